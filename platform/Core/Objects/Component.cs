@@ -1,0 +1,95 @@
+namespace Starhop.Platform;
+
+/// <summary>
+/// Base of everything attached to a scene object.
+///
+/// Lifecycle, in the order the engine calls it:
+///   OnCreate      once, when the object is first active in the hierarchy (for a scene or a copy:
+///                 after the whole batch exists, so it can find its neighbours), creation order.
+///   OnActivated   each time the component becomes active and enabled; right after OnCreate the first time.
+///   OnStart       once, at the start of the next frame, before the component's first step.
+///   IPhysicsStep / IFrameStep / ILateFrameStep  each frame while active (see Engine.Step).
+///   OnDeactivated each time it stops being active and enabled; its timed sequences end here.
+///   OnDestroyed   once, at the end of the frame in which it was destroyed.
+/// A destroyed component counts as absent at once (IsAlive is false).
+/// </summary>
+public abstract class Component
+{
+    internal long Id;
+    internal bool Created, Started, Live, Destroyed, PendingStart;
+    internal int StepFlags;
+    internal List<Routine>? Routines;
+    bool enabled = true;
+
+    public SceneObject Object { get; internal set; } = null!;
+    public Transform Transform => Object.Transform;
+    public Engine Engine => Object.Engine;
+    public GameTime Time => Object.Engine.Time;
+    public GameRandom Random => Object.Engine.Random;
+    public string Name => Object.Name;
+    public string Tag => Object.Tag;
+
+    public bool IsDestroyed => Destroyed || Object.IsDestroyed;
+
+    /// <summary>A disabled component keeps its object but gets no steps.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            Engine.RefreshLive(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => Live;
+
+    protected virtual void OnCreate() { }
+    protected virtual void OnStart() { }
+    protected virtual void OnActivated() { }
+    protected virtual void OnDeactivated() { }
+    protected virtual void OnDestroyed() { }
+
+    /// <summary>Called on a fresh copy after its fields were copied and re-pointed; reset private run state here.</summary>
+    protected virtual void OnCopied(Component original) { }
+
+    internal void CallCreate() => OnCreate();
+    internal void CallStart() => OnStart();
+    internal void CallActivated() => OnActivated();
+    internal void CallDeactivated() => OnDeactivated();
+    internal void CallDestroyed() => OnDestroyed();
+    internal void CallCopied(Component original) => OnCopied(original);
+
+    public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => Object.GetComponentInParent<T>();
+
+    // Timed sequences -----------------------------------------------------------------
+
+    /// <summary>Starts a timed sequence; its first step runs inside this call.</summary>
+    public Routine StartRoutine(IEnumerator<Wait> body) => Engine.Routines.Start(this, body);
+    public Routine StartRoutine(IEnumerable<Wait> body) => Engine.Routines.Start(this, body.GetEnumerator());
+    public void StopRoutine(Routine? routine) { if (routine is not null && routine.Owner == this) Engine.Routines.Stop(routine); }
+    public void StopAllRoutines() => Engine.Routines.StopAll(this);
+
+    // Delayed calls by name -------------------------------------------------------------
+
+    /// <summary>Calls this component's parameterless method <paramref name="methodName"/> after <paramref name="delay"/> seconds of game time.</summary>
+    public void Invoke(string methodName, float delay) => Engine.Delayed.Add(this, methodName, delay, -1f);
+    /// <summary>As Invoke, then again every <paramref name="repeatRate"/> seconds until cancelled.</summary>
+    public void InvokeRepeating(string methodName, float delay, float repeatRate) => Engine.Delayed.Add(this, methodName, delay, repeatRate);
+    public void CancelInvoke(string methodName) => Engine.Delayed.Cancel(this, methodName);
+    public void CancelInvoke() => Engine.Delayed.Cancel(this, null);
+    public bool IsInvoking(string methodName) => Engine.Delayed.IsPending(this, methodName);
+
+    // Shortcuts to the engine ------------------------------------------------------------
+
+    public SceneObject Instantiate(SceneObject original, SceneObject? parent = null) => Engine.Instantiate(original, parent);
+    public SceneObject Instantiate(SceneObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, SceneObject? parent = null)
+        => Engine.Instantiate(original, position, rotation, parent);
+    public void Destroy(SceneObject? obj, float delay = 0f) => Engine.Destroy(obj, delay);
+    public void Destroy(Component? component) => Engine.Destroy(component);
+
+    public override string ToString() => $"{GetType().Name} on {Object?.Name}";
+}

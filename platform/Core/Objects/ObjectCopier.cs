@@ -1,0 +1,144 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+
+namespace Starhop.Platform;
+
+/// <summary>
+/// The one path for copies: a subtree with its components, field by field; references to
+/// objects, transforms and components inside the subtree are re-pointed at the copies, and
+/// arrays and lists are copied rather than shared. Engine components reset their private
+/// state in OnCopied.
+/// </summary>
+internal static class ObjectCopier
+{
+    sealed class Plan(FieldInfo[] refs, FieldInfo[] arrays, FieldInfo[] lists)
+    {
+        public readonly FieldInfo[] Refs = refs, Arrays = arrays, Lists = lists;
+    }
+
+    static readonly Dictionary<Type, Plan> Plans = new();
+    static readonly MethodInfo Clone = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    public static SceneObject Copy(Engine engine, SceneObject original, SceneObject? parent, Vector3? position, Quaternion? rotation)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component src, Component dst)>();
+        engine.BeginBatch();
+        try
+        {
+            var root = CopyTree(engine, original, parent, map, pairs, isRoot: true);
+            if (position is { } p) root.Transform.Position = p;
+            if (rotation is { } r) root.Transform.Rotation = r;
+            foreach (var (src, dst) in pairs) Repoint(dst, map);
+            foreach (var (src, dst) in pairs) dst.CallCopied(src);
+            Register(engine, root);
+            return root;
+        }
+        finally { engine.EndBatch(); }
+    }
+
+    static SceneObject CopyTree(Engine engine, SceneObject src, SceneObject? parent, Dictionary<object, object> map,
+        List<(Component, Component)> pairs, bool isRoot)
+    {
+        var dst = engine.NewObjectForCopy(src.Name, parent);
+        dst.Tag = src.Tag;
+        dst.SetActiveSelfRaw(src.ActiveSelf);
+        dst.Transform.CopyLocalFrom(src.Transform);
+        if (isRoot && src.Parent is not null && parent is null)
+        {
+            // A copy of a child, made at the root, lands where the original stands in the world.
+            dst.Transform.LocalPosition = src.Transform.Position;
+            dst.Transform.LocalRotation = src.Transform.Rotation;
+            dst.Transform.LocalScale = src.Transform.LossyScale;
+        }
+        map[src] = dst;
+        map[src.Transform] = dst.Transform;
+        foreach (var c in src.components)
+        {
+            if (c.Destroyed) continue;
+            var copy = (Component)Clone.Invoke(c, null)!;
+            ResetBase(copy);
+            map[c] = copy;
+            pairs.Add((c, copy));
+            copy.Object = dst; // attached for real in Register
+        }
+        foreach (var child in src.children)
+            if (!child.IsDestroyed) CopyTree(engine, child, dst, map, pairs, isRoot: false);
+        return dst;
+    }
+
+    static void ResetBase(Component c)
+    {
+        c.Created = c.Started = c.Live = c.Destroyed = c.PendingStart = false;
+        c.Routines = null;
+        c.StepFlags = 0;
+        c.Object = null!;
+    }
+
+    static void Register(Engine engine, SceneObject o)
+    {
+        engine.TrackCopy(o);
+        o.activeInHierarchy = !o.IsTemplate && o.ActiveSelf && (o.Parent is null || o.Parent.ActiveInHierarchy);
+        // Components were cloned before their object was real: attach them in order now.
+        var staged = new List<Component>();
+        foreach (var pair in o.components) staged.Add(pair);
+        o.components.Clear();
+        foreach (var c in staged) { c.Object = null!; engine.AttachCopied(o, c); }
+        foreach (var child in o.children) Register(engine, child);
+    }
+
+    static void Repoint(Component c, Dictionary<object, object> map)
+    {
+        var plan = PlanFor(c.GetType());
+        foreach (var f in plan.Refs)
+        {
+            var v = f.GetValue(c);
+            if (v is not null && map.TryGetValue(v, out var mapped)) f.SetValue(c, mapped);
+        }
+        foreach (var f in plan.Arrays)
+        {
+            if (f.GetValue(c) is not Array a) continue;
+            var copy = (Array)a.Clone();
+            if (IsEngineRef(a.GetType().GetElementType()!))
+                for (int i = 0; i < copy.Length; i++)
+                    if (copy.GetValue(i) is { } e && map.TryGetValue(e, out var m)) copy.SetValue(m, i);
+            f.SetValue(c, copy);
+        }
+        foreach (var f in plan.Lists)
+        {
+            if (f.GetValue(c) is not IList list) continue;
+            var copy = (IList)Activator.CreateInstance(list.GetType())!;
+            foreach (var e in list) copy.Add(e is not null && map.TryGetValue(e, out var m) ? m : e);
+            f.SetValue(c, copy);
+        }
+    }
+
+    static bool IsEngineRef(Type t) =>
+        typeof(SceneObject).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t) ||
+        typeof(Component).IsAssignableFrom(t) || t.IsInterface || t == typeof(object);
+
+    static Plan PlanFor(Type type)
+    {
+        lock (Plans)
+        {
+            if (Plans.TryGetValue(type, out var plan)) return plan;
+            var refs = new List<FieldInfo>();
+            var arrays = new List<FieldInfo>();
+            var lists = new List<FieldInfo>();
+            for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+            {
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    var ft = f.FieldType;
+                    if (ft.IsArray) arrays.Add(f);
+                    else if (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>)) lists.Add(f);
+                    else if (IsEngineRef(ft)) refs.Add(f);
+                }
+            }
+            plan = new Plan(refs.ToArray(), arrays.ToArray(), lists.ToArray());
+            Plans[type] = plan;
+            return plan;
+        }
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+
+namespace Starhop.Platform;
+
+/// <summary>
+/// A node of the scene: a name, a tag, an active flag, a transform, children and components.
+/// Made through <see cref="Engine.Create"/>, <see cref="Engine.CreateTemplate"/> or <see cref="Engine.Instantiate(SceneObject, SceneObject?)"/>.
+/// </summary>
+public sealed class SceneObject
+{
+    internal readonly List<Component> components = new(2);
+    internal readonly List<SceneObject> children = new(0);
+    internal long Id;
+    internal bool activeInHierarchy;
+    internal bool isTemplateRoot;
+    internal bool Indexed;
+    string name;
+    string tag = "Untagged";
+    bool activeSelf = true;
+
+    internal SceneObject(Engine engine, string name)
+    {
+        Engine = engine;
+        this.name = name;
+        Transform = new Transform(this);
+    }
+
+    public Engine Engine { get; }
+    public Transform Transform { get; }
+    public SceneObject? Parent { get; private set; }
+    public IReadOnlyList<SceneObject> Children => children;
+    public IReadOnlyList<Component> Components => components;
+    public bool IsDestroyed { get; internal set; }
+    /// <summary>True for templates and everything under them: they never run, are never found.</summary>
+    public bool IsTemplate => isTemplateRoot || (Parent?.IsTemplate ?? false);
+    public bool PersistsAcrossScenes { get; internal set; }
+
+    public string Name
+    {
+        get => name;
+        set { if (name == value) return; Engine.Index.Rename(this, name, value); name = value; }
+    }
+
+    public string Tag
+    {
+        get => tag;
+        set { if (tag == value) return; Engine.Index.Retag(this, tag, value); tag = value; }
+    }
+
+    public bool ActiveSelf => activeSelf;
+    public bool ActiveInHierarchy => activeInHierarchy;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value || IsDestroyed) return;
+        activeSelf = value;
+        Engine.RefreshHierarchy(this);
+    }
+
+    /// <summary>Re-parents this object. With <paramref name="keepWorld"/> its world position, rotation and scale stay put.</summary>
+    public void SetParent(SceneObject? parent, bool keepWorld = true)
+    {
+        if (parent == Parent || parent == this) return;
+        Vector3 pos = Transform.Position, scale = Transform.LossyScale;
+        Quaternion rot = Transform.Rotation;
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+        if (keepWorld)
+        {
+            Transform.Position = pos;
+            Transform.Rotation = rot;
+            var ps = parent?.Transform.LossyScale ?? Vector3.One;
+            Transform.LocalScale = new(ps.X == 0 ? 0 : scale.X / ps.X, ps.Y == 0 ? 0 : scale.Y / ps.Y, ps.Z == 0 ? 0 : scale.Z / ps.Z);
+        }
+        Engine.RefreshHierarchy(this);
+    }
+
+    internal void AttachInitial(SceneObject? parent)
+    {
+        Parent = parent;
+        parent?.children.Add(this);
+    }
+
+    internal void SetActiveSelfRaw(bool value) => activeSelf = value;
+
+    // Components ---------------------------------------------------------------------
+
+    /// <summary>Adds a component; it is created at once if this object is active (or when the current batch ends).</summary>
+    public T AddComponent<T>() where T : Component, new() => (T)Engine.Attach(this, new T());
+
+    public Component AddComponent(Component component) => Engine.Attach(this, component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (!c.Destroyed && c is T t) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        foreach (var c in components)
+            if (!c.Destroyed && c is T t) into.Add(t);
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy && !IsTemplate) return null;
+        if (GetComponent<T>() is { } own) return own;
+        foreach (var child in children)
+        {
+            if (child.IsDestroyed || (!includeInactive && !child.activeSelf)) continue;
+            if (child.GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeSelf) return;
+        GetComponents(into);
+        foreach (var child in children)
+            if (!child.IsDestroyed) child.GetComponentsInChildren(into, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var o = this; o is not null; o = o.Parent)
+            if (o.GetComponent<T>() is { } found) return found;
+        return null;
+    }
+
+    /// <summary>A descendant by name, searched depth first, active or not.</summary>
+    public SceneObject? FindChild(string childName)
+    {
+        foreach (var c in children)
+        {
+            if (c.IsDestroyed) continue;
+            if (c.name == childName) return c;
+            if (c.FindChild(childName) is { } deeper) return deeper;
+        }
+        return null;
+    }
+
+    public bool CompareTag(string other) => tag == other;
+
+    public override string ToString() => name;
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace Starhop.Platform;
+
+/// <summary>
+/// Position, rotation and scale of a scene object, local to its parent. World values are
+/// composed through the parent chain on demand (hierarchies here are shallow).
+/// </summary>
+public sealed class Transform
+{
+    Vector3 localPosition;
+    Quaternion localRotation = Quaternion.Identity;
+    Vector3 localScale = Vector3.One;
+
+    internal Transform(SceneObject owner) => Object = owner;
+
+    public SceneObject Object { get; }
+    public Transform? Parent => Object.Parent?.Transform;
+
+    /// <summary>Bumped on every change to this transform (not to its parents); physics uses it to spot teleports.</summary>
+    public int Version { get; private set; }
+
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Version++; } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Version++; } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Version++; } }
+
+    public Vector3 Position
+    {
+        get
+        {
+            var p = Parent;
+            return p is null ? localPosition : p.TransformPoint(localPosition);
+        }
+        set
+        {
+            var p = Parent;
+            LocalPosition = p is null ? value : p.InverseTransformPoint(value);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get
+        {
+            var p = Parent;
+            return p is null ? localRotation : Quaternion.Normalize(p.Rotation * localRotation);
+        }
+        set
+        {
+            var p = Parent;
+            LocalRotation = p is null ? value : Quaternion.Inverse(p.Rotation) * value;
+        }
+    }
+
+    /// <summary>World rotation as Euler angles in degrees (x, y, z), z being the 2D heading.</summary>
+    public Vector3 EulerAngles { get => Angles.ToEuler(Rotation); set => Rotation = Angles.FromEuler(value); }
+    public Vector3 LocalEulerAngles { get => Angles.ToEuler(localRotation); set => LocalRotation = Angles.FromEuler(value); }
+
+    /// <summary>Product of the scales down the chain (exact without rotated, non-uniform parents).</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var p = Parent;
+            return p is null ? localScale : p.LossyScale * localScale;
+        }
+    }
+
+    /// <summary>The object's up axis in world space; setting it turns the object about z.</summary>
+    public Vector3 Up
+    {
+        get => Vector3.Transform(Vector3.UnitY, Rotation);
+        set
+        {
+            if (value.X == 0f && value.Y == 0f) return;
+            float angle = MathF.Atan2(-value.X, value.Y);
+            Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+        }
+    }
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var s = LossyScale;
+        var v = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
+        return new(s.X == 0 ? 0 : v.X / s.X, s.Y == 0 ? 0 : v.Y / s.Y, s.Z == 0 ? 0 : v.Z / s.Z);
+    }
+
+    public void Translate(Vector3 delta) => Position += delta;
+
+    /// <summary>Turns about the z axis by this many degrees.</summary>
+    public void RotateZ(float degrees) =>
+        LocalRotation = localRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * Angles.Deg2Rad);
+
+    public int ChildCount => Object.Children.Count;
+    public Transform GetChild(int index) => Object.Children[index].Transform;
+
+    /// <summary>A direct child by name, active or not.</summary>
+    public Transform? Find(string name)
+    {
+        foreach (var c in Object.Children)
+            if (!c.IsDestroyed && c.Name == name) return c.Transform;
+        return null;
+    }
+
+    internal void CopyLocalFrom(Transform other)
+    {
+        localPosition = other.localPosition;
+        localRotation = other.localRotation;
+        localScale = other.localScale;
+        Version++;
+    }
+}
