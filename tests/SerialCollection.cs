@@ -1,1 +1,3 @@
+namespace Starhop.Tests;
+
 [CollectionDefinition("Serial", DisableParallelization = true)] public sealed class SerialCollection { }
