@@ -11,11 +11,12 @@ public static class Singleton
     /// <summary>
     /// Guarded registration, called in OnCreate: the first instance registers; a later one,
     /// while a live instance is registered, destroys its own object and returns false
-    /// (the caller then stops its own set-up).
+    /// (the caller then stops its own set-up). An instance left over from another engine
+    /// (an earlier headless run) counts as absent.
     /// </summary>
-    public static bool Guard<T>(ref T? instance, T self) where T : Component
+    public static bool Register<T>(ref T? instance, T self) where T : Component
     {
-        if (instance.IsAlive() && !ReferenceEquals(instance, self))
+        if (instance.IsAlive() && !ReferenceEquals(instance, self) && instance!.Engine == self.Engine)
         {
             self.Destroy(self.Object);
             return false;

@@ -9,7 +9,7 @@ internal sealed class GuardedManager : Component
 
     protected override void OnCreate()
     {
-        if (!Singleton.Guard(ref Instance, this)) return;
+        if (!Singleton.Register(ref Instance, this)) return;
         Registered = true;
     }
 
