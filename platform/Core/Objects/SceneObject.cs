@@ -136,10 +136,16 @@ public sealed class SceneObject
 
     public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeSelf) return;
+        // Same rule as GetComponentInChildren: an inactive start finds nothing unless asked to.
+        if (!includeInactive && !activeInHierarchy && !IsTemplate) return;
+        CollectInChildren(into, includeInactive);
+    }
+
+    void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
+    {
         GetComponents(into);
         foreach (var child in children)
-            if (!child.IsDestroyed) child.GetComponentsInChildren(into, includeInactive);
+            if (!child.IsDestroyed && (includeInactive || child.activeSelf)) child.CollectInChildren(into, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
