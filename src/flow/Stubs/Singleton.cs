@@ -6,7 +6,7 @@ namespace Starhop;
 public static class Singleton
 {
     /// <summary>Guarded rule: registers <paramref name="self"/> unless a live instance of the same engine holds the place; otherwise destroys self's object.</summary>
-    public static bool Register<T>(ref T? instance, T self) where T : Component
+    public static bool Guard<T>(ref T? instance, T self) where T : Component
     {
         if (instance.IsAlive() && instance != self && instance!.Engine == self.Engine)
         {
