@@ -9,7 +9,7 @@ public sealed class AudioManager : Component
     public object? bgMusic, buttonClick, addMoney, highScore;
     public readonly List<object?> played = new();
 
-    protected override void OnCreate() => Singleton.Guard(ref Instance, this);
+    protected override void OnCreate() => Singleton.Register(ref Instance, this);
 
     public void PlayEffects(object? clip) => played.Add(clip);
     public void PlayMusic(object? clip) => played.Add(clip);

@@ -10,7 +10,7 @@ public sealed class CoinManager : Component
     public int videoRewardCoins = 20;
     public int continuePlayPrice = 10;
 
-    protected override void OnCreate() => Singleton.Guard(ref Instance, this);
+    protected override void OnCreate() => Singleton.Register(ref Instance, this);
 
     public void AddCoins(int i) => coins += i;
     public void SpendCoins(int i) => coins -= i;

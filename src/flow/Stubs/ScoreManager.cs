@@ -10,7 +10,7 @@ public sealed class ScoreManager : Component
     public int currentScore;
     public int bestScore;
 
-    protected override void OnCreate() => Singleton.Guard(ref instance, this);
+    protected override void OnCreate() => Singleton.Register(ref instance, this);
 
     public void UpdateScore(int i) => currentScore += i;
     public bool HasNewHighScore() => currentScore > bestScore;
