@@ -34,8 +34,17 @@ public sealed class CoinManager : Component
 
     public void AddCoins(int i) => Change(i);
 
-    /// <summary>Never refuses and never clamps: callers check the balance first.</summary>
-    public void SpendCoins(int i) => Change(-i);
+    /// <summary>
+    /// Callers check the balance first; a spend it cannot cover is refused (false), so the
+    /// balance never goes below zero.
+    /// </summary>
+    public bool SpendCoins(int i)
+    {
+        Load();
+        if (i > coins) return false;
+        Change(-i);
+        return true;
+    }
 
     public int price(int id) => id switch
     {
