@@ -89,6 +89,8 @@ public sealed class Engine
         o.AttachInitial(parent);
         Track(o);
         o.activeInHierarchy = ComputeActive(o);
+        // Made under a destroyed parent: it goes with it rather than linger unreachable.
+        if (parent is { IsDestroyed: true }) Destroy(o);
         return o;
     }
 

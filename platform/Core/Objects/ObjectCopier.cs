@@ -39,6 +39,7 @@ internal static class ObjectCopier
             try { foreach (var (src, dst) in pairs) dst.CallCopied(src); }
             finally { current = outer; }
             Register(engine, root);
+            if (parent is { IsDestroyed: true }) engine.Destroy(root);
             return root;
         }
         finally { engine.EndBatch(); }

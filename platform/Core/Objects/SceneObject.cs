@@ -61,6 +61,11 @@ public sealed class SceneObject
     public void SetParent(SceneObject? parent, bool keepWorld = true)
     {
         if (parent == Parent || parent == this) return;
+        if (parent is { IsDestroyed: true } || IsDestroyed)
+        {
+            Log.Info($"{name} cannot be parented under {parent?.name ?? "the scene root"}: destroyed");
+            return;
+        }
         if (parent is not null && parent.IsDescendantOf(this))
         {
             Log.Info($"{name} cannot be parented under its own descendant {parent.name}");
