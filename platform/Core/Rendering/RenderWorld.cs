@@ -40,7 +40,7 @@ public sealed class RenderWorld(Engine engine)
 
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<Renderer> Renderers => renderers;
-    /// <summary>Enabled renderers from back to front, as of the end of the last frame.</summary>
+    /// <summary>Live renderers from back to front, sorted at the end of each frame.</summary>
     public IReadOnlyList<Renderer> DrawList => drawList;
 
     internal void Add(Renderer r)
@@ -49,6 +49,7 @@ public sealed class RenderWorld(Engine engine)
         r.Registered = true;
         if (r.Sequence == 0) r.Sequence = ++sequence;
         renderers.Add(r);
+        drawList.Add(r);
     }
 
     internal void Remove(Renderer r)
@@ -75,7 +76,6 @@ public sealed class RenderWorld(Engine engine)
         var cam = MainCamera;
         bool hasView = cam is not null;
         var view = hasView ? cam!.ViewBounds : default;
-        drawList.Clear();
         // Handlers may deactivate objects: walk backwards so removals do not skip anyone.
         for (int i = renderers.Count - 1; i >= 0; i--)
         {
@@ -88,8 +88,8 @@ public sealed class RenderWorld(Engine engine)
                 Notify(r, visible);
             }
         }
-        foreach (var r in renderers) drawList.Add(r);
-        drawList.Sort(DrawOrder.Instance);
+        // Kept from frame to frame, so the sort has little to move.
+        InsertionSort.Sort(drawList, DrawOrder.Instance);
         Engine.Ui.RefreshDrawList();
     }
 

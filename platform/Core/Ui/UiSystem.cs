@@ -134,7 +134,7 @@ public sealed class UiSystem(Engine engine)
     {
         drawList.Clear();
         selectables.Clear();
-        canvases.Sort(CanvasOrder.Instance);
+        InsertionSort.Sort(canvases, CanvasOrder.Instance);
         foreach (var c in canvases) Collect(c.Object, true);
         TintControls();
     }
