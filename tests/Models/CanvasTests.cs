@@ -35,4 +35,18 @@ public class CanvasTests
         Assert.Equal(1f, canvas.ScaleFactor);
         Assert.Equal(new Rect(0f, 0f, 1080f, 1920f), canvas.Rect.ScreenRect);
     }
+
+    [Fact]
+    public void A_canvas_under_a_plain_object_still_spans_the_screen_and_a_nested_canvas_takes_the_outer_scale()
+    {
+        var scene = new ModelScene(540, 960);
+        var holder = scene.Engine.Create("UI");
+        holder.Transform.Position = new Vector3(3f, 4f, 0f);
+        var canvas = scene.Engine.Create("Canvas", holder).AddComponent<Canvas>();
+        var inner = scene.Engine.Create("Popup", canvas.Object).AddComponent<Canvas>();
+        inner.ReferenceResolution = new Vector2(100f, 100f);
+        inner.Rect.SizeDelta = new Vector2(200f, 100f);
+        Assert.Equal(new Rect(0f, 0f, 540f, 960f), canvas.Rect.ScreenRect);
+        Assert.Equal(new Rect(220f, 455f, 100f, 50f), inner.Rect.ScreenRect);
+    }
 }
