@@ -48,6 +48,8 @@ public sealed class FlowScene : IDisposable
         return o;
     }
 
+    static AudioClip Clip(string name) => new(new SoundData(name, 8000, new float[80]));
+
     SceneObject Template(string name, string tag)
     {
         var t = Engine.CreateTemplate(name);
@@ -58,10 +60,12 @@ public sealed class FlowScene : IDisposable
     void Build()
     {
         Audio = Engine.Create("Audio").AddComponent<AudioManager>();
-        Audio.buttonClick = "click";
-        Audio.highScore = "highScore";
-        Audio.addMoney = "addMoney";
-        Audio.bgMusic = "music";
+        Audio.efxSource = Audio.Object.AddComponent<AudioSource>();
+        Audio.musicSource = Audio.Object.AddComponent<AudioSource>();
+        Audio.buttonClick = Clip("click");
+        Audio.highScore = Clip("highScore");
+        Audio.addMoney = Clip("addMoney");
+        Audio.bgMusic = Clip("music");
         Coins = Engine.Create("Coins").AddComponent<CoinManager>();
         Score = Engine.Create("Score").AddComponent<ScoreManager>();
         Pool = Engine.Create("Pool").AddComponent<ObjectPooler>();
