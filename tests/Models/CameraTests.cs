@@ -51,4 +51,24 @@ public class CameraTests
         scene.Engine.Destroy(second.Object);
         Assert.Null(scene.Engine.Rendering.MainCamera);
     }
+
+    sealed class Measurer : Component
+    {
+        public Camera? Seen;
+        protected override void OnCreate() => Seen = Engine.Rendering.MainCamera;
+    }
+
+    [Fact]
+    public void A_camera_made_later_in_the_same_batch_is_already_main_at_creation()
+    {
+        var scene = new ModelScene();
+        Measurer? m = null;
+        Camera? cam = null;
+        scene.Engine.Batch(() =>
+        {
+            m = scene.Engine.Create("Display").AddComponent<Measurer>();
+            cam = scene.Engine.Create("Camera").AddComponent<Camera>();
+        });
+        Assert.Same(cam, m!.Seen);
+    }
 }

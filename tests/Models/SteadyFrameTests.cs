@@ -45,7 +45,11 @@ public class SteadyFrameTests
         {
             for (int i = 0; i < n; i++)
             {
-                e.Input.MovePointer(new Vector2(270f + i % 7, 480f));
+                // Hold the button down for a while each second, so pressing is measured too.
+                var at = new Vector2(270f + i % 7, 480f);
+                if (i % 60 == 10) e.Input.PointerDown(at);
+                else if (i % 60 == 40) e.Input.PointerUp(at);
+                else e.Input.MovePointer(at);
                 label.SetNumber(score / 30);
                 score++;
                 scene.Step();

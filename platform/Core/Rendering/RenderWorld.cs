@@ -27,15 +27,33 @@ public sealed class RenderWorld(Engine engine)
 
     internal Engine Engine { get; } = engine;
 
-    /// <summary>The first live camera that may be main, in activation order; none when there is none.</summary>
+    /// <summary>
+    /// The first live camera that may be main, in activation order. A camera of a batch that is
+    /// still starting up counts before it goes live, so its neighbours find it at creation.
+    /// </summary>
     public Camera? MainCamera
     {
         get
         {
             foreach (var c in cameras)
                 if (c.IsMainCandidate) return c;
-            return null;
+            return PendingCamera();
         }
+    }
+
+    Camera? PendingCamera()
+    {
+        // Indexed loops: enumerating the read-only views would allocate each frame.
+        var objects = Engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.ActiveInHierarchy) continue;
+            var comps = o.Components;
+            for (int j = 0; j < comps.Count; j++)
+                if (comps[j] is Camera { Enabled: true, IsMainCandidate: true, IsDestroyed: false } cam) return cam;
+        }
+        return null;
     }
 
     public IReadOnlyList<Camera> Cameras => cameras;
