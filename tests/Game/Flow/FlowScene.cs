@@ -29,11 +29,13 @@ public sealed class FlowScene : IDisposable
     }
 
     /// <summary>Destroys the scene so that its managers count as absent for the next test.</summary>
-    public void Dispose()
+    public void Dispose() => TearDown(Engine);
+
+    public static void TearDown(Engine engine)
     {
-        foreach (var o in Engine.Objects.ToArray())
-            if (o.Parent is null) Engine.Destroy(o);
-        Engine.Step(Frame);
+        foreach (var o in engine.Objects.ToArray())
+            if (o.Parent is null) engine.Destroy(o);
+        engine.Step(Frame);
     }
 
     public void Step(int frames = 1)
