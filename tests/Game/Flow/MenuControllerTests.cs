@@ -182,6 +182,23 @@ public sealed class MenuControllerTests : FlowTest
         Assert.Equal(all ? 1 : 0, scene.Engine.Store.GetInt("AllRocketsUnlocked"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Presses_are_recorded_in_world_units_only_with_the_tap_indicator(bool indicator)
+    {
+        Ui.tapIndicator = indicator;
+        scene.Cam.Transform.Position = new(4f, 30f, -10f);
+        var cam = scene.Cam.GetComponent<Camera>()!;
+        var screen = cam.WorldToScreen(new(5f, 31f, 0f));
+        scene.Engine.Input.PointerDown(screen);
+        scene.Step();
+
+        var expected = indicator ? new System.Numerics.Vector3(5f, 31f, 0f) : default;
+        Assert.Equal(expected.X, Ui.tapPosition.X, 3);
+        Assert.Equal(expected.Y, Ui.tapPosition.Y, 3);
+    }
+
     [Fact]
     public void A_second_controller_destroys_its_own_object()
     {
