@@ -40,7 +40,7 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep where TS
 
     protected override void OnCreate()
     {
-        if (!Singleton.Guard(ref instance, (TSelf)this)) return;
+        if (!Singleton.Register(ref instance, (TSelf)this)) return;
         if (resetPrefs) Engine.Store.DeleteAll();
         Created();
     }

@@ -47,7 +47,7 @@ public abstract class RunControllerBase<TSelf> : Component where TSelf : RunCont
 
     readonly List<SceneObject> found = new();
 
-    protected override void OnCreate() => Singleton.Guard(ref instance, (TSelf)this);
+    protected override void OnCreate() => Singleton.Register(ref instance, (TSelf)this);
 
     // Mode hooks ---------------------------------------------------------------------
 

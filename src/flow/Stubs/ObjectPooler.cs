@@ -9,7 +9,7 @@ public sealed class ObjectPooler : Component
     public List<SceneObject> enemyList = new();
     public int maxNumberOfEnemies = 5;
 
-    protected override void OnCreate() => Singleton.Guard(ref Instance, this);
+    protected override void OnCreate() => Singleton.Register(ref Instance, this);
 
     public void AddEnemy(SceneObject enemy)
     {

@@ -7,7 +7,7 @@ public sealed class RewardsManager : Component
 {
     public static RewardsManager? Instance;
 
-    protected override void OnCreate() => Singleton.Guard(ref Instance, this);
+    protected override void OnCreate() => Singleton.Register(ref Instance, this);
 
     public void ResetGiftAnimation() { }
 }

@@ -27,7 +27,7 @@ public abstract class WallManagerBase<TSelf> : Component where TSelf : WallManag
     public float posLeft, posRight;
     public float wallHeight = 16f;
 
-    protected override void OnCreate() => Singleton.Guard(ref instance, (TSelf)this);
+    protected override void OnCreate() => Singleton.Register(ref instance, (TSelf)this);
 
     protected override void OnStart()
     {
