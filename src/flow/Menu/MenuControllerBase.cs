@@ -266,9 +266,5 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep where TS
     public void ButtonLeaderboardClicked() => Click();
     public void ButtonRateClicked() => Click();
 
-    protected static void Click()
-    {
-        var audio = AudioManager.Instance;
-        audio?.PlayEffects(audio.buttonClick);
-    }
+    protected static void Click() => AudioManager.Click();
 }

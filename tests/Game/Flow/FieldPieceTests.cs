@@ -31,6 +31,28 @@ public sealed class FieldPieceTests : IDisposable
     }
 
     [Fact]
+    public void A_pickup_touching_an_obstacle_vanishes_and_other_things_stay()
+    {
+        var planet = engine.Create("Planet");
+        planet.AddComponent<Obstacle>();
+        planet.AddComponent<CircleCollider2D>().IsTrigger = true;
+        SceneObject Touching(string tag)
+        {
+            var o = engine.Create(tag);
+            o.Tag = tag;
+            o.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Dynamic;
+            o.AddComponent<CircleCollider2D>();
+            return o;
+        }
+        var item = Touching("Item");
+        var coin = Touching("Coin");
+        for (int i = 0; i < 4; i++) engine.Step(1f / 60f);
+
+        Assert.True(item.IsDestroyed);
+        Assert.False(coin.IsDestroyed);
+    }
+
+    [Fact]
     public void About_half_of_the_other_wall_decorations_are_hidden()
     {
         var manager = engine.Create("Walls").AddComponent<WallManager>();

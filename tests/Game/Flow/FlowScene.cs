@@ -23,7 +23,8 @@ public sealed class FlowScene : IDisposable
 
     public FlowScene(int seed = 7)
     {
-        Engine = new Engine(new EngineOptions { Seed = seed });
+        // A 3:5 screen with a camera half-height of 5 shows 3 units either side.
+        Engine = new Engine(new EngineOptions { Seed = seed, ScreenWidth = 600, ScreenHeight = 1000 });
         Engine.Batch(Build);
         Step();
     }
@@ -50,6 +51,11 @@ public sealed class FlowScene : IDisposable
         return o;
     }
 
+    static AudioClip Clip(string name) => new(name, new SoundData(name, 8000, new float[1]));
+
+    /// <summary>One-shots of this clip so far.</summary>
+    public int Played(string clip) => Engine.Audio.OneShotCount(clip);
+
     SceneObject Template(string name, string tag)
     {
         var t = Engine.CreateTemplate(name);
@@ -59,11 +65,14 @@ public sealed class FlowScene : IDisposable
 
     void Build()
     {
-        Audio = Engine.Create("Audio").AddComponent<AudioManager>();
-        Audio.buttonClick = "click";
-        Audio.highScore = "highScore";
-        Audio.addMoney = "addMoney";
-        Audio.bgMusic = "music";
+        var audio = Engine.Create("Audio");
+        Audio = audio.AddComponent<AudioManager>();
+        Audio.efxSource = audio.AddComponent<AudioSource>();
+        Audio.musicSource = audio.AddComponent<AudioSource>();
+        Audio.buttonClick = Clip("click");
+        Audio.highScore = Clip("highScore");
+        Audio.addMoney = Clip("addMoney");
+        Audio.bgMusic = Clip("music");
         Coins = Engine.Create("Coins").AddComponent<CoinManager>();
         Score = Engine.Create("Score").AddComponent<ScoreManager>();
         Pool = Engine.Create("Pool").AddComponent<ObjectPooler>();
@@ -78,8 +87,9 @@ public sealed class FlowScene : IDisposable
 
         Cam = Engine.Create("Main Camera");
         Cam.Transform.Position = new Vector3(0f, 0f, -10f);
-        Cam.AddComponent<Camera>();
+        Cam.AddComponent<Camera>().OrthographicSize = 5f;
         Cam.AddComponent<CameraFollowTarget>();
+        Engine.Create("Display").AddComponent<DisplayManager>();
 
         var uiObject = Engine.Create("UI");
         Ui = uiObject.AddComponent<UIManager>();

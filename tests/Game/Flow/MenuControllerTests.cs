@@ -54,12 +54,11 @@ public sealed class MenuControllerTests : FlowTest
     [Fact]
     public void Popups_show_their_panel_and_sound_the_click_except_the_wheel()
     {
-        int clicks = scene.Audio.played.Count;
         Apply("settings+");
         Apply("wheel+");
         Assert.True(Ui.menuSettings!.ActiveSelf);
         Assert.True(Ui.freeSpin!.ActiveSelf);
-        Assert.Equal(clicks + 1, scene.Audio.played.Count(c => (string?)c == "click"));
+        Assert.Equal(1, scene.Played("click"));
     }
 
     [Theory]
@@ -132,7 +131,7 @@ public sealed class MenuControllerTests : FlowTest
         Ui.ShowGameoverMenu();
 
         Assert.Equal(GameState.MENU, Ui.gameState);
-        Assert.Single(scene.Audio.played, c => (string?)c == "highScore");
+        Assert.Equal(1, scene.Played("highScore"));
         Assert.Equal(12, scene.Engine.Store.GetInt("BestScore"));
         Assert.False(Ui.menuPreGameover!.ActiveSelf || Ui.gameplayUI!.ActiveSelf || Ui.startMenu!.ActiveSelf);
         Assert.True(Ui.menuGameover!.ActiveSelf && Ui.menuMain!.ActiveSelf);
