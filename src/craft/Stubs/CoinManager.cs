@@ -1,0 +1,15 @@
+using Starhop.Platform;
+
+namespace Starhop.Craft.Stubs;
+
+// TEMPORARY until src/economy lands.
+public sealed class CoinManager : Component
+{
+    public static CoinManager? Instance;
+    public int coins;
+    public int boostPrice = 30;
+
+    protected override void OnCreate() => Singleton.Register(ref Instance, this);
+    public void AddCoins(int i) => coins += i;
+    public void SpendCoins(int i) => coins -= i;
+}
