@@ -1,9 +1,107 @@
 namespace Starhop.Platform;
 
-/// <summary>Everything drawable in the scene, for the backend to draw.</summary>
+/// <summary>
+/// Everything drawable in the scene, for the backend to draw: live renderers and cameras,
+/// registered on activation and dropped on deactivation. Once a frame, after the late steps,
+/// it refills <see cref="DrawList"/> (sorted, reused) and tells <see cref="IVisibilityHandler"/>s
+/// on the renderers' objects when a renderer came into or left the main camera's view.
+/// </summary>
 public sealed class RenderWorld(Engine engine)
 {
+    sealed class DrawOrder : IComparer<Renderer>
+    {
+        public static readonly DrawOrder Instance = new();
+        public int Compare(Renderer? a, Renderer? b)
+        {
+            int c = a!.SortingLayer.CompareTo(b!.SortingLayer);
+            if (c == 0) c = a.Order.CompareTo(b.Order);
+            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        }
+    }
+
+    readonly List<Renderer> renderers = new();
+    readonly List<Renderer> drawList = new();
+    readonly List<Camera> cameras = new();
+    readonly List<IVisibilityHandler> handlers = new();
+    long sequence;
+
     internal Engine Engine { get; } = engine;
 
-    internal void UpdateVisibility() { }
+    /// <summary>The first live camera that may be main, in activation order; none when there is none.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in cameras)
+                if (c.IsMainCandidate) return c;
+            return null;
+        }
+    }
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<Renderer> Renderers => renderers;
+    /// <summary>Enabled renderers from back to front, as of the end of the last frame.</summary>
+    public IReadOnlyList<Renderer> DrawList => drawList;
+
+    internal void Add(Renderer r)
+    {
+        if (r.Registered) return;
+        r.Registered = true;
+        if (r.Sequence == 0) r.Sequence = ++sequence;
+        renderers.Add(r);
+    }
+
+    internal void Remove(Renderer r)
+    {
+        if (!r.Registered) return;
+        r.Registered = false;
+        // Leaving silently: the handlers on a deactivated object are inactive too.
+        r.WasVisible = false;
+        renderers.Remove(r);
+        drawList.Remove(r);
+    }
+
+    internal void AddCamera(Camera c)
+    {
+        if (cameras.Contains(c)) return;
+        if (c.Sequence == 0) c.Sequence = ++sequence;
+        cameras.Add(c);
+    }
+
+    internal void RemoveCamera(Camera c) => cameras.Remove(c);
+
+    internal void UpdateVisibility()
+    {
+        var cam = MainCamera;
+        bool hasView = cam is not null;
+        var view = hasView ? cam!.ViewBounds : default;
+        drawList.Clear();
+        // Handlers may deactivate objects: walk backwards so removals do not skip anyone.
+        for (int i = renderers.Count - 1; i >= 0; i--)
+        {
+            if (i >= renderers.Count) continue;
+            var r = renderers[i];
+            bool visible = hasView && r.Live && view.Overlaps(r.Bounds);
+            if (visible != r.WasVisible)
+            {
+                r.WasVisible = visible;
+                Notify(r, visible);
+            }
+        }
+        foreach (var r in renderers) drawList.Add(r);
+        drawList.Sort(DrawOrder.Instance);
+        Engine.Ui.RefreshDrawList();
+    }
+
+    void Notify(Renderer r, bool visible)
+    {
+        handlers.Clear();
+        r.Object.GetComponents(handlers);
+        foreach (var h in handlers)
+        {
+            if (h is not Component { Live: true }) continue;
+            if (visible) h.OnBecameVisible(); else h.OnBecameInvisible();
+        }
+        handlers.Clear();
+    }
 }

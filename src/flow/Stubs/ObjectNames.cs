@@ -1,0 +1,7 @@
+namespace Starhop;
+
+// TEMPORARY stand-in until src/common lands.
+public static class ObjectNames
+{
+    public const string BannerAdComponent = "BannerAdComponent";
+}
