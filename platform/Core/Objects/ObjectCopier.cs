@@ -62,6 +62,7 @@ internal static class ObjectCopier
             map[c] = copy;
             pairs.Add((c, copy));
             copy.Object = dst; // attached for real in Register
+            dst.components.Add(copy);
         }
         foreach (var child in src.children)
             if (!child.IsDestroyed) CopyTree(engine, child, dst, map, pairs, isRoot: false);

@@ -54,14 +54,14 @@ public sealed class Enemy : Component, IPhysicsStep, IContactHandler
             Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Angles.FromZ(angle), Math.Clamp(enemyRotationSpeed * dt, 0f, 1f));
             if (canShot && UIManager.Instance!.gameState == GameState.PLAYING) StartRoutine(ShotBullet());
         }
-        if (Camera.Main(Engine) is { } cam && MathF.Abs(Transform.Position.Y - cam.Transform.Position.Y) > LeaveDistance)
+        if (Engine.Rendering.MainCamera is { } cam && MathF.Abs(Transform.Position.Y - cam.Transform.Position.Y) > LeaveDistance)
             ObjectPooler.Instance!.RemoveEnemy(Object, enemyId);
     }
 
     void CheckOnScreen()
     {
         var centre = GetComponent<Renderer>() is { } r ? r.Bounds.Center : new Vector2(Transform.Position.X, Transform.Position.Y);
-        var cam = Camera.Main(Engine);
+        var cam = Engine.Rendering.MainCamera;
         if (cam is null) { onScreen = false; return; }
         var s = cam.WorldToScreen(new Vector3(centre, 0f));
         screenPoint = new Vector3(s, 0f);

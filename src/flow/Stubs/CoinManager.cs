@@ -9,6 +9,7 @@ public sealed class CoinManager : Component
     public int coins;
     public int videoRewardCoins = 20;
     public int continuePlayPrice = 10;
+    public int boostPrice = 30;
 
     protected override void OnCreate() => Singleton.Register(ref Instance, this);
 

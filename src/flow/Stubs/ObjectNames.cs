@@ -4,4 +4,5 @@ namespace Starhop;
 public static class ObjectNames
 {
     public const string BannerAdComponent = "BannerAdComponent";
+    public const string Player = "Player";
 }
