@@ -99,7 +99,7 @@ internal static class ObjectCopier
         }
         foreach (var f in plan.Arrays)
         {
-            if (f.GetValue(c) is not Array a) continue;
+            if (f.GetValue(c) is not Array { Rank: 1 } a) continue;
             var copy = (Array)a.Clone();
             if (IsEngineRef(a.GetType().GetElementType()!))
                 for (int i = 0; i < copy.Length; i++)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Starhop.Craft.Stubs;
 using Starhop.Platform;
 
 namespace Starhop;
@@ -77,7 +76,7 @@ public sealed class Enemy : Component, IPhysicsStep, IContactHandler
             var gun = spawnPoints[shotPos];
             var shot = Instantiate(bulletTemplate, gun.Position, Angles.FromZ(Transform.LocalEulerAngles.Z + 90f));
             var up = gun.Up;
-            if (shot.GetComponent<Rigidbody2D>() is { } body) body.velocity = new Vector2(up.X, up.Y) * bulletSpeed;
+            if (shot.GetComponent<Rigidbody2D>() is { } body) body.Velocity = new Vector2(up.X, up.Y) * bulletSpeed;
             var audio = AudioManager.Instance!;
             audio.PlayEffects(audio.shoot);
             Destroy(shot, 2f);

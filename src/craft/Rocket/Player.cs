@@ -1,4 +1,3 @@
-using Starhop.Craft.Stubs;
 using Starhop.Platform;
 
 namespace Starhop;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Starhop.Craft.Stubs;
 using Starhop.Platform;
 
 namespace Starhop;

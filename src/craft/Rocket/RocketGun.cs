@@ -1,5 +1,4 @@
 using System.Numerics;
-using Starhop.Craft.Stubs;
 using Starhop.Platform;
 
 namespace Starhop;
@@ -71,7 +70,7 @@ public abstract class RocketGun : Component, IFrameStep
             var copy = Instantiate(bulletTemplate, at.Position, Angles.FromZ(heading + shot.AngleOffset));
             var up = spawnPoints[shot.Direction].Up;
             var velocity = new Vector2(up.X, up.Y) * bulletSpeed;
-            if (copy.GetComponent<Rigidbody2D>() is { } body) body.velocity = shot.Backward ? -velocity : velocity;
+            if (copy.GetComponent<Rigidbody2D>() is { } body) body.Velocity = shot.Backward ? -velocity : velocity;
             Destroy(copy, BulletLifetime);
             if (i == 0) bullet = copy;
             if (shot.Backward) bullet_opp = copy;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Starhop.Craft.Stubs;
 using Starhop.Platform;
 
 namespace Starhop;
@@ -31,7 +30,6 @@ public abstract class JoystickSteering : Component
     public float rotationSpeed = 8f;
     public TapGesture? tapGesture;
     public TapGesture? tapGesture2;
-    IPointerMask? mask1, mask2;
 
     protected abstract bool Playing { get; }
 
@@ -48,17 +46,15 @@ public abstract class JoystickSteering : Component
         gestures.AddGesture(tapGesture);
         if (Mask1 is not null && JoystickScript is not null)
         {
-            mask1 ??= new ColliderMask(Mask1);
-            gestures.AddMask(mask1, JoystickScript.DragGesture);
-            gestures.AddMask(mask1, tapGesture);
+            gestures.AddMask(Mask1, JoystickScript.DragGesture);
+            gestures.AddMask(Mask1, tapGesture);
         }
         if (Mover2 is not null && Mask2 is not null && JoystickScript2 is not null)
         {
             tapGesture2 = NewTap();
             gestures.AddGesture(tapGesture2);
-            mask2 ??= new ColliderMask(Mask2);
-            gestures.AddMask(mask2, JoystickScript2.DragGesture);
-            gestures.AddMask(mask2, tapGesture2);
+            gestures.AddMask(Mask2, JoystickScript2.DragGesture);
+            gestures.AddMask(Mask2, tapGesture2);
         }
     }
 
@@ -69,9 +65,9 @@ public abstract class JoystickSteering : Component
         if (!GestureSystem.Exists(Engine)) return;
         var gestures = GestureSystem.For(Engine);
         if (tapGesture is not null) gestures.RemoveGesture(tapGesture);
-        if (mask1 is not null && JoystickScript is not null) gestures.RemoveMask(mask1, JoystickScript.DragGesture);
+        if (Mask1 is not null && JoystickScript is not null) gestures.RemoveMask(Mask1, JoystickScript.DragGesture);
         if (tapGesture2 is not null) gestures.RemoveGesture(tapGesture2);
-        if (mask2 is not null && JoystickScript2 is not null) gestures.RemoveMask(mask2, JoystickScript2.DragGesture);
+        if (Mover2 is not null && Mask2 is not null && JoystickScript2 is not null) gestures.RemoveMask(Mask2, JoystickScript2.DragGesture);
     }
 
     void TapGestureFired(Gesture gesture)

@@ -1,4 +1,3 @@
-using Starhop.Craft.Stubs;
 
 namespace Starhop;
 

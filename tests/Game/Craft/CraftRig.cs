@@ -1,5 +1,4 @@
 using System.Numerics;
-using Starhop.Craft.Stubs;
 using Starhop.Ads;
 using Starhop.Platform;
 
@@ -37,9 +36,14 @@ sealed class CraftRig
         Game = e.Create("Game").AddComponent<GameManager>();
         Score = e.Create("Score").AddComponent<ScoreManager>();
         Coins = e.Create("Coins").AddComponent<CoinManager>();
-        Audio = e.Create("Audio").AddComponent<AudioManager>();
-        Audio.alert = "alert"; Audio.noMoney = "noMoney"; Audio.shoot = "shoot"; Audio.playerHit = "playerHit";
-        Audio.Electric = "Electric"; Audio.Oil = "Oil"; Audio.Shield = "Shield"; Audio.Star = "Star"; Audio.rocketExplode = "rocketExplode";
+        var sound = e.Create("Audio");
+        Audio = sound.AddComponent<AudioManager>();
+        Audio.efxSource = sound.AddComponent<AudioSource>();
+        Audio.shieldSource = Loop(sound, "shieldLoop");
+        Audio.powerSource = Loop(sound, "powerLoop");
+        Audio.alert = Clip("alert"); Audio.noMoney = Clip("noMoney"); Audio.shoot = Clip("shoot");
+        Audio.playerHit = Clip("playerHit"); Audio.Electric = Clip("Electric"); Audio.Oil = Clip("Oil");
+        Audio.Shield = Clip("Shield"); Audio.Star = Clip("Star"); Audio.rocketExplode = Clip("rocketExplode");
         e.Create("Pool").AddComponent<ObjectPooler>();
         var cam = e.Create("Main Camera");
         cam.Transform.Position = new Vector3(0f, 0f, -10f);
@@ -48,7 +52,7 @@ sealed class CraftRig
         BulletTemplate = e.CreateTemplate("Bullet");
         BulletTemplate.Tag = Tags.PlayerBullet;
         BulletTemplate.AddComponent<Rigidbody2D>();
-        BulletTemplate.AddComponent<Collider2D>().isTrigger = true;
+        BulletTemplate.AddComponent<CircleCollider2D>().IsTrigger = true;
         BulletTemplate.AddComponent<SpriteRenderer>();
         BulletTemplate.AddComponent<PlayerBullet>();
         ExplosionA = e.CreateTemplate("Smoke burst");
@@ -56,7 +60,7 @@ sealed class CraftRig
 
         var rocket = e.Create(ObjectNames.Player);
         rocket.AddComponent<SpriteRenderer>();
-        rocket.AddComponent<Collider2D>();
+        rocket.AddComponent<BoxCollider2D>();
         Smoke = e.Create("Smoke", rocket);
         ShieldFx = e.Create("Shield fx", rocket);
         PowerFx = e.Create("Power fx", rocket);
@@ -94,6 +98,19 @@ sealed class CraftRig
         Ui.gameState = state;
     }
 
+    static AudioClip Clip(string name) => new(name, new SoundData(name, 1000, new float[100]));
+
+    static AudioSource Loop(SceneObject o, string name)
+    {
+        var source = o.AddComponent<AudioSource>();
+        source.Clip = Clip(name);
+        source.Loop = true;
+        return source;
+    }
+
+    public AudioSource ShieldLoop => Audio.shieldSource!;
+    public AudioSource PowerLoop => Audio.powerSource!;
+
     FillManager Gauge(ItemType type, SceneObject? effect)
     {
         var o = Engine.Create(type + " gauge");
@@ -119,20 +136,20 @@ sealed class CraftRig
 
     public void Seconds(float s) => Frames((int)MathF.Round(s / Dt));
 
-    /// <summary>A field object with a collider, tagged.</summary>
-    public SceneObject Thing(string tag, Vector3 at = default)
+    /// <summary>A field object with a trigger collider, tagged; by default far from the rocket so only the test's own contacts reach it.</summary>
+    public SceneObject Thing(string tag, Vector3? at = null)
     {
         var o = Engine.Create(tag);
         o.Tag = tag;
-        o.Transform.Position = at;
+        o.Transform.Position = at ?? new Vector3(40f, 40f, 0f);
         o.AddComponent<SpriteRenderer>();
-        o.AddComponent<Collider2D>().isTrigger = true;
+        o.AddComponent<BoxCollider2D>().IsTrigger = true;
         return o;
     }
 
-    public SceneObject Pickup(string tag, ItemType type)
+    public SceneObject Pickup(string tag, ItemType type, Vector3? at = null)
     {
-        var o = Thing(tag);
+        var o = Thing(tag, at);
         var item = o.AddComponent<Item>();
         item.itemType = type;
         item.animator = o.AddComponent<Animator>();
@@ -140,9 +157,12 @@ sealed class CraftRig
         return o;
     }
 
+    public static Collision2D Hit(SceneObject other) => new(other.GetComponent<Collider2D>()!, Vector2.Zero, Vector2.Zero);
+
     public void Touch(SceneObject other) => Player.OnTriggerBegin(other.GetComponent<Collider2D>()!);
 
-    public int Count(object clip) => Audio.played.Count(c => Equals(c, clip));
+    /// <summary>One-shot effects played so far under this clip name.</summary>
+    public int Count(string clip) => Engine.Audio.OneShotCount(clip);
 
     public int Live(string name) => Engine.Objects.Count(o => o.Name == name && !o.IsDestroyed);
 }

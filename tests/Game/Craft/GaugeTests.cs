@@ -56,7 +56,8 @@ public sealed class GaugeTests
         Assert.True(shield ? rig.Player.shieldActive : rig.Player.powerActive);
         Assert.False(shield ? rig.Player.powerActive : rig.Player.shieldActive);
         Assert.True(gauge.activeEffect!.ActiveSelf);
-        Assert.Equal([(shield ? "shield" : "power") + " True"], rig.Audio.loops);
+        Assert.True((shield ? rig.ShieldLoop : rig.PowerLoop).IsPlaying);
+        Assert.False((shield ? rig.PowerLoop : rig.ShieldLoop).IsPlaying);
         Assert.Equal(1f, gauge.currentFill);
 
         rig.Frames();
@@ -77,7 +78,8 @@ public sealed class GaugeTests
         Assert.False(rig.Player.powerActive);
         Assert.False(rig.PowerFx.ActiveSelf);
         Assert.Equal(0f, rig.Power.currentFill);
-        Assert.Equal(["power True", "power False"], rig.Audio.loops);
+        Assert.False(rig.PowerLoop.IsPlaying);
+        Assert.Equal(1, rig.Engine.Audio.PlayCount("powerLoop"));
         rig.Frames(5);
         Assert.False(rig.Power.active);
     }
@@ -157,6 +159,6 @@ public sealed class GaugeTests
         Assert.False(rig.Shield.active);
         Assert.False(rig.ShieldFx.ActiveSelf);
         Assert.Equal(0f, Image(rig.Shield));
-        Assert.Equal(["shield True"], rig.Audio.loops);
+        Assert.True(rig.ShieldLoop.IsPlaying);
     }
 }

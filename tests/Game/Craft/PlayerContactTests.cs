@@ -1,5 +1,4 @@
 using System.Numerics;
-using Starhop.Craft.Stubs;
 using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Craft;
@@ -74,17 +73,18 @@ public sealed class PlayerContactTests
         float shield, float power, float fuel, string? sound)
     {
         rig.Fuel.currentFill = 0.5f;
+        int coins = rig.Coins.coins;
         var pickup = rig.Pickup(tag, type);
         rig.Touch(pickup);
 
         Assert.Equal(points, rig.Points);
-        Assert.Equal(1, rig.Coins.coins);
+        Assert.Equal(coins + 1, rig.Coins.coins);
         Assert.Equal(shield, rig.Shield.currentFill);
         Assert.Equal(power, rig.Power.currentFill);
         Assert.Equal(fuel == 1f ? 0.5f : fuel, rig.Fuel.currentFill);
         Assert.False(pickup.GetComponent<Collider2D>()!.Enabled);
         if (sound is not null) Assert.Equal(1, rig.Count(sound));
-        Assert.Equal(sound is null ? 0 : 1, rig.Audio.played.Count(c => c is not null && !Equals(c, "shoot")));
+        Assert.Equal(sound is null ? 0 : 1, rig.Engine.Audio.TotalOneShots - rig.Count("shoot"));
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class PlayerContactTests
         var coin = rig.Pickup(Tags.Coin, ItemType.COIN);
         rig.Touch(coin);
         rig.Touch(rig.Thing(Tags.Wall));
-        rig.Player.OnCollisionBegin(new Collision2D { collider = rig.Thing(Tags.Obstacle).GetComponent<Collider2D>()! });
+        rig.Player.OnCollisionBegin(CraftRig.Hit(rig.Thing(Tags.Obstacle)));
 
         Assert.Equal(0, rig.Points);
         Assert.True(coin.GetComponent<Collider2D>()!.Enabled);
@@ -108,6 +108,8 @@ public sealed class PlayerContactTests
         rig.Coins.coins = 100;
         rig.Player.shieldActive = rig.Player.powerActive = true;
         rig.ShieldFx.SetActive(true);
+        rig.ShieldLoop.Play();
+        rig.PowerLoop.Play();
         rig.Touch(rig.Thing(Tags.Wall));
         rig.Touch(rig.Thing(Tags.Wall));
         rig.Player.GameOver();
@@ -116,7 +118,7 @@ public sealed class PlayerContactTests
         Assert.False(rig.Player.shieldActive || rig.Player.powerActive);
         Assert.False(rig.Smoke.ActiveSelf || rig.ShieldFx.ActiveSelf || rig.PowerFx.ActiveSelf);
         Assert.True(rig.BannerShown);
-        Assert.Equal(["power False", "shield False"], rig.Audio.loops);
+        Assert.False(rig.ShieldLoop.IsPlaying || rig.PowerLoop.IsPlaying);
         Assert.Equal(1, rig.Count("rocketExplode"));
         Assert.Equal((1, 1), (rig.Live("Smoke burst"), rig.Live("Rocket burst")));
 
@@ -134,7 +136,7 @@ public sealed class PlayerContactTests
     {
         rig.Coins.coins = 100;
         rig.Player.shieldActive = shield;
-        rig.Player.OnCollisionBegin(new Collision2D { collider = rig.Thing(tag).GetComponent<Collider2D>()! });
+        rig.Player.OnCollisionBegin(CraftRig.Hit(rig.Thing(tag)));
 
         Assert.Equal(handOver, rig.ContinueOffered);
         Assert.Equal(!handOver, rig.Player.GetComponent<SpriteRenderer>()!.Enabled);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Starhop.Craft.Stubs;
 using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Craft;
@@ -52,7 +51,7 @@ public sealed class VolleyTests
             Assert.Equal(rig.Player.spawnPoints[point].Position, b.Transform.Position);
             Assert.Equal(Angles.Wrap(30f + turn), Angles.ZOf(b.Transform.Rotation), 3);
             var up = rig.Player.spawnPoints[dir].Up;
-            var v = b.GetComponent<Rigidbody2D>()!.velocity;
+            var v = b.GetComponent<Rigidbody2D>()!.Velocity;
             Assert.Equal(sign * 5f * up.X, v.X, 4);
             Assert.Equal(sign * 5f * up.Y, v.Y, 4);
         }
