@@ -153,8 +153,33 @@ sealed class CraftRig
         var item = o.AddComponent<Item>();
         item.itemType = type;
         item.animator = o.AddComponent<Animator>();
+        item.animator.AddState("ItemCollected", 0.6f);
+        item.particle = o.AddComponent<ParticleEffect>();
         item.starObj = Engine.Create("Star", o);
         return o;
+    }
+
+    /// <summary>A single-mode enemy with two guns (left and right of its nose) and an explosion.</summary>
+    public Enemy Enemy(Vector3 at, int templateId = 99)
+    {
+        var o = Engine.Create("Enemy");
+        o.Tag = Tags.Enemy;
+        o.Transform.Position = at;
+        o.AddComponent<SpriteRenderer>();
+        o.AddComponent<BoxCollider2D>().IsTrigger = true;
+        var enemy = o.AddComponent<Enemy>();
+        enemy.enemyId = templateId;
+        var shot = Engine.CreateTemplate("EnemyBullet");
+        shot.Tag = Tags.Bullet;
+        shot.AddComponent<Rigidbody2D>();
+        enemy.bulletTemplate = shot;
+        enemy.explosionTemplate = Engine.CreateTemplate("EnemyBurst");
+        var left = Engine.Create("Gun L", o);
+        left.Transform.LocalPosition = new Vector3(-0.3f, 0.4f, 0f);
+        var right = Engine.Create("Gun R", o);
+        right.Transform.LocalPosition = new Vector3(0.3f, 0.4f, 0f);
+        enemy.spawnPoints = [left.Transform, right.Transform];
+        return enemy;
     }
 
     public static Collision2D Hit(SceneObject other) => new(other.GetComponent<Collider2D>()!, Vector2.Zero, Vector2.Zero);
