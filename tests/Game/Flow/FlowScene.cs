@@ -79,7 +79,7 @@ public sealed class FlowScene : IDisposable
 
         var rocket = Engine.Create("Player");
         Rocket = rocket.AddComponent<Player>();
-        Rocket.playerSprites = new object[1];
+        Rocket.playerSprites = new Sprite[1];
         var gauges = Engine.Create("Gauges");
         Fuel = gauges.AddComponent<FillManager>();
         Shield = gauges.AddComponent<FillManager>();

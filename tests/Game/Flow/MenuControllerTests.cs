@@ -172,7 +172,7 @@ public sealed class MenuControllerTests : FlowTest
     [InlineData(new int[0], true)]
     public void All_rockets_count_as_unlocked_only_when_every_key_is_exactly_one(int[] stored, bool all)
     {
-        scene.Rocket.playerSprites = new object[stored.Length];
+        scene.Rocket.playerSprites = new Sprite[stored.Length];
         for (int i = 0; i < stored.Length; i++) scene.Engine.Store.SetInt("Rocket" + i, stored[i]);
         Ui.CheckIfAllRocketsAreUnlocked();
 
