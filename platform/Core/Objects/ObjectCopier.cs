@@ -62,6 +62,7 @@ internal static class ObjectCopier
             map[c] = copy;
             pairs.Add((c, copy));
             copy.Object = dst; // attached for real in Register
+            dst.components.Add(copy);
         }
         foreach (var child in src.children)
             if (!child.IsDestroyed) CopyTree(engine, child, dst, map, pairs, isRoot: false);
@@ -98,7 +99,7 @@ internal static class ObjectCopier
         }
         foreach (var f in plan.Arrays)
         {
-            if (f.GetValue(c) is not Array a) continue;
+            if (f.GetValue(c) is not Array { Rank: 1 } a) continue;
             var copy = (Array)a.Clone();
             if (IsEngineRef(a.GetType().GetElementType()!))
                 for (int i = 0; i < copy.Length; i++)

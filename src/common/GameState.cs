@@ -1,6 +1,6 @@
 namespace Starhop;
 
-// TEMPORARY stand-in until src/common lands.
+/// <summary>The state of a mode's menu controller; nearly everything in the world checks it.</summary>
 public enum GameState
 {
     PLAYING = 0,
