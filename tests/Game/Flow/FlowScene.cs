@@ -59,6 +59,9 @@ public sealed class FlowScene : IDisposable
 
     void Build()
     {
+        // The field and walls read the screen extent class-wide; other tests measure other screens.
+        DisplayManager.DISPLAY_LEFT = -3f;
+        DisplayManager.DISPLAY_RIGHT = 3f;
         Audio = Engine.Create("Audio").AddComponent<AudioManager>();
         Audio.efxSource = Audio.Object.AddComponent<AudioSource>();
         Audio.musicSource = Audio.Object.AddComponent<AudioSource>();
