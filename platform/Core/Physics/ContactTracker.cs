@@ -1,14 +1,16 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using XForm = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Starhop.Platform;
 
 /// <summary>
-/// Finds which colliders touch after each step and tells their handlers. Pairs with a dynamic
-/// body come from the library's contact list, tested again at the new positions so a contact
-/// begins in the step that makes it; the library makes no contacts between bodies that are not
-/// dynamic, so colliders of those that moved are tested here against the broad phase.
+/// Finds which colliders touch after each step and tells their handlers. Solid pairs with a
+/// dynamic body come from the library's contact list, tested again at the new positions so a
+/// contact begins in the step that makes it. Every other pair (any trigger, or two bodies that
+/// are not dynamic, which the library never pairs) is found here: colliders that moved are tested
+/// against the broad phase, and pairs of colliders that did not move keep their state.
 /// A pair counts once however many shapes of the two overlap.
 /// </summary>
 internal sealed class ContactTracker
@@ -24,7 +26,6 @@ internal sealed class ContactTracker
     int stamp, queryStamp;
     Collider2D? queryCollider;
     Fixture? queryFixture;
-    int queryChild;
 
     public ContactTracker(World world)
     {
@@ -45,10 +46,10 @@ internal sealed class ContactTracker
         {
             var fa = c.FixtureA;
             var fb = c.FixtureB;
-            if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb) continue;
+            if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb || OursToTest(fa, fb)) continue;
             map.TryGetValue(KeyOf(ca, cb), out var pair);
             if (pair is not null && pair.SeenStamp == stamp) continue;
-            if (!ShapeOverlap.Test(fa, c.ChildIndexA, fb, c.ChildIndexB)) continue;
+            if (!ShapeOverlap.Test(fa, fb)) continue;
             pair ??= Create(ca, cb);
             pair.SeenStamp = stamp;
         }
@@ -66,24 +67,24 @@ internal sealed class ContactTracker
         TouchingCount = touching;
     }
 
-    /// <summary>Tests a collider of a non-dynamic body against the other non-dynamic colliders around it.</summary>
+    /// <summary>Pairs the library does not make contacts for.</summary>
+    static bool OursToTest(Fixture a, Fixture b) =>
+        a.IsSensor || b.IsSensor || (a.Body.BodyType != BodyType.Dynamic && b.Body.BodyType != BodyType.Dynamic);
+
+    /// <summary>Tests a collider that moved against the colliders around it, for the pairs found here.</summary>
     void TestMover(Collider2D m)
     {
         int s = ++queryStamp;
         found.Clear();
-        if (m.Body is { Enabled: true } body && body.BodyType != BodyType.Dynamic)
+        if (m.Body is { Enabled: true })
         {
             queryCollider = m;
             for (int f = 0; f < m.Fixtures.Count; f++)
             {
                 var fixture = m.Fixtures[f];
                 queryFixture = fixture;
-                for (int child = 0; child < fixture.ProxyCount; child++)
-                {
-                    queryChild = child;
-                    fixture.GetAABB(out AABB box, child);
-                    world.QueryAABB(onQuery, ref box);
-                }
+                BoundsOf(fixture, out AABB box);
+                world.QueryAABB(onQuery, ref box);
             }
             queryCollider = null;
             queryFixture = null;
@@ -107,8 +108,8 @@ internal sealed class ContactTracker
     {
         if (other.Tag is not Collider2D oc || oc == queryCollider || oc.FoundStamp == queryStamp) return true;
         var mine = queryFixture!;
-        if (other.Body == mine.Body || other.Body.BodyType == BodyType.Dynamic) return true;
-        if (ShapeOverlap.Test(mine, queryChild, other, 0))
+        if (other.Body == mine.Body || !OursToTest(mine, other)) return true;
+        if (ShapeOverlap.Test(mine, other))
         {
             oc.FoundStamp = queryStamp;
             found.Add(oc);
@@ -162,14 +163,18 @@ internal sealed class ContactTracker
         bool any = false;
         foreach (var f in c.Fixtures)
         {
-            for (int i = 0; i < f.ProxyCount; i++)
-            {
-                f.GetAABB(out AABB b, i);
-                if (!any) { box = b; any = true; }
-                else box.Combine(ref b);
-            }
+            BoundsOf(f, out AABB b);
+            if (!any) { box = b; any = true; }
+            else box.Combine(ref b);
         }
         return any && c.Body is not null;
+    }
+
+    /// <summary>Bounds at the body's current place (the fixture's own cached bounds lag behind).</summary>
+    static void BoundsOf(Fixture f, out AABB box)
+    {
+        f.Body.GetTransform(out XForm xf);
+        f.Shape.ComputeAABB(out box, ref xf, 0);
     }
 
     // Reporting -------------------------------------------------------------------------
