@@ -1,9 +1,167 @@
+using System.Numerics;
+
 namespace Starhop.Platform;
 
-/// <summary>User-interface canvases and their input.</summary>
+/// <summary>
+/// User-interface canvases and their input. Each frame, before the per-frame steps, it lays out
+/// the rects, finds the topmost graphic under a pointer press (objects inactive in the hierarchy
+/// are neither drawn nor hit), presses the control there and marks the press as captured so it
+/// does not also steer; a release over the same control clicks it. The focused text field takes
+/// the frame's typing. After the late steps it refills <see cref="DrawList"/> for the backend.
+/// </summary>
 public sealed class UiSystem(Engine engine)
 {
+    sealed class CanvasOrder : IComparer<Canvas>
+    {
+        public static readonly CanvasOrder Instance = new();
+        public int Compare(Canvas? a, Canvas? b)
+        {
+            int c = a!.SortOrder.CompareTo(b!.SortOrder);
+            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        }
+    }
+
+    readonly List<Canvas> canvases = new();
+    readonly List<UiGraphic> drawList = new();
+    readonly List<UiSelectable> selectables = new();
+    long sequence;
+    UiSelectable? pressed;
+    UiInputField? focused;
+
     internal Engine Engine { get; } = engine;
 
-    internal void ProcessInput() { }
+    /// <summary>Live canvases in drawing order.</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
+    /// <summary>Live graphics back to front: canvases by sort order, then hierarchy order.</summary>
+    public IReadOnlyList<UiGraphic> DrawList => drawList;
+    /// <summary>The control held down by the pointer, if any.</summary>
+    public UiSelectable? Pressed => pressed;
+    public UiInputField? Focused => focused;
+
+    internal void AddCanvas(Canvas c)
+    {
+        if (canvases.Contains(c)) return;
+        if (c.Sequence == 0) c.Sequence = ++sequence;
+        canvases.Add(c);
+    }
+
+    internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
+
+    internal void SetFocus(UiInputField field)
+    {
+        if (focused == field) return;
+        focused?.Unfocus();
+        focused = field;
+    }
+
+    internal void ClearFocus(UiInputField field)
+    {
+        if (focused == field) focused = null;
+    }
+
+    /// <summary>The topmost live graphic catching the pointer at a screen pixel.</summary>
+    public UiGraphic? GraphicAt(Vector2 screenPoint)
+    {
+        for (int i = drawList.Count - 1; i >= 0; i--)
+        {
+            var g = drawList[i];
+            if (g.RaycastTarget && g.Live && g.Rect.ContainsScreenPoint(screenPoint)) return g;
+        }
+        return null;
+    }
+
+    /// <summary>The control a press at a screen pixel would go to.</summary>
+    public UiSelectable? ControlAt(Vector2 screenPoint)
+    {
+        var g = GraphicAt(screenPoint);
+        return g is null ? null : ControlOf(g.Object);
+    }
+
+    public bool IsPointerOverUi => GraphicAt(Engine.Input.PointerPosition) is not null;
+
+    static UiSelectable? ControlOf(SceneObject? o)
+    {
+        for (; o is not null; o = o.Parent)
+        {
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is UiSelectable { Live: true } s) return s;
+        }
+        return null;
+    }
+
+    internal void ProcessInput()
+    {
+        RefreshDrawList();
+        var input = Engine.Input;
+        var at = input.PointerPosition;
+        if (input.PointerWentDown) Press(input, at);
+        if (pressed is not null)
+        {
+            if (!pressed.Live) { pressed.IsPressed = false; pressed = null; }
+            else pressed.IsPressed = input.PointerPressed && ControlAt(at) == pressed;
+        }
+        if (input.PointerWentUp && pressed is { } p)
+        {
+            pressed = null;
+            p.IsPressed = false;
+            if (p.Live && p.Interactable && ControlAt(at) == p) p.Click();
+        }
+        if (focused is not null)
+        {
+            if (focused.Live) focused.Edit(input);
+            else focused.Unfocus();
+        }
+        TintControls();
+    }
+
+    void Press(InputState input, Vector2 at)
+    {
+        var g = GraphicAt(at);
+        if (g is null) { focused?.Unfocus(); return; }
+        input.PointerCaptured = true;
+        var control = ControlOf(g.Object);
+        if (control != focused) focused?.Unfocus();
+        if (control is null || !control.Interactable) return;
+        pressed = control;
+        control.IsPressed = true;
+    }
+
+    void TintControls()
+    {
+        foreach (var s in selectables) s.ApplyTint();
+    }
+
+    /// <summary>Lays out and lists what is drawn; done by the engine each frame, callable again after changes.</summary>
+    public void RefreshDrawList()
+    {
+        drawList.Clear();
+        selectables.Clear();
+        InsertionSort.Sort(canvases, CanvasOrder.Instance);
+        foreach (var c in canvases) Collect(c.Object, true);
+        TintControls();
+    }
+
+    void Collect(SceneObject o, bool isCanvasRoot)
+    {
+        if (!o.ActiveInHierarchy || o.IsDestroyed) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            // A nested canvas is listed on its own.
+            if (!isCanvasRoot && c is Canvas { Live: true }) return;
+        }
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case UiRect r: r.Sync(); break;
+                case UiGraphic { Live: true } g: drawList.Add(g); break;
+                case UiSelectable { Live: true } s: selectables.Add(s); break;
+            }
+        }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], false);
+    }
 }

@@ -1,0 +1,81 @@
+namespace Starhop.App;
+
+/// <summary>The executable's options. Parse errors come back as a message, never as an exception.</summary>
+public sealed class CommandLine
+{
+    public bool Headless { get; private set; }
+    public bool Help { get; private set; }
+    public bool Autoplay { get; private set; }
+    public long? Frames { get; private set; }
+    public int Seed { get; private set; } = Environment.TickCount;
+    public bool SeedGiven { get; private set; }
+    public string? DataDir { get; private set; }
+    public int Scene { get; private set; }
+    public string? Screenshot { get; private set; }
+    public int? WindowWidth { get; private set; }
+    public int? WindowHeight { get; private set; }
+
+    public const string Usage =
+        """
+        Usage: starhop [options]
+          --headless         run without a window or sound device
+          --frames N         stop after N frames
+          --seed S           seed the random source (a whole number)
+          --data-dir DIR     folder of the stored settings
+          --scene 0|1        first scene: 0 single mode, 1 arena
+          --screenshot FILE  with --frames: save a PNG of the last frame
+          --window WxH       open the window at this size (e.g. 540x960)
+          --autoplay         let the autopilot play
+          --help             show this text
+        """;
+
+    /// <summary>Parses <paramref name="args"/>; on failure returns null and sets <paramref name="error"/>.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var c = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--headless": c.Headless = true; break;
+                case "--autoplay": c.Autoplay = true; break;
+                case "--help" or "-h": c.Help = true; break;
+                case "--frames":
+                    if (!long.TryParse(Value(), out long frames) || frames < 1) { error = "--frames needs a whole number of at least 1"; return null; }
+                    c.Frames = frames; break;
+                case "--seed":
+                    if (!int.TryParse(Value(), out int seed)) { error = "--seed needs a whole number"; return null; }
+                    c.Seed = seed; c.SeedGiven = true; break;
+                case "--data-dir":
+                    var dir = Value();
+                    if (string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a folder"; return null; }
+                    c.DataDir = dir; break;
+                case "--scene":
+                    var s = Value();
+                    if (s is not ("0" or "1")) { error = "--scene must be 0 or 1"; return null; }
+                    c.Scene = s == "0" ? 0 : 1; break;
+                case "--screenshot":
+                    var file = Value();
+                    if (string.IsNullOrWhiteSpace(file)) { error = "--screenshot needs a file name"; return null; }
+                    c.Screenshot = file; break;
+                case "--window":
+                    var size = Value()?.Split('x');
+                    if (size is not { Length: 2 } || !int.TryParse(size[0], out int ww) || !int.TryParse(size[1], out int wh) || ww < 90 || wh < 160 || ww > 10000 || wh > 10000)
+                    { error = "--window needs a size like 540x960 (at least 90x160)"; return null; }
+                    c.WindowWidth = ww; c.WindowHeight = wh; break;
+                default:
+                    error = $"unknown option: {a}"; return null;
+            }
+        }
+        if (c.Screenshot is not null && c.Frames is null) { error = "--screenshot needs --frames"; return null; }
+        if (c.Screenshot is not null && c.Headless) { error = "--screenshot needs the window (leave out --headless)"; return null; }
+        return c;
+    }
+}

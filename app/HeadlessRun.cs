@@ -1,0 +1,25 @@
+using System.Diagnostics;
+using Starhop.Platform;
+using Starhop.Scenes;
+
+namespace Starhop.App;
+
+/// <summary>The game with no window: the headless host stepping fixed frames.</summary>
+internal static class HeadlessRun
+{
+    public static int Run(CommandLine options)
+    {
+        var engineOptions = Launch.EngineOptionsFor(options, openWebPages: false);
+        var host = new HeadlessHost(engineOptions, GameScenes.Create(), GameScenes.LaunchHooks());
+        host.Start(options.Scene);
+        long frames = options.Frames ?? long.MaxValue;
+        var clock = Stopwatch.StartNew();
+        long done = 0;
+        for (; done < frames; done++) host.Step();
+        clock.Stop();
+        double msPerFrame = done == 0 ? 0 : clock.Elapsed.TotalMilliseconds / done;
+        Console.WriteLine($"headless: {done} frames, {msPerFrame:F4} ms per frame, {host.Engine.LiveObjectCount} objects");
+        Launch.Shutdown(engineOptions);
+        return 0;
+    }
+}

@@ -1,0 +1,26 @@
+using Starhop.Platform;
+
+namespace Starhop.App;
+
+/// <summary>What the window and the headless runs share: the store, the data folder, the engine's options.</summary>
+internal static class Launch
+{
+    public static EngineOptions EngineOptionsFor(CommandLine options, bool openWebPages)
+    {
+        string folder = options.DataDir is { } dir ? Path.GetFullPath(dir) : StorePaths.Folder([]);
+        return new EngineOptions
+        {
+            Seed = options.Seed,
+            Store = new SqliteStore(Path.Combine(folder, StorePaths.FileName)),
+            DataFolder = DataPaths.Resolve(),
+            Services = new PlatformServices(openBrowser: openWebPages),
+        };
+    }
+
+    public static void Shutdown(EngineOptions options)
+    {
+        options.Store?.Save();
+        (options.Store as IDisposable)?.Dispose();
+        options.Services?.Dispose();
+    }
+}

@@ -1,0 +1,15 @@
+using Starhop.App;
+
+var options = CommandLine.Parse(args, out var error);
+if (options is null)
+{
+    Console.Error.WriteLine($"starhop: {error}");
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);

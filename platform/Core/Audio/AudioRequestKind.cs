@@ -1,0 +1,3 @@
+namespace Starhop.Platform;
+
+public enum AudioRequestKind { Play, Stop, OneShot }

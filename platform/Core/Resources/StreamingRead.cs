@@ -1,0 +1,31 @@
+namespace Starhop.Platform;
+
+/// <summary>
+/// A read of a streaming data file, started at once and finished on a worker thread.
+/// Game code polls <see cref="IsDone"/> from a timed sequence, then takes <see cref="Text"/>.
+/// </summary>
+public sealed class StreamingRead
+{
+    string text = "";
+    bool done;
+
+    internal StreamingRead(string location) => Location = location;
+
+    public string Location { get; }
+
+    /// <summary>True once the read has finished (also when it failed: the text is then empty).</summary>
+    public bool IsDone => Volatile.Read(ref done);
+
+    /// <summary>The file's text; empty until done and for a missing, refused or unreadable file.</summary>
+    public string Text => IsDone ? Volatile.Read(ref text) : "";
+
+    /// <summary>Completes when the read has finished; for tests and tools, game code polls.</summary>
+    internal Task Completion { get; set; } = Task.CompletedTask;
+
+    // The text is published before the flag, so a reader that sees IsDone sees the text.
+    internal void Finish(string result)
+    {
+        Volatile.Write(ref text, result);
+        Volatile.Write(ref done, true);
+    }
+}

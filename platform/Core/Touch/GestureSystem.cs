@@ -1,0 +1,55 @@
+namespace Starhop.Platform;
+
+/// <summary>
+/// Steps the registered gestures once a frame. One per scene: <see cref="For"/> finds it
+/// or makes it; <see cref="Exists"/> tells whether one still lives (it may go before
+/// the components that unregister from it when a scene is torn down).
+/// </summary>
+public sealed class GestureSystem : Component, IFrameStep
+{
+    public const string ObjectName = "GestureSystem";
+    static GestureSystem? instance;
+    readonly List<Gesture> gestures = new();
+
+    public static GestureSystem? Instance => instance.IsAlive() ? instance : null;
+
+    public static bool Exists(Engine engine) => Instance is { } g && g.Engine == engine;
+
+    public static GestureSystem For(Engine engine)
+    {
+        if (Exists(engine)) return instance!;
+        var found = engine.FindComponent<GestureSystem>();
+        instance = found ?? engine.Create(ObjectName).AddComponent<GestureSystem>();
+        return instance;
+    }
+
+    public int Count => gestures.Count;
+
+    protected override void OnCreate()
+    {
+        if (!Exists(Engine)) instance = this;
+    }
+
+    public void AddGesture(Gesture gesture)
+    {
+        if (!gestures.Contains(gesture)) gestures.Add(gesture);
+    }
+
+    public void RemoveGesture(Gesture gesture)
+    {
+        if (gestures.Remove(gesture)) gesture.Cancel();
+    }
+
+    public void AddMask(IPointerMask mask, Gesture gesture) => gesture.AddMask(mask);
+    public void RemoveMask(IPointerMask mask, Gesture gesture) => gesture.RemoveMask(mask);
+    /// <summary>The gesture takes only presses that start inside <paramref name="collider"/>.</summary>
+    public void AddMask(Collider2D collider, Gesture gesture) => gesture.AddMask(new ColliderMask(collider));
+    public void RemoveMask(Collider2D collider, Gesture gesture) => gesture.RemoveMask(new ColliderMask(collider));
+
+    public void Frame()
+    {
+        // A listener may remove gestures: walk backwards over a stable count.
+        for (int i = gestures.Count - 1; i >= 0; i--)
+            if (i < gestures.Count) gestures[i].Step(Engine);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Starhop.Platform;
+
+public enum Ease { Linear, InQuad, OutQuad, InOutQuad, OutCubic, OutBack }

@@ -1,0 +1,3 @@
+namespace Starhop.Platform;
+
+public enum TweenProperty { Position, LocalPosition, Scale, Color }

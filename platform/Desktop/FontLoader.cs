@@ -1,0 +1,43 @@
+using Raylib_cs;
+
+namespace Starhop.Desktop;
+
+/// <summary>Finds a TrueType font: a configured path first, then common system places, else the built-in font.</summary>
+internal static class FontLoader
+{
+    static readonly string[] Candidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+        "C:/Windows/Fonts/arialbd.ttf",
+    ];
+
+    public static Font Load(string? configured, int size, out bool isTrueType)
+    {
+        var env = Environment.GetEnvironmentVariable("STARHOP_FONT");
+        foreach (var path in Paths(configured, env))
+        {
+            if (!File.Exists(path)) continue;
+            var font = Raylib.LoadFontEx(path, size, null, 0);
+            if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                isTrueType = true;
+                return font;
+            }
+        }
+        isTrueType = false;
+        return Raylib.GetFontDefault();
+    }
+
+    static IEnumerable<string> Paths(string? configured, string? env)
+    {
+        if (!string.IsNullOrWhiteSpace(configured)) yield return configured;
+        if (!string.IsNullOrWhiteSpace(env)) yield return env;
+        foreach (var c in Candidates) yield return c;
+    }
+}

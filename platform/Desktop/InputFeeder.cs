@@ -1,0 +1,87 @@
+using System.Numerics;
+using Raylib_cs;
+using Starhop.Platform;
+
+namespace Starhop.Desktop;
+
+/// <summary>Reads the mouse or touch, the keys and the first gamepad, and feeds the engine's input.</summary>
+internal sealed class InputFeeder
+{
+    static readonly (KeyboardKey raylib, Key key)[] Keys =
+    [
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.S, Key.S),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.P, Key.P), (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End), (KeyboardKey.F11, Key.F11),
+    ];
+
+    const float StickDeadZone = 0.18f;
+    bool pointerWasDown;
+
+    /// <summary>When false (an attract-mode autopilot, say), the pointer and stick are left to someone else.</summary>
+    public bool FeedPointer { get; set; } = true;
+
+    public void Feed(InputState input, in Letterbox box)
+    {
+        if (FeedPointer) FeedPointerState(input, box);
+        foreach (var (raylib, key) in Keys)
+        {
+            if (Raylib.IsKeyPressed(raylib)) input.KeyDown(key);
+            else if (Raylib.IsKeyPressedRepeat(raylib)) input.KeyRepeat(key);
+            if (Raylib.IsKeyReleased(raylib)) input.KeyUp(key);
+        }
+        for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+            if (ch >= 32 && ch < 0xFFFF) input.Type((char)ch);
+        if (FeedPointer) input.SetStick(KeyStick() + PadStick());
+    }
+
+    void FeedPointerState(InputState input, in Letterbox box)
+    {
+        Vector2 window;
+        bool down;
+        if (Raylib.GetTouchPointCount() > 0)
+        {
+            window = Raylib.GetTouchPosition(0);
+            down = true;
+        }
+        else
+        {
+            window = Raylib.GetMousePosition();
+            down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        }
+        var game = box.ToGame(window);
+        if (down && !pointerWasDown) input.PointerDown(game);
+        else if (!down && pointerWasDown) input.PointerUp(game);
+        else input.MovePointer(game);
+        pointerWasDown = down;
+    }
+
+    static Vector2 KeyStick()
+    {
+        float x = 0, y = 0;
+        if (Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A)) x -= 1;
+        if (Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D)) x += 1;
+        if (Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W)) y += 1;
+        if (Raylib.IsKeyDown(KeyboardKey.Down) || Raylib.IsKeyDown(KeyboardKey.S)) y -= 1;
+        var v = new Vector2(x, y);
+        return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
+    }
+
+    static Vector2 PadStick()
+    {
+        if (!Raylib.IsGamepadAvailable(0)) return Vector2.Zero;
+        var v = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        float len = v.Length();
+        if (len < StickDeadZone) return Vector2.Zero;
+        // Rescale past the dead zone so small deflections still steer gently.
+        return v / len * MathF.Min(1f, (len - StickDeadZone) / (1f - StickDeadZone));
+    }
+
+    public void Release(InputState input)
+    {
+        if (pointerWasDown) input.PointerUp(input.PointerPosition);
+        pointerWasDown = false;
+        input.ReleaseAll();
+    }
+}

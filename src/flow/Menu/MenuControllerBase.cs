@@ -1,0 +1,270 @@
+using System.Numerics;
+using Starhop.Ads;
+using Starhop.Platform;
+
+namespace Starhop;
+
+/// <summary>
+/// The menu controller both modes share: the game state, the popup count, the panels and the banner.
+/// Each mode's controller names its own run controller and states its differences through the hooks.
+/// </summary>
+public abstract class MenuControllerBase<TSelf> : Component, IFrameStep where TSelf : MenuControllerBase<TSelf>
+{
+    static TSelf? instance;
+
+    /// <summary>The registered controller of this mode.</summary>
+    public static TSelf Instance => instance!;
+
+    public bool resetPrefs;
+    public bool tapIndicator;
+    public Vector3 tapPosition;
+    public GameState gameState;
+    public GameState tempState;
+    public SceneObject? menuSettings, menuRocketSelector, menuShop, menuGift, menuPreGameover, menuGameover, menuPause,
+        menuMain, menuPrivacyPolicy, gameplayUI, freeSpin, TipPanel, middleButtons, startMenu, noAdsButton, priceRockets,
+        buttonContinue, playButton;
+    public UiButton? shopButton;
+    public bool allRocketsUnlocked;
+    public bool noAds;
+    public SceneObject? player;
+    public int numOfPopups;
+    public static BannerAdComponent? BannerAdComponent;
+    public SceneObject? banner;
+
+    /// <summary>Single mode attaches the banner when the settings or pause menu opens.</summary>
+    protected abstract bool BannerWithMenus { get; }
+    /// <summary>Time scale while paused.</summary>
+    protected abstract float PausedTimeScale { get; }
+    /// <summary>Number of rockets: the sprites of this mode's rocket component.</summary>
+    protected abstract int RocketCount { get; }
+
+    protected override void OnCreate()
+    {
+        if (!Singleton.Register(ref instance, (TSelf)this)) return;
+        if (resetPrefs) Engine.Store.DeleteAll();
+        Created();
+    }
+
+    /// <summary>Runs after registration at creation.</summary>
+    protected virtual void Created() { }
+
+    protected override void OnStart()
+    {
+        Time.TargetFrameRate = 60;
+        gameState = GameState.MENU;
+        MenuMainChangeState(true);
+        startMenu?.SetActive(true);
+        CheckIfAllRocketsAreUnlocked();
+        priceRockets?.SetActive(!allRocketsUnlocked);
+        Invoke(nameof(Music), 0.5f);
+        Started();
+    }
+
+    /// <summary>Runs at the end of the start step.</summary>
+    protected virtual void Started() { }
+
+    /// <summary>Records where the primary pointer went down, in world units.</summary>
+    public void Frame()
+    {
+        if (!tapIndicator || !Engine.Input.PointerWentDown) return;
+        var cam = Engine.Rendering.MainCamera;
+        if (cam is null) return;
+        tapPosition = cam.ScreenToWorld(Engine.Input.PointerPosition);
+        TapRecorded();
+    }
+
+    /// <summary>Runs after a press was recorded in tapPosition.</summary>
+    protected virtual void TapRecorded() { }
+
+    protected void CreateBannerObject() => banner = Engine.Create(ObjectNames.BannerAdComponent);
+
+    // The popup rule ------------------------------------------------------------------
+
+    public void ChangeMenuState(GameState newState, bool state)
+    {
+        if (state)
+        {
+            if (newState == GameState.POPUP && numOfPopups++ > 0) return;
+            tempState = gameState;
+            gameState = newState;
+            return;
+        }
+        if (newState == GameState.POPUP && numOfPopups > 0) numOfPopups--;
+        if (numOfPopups > 0) return;
+        gameState = tempState;
+        tempState = newState;
+    }
+
+    public void MenuMainChangeState(bool state)
+    {
+        if (state)
+        {
+            tempState = gameState;
+            gameState = GameState.MENU;
+        }
+        else if (numOfPopups == 0)
+        {
+            gameState = tempState;
+            tempState = GameState.MENU;
+        }
+        menuMain?.SetActive(state);
+    }
+
+    // Panels ------------------------------------------------------------------------
+
+    public void MenuSettingsChangeState(bool state)
+    {
+        Popup(menuSettings, state);
+        if (state && BannerWithMenus) ShowBanner();
+    }
+
+    public void MenuColorSelectorChangeState(bool state) => Popup(menuRocketSelector, state);
+    public void MenuShopChangeState(bool state) => Popup(menuShop, state);
+    public void MenuTipChangeState(bool state) => Popup(TipPanel, state);
+    public void MenuPrivacyPolicyChangeState(bool state) => Popup(null, state);
+
+    public void MenuGiftChangeState(bool state)
+    {
+        Click();
+        ChangeMenuState(GameState.POPUP, state);
+        if (state) ResetGiftAnimation();
+        menuGift?.SetActive(state);
+    }
+
+    public void FreeSpinState(bool state)
+    {
+        ChangeMenuState(GameState.POPUP, state);
+        freeSpin?.SetActive(state);
+    }
+
+    public void MenuPauseChangeState(bool state)
+    {
+        Panel(menuPause, state);
+        if (state && BannerWithMenus) ShowBanner();
+    }
+
+    public void MenuPreGameoverChangeState(bool state) => Panel(menuPreGameover, state);
+    public void MenuGameoverChangeState(bool state) => Panel(menuGameover, state);
+    public void GameplayUIChangeState(bool state) => gameplayUI?.SetActive(state);
+
+    void Popup(SceneObject? panel, bool state)
+    {
+        Click();
+        ChangeMenuState(GameState.POPUP, state);
+        panel?.SetActive(state);
+    }
+
+    void Panel(SceneObject? panel, bool state)
+    {
+        Click();
+        panel?.SetActive(state);
+    }
+
+    /// <summary>Gift popup opening: rewind the gift's animation first.</summary>
+    protected abstract void ResetGiftAnimation();
+
+    // Banner ------------------------------------------------------------------------
+
+    public void ShowBanner()
+    {
+        if (Holds(BannerAdComponent) || banner is null) return;
+        BannerAdComponent = banner.AddComponent<BannerAdComponent>();
+    }
+
+    public void DestroyBanner()
+    {
+        if (Holds(BannerAdComponent)) Destroy(BannerAdComponent);
+    }
+
+    // A record from an earlier scene or engine counts as empty.
+    bool Holds(Component? c) => c.IsAlive() && c!.Engine == Engine;
+
+    // Buttons and the rest -------------------------------------------------------------
+
+    public void Music()
+    {
+        var audio = AudioManager.Instance;
+        audio?.PlayMusic(audio.bgMusic);
+    }
+
+    public void CheckIfAllRocketsAreUnlocked()
+    {
+        allRocketsUnlocked = false;
+        int n = RocketCount, unlocked = 0;
+        var store = Engine.Store;
+        for (int i = 0; i < n; i++)
+            if (store.GetInt("Rocket" + i) == 1) unlocked++;
+        if (unlocked == n)
+        {
+            store.SetInt(Constants.ALL_ROCKETS_UNLOCKED, 1);
+            allRocketsUnlocked = true;
+        }
+        priceRockets?.SetActive(!allRocketsUnlocked);
+    }
+
+    public void PauseGame()
+    {
+        Click();
+        if (gameState == GameState.PAUSED)
+        {
+            gameState = GameState.PLAYING;
+            Time.TimeScale = 1f;
+        }
+        else
+        {
+            gameState = GameState.PAUSED;
+            Time.TimeScale = PausedTimeScale;
+        }
+    }
+
+    public void Home()
+    {
+        gameplayUI?.SetActive(false);
+        MenuPauseChangeState(false);
+        MenuMainChangeState(true);
+        startMenu?.SetActive(true);
+        HomeShown();
+        Time.TimeScale = 1f;
+        ResetRunFromHome();
+        gameState = GameState.MENU;
+    }
+
+    /// <summary>Home: after the start menu is back, before the run is reset.</summary>
+    protected virtual void HomeShown() { }
+    /// <summary>Home: put the run controller back to its start layout.</summary>
+    protected abstract void ResetRunFromHome();
+
+    /// <summary>Declines the continue offer and ends the run.</summary>
+    public void ShowGameoverMenu()
+    {
+        var score = ScoreManager.Instance;
+        var audio = AudioManager.Instance;
+        if (score is not null && score.bestScore < score.currentScore) audio?.PlayEffects(audio.highScore);
+        HighScoreChecked();
+        gameplayUI?.SetActive(false);
+        MenuGameoverChangeState(true);
+        MenuMainChangeState(true);
+        startMenu?.SetActive(StartMenuWithGameover);
+        MenuPreGameoverChangeState(false);
+        ContinueOfferClosed();
+        score?.UpdateScoreTexts();
+        EndRun();
+        gameState = GameState.MENU;
+    }
+
+    /// <summary>Whether the start menu stays up beside the game-over menu.</summary>
+    protected abstract bool StartMenuWithGameover { get; }
+    protected virtual void HighScoreChecked() { }
+    protected virtual void ContinueOfferClosed() { }
+    /// <summary>Stop the run controller's sequences and rebuild the start layout.</summary>
+    protected abstract void EndRun();
+
+    public abstract void ContinueClicked();
+    public abstract void ButtonWatchVideoForCoinsClicked();
+
+    public void ButtonVideoContinueClicked() => Click();
+    public void ButtonLeaderboardClicked() => Click();
+    public void ButtonRateClicked() => Click();
+
+    protected static void Click() => AudioManager.Click();
+}

@@ -1,0 +1,67 @@
+using Starhop.Ads;
+using Starhop.Platform;
+
+namespace Starhop;
+
+/// <summary>Menu controller of the single-mode scene.</summary>
+public sealed class UIManager : MenuControllerBase<UIManager>
+{
+    public SceneObject? SingleButton, SingleTip, SinglePlayButton;
+
+    protected override bool BannerWithMenus => true;
+    protected override float PausedTimeScale => 0f;
+    protected override bool StartMenuWithGameover => false;
+    protected override int RocketCount => player?.GetComponent<Player>()?.playerSprites?.Length ?? 0;
+
+    protected override void Created() => CreateBannerObject();
+
+    protected override void ResetGiftAnimation() => RewardsManager.Instance?.ResetGiftAnimation();
+
+    protected override void ResetRunFromHome() => GameManager.Instance?.NewScene();
+
+    protected override void EndRun()
+    {
+        var run = GameManager.Instance;
+        if (run is null) return;
+        run.StopAllRoutines();
+        run.ResetScene();
+    }
+
+    /// <summary>Continue by rewarded video; without one, the tip popup explains.</summary>
+    public override void ContinueClicked()
+    {
+        Click();
+        var ads = AdsUtil.Instance;
+        if (ads is null || !ads.ShowRewardedAd(ContinueAfterVideo)) MenuTipChangeState(true);
+    }
+
+    // Whatever the video reports, closing it continues the run.
+    void ContinueAfterVideo(bool rewarded)
+    {
+        menuPreGameover?.SetActive(false);
+        GameManager.Instance?.NewGame(false);
+    }
+
+    public override void ButtonWatchVideoForCoinsClicked()
+    {
+        Click();
+        var coins = CoinManager.Instance;
+        coins?.AddCoins(coins.videoRewardCoins);
+        var audio = AudioManager.Instance;
+        audio?.PlayEffects(audio.addMoney);
+    }
+
+    public void Multiplayer()
+    {
+        var walls = WallManager.Instance;
+        if (walls.IsAlive()) Destroy(walls!.Object);
+        Engine.LoadScene(1);
+    }
+
+    public void Single()
+    {
+        SingleButton?.SetActive(false);
+        SinglePlayButton?.SetActive(true);
+        SingleTip?.SetActive(true);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Starhop;
+
+/// <summary>A single-mode wall piece.</summary>
+public sealed class Wall : WallBase
+{
+    protected override float WallHeight => WallManager.Instance?.wallHeight ?? 0f;
+}

@@ -1,0 +1,6 @@
+namespace Starhop;
+
+/// <summary>The two side columns of the single-mode corridor.</summary>
+public sealed class WallManager : WallManagerBase<WallManager>
+{
+}

@@ -1,0 +1,87 @@
+using Starhop.Platform;
+using Starhop.Tests.Storage;
+
+namespace Starhop.Tests.Resources;
+
+[Collection("Serial")]
+public sealed class PlatformServicesTests
+{
+    [Theory]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("/privacy.html")]
+    [InlineData("privacy.html")]
+    [InlineData("")]
+    [InlineData("ftp://example.com/x")]
+    [InlineData("https://example.com/; rm -rf ~")]
+    [InlineData("https://example.com/`id`")]
+    [InlineData("https://example.com/a|sh")]
+    [InlineData("https://example.com/\"$(id)\"")]
+    [InlineData("https://example.com/\nforged log line")]
+    [InlineData("--help")]
+    [InlineData("http://")]
+    public void UnsafeAddressesAreRefusedWithOneLogLine(string url)
+    {
+        using var log = new LogLines();
+        using var services = new PlatformServices(openBrowser: true);
+        Assert.False(services.OpenUrl(url));
+        var line = Assert.Single(log.All);
+        Assert.StartsWith("OpenUrl refused", line);
+        Assert.DoesNotContain('\n', line);
+    }
+
+    [Theory]
+    [InlineData("https://example.com/privacy", "https://example.com/privacy")]
+    [InlineData("http://example.com/p?a=1&b=2#top", "http://example.com/p?a=1&b=2#top")]
+    [InlineData("HTTPS://Example.COM", "https://example.com/")]
+    public void WebAddressesAreOnlyLoggedByDefault(string url, string opened)
+    {
+        using var log = new LogLines();
+        using var services = new PlatformServices();
+        Assert.False(services.OpensBrowser);
+        Assert.True(services.OpenUrl(url));
+        Assert.Equal("OpenUrl (browser disabled): " + opened, Assert.Single(log.All));
+    }
+
+    [Fact]
+    public void PoolRunsEveryItemWithinItsCap()
+    {
+        using var pool = new WorkerPool(3);
+        int running = 0, peak = 0, done = 0;
+        for (int i = 0; i < 24; i++)
+        {
+            pool.Queue(() =>
+            {
+                int now = Interlocked.Increment(ref running);
+                for (int p = Volatile.Read(ref peak); now > p; p = Volatile.Read(ref peak))
+                    Interlocked.CompareExchange(ref peak, now, p);
+                Thread.Sleep(10);
+                Interlocked.Decrement(ref running);
+                Interlocked.Increment(ref done);
+            });
+        }
+        Assert.True(pool.Shutdown(TimeSpan.FromSeconds(10)));
+        Assert.Equal(24, done);
+        Assert.Equal(3, peak);
+        Assert.Equal(0, pool.Running);
+    }
+
+    [Fact]
+    public void FailingItemIsLoggedAndShutdownDrainsThenRefuses()
+    {
+        using var log = new LogLines();
+        var pool = new WorkerPool(1);
+        int after = 0;
+        var gate = new ManualResetEventSlim();
+        pool.Queue(() => gate.Wait());
+        pool.Queue(() => throw new InvalidOperationException("boom"));
+        for (int i = 0; i < 5; i++) pool.Queue(() => Interlocked.Increment(ref after));
+        Assert.True(SpinWait.SpinUntil(() => pool.Running == 1, 10_000));
+        Assert.Equal(6, pool.Queued);
+        gate.Set();
+        Assert.True(pool.Shutdown(TimeSpan.FromSeconds(10)));
+        Assert.Equal(5, after);
+        Assert.False(pool.Queue(() => after = -1));
+        Assert.Equal(["Worker item failed: InvalidOperationException: boom", "Worker pool is shut down; work item dropped"], log.All);
+    }
+}
