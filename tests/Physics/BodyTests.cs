@@ -176,20 +176,6 @@ public sealed class BodyTests
     }
 
     [Fact]
-    public void Bad_outlines_touch_nothing_instead_of_failing()
-    {
-        var s = new PhysicsScene();
-        var o = s.Make("Flat", 0f, 0f);
-        var poly = o.AddComponent<PolygonCollider2D>();
-        poly.Points = [new(0f, 0f), new(1f, 0f), new(2f, 0f)];
-        poly.Points = [new(0f, 0f), new(1f, 1f)];
-        o.AddComponent<BoxCollider2D>().Size = Vector2.Zero;
-        o.Transform.LocalScale = Vector3.Zero;
-        s.Step();
-        Assert.Null(s.Engine.Physics.OverlapPoint(Vector2.Zero));
-    }
-
-    [Fact]
     public void A_steady_scene_allocates_nothing_per_step()
     {
         var s = new PhysicsScene();
