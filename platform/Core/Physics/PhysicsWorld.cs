@@ -353,11 +353,12 @@ public sealed class PhysicsWorld
         shapes.Clear();
     }
 
-    static void DestroyFixtures(Collider2D c)
+    void DestroyFixtures(Collider2D c)
     {
         var b = c.Body!;
         for (int i = 0; i < c.Fixtures.Count; i++) b.Remove(c.Fixtures[i]);
         c.Fixtures.Clear();
+        MarkMover(c); // so the tracker drops what the old shapes were near
     }
 
     void MarkMover(Collider2D c)
