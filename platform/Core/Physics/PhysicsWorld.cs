@@ -65,7 +65,7 @@ public sealed class PhysicsWorld
         PushMoves(dt);
         world.Step(dt);
         PullMoves();
-        contacts.Detect(movers);
+        contacts.Detect();
         for (int i = 0; i < movers.Count; i++) movers[i].Moved = false;
         movers.Clear();
         contacts.Dispatch();
