@@ -73,6 +73,9 @@ public sealed class FlowScene : IDisposable
 
     void Build()
     {
+        // The field and walls read the screen extent class-wide; other tests measure other screens.
+        DisplayManager.DISPLAY_LEFT = -3f;
+        DisplayManager.DISPLAY_RIGHT = 3f;
         var audio = Engine.Create("Audio");
         Audio = audio.AddComponent<AudioManager>();
         Audio.efxSource = audio.AddComponent<AudioSource>();
