@@ -38,7 +38,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         var text = new TextPainter();
         text.Load(options.FontPath);
         var world = new WorldPainter(textures);
-        var ui = new UiPainter(textures, text);
+        var ui = new UiPainter(textures, text, world);
 
         EnsureTarget();
         loadFirstScene(engine);
