@@ -89,6 +89,8 @@ public sealed class Engine
         o.AttachInitial(parent);
         Track(o);
         o.activeInHierarchy = ComputeActive(o);
+        // Made under a destroyed parent: it goes with it rather than linger unreachable.
+        if (parent is { IsDestroyed: true }) Destroy(o);
         return o;
     }
 
@@ -207,11 +209,28 @@ public sealed class Engine
     static bool ComputeActive(SceneObject o) =>
         !o.IsDestroyed && !o.IsTemplate && o.ActiveSelf && (o.Parent is null || o.Parent.activeInHierarchy);
 
+    /// <summary>
+    /// After an activation change: the whole subtree's active flags first, then its components,
+    /// so a component turned on can already see its children as active.
+    /// </summary>
     internal void RefreshHierarchy(SceneObject o)
     {
+        UpdateActiveFlags(o);
+        RefreshComponents(o);
+    }
+
+    static void UpdateActiveFlags(SceneObject o)
+    {
         o.activeInHierarchy = ComputeActive(o);
-        foreach (var c in o.components.ToArray()) RefreshLive(c);
-        for (int i = 0; i < o.children.Count; i++) RefreshHierarchy(o.children[i]);
+        for (int i = 0; i < o.children.Count; i++) UpdateActiveFlags(o.children[i]);
+    }
+
+    void RefreshComponents(SceneObject o)
+    {
+        // A snapshot: handlers may add or destroy components.
+        if (o.components.Count == 1) RefreshLive(o.components[0]);
+        else if (o.components.Count > 1) foreach (var c in o.components.ToArray()) RefreshLive(c);
+        for (int i = 0; i < o.children.Count; i++) RefreshComponents(o.children[i]);
     }
 
     /// <summary>Brings a component's live state in line with its object and its enabled flag.</summary>

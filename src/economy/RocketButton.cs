@@ -55,7 +55,7 @@ public abstract class RocketButton : Component, IFrameStep
         ShowLock(false);
     }
 
-    protected void ShowLock(bool locked)
+    void ShowLock(bool locked)
     {
         lockObject?.SetActive(locked);
         if (img is not null) img.Color = locked ? LockedTint : Color.White;

@@ -30,6 +30,10 @@ public sealed class CopyTests
         holder.Objects = [root, grandchild, outside];
         holder.Numbers = [1, 2];
         holder.Values = [7];
+        holder.Handler = childProbe.Ping;
+        holder.Handler += outsideProbe.Ping;
+        holder.Handlers = [grandProbe.Ping];
+        holder.Boxed.Target = grandProbe;
         child.Transform.LocalPosition = new Vector3(1, 2, 0);
         return (root, holder, outside);
     }
@@ -56,6 +60,15 @@ public sealed class CopyTests
         Assert.Equal([child.GetComponent<Probe>(), grand.GetComponent<Probe>(), holder.ExternalProbe, null], h.Probes);
         Assert.Equal([copy, grand, outside], h.Objects);
         Assert.Equal(new Vector3(11, 2, 0), child.Transform.Position);
+
+        // Handlers bound inside the copy call the copies; outside ones stay.
+        var calls = h.Handler!.GetInvocationList();
+        Assert.Same(child.GetComponent<Probe>(), calls[0].Target);
+        Assert.Same(holder.ExternalProbe, calls[1].Target);
+        Assert.Same(grand.GetComponent<Probe>(), h.Handlers[0].Target);
+        Assert.Same(holder.ChildProbe, holder.Handler!.GetInvocationList()[0].Target);
+        Assert.Same(grand.GetComponent<Probe>(), h.Boxed.Target);
+        Assert.NotSame(holder.Boxed, h.Boxed);
 
         // Lists and arrays belong to the copy.
         Assert.NotSame(holder.Numbers, h.Numbers);

@@ -40,6 +40,24 @@ public sealed class DestroyTests
     }
 
     [Fact]
+    public void ObjectsMadeOrMovedUnderADestroyedParentDoNotLinger()
+    {
+        var parent = engine.Create("parent");
+        var loose = engine.Create("loose");
+        engine.Destroy(parent);
+        var child = engine.Create("child", parent);
+        child.AddProbe(log, "c");
+        loose.SetParent(parent);
+        var copy = engine.Instantiate(loose, parent);
+        Assert.False(copy.IsAlive());
+        Assert.False(child.IsAlive());
+        Assert.Null(loose.Parent);
+        engine.Run(1);
+        Assert.Equal([loose], engine.Objects);
+        Assert.Empty(log);
+    }
+
+    [Fact]
     public void DestroyWithDelayWaitsForGameTime()
     {
         var victim = engine.Create("victim");

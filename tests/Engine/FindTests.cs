@@ -61,5 +61,12 @@ public sealed class FindTests
         mid.SetActive(false);
         Assert.Null(root.GetComponentInChildren<Holder>());
         Assert.Same(h, root.GetComponentInChildren<Holder>(includeInactive: true));
+        var all = new List<Holder>();
+        root.GetComponentsInChildren(all);
+        leaf.GetComponentsInChildren(all); // under an inactive parent: nothing either
+        Assert.Empty(all);
+        leaf.GetComponentsInChildren(all, includeInactive: true);
+        root.GetComponentsInChildren(all, includeInactive: true);
+        Assert.Equal([h, h], all);
     }
 }

@@ -15,6 +15,10 @@ internal sealed class Holder : Component, IFrameStep
     public List<SceneObject> Objects = new();
     public List<int> Numbers = new();
     public int[] Values = [];
+    public Action? Handler;
+    public List<Action> Handlers = new();
+    /// <summary>A plain object the copier leaves shared; OnCopied re-points it by hand.</summary>
+    public Box Boxed = new();
     public int Frames;
     public int ProbesSeenAtCreate = -1;
 
@@ -25,5 +29,9 @@ internal sealed class Holder : Component, IFrameStep
         ProbesSeenAtCreate = list.Count;
     }
 
+    protected override void OnCopied(Component original) => Boxed = new Box { Target = Remap(Boxed.Target) };
+
     public void Frame() => Frames++;
+
+    internal sealed class Box { public Probe? Target; }
 }

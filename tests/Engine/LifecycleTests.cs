@@ -58,6 +58,22 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void ActivatedParentSeesItsChildrenActiveInItsHandlers()
+    {
+        var parent = engine.Create("panel");
+        parent.SetActive(false);
+        var child = engine.Create("button", parent);
+        child.AddComponent<Holder>();
+        Holder? seen = null;
+        bool childActive = false;
+        var p = parent.AddProbe(log, "p");
+        p.WhenCreated = q => { seen = q.GetComponentInChildren<Holder>(); childActive = child.ActiveInHierarchy; };
+        parent.SetActive(true);
+        Assert.NotNull(seen);
+        Assert.True(childActive);
+    }
+
+    [Fact]
     public void DeactivationStopsStepsAndReactivationResumesThemWithoutASecondStart()
     {
         var p = engine.Create("a").AddProbe(log, "p");

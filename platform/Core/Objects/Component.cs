@@ -57,6 +57,12 @@ public abstract class Component
     /// <summary>Called on a fresh copy after its fields were copied and re-pointed; reset private run state here.</summary>
     protected virtual void OnCopied(Component original) { }
 
+    /// <summary>
+    /// Inside OnCopied: the copy's counterpart of an object, transform or component of the copied
+    /// subtree, or a delegate re-bound to it; anything else comes back unchanged.
+    /// </summary>
+    protected static T Remap<T>(T value) => ObjectCopier.Remap(value);
+
     internal void CallCreate() => OnCreate();
     internal void CallStart() => OnStart();
     internal void CallActivated() => OnActivated();

@@ -61,6 +61,11 @@ public sealed class SceneObject
     public void SetParent(SceneObject? parent, bool keepWorld = true)
     {
         if (parent == Parent || parent == this) return;
+        if (parent is { IsDestroyed: true } || IsDestroyed)
+        {
+            Log.Info($"{name} cannot be parented under {parent?.name ?? "the scene root"}: destroyed");
+            return;
+        }
         if (parent is not null && parent.IsDescendantOf(this))
         {
             Log.Info($"{name} cannot be parented under its own descendant {parent.name}");
@@ -136,10 +141,16 @@ public sealed class SceneObject
 
     public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeSelf) return;
+        // Same rule as GetComponentInChildren: an inactive start finds nothing unless asked to.
+        if (!includeInactive && !activeInHierarchy && !IsTemplate) return;
+        CollectInChildren(into, includeInactive);
+    }
+
+    void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
+    {
         GetComponents(into);
         foreach (var child in children)
-            if (!child.IsDestroyed) child.GetComponentsInChildren(into, includeInactive);
+            if (!child.IsDestroyed && (includeInactive || child.activeSelf)) child.CollectInChildren(into, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

@@ -65,7 +65,7 @@ public sealed class PhysicsWorld
         PushMoves(dt);
         world.Step(dt);
         PullMoves();
-        contacts.Detect(movers);
+        contacts.Detect();
         for (int i = 0; i < movers.Count; i++) movers[i].Moved = false;
         movers.Clear();
         contacts.Dispatch();
@@ -82,13 +82,8 @@ public sealed class PhysicsWorld
             if (sig != rb.Signature) Teleport(rb, sig);
             if (!b.Enabled) continue;
             if (rb.HasMoveTarget || rb.HasTurnTarget) StartMove(rb, b, dt);
-            if (b.BodyType == BodyType.Dynamic)
-            {
-                if (gravity != Vector2.Zero && rb.GravityScale != 0f)
-                    b.ApplyForce(PhysicsMath.ToAether(gravity * (rb.GravityScale * b.Mass)));
-            }
-            else if (b.BodyType == BodyType.Kinematic && (b.LinearVelocity != AVector2.Zero || b.AngularVelocity != 0f))
-                MarkMovers(rb);
+            if (b.BodyType == BodyType.Dynamic && gravity != Vector2.Zero && rb.GravityScale != 0f)
+                b.ApplyForce(PhysicsMath.ToAether(gravity * (rb.GravityScale * b.Mass)));
         }
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -114,7 +109,7 @@ public sealed class PhysicsWorld
         var attached = rb.Attached;
         for (int i = 0; i < attached.Count; i++)
             if (attached[i].Placement != RelativePlacement(attached[i], rb)) Rebuild(attached[i]);
-        if (b.BodyType != BodyType.Dynamic) MarkMovers(rb);
+        MarkMovers(rb);
     }
 
     /// <summary>A collider's object (or a parent below its body) moved, turned, scaled or changed parent.</summary>
@@ -180,6 +175,7 @@ public sealed class PhysicsWorld
             rb.WrittenPosition = pos;
             rb.WrittenAngle = angle;
             rb.Signature = Signature(rb.Object, null);
+            MarkMovers(rb);
         }
     }
 
@@ -298,6 +294,7 @@ public sealed class PhysicsWorld
             var b = world.CreateBody(PhysicsMath.ToAether(PhysicsMath.XY(t.Position)), PhysicsMath.ZAngle(t.Rotation), BodyType.Static);
             b.Tag = c;
             b.SleepingAllowed = false;
+            b.IgnoreCCD = true;
             c.Rigidbody = null;
             c.Body = b;
             c.OwnsBody = true;
@@ -343,8 +340,14 @@ public sealed class PhysicsWorld
         {
             var f = b.CreateFixture(shapes[i]);
             f.Tag = c;
-            f.IsSensor = c.IsTrigger;
             f.Friction = 0.4f;
+            if (c.IsTrigger)
+            {
+                // Triggers are found by the contact tracker; the library's sensor test allocates every step.
+                f.IsSensor = true;
+                f.CollidesWith = Category.None;
+                f.CollisionCategories = Category.None;
+            }
             c.Fixtures.Add(f);
         }
         shapes.Clear();
@@ -409,7 +412,7 @@ public sealed class PhysicsWorld
     {
         if (f.Tag is not Collider2D c || (overlapInto is not null && overlapInto.Contains(c))) return true;
         f.Body.GetTransform(out XForm xf);
-        if (!Collision.TestOverlap(probe, 0, f.Shape, 0, ref probeAt, ref xf)) return true;
+        if (!ShapeOverlap.Test(probe, ref probeAt, f.Shape, ref xf)) return true;
         overlapFirst ??= c;
         if (overlapInto is null) return false;
         overlapInto.Add(c);

@@ -167,7 +167,9 @@ public sealed class Rigidbody2D : Component
     internal void Configure(Body b)
     {
         b.BodyType = PhysicsMath.ToAether(bodyType);
+        // Sleeping bodies miss shapes that move onto them; continuous collision allocates every step.
         b.SleepingAllowed = false;
+        b.IgnoreCCD = true;
         b.IgnoreGravity = true;
         b.FixedRotation = fixedRotation;
         b.LinearDamping = linearDamping;

@@ -23,17 +23,20 @@ public sealed class FlowScene : IDisposable
 
     public FlowScene(int seed = 7)
     {
-        Engine = new Engine(new EngineOptions { Seed = seed });
+        // A 3:5 screen with a camera half-height of 5 shows 3 units either side.
+        Engine = new Engine(new EngineOptions { Seed = seed, ScreenWidth = 600, ScreenHeight = 1000 });
         Engine.Batch(Build);
         Step();
     }
 
     /// <summary>Destroys the scene so that its managers count as absent for the next test.</summary>
-    public void Dispose()
+    public void Dispose() => TearDown(Engine);
+
+    public static void TearDown(Engine engine)
     {
-        foreach (var o in Engine.Objects.ToArray())
-            if (o.Parent is null) Engine.Destroy(o);
-        Engine.Step(Frame);
+        foreach (var o in engine.Objects.ToArray())
+            if (o.Parent is null) engine.Destroy(o);
+        engine.Step(Frame);
     }
 
     public void Step(int frames = 1)
@@ -48,7 +51,18 @@ public sealed class FlowScene : IDisposable
         return o;
     }
 
-    static AudioClip Clip(string name) => new(new SoundData(name, 8000, new float[80]));
+    FillManager Gauge(ItemType type, SceneObject rocket)
+    {
+        var gauge = Engine.Create(type + " gauge").AddComponent<FillManager>();
+        gauge.type = type;
+        gauge.playerObj = rocket;
+        return gauge;
+    }
+
+    static AudioClip Clip(string name) => new(name, new SoundData(name, 8000, new float[1]));
+
+    /// <summary>One-shots of this clip so far.</summary>
+    public int Played(string clip) => Engine.Audio.OneShotCount(clip);
 
     SceneObject Template(string name, string tag)
     {
@@ -59,9 +73,13 @@ public sealed class FlowScene : IDisposable
 
     void Build()
     {
-        Audio = Engine.Create("Audio").AddComponent<AudioManager>();
-        Audio.efxSource = Audio.Object.AddComponent<AudioSource>();
-        Audio.musicSource = Audio.Object.AddComponent<AudioSource>();
+        // The field and walls read the screen extent class-wide; other tests measure other screens.
+        DisplayManager.DISPLAY_LEFT = -3f;
+        DisplayManager.DISPLAY_RIGHT = 3f;
+        var audio = Engine.Create("Audio");
+        Audio = audio.AddComponent<AudioManager>();
+        Audio.efxSource = audio.AddComponent<AudioSource>();
+        Audio.musicSource = audio.AddComponent<AudioSource>();
         Audio.buttonClick = Clip("click");
         Audio.highScore = Clip("highScore");
         Audio.addMoney = Clip("addMoney");
@@ -72,16 +90,19 @@ public sealed class FlowScene : IDisposable
 
         var rocket = Engine.Create("Player");
         Rocket = rocket.AddComponent<Player>();
-        Rocket.playerSprites = new object[1];
-        var gauges = Engine.Create("Gauges");
-        Fuel = gauges.AddComponent<FillManager>();
-        Shield = gauges.AddComponent<FillManager>();
-        Power = gauges.AddComponent<FillManager>();
+        Rocket.playerSprites = new Sprite[1];
+        Fuel = Gauge(ItemType.FUEL, rocket);
+        Shield = Gauge(ItemType.SHIELD, rocket);
+        Power = Gauge(ItemType.POWER, rocket);
+        Rocket.fuelManager = Fuel;
+        Rocket.shieldManager = Shield;
+        Rocket.powerManager = Power;
 
         Cam = Engine.Create("Main Camera");
         Cam.Transform.Position = new Vector3(0f, 0f, -10f);
-        Cam.AddComponent<Camera>();
+        Cam.AddComponent<Camera>().OrthographicSize = 5f;
         Cam.AddComponent<CameraFollowTarget>();
+        Engine.Create("Display").AddComponent<DisplayManager>();
 
         var uiObject = Engine.Create("UI");
         Ui = uiObject.AddComponent<UIManager>();

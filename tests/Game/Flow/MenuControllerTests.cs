@@ -54,12 +54,11 @@ public sealed class MenuControllerTests : FlowTest
     [Fact]
     public void Popups_show_their_panel_and_sound_the_click_except_the_wheel()
     {
-        int clicks = scene.Engine.Audio.OneShotCount("click");
         Apply("settings+");
         Apply("wheel+");
         Assert.True(Ui.menuSettings!.ActiveSelf);
         Assert.True(Ui.freeSpin!.ActiveSelf);
-        Assert.Equal(clicks + 1, scene.Engine.Audio.OneShotCount("click"));
+        Assert.Equal(1, scene.Played("click"));
     }
 
     [Theory]
@@ -132,7 +131,7 @@ public sealed class MenuControllerTests : FlowTest
         Ui.ShowGameoverMenu();
 
         Assert.Equal(GameState.MENU, Ui.gameState);
-        Assert.Equal(1, scene.Engine.Audio.OneShotCount("highScore"));
+        Assert.Equal(1, scene.Played("highScore"));
         Assert.Equal(12, scene.Engine.Store.GetInt("BestScore"));
         Assert.False(Ui.menuPreGameover!.ActiveSelf || Ui.gameplayUI!.ActiveSelf || Ui.startMenu!.ActiveSelf);
         Assert.True(Ui.menuGameover!.ActiveSelf && Ui.menuMain!.ActiveSelf);
@@ -173,13 +172,30 @@ public sealed class MenuControllerTests : FlowTest
     [InlineData(new int[0], true)]
     public void All_rockets_count_as_unlocked_only_when_every_key_is_exactly_one(int[] stored, bool all)
     {
-        scene.Rocket.playerSprites = new object[stored.Length];
+        scene.Rocket.playerSprites = new Sprite[stored.Length];
         for (int i = 0; i < stored.Length; i++) scene.Engine.Store.SetInt("Rocket" + i, stored[i]);
         Ui.CheckIfAllRocketsAreUnlocked();
 
         Assert.Equal(all, Ui.allRocketsUnlocked);
         Assert.Equal(!all, Ui.priceRockets!.ActiveSelf);
         Assert.Equal(all ? 1 : 0, scene.Engine.Store.GetInt("AllRocketsUnlocked"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Presses_are_recorded_in_world_units_only_with_the_tap_indicator(bool indicator)
+    {
+        Ui.tapIndicator = indicator;
+        scene.Cam.Transform.Position = new(4f, 30f, -10f);
+        var cam = scene.Cam.GetComponent<Camera>()!;
+        var screen = cam.WorldToScreen(new(5f, 31f, 0f));
+        scene.Engine.Input.PointerDown(screen);
+        scene.Step();
+
+        var expected = indicator ? new System.Numerics.Vector3(5f, 31f, 0f) : default;
+        Assert.Equal(expected.X, Ui.tapPosition.X, 3);
+        Assert.Equal(expected.Y, Ui.tapPosition.Y, 3);
     }
 
     [Fact]

@@ -102,4 +102,16 @@ public sealed class ObstacleFieldTests : FlowTest
         Assert.All(group.Children, c => Assert.True(c.IsDestroyed));
         Assert.False(enemy.IsDestroyed);
     }
+
+    [Fact]
+    public void Steady_frames_of_the_menu_and_field_allocate_nothing()
+    {
+        // Only the flow's own steps: the drawing layer's sort is measured elsewhere.
+        foreach (var o in scene.Engine.Objects)
+            scene.Engine.Destroy(o.GetComponent<SpriteRenderer>());
+        scene.Step(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -2,8 +2,8 @@ using Starhop.Platform;
 
 namespace Starhop;
 
-/// <summary>Flags are ints: exactly 1 is true, anything else (absence included) is false.</summary>
-public static class StoreFlags
+/// <summary>Store helpers. Flags are ints: exactly 1 is true, anything else (absence included) is false.</summary>
+public static class StoreExtensions
 {
     public static bool GetFlag(this IKeyValueStore store, string key) => store.GetInt(key) == 1;
 

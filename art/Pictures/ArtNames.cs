@@ -1,0 +1,94 @@
+namespace Starhop.Art;
+
+/// <summary>The names of every picture of <see cref="ArtLibrary"/>.</summary>
+public static class ArtNames
+{
+    public const string Background = "background";
+    public const string Starfield = "starfield";
+    public const string Nebula = "nebula";
+
+    public static readonly string[] Planets = Numbered("planet", 6);
+    public static readonly string[] SmallPlanets = Numbered("small_planet", 4);
+    public static readonly string[] Satellites = Numbered("satellite", 3);
+    public static readonly string[] SpaceShadows = Numbered("space_shadow", 2);
+
+    /// <summary>One per rocket id, 0 to 5.</summary>
+    public static readonly string[] Rockets = Numbered("rocket", 6);
+    public static readonly string[] Enemies = Numbered("enemy", 3);
+    public const string EngineFlame = "engine_flame";
+    public const string PlayerBullet = "player_bullet";
+    public const string EnemyBullet = "enemy_bullet";
+
+    /// <summary>The gold coin turning: frame 0 faces the viewer.</summary>
+    public static readonly string[] CoinFrames = Numbered("coin", 6);
+    public const string CoinStar = "coin_star";
+    public const string CoinGem = "coin_gem";
+    public const string Fuel = "pickup_fuel";
+    public const string Shield = "pickup_shield";
+    public const string Power = "pickup_power";
+
+    /// <summary>Wall pieces, 4 x 16 units, tiling vertically; the solid side faces away from the field.</summary>
+    public const string WallLeft = "wall_left";
+    public const string WallRight = "wall_right";
+    public static readonly string[] WallRocks = Numbered("wall_rock", 3);
+    public const string WallShadow = "wall_shadow";
+    public static readonly string[] WallDecorations = Numbered("wall_decoration", 3);
+
+    public static readonly string[] ExplosionFrames = Numbered("explosion", 8);
+    public const string Smoke = "smoke";
+    public const string ShieldBubble = "shield_bubble";
+    public const string PowerAura = "power_aura";
+    public const string TapRipple = "tap_ripple";
+    public const string Star = "star";
+    public const string StarParticle = "star_particle";
+    public const string Dot = "dot";
+
+    /// <summary>Nine-slice rounded panel; see <see cref="Picture.SliceBorder"/>.</summary>
+    public const string Panel = "panel";
+    public const string ButtonNormal = "button";
+    public const string ButtonPressed = "button_pressed";
+    public const string ButtonDisabled = "button_disabled";
+    /// <summary>A light grey button to tint.</summary>
+    public const string ButtonNeutral = "button_neutral";
+    public const string ButtonGreen = "button_green";
+
+    public const string IconPlay = "icon_play";
+    public const string IconPause = "icon_pause";
+    public const string IconHome = "icon_home";
+    public const string IconSettings = "icon_settings";
+    public const string IconMusicOn = "icon_music_on";
+    public const string IconMusicOff = "icon_music_off";
+    public const string IconSoundOn = "icon_sound_on";
+    public const string IconSoundOff = "icon_sound_off";
+    public const string IconCoin = "icon_coin";
+    public const string IconLock = "icon_lock";
+    public const string IconGift = "icon_gift";
+    public const string IconWheel = "icon_wheel";
+    public const string IconStar = "icon_star";
+    public const string IconVideo = "icon_video";
+    public const string IconClose = "icon_close";
+    public const string IconTrophy = "icon_trophy";
+    public const string IconRocket = "icon_rocket";
+    public const string HintArrow = "hint_arrow";
+
+    /// <summary>Eight sectors, sector 0 centred straight up, numbered clockwise.</summary>
+    public const string Wheel = "wheel";
+    public const string WheelPointer = "wheel_pointer";
+    public const string GiftBox = "gift_box";
+    public const string GaugeFrame = "gauge_frame";
+    /// <summary>White fill to tint.</summary>
+    public const string GaugeFill = "gauge_fill";
+    public const string GaugeFillFuel = "gauge_fill_fuel";
+    public const string GaugeFillShield = "gauge_fill_shield";
+    public const string GaugeFillPower = "gauge_fill_power";
+    public const string JoystickBase = "joystick_base";
+    public const string JoystickKnob = "joystick_knob";
+    public const string Logo = "logo";
+
+    static string[] Numbered(string stem, int count)
+    {
+        var names = new string[count];
+        for (int i = 0; i < count; i++) names[i] = stem + "_" + i;
+        return names;
+    }
+}

@@ -1,0 +1,31 @@
+namespace Starhop.Art;
+
+/// <summary>Rockets, enemies, the engine flame and the bullets.</summary>
+static class CraftArt
+{
+    public static void Build(ArtLibrary lib, int seed)
+    {
+        _ = seed;
+        for (int i = 0; i < ArtNames.Rockets.Length; i++)
+            lib.Add(ArtNames.Rockets[i], RocketPainter.Draw(i), RocketPainter.Height, 0.8f);
+        for (int i = 0; i < ArtNames.Enemies.Length; i++)
+            lib.Add(ArtNames.Enemies[i], EnemyPainter.Draw(i), EnemyPainter.Size, 0.85f);
+
+        var flame = new Painter(32, 72);
+        flame.Mode = BlendMode.Add;
+        flame.Fill(Shape.Ellipse(16, 26, 12, 30), Paint.Linear(0, 0, 0, 60, (0f, Palette.Orange.WithAlpha(0.9f)), (0.5f, Palette.Red.WithAlpha(0.5f)), (1f, Palette.Magenta.WithAlpha(0f))), 6f);
+        flame.Fill(Shape.Ellipse(16, 16, 6, 16), Paint.Linear(0, 0, 0, 32, (0f, Rgba.White), (0.6f, Palette.Gold.WithAlpha(0.8f)), (1f, Palette.Gold.WithAlpha(0f))), 4f);
+        lib.Add(ArtNames.EngineFlame, flame, RocketPainter.Height, 0.2f, 0.5f, 0f);
+
+        var shot = new Painter(24, 48);
+        var capsule = Shape.Line(12, 12, 12, 36, 8);
+        shot.Glow(capsule, 8, Palette.Cyan.WithAlpha(0.7f));
+        shot.Fill(capsule, Paint.Linear(0, 8, 0, 40, (0f, Rgba.White), (0.5f, Palette.Ice), (1f, Palette.Cyan)));
+        lib.Add(ArtNames.PlayerBullet, shot, 160, 0.1f);
+
+        var orb = new Painter(32, 32);
+        orb.Glow(Shape.Circle(16, 16, 6), 10, Palette.Red.WithAlpha(0.85f));
+        orb.Fill(Shape.Circle(16, 16, 6), Paint.Radial(14, 14, 8, (0f, Rgba.White), (0.45f, Rgba.Hex(0xFFB0A0)), (1f, Palette.Red)));
+        lib.Add(ArtNames.EnemyBullet, orb, 160, 0.08f);
+    }
+}

@@ -1,0 +1,152 @@
+using Starhop.Platform;
+
+namespace Starhop.Art;
+
+/// <summary>Explosions, smoke, the shield and power effects, the tap ripple and particles.</summary>
+static class EffectArt
+{
+    public static void Build(ArtLibrary lib, int seed)
+    {
+        int frames = ArtNames.ExplosionFrames.Length;
+        for (int i = 0; i < frames; i++)
+            lib.Add(ArtNames.ExplosionFrames[i], Explosion(i / (frames - 1f), seed), 128, 1f);
+        lib.Add(ArtNames.Smoke, Smoke(seed), 128, 0.6f);
+        lib.Add(ArtNames.ShieldBubble, Bubble(), 256 / 1.4f, 1.4f);
+        lib.Add(ArtNames.PowerAura, Aura(seed), 256 / 1.6f, 1.6f);
+        lib.Add(ArtNames.TapRipple, Ripple(), 128, 1f);
+        lib.Add(ArtNames.Star, Sparkle(32, 1f), 128, 0.25f);
+        lib.Add(ArtNames.StarParticle, Sparkle(16, 0.8f), 128, 0.12f);
+        var dot = new Painter(32, 32);
+        dot.Fill(Shape.Circle(16, 16, 15), Paint.Radial(16, 16, 15, (0f, Rgba.White), (0.35f, Rgba.White.WithAlpha(0.75f)), (1f, Rgba.White.WithAlpha(0f))));
+        lib.Add(ArtNames.Dot, dot, 128, 0.25f);
+    }
+
+    /// <summary>One moment of an explosion, <paramref name="t"/> from 0 (flash) to 1 (last wisps).</summary>
+    static Painter Explosion(float t, int seed)
+    {
+        const int size = 192;
+        const float c = size / 2f;
+        var p = new Painter(size, size);
+        var noise = new Noise(seed + 900);
+        var rnd = new GameRandom(seed + 901);
+        float grow = MathF.Pow(t, 0.55f);
+        float r = 18 + 58 * grow, fade = 1f - 0.8f * MathArt.Smooth(0.5f, 1f, t);
+        var fire = new Ramp((0f, Rgba.White), (0.25f, Rgba.Hex(0xFFF0A0)), (0.5f, Palette.Gold), (0.7f, Palette.Orange), (0.85f, Palette.Red), (1f, Rgba.Hex(0x3A1030)));
+        float heat = t * 0.8f;
+
+        // Shock ring first, the fireball over it.
+        p.Mode = BlendMode.Add;
+        float ring = 24 + 70 * grow;
+        p.Fill(Shape.Ring(c, c, ring, 3 + 10 * (1 - t)), Palette.Gold.Lighter(0.3f).WithAlpha(0.6f * (1 - t)), 4f);
+        p.Mode = BlendMode.Over;
+        p.Fill(Shape.Circle(c, c, r * 1.2f), Paint.Of((x, y) =>
+        {
+            float dx = x - c, dy = y - c, d = MathF.Sqrt(dx * dx + dy * dy) / r;
+            float n = noise.Fbm(x / 22f + t * 3, y / 22f - t * 2, 4);
+            float edge = d + (n - 0.5f) * 0.6f;
+            float a = (1f - MathArt.Smooth(0.75f, 1.05f, edge)) * fade;
+            if (t > 0.4f) a *= MathArt.Smooth(0.2f + t * 0.5f, 0.5f + t * 0.5f, n + (1 - d) * 0.3f) * 0.5f + 0.5f;
+            return fire.At(Math.Clamp(heat + d * 0.55f + (0.5f - n) * 0.4f, 0, 1)).WithAlpha(a);
+        }), 2f);
+        p.Mode = BlendMode.Add;
+        if (t < 0.5f)
+            p.Fill(Shape.Circle(c, c, r * 0.7f), Paint.Radial(c, c, r * 0.7f, (0f, Rgba.White.WithAlpha(1 - t * 2)), (1f, Palette.Gold.WithAlpha(0f))));
+        for (int i = 0; i < 12; i++)
+        {
+            float a = rnd.Range(0f, MathF.Tau), sp = rnd.Range(0.7f, 1.1f);
+            float d0 = (20 + 68 * grow) * sp, d1 = d0 + 10 * (1 - t) + 3;
+            p.Fill(Shape.Line(c + MathF.Cos(a) * d0, c + MathF.Sin(a) * d0, c + MathF.Cos(a) * d1, c + MathF.Sin(a) * d1, 3f * (1 - t) + 1),
+                Palette.Gold.Lighter(0.4f).WithAlpha(1f - t));
+        }
+        p.Mode = BlendMode.Over;
+        return p;
+    }
+
+    static Painter Smoke(int seed)
+    {
+        const int size = 96;
+        var p = new Painter(size, size);
+        var noise = new Noise(seed + 950);
+        p.Cover(Paint.Of((x, y) =>
+        {
+            float dx = (x - 48) / 44f, dy = (y - 48) / 44f, d = MathF.Sqrt(dx * dx + dy * dy);
+            float n = noise.Fbm(x / 16f, y / 16f, 4);
+            float a = (1f - MathArt.Smooth(0.3f, 1f, d + (n - 0.5f) * 0.5f)) * 0.8f;
+            float shade = 0.75f + 0.25f * (1 - (dx + dy) * 0.5f) * n;
+            return new Rgba(shade, shade, Math.Min(shade * 1.05f, 1f), a);
+        }));
+        return p;
+    }
+
+    static Painter Bubble()
+    {
+        const int size = 256;
+        const float c = size / 2f, r = 118;
+        var p = new Painter(size, size);
+        var ice = Rgba.Hex(0x7AD8FF);
+        p.Fill(Shape.Circle(c, c, r), Paint.Of((x, y) =>
+        {
+            float dx = x - c, dy = y - c, d = MathF.Sqrt(dx * dx + dy * dy) / r;
+            float fresnel = MathF.Pow(d, 4);
+            // A faint hexagon lattice that shows more towards the rim.
+            float hx = x / 16f, hy = y / 16f * 1.1547f;
+            float row = MathF.Floor(hy), cx = hx + (row % 2 == 0 ? 0 : 0.5f);
+            float gx = MathF.Abs(MathArt.Frac(cx) - 0.5f), gy = MathArt.Frac(hy);
+            float lattice = (gx > 0.44f || gy < 0.06f) ? 1f : 0f;
+            return ice.WithAlpha(0.07f + fresnel * 0.6f + lattice * 0.14f * d);
+        }), 1.5f);
+        p.Fill(Shape.Ring(c, c, r - 1.5f, 3f), Palette.Cyan.Lighter(0.5f).WithAlpha(0.9f));
+        p.Glow(Shape.Ring(c, c, r, 2f), 8, Palette.Cyan.WithAlpha(0.4f), inside: false);
+        var arc = Shape.Ring(c, c, r - 16, 9).Intersect(MathArt.HalfPlane(c, c, 1, 1.4f, 0, 0, size, size));
+        p.Mode = BlendMode.Add;
+        p.Fill(arc, Rgba.White.WithAlpha(0.35f), 6f);
+        p.Fill(Shape.Ellipse(c - 52, c - 66, 18, 9).Rotate(c - 52, c - 66, -0.6f), Rgba.White.WithAlpha(0.5f), 5f);
+        p.Mode = BlendMode.Over;
+        return p;
+    }
+
+    static Painter Aura(int seed)
+    {
+        const int size = 256;
+        const float c = size / 2f;
+        var p = new Painter(size, size);
+        var noise = new Noise(seed + 970);
+        var ramp = new Ramp((0f, Rgba.Hex(0xFFF0C0)), (0.35f, Palette.Gold), (0.6f, Palette.Magenta), (1f, Palette.Violet.WithAlpha(0f)));
+        p.Cover(Paint.Of((x, y) =>
+        {
+            float dx = x - c, dy = y - c, d = MathF.Sqrt(dx * dx + dy * dy) / c;
+            float ang = MathF.Atan2(dy, dx) / MathF.Tau + 0.5f;
+            float rays = noise.Value(ang * 24, 0.5f) * 0.7f + noise.Value(ang * 57, 3.5f) * 0.3f;
+            float reach = 0.55f + rays * 0.45f;
+            float a = (1f - MathArt.Smooth(0.25f, reach, d)) * (0.35f + 0.65f * MathArt.Smooth(0.15f, 0.5f, d));
+            return ramp.At(Math.Clamp(d / reach, 0, 1)).WithAlpha(a * 0.85f);
+        }));
+        p.Mode = BlendMode.Add;
+        p.Fill(Shape.Ring(c, c, 70, 2.5f), Palette.Gold.WithAlpha(0.5f), 3f);
+        p.Mode = BlendMode.Over;
+        return p;
+    }
+
+    static Painter Ripple()
+    {
+        const int size = 128;
+        const float c = size / 2f;
+        var p = new Painter(size, size);
+        p.Glow(Shape.Ring(c, c, 52, 4), 10, Palette.Cyan.WithAlpha(0.5f));
+        p.Fill(Shape.Ring(c, c, 52, 4), Palette.Ice);
+        p.Fill(Shape.Ring(c, c, 34, 2.5f), Palette.Cyan.WithAlpha(0.7f));
+        p.Fill(Shape.Circle(c, c, 14), Paint.Radial(c, c, 14, (0f, Rgba.White.WithAlpha(0.8f)), (1f, Palette.Cyan.WithAlpha(0f))));
+        return p;
+    }
+
+    /// <summary>A four-pointed white sparkle with a soft halo (tint it in the scene).</summary>
+    public static Painter Sparkle(int size, float strength)
+    {
+        var p = new Painter(size, size);
+        float c = size / 2f;
+        p.Fill(Shape.Circle(c, c, c), Paint.Radial(c, c, c, (0f, Rgba.White.WithAlpha(0.7f * strength)), (0.4f, Rgba.White.WithAlpha(0.15f)), (1f, Rgba.White.WithAlpha(0f))));
+        p.Fill(Shape.Star(c, c, 4, c * 0.95f, c * 0.16f), Rgba.White.WithAlpha(strength), 1.2f);
+        p.Fill(Shape.Circle(c, c, c * 0.14f), Rgba.White);
+        return p;
+    }
+}

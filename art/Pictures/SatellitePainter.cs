@@ -1,0 +1,101 @@
+namespace Starhop.Art;
+
+/// <summary>Three satellites: a panelled box, a ring station and a probe.</summary>
+static class SatellitePainter
+{
+    static readonly Rgba Cell = Rgba.Hex(0x1C3FA8);
+    static readonly Rgba CellLight = Rgba.Hex(0x4FA8FF);
+    static readonly Rgba Metal = Rgba.Hex(0xB8C0D8);
+    static readonly Rgba MetalDark = Rgba.Hex(0x50587A);
+    static readonly Rgba Foil = Rgba.Hex(0xE8B040);
+
+    public static Painter Draw(int variant)
+    {
+        var p = new Painter(160, 128);
+        switch (variant)
+        {
+            case 0: Boxy(p); break;
+            case 1: Station(p); break;
+            default: Probe(p); break;
+        }
+        return p;
+    }
+
+    static void Boxy(Painter p)
+    {
+        p.Fill(Shape.Line(14, 64, 146, 64, 4), MetalDark);
+        SolarPanel(p, 8, 46, 46, 36);
+        SolarPanel(p, 106, 46, 46, 36);
+        var body = Shape.RoundRect(58, 40, 44, 48, 8);
+        p.Fill(body, Paint.Linear(58, 40, 102, 88, (0f, Foil.Lighter(0.4f)), (0.5f, Foil), (1f, Foil.Darker(0.45f))));
+        p.Mode = BlendMode.Atop;
+        for (int i = 0; i < 4; i++) p.Fill(Shape.Line(58, 50 + i * 11, 102, 46 + i * 11, 1.5f), Rgba.Black.WithAlpha(0.18f));
+        p.Mode = BlendMode.Over;
+        p.Fill(body.Outline(2), MetalDark);
+        Dish(p, 80, 30, 16);
+        Beacon(p, 80, 96, Palette.Red);
+    }
+
+    static void Station(Painter p)
+    {
+        p.Fill(Shape.Ring(80, 64, 44, 12), Paint.Linear(40, 20, 120, 108, (0f, Metal.Lighter(0.3f)), (1f, MetalDark)));
+        p.Fill(Shape.Ring(80, 64, 44, 3), Palette.Cyan.WithAlpha(0.8f));
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i * MathF.PI / 2 + MathF.PI / 4;
+            p.Fill(Shape.Line(80, 64, 80 + MathF.Cos(a) * 40, 64 + MathF.Sin(a) * 40, 5), MetalDark);
+        }
+        p.Fill(Shape.Circle(80, 64, 17), Paint.Radial(74, 58, 24, (0f, Metal.Lighter(0.5f)), (1f, MetalDark)));
+        p.Fill(Shape.Circle(80, 64, 7), Palette.Cyan);
+        p.Glow(Shape.Circle(80, 64, 7), 10, Palette.Cyan.WithAlpha(0.6f), inside: false);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4;
+            p.Fill(Shape.Circle(80 + MathF.Cos(a) * 44, 64 + MathF.Sin(a) * 44, 2.5f), i % 2 == 0 ? Palette.Gold : Rgba.White);
+        }
+    }
+
+    static void Probe(Painter p)
+    {
+        SolarPanel(p, 14, 24, 40, 30, -0.35f);
+        SolarPanel(p, 106, 24, 40, 30, 0.35f);
+        SolarPanel(p, 14, 74, 40, 30, 0.35f);
+        SolarPanel(p, 106, 74, 40, 30, -0.35f);
+        p.Fill(Shape.Line(34, 39, 126, 89, 4), MetalDark);
+        p.Fill(Shape.Line(34, 89, 126, 39, 4), MetalDark);
+        var body = Shape.RoundRect(66, 30, 28, 68, 13);
+        p.Fill(body, Paint.Linear(66, 0, 94, 0, (0f, Metal.Lighter(0.4f)), (0.6f, Metal), (1f, MetalDark)));
+        p.Fill(Shape.Circle(80, 52, 6), Palette.Magenta);
+        p.Glow(Shape.Circle(80, 52, 6), 9, Palette.Magenta.WithAlpha(0.6f), inside: false);
+        p.Fill(Shape.Line(80, 30, 80, 10, 2.5f), MetalDark);
+        Beacon(p, 80, 9, Palette.Lime);
+    }
+
+    static void SolarPanel(Painter p, float x, float y, float w, float h, float turn = 0f)
+    {
+        float cx = x + w / 2, cy = y + h / 2;
+        var panel = Shape.RoundRect(x, y, w, h, 3).Rotate(cx, cy, turn);
+        p.Fill(panel.Grow(2), MetalDark);
+        p.Fill(panel, Paint.Linear(x, y, x + w, y + h, (0f, CellLight), (0.45f, Cell), (1f, Cell.Darker(0.4f))));
+        p.Mode = BlendMode.Atop;
+        for (int i = 1; i < 4; i++)
+            p.Fill(Shape.Line(x + w * i / 4f, y - 4, x + w * i / 4f, y + h + 4, 1.4f).Rotate(cx, cy, turn), Rgba.Black.WithAlpha(0.35f));
+        p.Fill(Shape.Line(x - 4, cy, x + w + 4, cy, 1.4f).Rotate(cx, cy, turn), Rgba.Black.WithAlpha(0.35f));
+        p.Fill(Shape.Line(x, y + 3, x + w, y + 3, 3f).Rotate(cx, cy, turn), Rgba.White.WithAlpha(0.25f));
+        p.Mode = BlendMode.Over;
+    }
+
+    static void Dish(Painter p, float cx, float cy, float r)
+    {
+        var bowl = Shape.Circle(cx, cy + r * 0.6f, r).Minus(Shape.Circle(cx, cy + r * 1.25f, r * 1.05f));
+        p.Fill(bowl, Paint.Linear(cx - r, 0, cx + r, 0, (0f, Rgba.White), (1f, Metal.Darker(0.3f))));
+        p.Fill(Shape.Line(cx, cy + 10, cx, cy - 4, 2), MetalDark);
+        p.Fill(Shape.Circle(cx, cy - 5, 2.5f), Metal);
+    }
+
+    static void Beacon(Painter p, float x, float y, Rgba c)
+    {
+        p.Glow(Shape.Circle(x, y, 3), 9, c.WithAlpha(0.7f), inside: false);
+        p.Fill(Shape.Circle(x, y, 3), c.Lighter(0.4f));
+    }
+}

@@ -1,0 +1,112 @@
+using Starhop.Platform;
+
+namespace Starhop.Art;
+
+/// <summary>The backdrop and the obstacle field: planets, small planets, satellites and space shadows.</summary>
+static class SpaceArt
+{
+    static readonly PlanetStyle[] Big =
+    [
+        new([Rgba.Hex(0x1B3F9E), Rgba.Hex(0x2E7BE0), Rgba.Hex(0x6FD3FF), Rgba.Hex(0x2A5FC8), Rgba.Hex(0x1B3F9E)], true, 0, Palette.Cyan),
+        new([Rgba.Hex(0x6A1B7A), Rgba.Hex(0xC23FA8), Rgba.Hex(0xFF8AD8), Rgba.Hex(0xA02C8E), Rgba.Hex(0x6A1B7A)], true, 0, Palette.Magenta, true, Rgba.Hex(0xF7B8FF)),
+        new([Rgba.Hex(0x8A3A12), Rgba.Hex(0xE0803A), Rgba.Hex(0xFFD08A), Rgba.Hex(0xC9652B), Rgba.Hex(0x8A3A12)], true, 0, Palette.Orange),
+        new([Rgba.Hex(0x24164A), Rgba.Hex(0x4B3590), Rgba.Hex(0x7A62C8), Rgba.Hex(0x9C8AE0)], false, 9, Palette.Violet),
+        new([Rgba.Hex(0x0F4A3A), Rgba.Hex(0x1F9A6A), Rgba.Hex(0x7CF0A0), Rgba.Hex(0x1F7A5A), Rgba.Hex(0x0F4A3A)], true, 0, Palette.Lime, true, Rgba.Hex(0xB8FFD0)),
+        new([Rgba.Hex(0x5E86A8), Rgba.Hex(0xA8D8EE), Rgba.Hex(0xE8FAFF), Rgba.Hex(0xFFFFFF)], false, 7, Rgba.Hex(0x8FD8FF)),
+    ];
+
+    static readonly PlanetStyle[] Small =
+    [
+        new([Rgba.Hex(0x3A3550), Rgba.Hex(0x6C6888), Rgba.Hex(0xA8A4C0)], false, 6, Palette.Steel),
+        new([Rgba.Hex(0x3A0E0E), Rgba.Hex(0x6E1E16), Rgba.Hex(0x9E3A1E)], false, 3, Palette.Orange, Glowing: true),
+        new([Rgba.Hex(0x2A6A8A), Rgba.Hex(0x7AC8E0), Rgba.Hex(0xE0F8FF)], false, 5, Palette.Ice),
+        new([Rgba.Hex(0x1A4A50), Rgba.Hex(0x2F8A86), Rgba.Hex(0x8AE8C8)], false, 4, Palette.Cyan),
+    ];
+
+    public static void Build(ArtLibrary lib, int seed)
+    {
+        Backdrop(lib, seed);
+        for (int i = 0; i < Big.Length; i++)
+        {
+            const float radius = 112;
+            lib.Add(ArtNames.Planets[i], PlanetPainter.Draw(Big[i], radius, seed * 31 + i), radius * 2, 1f);
+        }
+        for (int i = 0; i < Small.Length; i++)
+        {
+            const float radius = 48;
+            lib.Add(ArtNames.SmallPlanets[i], PlanetPainter.Draw(Small[i], radius, seed * 57 + i), radius * 2, 1f);
+        }
+        for (int i = 0; i < ArtNames.Satellites.Length; i++)
+            lib.Add(ArtNames.Satellites[i], SatellitePainter.Draw(i), 128, 1f);
+        for (int i = 0; i < ArtNames.SpaceShadows.Length; i++)
+            lib.Add(ArtNames.SpaceShadows[i], Shadow(256, seed * 13 + i, Rgba.Hex(0x04020C)), 128, 2f);
+    }
+
+    /// <summary>A dark soft blob with a ragged edge.</summary>
+    public static Painter Shadow(int size, int seed, Rgba color)
+    {
+        var p = new Painter(size, size);
+        var noise = new Noise(seed);
+        float c = size * 0.5f, f = 3.5f / size;
+        p.Cover(Paint.Of((x, y) =>
+        {
+            float dx = (x - c) / c, dy = (y - c) / c * 1.15f;
+            float d = MathF.Sqrt(dx * dx + dy * dy) + (noise.Fbm(x * f, y * f, 4) - 0.5f) * 0.55f;
+            return color.WithAlpha(0.88f * (1f - MathArt.Smooth(0.35f, 0.92f, d)));
+        }));
+        return p;
+    }
+
+    static void Backdrop(ArtLibrary lib, int seed)
+    {
+        // Screen backdrop: deep gradient with faint nebula, stretched to the screen.
+        var bg = new Painter(180, 320);
+        var noise = new Noise(seed + 100);
+        var sky = new Ramp((0f, Rgba.Hex(0x0A0A2A)), (0.55f, Rgba.Hex(0x0B1238)), (1f, Rgba.Hex(0x1C0F3E)));
+        var cloud = new Ramp((0f, Rgba.Hex(0x2B1060, 0f)), (0.5f, Rgba.Hex(0x3A1A80, 0.35f)), (0.8f, Rgba.Hex(0x1E4A9A, 0.5f)), (1f, Rgba.Hex(0x8A4AD8, 0.6f)));
+        bg.Cover(Paint.Of((x, y) =>
+        {
+            var c = sky.At(y / 320f);
+            float n = noise.Fbm(x / 60f, y / 60f, 4);
+            var k = cloud.At(MathArt.Smooth(0.42f, 0.85f, n));
+            return Rgba.Lerp(c, new Rgba(k.R, k.G, k.B), k.A);
+        }));
+        lib.Add(ArtNames.Background, bg, 32, 10f);
+
+        // Tiles for parallax layers: both wrap on every side.
+        lib.Add(ArtNames.Starfield, Starfield(256, seed + 200), 64, 4f);
+        var neb = new Painter(256, 256);
+        var wrap = new Noise(seed + 300, 4);
+        var tint = new Ramp((0f, Palette.Violet), (0.5f, Rgba.Hex(0x3A6AFF)), (1f, Palette.Magenta));
+        neb.Cover(Paint.Of((x, y) =>
+        {
+            float n = wrap.Fbm(x / 64f, y / 64f, 4);
+            float hue = wrap.Value(x / 64f + 2, y / 64f + 1);
+            return tint.At(hue).WithAlpha(MathArt.Smooth(0.5f, 0.85f, n) * 0.28f);
+        }));
+        lib.Add(ArtNames.Nebula, neb, 32, 8f);
+    }
+
+    static Painter Starfield(int size, int seed)
+    {
+        var p = new Painter(size, size);
+        var rnd = new GameRandom(seed);
+        var tints = new[] { Rgba.White, Palette.Ice, Rgba.Hex(0xFFE8B0), Rgba.Hex(0xB8C8FF), Rgba.Hex(0xFFB8E8) };
+        p.Mode = BlendMode.Add;
+        for (int i = 0; i < 90; i++)
+        {
+            float x = rnd.Range(0f, size), y = rnd.Range(0f, size);
+            float r = rnd.Value < 0.85f ? rnd.Range(0.5f, 1.1f) : rnd.Range(1.3f, 2.2f);
+            var c = tints[rnd.Range(0, tints.Length)].WithAlpha(rnd.Range(0.45f, 1f));
+            for (int ox = -1; ox <= 1; ox++)
+                for (int oy = -1; oy <= 1; oy++)
+                {
+                    float sx = x + ox * size, sy = y + oy * size;
+                    if (sx < -8 || sy < -8 || sx > size + 8 || sy > size + 8) continue;
+                    p.Fill(Shape.Circle(sx, sy, r), c);
+                    if (r > 1.2f) p.Glow(Shape.Circle(sx, sy, r), r * 3, c.WithAlpha(c.A * 0.35f), inside: false);
+                }
+        }
+        return p;
+    }
+}

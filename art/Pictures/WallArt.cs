@@ -1,0 +1,139 @@
+using Starhop.Platform;
+
+namespace Starhop.Art;
+
+/// <summary>The side walls: a rock column that tiles vertically, its rocks, shadow and decorations.</summary>
+static class WallArt
+{
+    const int W = 256, H = 1024, PixelsPerUnit = 64;
+
+    public static void Build(ArtLibrary lib, int seed)
+    {
+        var left = Column(seed);
+        lib.Add(ArtNames.WallLeft, left, PixelsPerUnit, 4f);
+        var right = lib.Add(ArtNames.WallRight, left, PixelsPerUnit, 4f);
+        MirrorX(right.Image);
+        for (int i = 0; i < ArtNames.WallRocks.Length; i++)
+            lib.Add(ArtNames.WallRocks[i], Rock(seed * 7 + i), 96, 0.8f);
+        lib.Add(ArtNames.WallShadow, SpaceArt.Shadow(128, seed + 77, Rgba.Hex(0x03020A)), 64, 1.5f);
+        lib.Add(ArtNames.WallDecorations[0], Crystals(Palette.Cyan, seed + 1), 96, 0.8f);
+        lib.Add(ArtNames.WallDecorations[1], Crystals(Palette.Magenta, seed + 2), 96, 0.8f);
+        lib.Add(ArtNames.WallDecorations[2], Beacon(), 96, 0.8f);
+    }
+
+    static void MirrorX(ImageData img)
+    {
+        var px = img.Pixels;
+        for (int y = 0; y < img.Height; y++)
+            for (int x = 0; x < img.Width / 2; x++)
+            {
+                int a = (y * img.Width + x) * 4, b = (y * img.Width + img.Width - 1 - x) * 4;
+                for (int c = 0; c < 4; c++) (px[a + c], px[b + c]) = (px[b + c], px[a + c]);
+            }
+    }
+
+    /// <summary>The left piece: solid rock on the left, a ragged glowing face on the right.</summary>
+    static Painter Column(int seed)
+    {
+        var p = new Painter(W, H);
+        const int cells = 8;
+        const float glow = 26;
+        var noise = new Noise(seed + 500, cells);
+        float f = cells / (float)H;
+        var rock = new Ramp((0f, Rgba.Hex(0x0C0A22)), (0.4f, Rgba.Hex(0x1E1848)), (0.7f, Rgba.Hex(0x2E2466)), (1f, Rgba.Hex(0x4A3A8A)));
+        var rim = Palette.Violet.Lighter(0.4f);
+        var halo = Palette.Violet.WithAlpha(0.45f);
+        var edge = new float[H];
+        float far = 0;
+        for (int y = 0; y < H; y++)
+        {
+            edge[y] = 196 + (noise.Fbm(3.3f, (y + 0.5f) * f, 4) - 0.5f) * 70;
+            far = MathF.Max(far, edge[y]);
+        }
+        // One pass: halo outside the face, rock inside with glowing veins and a lit rim.
+        p.Cover(Paint.Of((x, y) =>
+        {
+            float e = edge[(int)y], d = x - e;
+            if (d >= glow) return Rgba.Clear;
+            float outside = 1f - d / glow;
+            var air = halo.WithAlpha(halo.A * outside * outside);
+            float cover = Math.Clamp(0.5f - d / 1.5f, 0f, 1f);
+            if (cover <= 0f) return air;
+            float n = noise.Fbm(x * f * 2, y * f * 2, 4);
+            float strata = 0.5f + 0.5f * MathF.Sin((y * f * 6 + n * 3) * MathF.Tau);
+            float depth = MathArt.Smooth(0, e, x);
+            var c = rock.At(Math.Clamp(n * 0.65f + strata * 0.15f + depth * 0.35f - 0.1f, 0, 1));
+            if (x > 60)
+            {
+                float v = noise.Fbm(x * f * 3 + 7, y * f * 3, 3);
+                float vein = (1f - MathArt.Smooth(0f, 0.025f, MathF.Abs(v - 0.5f))) * 0.55f * MathArt.Smooth(60, 190, x);
+                c = Rgba.Lerp(c, Palette.Cyan, vein);
+            }
+            c = Rgba.Lerp(c, rim, 0.85f * (1f - MathArt.Smooth(0, 10, -d)));
+            return Rgba.Lerp(air, c, cover).WithAlpha(air.A + (1f - air.A) * cover);
+        }), 0, 0, (int)MathF.Ceiling(far + glow), H);
+        return p;
+    }
+
+    static Painter Rock(int seed)
+    {
+        const int size = 96;
+        var p = new Painter(size, size);
+        var rnd = new GameRandom(seed);
+        int n = rnd.Range(7, 11);
+        var xy = new float[n * 2];
+        for (int i = 0; i < n; i++)
+        {
+            float a = i * MathF.Tau / n + rnd.Range(-0.2f, 0.2f), r = rnd.Range(30f, 42f);
+            xy[2 * i] = 48 + MathF.Cos(a) * r;
+            xy[2 * i + 1] = 48 + MathF.Sin(a) * r * 0.85f;
+        }
+        var rock = Shape.Polygon(xy);
+        var noise = new Noise(seed);
+        var ramp = new Ramp((0f, Rgba.Hex(0x241C50)), (1f, Rgba.Hex(0x5A4C9A)));
+        p.Fill(rock.Grow(2), Rgba.Hex(0x0A0820));
+        p.Fill(rock, Paint.Of((x, y) => ramp.At(noise.Fbm(x / 18f, y / 18f, 4))));
+        p.Mode = BlendMode.Atop;
+        p.Fill(rock, Paint.Linear(20, 14, 76, 86, (0f, Rgba.White.WithAlpha(0.3f)), (0.5f, Rgba.Clear), (1f, Rgba.Black.WithAlpha(0.55f))));
+        for (int i = 0; i < 3; i++)
+        {
+            float x = rnd.Range(30f, 66f), y = rnd.Range(30f, 66f), r = rnd.Range(4f, 8f);
+            p.Fill(Shape.Circle(x, y, r), Rgba.Black.WithAlpha(0.3f), 1.5f);
+            p.Fill(Shape.Ring(x - 1, y - 1, r, 1.5f), Rgba.White.WithAlpha(0.12f));
+        }
+        p.Fill(rock.Outline(3), Palette.Violet.WithAlpha(0.35f));
+        p.Mode = BlendMode.Over;
+        return p;
+    }
+
+    static Painter Crystals(Rgba color, int seed)
+    {
+        const int size = 96;
+        var p = new Painter(size, size);
+        var rnd = new GameRandom(seed);
+        p.Glow(Shape.Ellipse(48, 70, 30, 16), 18, color.WithAlpha(0.35f));
+        for (int i = 0; i < 5; i++)
+        {
+            float a = rnd.Range(-0.7f, 0.7f), len = rnd.Range(26f, 52f), w = rnd.Range(6f, 10f);
+            float bx = 48 + rnd.Range(-16f, 16f), by = 80;
+            float tx = bx + MathF.Sin(a) * len, ty = by - MathF.Cos(a) * len;
+            float nx = MathF.Cos(a) * w, ny = MathF.Sin(a) * w;
+            var shard = Shape.Polygon(bx - nx, by - ny, tx - nx * 0.7f, ty - ny * 0.7f + 4, tx, ty, tx + nx * 0.7f, ty + ny * 0.7f + 4, bx + nx, by + ny);
+            p.Fill(shard, Paint.Linear(bx - nx, 0, bx + nx, 0, (0f, color.Lighter(0.7f).WithAlpha(0.95f)), (0.5f, color.WithAlpha(0.9f)), (1f, color.Darker(0.5f).WithAlpha(0.95f))));
+        }
+        p.Fill(Shape.Ellipse(48, 82, 30, 8), Rgba.Hex(0x1A1440));
+        return p;
+    }
+
+    static Painter Beacon()
+    {
+        const int size = 96;
+        var p = new Painter(size, size);
+        p.Fill(Shape.Polygon(36, 86, 60, 86, 52, 70, 44, 70), Shading.Hull(36, 60, Palette.Steel));
+        p.Fill(Shape.Line(48, 72, 48, 26, 4), Shading.Hull(46, 50, Palette.Steel));
+        p.Fill(Shape.Line(48, 40, 34, 30, 2.5f), Palette.Steel.Darker(0.3f));
+        p.Fill(Shape.Line(48, 48, 62, 38, 2.5f), Palette.Steel.Darker(0.3f));
+        Shading.Light(p, 48, 22, 5, Palette.Red);
+        return p;
+    }
+}

@@ -1,0 +1,138 @@
+using Starhop.Platform;
+
+namespace Starhop.Art;
+
+/// <summary>A mono buffer that voices are mixed into; times are in seconds, frequencies in hertz.</summary>
+sealed class SoundBuilder
+{
+    public const int Rate = 44100;
+    readonly float[] buf;
+    readonly GameRandom rnd;
+
+    public SoundBuilder(float seconds, int seed)
+    {
+        buf = new float[(int)(seconds * Rate)];
+        rnd = new GameRandom(seed);
+    }
+
+    public float Length => buf.Length / (float)Rate;
+    public GameRandom Random => rnd;
+
+    public static float Midi(float note) => 440f * MathF.Pow(2f, (note - 69f) / 12f);
+
+    /// <summary>
+    /// One voice gliding from f0 to f1: attack ramp, exponential decay (0 holds), a linear release at the end,
+    /// and optional vibrato (depth in semitones).
+    /// </summary>
+    public void Tone(float at, float length, float f0, float f1, Wave wave, float gain,
+        float attack = 0.004f, float decay = 0f, float release = 0.03f, float vibrato = 0f, float vibratoRate = 5.5f)
+    {
+        int start = (int)(at * Rate), n = (int)(length * Rate);
+        n = Math.Min(n, buf.Length - start);
+        if (n <= 0) return;
+        float phase = 0f, step = MathF.Pow(f1 / f0, 1f / n), f = f0;
+        int att = Math.Max(1, (int)(attack * Rate)), rel = Math.Max(1, (int)(release * Rate));
+        float decayK = decay > 0 ? MathF.Exp(-1f / (decay * Rate)) : 1f, env = 1f;
+        for (int i = 0; i < n; i++)
+        {
+            float t = vibrato > 0 ? i / (float)Rate : 0f;
+            float fv = vibrato > 0 ? f * (1f + vibrato * 0.0578f * MathF.Sin(MathF.Tau * vibratoRate * t) * MathF.Min(t * 4f, 1f)) : f;
+            float dt = fv / Rate;
+            f *= step;
+            float a = env * MathF.Min(1f, i / (float)att) * MathF.Min(1f, (n - i) / (float)rel);
+            buf[start + i] += Osc(wave, phase, dt) * a * gain;
+            env *= decayK;
+            phase += dt;
+            if (phase >= 1f) phase -= 1f;
+        }
+    }
+
+    /// <summary>Noise through a one-pole filter whose cutoff slides from c0 to c1; high-passed when asked.</summary>
+    public void Noise(float at, float length, float gain, float attack, float decay, float c0, float c1, bool highPass = false)
+    {
+        int start = (int)(at * Rate), n = Math.Min((int)(length * Rate), buf.Length - start);
+        if (n <= 0) return;
+        int att = Math.Max(1, (int)(attack * Rate)), rel = Math.Max(1, Math.Min(n / 4, (int)(0.02f * Rate)));
+        float decayK = decay > 0 ? MathF.Exp(-1f / (decay * Rate)) : 1f, env = 1f, low = 0f, k = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            if ((i & 31) == 0) k = 1f - MathF.Exp(-MathF.Tau * c0 * MathF.Pow(c1 / c0, i / (float)n) / Rate);
+            float white = rnd.Value * 2f - 1f;
+            low += (white - low) * k;
+            float s = highPass ? white - low : low;
+            float a = env * MathF.Min(1f, i / (float)att) * MathF.Min(1f, (n - i) / (float)rel);
+            buf[start + i] += s * a * gain;
+            env *= decayK;
+        }
+    }
+
+    static float Osc(Wave wave, float t, float dt)
+    {
+        switch (wave)
+        {
+            case Wave.Sine: return MathF.Sin(MathF.Tau * t);
+            case Wave.Triangle: return 4f * MathF.Abs(t - 0.5f) - 1f;
+            case Wave.Saw: return 2f * t - 1f - Blep(t, dt);
+            case Wave.Square:
+            {
+                float s = t < 0.5f ? 1f : -1f;
+                float t2 = t + 0.5f; if (t2 >= 1f) t2 -= 1f;
+                return s + Blep(t, dt) - Blep(t2, dt);
+            }
+            default:
+            {
+                float s = t < 0.25f ? 1f : -1f;
+                float t2 = t + 0.75f; if (t2 >= 1f) t2 -= 1f;
+                return s + Blep(t, dt) - Blep(t2, dt) - 0.5f;
+            }
+        }
+    }
+
+    // Softens the jumps of square and saw waves, so high notes do not alias into hiss.
+    static float Blep(float t, float dt)
+    {
+        if (t < dt) { t /= dt; return t + t - t * t - 1f; }
+        if (t > 1f - dt) { t = (t - 1f) / dt; return t * t + t + t + 1f; }
+        return 0f;
+    }
+
+    /// <summary>Copies the mix so far, delayed and softer: a simple echo.</summary>
+    public void Echo(float delay, float gain, int repeats = 1)
+    {
+        int d = (int)(delay * Rate);
+        for (int r = 0; r < repeats; r++)
+            for (int i = buf.Length - 1; i >= d; i--) buf[i] += buf[i - d] * gain;
+    }
+
+    /// <summary>Adds another builder's mix, scaled, starting at <paramref name="at"/>.</summary>
+    public void Mix(SoundBuilder other, float at, float gain)
+    {
+        int start = (int)(at * Rate);
+        for (int i = 0; i < other.buf.Length && start + i < buf.Length; i++) buf[start + i] += other.buf[i] * gain;
+    }
+
+    /// <summary>Removes DC, fades both ends and scales to <paramref name="peak"/>.</summary>
+    public SoundData Finish(string name, float peak, float fadeIn = 0.002f, float fadeOut = 0.01f, bool blockDc = true)
+    {
+        var s = (float[])buf.Clone();
+        if (blockDc)
+        {
+            float x1 = 0, y1 = 0;
+            for (int i = 0; i < s.Length; i++) { float y = s[i] - x1 + 0.9985f * y1; x1 = s[i]; y1 = y; s[i] = y; }
+        }
+        int fi = (int)(fadeIn * Rate), fo = (int)(fadeOut * Rate);
+        for (int i = 0; i < fi && i < s.Length; i++) s[i] *= i / (float)fi;
+        for (int i = 0; i < fo && i < s.Length; i++) s[s.Length - 1 - i] *= i / (float)fo;
+        float max = 0f;
+        foreach (float v in s) max = MathF.Max(max, MathF.Abs(v));
+        if (max > 0f)
+        {
+            float k = peak / max;
+            for (int i = 0; i < s.Length; i++) s[i] *= k;
+        }
+        return new SoundData(name, Rate, s);
+    }
+
+    /// <summary>Direct access for voices built sample by sample (the loops).</summary>
+    public float[] Samples => buf;
+}

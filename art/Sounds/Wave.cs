@@ -1,0 +1,3 @@
+namespace Starhop.Art;
+
+public enum Wave { Sine, Triangle, Square, Saw, Pulse }
