@@ -14,7 +14,7 @@ internal static class HeadlessAutoplay
     public static void Run(HeadlessHost host, long frames)
     {
         var engine = host.Engine;
-        var pilot = new Autopilot(engine);
+        var pilot = new Autopilot(engine) { MayConsent = true };
         var watch = new AutoplayWatch(engine);
         var stdout = Console.Out;
         int shownCoins = int.MinValue, shownBest = int.MinValue;

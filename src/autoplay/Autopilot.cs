@@ -26,6 +26,7 @@ public sealed class Autopilot
     Vector2 pressAt;
     int wait = PressGap;
     bool inRun;
+    GameState lastState = GameState.TUTORIAL;
     int continuesThisRun;
 
     public Autopilot(Engine engine)
@@ -38,6 +39,11 @@ public sealed class Autopilot
     public AutoplayTally Tally { get; } = new();
     /// <summary>Continues taken per run before the pilot declines the offer.</summary>
     public int ContinuesPerRun { get; set; } = 1;
+    /// <summary>
+    /// Whether the pilot may tick the privacy consent to get past it. A test run may; in the window
+    /// the consent is the player's to give, so there the pilot waits behind the panel.
+    /// </summary>
+    public bool MayConsent { get; set; }
     /// <summary>The stick deflection chosen for the last frame.</summary>
     public Vector2 Stick { get; private set; }
 
@@ -118,6 +124,12 @@ public sealed class Autopilot
     UiButton? ButtonFor(UIManager ui, out Vector2 at)
     {
         at = default;
+        if (Active(ui.menuPrivacyPolicy))
+        {
+            if (!MayConsent) return null;
+            return presser.Find(ui.menuPrivacyPolicy, MenuPresser.CloseWords, false, out at)
+                ?? presser.Find(ui.menuPrivacyPolicy, MenuPresser.ConsentWords, false, out at);
+        }
         switch (ui.gameState)
         {
             case GameState.MENU:
@@ -171,7 +183,10 @@ public sealed class Autopilot
             if (rocket is not null) rocket.Lost += onLost;
         }
         var state = ui.gameState;
-        if (state == GameState.PLAYING && !inRun)
+        var before = lastState;
+        lastState = state;
+        // A run starts from the menu; a continue comes back from the offer.
+        if (state == GameState.PLAYING && before == GameState.MENU && !inRun)
         {
             inRun = true;
             continuesThisRun = 0;

@@ -13,6 +13,7 @@ public sealed class MenuPresser
     public static readonly string[] RestartWords = ["again", "restart", "retry", "play"];
     public static readonly string[] DeclineWords = ["no thanks", "skip", "later", "give up", "close", "no", "end"];
     public static readonly string[] CloseWords = ["ok", "close", "back", "got it", "x"];
+    public static readonly string[] ConsentWords = ["accept", "agree"];
     public static readonly string[] ResumeWords = ["resume", "continue", "play"];
 
     readonly List<UiButton> buttons = new();
