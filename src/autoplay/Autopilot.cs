@@ -28,6 +28,7 @@ public sealed class Autopilot
     bool inRun;
     GameState lastState = GameState.TUTORIAL;
     int continuesThisRun;
+    double runStartedAt;
 
     public Autopilot(Engine engine)
     {
@@ -44,6 +45,11 @@ public sealed class Autopilot
     /// the consent is the player's to give, so there the pilot waits behind the panel.
     /// </summary>
     public bool MayConsent { get; set; }
+    /// <summary>
+    /// When set, after this many seconds of a run the pilot flies into the nearer wall, so a long
+    /// session goes through many runs (and their resets) rather than a few long ones.
+    /// </summary>
+    public float? CrashAfterSeconds { get; set; }
     /// <summary>The stick deflection chosen for the last frame.</summary>
     public Vector2 Stick { get; private set; }
 
@@ -93,6 +99,12 @@ public sealed class Autopilot
         if (rocket is null || player is null) return;
         var p = rocket.Transform.Position;
         var at = new Vector2(p.X, p.Y);
+        if (CrashAfterSeconds is { } limit && engine.Time.Time - runStartedAt > limit)
+        {
+            Stick = new Vector2(p.X < 0f ? -1f : 1f, 0f);
+            input.SetStick(Stick);
+            return;
+        }
         radar.Look(engine, at);
         var gauges = new AutopilotSteering.Gauges
         {
@@ -191,6 +203,7 @@ public sealed class Autopilot
             inRun = true;
             continuesThisRun = 0;
             Tally.Runs++;
+            runStartedAt = engine.Time.Time;
             steering.Reset();
         }
         else if (state == GameState.MENU && inRun)

@@ -9,8 +9,8 @@ namespace Starhop;
 /// </summary>
 public sealed class AutopilotSteering
 {
-    const int Directions = 24;
-    const int Samples = 10;
+    const int Directions = 16;
+    const int Samples = 8;
     const float Horizon = 1.1f;
     /// <summary>Kept between the rocket's edge and anything that kills it.</summary>
     const float Margin = 0.2f;
@@ -27,6 +27,7 @@ public sealed class AutopilotSteering
 
     Vector2 last = Vector2.UnitY;
     float[] nearest = new float[64];
+    Blip[] near = new Blip[64];
 
     /// <summary>What the rocket's gauges allow this frame.</summary>
     public struct Gauges
@@ -54,16 +55,31 @@ public sealed class AutopilotSteering
 
     public Vector2 Choose(Vector2 rocket, float rocketRadius, ReadOnlySpan<Blip> blips, in Gauges g)
     {
-        if (nearest.Length < blips.Length) nearest = new float[blips.Length * 2];
+        var close = InReach(rocket, blips);
+        if (nearest.Length < close.Length) nearest = new float[close.Length * 2];
         float best = float.MaxValue;
         var choice = Vector2.Zero;
         for (int i = 0; i < Fan.Length; i++)
         {
-            float cost = Cost(Fan[i], rocket, rocketRadius, blips, g);
+            float cost = Cost(Fan[i], rocket, rocketRadius, close, g);
             if (cost < best) { best = cost; choice = Fan[i]; }
         }
         if (choice != Vector2.Zero) last = choice;
         return choice;
+    }
+
+    /// <summary>Only what the rocket or the thing can cover within the horizon matters.</summary>
+    ReadOnlySpan<Blip> InReach(Vector2 rocket, ReadOnlySpan<Blip> blips)
+    {
+        if (near.Length < blips.Length) near = new Blip[blips.Length * 2];
+        float reach = Speed * Horizon + 2f;
+        int n = 0;
+        foreach (ref readonly var b in blips)
+        {
+            float own = b.Homing > 0f ? Vector2.Distance(b.Position, rocket) * b.Homing * Horizon : b.Velocity.Length() * Horizon;
+            if (b.Gap(rocket, b.Position) - own <= reach) near[n++] = b;
+        }
+        return near.AsSpan(0, n);
     }
 
     float Cost(Vector2 dir, Vector2 rocket, float rr, ReadOnlySpan<Blip> blips, in Gauges g)
@@ -85,7 +101,7 @@ public sealed class AutopilotSteering
                 if (Lethal(b.Kind, g))
                 {
                     if (gap < Margin) { cost += CrashCost * (2f - t / Horizon); reached = k; break; }
-                    cost += 3f * MathF.Exp(-gap / 0.35f) / Samples;
+                    cost += Near(gap, 0.35f) * (3f / Samples);
                 }
                 else if (b.Kind == BlipKind.Bullet && !g.ShieldOn)
                 {
@@ -98,13 +114,20 @@ public sealed class AutopilotSteering
         {
             if (nearest[j] == float.MaxValue) continue;
             float worth = Worth(blips[j].Kind, g);
-            if (worth > 0f) gain += worth * MathF.Exp(-MathF.Max(nearest[j], 0f) / 1.2f);
+            if (worth > 0f) gain += worth * Near(MathF.Max(nearest[j], 0f), 1.2f);
         }
         var end = rocket + dir * (Speed * Horizon);
         float drift = MathF.Abs(end.X) / FieldHalfWidth;
         cost += 0.6f * drift * drift;
         cost += 0.25f * Vector2.Distance(dir, last);
         return cost - gain;
+    }
+
+    /// <summary>A cheap fall-off: 1 at no gap, a quarter at one <paramref name="scale"/>.</summary>
+    static float Near(float gap, float scale)
+    {
+        float x = 1f + gap / scale;
+        return 1f / (x * x);
     }
 
     /// <summary>Where a thing will be after <paramref name="t"/> seconds while the rocket flies to <paramref name="p"/>.</summary>
