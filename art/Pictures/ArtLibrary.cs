@@ -30,6 +30,7 @@ public sealed class ArtLibrary
     internal Picture Add(string name, Painter painter, float pixelsPerUnit, float body, float pivotX = 0.5f, float pivotY = 0.5f, int sliceBorder = 0)
     {
         var p = new Picture(painter.ToImage(name), pixelsPerUnit, body, pivotX, pivotY, sliceBorder);
+        painter.Release();
         pictures[name] = p;
         return p;
     }
