@@ -49,10 +49,11 @@ static class SpaceArt
         var p = new Painter(size, size);
         var noise = new Noise(seed);
         float c = size * 0.5f, f = 3.5f / size;
+        var ragged = new Field(0, 0, size, size, 4, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => noise.Fbm(x * f, y * f, 4));
         p.Cover(Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float dx = (x - c) / c, dy = (y - c) / c * 1.15f;
-            float d = MathF.Sqrt(dx * dx + dy * dy) + (noise.Fbm(x * f, y * f, 4) - 0.5f) * 0.55f;
+            float d = MathF.Sqrt(dx * dx + dy * dy) + (ragged.At(x, y) - 0.5f) * 0.55f;
             return color.WithAlpha(0.88f * (1f - MathArt.Smooth(0.35f, 0.92f, d)));
         }));
         return p;
@@ -66,11 +67,13 @@ static class SpaceArt
         var sky = new Ramp((0f, Rgba.Hex(0x090A26)), (0.5f, Rgba.Hex(0x0C1440)), (1f, Rgba.Hex(0x1E0F44)));
         var blue = Rgba.Hex(0x2A4AB0);
         var pink = Rgba.Hex(0xB03A9A);
+        var clouds = new Field(0, 0, 180, 320, 2, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => noise.Fbm(x / 70f, y / 95f, 4));
+        var dust = new Field(0, 0, 180, 320, 2, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => noise.Fbm(x / 55f + 9, y / 70f + 4, 4));
         bg.Cover(Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             var c = sky.At(y / 320f);
-            float a = MathArt.Smooth(0.45f, 0.85f, noise.Fbm(x / 70f, y / 95f, 4));
-            float b = MathArt.Smooth(0.52f, 0.88f, noise.Fbm(x / 55f + 9, y / 70f + 4, 4));
+            float a = MathArt.Smooth(0.45f, 0.85f, clouds.At(x, y));
+            float b = MathArt.Smooth(0.52f, 0.88f, dust.At(x, y));
             c = Rgba.Lerp(c, blue, a * 0.4f);
             c = Rgba.Lerp(c, pink, b * 0.28f);
             float dx = x / 180f - 0.5f, dy = y / 320f - 0.5f;
@@ -82,10 +85,11 @@ static class SpaceArt
         lib.Add(ArtNames.Starfield, Starfield(256, seed + 200), 64, 4f);
         var neb = new Painter(256, 256);
         var wrap = new Noise(seed + 300, 4);
+        var wisps = new Field(0, 0, 256, 256, 2, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => wrap.Fbm(x / 64f, y / 64f, 4));
         var tint = new Ramp((0f, Palette.Violet), (0.5f, Rgba.Hex(0x3A6AFF)), (1f, Palette.Magenta));
         neb.Cover(Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
-            float n = wrap.Fbm(x / 64f, y / 64f, 4);
+            float n = wisps.At(x, y);
             float hue = wrap.Value(x / 64f + 2, y / 64f + 1);
             return tint.At(hue).WithAlpha(MathArt.Smooth(0.5f, 0.85f, n) * 0.28f);
         }));

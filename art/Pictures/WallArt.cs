@@ -6,12 +6,15 @@ namespace Starhop.Art;
 /// <summary>The side walls: a rock column that tiles vertically, its rocks, shadow and decorations.</summary>
 static class WallArt
 {
-    const int W = 256, H = 1024, PixelsPerUnit = 64;
+    const int W = 272, H = 1024, PixelsPerUnit = 64;
+    // The piece's origin sits 1.75 units from the outer side; the rock face runs about 1.8 units
+    // from it towards the field, where the scattered rocks (1.8 to 2.6) break up the edge.
+    const float Origin = 112, Face = Origin + 1.8f * PixelsPerUnit;
 
     public static void Build(ArtLibrary lib, int seed)
     {
-        var left = lib.Add(ArtNames.WallLeft, Column(seed), PixelsPerUnit, 4f);
-        lib.Add(left with { Image = Mirrored(left.Image, ArtNames.WallRight) });
+        var left = lib.Add(ArtNames.WallLeft, Column(seed), PixelsPerUnit, 3.55f, Origin / W);
+        lib.Add(left with { Image = Mirrored(left.Image, ArtNames.WallRight), PivotX = 1f - Origin / W });
         for (int i = 0; i < ArtNames.WallRocks.Length; i++)
             lib.Add(ArtNames.WallRocks[i], Rock(seed * 7 + i), 96, 0.8f);
         lib.Add(ArtNames.WallShadow, SpaceArt.Shadow(128, seed + 77, Rgba.Hex(0x03020A)), 64, 1.5f);
@@ -34,7 +37,7 @@ static class WallArt
     {
         var p = new Painter(W, H);
         const int cells = 8;
-        const float glow = 26;
+        const float glow = 20;
         var noise = new Noise(seed + 500, cells);
         float f = cells / (float)H;
         var rock = new Ramp((0f, Rgba.Hex(0x0C0A22)), (0.4f, Rgba.Hex(0x1E1848)), (0.7f, Rgba.Hex(0x2E2466)), (1f, Rgba.Hex(0x4A3A8A)));
@@ -45,7 +48,7 @@ static class WallArt
         float far = 0;
         for (int y = 0; y < H; y++)
         {
-            edge[y] = 192 + (noise.Fbm(3.3f, (y + 0.5f) * f, 6) - 0.5f) * 90;
+            edge[y] = Face + (noise.Fbm(3.3f, (y + 0.5f) * f, 6) - 0.5f) * 64;
             far = MathF.Max(far, edge[y]);
         }
         int reach = (int)MathF.Ceiling(far + glow);
