@@ -1,3 +1,7 @@
+using Starhop.Desktop;
+using Starhop.Platform;
+using Starhop.Scenes;
+
 namespace Starhop.App;
 
 /// <summary>The game in its desktop window.</summary>
@@ -5,7 +9,18 @@ internal static class WindowRun
 {
     public static int Run(CommandLine options)
     {
-        Console.Error.WriteLine("starhop: the window is not ready yet; use --headless");
-        return 1;
+        var engineOptions = Launch.EngineOptionsFor(options, openWebPages: true);
+        var host = new HeadlessHost(engineOptions, GameScenes.Create(), GameScenes.LaunchHooks());
+        var desktop = new DesktopHost(host.Engine, new DesktopOptions
+        {
+            Frames = options.Frames,
+            Screenshot = options.Screenshot,
+            ReportTiming = options.Frames is not null,
+            WindowWidth = options.WindowWidth,
+            WindowHeight = options.WindowHeight,
+        });
+        int code = desktop.Run(_ => host.Start(options.Scene));
+        Launch.Shutdown(engineOptions);
+        return code;
     }
 }

@@ -1,1 +1,25 @@
-Console.WriteLine("benchmarks: none yet");
+namespace Starhop.Bench;
+
+/// <summary>Runs one benchmark by name: <c>dotnet run -c Release --project bench -- physics</c>.</summary>
+public static class Program
+{
+    // Each benchmark lives in its own file; add it here.
+    static readonly (string Name, string About, Action<string[]> Run)[] Benchmarks =
+    [
+        ("physics", "physics step and contacts at 100, 1,000 and 10,000 objects", PhysicsBench.Run),
+    ];
+
+    public static int Main(string[] args)
+    {
+        string name = args.Length > 0 ? args[0] : "";
+        foreach (var b in Benchmarks)
+        {
+            if (b.Name != name) continue;
+            b.Run(args[1..]);
+            return 0;
+        }
+        Console.WriteLine("usage: dotnet run -c Release --project bench -- <name> [options]");
+        foreach (var b in Benchmarks) Console.WriteLine($"  {b.Name,-10} {b.About}");
+        return name.Length == 0 ? 0 : 1;
+    }
+}

@@ -1,3 +1,4 @@
 namespace Starhop.Tests;
 
-[CollectionDefinition("Serial", DisableParallelization = true)] public sealed class SerialCollection { }
+[CollectionDefinition("Serial", DisableParallelization = true)]
+public sealed class SerialCollection { }

@@ -29,6 +29,7 @@ public sealed class Engine
     readonly List<Component> pendingStart = new();
     readonly List<Component> batchCreated = new();
     readonly List<SceneObject> destroyQueue = new();
+    readonly List<Component> destroyedComponents = new();
     readonly List<(SceneObject obj, double due)> timedDestroys = new();
     readonly StepList<IFrameStep> frameSteps = new();
     readonly StepList<IPhysicsStep> physicsSteps = new();
@@ -88,6 +89,8 @@ public sealed class Engine
         o.AttachInitial(parent);
         Track(o);
         o.activeInHierarchy = ComputeActive(o);
+        // Made under a destroyed parent: it goes with it rather than linger unreachable.
+        if (parent is { IsDestroyed: true }) Destroy(o);
         return o;
     }
 
@@ -107,7 +110,11 @@ public sealed class Engine
 
     internal Component Attach(SceneObject o, Component c)
     {
-        if (c.Object is not null) throw new InvalidOperationException("component already attached");
+        if (c.Object is not null)
+        {
+            Log.Info($"{c.GetType().Name} is already on {c.Object.Name}; not added to {o.Name}");
+            return c;
+        }
         c.Object = o;
         c.Id = ++nextId;
         o.components.Add(c);
@@ -202,11 +209,28 @@ public sealed class Engine
     static bool ComputeActive(SceneObject o) =>
         !o.IsDestroyed && !o.IsTemplate && o.ActiveSelf && (o.Parent is null || o.Parent.activeInHierarchy);
 
+    /// <summary>
+    /// After an activation change: the whole subtree's active flags first, then its components,
+    /// so a component turned on can already see its children as active.
+    /// </summary>
     internal void RefreshHierarchy(SceneObject o)
     {
+        UpdateActiveFlags(o);
+        RefreshComponents(o);
+    }
+
+    static void UpdateActiveFlags(SceneObject o)
+    {
         o.activeInHierarchy = ComputeActive(o);
-        foreach (var c in o.components.ToArray()) RefreshLive(c);
-        for (int i = 0; i < o.children.Count; i++) RefreshHierarchy(o.children[i]);
+        for (int i = 0; i < o.children.Count; i++) UpdateActiveFlags(o.children[i]);
+    }
+
+    void RefreshComponents(SceneObject o)
+    {
+        // A snapshot: handlers may add or destroy components.
+        if (o.components.Count == 1) RefreshLive(o.components[0]);
+        else if (o.components.Count > 1) foreach (var c in o.components.ToArray()) RefreshLive(c);
+        for (int i = 0; i < o.children.Count; i++) RefreshComponents(o.children[i]);
     }
 
     /// <summary>Brings a component's live state in line with its object and its enabled flag.</summary>
@@ -226,6 +250,9 @@ public sealed class Engine
 
     void SetLive(Component c, bool live)
     {
+        // Sequences live as long as the object is active and the component exists;
+        // disabling the component alone leaves them running.
+        if (!live && (c.Destroyed || !c.Object.activeInHierarchy)) Routines.StopAll(c);
         if (c.Live == live) return;
         c.Live = live;
         if (live)
@@ -238,7 +265,6 @@ public sealed class Engine
         else
         {
             UnregisterSteps(c);
-            Routines.StopAll(c);
             c.CallDeactivated();
         }
     }
@@ -270,9 +296,10 @@ public sealed class Engine
             {
                 c.PendingStart = false;
                 if (!c.Live || c.Started) continue;
+                // Registered first: a start that turns its object off and on again must not register twice.
                 c.Started = true;
+                RegisterSteps(c);
                 c.CallStart();
-                if (c.Live) RegisterSteps(c);
             }
         }
     }
@@ -296,21 +323,28 @@ public sealed class Engine
 
     void MarkDestroyed(SceneObject o)
     {
-        foreach (var child in o.children) MarkDestroyed(child);
+        // Index loops: deactivation handlers may touch these lists.
+        for (int i = 0; i < o.children.Count; i++) MarkDestroyed(o.children[i]);
         o.IsDestroyed = true;
         o.activeInHierarchy = false;
         Index.Remove(o);
-        foreach (var c in o.components) { SetLive(c, false); c.Destroyed = true; }
+        for (int i = 0; i < o.components.Count; i++)
+        {
+            var c = o.components[i];
+            c.Destroyed = true;
+            SetLive(c, false);
+        }
     }
 
-    /// <summary>Destroys one component; the object stays.</summary>
+    /// <summary>Destroys one component; the object stays. Absent at once, OnDestroyed at the end of the frame.</summary>
     public void Destroy(Component? c)
     {
         if (c is null || c.Destroyed) return;
-        SetLive(c, false);
+        if (c.Object is null) { c.Destroyed = true; return; }
         c.Destroyed = true;
+        SetLive(c, false);
         c.Object.components.Remove(c);
-        if (c.Created) c.CallDestroyed();
+        if (c.Created) destroyedComponents.Add(c);
     }
 
     void FlushDestroys()
@@ -324,19 +358,37 @@ public sealed class Engine
                 if (Time.Time >= due) { timedDestroys.RemoveAt(i); Destroy(obj); }
             }
         }
-        while (destroyQueue.Count > 0)
-        {
-            var batch = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (var o in batch) Finish(o);
-            objects.RemoveAll(static o => o.IsDestroyed);
-        }
+        FinishDestroyed();
     }
 
-    void Finish(SceneObject o)
+    /// <summary>OnDestroyed of everything destroyed so far, including what those calls destroy.</summary>
+    void FinishDestroyed()
     {
-        foreach (var c in o.components) if (c.Created) c.CallDestroyed();
-        foreach (var child in o.children) Finish(child);
+        bool removed = false;
+        while (destroyQueue.Count > 0 || destroyedComponents.Count > 0)
+        {
+            if (destroyedComponents.Count > 0)
+            {
+                var gone = destroyedComponents.ToArray();
+                destroyedComponents.Clear();
+                foreach (var c in gone) c.CallDestroyed();
+            }
+            if (destroyQueue.Count > 0)
+            {
+                var batch = destroyQueue.ToArray();
+                destroyQueue.Clear();
+                foreach (var o in batch) Finish(o);
+                removed = true;
+            }
+        }
+        if (removed) objects.RemoveAll(static o => o.IsDestroyed);
+    }
+
+    static void Finish(SceneObject o)
+    {
+        for (int i = 0; i < o.components.Count; i++)
+            if (o.components[i].Created) o.components[i].CallDestroyed();
+        for (int i = 0; i < o.children.Count; i++) Finish(o.children[i]);
     }
 
     // Scenes ------------------------------------------------------------------------------
@@ -356,16 +408,16 @@ public sealed class Engine
 
     internal void LoadSceneNow(int index)
     {
+        if (!Scenes.Exists(index))
+        {
+            // Keep the current scene rather than tearing it down for nothing.
+            Log.Info($"Scene {index} does not exist");
+            return;
+        }
         foreach (var o in objects.ToArray())
             if (o.Parent is null && !o.PersistsAcrossScenes && !o.IsDestroyed) Destroy(o);
-        timedDestroys.RemoveAll(t => !t.obj.PersistsAcrossScenes);
-        while (destroyQueue.Count > 0)
-        {
-            var batch = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (var o in batch) Finish(o);
-        }
-        objects.RemoveAll(static o => o.IsDestroyed);
+        timedDestroys.RemoveAll(static t => t.obj.IsDestroyed);
+        FinishDestroyed();
         Batch(() => Scenes.Build(index));
         if (!launched)
         {
@@ -401,8 +453,10 @@ public sealed class Engine
         while (Time.PhysicsAccumulator >= fixedDt - 1e-7)
         {
             Time.PhysicsAccumulator -= fixedDt;
+            Time.InPhysicsStep = true;
             physicsSteps.Walk(static c => c.PhysicsStep());
             Physics.Step(fixedDt);
+            Time.InPhysicsStep = false;
             RunStarts();
         }
 

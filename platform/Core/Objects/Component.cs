@@ -9,9 +9,12 @@ namespace Starhop.Platform;
 ///   OnActivated   each time the component becomes active and enabled; right after OnCreate the first time.
 ///   OnStart       once, at the start of the next frame, before the component's first step.
 ///   IPhysicsStep / IFrameStep / ILateFrameStep  each frame while active (see Engine.Step).
-///   OnDeactivated each time it stops being active and enabled; its timed sequences end here.
+///   OnDeactivated each time it stops being active and enabled.
 ///   OnDestroyed   once, at the end of the frame in which it was destroyed.
 /// A destroyed component counts as absent at once (IsAlive is false).
+/// Timed sequences run while the object is active in the hierarchy (from OnCreate on, even with the
+/// component disabled) and end when the object is deactivated or the component destroyed.
+/// Delayed calls keep running on inactive objects and are dropped once the component is destroyed.
 /// </summary>
 public abstract class Component
 {
@@ -39,7 +42,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            Engine.RefreshLive(this);
+            if (Object is not null) Engine.RefreshLive(this);
         }
     }
 
@@ -53,6 +56,12 @@ public abstract class Component
 
     /// <summary>Called on a fresh copy after its fields were copied and re-pointed; reset private run state here.</summary>
     protected virtual void OnCopied(Component original) { }
+
+    /// <summary>
+    /// Inside OnCopied: the copy's counterpart of an object, transform or component of the copied
+    /// subtree, or a delegate re-bound to it; anything else comes back unchanged.
+    /// </summary>
+    protected static T Remap<T>(T value) => ObjectCopier.Remap(value);
 
     internal void CallCreate() => OnCreate();
     internal void CallStart() => OnStart();

@@ -7,8 +7,8 @@ namespace Starhop.Platform;
 /// <summary>
 /// The one path for copies: a subtree with its components, field by field; references to
 /// objects, transforms and components inside the subtree are re-pointed at the copies, and
-/// arrays and lists are copied rather than shared. Engine components reset their private
-/// state in OnCopied.
+/// arrays and lists are copied rather than shared; delegates bound to a component inside the
+/// subtree are bound to its copy. Engine components reset their private state in OnCopied.
 /// </summary>
 internal static class ObjectCopier
 {
@@ -19,6 +19,9 @@ internal static class ObjectCopier
 
     static readonly Dictionary<Type, Plan> Plans = new();
     static readonly MethodInfo Clone = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    /// <summary>The originals-to-copies map of the copy whose OnCopied calls are running.</summary>
+    [ThreadStatic] static Dictionary<object, object>? current;
 
     public static SceneObject Copy(Engine engine, SceneObject original, SceneObject? parent, Vector3? position, Quaternion? rotation)
     {
@@ -31,8 +34,12 @@ internal static class ObjectCopier
             if (position is { } p) root.Transform.Position = p;
             if (rotation is { } r) root.Transform.Rotation = r;
             foreach (var (src, dst) in pairs) Repoint(dst, map);
-            foreach (var (src, dst) in pairs) dst.CallCopied(src);
+            var outer = current;
+            current = map;
+            try { foreach (var (src, dst) in pairs) dst.CallCopied(src); }
+            finally { current = outer; }
             Register(engine, root);
+            if (parent is { IsDestroyed: true }) engine.Destroy(root);
             return root;
         }
         finally { engine.EndBatch(); }
@@ -62,6 +69,7 @@ internal static class ObjectCopier
             map[c] = copy;
             pairs.Add((c, copy));
             copy.Object = dst; // attached for real in Register
+            dst.components.Add(copy);
         }
         foreach (var child in src.children)
             if (!child.IsDestroyed) CopyTree(engine, child, dst, map, pairs, isRoot: false);
@@ -94,29 +102,53 @@ internal static class ObjectCopier
         foreach (var f in plan.Refs)
         {
             var v = f.GetValue(c);
-            if (v is not null && map.TryGetValue(v, out var mapped)) f.SetValue(c, mapped);
+            var mapped = Map(v, map);
+            if (!ReferenceEquals(v, mapped)) f.SetValue(c, mapped);
         }
         foreach (var f in plan.Arrays)
         {
-            if (f.GetValue(c) is not Array a) continue;
+            if (f.GetValue(c) is not Array { Rank: 1 } a) continue;
             var copy = (Array)a.Clone();
             if (IsEngineRef(a.GetType().GetElementType()!))
-                for (int i = 0; i < copy.Length; i++)
-                    if (copy.GetValue(i) is { } e && map.TryGetValue(e, out var m)) copy.SetValue(m, i);
+                for (int i = 0; i < copy.Length; i++) copy.SetValue(Map(copy.GetValue(i), map), i);
             f.SetValue(c, copy);
         }
         foreach (var f in plan.Lists)
         {
             if (f.GetValue(c) is not IList list) continue;
             var copy = (IList)Activator.CreateInstance(list.GetType())!;
-            foreach (var e in list) copy.Add(e is not null && map.TryGetValue(e, out var m) ? m : e);
+            foreach (var e in list) copy.Add(Map(e, map));
             f.SetValue(c, copy);
         }
     }
 
+    /// <summary>The copy's counterpart of <paramref name="value"/> during a copy's OnCopied; otherwise the value itself.</summary>
+    internal static T Remap<T>(T value) => current is { } map ? (T)Map(value, map)! : value;
+
+    static object? Map(object? v, Dictionary<object, object> map)
+    {
+        if (v is null) return null;
+        if (map.TryGetValue(v, out var mapped)) return mapped;
+        return v is Delegate d ? MapDelegate(d, map) : v;
+    }
+
+    static Delegate MapDelegate(Delegate d, Dictionary<object, object> map)
+    {
+        var calls = d.GetInvocationList();
+        bool changed = false;
+        for (int i = 0; i < calls.Length; i++)
+        {
+            if (calls[i].Target is not { } target || !map.TryGetValue(target, out var copy)) continue;
+            calls[i] = Delegate.CreateDelegate(calls[i].GetType(), copy, calls[i].Method);
+            changed = true;
+        }
+        return changed ? Delegate.Combine(calls)! : d;
+    }
+
     static bool IsEngineRef(Type t) =>
         typeof(SceneObject).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t) ||
-        typeof(Component).IsAssignableFrom(t) || t.IsInterface || t == typeof(object);
+        typeof(Component).IsAssignableFrom(t) || typeof(Delegate).IsAssignableFrom(t) ||
+        t.IsInterface || t == typeof(object);
 
     static Plan PlanFor(Type type)
     {

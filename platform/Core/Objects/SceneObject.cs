@@ -61,6 +61,16 @@ public sealed class SceneObject
     public void SetParent(SceneObject? parent, bool keepWorld = true)
     {
         if (parent == Parent || parent == this) return;
+        if (parent is { IsDestroyed: true } || IsDestroyed)
+        {
+            Log.Info($"{name} cannot be parented under {parent?.name ?? "the scene root"}: destroyed");
+            return;
+        }
+        if (parent is not null && parent.IsDescendantOf(this))
+        {
+            Log.Info($"{name} cannot be parented under its own descendant {parent.name}");
+            return;
+        }
         Vector3 pos = Transform.Position, scale = Transform.LossyScale;
         Quaternion rot = Transform.Rotation;
         Parent?.children.Remove(this);
@@ -74,6 +84,13 @@ public sealed class SceneObject
             Transform.LocalScale = new(ps.X == 0 ? 0 : scale.X / ps.X, ps.Y == 0 ? 0 : scale.Y / ps.Y, ps.Z == 0 ? 0 : scale.Z / ps.Z);
         }
         Engine.RefreshHierarchy(this);
+    }
+
+    public bool IsDescendantOf(SceneObject other)
+    {
+        for (var p = Parent; p is not null; p = p.Parent)
+            if (p == other) return true;
+        return false;
     }
 
     internal void AttachInitial(SceneObject? parent)
@@ -124,10 +141,16 @@ public sealed class SceneObject
 
     public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeSelf) return;
+        // Same rule as GetComponentInChildren: an inactive start finds nothing unless asked to.
+        if (!includeInactive && !activeInHierarchy && !IsTemplate) return;
+        CollectInChildren(into, includeInactive);
+    }
+
+    void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
+    {
         GetComponents(into);
         foreach (var child in children)
-            if (!child.IsDestroyed) child.GetComponentsInChildren(into, includeInactive);
+            if (!child.IsDestroyed && (includeInactive || child.activeSelf)) child.CollectInChildren(into, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

@@ -15,4 +15,6 @@ public enum AnimatedProperty
     Visible,
     /// <summary>Active flag of the target object: x ≥ 0.5 is on. Not interpolated.</summary>
     Active,
+    /// <summary>Enabled flag of the target's first user-interface control (a button): x ≥ 0.5 is on. Not interpolated.</summary>
+    ControlEnabled,
 }

@@ -44,10 +44,16 @@ public sealed class AnimationState
         Add(target, AnimatedProperty.Color, Widen(keys, static c => c.ToVector4()));
 
     public AnimationState Visible(string target, params (float time, bool on)[] keys) =>
-        Add(target, AnimatedProperty.Visible, Widen(keys, static b => new Vector4(b ? 1f : 0f, 0f, 0f, 0f)));
+        Flags(target, AnimatedProperty.Visible, keys);
 
     public AnimationState Active(string target, params (float time, bool on)[] keys) =>
-        Add(target, AnimatedProperty.Active, Widen(keys, static b => new Vector4(b ? 1f : 0f, 0f, 0f, 0f)));
+        Flags(target, AnimatedProperty.Active, keys);
+
+    public AnimationState ControlEnabled(string target, params (float time, bool on)[] keys) =>
+        Flags(target, AnimatedProperty.ControlEnabled, keys);
+
+    AnimationState Flags(string target, AnimatedProperty property, (float time, bool on)[] keys) =>
+        Add(target, property, Widen(keys, static b => new Vector4(b ? 1f : 0f, 0f, 0f, 0f)));
 
     static (float, Vector4)[] Widen<T>((float time, T value)[] keys, Func<T, Vector4> widen)
     {

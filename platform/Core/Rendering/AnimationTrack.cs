@@ -16,7 +16,7 @@ public sealed class AnimationTrack
     public string Target { get; }
     public AnimatedProperty Property { get; }
     public Keyframe[] Keys { get; }
-    public bool Stepped => Property is AnimatedProperty.Visible or AnimatedProperty.Active;
+    public bool Stepped => Property is AnimatedProperty.Visible or AnimatedProperty.Active or AnimatedProperty.ControlEnabled;
     public float EndTime => Keys.Length == 0 ? 0f : Keys[^1].Time;
 
     public Vector4 Evaluate(float time)

@@ -125,6 +125,9 @@ public sealed class Animator : Component, ILateFrameStep
                 if (target.GetComponent<IColored>() is Component graphic) graphic.Enabled = v.X >= 0.5f;
                 break;
             case AnimatedProperty.Active: target.SetActive(v.X >= 0.5f); break;
+            case AnimatedProperty.ControlEnabled:
+                if (target.GetComponent<UiSelectable>() is { } control) control.Enabled = v.X >= 0.5f;
+                break;
         }
     }
 

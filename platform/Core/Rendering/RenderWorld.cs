@@ -27,20 +27,38 @@ public sealed class RenderWorld(Engine engine)
 
     internal Engine Engine { get; } = engine;
 
-    /// <summary>The first live camera that may be main, in activation order; none when there is none.</summary>
+    /// <summary>
+    /// The first live camera that may be main, in activation order. A camera of a batch that is
+    /// still starting up counts before it goes live, so its neighbours find it at creation.
+    /// </summary>
     public Camera? MainCamera
     {
         get
         {
             foreach (var c in cameras)
                 if (c.IsMainCandidate) return c;
-            return null;
+            return PendingCamera();
         }
+    }
+
+    Camera? PendingCamera()
+    {
+        // Indexed loops: enumerating the read-only views would allocate each frame.
+        var objects = Engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.ActiveInHierarchy) continue;
+            var comps = o.Components;
+            for (int j = 0; j < comps.Count; j++)
+                if (comps[j] is Camera { Enabled: true, IsMainCandidate: true, IsDestroyed: false } cam) return cam;
+        }
+        return null;
     }
 
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<Renderer> Renderers => renderers;
-    /// <summary>Enabled renderers from back to front, as of the end of the last frame.</summary>
+    /// <summary>Live renderers from back to front, sorted at the end of each frame. Effects drawn by the user interface (<see cref="ParticleEffect.OnUi"/>) are in it too: skip them in the world pass.</summary>
     public IReadOnlyList<Renderer> DrawList => drawList;
 
     internal void Add(Renderer r)
@@ -49,6 +67,7 @@ public sealed class RenderWorld(Engine engine)
         r.Registered = true;
         if (r.Sequence == 0) r.Sequence = ++sequence;
         renderers.Add(r);
+        drawList.Add(r);
     }
 
     internal void Remove(Renderer r)
@@ -75,7 +94,6 @@ public sealed class RenderWorld(Engine engine)
         var cam = MainCamera;
         bool hasView = cam is not null;
         var view = hasView ? cam!.ViewBounds : default;
-        drawList.Clear();
         // Handlers may deactivate objects: walk backwards so removals do not skip anyone.
         for (int i = renderers.Count - 1; i >= 0; i--)
         {
@@ -88,8 +106,8 @@ public sealed class RenderWorld(Engine engine)
                 Notify(r, visible);
             }
         }
-        foreach (var r in renderers) drawList.Add(r);
-        drawList.Sort(DrawOrder.Instance);
+        // Kept from frame to frame, so the sort has little to move.
+        InsertionSort.Sort(drawList, DrawOrder.Instance);
         Engine.Ui.RefreshDrawList();
     }
 

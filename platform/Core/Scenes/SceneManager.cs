@@ -15,12 +15,14 @@ public sealed class SceneManager(Engine engine)
         return layouts.Count - 1;
     }
 
+    public bool Exists(int index) => index >= 0 && index < layouts.Count;
+
     /// <summary>Loads a scene at the end of the current frame.</summary>
     public void Load(int index) => engine.LoadScene(index);
 
     internal void Build(int index)
     {
-        if (index < 0 || index >= layouts.Count)
+        if (!Exists(index))
         {
             Log.Info($"Scene {index} does not exist");
             return;

@@ -28,7 +28,10 @@ internal sealed class DelayedCalls(Engine engine)
             Log.Info($"Delayed call: {owner.GetType().Name} has no method {name}");
             return;
         }
-        var action = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
+        // A method that returns something is still callable by name; its result is dropped.
+        var action = method.ReturnType == typeof(void)
+            ? (Action)Delegate.CreateDelegate(typeof(Action), owner, method)
+            : () => method.Invoke(owner, null);
         calls.Add(new Call { Owner = owner, Name = name, Action = action, Due = engine.Time.Time + Math.Max(0f, delay), Repeat = repeat });
     }
 
@@ -55,7 +58,7 @@ internal sealed class DelayedCalls(Engine engine)
     public bool IsPending(Component owner, string name)
     {
         foreach (var c in calls)
-            if (!c.Cancelled && c.Owner == owner && c.Name == name) return true;
+            if (!c.Cancelled && c.Owner == owner && c.Name == name && !owner.IsDestroyed) return true;
         return false;
     }
 

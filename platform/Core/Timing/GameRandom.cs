@@ -47,7 +47,12 @@ public sealed class GameRandom
     }
 
     /// <summary>A float in [min, max], both bounds reachable.</summary>
-    public float Range(float min, float max) => min + (max - min) * Value;
+    public float Range(float min, float max)
+    {
+        // Clamped: min + (max - min) * 1 can round past max.
+        float v = min + (max - min) * Value;
+        return min <= max ? Math.Clamp(v, min, max) : Math.Clamp(v, max, min);
+    }
 
     /// <summary>A float in [0, 1], both bounds reachable.</summary>
     public float Value => (NextUInt() >> 8) / 16777215f;

@@ -10,36 +10,46 @@ public sealed class GameTime
     public const int MaxPhysicsStepsPerFrame = 8;
 
     float timeScale = 1f;
+    float deltaTime;
+    float fixedDeltaTime = 1f / 60f;
 
-    /// <summary>Scaled seconds of the current frame.</summary>
-    public float DeltaTime { get; private set; }
+    /// <summary>Scaled seconds of the current frame; inside a physics step, the fixed step.</summary>
+    public float DeltaTime => InPhysicsStep ? fixedDeltaTime : deltaTime;
     public float UnscaledDeltaTime { get; private set; }
     /// <summary>Scaled seconds since the engine started.</summary>
     public double Time { get; private set; }
     public double UnscaledTime { get; private set; }
     public long FrameCount { get; private set; }
-    public float FixedDeltaTime { get; set; } = 1f / 60f;
+    /// <summary>Seconds of game time per physics step; values that are not positive are ignored.</summary>
+    public float FixedDeltaTime
+    {
+        get => fixedDeltaTime;
+        set { if (value > 0f && float.IsFinite(value)) fixedDeltaTime = value; }
+    }
+
+    /// <summary>True while the physics steps of a frame run.</summary>
+    public bool InPhysicsStep { get; internal set; }
     public int TargetFrameRate { get; set; } = 60;
 
     /// <summary>0 freezes scaled waits, physics and scaled delayed calls; frames keep running.</summary>
     public float TimeScale
     {
         get => timeScale;
-        set => timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+        set => timeScale = value < 0f || !float.IsFinite(value) ? 0f : value;
     }
 
     internal double PhysicsAccumulator;
 
     internal void Advance(float unscaledDelta)
     {
-        if (unscaledDelta < 0f || float.IsNaN(unscaledDelta)) unscaledDelta = 0f;
+        if (unscaledDelta < 0f || !float.IsFinite(unscaledDelta)) unscaledDelta = 0f;
         UnscaledDeltaTime = unscaledDelta;
-        DeltaTime = unscaledDelta * timeScale;
+        deltaTime = unscaledDelta * timeScale;
         UnscaledTime += unscaledDelta;
-        Time += DeltaTime;
+        Time += deltaTime;
         FrameCount++;
-        PhysicsAccumulator += DeltaTime;
-        double cap = FixedDeltaTime * MaxPhysicsStepsPerFrame;
+        PhysicsAccumulator += deltaTime;
+        double cap = fixedDeltaTime * MaxPhysicsStepsPerFrame;
         if (PhysicsAccumulator > cap) PhysicsAccumulator = cap;
     }
 }

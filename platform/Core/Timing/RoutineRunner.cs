@@ -11,9 +11,9 @@ internal sealed class RoutineRunner(Engine engine)
     public Routine Start(Component owner, IEnumerator<Wait> body)
     {
         var r = new Routine(owner, body);
-        if (!owner.Live)
+        if (owner.IsDestroyed || !owner.Object.ActiveInHierarchy)
         {
-            // A sequence cannot run on an inactive component.
+            // A sequence cannot run on an inactive or destroyed object.
             r.IsRunning = false;
             return r;
         }

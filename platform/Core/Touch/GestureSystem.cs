@@ -42,6 +42,9 @@ public sealed class GestureSystem : Component, IFrameStep
 
     public void AddMask(IPointerMask mask, Gesture gesture) => gesture.AddMask(mask);
     public void RemoveMask(IPointerMask mask, Gesture gesture) => gesture.RemoveMask(mask);
+    /// <summary>The gesture takes only presses that start inside <paramref name="collider"/>.</summary>
+    public void AddMask(Collider2D collider, Gesture gesture) => gesture.AddMask(new ColliderMask(collider));
+    public void RemoveMask(Collider2D collider, Gesture gesture) => gesture.RemoveMask(new ColliderMask(collider));
 
     public void Frame()
     {

@@ -19,4 +19,24 @@ public sealed class UiImage : UiGraphic
         get => fillAmount;
         set => fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>
+    /// The part of the picture shown by a horizontal or vertical fill, as fractions of it (y down,
+    /// like image rows); the whole picture for other types. Radial fills are swept by the backend.
+    /// </summary>
+    public Rect FillFraction
+    {
+        get
+        {
+            if (Type != ImageType.Filled) return new Rect(0f, 0f, 1f, 1f);
+            float f = fillAmount;
+            return FillMethod switch
+            {
+                FillMethod.Horizontal => FillOrigin == 1 ? new Rect(1f - f, 0f, f, 1f) : new Rect(0f, 0f, f, 1f),
+                // Origin 0 fills from the bottom, which is the far end of the image rows.
+                FillMethod.Vertical => FillOrigin == 1 ? new Rect(0f, 0f, 1f, f) : new Rect(0f, 1f - f, 1f, f),
+                _ => new Rect(0f, 0f, 1f, 1f),
+            };
+        }
+    }
 }

@@ -45,7 +45,17 @@ public sealed class UiRect : Component
     }
 
     public UiRect? ParentRect => Object.Parent?.GetComponent<UiRect>();
-    public Canvas? Canvas => Object.GetComponentInParent<Canvas>();
+    /// <summary>The outermost canvas above (or on) this rect: its scale applies to the whole tree.</summary>
+    public Canvas? Canvas
+    {
+        get
+        {
+            Canvas? found = null;
+            for (var o = Object; o is not null; o = o.Parent)
+                if (o.GetComponent<Canvas>() is { } c) found = c;
+            return found;
+        }
+    }
     bool IsCanvasRoot => ParentRect is null && Object.GetComponent<Canvas>() is not null;
 
     /// <summary>Size in canvas units, before the transform's scale.</summary>
@@ -123,6 +133,13 @@ public sealed class UiRect : Component
         }
     }
 
+    /// <summary>A point in canvas units (as transforms of UI objects hold them) to screen pixels.</summary>
+    public Vector2 CanvasToScreen(Vector2 canvasPoint)
+    {
+        float s = ScaleFactor;
+        return new(canvasPoint.X * s, ScreenHeight - canvasPoint.Y * s);
+    }
+
     /// <summary>A screen pixel in pivot-relative canvas units; false when the rect is scaled to nothing.</summary>
     public bool ScreenToLocal(Vector2 screenPoint, out Vector2 local)
     {
@@ -143,12 +160,13 @@ public sealed class UiRect : Component
         var parent = ParentRect;
         if (parent is null)
         {
-            if (IsCanvasRoot && Object.Parent is null)
+            if (IsCanvasRoot)
             {
-                // The canvas spans the screen; its pivot sits at its centre in canvas units.
+                // The canvas spans the screen, so its pivot's place in canvas units is fixed.
                 var size = Size;
-                var want = new Vector3(size.X * Pivot.X, size.Y * Pivot.Y, local.Z);
-                if (want != local) tr.LocalPosition = want;
+                var world = tr.Position;
+                var want = new Vector3(size.X * Pivot.X, size.Y * Pivot.Y, world.Z);
+                if (want != world) tr.Position = want;
             }
             return;
         }

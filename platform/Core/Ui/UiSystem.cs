@@ -82,8 +82,11 @@ public sealed class UiSystem(Engine engine)
     static UiSelectable? ControlOf(SceneObject? o)
     {
         for (; o is not null; o = o.Parent)
-            foreach (var c in o.Components)
-                if (c is UiSelectable { Live: true } s) return s;
+        {
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is UiSelectable { Live: true } s) return s;
+        }
         return null;
     }
 
@@ -107,7 +110,7 @@ public sealed class UiSystem(Engine engine)
         if (focused is not null)
         {
             if (focused.Live) focused.Edit(input);
-            else focused = null;
+            else focused.Unfocus();
         }
         TintControls();
     }
@@ -134,7 +137,7 @@ public sealed class UiSystem(Engine engine)
     {
         drawList.Clear();
         selectables.Clear();
-        canvases.Sort(CanvasOrder.Instance);
+        InsertionSort.Sort(canvases, CanvasOrder.Instance);
         foreach (var c in canvases) Collect(c.Object, true);
         TintControls();
     }

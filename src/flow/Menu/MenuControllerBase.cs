@@ -23,7 +23,7 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep where TS
     public SceneObject? menuSettings, menuRocketSelector, menuShop, menuGift, menuPreGameover, menuGameover, menuPause,
         menuMain, menuPrivacyPolicy, gameplayUI, freeSpin, TipPanel, middleButtons, startMenu, noAdsButton, priceRockets,
         buttonContinue, playButton;
-    public SceneObject? shopButton;
+    public UiButton? shopButton;
     public bool allRocketsUnlocked;
     public bool noAds;
     public SceneObject? player;
@@ -266,9 +266,5 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep where TS
     public void ButtonLeaderboardClicked() => Click();
     public void ButtonRateClicked() => Click();
 
-    protected static void Click()
-    {
-        var audio = AudioManager.Instance;
-        audio?.PlayEffects(audio.buttonClick);
-    }
+    protected static void Click() => AudioManager.Click();
 }

@@ -19,7 +19,7 @@ public sealed class GameManager : RunControllerBase<GameManager>
 
     protected override void OnStart()
     {
-        // GRAVITY
+        Engine.Physics.Gravity = Vector2.Zero;
         mapWidth = 3;
         InitObstacles();
         UIManager.Instance?.ShowBanner();

@@ -179,7 +179,11 @@ public abstract class RunControllerBase<TSelf> : Component where TSelf : RunCont
     {
         foreach (var tag in objectTags) FindAndDestroyAllObjectsWithTag(tag);
         EnemyList?.Clear();
+        SceneCleared();
     }
+
+    /// <summary>Runs at the end of ClearScene.</summary>
+    protected virtual void SceneCleared() { }
 
     public void FindAndDestroyAllObjectsWithTag(string objectTag)
     {

@@ -19,6 +19,8 @@ public abstract class WallManagerBase<TSelf> : Component where TSelf : WallManag
     public int wallWidth = 5;
     public float wallHeightMultiplicator = 2.5f;
     public int mapWidth = 4;
+    /// <summary>Pieces per side and batch. Nothing lays more during a run, so the scene sets enough
+    /// for a long flight: 200 pieces of 16 reach 3200 units, ten minutes at full speed.</summary>
     public int numOfWalls = 2;
     public SceneObject?[] leftWalls = [];
     public SceneObject?[] rightWalls = [];

@@ -1,0 +1,29 @@
+using CircleShape = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
+using Shape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
+
+namespace Starhop.Platform;
+
+/// <summary>A circle; under a non-uniform scale its radius follows the larger axis.</summary>
+public sealed class CircleCollider2D : Collider2D
+{
+    float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            float r = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+            if (radius == r) return;
+            radius = r;
+            Changed();
+        }
+    }
+
+    internal override void BuildShapes(in ShapePlacement place, float density, List<Shape> into)
+    {
+        float r = place.MapLength(radius);
+        if (!(r > PolygonBuilder.MinExtent)) return;
+        into.Add(new CircleShape(r, density) { Position = PhysicsMath.ToAether(place.Map(Offset)) });
+    }
+}

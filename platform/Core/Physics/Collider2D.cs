@@ -1,0 +1,81 @@
+using System.Numerics;
+using Body = nkast.Aether.Physics2D.Dynamics.Body;
+using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using Shape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
+
+namespace Starhop.Platform;
+
+/// <summary>
+/// A shape that touches other shapes. It belongs to the nearest <see cref="Rigidbody2D"/> on its
+/// object or a parent; without one it stands still where its object is and follows the object's
+/// moves. A trigger reports contacts but pushes nothing. The object's world scale applies.
+/// </summary>
+public abstract class Collider2D : Component
+{
+    bool isTrigger;
+    Vector2 offset;
+
+    // Run state, owned by the physics world.
+    internal Rigidbody2D? Rigidbody;
+    internal Body? Body;
+    internal bool OwnsBody;
+    internal List<Fixture> Fixtures = new(1);
+    internal List<ContactPair> Pairs = new(4);
+    internal ShapePlacement Placement;
+    internal ulong Signature;
+    internal int Slot = -1;
+    internal int FoundStamp;
+    internal bool Moved;
+
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set { if (isTrigger == value) return; isTrigger = value; Changed(); }
+    }
+
+    /// <summary>Centre of the shape in the object's own units.</summary>
+    public Vector2 Offset
+    {
+        get => offset;
+        set { if (offset == value) return; offset = value; Changed(); }
+    }
+
+    /// <summary>The body this collider is a shape of, or null when it stands on its own.</summary>
+    public Rigidbody2D? AttachedRigidbody => Rigidbody;
+
+    /// <summary>True while the collider takes part in the world.</summary>
+    public bool IsInWorld => Body is not null;
+
+    /// <summary>Whether a world point lies inside the shape.</summary>
+    public bool OverlapPoint(Vector2 point)
+    {
+        var p = PhysicsMath.ToAether(point);
+        foreach (var f in Fixtures)
+            if (f.TestPoint(ref p)) return true;
+        return false;
+    }
+
+    /// <summary>Adds the convex shapes of this collider, mapped into its body's frame.</summary>
+    internal abstract void BuildShapes(in ShapePlacement place, float density, List<Shape> into);
+
+    protected void Changed()
+    {
+        if (Body is not null) Engine.Physics.RebuildCollider(this);
+    }
+
+    protected override void OnActivated() => Engine.Physics.AddCollider(this);
+    protected override void OnDeactivated() => Engine.Physics.RemoveCollider(this);
+
+    protected override void OnCopied(Component original)
+    {
+        Rigidbody = null;
+        Body = null;
+        OwnsBody = false;
+        Fixtures = new List<Fixture>(1);
+        Pairs = new List<ContactPair>(4);
+        Signature = 0;
+        Slot = -1;
+        FoundStamp = 0;
+        Moved = false;
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Starhop.Platform;
+
+/// <summary>
+/// Two colliders that touch, or did until their end is reported. <see cref="Touching"/> is the
+/// world's state after the last step; the reported flags are what each side has been told.
+/// </summary>
+internal sealed class ContactPair
+{
+    public Collider2D A = null!, B = null!;
+    public SceneObject? BodyObjectA, BodyObjectB;
+    public ulong Key;
+    public int SeenStamp;
+    public int Slot = -1;
+    public bool Touching, ReportedA, ReportedB, Trigger, Dirty;
+    public Vector2 RelativeVelocity, Point;
+
+    public Collider2D Other(Collider2D c) => c == A ? B : A;
+
+    public void Reset()
+    {
+        A = B = null!;
+        BodyObjectA = BodyObjectB = null;
+        Key = 0;
+        SeenStamp = 0;
+        Slot = -1;
+        Touching = ReportedA = ReportedB = Trigger = Dirty = false;
+        RelativeVelocity = Point = Vector2.Zero;
+    }
+}

@@ -1,0 +1,162 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Starhop.Platform;
+
+namespace Starhop.Desktop;
+
+/// <summary>
+/// The game in a native window: feeds input, steps the engine once per frame, draws the world
+/// and the interface into a portrait game area letterboxed in the window, and plays the sound.
+/// </summary>
+public sealed class DesktopHost(Engine engine, DesktopOptions options)
+{
+    const float AspectW = 9f, AspectH = 16f;
+    const int MinWindowW = 180, MinWindowH = 320;
+    const float MaxFrameSeconds = 0.1f;
+
+    readonly InputFeeder input = new() { FeedPointer = !options.ExternalPointer };
+    readonly TextureCache textures = new();
+    readonly DesktopAudio audio = new();
+    RenderTexture2D target;
+    int targetW, targetH;
+    bool wasFocused = true;
+
+    /// <summary>Called once per frame, before the engine steps (an autopilot can steer here).</summary>
+    public Action<Engine>? BeforeStep { get; set; }
+
+    public int Run(Action<Engine> loadFirstScene)
+    {
+        var startup = Stopwatch.StartNew();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.WindowWidth ?? 540, options.WindowHeight ?? 960, options.Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.WindowWidth is null) FitToDesktop();
+        Raylib.SetWindowMinSize(MinWindowW, MinWindowH);
+        audio.Init();
+        var text = new TextPainter();
+        text.Load(options.FontPath);
+        var world = new WorldPainter(textures);
+        var ui = new UiPainter(textures, text, world);
+
+        EnsureTarget();
+        loadFirstScene(engine);
+        int fps = engine.Time.TargetFrameRate;
+        Raylib.SetTargetFPS(fps);
+
+        long frames = 0, drawBytes = 0, measuredFrames = 0;
+        double firstFrameMs = 0, stepMs = 0, drawMs = 0;
+        var clock = new Stopwatch();
+        while (!Raylib.WindowShouldClose())
+        {
+            if (engine.Time.TargetFrameRate != fps) { fps = engine.Time.TargetFrameRate; Raylib.SetTargetFPS(fps); }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            EnsureTarget();
+            var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), targetW, targetH);
+            TrackFocus();
+            input.Feed(engine.Input, box);
+            BeforeStep?.Invoke(engine);
+
+            clock.Restart();
+            float dt = frames == 0 ? 1f / fps : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+            engine.Step(dt);
+            stepMs += clock.Elapsed.TotalMilliseconds;
+
+            clock.Restart();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            world.Draw(engine, targetW, targetH);
+            ui.Draw(engine);
+            Raylib.EndTextureMode();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color((byte)4, (byte)4, (byte)12, (byte)255));
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, targetW, -targetH), box.Destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            drawMs += clock.Elapsed.TotalMilliseconds;
+            // The first frames upload textures and lay out text; count the steady state only.
+            if (frames >= 30) { drawBytes += GC.GetAllocatedBytesForCurrentThread() - before; measuredFrames++; }
+            Raylib.EndDrawing(); // presents, then waits out the rest of the frame
+            audio.Update(engine);
+
+            frames++;
+            if (frames == 1) firstFrameMs = startup.Elapsed.TotalMilliseconds;
+            if (options.Frames is { } max && frames >= max) break;
+        }
+
+        if (options.Screenshot is { } file) SaveScreenshot(file);
+        if (options.ReportTiming && frames > 0)
+        {
+            double total = startup.Elapsed.TotalMilliseconds - firstFrameMs;
+            double fpsSeen = frames > 1 ? (frames - 1) / (total / 1000.0) : 0;
+            Console.WriteLine($"window: first frame drawn {firstFrameMs:F0} ms after start; {frames} frames, " +
+                $"{fpsSeen:F1} fps, step {stepMs / frames:F3} ms, draw {drawMs / frames:F3} ms per frame, " +
+                $"draw allocations {(measuredFrames > 0 ? drawBytes / (double)measuredFrames : 0):F1} bytes per frame");
+        }
+        input.Release(engine.Input);
+        text.Unload();
+        textures.Dispose();
+        audio.Dispose();
+        Raylib.UnloadRenderTexture(target);
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>Sizes the window to most of the desktop's height, portrait.</summary>
+    static void FitToDesktop()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mh = Raylib.GetMonitorHeight(monitor), mw = Raylib.GetMonitorWidth(monitor);
+        if (mh <= 0 || mw <= 0) return;
+        int h = (int)(mh * 0.88f);
+        int w = (int)(h * AspectW / AspectH);
+        if (w > mw * 0.95f) { w = (int)(mw * 0.95f); h = (int)(w * AspectH / AspectW); }
+        Raylib.SetWindowSize(Math.Max(MinWindowW, w), Math.Max(MinWindowH, h));
+        Raylib.SetWindowPosition((mw - w) / 2, Math.Max(0, (mh - h) / 2));
+    }
+
+    /// <summary>The game area is drawn at the letterboxed size, so it stays sharp at any window size.</summary>
+    void EnsureTarget()
+    {
+        int ww = Math.Max(1, Raylib.GetScreenWidth()), wh = Math.Max(1, Raylib.GetScreenHeight());
+        float scale = MathF.Min(ww / AspectW, wh / AspectH);
+        int w = Math.Max(9, (int)(AspectW * scale)), h = Math.Max(16, (int)(AspectH * scale));
+        if (w == targetW && h == targetH) return;
+        if (targetW > 0) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        targetW = w;
+        targetH = h;
+        engine.Screen.Resize(w, h);
+    }
+
+    void TrackFocus()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (focused == wasFocused) return;
+        wasFocused = focused;
+        if (!focused) input.Release(engine.Input);
+        engine.SetFocus(focused);
+    }
+
+    static void ToggleFullscreen()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        if (!Raylib.IsWindowFullscreen()) Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.ToggleFullscreen();
+        if (!Raylib.IsWindowFullscreen()) FitToDesktop();
+    }
+
+    void SaveScreenshot(string file)
+    {
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        string path = Path.GetFullPath(file);
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        Log.Info(ok ? $"Screenshot saved to {path}" : $"Screenshot could not be saved to {path}");
+    }
+}

@@ -1,0 +1,19 @@
+namespace Starhop.Desktop;
+
+public sealed class DesktopOptions
+{
+    /// <summary>Stop after this many frames (null: run until the window closes).</summary>
+    public long? Frames { get; init; }
+    /// <summary>With <see cref="Frames"/>: a PNG of the last frame is saved here.</summary>
+    public string? Screenshot { get; init; }
+    /// <summary>A TrueType font to use before the system's.</summary>
+    public string? FontPath { get; init; }
+    /// <summary>A fixed window size; null fits the window to the desktop.</summary>
+    public int? WindowWidth { get; init; }
+    public int? WindowHeight { get; init; }
+    public string Title { get; init; } = "Starhop";
+    /// <summary>Print start-up and frame timings when the run ends.</summary>
+    public bool ReportTiming { get; init; }
+    /// <summary>Leave the pointer and the stick to someone else (an autopilot).</summary>
+    public bool ExternalPointer { get; init; }
+}

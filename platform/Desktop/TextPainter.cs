@@ -1,0 +1,133 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Starhop.Platform;
+
+namespace Starhop.Desktop;
+
+/// <summary>Draws text labels in their rects, aligned, with outline or shadow; wraps and measures once per change.</summary>
+internal sealed class TextPainter
+{
+    const float Spacing = 0.04f; // of the font size
+
+    sealed class Layout
+    {
+        public string Source = "";
+        public float Width = -1f, Px;
+        public string Shown = "";
+        public Vector2 Size;
+        public int CaretIndex = -1;
+        public float CaretX;
+    }
+
+    readonly ConditionalWeakTable<UiText, Layout> layouts = new();
+    Font font;
+
+    public void Load(string? configuredPath)
+    {
+        font = FontLoader.Load(configuredPath, 96, out bool trueType);
+        IsTrueType = trueType;
+    }
+
+    public bool IsTrueType { get; private set; }
+
+    public void Draw(UiText t, Platform.Color color)
+    {
+        if (t.Text.Length == 0) return;
+        var rect = t.Rect;
+        var screen = rect.ScreenRect;
+        float px = PixelSize(t);
+        if (px < 2f) return;
+        var layout = LayoutOf(t, screen.Width, px);
+        var pos = Place(screen, layout.Size, t.Alignment);
+        var tint = color.ToRay();
+        float spacing = px * Spacing;
+        if (t.Shadow)
+        {
+            float d = MathF.Max(1f, px * 0.06f);
+            Raylib.DrawTextEx(font, layout.Shown, pos + new Vector2(d, d), px, spacing, (t.ShadowColor * new Platform.Color(1, 1, 1, color.A)).ToRay());
+        }
+        if (t.Outline)
+        {
+            float d = MathF.Max(1f, px * 0.05f);
+            var oc = (t.OutlineColor * new Platform.Color(1, 1, 1, color.A)).ToRay();
+            Raylib.DrawTextEx(font, layout.Shown, pos + new Vector2(-d, 0), px, spacing, oc);
+            Raylib.DrawTextEx(font, layout.Shown, pos + new Vector2(d, 0), px, spacing, oc);
+            Raylib.DrawTextEx(font, layout.Shown, pos + new Vector2(0, -d), px, spacing, oc);
+            Raylib.DrawTextEx(font, layout.Shown, pos + new Vector2(0, d), px, spacing, oc);
+        }
+        Raylib.DrawTextEx(font, layout.Shown, pos, px, spacing, tint);
+    }
+
+    public void DrawCaret(UiText t, int caret, Platform.Color color)
+    {
+        var rect = t.Rect;
+        var screen = rect.ScreenRect;
+        float px = PixelSize(t);
+        var layout = LayoutOf(t, screen.Width, px);
+        caret = Math.Clamp(caret, 0, t.Text.Length);
+        if (layout.CaretIndex != caret)
+        {
+            layout.CaretIndex = caret;
+            layout.CaretX = caret == 0 ? 0f : Raylib.MeasureTextEx(font, t.Text[..caret], px, px * Spacing).X;
+        }
+        var pos = Place(screen, layout.Size, t.Alignment);
+        float x = pos.X + layout.CaretX + 1f;
+        float h = MathF.Max(layout.Size.Y, px);
+        Raylib.DrawRectangleV(new Vector2(x, pos.Y), new Vector2(MathF.Max(2f, px * 0.07f), h), color.ToRay());
+    }
+
+    static float PixelSize(UiText t)
+    {
+        var rect = t.Rect;
+        float h = rect.Size.Y;
+        float scale = h > 0.001f ? rect.ScreenSize.Y / h : 1f;
+        return t.FontSize * scale;
+    }
+
+    Layout LayoutOf(UiText t, float width, float px)
+    {
+        var layout = layouts.GetOrCreateValue(t);
+        if (ReferenceEquals(layout.Source, t.Text) && layout.Width == width && layout.Px == px) return layout;
+        layout.Source = t.Text;
+        layout.Width = width;
+        layout.Px = px;
+        layout.CaretIndex = -1;
+        layout.Shown = t.Wrap ? WrapText(t.Text, width, px) : t.Text;
+        layout.Size = Raylib.MeasureTextEx(font, layout.Shown, px, px * Spacing);
+        return layout;
+    }
+
+    string WrapText(string text, float width, float px)
+    {
+        if (Raylib.MeasureTextEx(font, text, px, px * Spacing).X <= width) return text;
+        var words = text.Split(' ');
+        var sb = new System.Text.StringBuilder();
+        var line = new System.Text.StringBuilder();
+        foreach (var w in words)
+        {
+            string trial = line.Length == 0 ? w : line + " " + w;
+            if (line.Length > 0 && Raylib.MeasureTextEx(font, trial, px, px * Spacing).X > width)
+            {
+                sb.Append(line).Append('\n');
+                line.Clear().Append(w);
+            }
+            else line.Clear().Append(trial);
+        }
+        sb.Append(line);
+        return sb.ToString();
+    }
+
+    static Vector2 Place(Rect screen, Vector2 size, TextAnchor a)
+    {
+        int col = (int)a % 3, row = (int)a / 3;
+        float x = col switch { 0 => screen.X, 1 => screen.X + (screen.Width - size.X) * 0.5f, _ => screen.X + screen.Width - size.X };
+        float y = row switch { 0 => screen.Y, 1 => screen.Y + (screen.Height - size.Y) * 0.5f, _ => screen.Y + screen.Height - size.Y };
+        return new Vector2(MathF.Round(x), MathF.Round(y));
+    }
+
+    public void Unload()
+    {
+        if (IsTrueType) Raylib.UnloadFont(font);
+    }
+}

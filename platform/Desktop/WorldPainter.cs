@@ -1,0 +1,130 @@
+using System.Numerics;
+using Raylib_cs;
+using Starhop.Platform;
+
+namespace Starhop.Desktop;
+
+/// <summary>Draws the world: the starfield, then every renderer from back to front through the main camera.</summary>
+internal sealed class WorldPainter(TextureCache textures)
+{
+    readonly Starfield starfield = new();
+    Texture2D dot;
+    bool hasDot;
+
+    public void Draw(Engine engine, int width, int height)
+    {
+        var cam = engine.Rendering.MainCamera;
+        if (cam is null)
+        {
+            starfield.Draw(width, height, Vector2.Zero, height / 10f, engine.Time.UnscaledTime);
+            return;
+        }
+        float ppu = cam.PixelsPerUnit;
+        starfield.Draw(width, height, cam.Center, ppu, engine.Time.UnscaledTime);
+        var list = engine.Rendering.DrawList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (!r.IsActiveAndEnabled || r.IsDestroyed) continue;
+            if (r is SpriteRenderer sr) DrawSprite(sr, cam, ppu);
+            else if (r is ParticleEffect { OnUi: false } pe) DrawParticles(pe, cam, ppu);
+        }
+    }
+
+    void DrawSprite(SpriteRenderer sr, Platform.Camera cam, float ppu)
+    {
+        var sprite = sr.Sprite;
+        if (sprite is null || sr.Color.A <= 0f) return;
+        var t = sr.Transform;
+        var scale = t.LossyScale;
+        var size = sr.DrawSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * ppu;
+        if (size.X < 0.5f || size.Y < 0.5f) return;
+        bool flipX = sr.FlipX ^ (scale.X < 0), flipY = sr.FlipY ^ (scale.Y < 0);
+        var screen = cam.WorldToScreen(t.Position);
+        var tex = textures.Get(sprite.Image);
+        var region = sprite.Region;
+        var pivot = sprite.Pivot;
+        if (flipX) pivot.X = 1f - pivot.X;
+        if (flipY) pivot.Y = 1f - pivot.Y;
+        var origin = new Vector2(pivot.X * size.X, (1f - pivot.Y) * size.Y);
+        float rotation = -Angles.ZOf(t.Rotation);
+        var tint = sr.Color.ToRay();
+        if (sr.DrawMode == SpriteDrawMode.Sliced && sprite.HasBorder)
+        {
+            NinePatch.Draw(tex, sprite, new Rectangle(screen.X, screen.Y, size.X, size.Y), origin, rotation, tint);
+            return;
+        }
+        if (sr.DrawMode == SpriteDrawMode.Tiled)
+        {
+            DrawTiled(tex, sprite, screen - origin, size, ppu, scale, tint);
+            return;
+        }
+        var src = new Rectangle(region.X, region.Y, flipX ? -region.Width : region.Width, flipY ? -region.Height : region.Height);
+        Raylib.DrawTexturePro(tex, src, new Rectangle(screen.X, screen.Y, size.X, size.Y), origin, rotation, tint);
+    }
+
+    static void DrawTiled(Texture2D tex, Sprite sprite, Vector2 topLeft, Vector2 size, float ppu, Vector3 scale, Raylib_cs.Color tint)
+    {
+        var region = sprite.Region;
+        float tileW = sprite.Size.X * MathF.Abs(scale.X) * ppu, tileH = sprite.Size.Y * MathF.Abs(scale.Y) * ppu;
+        if (tileW < 1f || tileH < 1f) return;
+        for (float y = 0; y < size.Y - 0.01f; y += tileH)
+        {
+            float h = MathF.Min(tileH, size.Y - y);
+            for (float x = 0; x < size.X - 0.01f; x += tileW)
+            {
+                float w = MathF.Min(tileW, size.X - x);
+                var src = new Rectangle(region.X, region.Y, region.Width * (w / tileW), region.Height * (h / tileH));
+                Raylib.DrawTexturePro(tex, src, new Rectangle(topLeft.X + x, topLeft.Y + y, w, h), Vector2.Zero, 0f, tint);
+            }
+        }
+    }
+
+    void DrawParticles(ParticleEffect pe, Platform.Camera cam, float ppu) => DrawParticles(pe, new WorldView(cam), ppu);
+
+    /// <summary>Particles in world units through the camera, or in canvas units on the interface.</summary>
+    public void DrawParticles<TView>(ParticleEffect pe, TView view, float ppu) where TView : struct, IPointView
+    {
+        var particles = pe.Particles;
+        if (particles.Length == 0) return;
+        var tex = pe.Sprite is { } s ? textures.Get(s.Image) : Dot();
+        var region = pe.Sprite?.Region ?? new Rect(0, 0, tex.Width, tex.Height);
+        var src = new Rectangle(region.X, region.Y, region.Width, region.Height);
+        var origin3 = pe.Transform.Position;
+        var offset = pe.WorldSpace ? Vector2.Zero : new Vector2(origin3.X, origin3.Y);
+        if (pe.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            float px = p.Size * ppu;
+            if (px < 0.5f || p.Color.A <= 0f) continue;
+            var at = p.Position + offset;
+            var screen = view.ToScreen(at);
+            Raylib.DrawTexturePro(tex, src, new Rectangle(screen.X, screen.Y, px, px), new Vector2(px * 0.5f), p.Rotation, p.Color.ToRay());
+        }
+        if (pe.Additive) Raylib.EndBlendMode();
+    }
+
+    Texture2D Dot()
+    {
+        if (hasDot) return dot;
+        var img = Raylib.GenImageGradientRadial(32, 32, 0.1f, Raylib_cs.Color.White, Raylib_cs.Color.Blank);
+        dot = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        hasDot = true;
+        return dot;
+    }
+
+}
+
+internal interface IPointView { Vector2 ToScreen(Vector2 point); }
+
+internal readonly struct WorldView(Platform.Camera cam) : IPointView
+{
+    public Vector2 ToScreen(Vector2 point) => cam.WorldToScreen(new Vector3(point, 0f));
+}
+
+internal readonly struct CanvasView(UiRect rect) : IPointView
+{
+    public Vector2 ToScreen(Vector2 point) => rect.CanvasToScreen(point);
+}

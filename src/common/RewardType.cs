@@ -1,0 +1,8 @@
+namespace Starhop;
+
+/// <summary>Which reward timer: the lucky wheel's or the gift's.</summary>
+public enum RewardType
+{
+    WHEEL = 0,
+    GIFT = 1,
+}

@@ -1,0 +1,14 @@
+
+namespace Starhop;
+
+/// <summary>A bullet of the single-mode rocket.</summary>
+public sealed class PlayerBullet : SmallObstacleBreaker
+{
+    protected override void OnBreak()
+    {
+        var audio = AudioManager.Instance!;
+        audio.PlayEffects(audio.rocketExplode);
+        audio.PlayEffects(audio.playerHit);
+        ScoreManager.Instance!.UpdateScore(10);
+    }
+}

@@ -1,0 +1,10 @@
+using Starhop.Platform;
+
+namespace Starhop;
+
+/// <summary>A gauge of the single mode; it drains while the run is played.</summary>
+public sealed class FillManager : FillGauge
+{
+    protected override bool Playing => UIManager.Instance!.gameState == GameState.PLAYING;
+    protected override PlayerCraft? CraftOn(SceneObject? rocket) => rocket?.GetComponent<Player>();
+}

@@ -1,0 +1,102 @@
+using Starhop.Platform;
+
+namespace Starhop;
+
+/// <summary>The single-mode rocket: its gauges and how every contact with the field plays out.</summary>
+public sealed class Player : PlayerCraft, IContactHandler
+{
+    static readonly Color HitTint = new(1f, 0.7f, 0.7f, 0.7f);
+
+    public FillManager? fuelManager;
+    public FillManager? shieldManager;
+    public FillManager? powerManager;
+
+    protected override GameState State
+    {
+        get => UIManager.Instance!.gameState;
+        set => UIManager.Instance!.gameState = value;
+    }
+
+    protected override void ShowBanner() => UIManager.Instance!.ShowBanner();
+    protected override void HandOver() => GameManager.Instance!.PreGameover();
+
+    public override void ResetPlayer()
+    {
+        base.ResetPlayer();
+        fuelManager?.ResetFill();
+    }
+
+    public void OnTriggerBegin(Collider2D other)
+    {
+        if (!Playing) return;
+        var o = other.Object;
+        var audio = AudioManager.Instance!;
+        var score = ScoreManager.Instance!;
+        bool small = o.CompareTag(Tags.SmallObstacle), enemy = o.CompareTag(Tags.Enemy);
+        if ((small || enemy) && powerActive)
+        {
+            // The id is read first: a destroyed object's components count as gone.
+            int id = o.GetComponent<Enemy>()?.enemyId ?? -1;
+            Destroy(o);
+            audio.PlayEffects(audio.rocketExplode);
+            Explode();
+            if (small) score.UpdateScore(10);
+            else
+            {
+                score.UpdateScore(50);
+                ObjectPooler.Instance!.RemoveEnemy(o, id);
+            }
+        }
+        else if (o.CompareTag(Tags.Bullet))
+        {
+            if (shieldActive) return;
+            fuelManager?.ReduceFill(10f);
+            Destroy(o);
+            audio.PlayEffects(audio.playerHit);
+            StartRoutine(Flicker());
+        }
+        else if ((small || enemy || o.CompareTag(Tags.Obstacle)) && !shieldActive || o.CompareTag(Tags.Wall))
+        {
+            ShowPicture(false);
+            GameOver();
+        }
+        else if (o.CompareTag(Tags.Coin))
+        {
+            o.GetComponent<Item>()?.CollectItem();
+            audio.PlayEffects(audio.Star);
+            score.UpdateScore(1);
+        }
+        else if (o.CompareTag(Tags.Item))
+        {
+            var item = o.GetComponent<Item>();
+            item?.CollectItem();
+            Charge(item?.itemType ?? ItemType.COIN, audio);
+            score.UpdateScore(2);
+        }
+    }
+
+    void Charge(ItemType type, AudioManager audio)
+    {
+        switch (type)
+        {
+            case ItemType.POWER: powerManager?.FillIndic(); audio.PlayEffects(audio.Electric); break;
+            case ItemType.SHIELD: shieldManager?.FillIndic(); audio.PlayEffects(audio.Shield); break;
+            case ItemType.FUEL: fuelManager?.FillIndic(); audio.PlayEffects(audio.Oil); break;
+        }
+    }
+
+    public void OnCollisionBegin(Collision2D collision)
+    {
+        if (!Playing || shieldActive || !collision.Object.CompareTag(Tags.Obstacle)) return;
+        ShowPicture(false);
+        GameManager.Instance!.PreGameover();
+    }
+
+    IEnumerator<Wait> Flicker()
+    {
+        if (spriteRenderer is null) yield break;
+        spriteRenderer.Color = HitTint;
+        yield return Wait.Seconds(0.05f);
+        spriteRenderer.Color = Color.White;
+    }
+}

@@ -1,0 +1,8 @@
+
+namespace Starhop;
+
+/// <summary>The single mode's joystick steering.</summary>
+public sealed class DemoScriptJoystick : JoystickSteering
+{
+    protected override bool Playing => UIManager.Instance!.gameState == GameState.PLAYING;
+}

@@ -1,0 +1,8 @@
+
+namespace Starhop;
+
+/// <summary>The single mode's camera follow.</summary>
+public sealed class CameraFollowTarget : CameraFollow
+{
+    protected override bool Playing => UIManager.Instance!.gameState == GameState.PLAYING;
+}

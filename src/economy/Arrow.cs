@@ -1,0 +1,7 @@
+namespace Starhop;
+
+/// <summary>The single-mode selector's hint arrow.</summary>
+public sealed class Arrow : UnlockHint
+{
+    protected override bool AllRocketsUnlocked => UIManager.Instance?.allRocketsUnlocked ?? false;
+}

@@ -1,0 +1,38 @@
+using Starhop.Platform;
+
+namespace Starhop;
+
+/// <summary>A settings toggle for the music or, with <see cref="efx"/>, the sound effects.</summary>
+public sealed class AudioButton : Component
+{
+    public Sprite? onSprite;
+    public Sprite? offSprite;
+    public bool efx;
+    public SceneObject? spriteObject;
+
+    protected override void OnStart()
+    {
+        if (AudioManager.Instance is { } audio) Show(IsMuted(audio, efx) ? offSprite : onSprite);
+    }
+
+    public void MusicButtonClicked() => Toggle(effects: false);
+
+    public void EfxButtonClicked() => Toggle(effects: true);
+
+    void Toggle(bool effects)
+    {
+        if (AudioManager.Instance is not { } audio) return;
+        // The click comes before the toggle: turning effects on is silent.
+        audio.PlayEffects(audio.buttonClick);
+        Show(IsMuted(audio, effects) ? onSprite : offSprite);
+        if (effects) audio.MuteEfx();
+        else audio.MuteMusic();
+    }
+
+    static bool IsMuted(AudioManager audio, bool effects) => effects ? audio.IsEfxMute() : audio.IsMusicMute();
+
+    void Show(Sprite? sprite)
+    {
+        if (spriteObject?.GetComponent<UiImage>() is { } image) image.Sprite = sprite;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Starhop;
+
+/// <summary>The single-mode menu's rocket price badge.</summary>
+public sealed class BuyPrice : UnlockPriceLabel
+{
+    protected override bool AllRocketsUnlocked => UIManager.Instance?.allRocketsUnlocked ?? false;
+}

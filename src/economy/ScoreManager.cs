@@ -1,0 +1,51 @@
+using Starhop.Platform;
+
+namespace Starhop;
+
+/// <summary>The current single-mode run's score and the stored best score.</summary>
+public sealed class ScoreManager : Component
+{
+    static ScoreManager? instance;
+
+    public static ScoreManager? Instance { get => instance; set => instance = value; }
+
+    public UiText? scoreLabel;
+    public UiText? bestScoreText;
+    public UiText? currentScoreText;
+    public int currentScore;
+    public int bestScore;
+
+    protected override void OnCreate() => Singleton.Register(ref instance, this);
+
+    protected override void OnStart()
+    {
+        ResetCurrentScore();
+        bestScore = Engine.Store.GetInt(Constants.BEST_SCORE);
+    }
+
+    public void UpdateScore(int i)
+    {
+        currentScore += i;
+        scoreLabel?.SetNumber(currentScore);
+    }
+
+    public bool HasNewHighScore() => currentScore > bestScore;
+
+    public void ResetCurrentScore()
+    {
+        currentScore = 0;
+        scoreLabel?.SetNumber(0);
+    }
+
+    /// <summary>Builds the end-of-run texts; a beaten best score is stored here.</summary>
+    public void UpdateScoreTexts()
+    {
+        if (HasNewHighScore())
+        {
+            bestScore = currentScore;
+            Engine.Store.SetInt(Constants.BEST_SCORE, bestScore);
+        }
+        bestScoreText?.SetNumber(bestScore);
+        currentScoreText?.SetNumber(currentScore);
+    }
+}

@@ -1,0 +1,25 @@
+using Starhop.Platform;
+
+namespace Starhop;
+
+/// <summary>The shop menu. Its lists are for the layout; the buttons only answer with sounds.</summary>
+public sealed class ShopManager : Component
+{
+    public static ShopManager? Instance;
+
+    public List<UiText> buttonShopTexts = new();
+    public List<UiText> shopCoinTexts = new();
+    public List<string> shopTexts = new();
+
+    protected override void OnCreate() => Singleton.Register(ref Instance, this);
+
+    public void ButtonRemoveAdsClicked() => AudioManager.Click();
+
+    public void ButtonRestorePurchasesClicked() => AudioManager.Click();
+
+    public void ButtonBuyCoinsClicked()
+    {
+        AudioManager.Click();
+        if (AudioManager.Instance is { } audio) audio.PlayEffects(audio.addMoney);
+    }
+}

@@ -1,0 +1,13 @@
+using Starhop.Platform;
+
+namespace Starhop;
+
+/// <summary>Applies the chosen rocket to the single-mode rocket.</summary>
+public sealed class ThemeManager : RocketTheme
+{
+    public static ThemeManager? Instance;
+
+    protected override Sprite[]? RocketSprites => player?.GetComponent<Player>()?.playerSprites;
+
+    protected override void OnCreate() => Singleton.Register(ref Instance, this);
+}

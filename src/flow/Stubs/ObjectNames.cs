@@ -1,7 +1,0 @@
-namespace Starhop;
-
-// TEMPORARY stand-in until src/common lands.
-public static class ObjectNames
-{
-    public const string BannerAdComponent = "BannerAdComponent";
-}

@@ -1,0 +1,77 @@
+using Starhop.Platform;
+
+namespace Starhop.Tests.Common;
+
+[Collection("Serial")]
+public sealed class SingletonTests
+{
+    readonly HeadlessHost host;
+
+    public SingletonTests()
+    {
+        GuardedManager.Instance = null;
+        LooseManager.Instance = null;
+        host = new HeadlessHost(new EngineOptions(),
+            [new ManagerScene("s0", 2, 2), new ManagerScene("s1", 1, 2), new ManagerScene("empty", 0, 0)]);
+        host.Start();
+        host.Step();
+    }
+
+    [Fact]
+    public void GuardedFirstInstanceWinsAndALaterOneDestroysItsObject()
+    {
+        var first = host.Find("s0.guarded0")!.GetComponent<GuardedManager>();
+        Assert.Same(first, GuardedManager.Instance);
+        Assert.True(first!.Registered && first.HasStarted);
+        Assert.Null(host.Find("s0.guarded1"));
+
+        // A newcomer while the instance lives: gone before it ever starts.
+        var late = host.Engine.Create("late").AddComponent<GuardedManager>();
+        Assert.False(late.IsAlive());
+        Assert.False(late.Registered);
+        host.Step();
+        Assert.False(late.HasStarted);
+        Assert.Same(first, GuardedManager.Instance);
+    }
+
+    [Fact]
+    public void GuardedInstanceOfTheLeftSceneCountsAsAbsentButIsNotCleared()
+    {
+        var old = GuardedManager.Instance;
+        host.Engine.LoadScene(2);
+        host.Step();
+        Assert.Same(old, GuardedManager.Instance);
+        Assert.False(GuardedManager.Instance.IsAlive());
+
+        host.Engine.LoadScene(1);
+        host.Step();
+        var fresh = host.Find("s1.guarded0")!.GetComponent<GuardedManager>();
+        Assert.Same(fresh, GuardedManager.Instance);
+        Assert.True(fresh!.Registered);
+    }
+
+    [Fact]
+    public void GuardedInstanceKeptAcrossScenesTurnsAwayTheNextScenesOne()
+    {
+        var kept = GuardedManager.Instance!;
+        host.Engine.KeepAcrossScenes(kept.Object);
+        host.Engine.LoadScene(1);
+        host.Step();
+        Assert.Same(kept, GuardedManager.Instance);
+        Assert.True(kept.IsAlive());
+        Assert.Null(host.Find("s1.guarded0"));
+    }
+
+    [Fact]
+    public void UnguardedLastStartedWinsInEachScene()
+    {
+        Assert.Same(host.Find("s0.loose1")!.GetComponent<LooseManager>(), LooseManager.Instance);
+        Assert.NotNull(host.Find("s0.loose0"));
+
+        host.Engine.LoadScene(1);
+        host.Step();
+        Assert.False(LooseManager.Instance.IsAlive()); // the new ones register at start, next frame
+        host.Step();
+        Assert.Same(host.Find("s1.loose1")!.GetComponent<LooseManager>(), LooseManager.Instance);
+    }
+}

@@ -1,0 +1,37 @@
+using System.Diagnostics;
+
+namespace Starhop.Tests.Desktop;
+
+/// <summary>Runs the real executable as a child, so a native crash fails one test instead of the test host.</summary>
+internal static class GameProcess
+{
+    public static string ExecutablePath
+    {
+        get
+        {
+            // The app is referenced by the tests, so its build sits beside them.
+            var dll = Path.Combine(AppContext.BaseDirectory, "starhop.dll");
+            if (!File.Exists(dll)) throw new FileNotFoundException("starhop.dll not found beside the tests", dll);
+            return dll;
+        }
+    }
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static (int code, string stdout, string stderr) Run(TimeSpan timeout, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(ExecutablePath);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"starhop {string.Join(' ', args)} did not finish in {timeout}");
+        }
+        p.WaitForExit();
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+}

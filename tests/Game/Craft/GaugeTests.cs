@@ -1,0 +1,164 @@
+using Starhop.Platform;
+
+namespace Starhop.Tests.Game.Craft;
+
+[Collection("Serial")]
+public sealed class GaugeTests
+{
+    const float Drain = 6f / 10000f;
+    readonly CraftRig rig = new(GameState.MENU);
+
+    static float Image(FillManager g) => g.fillIndicator!.FillAmount;
+
+    [Theory]
+    [InlineData(1f, 99f, 0.01f)]
+    [InlineData(1f, 100f, 0f)]
+    [InlineData(1f, 250f, 0f)]
+    [InlineData(0.05f, 10f, 0f)]
+    [InlineData(0.5f, 10f, 0.4f)]
+    public void ReduceFill_takes_a_percentage_of_a_full_gauge(float start, float percent, float left)
+    {
+        rig.Fuel.currentFill = start;
+        rig.Fuel.ReduceFill(percent);
+        Assert.Equal(left, rig.Fuel.currentFill, 5);
+        Assert.Equal(left, Image(rig.Fuel), 5);
+    }
+
+    [Fact]
+    public void Fuel_drains_per_playing_frame_and_a_reset_shows_at_the_next_drain()
+    {
+        rig.Frames(50);
+        Assert.Equal(1f, rig.Fuel.currentFill);
+        rig.State = GameState.PLAYING;
+        rig.Frames(100);
+        Assert.Equal(1f - 100 * Drain, rig.Fuel.currentFill, 4);
+
+        rig.Fuel.ResetFill();
+        Assert.Equal(1f - 100 * Drain, Image(rig.Fuel), 4);
+        rig.Frames();
+        Assert.Equal(1f - Drain, Image(rig.Fuel), 5);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Four_pickups_fill_a_gauge_that_switches_on_at_the_next_playing_frame(bool shield)
+    {
+        var gauge = shield ? rig.Shield : rig.Power;
+        for (int i = 0; i < 4; i++) gauge.FillIndic();
+        Assert.Equal(1f, gauge.currentFill);
+        rig.Frames(3);
+        Assert.False(gauge.active);
+
+        rig.State = GameState.PLAYING;
+        rig.Frames();
+        Assert.True(gauge.active);
+        Assert.True(shield ? rig.Player.shieldActive : rig.Player.powerActive);
+        Assert.False(shield ? rig.Player.powerActive : rig.Player.shieldActive);
+        Assert.True(gauge.activeEffect!.ActiveSelf);
+        Assert.True((shield ? rig.ShieldLoop : rig.PowerLoop).IsPlaying);
+        Assert.False((shield ? rig.PowerLoop : rig.ShieldLoop).IsPlaying);
+        Assert.Equal(1f, gauge.currentFill);
+
+        rig.Frames();
+        Assert.Equal(1f - Drain, gauge.currentFill, 5);
+    }
+
+    [Fact]
+    public void A_drained_gauge_switches_itself_off()
+    {
+        rig.State = GameState.PLAYING;
+        rig.Power.ClickOn();
+        rig.Coins.coins = 100;
+        rig.Power.ClickOn();
+        rig.Power.currentFill = Drain / 2f;
+        rig.Frames();
+
+        Assert.False(rig.Power.active);
+        Assert.False(rig.Player.powerActive);
+        Assert.False(rig.PowerFx.ActiveSelf);
+        Assert.Equal(0f, rig.Power.currentFill);
+        Assert.False(rig.PowerLoop.IsPlaying);
+        Assert.Equal(1, rig.Engine.Audio.PlayCount("powerLoop"));
+        rig.Frames(5);
+        Assert.False(rig.Power.active);
+    }
+
+    [Fact]
+    public void A_low_gauge_warns_once_until_a_pickup_lifts_it()
+    {
+        rig.State = GameState.PLAYING;
+        rig.Fuel.currentFill = 0.4f + Drain / 2f;
+        rig.Frames();
+        Assert.True(rig.Fuel.low && rig.Fuel.animActive);
+        Assert.Equal(1f, rig.Fuel.fillAnimator!.Speed);
+        rig.Frames(10);
+        Assert.Equal(1, rig.Count("alert"));
+
+        rig.Fuel.FillIndic();
+        Assert.False(rig.Fuel.low);
+        rig.Frames();
+        Assert.False(rig.Fuel.animActive);
+        Assert.Equal(0f, rig.Fuel.fillAnimator.Speed);
+    }
+
+    [Fact]
+    public void Empty_fuel_loses_the_rocket_and_the_warning_restarts()
+    {
+        rig.Coins.coins = 100;
+        rig.State = GameState.PLAYING;
+        rig.Fuel.currentFill = Drain / 2f;
+        rig.Frames();
+
+        Assert.Equal(GameState.PREGAMEOVER, rig.State);
+        Assert.True(rig.BannerShown);
+        Assert.True(rig.Fuel.active);
+        Assert.True(rig.Fuel.animActive);
+        Assert.Equal(1, rig.Count("alert"));
+        rig.Seconds(1.1f);
+        Assert.True(rig.ContinueOffered);
+        Assert.True(rig.Fuel.animActive);
+    }
+
+    [Theory]
+    [InlineData(30, false, false, 30)]
+    [InlineData(31, false, true, 1)]
+    [InlineData(500, true, false, 500)]
+    public void ClickOn_buys_a_full_charge_only_with_more_coins_than_the_price(int coins, bool alreadyOn, bool bought, int left)
+    {
+        rig.Coins.coins = coins;
+        rig.Shield.active = alreadyOn;
+        rig.Shield.ClickOn();
+
+        Assert.Equal(left, rig.Coins.coins);
+        Assert.Equal(bought ? 0 : 1, rig.Count("noMoney"));
+        Assert.Equal(bought, rig.Player.shieldActive);
+        Assert.Equal(bought ? 1f : 0f, rig.Shield.currentFill);
+        if (bought) Assert.Equal(1f, Image(rig.Shield));
+    }
+
+    [Fact]
+    public void The_fuel_gauge_is_never_for_sale()
+    {
+        rig.Coins.coins = 500;
+        rig.Fuel.ClickOn();
+        Assert.Equal(500, rig.Coins.coins);
+        Assert.Equal(1, rig.Count("noMoney"));
+    }
+
+    [Fact]
+    public void Hiding_a_gauge_empties_it_and_takes_both_effects_off()
+    {
+        rig.Coins.coins = 100;
+        rig.Shield.ClickOn();
+        rig.Player.powerActive = true;
+
+        rig.Shield.Object.SetActive(false);
+
+        Assert.False(rig.Player.shieldActive || rig.Player.powerActive);
+        Assert.False(rig.Shield.active);
+        Assert.False(rig.ShieldFx.ActiveSelf);
+        Assert.Equal(0f, Image(rig.Shield));
+        Assert.True(rig.ShieldLoop.IsPlaying);
+    }
+}

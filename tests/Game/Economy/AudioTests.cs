@@ -1,0 +1,145 @@
+using Starhop.Platform;
+
+namespace Starhop.Tests.Game.Economy;
+
+[Collection("Serial")]
+public sealed class AudioTests
+{
+    [Fact]
+    public void MutesAreStoredAndRestoredAtTheNextLaunch()
+    {
+        var store = new MemoryStore();
+        var first = new EconomyWorld(store);
+        var audio = first.Audio();
+        first.Step();
+        Assert.False(audio.IsMusicMute());
+        Assert.False(audio.IsEfxMute());
+        audio.MuteMusic();
+        audio.MuteEfx();
+        Assert.Equal(1, store.GetInt(Constants.MUTE_MUSIC));
+        Assert.Equal(1, store.GetInt(Constants.MUTE_EFX));
+
+        var second = new EconomyWorld(store);
+        var again = second.Audio();
+        second.Step();
+        Assert.True(again.IsMusicMute());
+        Assert.True(again.IsEfxMute());
+        Assert.True(again.musicSource!.Mute);
+        Assert.True(again.efxSource!.Mute);
+
+        again.MuteEfx();
+        Assert.Equal(0, store.GetInt(Constants.MUTE_EFX));
+        Assert.False(again.efxSource.Mute);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    public void OnlyAStoredOneMutes(int stored)
+    {
+        var world = new EconomyWorld();
+        world.Store.SetInt(Constants.MUTE_MUSIC, stored);
+        var audio = world.Audio();
+        world.Step();
+        Assert.False(audio.IsMusicMute());
+    }
+
+    [Fact]
+    public void MutedMusicStaysSilentUntilTurnedOnAndThenStartsAtOnce()
+    {
+        var world = new EconomyWorld();
+        world.Store.SetInt(Constants.MUTE_MUSIC, 1);
+        var audio = world.Audio();
+        world.Step();
+        audio.PlayMusic(audio.bgMusic);
+        Assert.False(audio.musicSource!.IsPlaying);
+
+        audio.MuteMusic();
+        Assert.True(audio.musicSource.IsPlaying);
+        Assert.Same(audio.bgMusic, audio.musicSource.Clip);
+        Assert.False(audio.musicSource.Mute);
+
+        audio.MuteMusic();
+        Assert.False(audio.musicSource.IsPlaying);
+        Assert.True(audio.musicSource.Mute);
+    }
+
+    [Fact]
+    public void MutedEffectsPlayNothingNotEvenTheClickThatTurnsThemOn()
+    {
+        var world = new EconomyWorld();
+        var audio = world.Audio();
+        var button = world.Add<AudioButton>("EfxButton");
+        button.efx = true;
+        button.onSprite = EconomyWorld.Picture("on");
+        button.offSprite = EconomyWorld.Picture("off");
+        button.spriteObject = world.Add<UiImage>("Icon").Object;
+        var icon = button.spriteObject.GetComponent<UiImage>()!;
+        world.Step();
+        Assert.Same(button.onSprite, icon.Sprite);
+
+        button.EfxButtonClicked(); // turning off still clicks
+        Assert.Equal(1, world.OneShots(audio.buttonClick));
+        Assert.Same(button.offSprite, icon.Sprite);
+        audio.PlayEffects(audio.shoot);
+        Assert.Equal(0, world.OneShots(audio.shoot));
+
+        button.EfxButtonClicked(); // turning on is silent
+        Assert.Equal(1, world.OneShots(audio.buttonClick));
+        Assert.Same(button.onSprite, icon.Sprite);
+        audio.PlayEffects(audio.shoot);
+        Assert.Equal(1, world.OneShots(audio.shoot));
+    }
+
+    [Fact]
+    public void TheToggleShowsTheStoredStateEvenWhenItStartsBeforeTheManager()
+    {
+        var world = new EconomyWorld();
+        world.Store.SetInt(Constants.MUTE_MUSIC, 1);
+        var button = world.Add<AudioButton>("MusicButton");
+        button.onSprite = EconomyWorld.Picture("on");
+        button.offSprite = EconomyWorld.Picture("off");
+        var icon = world.Add<UiImage>("Icon");
+        button.spriteObject = icon.Object;
+        world.Audio();
+        world.Step();
+        Assert.Same(button.offSprite, icon.Sprite);
+
+        button.MusicButtonClicked();
+        Assert.Same(button.onSprite, icon.Sprite);
+        Assert.Equal(0, world.Store.GetInt(Constants.MUTE_MUSIC));
+    }
+
+    [Fact]
+    public void LoopSwitchesFollowTheMusicMuteAndStopWhateverTheyAreAskedWhilePlaying()
+    {
+        var world = new EconomyWorld();
+        var audio = world.Audio();
+        audio.shieldSource!.Clip = audio.Shield;
+        world.Step();
+        var loop = audio.shieldSource;
+
+        audio.ShieldSoundChangeState(true);
+        Assert.True(loop.IsPlaying);
+        audio.ShieldSoundChangeState(true); // a second "on" stops it
+        Assert.False(loop.IsPlaying);
+        audio.ShieldSoundChangeState(true);
+
+        // Muting music leaves a playing loop alone, and the switch does nothing while muted.
+        audio.MuteMusic();
+        audio.ShieldSoundChangeState(false);
+        Assert.True(loop.IsPlaying);
+        audio.MuteMusic();
+        audio.ShieldSoundChangeState(false);
+        Assert.False(loop.IsPlaying);
+
+        audio.MuteMusic();
+        audio.ShieldSoundChangeState(true);
+        Assert.False(loop.IsPlaying);
+        audio.MuteMusic(); // turning music on does not start a loop by itself
+        Assert.False(loop.IsPlaying);
+        audio.powerSource!.Clip = audio.Electric;
+        audio.PowerSoundChangeState(true);
+        Assert.True(audio.powerSource.IsPlaying);
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Starhop.Platform;
+
+namespace Starhop.Tests.Models;
+
+public class ImageTests
+{
+    static UiImage Image() => new ModelScene().Engine.Create("Gauge").AddComponent<UiImage>();
+
+    [Theory]
+    [InlineData(0.25f, 0.25f)]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(1.75f, 1f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 1f)]
+    public void Fill_amount_is_kept_in_range(float set, float expected)
+    {
+        var image = Image();
+        image.FillAmount = set;
+        Assert.Equal(expected, image.FillAmount);
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0, 0f, 0f, 0.3f, 1f)]
+    [InlineData(FillMethod.Horizontal, 1, 0.7f, 0f, 0.3f, 1f)]
+    [InlineData(FillMethod.Vertical, 0, 0f, 0.7f, 1f, 0.3f)]
+    [InlineData(FillMethod.Vertical, 1, 0f, 0f, 1f, 0.3f)]
+    public void Filled_part_grows_from_its_origin(FillMethod method, int origin, float x, float y, float w, float h)
+    {
+        var image = Image();
+        image.Type = ImageType.Filled;
+        image.FillMethod = method;
+        image.FillOrigin = origin;
+        image.FillAmount = 0.3f;
+        var f = image.FillFraction;
+        Assert.Equal(new Vector4(x, y, w, h), new Vector4(f.X, f.Y, f.Width, f.Height), new ToleranceComparer());
+    }
+
+    [Fact]
+    public void Nine_slice_keeps_corners_and_shrinks_borders_that_do_not_fit()
+    {
+        Span<Rect> src = stackalloc Rect[9], dst = stackalloc Rect[9];
+        // 30 × 30 picture, 10-pixel borders, drawn 100 × 50 at one unit per pixel.
+        NineSlice.Compute(new Rect(0, 0, 30, 30), new Vector4(10f), new Vector2(100f, 50f), 1f, src, dst);
+        Assert.Equal(new Rect(0, 0, 10, 10), src[0]);
+        Assert.Equal(new Rect(10, 10, 10, 10), src[4]);
+        Assert.Equal(new Rect(0, 0, 10, 10), dst[0]);
+        Assert.Equal(new Rect(10, 10, 80, 30), dst[4]);
+        Assert.Equal(new Rect(90, 40, 10, 10), dst[8]);
+        // Only 10 wide: the two side borders share it and the middle column vanishes.
+        NineSlice.Compute(new Rect(0, 0, 30, 30), new Vector4(10f), new Vector2(10f, 50f), 1f, src, dst);
+        Assert.Equal(5f, dst[0].Width);
+        Assert.Equal(0f, dst[1].Width);
+    }
+
+    sealed class ToleranceComparer : IEqualityComparer<Vector4>
+    {
+        public bool Equals(Vector4 a, Vector4 b) => Vector4.Distance(a, b) < 1e-5f;
+        public int GetHashCode(Vector4 v) => 0;
+    }
+}
