@@ -12,11 +12,11 @@ public sealed class ArtLibrary
     {
         var lib = new ArtLibrary();
         SpaceArt.Build(lib, seed);
-        CraftArt.Build(lib, seed);
-        PickupArt.Build(lib, seed);
+        CraftArt.Build(lib);
+        PickupArt.Build(lib);
         WallArt.Build(lib, seed);
         EffectArt.Build(lib, seed);
-        UiArt.Build(lib, seed);
+        UiArt.Build(lib);
         IconArt.Build(lib);
         return lib;
     }
