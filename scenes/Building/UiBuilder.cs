@@ -127,7 +127,8 @@ public sealed class UiBuilder(Engine engine, SceneArt art)
     public UiButton Close(SceneObject window, Action onClick) =>
         IconButton("Close", window, Box.At(Box.TopRight, -24f, -24f, 120f, 120f), art.Sprite(ArtNames.IconClose), onClick);
 
-    UiButton Face(string name, SceneObject parent, Box box, string face, Action onClick)
+    /// <summary>A button with only its face: the caller adds what it shows.</summary>
+    public UiButton Face(string name, SceneObject parent, Box box, string face, Action onClick)
     {
         var o = Node(name, parent, box);
         var img = o.AddComponent<UiImage>();
