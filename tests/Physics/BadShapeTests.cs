@@ -7,6 +7,29 @@ namespace Starhop.Tests.Physics;
 public sealed class BadShapeTests
 {
     [Fact]
+    public void A_place_that_is_not_a_number_is_logged_and_ignored()
+    {
+        var s = new PhysicsScene();
+        var zone = s.Circle("Zone", 0f, 0f, trigger: true);
+        var ship = s.Circle("Ship", 5f, 0f, body: RigidbodyType2D.Dynamic);
+        var rock = s.Circle("Rock", 5f, 5f);
+        var lines = new List<string>();
+        using (Log.Capture(lines.Add))
+        {
+            ship.Transform.Position = new Vector3(float.NaN, 0f, 0f);
+            rock.Transform.Position = new Vector3(0f, float.PositiveInfinity, 0f);
+            s.Step();
+        }
+        Assert.Contains("Ship was moved to a place that is not a number; physics keeps it where it was", lines);
+        Assert.Contains("Rock was moved to a place that is not a number; physics keeps it where it was", lines);
+
+        ship.Transform.Position = new Vector3(0.2f, 0f, 0f);
+        rock.Transform.Position = new Vector3(-0.2f, 0f, 0f);
+        s.Step();
+        Assert.Equal(["TriggerBegin:Rock", "TriggerBegin:Ship"], zone.Lines.Order());
+    }
+
+    [Fact]
     public void Unusable_outlines_are_logged_and_touch_nothing()
     {
         var s = new PhysicsScene();

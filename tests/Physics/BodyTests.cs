@@ -185,6 +185,11 @@ public sealed class BodyTests
             var mover = s.Circle("Mover" + i, i, 0f, radius: 0.2f, trigger: true, body: RigidbodyType2D.Dynamic);
             mover.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(0f, 0.5f);
         }
+        // A spinning planet with a pickup lying on it, neither with a body.
+        var planet = s.Circle("Planet", -5f, 0f, radius: 1f);
+        planet.Object.AddComponent<Spin>();
+        var pickup = s.Make("Pickup", 0.9f, 0f, planet.Object).AddComponent<PolygonCollider2D>();
+        pickup.IsTrigger = true;
         var solid = s.Circle("Solid", 10f, 0f, body: RigidbodyType2D.Dynamic);
         s.Make("Floor", 10f, -0.6f).AddComponent<BoxCollider2D>().Size = new Vector2(4f, 0.4f);
         s.Engine.Physics.Gravity = new Vector2(0f, -5f);
@@ -194,8 +199,14 @@ public sealed class BodyTests
         s.Step(200);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(s.Engine.Physics.ContactCount >= 1);
+        Assert.True(s.Engine.Physics.ContactCount >= 2);
         Assert.Equal(0, bytes);
         Assert.Equal("CollisionBegin:Floor", solid.Lines[0]);
+        Assert.Equal(["TriggerBegin:Pickup"], planet.Lines);
+    }
+
+    sealed class Spin : Component, IFrameStep
+    {
+        public void Frame() => Transform.RotateZ(90f * Time.DeltaTime);
     }
 }

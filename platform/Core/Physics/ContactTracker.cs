@@ -94,16 +94,16 @@ internal sealed class ContactTracker
         for (int i = near.Count - 1; i >= 0; i--)
         {
             var p = near[i];
-            if (!p.Alive || !OursToTest(p.A, p.B) || !phase.TestOverlap(p.ProxyA, p.ProxyB))
-            {
-                DropNear(i);
-                continue;
-            }
             var ca = (Collider2D)p.A.Tag;
             var cb = (Collider2D)p.B.Tag;
-            // Shapes that both stood still keep their state.
+            // Shapes that both stood still keep their state (losing a shape counts as a move).
             if (p.Fresh || ca.Moved || cb.Moved)
             {
+                if (!p.Alive || !OursToTest(p.A, p.B) || !phase.TestOverlap(p.ProxyA, p.ProxyB))
+                {
+                    DropNear(i);
+                    continue;
+                }
                 p.Fresh = false;
                 p.Touching = ShapeOverlap.Test(p.A, p.B);
             }
