@@ -47,8 +47,14 @@ sealed class SingleSceneHost
     {
         var control = At(path);
         Assert.True(control.ActiveInHierarchy, $"{control.Name} is not shown");
+        TapWhere(path);
+    }
+
+    /// <summary>Taps the place where a control is laid out, whether it is shown or covered.</summary>
+    public void TapWhere(params string[] path)
+    {
         Engine.Ui.RefreshDrawList();
-        Host.Tap(control.GetComponent<UiRect>()!.ScreenRect.Center);
+        Host.Tap(At(path).GetComponent<UiRect>()!.ScreenRect.Center);
     }
 
     public void StartRun()
