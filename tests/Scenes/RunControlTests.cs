@@ -120,21 +120,23 @@ public sealed class RunControlTests
     }
 
     [Fact]
-    public void A_long_climb_keeps_the_field_coming_and_ends_cleanly()
+    public void A_shielded_climb_keeps_the_field_coming_around_the_camera()
     {
-        var scene = new SingleSceneHost(seed: 11);
+        var scene = new SingleSceneHost(store => store.SetInt("TotalCoins", 1000), seed: 11);
         scene.StartRun();
-        float top = 0f;
-        for (int second = 0; second < 40 && scene.State == GameState.PLAYING; second++)
+        scene.Tap("Canvas", "GameplayUI", "Shield gauge", "Boost");
+        scene.Host.Input.SetStick(new Vector2(0f, 1f));
+        var cam = scene.Engine.Rendering.MainCamera!.Transform;
+        for (int second = 0; second < 20; second++)
         {
-            scene.Host.Input.SetStick(new Vector2(second % 4 < 2 ? 0.4f : -0.4f, 1f));
             scene.Host.StepSeconds(1f);
-            top = MathF.Max(top, scene.Rocket.Transform.Position.Y);
+            Assert.Equal(GameState.PLAYING, scene.State);
+            var groups = scene.Engine.FindAllWithTag(Tags.ObstacleGroup);
+            Assert.InRange(groups.Length, 4, 10);
+            foreach (var g in groups) Assert.InRange(g.Transform.Position.Y - cam.Position.Y, -21f, 21f);
+            Assert.True(ObjectPooler.Instance!.enemyList.Count <= ObjectPooler.Instance.maxNumberOfEnemies);
         }
-        scene.Host.Input.SetStick(Vector2.Zero);
-        Assert.True(top > 5f, $"climbed to {top} only");
-        Assert.InRange(scene.Engine.FindAllWithTag(Tags.ObstacleGroup).Length, 1, 12);
-        scene.Host.StepSeconds(2f);
-        Assert.Contains(scene.State, new[] { GameState.PLAYING, GameState.PREGAMEOVER, GameState.MENU });
+        Assert.True(scene.Rocket.Transform.Position.Y > 80f, $"climbed to {scene.Rocket.Transform.Position.Y} only");
+        Assert.True(ScoreManager.Instance!.currentScore > 0);
     }
 }
