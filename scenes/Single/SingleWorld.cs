@@ -105,6 +105,12 @@ public static class SingleWorld
         world.Rectangle(piece, new Vector2(width, SingleTuning.WallPieceHeight));
         var wall = piece.AddComponent<Wall>();
         wall.rocks = Decorations(world, piece, "Rock", ArtNames.WallRocks, Layers.Walls, 1);
+        // Rocks stand out past the wall's face: they are wall too.
+        foreach (var rock in wall.rocks)
+        {
+            rock!.Tag = Tags.Wall;
+            world.Circle(rock, world.Art.Body(ArtNames.WallRocks[0]) * 0.45f);
+        }
         wall.shadows = Decorations(world, piece, "Shadow", [ArtNames.WallShadow], Layers.Walls, -1);
         wall.objects = Decorations(world, piece, "Decoration", ArtNames.WallDecorations, Layers.Walls, 2);
 
