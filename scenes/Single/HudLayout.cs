@@ -1,3 +1,4 @@
+using System.Globalization;
 using Starhop.Art;
 using Starhop.Platform;
 
@@ -57,9 +58,8 @@ public static class HudLayout
         gauge.activeEffect = effect;
         gauge.playerObj = rig.Rocket;
 
-        var buy = ui.Button("Boost", o, Box.At(Box.Right, 0f, 0f, 140f, GaugeHeight), rig.Coins.boostPrice.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            gauge.ClickOn, ui.Art.Sprite(ArtNames.IconCoin), ArtNames.ButtonGreen);
-        buy.Object.GetComponentInChildren<UiText>(true)!.FontSize = UiBuilder.SmallSize;
+        ui.Button("Boost", o, Box.At(Box.Right, 0f, 0f, 140f, GaugeHeight), rig.Coins.boostPrice.ToString(CultureInfo.InvariantCulture),
+            gauge.ClickOn, ui.Art.Sprite(ArtNames.IconCoin), ArtNames.ButtonGreen, UiBuilder.SmallSize);
         return gauge;
     }
 

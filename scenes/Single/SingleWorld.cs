@@ -72,9 +72,9 @@ public static class SingleWorld
 
     /// <summary>
     /// The twelve muzzles every rocket shares, (x, y, turn): a bullet starts at a point and flies along
-    /// a point's up axis. The volleys add their own turn to the picture, so the side guns aim where
-    /// their bullets are drawn pointing: 2 and 3 fan out, 4 and 5 fire sideways, 6 and 7 straight
-    /// ahead from the wings, 8–11 fan out from the flanks.
+    /// a point's up axis. 0 is the nose, 1 the tail (its bullet flies backwards), 2 and 3 fan out
+    /// from the nose, 4 and 5 fire sideways, 6 and 7 aim straight ahead for bullets that start at the
+    /// wings, 8 to 11 fan out from the flanks.
     /// </summary>
     static readonly (float x, float y, float turn)[] Muzzles =
     [
