@@ -12,6 +12,8 @@ public sealed class CommandLine
     public string? DataDir { get; private set; }
     public int Scene { get; private set; }
     public string? Screenshot { get; private set; }
+    public int? WindowWidth { get; private set; }
+    public int? WindowHeight { get; private set; }
 
     public const string Usage =
         """
@@ -22,6 +24,7 @@ public sealed class CommandLine
           --data-dir DIR     folder of the stored settings
           --scene 0|1        first scene: 0 single mode, 1 arena
           --screenshot FILE  with --frames: save a PNG of the last frame
+          --window WxH       open the window at this size (e.g. 540x960)
           --autoplay         let the autopilot play
           --help             show this text
         """;
@@ -62,6 +65,11 @@ public sealed class CommandLine
                     var file = Value();
                     if (string.IsNullOrWhiteSpace(file)) { error = "--screenshot needs a file name"; return null; }
                     c.Screenshot = file; break;
+                case "--window":
+                    var size = Value()?.Split('x');
+                    if (size is not { Length: 2 } || !int.TryParse(size[0], out int ww) || !int.TryParse(size[1], out int wh) || ww < 90 || wh < 160 || ww > 10000 || wh > 10000)
+                    { error = "--window needs a size like 540x960 (at least 90x160)"; return null; }
+                    c.WindowWidth = ww; c.WindowHeight = wh; break;
                 default:
                     error = $"unknown option: {a}"; return null;
             }

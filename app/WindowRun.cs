@@ -16,6 +16,8 @@ internal static class WindowRun
             Frames = options.Frames,
             Screenshot = options.Screenshot,
             ReportTiming = options.Frames is not null,
+            WindowWidth = options.WindowWidth,
+            WindowHeight = options.WindowHeight,
         });
         int code = desktop.Run(_ => host.Start(options.Scene));
         Launch.Shutdown(engineOptions);

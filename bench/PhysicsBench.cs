@@ -16,18 +16,23 @@ public static class PhysicsBench
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
         Console.WriteLine($"physics: {frames} frames of {Dt * 1000f:0.00} ms, one physics step each");
+        // A first pass lets the JIT settle, so the sizes compare fairly.
+        foreach (int n in new[] { 100, 1_000, 10_000 }) Measure(n, 300, quiet: true);
         Console.WriteLine("objects   ms/frame   bytes/frame   contacts");
-        foreach (int n in new[] { 100, 1_000, 10_000 })
-        {
-            var engine = Build(n);
-            for (int i = 0; i < 120; i++) engine.Step(Dt); // warm up
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            var sw = Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++) engine.Step(Dt);
-            sw.Stop();
-            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        foreach (int n in new[] { 100, 1_000, 10_000 }) Measure(n, frames, quiet: false);
+    }
+
+    static void Measure(int n, int frames, bool quiet)
+    {
+        var engine = Build(n);
+        for (int i = 0; i < 120; i++) engine.Step(Dt);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) engine.Step(Dt);
+        sw.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        if (!quiet)
             Console.WriteLine($"{n,7}   {sw.Elapsed.TotalMilliseconds / frames,8:0.000}   {bytes / (double)frames,11:0.0}   {engine.Physics.ContactCount,8}");
-        }
     }
 
     /// <summary>Same density of objects at every size, so each object meets as many others.</summary>

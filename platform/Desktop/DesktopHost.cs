@@ -30,22 +30,22 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         var startup = Stopwatch.StartNew();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(540, 960, options.Title);
+        Raylib.InitWindow(options.WindowWidth ?? 540, options.WindowHeight ?? 960, options.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
-        FitToDesktop();
+        if (options.WindowWidth is null) FitToDesktop();
         Raylib.SetWindowMinSize(MinWindowW, MinWindowH);
         audio.Init();
         var text = new TextPainter();
         text.Load(options.FontPath);
         var world = new WorldPainter(textures);
-        var ui = new UiPainter(textures, text);
+        var ui = new UiPainter(textures, text, world);
 
         EnsureTarget();
         loadFirstScene(engine);
         int fps = engine.Time.TargetFrameRate;
         Raylib.SetTargetFPS(fps);
 
-        long frames = 0;
+        long frames = 0, drawBytes = 0, measuredFrames = 0;
         double firstFrameMs = 0, stepMs = 0, drawMs = 0;
         var clock = new Stopwatch();
         while (!Raylib.WindowShouldClose())
@@ -64,6 +64,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             stepMs += clock.Elapsed.TotalMilliseconds;
 
             clock.Restart();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             world.Draw(engine, targetW, targetH);
@@ -74,6 +75,8 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             Raylib.ClearBackground(new Raylib_cs.Color((byte)4, (byte)4, (byte)12, (byte)255));
             Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, targetW, -targetH), box.Destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
             drawMs += clock.Elapsed.TotalMilliseconds;
+            // The first frames upload textures and lay out text; count the steady state only.
+            if (frames >= 30) { drawBytes += GC.GetAllocatedBytesForCurrentThread() - before; measuredFrames++; }
             Raylib.EndDrawing(); // presents, then waits out the rest of the frame
             audio.Update(engine);
 
@@ -88,7 +91,8 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             double total = startup.Elapsed.TotalMilliseconds - firstFrameMs;
             double fpsSeen = frames > 1 ? (frames - 1) / (total / 1000.0) : 0;
             Console.WriteLine($"window: first frame drawn {firstFrameMs:F0} ms after start; {frames} frames, " +
-                $"{fpsSeen:F1} fps, step {stepMs / frames:F3} ms, draw {drawMs / frames:F3} ms per frame");
+                $"{fpsSeen:F1} fps, step {stepMs / frames:F3} ms, draw {drawMs / frames:F3} ms per frame, " +
+                $"draw allocations {(measuredFrames > 0 ? drawBytes / (double)measuredFrames : 0):F1} bytes per frame");
         }
         input.Release(engine.Input);
         text.Unload();

@@ -8,6 +8,9 @@ public sealed class DesktopOptions
     public string? Screenshot { get; init; }
     /// <summary>A TrueType font to use before the system's.</summary>
     public string? FontPath { get; init; }
+    /// <summary>A fixed window size; null fits the window to the desktop.</summary>
+    public int? WindowWidth { get; init; }
+    public int? WindowHeight { get; init; }
     public string Title { get; init; } = "Starhop";
     /// <summary>Print start-up and frame timings when the run ends.</summary>
     public bool ReportTiming { get; init; }

@@ -5,7 +5,7 @@ using Starhop.Platform;
 namespace Starhop.Desktop;
 
 /// <summary>Draws the user-interface canvases over the world, in their order.</summary>
-internal sealed class UiPainter(TextureCache textures, TextPainter text)
+internal sealed class UiPainter(TextureCache textures, TextPainter text, WorldPainter world)
 {
     public void Draw(Engine engine)
     {
@@ -18,6 +18,7 @@ internal sealed class UiPainter(TextureCache textures, TextPainter text)
             var color = g.DrawColor;
             if (color.A <= 0.002f) continue;
             if (g is UiImage img) DrawImage(img, color);
+            else if (g is UiParticles { Effect: { } effect } p) world.DrawParticles(effect, new CanvasView(p.Rect), p.Rect.Canvas?.ScaleFactor ?? 1f);
             else if (g is UiText t)
             {
                 text.Draw(t, color);
@@ -56,18 +57,9 @@ internal sealed class UiPainter(TextureCache textures, TextPainter text)
         switch (img.Type)
         {
             case ImageType.Sliced when sprite.HasBorder:
-            {
-                var b = sprite.Border;
-                var info = new NPatchInfo
-                {
-                    Source = new Rectangle(region.X, region.Y, region.Width, region.Height),
-                    Left = (int)b.X, Bottom = (int)b.Y, Right = (int)b.Z, Top = (int)b.W,
-                    Layout = NPatchLayout.NinePatch,
-                };
                 // Borders are in sprite pixels; a smaller-scaled canvas shrinks the whole patch instead.
-                Raylib.DrawTextureNPatch(tex, info, new Rectangle(at.X, at.Y, size.X, size.Y), org, rotation, tint);
+                NinePatch.Draw(tex, sprite, new Rectangle(at.X, at.Y, size.X, size.Y), org, rotation, tint);
                 return;
-            }
             case ImageType.Filled when img.FillMethod == FillMethod.Radial360:
                 DrawRadial(tex, region, at, size, org, rotation, img.FillAmount, img.FillOrigin, img.FillClockwise, tint);
                 return;

@@ -27,7 +27,7 @@ internal sealed class WorldPainter(TextureCache textures)
             var r = list[i];
             if (!r.IsActiveAndEnabled || r.IsDestroyed) continue;
             if (r is SpriteRenderer sr) DrawSprite(sr, cam, ppu);
-            else if (r is ParticleEffect pe) DrawParticles(pe, cam, ppu);
+            else if (r is ParticleEffect { OnUi: false } pe) DrawParticles(pe, cam, ppu);
         }
     }
 
@@ -51,14 +51,7 @@ internal sealed class WorldPainter(TextureCache textures)
         var tint = sr.Color.ToRay();
         if (sr.DrawMode == SpriteDrawMode.Sliced && sprite.HasBorder)
         {
-            var b = sprite.Border;
-            var info = new NPatchInfo
-            {
-                Source = new Rectangle(region.X, region.Y, region.Width, region.Height),
-                Left = (int)b.X, Bottom = (int)b.Y, Right = (int)b.Z, Top = (int)b.W,
-                Layout = NPatchLayout.NinePatch,
-            };
-            Raylib.DrawTextureNPatch(tex, info, new Rectangle(screen.X, screen.Y, size.X, size.Y), origin, rotation, tint);
+            NinePatch.Draw(tex, sprite, new Rectangle(screen.X, screen.Y, size.X, size.Y), origin, rotation, tint);
             return;
         }
         if (sr.DrawMode == SpriteDrawMode.Tiled)
@@ -87,7 +80,10 @@ internal sealed class WorldPainter(TextureCache textures)
         }
     }
 
-    void DrawParticles(ParticleEffect pe, Platform.Camera cam, float ppu)
+    void DrawParticles(ParticleEffect pe, Platform.Camera cam, float ppu) => DrawParticles(pe, new WorldView(cam), ppu);
+
+    /// <summary>Particles in world units through the camera, or in canvas units on the interface.</summary>
+    public void DrawParticles<TView>(ParticleEffect pe, TView view, float ppu) where TView : struct, IPointView
     {
         var particles = pe.Particles;
         if (particles.Length == 0) return;
@@ -103,7 +99,7 @@ internal sealed class WorldPainter(TextureCache textures)
             float px = p.Size * ppu;
             if (px < 0.5f || p.Color.A <= 0f) continue;
             var at = p.Position + offset;
-            var screen = cam.WorldToScreen(new Vector3(at, 0f));
+            var screen = view.ToScreen(at);
             Raylib.DrawTexturePro(tex, src, new Rectangle(screen.X, screen.Y, px, px), new Vector2(px * 0.5f), p.Rotation, p.Color.ToRay());
         }
         if (pe.Additive) Raylib.EndBlendMode();
@@ -119,4 +115,16 @@ internal sealed class WorldPainter(TextureCache textures)
         return dot;
     }
 
+}
+
+internal interface IPointView { Vector2 ToScreen(Vector2 point); }
+
+internal readonly struct WorldView(Platform.Camera cam) : IPointView
+{
+    public Vector2 ToScreen(Vector2 point) => cam.WorldToScreen(new Vector3(point, 0f));
+}
+
+internal readonly struct CanvasView(UiRect rect) : IPointView
+{
+    public Vector2 ToScreen(Vector2 point) => rect.CanvasToScreen(point);
 }

@@ -138,4 +138,24 @@ public class ButtonTests
         Assert.Equal(1, b.OnClick.ListenerCount);
         Assert.Equal(2, copy.OnClick.ListenerCount);
     }
+
+    [Fact]
+    public void Toggle_flips_on_click_shows_its_tick_and_reports_each_change()
+    {
+        var box = scene.AddImage(canvas.Object, Vector2.Zero, new(200f, 200f), "Consent");
+        var tick = scene.AddImage(box.Object, Vector2.Zero, new(50f, 50f), "Tick");
+        tick.RaycastTarget = false;
+        var toggle = box.Object.AddComponent<UiToggle>();
+        toggle.Graphic = tick;
+        var seen = new List<bool>();
+        toggle.OnValueChanged.AddListener(seen.Add);
+        scene.Step();
+        Assert.False(tick.Enabled);
+        scene.Tap(ModelScene.Centre);
+        Assert.True(toggle.IsOn);
+        Assert.True(tick.Enabled);
+        scene.Tap(ModelScene.Centre);
+        toggle.SetIsOnWithoutNotify(true);
+        Assert.Equal([true, false], seen);
+    }
 }

@@ -100,4 +100,17 @@ public class InputFieldTests
         Assert.False(field.IsFocused);
         Assert.Null(scene.Engine.Ui.Focused);
     }
+
+    [Fact]
+    public void An_inactive_field_takes_no_focus_and_hiding_a_focused_one_ends_its_edit()
+    {
+        field.Focus();
+        field.Object.SetActive(false);
+        Assert.False(field.IsFocused);
+        Assert.Null(scene.Engine.Ui.Focused);
+        field.Focus();
+        Assert.False(field.IsFocused);
+        Type("x");
+        Assert.Equal("", field.Text);
+    }
 }

@@ -81,4 +81,26 @@ public class TweenTests
         Assert.Equal(1f, Easing.Apply(ease, 1f), 5);
         Assert.Equal(1f, Easing.Apply(ease, 7f), 5);
     }
+
+    [Theory]
+    [InlineData(-1f, 0f, 0f)]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0.25f, 0.15625f, 0.25f)]
+    [InlineData(0.5f, 0.5f, 0.5f)]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(3f, 1f, 1f)]
+    public void Curves_ease_or_run_straight_and_hold_their_ends(float t, float eased, float straight)
+    {
+        Assert.Equal(eased, Curve.EaseInOut().Evaluate(t), 5);
+        Assert.Equal(straight, Curve.Linear().Evaluate(t), 5);
+    }
+
+    [Fact]
+    public void A_curve_through_three_keys_passes_through_each()
+    {
+        var c = new Curve(new CurveKey(1f, 4f), new CurveKey(0f, 0f), new CurveKey(0.5f, 1f));
+        Assert.Equal(1f, c.Evaluate(0.5f), 5);
+        Assert.Equal(4f, c.Evaluate(1f), 5);
+        Assert.InRange(c.Evaluate(0.75f), 1f, 4f);
+    }
 }

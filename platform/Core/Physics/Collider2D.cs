@@ -20,7 +20,7 @@ public abstract class Collider2D : Component
     internal Body? Body;
     internal bool OwnsBody;
     internal List<Fixture> Fixtures = new(1);
-    internal List<ContactPair> Pairs = new();
+    internal List<ContactPair> Pairs = new(4);
     internal ShapePlacement Placement;
     internal ulong Signature;
     internal int Slot = -1;
@@ -72,7 +72,7 @@ public abstract class Collider2D : Component
         Body = null;
         OwnsBody = false;
         Fixtures = new List<Fixture>(1);
-        Pairs = new List<ContactPair>();
+        Pairs = new List<ContactPair>(4);
         Signature = 0;
         Slot = -1;
         FoundStamp = 0;

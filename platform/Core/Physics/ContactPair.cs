@@ -13,7 +13,7 @@ internal sealed class ContactPair
     public ulong Key;
     public int SeenStamp;
     public int Slot = -1;
-    public bool Manual, Touching, ReportedA, ReportedB, Trigger, Dirty;
+    public bool Touching, ReportedA, ReportedB, Trigger, Dirty;
     public Vector2 RelativeVelocity, Point;
 
     public Collider2D Other(Collider2D c) => c == A ? B : A;
@@ -25,7 +25,7 @@ internal sealed class ContactPair
         Key = 0;
         SeenStamp = 0;
         Slot = -1;
-        Manual = Touching = ReportedA = ReportedB = Trigger = Dirty = false;
+        Touching = ReportedA = ReportedB = Trigger = Dirty = false;
         RelativeVelocity = Point = Vector2.Zero;
     }
 }

@@ -9,8 +9,8 @@ namespace Starhop.Platform;
 /// Finds which colliders touch after each step and tells their handlers. Solid pairs with a
 /// dynamic body come from the library's contact list, tested again at the new positions so a
 /// contact begins in the step that makes it. Every other pair (any trigger, or two bodies that
-/// are not dynamic, which the library never pairs) is found here: colliders that moved are tested
-/// against the broad phase, and pairs of colliders that did not move keep their state.
+/// are not dynamic, which the library never pairs) is taken from the broad phase's new-pair
+/// reports and tested here; a pair of shapes that both stood still keeps its state.
 /// A pair counts once however many shapes of the two overlap.
 /// </summary>
 internal sealed class ContactTracker
@@ -20,17 +20,19 @@ internal sealed class ContactTracker
     readonly List<ContactPair> active = new();
     readonly List<ContactPair> dirty = new();
     readonly Stack<ContactPair> pool = new();
-    readonly List<Collider2D> found = new();
+    readonly Dictionary<ulong, Proximity> nearMap = new();
+    readonly List<Proximity> near = new();
+    readonly Stack<Proximity> nearPool = new();
     readonly List<Component> handlers = new();
-    readonly QueryReportFixtureDelegate onQuery;
-    int stamp, queryStamp;
-    Collider2D? queryCollider;
-    Fixture? queryFixture;
+    readonly BroadphaseDelegate libraryAddPair;
+    int stamp;
 
     public ContactTracker(World world)
     {
         this.world = world;
-        onQuery = OnQuery;
+        var manager = world.ContactManager;
+        libraryAddPair = manager.OnBroadphaseCollision;
+        manager.OnBroadphaseCollision = OnNewPair;
     }
 
     /// <summary>Pairs touching after the last step.</summary>
@@ -38,7 +40,41 @@ internal sealed class ContactTracker
 
     // Detecting -------------------------------------------------------------------------
 
-    public void Detect(List<Collider2D> movers)
+    /// <summary>Pairs the library does not make contacts for.</summary>
+    static bool OursToTest(Fixture a, Fixture b) =>
+        a.IsSensor || b.IsSensor || (a.Body.BodyType != BodyType.Dynamic && b.Body.BodyType != BodyType.Dynamic);
+
+    /// <summary>The broad phase found two boxes newly overlapping (inside the library's step).</summary>
+    void OnNewPair(int proxyA, int proxyB)
+    {
+        var phase = world.ContactManager.BroadPhase;
+        var fa = phase.GetProxy(proxyA).Fixture;
+        var fb = phase.GetProxy(proxyB).Fixture;
+        if (fa.Body == fb.Body) return;
+        if (!OursToTest(fa, fb)) { libraryAddPair(proxyA, proxyB); return; }
+        if (fa.Tag is not Collider2D || fb.Tag is not Collider2D) return;
+        ulong key = proxyA < proxyB ? ((ulong)(uint)proxyA << 32) | (uint)proxyB : ((ulong)(uint)proxyB << 32) | (uint)proxyA;
+        if (nearMap.TryGetValue(key, out var known))
+        {
+            if ((known.A == fa && known.B == fb) || (known.A == fb && known.B == fa)) return;
+            nearMap.Remove(key);
+            near.Remove(known);
+            nearPool.Push(known);
+        }
+        var p = nearPool.Count > 0 ? nearPool.Pop() : new Proximity();
+        p.A = fa;
+        p.B = fb;
+        p.ProxyA = proxyA;
+        p.ProxyB = proxyB;
+        p.Key = key;
+        p.Touching = false;
+        p.Fresh = true;
+        near.Add(p);
+        nearMap.Add(key, p);
+    }
+
+    /// <summary>Runs after the world step; colliders that moved, appeared or changed since the last one are flagged Moved.</summary>
+    public void Detect()
     {
         stamp++;
         var head = world.ContactList;
@@ -54,67 +90,48 @@ internal sealed class ContactTracker
             pair.SeenStamp = stamp;
         }
 
-        for (int i = 0; i < movers.Count; i++) TestMover(movers[i]);
+        var phase = world.ContactManager.BroadPhase;
+        for (int i = near.Count - 1; i >= 0; i--)
+        {
+            var p = near[i];
+            var ca = (Collider2D)p.A.Tag;
+            var cb = (Collider2D)p.B.Tag;
+            // Shapes that both stood still keep their state (losing a shape counts as a move).
+            if (p.Fresh || ca.Moved || cb.Moved)
+            {
+                if (!p.Alive || !OursToTest(p.A, p.B) || !phase.TestOverlap(p.ProxyA, p.ProxyB))
+                {
+                    DropNear(i);
+                    continue;
+                }
+                p.Fresh = false;
+                p.Touching = ShapeOverlap.Test(p.A, p.B);
+            }
+            if (!p.Touching) continue;
+            var pair = Find(ca, cb) ?? Create(ca, cb);
+            pair.SeenStamp = stamp;
+        }
 
         int touching = 0;
         for (int i = 0; i < active.Count; i++)
         {
             var p = active[i];
-            bool now = p.SeenStamp == stamp || p.Manual;
+            bool now = p.SeenStamp == stamp;
             if (now != p.Touching) SetTouching(p, now);
             if (now) touching++;
         }
         TouchingCount = touching;
     }
 
-    /// <summary>Pairs the library does not make contacts for.</summary>
-    static bool OursToTest(Fixture a, Fixture b) =>
-        a.IsSensor || b.IsSensor || (a.Body.BodyType != BodyType.Dynamic && b.Body.BodyType != BodyType.Dynamic);
-
-    /// <summary>Tests a collider that moved against the colliders around it, for the pairs found here.</summary>
-    void TestMover(Collider2D m)
+    void DropNear(int index)
     {
-        int s = ++queryStamp;
-        found.Clear();
-        if (m.Body is { Enabled: true })
-        {
-            queryCollider = m;
-            for (int f = 0; f < m.Fixtures.Count; f++)
-            {
-                var fixture = m.Fixtures[f];
-                queryFixture = fixture;
-                BoundsOf(fixture, out AABB box);
-                world.QueryAABB(onQuery, ref box);
-            }
-            queryCollider = null;
-            queryFixture = null;
-        }
-        var pairs = m.Pairs;
-        for (int i = 0; i < pairs.Count; i++)
-        {
-            var p = pairs[i];
-            if (p.Manual && p.Other(m).FoundStamp != s) p.Manual = false;
-        }
-        for (int i = 0; i < found.Count; i++)
-        {
-            var other = found[i];
-            var p = Find(m, other) ?? Create(m, other);
-            p.Manual = true;
-        }
-        found.Clear();
-    }
-
-    bool OnQuery(Fixture other)
-    {
-        if (other.Tag is not Collider2D oc || oc == queryCollider || oc.FoundStamp == queryStamp) return true;
-        var mine = queryFixture!;
-        if (other.Body == mine.Body || !OursToTest(mine, other)) return true;
-        if (ShapeOverlap.Test(mine, other))
-        {
-            oc.FoundStamp = queryStamp;
-            found.Add(oc);
-        }
-        return true;
+        var p = near[index];
+        nearMap.Remove(p.Key);
+        int last = near.Count - 1;
+        near[index] = near[last];
+        near.RemoveAt(last);
+        p.A = p.B = null!;
+        nearPool.Push(p);
     }
 
     /// <summary>A collider left the world: all its contacts end.</summary>
@@ -124,13 +141,11 @@ internal sealed class ContactTracker
         for (int i = 0; i < pairs.Count; i++)
         {
             var p = pairs[i];
-            p.Manual = false;
             p.SeenStamp = 0;
             if (p.Touching) { SetTouching(p, false); TouchingCount--; }
             MarkDirty(p);
         }
     }
-
     void SetTouching(ContactPair p, bool now)
     {
         p.Touching = now;

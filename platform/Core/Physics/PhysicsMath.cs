@@ -25,5 +25,11 @@ internal static class PhysicsMath
         _ => ABodyType.Dynamic,
     };
 
+    public static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+
+    /// <summary>Values that are not numbers would poison the world; they become zero.</summary>
+    public static Vector2 Finite(Vector2 v) => IsFinite(v) ? v : Vector2.Zero;
+    public static float Finite(float f) => float.IsFinite(f) ? f : 0f;
+
     public static Vector2 Rotate(Vector2 v, float cos, float sin) => new(cos * v.X - sin * v.Y, sin * v.X + cos * v.Y);
 }

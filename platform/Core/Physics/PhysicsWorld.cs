@@ -65,7 +65,7 @@ public sealed class PhysicsWorld
         PushMoves(dt);
         world.Step(dt);
         PullMoves();
-        contacts.Detect(movers);
+        contacts.Detect();
         for (int i = 0; i < movers.Count; i++) movers[i].Moved = false;
         movers.Clear();
         contacts.Dispatch();
@@ -98,11 +98,11 @@ public sealed class PhysicsWorld
     {
         var b = rb.Body!;
         var t = rb.Transform;
-        var pos = PhysicsMath.ToAether(PhysicsMath.XY(t.Position));
-        float angle = PhysicsMath.ZAngle(t.Rotation);
+        rb.Signature = sig;
+        if (!Placeable(t, out var at, out float angle)) return;
+        var pos = PhysicsMath.ToAether(at);
         b.SetTransformIgnoreContacts(ref pos, angle);
         b.Awake = true;
-        rb.Signature = sig;
         rb.WrittenPosition = pos;
         rb.WrittenAngle = angle;
         // A new scale of the body's object reshapes its colliders.
@@ -126,8 +126,9 @@ public sealed class PhysicsWorld
         if (c.OwnsBody)
         {
             var t = c.Transform;
-            var pos = PhysicsMath.ToAether(PhysicsMath.XY(t.Position));
-            c.Body!.SetTransformIgnoreContacts(ref pos, PhysicsMath.ZAngle(t.Rotation));
+            if (!Placeable(t, out var at, out float angle)) return;
+            var pos = PhysicsMath.ToAether(at);
+            c.Body!.SetTransformIgnoreContacts(ref pos, angle);
             var place = new ShapePlacement(Vector2.Zero, 0f, PhysicsMath.XY(t.LossyScale));
             if (place != c.Placement) Rebuild(c);
             MarkMover(c);
@@ -185,9 +186,8 @@ public sealed class PhysicsWorld
     {
         if (rb.Body is not null) return;
         var t = rb.Transform;
-        var pos = PhysicsMath.ToAether(PhysicsMath.XY(t.Position));
-        float angle = PhysicsMath.ZAngle(t.Rotation);
-        var b = world.CreateBody(pos, angle, PhysicsMath.ToAether(rb.BodyType));
+        if (!Placeable(t, out var at, out float angle)) (at, angle) = (Vector2.Zero, 0f);
+        var b = world.CreateBody(PhysicsMath.ToAether(at), angle, PhysicsMath.ToAether(rb.BodyType));
         b.Tag = rb;
         rb.Configure(b);
         rb.Body = b;
@@ -291,7 +291,8 @@ public sealed class PhysicsWorld
         }
         else
         {
-            var b = world.CreateBody(PhysicsMath.ToAether(PhysicsMath.XY(t.Position)), PhysicsMath.ZAngle(t.Rotation), BodyType.Static);
+            if (!Placeable(t, out var at, out float angle)) (at, angle) = (Vector2.Zero, 0f);
+            var b = world.CreateBody(PhysicsMath.ToAether(at), angle, BodyType.Static);
             b.Tag = c;
             b.SleepingAllowed = false;
             b.IgnoreCCD = true;
@@ -353,11 +354,12 @@ public sealed class PhysicsWorld
         shapes.Clear();
     }
 
-    static void DestroyFixtures(Collider2D c)
+    void DestroyFixtures(Collider2D c)
     {
         var b = c.Body!;
         for (int i = 0; i < c.Fixtures.Count; i++) b.Remove(c.Fixtures[i]);
         c.Fixtures.Clear();
+        MarkMover(c); // so the tracker drops what the old shapes were near
     }
 
     void MarkMover(Collider2D c)
@@ -445,6 +447,16 @@ public sealed class PhysicsWorld
     }
 
     // Helpers -----------------------------------------------------------------------------
+
+    /// <summary>Where a transform stands in the plane; false (and a log line) when that is not a number.</summary>
+    static bool Placeable(Transform t, out Vector2 position, out float angle)
+    {
+        position = PhysicsMath.XY(t.Position);
+        angle = PhysicsMath.ZAngle(t.Rotation);
+        if (PhysicsMath.IsFinite(position) && float.IsFinite(angle)) return true;
+        Log.Info($"{t.Object.Name} was moved to a place that is not a number; physics keeps it where it was");
+        return false;
+    }
 
     /// <summary>The nearest body in the world on the object or above it.</summary>
     static Rigidbody2D? FindRigidbody(SceneObject o)

@@ -52,8 +52,8 @@ public sealed class Rigidbody2D : Component
         get => Body is { } b ? PhysicsMath.ToNumerics(b.LinearVelocity) : velocity;
         set
         {
-            velocity = value;
-            if (Body is { } b && bodyType != RigidbodyType2D.Static) { b.LinearVelocity = PhysicsMath.ToAether(value); b.Awake = true; }
+            velocity = PhysicsMath.Finite(value);
+            if (Body is { } b && bodyType != RigidbodyType2D.Static) { b.LinearVelocity = PhysicsMath.ToAether(velocity); b.Awake = true; }
         }
     }
 
@@ -63,13 +63,13 @@ public sealed class Rigidbody2D : Component
         get => Body is { } b ? b.AngularVelocity * Angles.Rad2Deg : angularVelocity;
         set
         {
-            angularVelocity = value;
-            if (Body is { } b && bodyType != RigidbodyType2D.Static) { b.AngularVelocity = value * Angles.Deg2Rad; b.Awake = true; }
+            angularVelocity = PhysicsMath.Finite(value);
+            if (Body is { } b && bodyType != RigidbodyType2D.Static) { b.AngularVelocity = angularVelocity * Angles.Deg2Rad; b.Awake = true; }
         }
     }
 
     /// <summary>Share of the world's gravity this body feels (dynamic bodies only).</summary>
-    public float GravityScale { get => gravityScale; set => gravityScale = value; }
+    public float GravityScale { get => gravityScale; set => gravityScale = PhysicsMath.Finite(value); }
 
     public float Mass
     {
@@ -84,13 +84,13 @@ public sealed class Rigidbody2D : Component
     public float LinearDamping
     {
         get => linearDamping;
-        set { linearDamping = MathF.Max(0f, value); if (Body is { } b) b.LinearDamping = linearDamping; }
+        set { linearDamping = MathF.Max(0f, PhysicsMath.Finite(value)); if (Body is { } b) b.LinearDamping = linearDamping; }
     }
 
     public float AngularDamping
     {
         get => angularDamping;
-        set { angularDamping = MathF.Max(0f, value); if (Body is { } b) b.AngularDamping = angularDamping; }
+        set { angularDamping = MathF.Max(0f, PhysicsMath.Finite(value)); if (Body is { } b) b.AngularDamping = angularDamping; }
     }
 
     public bool FixedRotation
@@ -120,6 +120,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>A continuous force for the next step (dynamic bodies).</summary>
     public void AddForce(Vector2 force)
     {
+        force = PhysicsMath.Finite(force);
         if (Body is { } b) { b.ApplyForce(PhysicsMath.ToAether(force)); b.Awake = true; }
         else pendingForce += force;
     }
@@ -127,6 +128,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>An instant change of momentum (dynamic bodies).</summary>
     public void AddImpulse(Vector2 impulse)
     {
+        impulse = PhysicsMath.Finite(impulse);
         if (Body is { } b) { b.ApplyLinearImpulse(PhysicsMath.ToAether(impulse)); b.Awake = true; }
         else pendingImpulse += impulse;
     }
@@ -134,6 +136,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>Moves the body to <paramref name="position"/> during the next step, touching what lies on the way.</summary>
     public void MovePosition(Vector2 position)
     {
+        if (!PhysicsMath.IsFinite(position)) return;
         MoveTarget = position;
         HasMoveTarget = true;
     }
@@ -141,6 +144,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>Turns the body to <paramref name="degrees"/> during the next step.</summary>
     public void MoveRotation(float degrees)
     {
+        if (!float.IsFinite(degrees)) return;
         TurnTarget = degrees * Angles.Deg2Rad;
         HasTurnTarget = true;
     }

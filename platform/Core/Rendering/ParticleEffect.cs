@@ -37,6 +37,9 @@ public sealed class ParticleEffect : Renderer, ILateFrameStep
     bool emitting;
     GameRandom? random;
 
+    /// <summary>Drawn by the user interface (see <see cref="UiParticles"/>), not in the world pass.</summary>
+    public bool OnUi => GetComponent<UiParticles>() is not null;
+
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
     public int ParticleCount => count;
     public bool IsEmitting => emitting;

@@ -58,7 +58,7 @@ public sealed class RenderWorld(Engine engine)
 
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<Renderer> Renderers => renderers;
-    /// <summary>Live renderers from back to front, sorted at the end of each frame.</summary>
+    /// <summary>Live renderers from back to front, sorted at the end of each frame. Effects drawn by the user interface (<see cref="ParticleEffect.OnUi"/>) are in it too: skip them in the world pass.</summary>
     public IReadOnlyList<Renderer> DrawList => drawList;
 
     internal void Add(Renderer r)

@@ -52,9 +52,10 @@ public sealed class UiInputField : UiSelectable
     public bool CaretVisible =>
         IsFocused && CaretBlinkSeconds > 0f && (Time.UnscaledTime - blinkStart) % CaretBlinkSeconds < CaretBlinkSeconds * 0.5f;
 
+    /// <summary>Takes the typing; ignored while the field is inactive.</summary>
     public void Focus()
     {
-        if (IsFocused) return;
+        if (IsFocused || !IsActiveAndEnabled) return;
         Engine.Ui.SetFocus(this);
         IsFocused = true;
         caret = text.Length;

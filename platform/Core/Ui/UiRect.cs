@@ -133,6 +133,13 @@ public sealed class UiRect : Component
         }
     }
 
+    /// <summary>A point in canvas units (as transforms of UI objects hold them) to screen pixels.</summary>
+    public Vector2 CanvasToScreen(Vector2 canvasPoint)
+    {
+        float s = ScaleFactor;
+        return new(canvasPoint.X * s, ScreenHeight - canvasPoint.Y * s);
+    }
+
     /// <summary>A screen pixel in pivot-relative canvas units; false when the rect is scaled to nothing.</summary>
     public bool ScreenToLocal(Vector2 screenPoint, out Vector2 local)
     {

@@ -110,7 +110,7 @@ public sealed class UiSystem(Engine engine)
         if (focused is not null)
         {
             if (focused.Live) focused.Edit(input);
-            else focused = null;
+            else focused.Unfocus();
         }
         TintControls();
     }

@@ -27,5 +27,8 @@ public sealed class UiToggle : UiSelectable
 
     internal override void Click() => IsOn = !isOn;
 
+    // The tick mark may be set after the toggle was added.
+    protected override void OnStart() => SetIsOnWithoutNotify(isOn);
+
     protected override void OnCopied(Component original) => OnValueChanged = OnValueChanged.Copy();
 }

@@ -51,6 +51,14 @@ public sealed class FlowScene : IDisposable
         return o;
     }
 
+    FillManager Gauge(ItemType type, SceneObject rocket)
+    {
+        var gauge = Engine.Create(type + " gauge").AddComponent<FillManager>();
+        gauge.type = type;
+        gauge.playerObj = rocket;
+        return gauge;
+    }
+
     static AudioClip Clip(string name) => new(name, new SoundData(name, 8000, new float[1]));
 
     /// <summary>One-shots of this clip so far.</summary>
@@ -83,10 +91,12 @@ public sealed class FlowScene : IDisposable
         var rocket = Engine.Create("Player");
         Rocket = rocket.AddComponent<Player>();
         Rocket.playerSprites = new Sprite[1];
-        var gauges = Engine.Create("Gauges");
-        Fuel = gauges.AddComponent<FillManager>();
-        Shield = gauges.AddComponent<FillManager>();
-        Power = gauges.AddComponent<FillManager>();
+        Fuel = Gauge(ItemType.FUEL, rocket);
+        Shield = Gauge(ItemType.SHIELD, rocket);
+        Power = Gauge(ItemType.POWER, rocket);
+        Rocket.fuelManager = Fuel;
+        Rocket.shieldManager = Shield;
+        Rocket.powerManager = Power;
 
         Cam = Engine.Create("Main Camera");
         Cam.Transform.Position = new Vector3(0f, 0f, -10f);

@@ -70,6 +70,22 @@ public sealed class RunControllerTests : FlowTest
     }
 
     [Fact]
+    public void An_empty_tank_ends_the_run_a_second_later_at_the_game_over_menu()
+    {
+        scene.Coins.coins = 0;
+        scene.StartRun(score: 4);
+        scene.Fuel.currentFill = 0.0001f;
+        scene.Step(2);
+        Assert.Equal(GameState.PREGAMEOVER, Ui.gameState);
+
+        scene.Step(62);
+        Assert.Equal(GameState.MENU, Ui.gameState);
+        Assert.True(Ui.menuGameover!.ActiveSelf);
+        Assert.Equal(new[] { -20f, -10f, 0f, 10f, 20f }, scene.GroupHeights());
+        Assert.Equal(4, scene.Score.bestScore);
+    }
+
+    [Fact]
     public void Rebuilding_the_world_stops_placements_of_the_old_field()
     {
         for (int i = 0; i < 5; i++) scene.Pool.enemyList.Add(scene.Engine.Create("Listed"));

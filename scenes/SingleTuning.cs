@@ -1,0 +1,69 @@
+namespace Starhop.Scenes;
+
+/// <summary>
+/// The single mode's tuning, in one place. Values the components default to are repeated only
+/// where the scene overrides them.
+/// </summary>
+public static class SingleTuning
+{
+    // View -----------------------------------------------------------------------------
+    /// <summary>Half the view's height: 14 units tall keeps a 1-unit rocket readable on a phone.</summary>
+    public const float CameraHalfHeight = 7f;
+    /// <summary>The camera looks ahead of the climbing rocket.</summary>
+    public const float CameraLookAhead = 3f;
+    public const float CameraDepth = -10f;
+
+    // Rocket ---------------------------------------------------------------------------
+    /// <summary>Bullets must outrun the rocket, which flies at 5 units a second.</summary>
+    public const float BulletSpeed = 10f;
+    /// <summary>Two volleys a second: enough to clear satellites ahead without spraying.</summary>
+    public const int FireRate = 2;
+    public const float RocketSpeed = 5f;
+    public const float RocketTurnRate = 8f;
+
+    // Walls ----------------------------------------------------------------------------
+    /// <summary>Pieces per batch: 30 × 16 units is a corridor longer than any tank of fuel can climb.</summary>
+    public const int WallPieces = 30;
+    public const float WallPieceHeight = 16f;
+    /// <summary>Walls stand at four half-views out; the field fills three, leaving a clear lane.</summary>
+    public const int WallMapWidth = 4;
+
+    // Field, per group of 10 units' height --------------------------------------------
+    public const int BigPlanets = 1;
+    /// <summary>At 1 or more big planets stay "Obstacle": only shields survive them.</summary>
+    public const float BigPlanetMin = 1.4f, BigPlanetMax = 2.2f;
+    public const int SmallPlanets = 2;
+    /// <summary>Below 1 small planets become "SmallObstacle", which power and bullets break.</summary>
+    public const float SmallPlanetMin = 0.5f, SmallPlanetMax = 0.9f;
+    public const int Satellites = 2;
+    public const float SatelliteMin = 0.6f, SatelliteMax = 1f;
+    public const int Coins = 6;
+    public const int Shadows = 2;
+    public const float ShadowMin = 1.5f, ShadowMax = 3f;
+    public const int Fuels = 1, Powers = 1, Shields = 1;
+    public const int EnemiesPerGroup = 1;
+    public const int MaxEnemies = 5;
+
+    // Spin of obstacles, degrees per second: slow enough to read, fast enough to feel alive.
+    public const float PlanetSpinMin = -12f, PlanetSpinMax = 12f;
+    public const float SatelliteSpinMin = -60f, SatelliteSpinMax = 60f;
+
+    // Enemies --------------------------------------------------------------------------
+    /// <summary>Slower than the rocket's bullets and its own speed, so shots can be dodged.</summary>
+    public const float EnemyBulletSpeed = 4f;
+    public const int EnemyFireRate = 1;
+
+    // Effects --------------------------------------------------------------------------
+    /// <summary>Explosions the rocket leaves behind clean themselves up.</summary>
+    public const float ExplosionLife = 1.5f;
+    public const int TapEffects = 5;
+
+    // Economy --------------------------------------------------------------------------
+    /// <summary>A new player can try one gauge boost (30) at once.</summary>
+    public const int StartCoins = 50;
+
+    // Menus ----------------------------------------------------------------------------
+    public const string PrivacyPolicyLink = "https://starhop.example/privacy";
+    /// <summary>The arena scene is still a placeholder: its button stays visible but not usable.</summary>
+    public const bool ArenaReady = false;
+}
