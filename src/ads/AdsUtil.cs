@@ -90,6 +90,14 @@ public sealed class AdsUtil : Component, IAds, IFrameStep, IFocusHandler
         Init();
     }
 
+    // A test's engine goes away with its objects; the next launch registers anew.
+    protected override void OnDestroyed()
+    {
+        if (instance != this) return;
+        instance = null;
+        initialized = false;
+    }
+
     // Dispatcher -------------------------------------------------------------------------
 
     public static void QueueOnMainThread(Action action) => QueueOnMainThread(action, 0f);

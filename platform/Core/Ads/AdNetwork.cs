@@ -22,6 +22,7 @@ public sealed class AdNetwork
     readonly Random random;
     long initDone = -1;
     long responseIds;
+    int fullScreenLoads, bannerLoads;
     volatile bool initialized;
 
     AdNetwork(Engine engine, AdNetworkSettings settings)
@@ -46,6 +47,9 @@ public sealed class AdNetwork
     public Engine Engine { get; }
     public AdNetworkSettings Settings { get; }
     public bool IsInitialized => initialized;
+    /// <summary>Rewarded and interstitial loads asked so far.</summary>
+    public int FullScreenLoads => Volatile.Read(ref fullScreenLoads);
+    public int BannerLoads => Volatile.Read(ref bannerLoads);
     internal AdEventLine Events { get; } = new("Ad network events");
 
     /// <summary>Starts the network; <paramref name="onComplete"/> runs on the network's thread. A second call reports again.</summary>
@@ -74,6 +78,8 @@ public sealed class AdNetwork
     {
         lock (gate)
         {
+            if (fullScreen) fullScreenLoads++;
+            else bannerLoads++;
             double latency = Settings.MinLatency + (Settings.MaxLatency - Settings.MinLatency) * random.NextDouble();
             if (!fullScreen) latency = Math.Max(latency, BannerMinSeconds);
             double delay = latency + (initDone < 0 ? 0 : SecondsUntil(initDone));

@@ -163,9 +163,11 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
         wheelSectors.Clear();
         for (int s = 1; s <= SectorCount; s++) wheelSectors.Add(360f / SectorCount * s);
         // Seven outcomes: the last sector is never drawn.
-        int k = Random.Range(0, wheelSectors.Count - 1);
-        StartRoutine(SpinIt(SpinSeconds, 1440f + 360f / wheelSectors.Count * k));
+        Spin(Random.Range(0, wheelSectors.Count - 1));
     }
+
+    /// <summary>Four full turns plus <paramref name="k"/> sectors.</summary>
+    internal void Spin(int k) => StartRoutine(SpinIt(SpinSeconds, 1440f + 360f / SectorCount * k));
 
     IEnumerator<Wait> SpinIt(float time, float maxAngle)
     {
