@@ -154,7 +154,11 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
         closeButton?.SetActive(true);
     }
 
-    public void TurnWheel()
+    // Seven outcomes: the last sector is never drawn.
+    public void TurnWheel() => TurnWheel(Random.Range(0, SectorCount - 1));
+
+    /// <summary>Four full turns plus <paramref name="k"/> sectors.</summary>
+    internal void TurnWheel(int k)
     {
         spinButton?.SetActive(false);
         closeButton?.SetActive(false);
@@ -162,12 +166,8 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
         Effect(Audio?.spin);
         wheelSectors.Clear();
         for (int s = 1; s <= SectorCount; s++) wheelSectors.Add(360f / SectorCount * s);
-        // Seven outcomes: the last sector is never drawn.
-        Spin(Random.Range(0, wheelSectors.Count - 1));
+        StartRoutine(SpinIt(SpinSeconds, 1440f + 360f / wheelSectors.Count * k));
     }
-
-    /// <summary>Four full turns plus <paramref name="k"/> sectors.</summary>
-    internal void Spin(int k) => StartRoutine(SpinIt(SpinSeconds, 1440f + 360f / SectorCount * k));
 
     IEnumerator<Wait> SpinIt(float time, float maxAngle)
     {
