@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Starhop.Art;
 
 /// <summary>What a fill lays down: one colour, or a colour per pixel (gradients, noise).</summary>
@@ -25,7 +26,7 @@ public readonly struct Paint
     {
         var ramp = new Ramp(stops);
         float dx = x1 - x0, dy = y1 - y0, inv = 1f / MathF.Max(dx * dx + dy * dy, 1e-6f);
-        return Of((x, y) => ramp.At(((x - x0) * dx + (y - y0) * dy) * inv));
+        return Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => ramp.At(((x - x0) * dx + (y - y0) * dy) * inv));
     }
 
     /// <summary>Colours by distance from (cx, cy), the last stop at radius r.</summary>
@@ -33,6 +34,6 @@ public readonly struct Paint
     {
         var ramp = new Ramp(stops);
         float inv = 1f / r;
-        return Of((x, y) => ramp.At(MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) * inv));
+        return Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => ramp.At(MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) * inv));
     }
 }

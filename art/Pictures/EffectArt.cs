@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Starhop.Platform;
 
 namespace Starhop.Art;
@@ -30,16 +31,18 @@ static class EffectArt
         var noise = new Noise(seed + 900);
         var rnd = new GameRandom(seed + 901);
         float grow = MathF.Pow(t, 0.55f);
-        float r = 18 + 58 * grow, fade = 1f - 0.8f * MathArt.Smooth(0.5f, 1f, t);
-        var fire = new Ramp((0f, Rgba.White), (0.25f, Rgba.Hex(0xFFF0A0)), (0.5f, Palette.Gold), (0.7f, Palette.Orange), (0.85f, Palette.Red), (1f, Rgba.Hex(0x3A1030)));
-        float heat = t * 0.8f;
+        float r = 18 + 58 * grow, fade = 1f - 0.7f * MathArt.Smooth(0.45f, 1f, t);
+        var fire = new Ramp((0f, Rgba.White), (0.25f, Rgba.Hex(0xFFF0A0)), (0.45f, Palette.Gold), (0.62f, Palette.Orange), (0.76f, Rgba.Hex(0xC8283C)), (0.86f, Rgba.Hex(0x6A3A5A)), (1f, Rgba.Hex(0x7A7290)));
+        float heat = t * 0.95f;
 
         // Shock ring first, the fireball over it.
         p.Mode = BlendMode.Add;
         float ring = 24 + 70 * grow;
-        p.Fill(Shape.Ring(c, c, ring, 3 + 10 * (1 - t)), Palette.Gold.Lighter(0.3f).WithAlpha(0.6f * (1 - t)), 4f);
+        float ringFade = (1 - t) * (1 - t);
+        p.Fill(Shape.Ring(c, c, ring, 2 + 5 * (1 - t)), Palette.Gold.Lighter(0.5f).WithAlpha(0.9f * ringFade), 3f);
+        p.Glow(Shape.Ring(c, c, ring, 2), 10, Palette.Orange.WithAlpha(0.35f * ringFade), inside: false);
         p.Mode = BlendMode.Over;
-        p.Fill(Shape.Circle(c, c, r * 1.2f), Paint.Of((x, y) =>
+        p.Fill(Shape.Circle(c, c, r * 1.2f), Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float dx = x - c, dy = y - c, d = MathF.Sqrt(dx * dx + dy * dy) / r;
             float n = noise.Fbm(x / 22f + t * 3, y / 22f - t * 2, 4);
@@ -67,7 +70,7 @@ static class EffectArt
         const int size = 96;
         var p = new Painter(size, size);
         var noise = new Noise(seed + 950);
-        p.Cover(Paint.Of((x, y) =>
+        p.Cover(Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float dx = (x - 48) / 44f, dy = (y - 48) / 44f, d = MathF.Sqrt(dx * dx + dy * dy);
             float n = noise.Fbm(x / 16f, y / 16f, 4);
@@ -84,7 +87,7 @@ static class EffectArt
         const float c = size / 2f, r = 118;
         var p = new Painter(size, size);
         var ice = Rgba.Hex(0x7AD8FF);
-        p.Fill(Shape.Circle(c, c, r), Paint.Of((x, y) =>
+        p.Fill(Shape.Circle(c, c, r), Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float dx = x - c, dy = y - c, d = MathF.Sqrt(dx * dx + dy * dy) / r;
             float fresnel = MathF.Pow(d, 4);
@@ -111,18 +114,37 @@ static class EffectArt
         const float c = size / 2f;
         var p = new Painter(size, size);
         var noise = new Noise(seed + 970);
-        var ramp = new Ramp((0f, Rgba.Hex(0xFFF0C0)), (0.35f, Palette.Gold), (0.6f, Palette.Magenta), (1f, Palette.Violet.WithAlpha(0f)));
-        p.Cover(Paint.Of((x, y) =>
+        var ramp = new Ramp((0f, Palette.Gold.Lighter(0.3f)), (0.45f, Rgba.Hex(0xFF6AD0)), (1f, Palette.Violet));
+        // Light, not paint: added so the rocket under it stays bright. Strongest in a band round the rocket.
+        p.Mode = BlendMode.Add;
+        p.Cover(Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float dx = x - c, dy = y - c, d = MathF.Sqrt(dx * dx + dy * dy) / c;
             float ang = MathF.Atan2(dy, dx) / MathF.Tau + 0.5f;
             float rays = noise.Value(ang * 24, 0.5f) * 0.7f + noise.Value(ang * 57, 3.5f) * 0.3f;
-            float reach = 0.55f + rays * 0.45f;
-            float a = (1f - MathArt.Smooth(0.25f, reach, d)) * (0.35f + 0.65f * MathArt.Smooth(0.15f, 0.5f, d));
-            return ramp.At(Math.Clamp(d / reach, 0, 1)).WithAlpha(a * 0.85f);
+            float reach = 0.6f + rays * 0.4f;
+            float band = MathArt.Smooth(0.2f, 0.5f, d) * (1f - MathArt.Smooth(0.5f, reach, d));
+            float a = band * 0.75f + (1f - MathArt.Smooth(0f, 0.5f, d)) * 0.12f;
+            var col = ramp.At(Math.Clamp(d / reach, 0, 1));
+            return col.WithAlpha(a);
         }));
-        p.Mode = BlendMode.Add;
-        p.Fill(Shape.Ring(c, c, 70, 2.5f), Palette.Gold.WithAlpha(0.5f), 3f);
+        p.Fill(Shape.Ring(c, c, 66, 2.5f), Palette.Gold.WithAlpha(0.55f), 3f);
+        // Little arcs of lightning crackling round the band.
+        var rnd = new GameRandom(seed + 971);
+        for (int k = 0; k < 7; k++)
+        {
+            float a = k * MathF.Tau / 7 + rnd.Range(-0.2f, 0.2f);
+            var bolt = new float[10];
+            for (int j = 0; j < 5; j++)
+            {
+                float along = a + (j - 2) * 0.09f, r = 70 + (j % 2 == 0 ? 0 : rnd.Range(8f, 16f)) + rnd.Range(-3f, 3f);
+                bolt[2 * j] = c + MathF.Cos(along) * r;
+                bolt[2 * j + 1] = c + MathF.Sin(along) * r;
+            }
+            var arc = Shape.Strokes(2f, bolt);
+            p.Glow(arc, 6, Palette.Magenta.WithAlpha(0.5f));
+            p.Fill(arc, Rgba.Hex(0xFFF0FF));
+        }
         p.Mode = BlendMode.Over;
         return p;
     }

@@ -1,6 +1,6 @@
 namespace Starhop.Art;
 
-/// <summary>Enemy ships, nose up: a red claw fighter, a green drone and a purple interceptor.</summary>
+/// <summary>Enemy ships, nose up: a red claw fighter, a green drone and a gunmetal interceptor.</summary>
 static class EnemyPainter
 {
     public const int Size = 128;
@@ -74,13 +74,13 @@ static class EnemyPainter
 
     static void Interceptor(Painter p)
     {
-        var purple = Rgba.Hex(0x7A3AE0);
+        var steel = Rgba.Hex(0x4A5070);
         var wings = Shape.Polygon(C, 16, C + 56, 92, C + 30, 84, C + 16, 112, C, 100, C - 16, 112, C - 30, 84, C - 56, 92);
-        Shading.HullShape(p, wings, purple);
-        p.Fill(Shape.Line(C, 22, C + 48, 88, 2.5f), Palette.Magenta.WithAlpha(0.9f));
-        p.Fill(Shape.Line(C, 22, C - 48, 88, 2.5f), Palette.Magenta.WithAlpha(0.9f));
+        Shading.HullShape(p, wings, steel);
+        p.Fill(Shape.Line(C, 22, C + 48, 88, 3f), Palette.Orange.WithAlpha(0.95f));
+        p.Fill(Shape.Line(C, 22, C - 48, 88, 3f), Palette.Orange.WithAlpha(0.95f));
         var core = Shape.Polygon(C, 34, C + 14, 70, C, 92, C - 14, 70);
-        Shading.HullShape(p, core, Rgba.Hex(0x2A1060));
+        Shading.HullShape(p, core, Rgba.Hex(0x6A1A1A));
         p.Glow(Shape.Circle(C, 64, 7), 12, Palette.Orange.WithAlpha(0.8f));
         p.Fill(Shape.Circle(C, 64, 7), Paint.Radial(C, 64, 7, (0f, Rgba.White), (0.5f, Palette.Gold), (1f, Palette.Orange)));
         Shading.Light(p, C - 16, 110, 3, Palette.Orange);

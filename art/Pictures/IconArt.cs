@@ -8,7 +8,7 @@ static class IconArt
 
     public static void Build(ArtLibrary lib)
     {
-        Glyph(lib, ArtNames.IconPlay, Shape.Polygon(34, 22, 76, 48, 34, 74).Grow(-3).Grow(3));
+        Glyph(lib, ArtNames.IconPlay, Shape.Polygon(39, 29, 70, 48, 39, 67).Grow(6));
         Glyph(lib, ArtNames.IconPause, Shape.RoundRect(26, 22, 16, 52, 5).Union(Shape.RoundRect(54, 22, 16, 52, 5)));
         Glyph(lib, ArtNames.IconHome, Shape.Polygon(48, 14, 84, 46, 12, 46).Union(Shape.RoundRect(22, 40, 52, 40, 4)).Minus(Shape.RoundRect(41, 56, 14, 24, 3)));
         Glyph(lib, ArtNames.IconSettings, Gear());
@@ -32,6 +32,7 @@ static class IconArt
     static void Glyph(ArtLibrary lib, string name, Shape shape)
     {
         var p = new Painter(S, S);
+        shape = shape.Bake(6);
         var shadow = new Shape((x, y) => shape.Distance(x, y - 3), shape.X0, shape.Y0 + 3, shape.X1, shape.Y1 + 3);
         p.Fill(shadow, Rgba.Hex(0x05061A, 0.45f), 4f);
         p.Fill(shape, Paint.Linear(0, 12, 0, 84, (0f, Rgba.White), (1f, Rgba.Hex(0xD8DCF0))));
@@ -80,7 +81,7 @@ static class IconArt
     static Painter StarIcon()
     {
         var p = new Painter(S, S);
-        var star = Shape.Star(C, 50, 5, 40, 18).Grow(-3).Grow(3);
+        var star = Shape.Star(C, 50, 5, 40, 18);
         p.Glow(star, 8, Palette.Gold.WithAlpha(0.4f), inside: false);
         p.Fill(star.Grow(2), Rgba.Hex(0x6A3A00));
         p.Fill(star, Paint.Linear(20, 10, 76, 90, (0f, Rgba.Hex(0xFFF6C0)), (0.5f, Palette.Gold), (1f, Palette.Orange)));
@@ -106,7 +107,7 @@ static class IconArt
     static Painter Arrow()
     {
         var p = new Painter(S, S);
-        var arrow = Shape.Polygon(36, 10, 60, 10, 60, 46, 80, 46, 48, 86, 16, 46, 36, 46).Grow(-3).Grow(3);
+        var arrow = Shape.Polygon(36, 10, 60, 10, 60, 46, 80, 46, 48, 86, 16, 46, 36, 46);
         p.Glow(arrow, 10, Palette.Lime.WithAlpha(0.5f), inside: false);
         p.Fill(arrow.Grow(2.5f), Rgba.Hex(0x0E3A10));
         p.Fill(arrow, Paint.Linear(0, 10, 0, 86, (0f, Rgba.Hex(0xEAFFD0)), (0.5f, Palette.Lime), (1f, Rgba.Hex(0x2EA83A))));

@@ -41,13 +41,16 @@ static class LogoPainter
 
     static Shape Letter(float[][] lines, float x, float y, float w, float h, float stroke)
     {
-        Shape? s = null;
-        foreach (var line in lines)
-            for (int i = 0; i + 3 < line.Length; i += 2)
+        var placed = new float[lines.Length][];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            placed[i] = new float[lines[i].Length];
+            for (int j = 0; j < lines[i].Length; j += 2)
             {
-                var seg = Shape.Line(x + line[i] * w, y + line[i + 1] * h, x + line[i + 2] * w, y + line[i + 3] * h, stroke);
-                s = s is null ? seg : s.Union(seg);
+                placed[i][j] = x + lines[i][j] * w;
+                placed[i][j + 1] = y + lines[i][j + 1] * h;
             }
-        return s!;
+        }
+        return Shape.Strokes(stroke, placed).Bake(24);
     }
 }

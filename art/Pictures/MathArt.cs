@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Starhop.Art;
 
 /// <summary>Small shaping functions shared by the picture builders.</summary>
@@ -13,5 +14,5 @@ static class MathArt
 
     /// <summary>A half-plane: inside where (x, y) is on the far side of the line through (px, py) with normal (nx, ny).</summary>
     public static Shape HalfPlane(float px, float py, float nx, float ny, float x0, float y0, float x1, float y1) =>
-        new((x, y) => (x - px) * nx + (y - py) * ny, x0, y0, x1, y1);
+        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => (x - px) * nx + (y - py) * ny, x0, y0, x1, y1);
 }

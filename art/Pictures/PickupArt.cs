@@ -24,7 +24,7 @@ static class PickupArt
         float c = size / 2f, r = size * 0.4f, k = MathF.Max(MathF.Abs(MathF.Cos(angle)), 0.12f);
         float edge = MathF.Sin(angle) * size * 0.06f;
         var gold = Palette.Gold;
-        p.Glow(Shape.Circle(c, c, r), size * 0.1f, gold.WithAlpha(0.35f), inside: false);
+        p.Glow(Shape.Ellipse(c, c, r * k + MathF.Abs(edge), r), size * 0.1f, gold.WithAlpha(0.35f), inside: false);
         p.Fill(Shape.Ellipse(c + edge, c, r * k, r), Rgba.Hex(0xA0600A));
         p.Fill(Shape.Ellipse(c + edge * 0.5f, c, r * k, r), Rgba.Hex(0xC87A12));
         var face = Shape.Ellipse(c, c, r * k, r);
@@ -73,8 +73,9 @@ static class PickupArt
         p.Fill(can.Grow(1.5f), Rgba.Hex(0x3A1404));
         p.Fill(can, Shading.Hull(c - 13, c + 13, Rgba.Hex(0xFFB040)));
         p.Fill(Shape.RoundRect(c + 2, c - 23, 9, 7, 2), Rgba.Hex(0xC04A10));
-        p.Fill(Shape.Line(c - 7, c - 2, c + 7, c + 12, 3.5f), Rgba.Hex(0x7A2A08));
-        p.Fill(Shape.Line(c + 7, c - 2, c - 7, c + 12, 3.5f), Rgba.Hex(0x7A2A08));
+        var drop = Shape.Circle(c, c + 7, 7).Union(Shape.Polygon(c - 6.2f, c + 3.5f, c, c - 8, c + 6.2f, c + 3.5f));
+        p.Fill(drop.Grow(1.5f), Rgba.Hex(0x7A2A08));
+        p.Fill(drop, Paint.Linear(c, c - 8, c, c + 14, (0f, Rgba.Hex(0xFFF6D0)), (1f, Palette.Gold)));
     }
 
     static void ShieldMark(Painter p, float c)

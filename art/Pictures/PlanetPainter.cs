@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Starhop.Art;
 
 /// <summary>Paints lit planets: banded gas giants or cratered rocks, with rim light and an atmosphere halo.</summary>
@@ -20,46 +21,65 @@ static class PlanetPainter
         var disc = Shape.Circle(cx, cy, radius);
         var ramp = new Ramp(Stops(style.Ramp));
         float ct = MathF.Cos(tilt), st = MathF.Sin(tilt);
-        float freq = 3.2f / radius, bands = rnd.Range(2.5f, 4f);
-        p.Fill(disc, Paint.Of((x, y) =>
+        float bands = rnd.Range(2.2f, 3.4f), warpAmount = rnd.Range(0.12f, 0.22f);
+        // The surface is mapped onto the sphere (latitude, longitude), so bands and spots curve round it.
+        p.Fill(disc, Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
-            float u = (x - cx) * ct + (y - cy) * st, v = -(x - cx) * st + (y - cy) * ct;
+            float u = ((x - cx) * ct + (y - cy) * st) / radius, v = (-(x - cx) * st + (y - cy) * ct) / radius;
+            float lat = MathF.Asin(Math.Clamp(v, -1f, 1f)) * (2f / MathF.PI);
+            float lon = MathF.Asin(Math.Clamp(u / MathF.Sqrt(MathF.Max(1f - v * v, 1e-4f)), -1f, 1f)) * (2f / MathF.PI);
             if (style.Banded)
             {
-                float warp = noise.Fbm(u * freq * 0.6f + 5, v * freq * 2.5f, 3);
-                return ramp.At(MathArt.Frac(v / radius * bands + warp * 1.3f) * 0.999f);
+                float warp = noise.Fbm(lon * 2.2f + 5, lat * 5f, 3) - 0.5f;
+                float fine = noise.Value(lon * 9f + 1, lat * 30f) - 0.5f;
+                return ramp.At(MathArt.Frac(lat * bands + warp * warpAmount * 4f + fine * 0.06f) * 0.999f);
             }
-            return ramp.At(noise.Fbm(u * freq + 11, v * freq + 3, 4));
+            return ramp.At(Math.Clamp((noise.Fbm(lon * 3f + 11, lat * 3f + 3, 4) - 0.5f) * 1.6f + 0.5f, 0f, 1f));
         }));
 
         p.Mode = BlendMode.Atop;
-        if (style.Glowing) PaintCracks(p, cx, cy, radius, noise, style.Air);
-        for (int i = 0; i < style.Craters; i++)
-        {
-            var spot = rnd.InsideUnitCircle * (radius * 0.85f);
-            float r = radius * rnd.Range(0.06f, 0.2f);
-            float x = cx + spot.X, y = cy + spot.Y;
-            p.Fill(Shape.Circle(x, y, r), Rgba.Black.WithAlpha(0.28f), 2f);
-            p.Fill(Shape.Circle(x + r * 0.15f, y + r * 0.15f, r * 0.8f), Rgba.Black.WithAlpha(0.22f), 2f);
-            p.Fill(Shape.Ring(x - r * 0.1f, y - r * 0.1f, r, r * 0.18f).Intersect(
-                MathArt.HalfPlane(x, y, 1, 1, x - r * 2, y - r * 2, x + r * 2, y + r * 2)), Rgba.White.WithAlpha(0.18f), 1.5f);
-        }
+        for (int i = 0; i < style.Craters; i++) Crater(p, cx, cy, radius, rnd);
 
-        // Lit from the upper left: a soft highlight, a dark limb, and a coloured rim on the lit side.
-        float lx = cx - radius * 0.4f, ly = cy - radius * 0.45f;
-        p.Fill(disc, Paint.Radial(lx, ly, radius * 1.75f,
-            (0f, Rgba.White.WithAlpha(0.28f)), (0.35f, Rgba.White.WithAlpha(0f)), (0.62f, Rgba.Black.WithAlpha(0.1f)), (1f, Rgba.Black.WithAlpha(0.82f))));
+        // A sphere lit from the upper left and front: a dark side, a soft highlight.
+        const float lx = -0.45f, ly = -0.55f, lz = 0.7f;
+        var night = Palette.Void;
+        p.Fill(disc, Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
+        {
+            float dx = (x - cx) / radius, dy = (y - cy) / radius;
+            float nz = MathF.Sqrt(MathF.Max(0f, 1f - dx * dx - dy * dy));
+            float lit = dx * lx + dy * ly + nz * lz;
+            if (lit > 0.75f) return Rgba.White.WithAlpha((lit - 0.75f) * 1.1f);
+            return night.WithAlpha(0.9f * (1f - MathArt.Smooth(-0.25f, 0.7f, lit)));
+        }));
         p.Mode = BlendMode.Add;
-        p.Fill(disc, Paint.Of((x, y) =>
+        p.Fill(disc, Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float dx = x - cx, dy = y - cy, d = MathF.Sqrt(dx * dx + dy * dy);
-            float edge = MathArt.Smooth(radius * 0.8f, radius, d);
-            float side = Math.Clamp((-dx - dy) / (d + 1e-3f) * 0.7f + 0.35f, 0f, 1f);
-            return style.Air.WithAlpha(edge * edge * side * 0.55f);
+            float edge = MathArt.Smooth(radius * 0.78f, radius, d);
+            float side = Math.Clamp((-dx - dy) / (d + 1e-3f) * 0.6f + 0.45f, 0.12f, 1f);
+            return style.Air.WithAlpha(edge * edge * side * 0.6f);
         }));
+        if (style.Glowing) PaintCracks(p, cx, cy, radius, noise);
         p.Mode = BlendMode.Over;
         if (style.Ringed) PaintRing(p, cx, cy, radius, tilt, style.Ring, back: false);
         return p;
+    }
+
+    /// <summary>A crater seen on the sphere: squeezed towards the limb, shadowed on its lit side's wall.</summary>
+    static void Crater(Painter p, float cx, float cy, float radius, Starhop.Platform.GameRandom rnd)
+    {
+        var spot = rnd.InsideUnitCircle * 0.82f;
+        float r = radius * rnd.Range(0.07f, 0.2f);
+        float x = cx + spot.X * radius, y = cy + spot.Y * radius;
+        float nz = MathF.Sqrt(MathF.Max(0.15f, 1f - spot.LengthSquared()));
+        float angle = MathF.Atan2(spot.Y, spot.X);
+        Shape Pit(float ox, float oy) => Shape.Ellipse(x + ox, y + oy, r * nz, r).Rotate(x + ox, y + oy, angle);
+        var pit = Pit(0, 0);
+        float o = r * 0.28f;
+        p.Fill(pit, Rgba.Black.WithAlpha(0.22f), 1.5f);
+        p.Fill(pit.Minus(Pit(o, o)), Rgba.Black.WithAlpha(0.35f), 1.5f);
+        p.Fill(pit.Minus(Pit(-o, -o)), Rgba.White.WithAlpha(0.22f), 1.5f);
+        p.Fill(Pit(0, 0).Outline(r * 0.14f).Minus(Pit(o * 0.7f, o * 0.7f)), Rgba.White.WithAlpha(0.16f), 1.5f);
     }
 
     static (float, Rgba)[] Stops(Rgba[] colors)
@@ -69,28 +89,33 @@ static class PlanetPainter
         return stops;
     }
 
-    static void PaintCracks(Painter p, float cx, float cy, float radius, Noise noise, Rgba glow)
+    static void PaintCracks(Painter p, float cx, float cy, float radius, Noise noise)
     {
         float f = 4f / radius;
-        p.Fill(Shape.Circle(cx, cy, radius), Paint.Of((x, y) =>
+        p.Fill(Shape.Circle(cx, cy, radius), Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float n = noise.Fbm(x * f + 40, y * f + 9, 4);
-            float line = 1f - MathArt.Smooth(0f, 0.035f, MathF.Abs(n - 0.5f));
-            return glow.Lighter(0.3f).WithAlpha(line * 0.9f);
+            float gap = MathF.Abs(n - 0.5f);
+            float line = 1f - MathArt.Smooth(0f, 0.05f, gap), core = 1f - MathArt.Smooth(0f, 0.015f, gap);
+            return Rgba.Lerp(Palette.Orange, Palette.Gold.Lighter(0.4f), core).WithAlpha(line * 0.85f);
         }));
     }
 
     static void PaintRing(Painter p, float cx, float cy, float radius, float tilt, Rgba color, bool back)
     {
         float rx = radius * 1.72f, ry = radius * 0.42f;
-        var outer = Shape.Ellipse(cx, cy, rx, ry).Minus(Shape.Ellipse(cx, cy, rx * 0.7f, ry * 0.7f));
-        var half = back
-            ? MathArt.HalfPlane(cx, cy, 0, 1, cx - rx, cy - ry, cx + rx, cy)
-            : MathArt.HalfPlane(cx, cy, 0, -1, cx - rx, cy, cx + rx, cy + ry);
-        var ring = outer.Intersect(half).Rotate(cx, cy, tilt);
-        var ramp = new Ramp((0f, color.Darker(0.3f)), (0.3f, color), (0.5f, color.Lighter(0.35f)), (0.62f, color.Darker(0.45f)), (0.8f, color), (1f, color.Darker(0.2f)));
         float ct = MathF.Cos(tilt), st = MathF.Sin(tilt);
-        p.Fill(ring, Paint.Of((x, y) =>
+        float hw = MathF.Sqrt(rx * rx * ct * ct + ry * ry * st * st), hh = MathF.Sqrt(rx * rx * st * st + ry * ry * ct * ct);
+        // Elliptic band from 0.7 to 1 of the ellipse, cut along its long axis into a back and a front half.
+        var ring = new Shape((x, y) =>
+        {
+            float u = (x - cx) * ct + (y - cy) * st, v = -(x - cx) * st + (y - cy) * ct;
+            float e = MathF.Sqrt(u * u / (rx * rx) + v * v / (ry * ry));
+            float band = (MathF.Abs(e - 0.85f) - 0.15f) * ry;
+            return MathF.Max(band, back ? v : -v);
+        }, cx - hw, cy - hh, cx + hw, cy + hh);
+        var ramp = new Ramp((0f, color.Darker(0.3f)), (0.3f, color), (0.5f, color.Lighter(0.35f)), (0.62f, color.Darker(0.45f)), (0.8f, color), (1f, color.Darker(0.2f)));
+        p.Fill(ring, Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float u = (x - cx) * ct + (y - cy) * st, v = -(x - cx) * st + (y - cy) * ct;
             float e = MathF.Sqrt(u * u / (rx * rx) + v * v / (ry * ry));

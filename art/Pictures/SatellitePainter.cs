@@ -27,13 +27,14 @@ static class SatellitePainter
         SolarPanel(p, 8, 46, 46, 36);
         SolarPanel(p, 106, 46, 46, 36);
         var body = Shape.RoundRect(58, 40, 44, 48, 8);
-        p.Fill(body, Paint.Linear(58, 40, 102, 88, (0f, Foil.Lighter(0.4f)), (0.5f, Foil), (1f, Foil.Darker(0.45f))));
+        p.Fill(body, Shading.Hull(58, 102, Metal));
         p.Mode = BlendMode.Atop;
-        for (int i = 0; i < 4; i++) p.Fill(Shape.Line(58, 50 + i * 11, 102, 46 + i * 11, 1.5f), Rgba.Black.WithAlpha(0.18f));
+        p.Fill(Shape.RoundRect(50, 54, 60, 22, 0), Paint.Linear(58, 54, 102, 76, (0f, Foil.Lighter(0.4f)), (0.5f, Foil), (1f, Foil.Darker(0.45f))));
+        for (int i = 0; i < 3; i++) p.Fill(Shape.Line(58, 58 + i * 7, 102, 56 + i * 7, 1.2f), Rgba.Black.WithAlpha(0.18f));
         p.Mode = BlendMode.Over;
         p.Fill(body.Outline(2), MetalDark);
-        Dish(p, 80, 30, 16);
-        Beacon(p, 80, 96, Palette.Red);
+        Dish(p, 80, 30, 18);
+        Shading.Light(p, 80, 96, 3, Palette.Red);
     }
 
     static void Station(Painter p)
@@ -68,7 +69,7 @@ static class SatellitePainter
         p.Fill(Shape.Circle(80, 52, 6), Palette.Magenta);
         p.Glow(Shape.Circle(80, 52, 6), 9, Palette.Magenta.WithAlpha(0.6f), inside: false);
         p.Fill(Shape.Line(80, 30, 80, 10, 2.5f), MetalDark);
-        Beacon(p, 80, 9, Palette.Lime);
+        Shading.Light(p, 80, 9, 3, Palette.Lime);
     }
 
     static void SolarPanel(Painter p, float x, float y, float w, float h, float turn = 0f)
@@ -85,17 +86,14 @@ static class SatellitePainter
         p.Mode = BlendMode.Over;
     }
 
+    /// <summary>A parabolic dish on a short mast, opening up and to the left.</summary>
     static void Dish(Painter p, float cx, float cy, float r)
     {
-        var bowl = Shape.Circle(cx, cy + r * 0.6f, r).Minus(Shape.Circle(cx, cy + r * 1.25f, r * 1.05f));
-        p.Fill(bowl, Paint.Linear(cx - r, 0, cx + r, 0, (0f, Rgba.White), (1f, Metal.Darker(0.3f))));
-        p.Fill(Shape.Line(cx, cy + 10, cx, cy - 4, 2), MetalDark);
-        p.Fill(Shape.Circle(cx, cy - 5, 2.5f), Metal);
-    }
-
-    static void Beacon(Painter p, float x, float y, Rgba c)
-    {
-        p.Glow(Shape.Circle(x, y, 3), 9, c.WithAlpha(0.7f), inside: false);
-        p.Fill(Shape.Circle(x, y, 3), c.Lighter(0.4f));
+        p.Fill(Shape.Line(cx, cy + 12, cx, cy + 2, 4), MetalDark);
+        var bowl = Shape.Ellipse(cx, cy, r, r * 0.42f).Rotate(cx, cy, -0.35f);
+        p.Fill(bowl.Grow(1.5f), MetalDark);
+        p.Fill(bowl, Paint.Radial(cx - r * 0.3f, cy - r * 0.2f, r * 1.2f, (0f, Rgba.White), (1f, Metal.Darker(0.35f))));
+        p.Fill(Shape.Line(cx, cy, cx - r * 0.2f, cy - r * 0.75f, 2), MetalDark);
+        Shading.Light(p, cx - r * 0.2f, cy - r * 0.8f, 2.5f, Palette.Cyan);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Starhop.Platform;
 
 namespace Starhop.Art;
@@ -48,7 +49,7 @@ static class SpaceArt
         var p = new Painter(size, size);
         var noise = new Noise(seed);
         float c = size * 0.5f, f = 3.5f / size;
-        p.Cover(Paint.Of((x, y) =>
+        p.Cover(Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float dx = (x - c) / c, dy = (y - c) / c * 1.15f;
             float d = MathF.Sqrt(dx * dx + dy * dy) + (noise.Fbm(x * f, y * f, 4) - 0.5f) * 0.55f;
@@ -64,11 +65,11 @@ static class SpaceArt
         var noise = new Noise(seed + 100);
         var sky = new Ramp((0f, Rgba.Hex(0x0A0A2A)), (0.55f, Rgba.Hex(0x0B1238)), (1f, Rgba.Hex(0x1C0F3E)));
         var cloud = new Ramp((0f, Rgba.Hex(0x2B1060, 0f)), (0.5f, Rgba.Hex(0x3A1A80, 0.35f)), (0.8f, Rgba.Hex(0x1E4A9A, 0.5f)), (1f, Rgba.Hex(0x8A4AD8, 0.6f)));
-        bg.Cover(Paint.Of((x, y) =>
+        bg.Cover(Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             var c = sky.At(y / 320f);
-            float n = noise.Fbm(x / 60f, y / 60f, 4);
-            var k = cloud.At(MathArt.Smooth(0.42f, 0.85f, n));
+            float n = noise.Fbm(x / 80f, y / 110f, 4);
+            var k = cloud.At(MathArt.Smooth(0.4f, 0.9f, n));
             return Rgba.Lerp(c, new Rgba(k.R, k.G, k.B), k.A);
         }));
         lib.Add(ArtNames.Background, bg, 32, 10f);
@@ -78,7 +79,7 @@ static class SpaceArt
         var neb = new Painter(256, 256);
         var wrap = new Noise(seed + 300, 4);
         var tint = new Ramp((0f, Palette.Violet), (0.5f, Rgba.Hex(0x3A6AFF)), (1f, Palette.Magenta));
-        neb.Cover(Paint.Of((x, y) =>
+        neb.Cover(Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float n = wrap.Fbm(x / 64f, y / 64f, 4);
             float hue = wrap.Value(x / 64f + 2, y / 64f + 1);

@@ -12,7 +12,7 @@ static class UiArt
         lib.Add(ArtNames.ButtonDisabled, Button(Rgba.Hex(0x6A6A80), Rgba.Hex(0x44445A), 0), 1, 192, sliceBorder: 36);
         lib.Add(ArtNames.ButtonNeutral, Button(Rgba.Hex(0xF4F4FA), Rgba.Hex(0xB8B8C8), 0), 1, 192, sliceBorder: 36);
         lib.Add(ArtNames.ButtonGreen, Button(Rgba.Hex(0x7AF05A), Rgba.Hex(0x1FA86A), 0), 1, 192, sliceBorder: 36);
-        lib.Add(ArtNames.Wheel, WheelPainter.Wheel(512), 1, 512);
+        lib.Add(ArtNames.Wheel, WheelPainter.Wheel(400), 1, 400);
         lib.Add(ArtNames.WheelPointer, WheelPainter.Pointer(), 1, 64, 0.5f, 0.85f);
         lib.Add(ArtNames.GiftBox, GiftPainter.Draw(192), 1, 192);
         lib.Add(ArtNames.GaugeFrame, GaugeFrame(), 1, 256, sliceBorder: 20);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Starhop.Platform;
 
 namespace Starhop.Art;
@@ -43,15 +44,26 @@ static class WallArt
         var rock = new Ramp((0f, Rgba.Hex(0x0C0A22)), (0.4f, Rgba.Hex(0x1E1848)), (0.7f, Rgba.Hex(0x2E2466)), (1f, Rgba.Hex(0x4A3A8A)));
         var rim = Palette.Violet.Lighter(0.4f);
         var halo = Palette.Violet.WithAlpha(0.45f);
+        var deepCrack = Rgba.Hex(0x06041A);
         var edge = new float[H];
         float far = 0;
         for (int y = 0; y < H; y++)
         {
-            edge[y] = 196 + (noise.Fbm(3.3f, (y + 0.5f) * f, 4) - 0.5f) * 70;
+            edge[y] = 192 + (noise.Fbm(3.3f, (y + 0.5f) * f, 6) - 0.5f) * 90;
             far = MathF.Max(far, edge[y]);
         }
+        int reach = (int)MathF.Ceiling(far + glow);
+        // The rock's shade is smooth, so it is worked out on a coarse grid and only the sharp parts per pixel.
+        var shade = new Field(reach, H, 2, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
+        {
+            float n = noise.Fbm(x * f * 2, y * f * 2, 4);
+            float strata = 0.5f + 0.5f * MathF.Sin((y * f * 5 + x * f * 1.5f + n * 2.5f) * MathF.Tau);
+            float depth = MathArt.Smooth(0, edge[Math.Min((int)y, H - 1)], x);
+            return Math.Clamp(n * 0.6f + strata * 0.12f + depth * 0.4f - 0.1f, 0, 1);
+        });
+        var cracks = new Field(reach, H, 2, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => noise.Fbm(x * f * 3 + 7, y * f * 3, 3));
         // One pass: halo outside the face, rock inside with glowing veins and a lit rim.
-        p.Cover(Paint.Of((x, y) =>
+        p.Cover(Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float e = edge[(int)y], d = x - e;
             if (d >= glow) return Rgba.Clear;
@@ -59,19 +71,17 @@ static class WallArt
             var air = halo.WithAlpha(halo.A * outside * outside);
             float cover = Math.Clamp(0.5f - d / 1.5f, 0f, 1f);
             if (cover <= 0f) return air;
-            float n = noise.Fbm(x * f * 2, y * f * 2, 4);
-            float strata = 0.5f + 0.5f * MathF.Sin((y * f * 6 + n * 3) * MathF.Tau);
-            float depth = MathArt.Smooth(0, e, x);
-            var c = rock.At(Math.Clamp(n * 0.65f + strata * 0.15f + depth * 0.35f - 0.1f, 0, 1));
-            if (x > 60)
-            {
-                float v = noise.Fbm(x * f * 3 + 7, y * f * 3, 3);
-                float vein = (1f - MathArt.Smooth(0f, 0.025f, MathF.Abs(v - 0.5f))) * 0.55f * MathArt.Smooth(60, 190, x);
-                c = Rgba.Lerp(c, Palette.Cyan, vein);
-            }
-            c = Rgba.Lerp(c, rim, 0.85f * (1f - MathArt.Smooth(0, 10, -d)));
+            var c = rock.At(shade.At(x, y));
+            // Cracks: dark deep in the rock, glowing cyan near the face.
+            float v = cracks.At(x, y);
+            float crack = 1f - MathArt.Smooth(0f, 0.018f, MathF.Abs(v - 0.5f));
+            float nearFace = MathArt.Smooth(-90, -20, d);
+            if (crack > 0f) c = Rgba.Lerp(c, Rgba.Lerp(deepCrack, Palette.Cyan, nearFace), crack * (0.45f + 0.35f * nearFace));
+            // A bevel along the face: lit lip, then a darker band behind it.
+            if (d > -40f) c = Rgba.Lerp(c, deepCrack, 0.5f * MathArt.Smooth(-40, -16, d) * (1f - MathArt.Smooth(-14, -6, d)));
+            if (d > -9f) c = Rgba.Lerp(c, rim, 0.8f * (1f - MathArt.Smooth(0, 9, -d)));
             return Rgba.Lerp(air, c, cover).WithAlpha(air.A + (1f - air.A) * cover);
-        }), 0, 0, (int)MathF.Ceiling(far + glow), H);
+        }), 0, 0, reach, H);
         return p;
     }
 
@@ -92,7 +102,7 @@ static class WallArt
         var noise = new Noise(seed);
         var ramp = new Ramp((0f, Rgba.Hex(0x241C50)), (1f, Rgba.Hex(0x5A4C9A)));
         p.Fill(rock.Grow(2), Rgba.Hex(0x0A0820));
-        p.Fill(rock, Paint.Of((x, y) => ramp.At(noise.Fbm(x / 18f, y / 18f, 4))));
+        p.Fill(rock, Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => ramp.At(noise.Fbm(x / 18f, y / 18f, 4))));
         p.Mode = BlendMode.Atop;
         p.Fill(rock, Paint.Linear(20, 14, 76, 86, (0f, Rgba.White.WithAlpha(0.3f)), (0.5f, Rgba.Clear), (1f, Rgba.Black.WithAlpha(0.55f))));
         for (int i = 0; i < 3; i++)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Starhop.Art;
 
 /// <summary>The lucky wheel (eight sectors, sector 0 centred at the top, clockwise) and its pointer.</summary>
@@ -16,7 +17,7 @@ static class WheelPainter
         p.Glow(Shape.Circle(c, c, r), size * 0.03f, Palette.Gold.WithAlpha(0.45f), inside: false);
         p.Fill(Shape.Circle(c, c, r), Paint.Linear(0, c - r, 0, c + r, (0f, Rgba.Hex(0xFFE07A)), (0.5f, Rgba.Hex(0xE09A20)), (1f, Rgba.Hex(0x9A5A0A))));
         const float sector = MathF.Tau / 8;
-        p.Fill(Shape.Circle(c, c, inner), Paint.Of((x, y) =>
+        p.Fill(Shape.Circle(c, c, inner), Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float a = MathF.Atan2(x - c, c - y);               // 0 at the top, growing clockwise
             int k = (int)MathF.Floor((a + sector / 2 + MathF.Tau) / sector) % 8;

@@ -53,6 +53,7 @@ static class EffectSounds
         s.Tone(0, 0.08f, M(83), M(83), Wave.Square, 0.35f, 0.002f, 0.05f);
         s.Tone(0.07f, 0.33f, M(88), M(88), Wave.Square, 0.35f, 0.002f, 0.12f);
         s.Tone(0.07f, 0.33f, M(100), M(100), Wave.Sine, 0.15f, 0.002f, 0.08f);
+        s.Lowpass(6000);
         return s.Finish(SoundNames.Coin, 0.6f);
     }
 
@@ -66,6 +67,7 @@ static class EffectSounds
             s.Tone(i * 0.22f, len, M(notes[i]), M(notes[i]) * (i == 3 ? 0.97f : 1f), Wave.Triangle, 0.7f, 0.005f, i == 3 ? 0.45f : 0.15f, 0.05f, i == 3 ? 0.3f : 0f);
             s.Tone(i * 0.22f, len, M(notes[i] - 12), M(notes[i] - 12), Wave.Square, 0.12f, 0.005f, 0.2f);
         }
+        s.Lowpass(4000);
         return s.Finish(SoundNames.GameOver, 0.75f);
     }
 
@@ -77,7 +79,8 @@ static class EffectSounds
             s.Tone(i * 0.2f, 0.13f, M(81), M(81), Wave.Square, 0.35f, 0.004f, 0f, 0.02f);
             s.Tone(i * 0.2f, 0.13f, M(88), M(88), Wave.Sine, 0.25f, 0.004f, 0f, 0.02f);
         }
-        return s.Finish(SoundNames.Alert, 0.55f);
+        s.Lowpass(3500);
+        return s.Finish(SoundNames.Alert, 0.45f);
     }
 
     static SoundData ButtonClick(int seed)
@@ -94,6 +97,7 @@ static class EffectSounds
         s.Tone(0, 0.16f, M(52), M(51), Wave.Square, 0.5f, 0.004f, 0f, 0.03f);
         s.Tone(0.2f, 0.24f, M(47), M(45), Wave.Square, 0.5f, 0.004f, 0.15f, 0.05f);
         s.Tone(0, 0.44f, M(40), M(38), Wave.Triangle, 0.5f, 0.004f, 0.2f);
+        s.Lowpass(2500);
         return s.Finish(SoundNames.NoMoney, 0.55f);
     }
 
@@ -106,6 +110,7 @@ static class EffectSounds
             s.Tone(i * 0.07f, 0.35f, M(notes[i]), M(notes[i]), Wave.Square, 0.22f, 0.002f, 0.09f);
             s.Tone(i * 0.07f, 0.35f, M(notes[i] + 12), M(notes[i] + 12), Wave.Sine, 0.12f, 0.002f, 0.07f);
         }
+        s.Lowpass(7000);
         return s.Finish(SoundNames.AddMoney, 0.6f);
     }
 
@@ -123,6 +128,7 @@ static class EffectSounds
         s.Tone(0.4f, 1.1f, M(48), M(48), Wave.Triangle, 0.45f, 0.01f, 0.5f);
         for (int i = 0; i < 6; i++)
             s.Tone(0.45f + i * 0.09f, 0.25f, M(96 + (i % 3) * 3), M(96 + (i % 3) * 3), Wave.Sine, 0.1f, 0.002f, 0.06f);
+        s.Lowpass(6000);
         return s.Finish(SoundNames.HighScore, 0.75f);
     }
 
@@ -152,6 +158,7 @@ static class EffectSounds
             s.Tone(i * 0.1f, len, M(notes[i] - 12), M(notes[i] - 12), Wave.Triangle, 0.3f, 0.003f, 0.3f);
         }
         Sparkle(s, 0.35f, 10, 0.08f);
+        s.Lowpass(6500);
         return s.Finish(SoundNames.Win, 0.7f);
     }
 
@@ -170,7 +177,7 @@ static class EffectSounds
         s.Noise(0, 0.25f, 0.8f, 0.001f, 0.05f, 5000, 600);
         s.Tone(0, 0.2f, 300, 80, Wave.Sine, 0.7f, 0.001f, 0.05f);
         Sparkle(s, 0.05f, 8, 0.15f);
-        return s.Finish(SoundNames.Explode, 0.65f);
+        return s.Finish(SoundNames.Explode, 0.75f);
     }
 
     static SoundData Shoot(int seed)
@@ -178,6 +185,7 @@ static class EffectSounds
         var s = new SoundBuilder(0.16f, seed);
         s.Tone(0, 0.15f, 1400, 320, Wave.Square, 0.35f, 0.001f, 0.045f);
         s.Tone(0, 0.15f, 700, 180, Wave.Triangle, 0.5f, 0.001f, 0.05f);
+        s.Lowpass(5000);
         return s.Finish(SoundNames.Shoot, 0.4f);
     }
 
@@ -198,6 +206,7 @@ static class EffectSounds
             s.Tone(i * 0.07f, i == 4 ? 0.5f : 0.09f, M(notes[i]), M(notes[i]), Wave.Square, 0.25f, 0.002f, i == 4 ? 0.25f : 0f, 0.02f, i == 4 ? 0.3f : 0f);
         s.Tone(0, 0.6f, 200, 1600, Wave.Saw, 0.08f, 0.02f, 0.3f);
         Sparkle(s, 0.35f, 6, 0.08f);
+        s.Lowpass(6000);
         return s.Finish(SoundNames.UpGrade, 0.65f);
     }
 
@@ -209,6 +218,7 @@ static class EffectSounds
         for (int i = 0; i < 7; i++)
             s.Noise(i * 0.06f + s.Random.Range(0f, 0.02f), 0.03f, 0.5f, 0.001f, 0.01f, 7000, 2000, highPass: true);
         s.Tone(0.02f, 0.3f, 800, 2400, Wave.Square, 0.08f, 0.005f, 0.1f);
+        s.Lowpass(7000);
         return s.Finish(SoundNames.Electric, 0.6f);
     }
 

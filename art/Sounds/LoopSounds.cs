@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Starhop.Platform;
 
 namespace Starhop.Art;
@@ -8,6 +9,7 @@ namespace Starhop.Art;
 /// </summary>
 static class LoopSounds
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static SoundData ShieldLoop(int seed)
     {
         const float seconds = 2f;
@@ -26,6 +28,7 @@ static class LoopSounds
         return s.Finish(SoundNames.ShieldLoop, 0.45f, 0f, 0f, blockDc: false);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static SoundData PowerLoop(int seed)
     {
         const float seconds = 1f;

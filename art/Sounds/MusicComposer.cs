@@ -46,11 +46,12 @@ static class MusicComposer
     {
         var song = new SoundBuilder(Bars * Bar, seed);
         var lead = new SoundBuilder(Bars * Bar, seed + 1);
+        var keys = new SoundBuilder(Bars * Bar, seed + 2);
         for (int bar = 0; bar < Bars; bar++)
         {
             float t0 = bar * Bar;
-            Pad(song, t0, Chords[bar]);
-            Arpeggio(song, t0, Chords[bar], bar);
+            Pad(keys, t0, Chords[bar]);
+            Arpeggio(keys, t0, Chords[bar], bar);
             Bass(song, t0, Roots[bar]);
             Drums(song, t0, bar);
             var m = Melody[bar];
@@ -61,8 +62,12 @@ static class MusicComposer
                 lead.Tone(at, len, f * 0.5f, f * 0.5f, Wave.Triangle, 0.09f, 0.01f, 0.9f, 0.06f);
             }
         }
+        // Square and pulse voices are rounded off so the tune stays soft over long sessions.
+        lead.Lowpass(3200);
         lead.Echo(Beat * 0.75f, 0.3f);
-        song.Mix(lead, 0, 1f);
+        keys.Lowpass(2400);
+        song.Mix(lead, 0, 1.15f);
+        song.Mix(keys, 0, 1.2f);
         return song.Finish(SoundNames.BgMusic, 0.8f, 0.003f, 0.02f);
     }
 

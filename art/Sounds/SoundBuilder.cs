@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Starhop.Platform;
 
 namespace Starhop.Art;
@@ -24,6 +25,7 @@ sealed class SoundBuilder
     /// One voice gliding from f0 to f1: attack ramp, exponential decay (0 holds), a linear release at the end,
     /// and optional vibrato (depth in semitones).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Tone(float at, float length, float f0, float f1, Wave wave, float gain,
         float attack = 0.004f, float decay = 0f, float release = 0.03f, float vibrato = 0f, float vibratoRate = 5.5f)
     {
@@ -48,6 +50,7 @@ sealed class SoundBuilder
     }
 
     /// <summary>Noise through a one-pole filter whose cutoff slides from c0 to c1; high-passed when asked.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Noise(float at, float length, float gain, float attack, float decay, float c0, float c1, bool highPass = false)
     {
         int start = (int)(at * Rate), n = Math.Min((int)(length * Rate), buf.Length - start);
@@ -66,6 +69,7 @@ sealed class SoundBuilder
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Osc(Wave wave, float t, float dt)
     {
         switch (wave)
@@ -89,6 +93,7 @@ sealed class SoundBuilder
     }
 
     // Softens the jumps of square and saw waves, so high notes do not alias into hiss.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Blep(float t, float dt)
     {
         if (t < dt) { t /= dt; return t + t - t * t - 1f; }
@@ -96,7 +101,21 @@ sealed class SoundBuilder
         return 0f;
     }
 
+    /// <summary>Rounds off the highs of the mix so far (two one-pole passes, 12 dB an octave above the cutoff).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Lowpass(float cutoff)
+    {
+        float k = 1f - MathF.Exp(-MathF.Tau * cutoff / Rate), a = 0f, b = 0f;
+        for (int i = 0; i < buf.Length; i++)
+        {
+            a += (buf[i] - a) * k;
+            b += (a - b) * k;
+            buf[i] = b;
+        }
+    }
+
     /// <summary>Copies the mix so far, delayed and softer: a simple echo.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Echo(float delay, float gain, int repeats = 1)
     {
         int d = (int)(delay * Rate);
@@ -105,6 +124,7 @@ sealed class SoundBuilder
     }
 
     /// <summary>Adds another builder's mix, scaled, starting at <paramref name="at"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Mix(SoundBuilder other, float at, float gain)
     {
         int start = (int)(at * Rate);
@@ -112,6 +132,7 @@ sealed class SoundBuilder
     }
 
     /// <summary>Removes DC, fades both ends and scales to <paramref name="peak"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SoundData Finish(string name, float peak, float fadeIn = 0.002f, float fadeOut = 0.01f, bool blockDc = true)
     {
         var s = (float[])buf.Clone();

@@ -123,6 +123,10 @@ public sealed class UiBuilder(Engine engine, SceneArt art)
         return button;
     }
 
+    /// <summary>The close cross in a window's top-right corner.</summary>
+    public UiButton Close(SceneObject window, Action onClick) =>
+        IconButton("Close", window, Box.At(Box.TopRight, -24f, -24f, 120f, 120f), art.Sprite(ArtNames.IconClose), onClick);
+
     UiButton Face(string name, SceneObject parent, Box box, string face, Action onClick)
     {
         var o = Node(name, parent, box);

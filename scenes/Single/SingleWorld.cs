@@ -83,7 +83,7 @@ public static class SingleWorld
         (-0.22f, 0.3f, 45f), (-0.3f, 0.15f, 45f), (0.22f, 0.3f, -45f), (0.3f, 0.15f, -45f),
     ];
 
-    static Transform[] GunPoints(WorldBuilder world, SceneObject rocket)
+    public static Transform[] GunPoints(WorldBuilder world, SceneObject rocket)
     {
         var points = new Transform[Muzzles.Length];
         for (int i = 0; i < Muzzles.Length; i++)

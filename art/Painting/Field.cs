@@ -1,0 +1,35 @@
+using System.Runtime.CompilerServices;
+
+namespace Starhop.Art;
+
+/// <summary>
+/// A smooth function of the canvas sampled every <c>step</c> pixels and read back with bilinear
+/// filtering: costly noise is worked out for a fraction of the pixels.
+/// </summary>
+public sealed class Field
+{
+    readonly float[] grid;
+    readonly int w, h, step;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public Field(int width, int height, int step, Func<float, float, float> sample)
+    {
+        this.step = step;
+        w = width / step + 2;
+        h = height / step + 2;
+        grid = new float[w * h];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                grid[y * w + x] = sample(x * step, y * step);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public float At(float x, float y)
+    {
+        float fx = Math.Clamp(x / step, 0f, w - 1.001f), fy = Math.Clamp(y / step, 0f, h - 1.001f);
+        int ix = (int)fx, iy = (int)fy, i = iy * w + ix;
+        float tx = fx - ix, ty = fy - iy;
+        float top = grid[i] + (grid[i + 1] - grid[i]) * tx, bottom = grid[i + w] + (grid[i + w + 1] - grid[i + w]) * tx;
+        return top + (bottom - top) * ty;
+    }
+}

@@ -1,0 +1,79 @@
+using Starhop.Art;
+using Starhop.Platform;
+
+namespace Starhop.Scenes;
+
+/// <summary>The in-game overlay: score, pause, the three gauges with their boost buttons, and the stick.</summary>
+public static class HudLayout
+{
+    const float GaugeWidth = 560f, GaugeHeight = 96f, GaugeGap = 112f;
+    static readonly Color LowPulse = new(1f, 0.35f, 0.3f);
+
+    public static SceneObject Build(UiBuilder ui, SingleRig rig, SceneObject canvas)
+    {
+        var hud = ui.Layer("GameplayUI", canvas, active: false);
+        ui.Text("Score caption", hud, Box.At(Box.Top, 0f, -40f, 400f, 60f), "SCORE", UiBuilder.SmallSize, UiBuilder.Gold);
+        rig.Score.scoreLabel = ui.Text("Score", hud, Box.At(Box.Top, 0f, -95f, 500f, 120f), "0", UiBuilder.TitleSize);
+        ui.IconButton("Pause", hud, Box.At(Box.TopRight, -40f, -40f, 150f, 150f), ui.Art.Sprite(ArtNames.IconPause), () =>
+        {
+            rig.Ui.PauseGame();
+            rig.Ui.MenuPauseChangeState(true);
+        });
+
+        rig.Fuel = Gauge(ui, rig, hud, 0, "Fuel", ItemType.FUEL, ArtNames.Fuel, ArtNames.GaugeFillFuel, null);
+        rig.Shield = Gauge(ui, rig, hud, 1, "Shield", ItemType.SHIELD, ArtNames.Shield, ArtNames.GaugeFillShield, rig.ShieldEffect);
+        rig.Power = Gauge(ui, rig, hud, 2, "Power", ItemType.POWER, ArtNames.Power, ArtNames.GaugeFillPower, rig.PowerEffect);
+        Stick(ui, rig, hud);
+        return hud;
+    }
+
+    /// <summary>
+    /// A gauge row below the coin counter: icon, frame, fill and a boost button. The gauge lives on
+    /// the row, so hiding the overlay switches shield and power off as the gauges expect.
+    /// </summary>
+    static FillManager Gauge(UiBuilder ui, SingleRig rig, SceneObject hud, int row, string name, ItemType type,
+        string icon, string fill, SceneObject? effect)
+    {
+        var o = ui.Node(name + " gauge", hud, Box.At(Box.TopLeft, 40f, -190f - row * GaugeGap, GaugeWidth + 150f, GaugeHeight));
+        ui.Image("Icon", o, Box.At(Box.Left, 0f, 0f, GaugeHeight, GaugeHeight), ui.Art.Sprite(icon));
+        var frame = ui.Image("Frame", o, Box.At(Box.Left, GaugeHeight + 10f, 0f, GaugeWidth - GaugeHeight, 64f), ui.Art.Sprite(ArtNames.GaugeFrame));
+        frame.PreserveAspect = false;
+        frame.Type = ImageType.Sliced;
+        var bar = ui.Image("Fill", o, Box.At(Box.Left, GaugeHeight + 22f, 0f, GaugeWidth - GaugeHeight - 24f, 40f), ui.Art.Sprite(fill));
+        bar.PreserveAspect = false;
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = type == ItemType.FUEL ? 1f : 0f;
+
+        var animator = o.AddComponent<Animator>();
+        animator.AddState("Low", 0.5f, loop: true).Tint("Fill", (0f, Color.White), (0.25f, LowPulse), (0.5f, Color.White));
+        animator.DefaultState = "Low";
+        animator.Speed = 0f;
+
+        var gauge = o.AddComponent<FillManager>();
+        gauge.type = type;
+        gauge.fillIndicator = bar;
+        gauge.fillAnimator = animator;
+        gauge.activeEffect = effect;
+        gauge.playerObj = rig.Rocket;
+
+        var buy = ui.Button("Boost", o, Box.At(Box.Right, 0f, 0f, 140f, GaugeHeight), rig.Coins.boostPrice.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            gauge.ClickOn, ui.Art.Sprite(ArtNames.IconCoin), ArtNames.ButtonGreen);
+        buy.Object.GetComponentInChildren<UiText>(true)!.FontSize = UiBuilder.SmallSize;
+        return gauge;
+    }
+
+    /// <summary>The stick: drawn where the joystick says, and never catching a press itself.</summary>
+    static void Stick(UiBuilder ui, SingleRig rig, SceneObject hud)
+    {
+        var o = ui.Layer("JoyStick", hud, active: false);
+        rig.JoyStick = o;
+        rig.Joystick = o.AddComponent<VirtualJoystick>();
+        var view = o.AddComponent<JoystickView>();
+        view.joystick = rig.Joystick;
+        view.stickBase = ui.Image("Base", o, Box.At(Box.BottomLeft, 0f, 0f, 300f, 300f), ui.Art.Sprite(ArtNames.JoystickBase));
+        view.knob = ui.Image("Knob", o, Box.At(Box.BottomLeft, 0f, 0f, 150f, 150f), ui.Art.Sprite(ArtNames.JoystickKnob));
+        view.stickBase.Rect.Pivot = Box.Center;
+        view.knob.Rect.Pivot = Box.Center;
+    }
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+using Starhop.Art;
+using Starhop.Platform;
+
+namespace Starhop.Scenes;
+
+/// <summary>
+/// The main menu: the logo, the start menu with the mode chooser, the game-over card and the two
+/// rows of round buttons along the bottom.
+/// </summary>
+public static class MainMenuLayout
+{
+    const float Round = 170f, Step = 200f;
+
+    public static void Build(UiBuilder ui, SingleRig rig, SceneObject canvas)
+    {
+        var art = ui.Art;
+        var menu = ui.Layer("MenuMain", canvas);
+        rig.Ui.menuMain = menu;
+        ui.Image("Logo", menu, Box.At(Box.Top, 0f, -170f, 820f, 420f), art.Sprite(ArtNames.Logo));
+        StartMenu(ui, rig, menu);
+        GameoverCard(ui, rig, menu);
+        BottomButtons(ui, rig, menu);
+    }
+
+    static void StartMenu(UiBuilder ui, SingleRig rig, SceneObject menu)
+    {
+        var start = ui.Layer("StartMenu", menu);
+        rig.Ui.startMenu = start;
+        var single = ui.Button("SingleButton", start, Box.Mid(0f, 120f, 660f, 170f), "SINGLE", rig.Ui.Single, ui.Art.Sprite(ArtNames.IconRocket));
+        rig.Ui.SingleButton = single.Object;
+        var play = ui.Button("SinglePlayButton", start, Box.Mid(0f, 120f, 660f, 190f), "PLAY", rig.Play.PlayNow, ui.Art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen);
+        play.Object.SetActive(false);
+        rig.Ui.SinglePlayButton = play.Object;
+        // Only the first run starts here: afterwards the game-over card has its own play button.
+        rig.Ui.playButton = play.Object;
+        var tip = ui.Text("SingleTip", start, Box.Mid(0f, -30f, 960f, 110f), "Drag to steer. Grab fuel, dodge planets!", UiBuilder.SmallSize);
+        tip.Wrap = true;
+        tip.Object.SetActive(false);
+        rig.Ui.SingleTip = tip.Object;
+        var arena = ui.Button("ArenaButton", start, Box.Mid(0f, -190f, 660f, 170f), SingleTuning.ArenaReady ? "ARENA" : "ARENA - SOON",
+            rig.Ui.Multiplayer, ui.Art.Sprite(ArtNames.IconTrophy));
+        arena.Interactable = SingleTuning.ArenaReady;
+    }
+
+    static void GameoverCard(UiBuilder ui, SingleRig rig, SceneObject menu)
+    {
+        var art = ui.Art;
+        var card = ui.Window("MenuGameover", menu, Box.Mid(0f, 20f, 860f, 700f), "GAME OVER");
+        card.SetActive(false);
+        rig.Ui.menuGameover = card;
+        ui.Text("Score caption", card, Box.At(Box.Top, 0f, -170f, 600f, 60f), "SCORE", UiBuilder.SmallSize);
+        rig.Score.currentScoreText = ui.Text("Score", card, Box.At(Box.Top, 0f, -230f, 600f, 130f), "0", UiBuilder.TitleSize);
+        ui.Image("Trophy", card, Box.At(Box.Top, -170f, -390f, 90f, 90f), art.Sprite(ArtNames.IconTrophy));
+        ui.Text("Best caption", card, Box.At(Box.Top, 0f, -380f, 200f, 60f), "BEST", UiBuilder.SmallSize, UiBuilder.Gold);
+        rig.Score.bestScoreText = ui.Text("Best", card, Box.At(Box.Top, 140f, -380f, 260f, 70f), "0", UiBuilder.LabelSize, UiBuilder.Gold);
+        ui.Button("PlayAgain", card, Box.At(Box.Bottom, 0f, 50f, 600f, 170f), "PLAY", rig.Play.PlayNow, art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen);
+    }
+
+    static void BottomButtons(UiBuilder ui, SingleRig rig, SceneObject menu)
+    {
+        var row = ui.Node("MiddleButtons", menu, Box.At(Box.Bottom, 0f, 120f, 1080f, 520f));
+        rig.Ui.middleButtons = row;
+        var u = rig.Ui;
+        RoundButton(ui, row, 0, 1, "Settings", ArtNames.IconSettings, () => u.MenuSettingsChangeState(true));
+        var rockets = RoundButton(ui, row, 1, 1, "Rockets", ArtNames.IconRocket, () => u.MenuColorSelectorChangeState(true));
+        RocketHints(ui, rig, rockets.Object);
+        u.shopButton = RoundButton(ui, row, 2, 1, "Shop", ArtNames.IconCoin, () => u.MenuShopChangeState(true));
+        // Until the rewards land: the gift's video never loads, so its button opens the tip.
+        RoundButton(ui, row, 3, 1, "Gift", ArtNames.IconGift, () => u.MenuTipChangeState(true));
+        RoundButton(ui, row, 4, 1, "Wheel", ArtNames.IconWheel, () => OpenWheel(rig));
+        RoundButton(ui, row, 0.5f, 0, "Coins", ArtNames.IconVideo, u.ButtonWatchVideoForCoinsClicked);
+        RoundButton(ui, row, 1.5f, 0, "Rate", ArtNames.IconStar, u.ButtonRateClicked);
+        RoundButton(ui, row, 2.5f, 0, "Ranking", ArtNames.IconTrophy, u.ButtonLeaderboardClicked);
+        u.noAdsButton = RoundButton(ui, row, 3.5f, 0, "No ads", ArtNames.IconClose, rig.Shop.ButtonRemoveAdsClicked).Object;
+    }
+
+    /// <summary>Until the wheel lands: opens its popup with the spin and close buttons, as a free spin does.</summary>
+    static void OpenWheel(SingleRig rig)
+    {
+        AudioManager.Click();
+        rig.Ui.FreeSpinState(true);
+    }
+
+    /// <summary>A round button in a five-wide grid of the bottom rows (line 1 above line 0), captioned below.</summary>
+    static UiButton RoundButton(UiBuilder ui, SceneObject row, float column, int line, string caption, string icon, Action onClick)
+    {
+        float x = (column - 2) * Step;
+        float y = 60f + line * 250f;
+        var button = ui.IconButton(caption, row, Box.At(Box.Bottom, x, y + 50f, Round, Round), ui.Art.Sprite(icon), onClick);
+        ui.Text("Caption", button.Object, Box.At(Box.Bottom, 0f, -56f, Step, 50f), caption, 36f);
+        return button;
+    }
+
+    /// <summary>The price badge of the locked rockets and the hint arrow that shows once one is affordable.</summary>
+    static void RocketHints(UiBuilder ui, SingleRig rig, SceneObject rockets)
+    {
+        var art = ui.Art;
+        var badge = ui.Image("PriceRockets", rockets, Box.At(Box.TopRight, 40f, 30f, 150f, 64f), art.Sprite(ArtNames.ButtonGreen));
+        badge.PreserveAspect = false;
+        badge.Type = ImageType.Sliced;
+        var price = badge.Object.AddComponent<BuyPrice>();
+        price.priceText = ui.Text("Price", badge.Object, Box.Mid(0f, 2f, 140f, 60f), rig.Coins.rocketUnlockPrice.ToString(CultureInfo.InvariantCulture), 36f);
+        rig.Ui.priceRockets = badge.Object;
+
+        var arrow = ui.Image("HintArrow", rockets, Box.At(Box.Top, 0f, 150f, 110f, 110f), art.Sprite(ArtNames.HintArrow));
+        var bob = arrow.Object.AddComponent<Animator>();
+        bob.AddState("Bob", 0.8f, loop: true).Scale("", (0f, Vector3Of(1f)), (0.4f, Vector3Of(1.2f)), (0.8f, Vector3Of(1f)));
+        bob.DefaultState = "Bob";
+        var hint = arrow.Object.AddComponent<Arrow>();
+        hint.img = arrow;
+        hint.animator = bob;
+        // Hidden until the balance reaches the unlock price.
+        arrow.Enabled = false;
+        bob.Enabled = false;
+    }
+
+    static System.Numerics.Vector3 Vector3Of(float s) => new(s, s, 1f);
+}

@@ -1,0 +1,120 @@
+using System.Globalization;
+using Starhop.Art;
+using Starhop.Platform;
+
+namespace Starhop.Scenes;
+
+/// <summary>The menu's popups: settings, shop, tip, gift and the lucky wheel.</summary>
+public static class MenuPopups
+{
+    public static void Build(UiBuilder ui, SingleRig rig, SceneObject canvas)
+    {
+        Settings(ui, rig, canvas);
+        Shop(ui, rig, canvas);
+        Gift(ui, rig, canvas);
+        Wheel(ui, rig, canvas);
+    }
+
+    static void Settings(UiBuilder ui, SingleRig rig, SceneObject canvas)
+    {
+        var art = ui.Art;
+        var popup = ui.Popup("MenuSettings", canvas);
+        rig.Ui.menuSettings = popup;
+        var window = ui.Window("Window", popup, Box.Mid(0f, 0f, 900f, 900f), "SETTINGS");
+        ui.Close(window, () => rig.Ui.MenuSettingsChangeState(false));
+        SoundToggle(ui, window, -220f, "Music", ArtNames.IconMusicOn, ArtNames.IconMusicOff, effects: false);
+        SoundToggle(ui, window, -420f, "Effects", ArtNames.IconSoundOn, ArtNames.IconSoundOff, effects: true);
+        ui.Button("Privacy", window, Box.At(Box.Bottom, 0f, 70f, 640f, 160f), "PRIVACY", () =>
+        {
+            // The consent panel is shown here and counted as a popup; its OK closes both.
+            rig.Ui.menuPrivacyPolicy?.SetActive(true);
+            rig.Ui.MenuPrivacyPolicyChangeState(true);
+        }, art.Sprite(ArtNames.IconLock));
+    }
+
+    /// <summary>A row with a caption and a button whose icon shows whether the sound kind is on.</summary>
+    static void SoundToggle(UiBuilder ui, SceneObject window, float y, string caption, string on, string off, bool effects)
+    {
+        var art = ui.Art;
+        ui.Text(caption + " caption", window, Box.At(Box.Top, -140f, y, 400f, 120f), caption, UiBuilder.LabelSize, alignment: TextAnchor.MiddleLeft);
+        AudioButton? toggle = null;
+        var button = ui.IconButton(caption, window, Box.At(Box.Top, 230f, y, 160f, 160f), art.Sprite(on), () =>
+        {
+            if (effects) toggle!.EfxButtonClicked();
+            else toggle!.MusicButtonClicked();
+        });
+        toggle = button.Object.AddComponent<AudioButton>();
+        toggle.efx = effects;
+        toggle.onSprite = art.Sprite(on);
+        toggle.offSprite = art.Sprite(off);
+        toggle.spriteObject = button.Object.FindChild("Icon");
+    }
+
+    static void Shop(UiBuilder ui, SingleRig rig, SceneObject canvas)
+    {
+        var art = ui.Art;
+        var shop = rig.Shop;
+        var popup = ui.Popup("MenuShop", canvas);
+        rig.Ui.menuShop = popup;
+        var window = ui.Window("Window", popup, Box.Mid(0f, 0f, 900f, 1000f), "SHOP");
+        ui.Close(window, () => rig.Ui.MenuShopChangeState(false));
+        ui.Image("Coins", window, Box.At(Box.Top, 0f, -180f, 200f, 200f), art.Sprite(ArtNames.IconCoin));
+        var amount = ui.Text("Coins amount", window, Box.At(Box.Top, 0f, -390f, 700f, 90f), "1000 COINS", UiBuilder.LabelSize, UiBuilder.Gold);
+        var buy = ui.Button("BuyCoins", window, Box.At(Box.Top, 0f, -500f, 640f, 160f), "BUY", shop.ButtonBuyCoinsClicked, art.Sprite(ArtNames.IconCoin), ArtNames.ButtonGreen);
+        var noAds = ui.Button("RemoveAds", window, Box.At(Box.Top, 0f, -680f, 640f, 150f), "REMOVE ADS", shop.ButtonRemoveAdsClicked, art.Sprite(ArtNames.IconClose));
+        var restore = ui.Button("Restore", window, Box.At(Box.Top, 0f, -850f, 640f, 120f), "RESTORE PURCHASES", shop.ButtonRestorePurchasesClicked);
+        restore.Object.GetComponentInChildren<UiText>(true)!.FontSize = UiBuilder.SmallSize;
+        shop.shopCoinTexts = [amount];
+        shop.buttonShopTexts = [Label(buy), Label(noAds), Label(restore)];
+        shop.shopTexts = ["BUY", "REMOVE ADS", "RESTORE PURCHASES"];
+    }
+
+    static UiText Label(UiButton button) => button.Object.FindChild("Label")!.GetComponent<UiText>()!;
+
+    /// <summary>The tip shown whenever a rewarded video cannot play.</summary>
+    public static void Tip(UiBuilder ui, SingleRig rig, SceneObject canvas)
+    {
+        var popup = ui.Popup("TipPanel", canvas);
+        rig.Ui.TipPanel = popup;
+        var window = ui.Window("Window", popup, Box.Mid(0f, 0f, 860f, 640f), "OOPS!");
+        var text = ui.Text("Text", window, Box.Mid(0f, 40f, 740f, 260f), "No video is ready right now. Please try again later.", UiBuilder.LabelSize);
+        text.Wrap = true;
+        ui.Button("Ok", window, Box.At(Box.Bottom, 0f, 60f, 420f, 150f), "OK", () => rig.Ui.MenuTipChangeState(false), face: ArtNames.ButtonGreen);
+    }
+
+    static void Gift(UiBuilder ui, SingleRig rig, SceneObject canvas)
+    {
+        var art = ui.Art;
+        var popup = ui.Popup("MenuGift", canvas);
+        rig.Ui.menuGift = popup;
+        var window = ui.Window("Window", popup, Box.Mid(0f, 0f, 900f, 1000f), "FREE GIFT");
+        ui.Close(window, () => rig.Ui.MenuGiftChangeState(false));
+        // The box and the double button wait for the gift logic; until then they only click.
+        var box = ui.IconButton("GiftButton", window, Box.Mid(0f, 100f, 420f, 420f), art.Sprite(ArtNames.GiftBox), AudioManager.Click, ArtNames.ButtonNeutral);
+        box.Object.AddComponent<Animator>();
+        var stars = ui.Image("StarsPof", window, Box.Mid(0f, 100f, 560f, 560f), art.Sprite(ArtNames.Star), UiBuilder.Gold);
+        stars.Object.SetActive(false);
+        ui.Image("Coin", window, Box.Mid(-110f, -200f, 100f, 100f), art.Sprite(ArtNames.IconCoin));
+        ui.Text("GiftCoinText", window, Box.Mid(40f, -200f, 220f, 110f), rig.Coins.giftRewardCoins.ToString(CultureInfo.InvariantCulture), UiBuilder.HeadingSize, UiBuilder.Gold);
+        ui.Button("ButtonDoubleGift", window, Box.At(Box.Bottom, 0f, 60f, 600f, 160f), "x2 COINS", AudioManager.Click, art.Sprite(ArtNames.IconVideo), ArtNames.ButtonGreen);
+    }
+
+    static void Wheel(UiBuilder ui, SingleRig rig, SceneObject canvas)
+    {
+        var art = ui.Art;
+        var popup = ui.Popup("FreeSpin", canvas);
+        rig.Ui.freeSpin = popup;
+        var window = ui.Window("Window", popup, Box.Mid(0f, 0f, 960f, 1340f), "LUCKY WHEEL");
+        ui.Close(window, () => rig.Ui.FreeSpinState(false));
+        ui.Image("Circle", window, Box.Mid(0f, 110f, 760f, 760f), art.Sprite(ArtNames.Wheel));
+        ui.Image("Pointer", window, Box.Mid(0f, 500f, 110f, 110f), art.Sprite(ArtNames.WheelPointer));
+        // Spinning, claiming and doubling wait for the wheel logic; until then the buttons only click.
+        ui.Button("SpinButton", window, Box.At(Box.Bottom, 0f, 60f, 560f, 170f), "SPIN", AudioManager.Click, art.Sprite(ArtNames.IconWheel), ArtNames.ButtonGreen);
+        var claim = ui.Button("ClaimRewardButton", window, Box.At(Box.Bottom, -220f, 60f, 400f, 170f), "CLAIM", AudioManager.Click, face: ArtNames.ButtonGreen);
+        claim.Object.SetActive(false);
+        var twice = ui.Button("DoubleRewardButton", window, Box.At(Box.Bottom, 220f, 60f, 400f, 170f), "x2", AudioManager.Click, art.Sprite(ArtNames.IconVideo));
+        twice.Object.SetActive(false);
+        ui.Image("RewardIcon", window, Box.Mid(0f, 110f, 160f, 160f), art.Sprite(ArtNames.IconCoin)).Object.SetActive(false);
+        ui.Image("RewardIcon2", window, Box.Mid(60f, 150f, 160f, 160f), art.Sprite(ArtNames.IconCoin)).Object.SetActive(false);
+    }
+}

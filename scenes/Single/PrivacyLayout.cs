@@ -1,0 +1,36 @@
+using Starhop.Art;
+using Starhop.Platform;
+
+namespace Starhop.Scenes;
+
+/// <summary>The consent panel: a tick box, an OK button usable once ticked, and the policy link. Topmost.</summary>
+public static class PrivacyLayout
+{
+    static readonly Color Untouched = new(0.55f, 0.55f, 0.65f);
+
+    public static void Build(UiBuilder ui, SingleRig rig, SceneObject canvas)
+    {
+        var art = ui.Art;
+        var panel = ui.Popup("MenuPrivacyPolicy", canvas, active: true);
+        rig.Ui.menuPrivacyPolicy = panel;
+        var window = ui.Window("Window", panel, Box.Mid(0f, 0f, 940f, 1100f), "PRIVACY");
+        var text = ui.Text("Text", window, Box.At(Box.Top, 0f, -170f, 820f, 330f),
+            "Starhop keeps your coins, rockets and settings on this device. Please read and accept our privacy policy to play.",
+            UiBuilder.SmallSize);
+        text.Wrap = true;
+        var policy = panel.AddComponent<PrivacyPolicy>();
+        policy.privacyPolicyLink = SingleTuning.PrivacyPolicyLink;
+        policy.color1 = Untouched;
+        policy.color2 = Color.White;
+
+        ui.Button("Link", window, Box.At(Box.Top, 0f, -540f, 700f, 120f), "READ THE POLICY", policy.PrivacyPolicyClick, face: ArtNames.ButtonNeutral)
+            .Object.FindChild("Label")!.GetComponent<UiText>()!.Color = new Color(0.15f, 0.15f, 0.3f);
+        var tick = ui.IconButton("Accept", window, Box.At(Box.Top, -300f, -700f, 130f, 130f), art.Sprite(ArtNames.IconStar), policy.AcceptClick, ArtNames.ButtonNeutral);
+        var check = tick.Object.FindChild("Icon")!;
+        ui.Text("Accept caption", window, Box.At(Box.Top, 90f, -705f, 560f, 120f), "I accept the policy", UiBuilder.SmallSize, alignment: TextAnchor.MiddleLeft);
+        var ok = ui.Button("Ok", window, Box.At(Box.Bottom, 0f, 60f, 460f, 160f), "OK", policy.OkClick, face: ArtNames.ButtonGreen);
+        policy.accept = tick.Object;
+        policy.check = check;
+        policy.ok = ok.Object;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Globalization;
+using System.Numerics;
+using Starhop.Art;
+using Starhop.Platform;
+
+namespace Starhop.Scenes;
+
+/// <summary>
+/// The rocket selector: six rocket buttons named "0" to "5" with picture, price and lock, the price of
+/// the last rocket pressed, and at the top an open view of the world where the preview rocket fires
+/// the chosen rocket's volley.
+/// </summary>
+public static class RocketSelectorLayout
+{
+    const float Cell = 290f, CellGap = 310f;
+    /// <summary>The preview sits this high in the view; the open window above the panel frames it.</summary>
+    const float PreviewHeight = 3.6f;
+    static readonly Color Frame = new(1f, 0.84f, 0.3f);
+
+    public static void Build(UiBuilder ui, WorldBuilder world, SingleRig rig, SceneObject canvas, FieldTemplates field)
+    {
+        // No dim over the open view, but a clear sheet still keeps presses from the menu behind.
+        var popup = ui.Layer("MenuRocketSelector", canvas, active: false);
+        popup.AddComponent<UiImage>().Color = Color.Clear;
+        rig.Ui.menuRocketSelector = popup;
+        var top = ui.Image("Dim top", popup, Box.At(Box.Top, 0f, 0f, 1080f, 150f), null, UiBuilder.Dim);
+        top.Rect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        top.Rect.SizeDelta = new Vector2(0f, 150f);
+        var window = ui.Window("Window", popup, Box.At(Box.Bottom, 0f, 40f, 1020f, 1180f), "ROCKETS");
+        ui.Close(window, () => rig.Ui.MenuColorSelectorChangeState(false));
+
+        ui.Text("Price caption", window, Box.At(Box.Top, -120f, -140f, 300f, 70f), "PRICE", UiBuilder.SmallSize, UiBuilder.Gold);
+        var unlockPrice = ui.Text("UnlockPrice", window, Box.At(Box.Top, 120f, -140f, 300f, 70f), "0", UiBuilder.LabelSize, UiBuilder.Gold);
+        var starPos = ui.Node("StarPos", window, Box.At(Box.Top, 0f, -150f, 10f, 10f));
+        var buttons = new SelectRocketButton[WeaponPatterns.RocketCount];
+        for (int id = 0; id < buttons.Length; id++) buttons[id] = RocketButton(ui, rig, window, id);
+        // Made after the buttons, so the stars fly over them.
+        var shadow = ui.Layer("Shadow", window);
+        var star = StarTemplate(ui, world);
+        foreach (var button in buttons)
+        {
+            button.Star = star;
+            button.StarPos = starPos.Transform;
+            button.Shadow = shadow;
+            button.UnlockPrice = unlockPrice;
+        }
+        Preview(world, rig, popup, field);
+    }
+
+    static SelectRocketButton RocketButton(UiBuilder ui, SingleRig rig, SceneObject window, int id)
+    {
+        var art = ui.Art;
+        float x = (id % 3 - 1) * CellGap;
+        float y = -260f - id / 3 * (Cell + 40f);
+        var selectButton = (SelectRocketButton?)null;
+        var face = ui.IconButton(id.ToString(CultureInfo.InvariantCulture), window, Box.At(Box.Top, x, y, Cell, Cell + 20f),
+            art.Sprite(ArtNames.Rockets[id]), () => selectButton!.ThemeClicked(), ArtNames.Panel);
+        var o = face.Object;
+        var picture = o.FindChild("Icon")!.GetComponent<UiImage>()!;
+        picture.Rect.AnchoredPosition = new Vector2(0f, 30f);
+        var frame = ui.Image("Frame", o, Box.Mid(0f, 0f, Cell + 16f, Cell + 36f), art.Sprite(ArtNames.Panel), Frame);
+        frame.PreserveAspect = false;
+        frame.Type = ImageType.Sliced;
+        frame.Enabled = false;
+        int price = rig.Coins.price(id);
+        ui.Text("Price", o, Box.At(Box.Bottom, 0f, 14f, Cell, 60f), price == 0 ? "FREE" : price.ToString(CultureInfo.InvariantCulture), UiBuilder.SmallSize, UiBuilder.Gold);
+        var locked = ui.Image("Lock", o, Box.Mid(0f, 30f, 120f, 120f), art.Sprite(ArtNames.IconLock));
+        selectButton = o.AddComponent<SelectRocketButton>();
+        selectButton.frame = frame;
+        selectButton.img = picture;
+        selectButton.lockObject = locked.Object;
+        return selectButton;
+    }
+
+    static SceneObject StarTemplate(UiBuilder ui, WorldBuilder world)
+    {
+        var star = world.Template("Unlock star");
+        star.AddComponent<UiRect>().SizeDelta = new Vector2(90f, 90f);
+        var img = star.AddComponent<UiImage>();
+        img.Sprite = ui.Art.Sprite(ArtNames.Star);
+        img.Color = UiBuilder.Gold;
+        img.RaycastTarget = false;
+        return star;
+    }
+
+    /// <summary>The preview rocket: a world object shown with the selector, firing whatever is chosen.</summary>
+    static void Preview(WorldBuilder world, SingleRig rig, SceneObject popup, FieldTemplates field)
+    {
+        var preview = world.Object("Rocket preview", at: new Vector3(0f, PreviewHeight, 0f));
+        preview.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1f);
+        world.Picture(preview, ArtNames.Rockets[0], Layers.Rocket);
+        var demo = preview.AddComponent<Player_demo>();
+        demo.playerSprites = rig.Player.playerSprites;
+        demo.bulletTemplate = field.PreviewBullet;
+        demo.spawnPoints = SingleWorld.GunPoints(world, preview);
+        demo.bulletSpeed = SingleTuning.BulletSpeed;
+        demo.fireRate = SingleTuning.FireRate;
+        preview.SetActive(false);
+        var link = popup.AddComponent<ShownWithPanel>();
+        link.target = preview;
+        // The main menu's logo and cards would cover the open view.
+        link.covered = rig.Ui.menuMain;
+    }
+}

@@ -1,0 +1,34 @@
+using Starhop.Art;
+using Starhop.Platform;
+
+namespace Starhop.Scenes;
+
+/// <summary>The panels of a run: pause and the continue offer after a crash.</summary>
+public static class RunPopups
+{
+    public static void Build(UiBuilder ui, SingleRig rig, SceneObject canvas)
+    {
+        var art = ui.Art;
+        var u = rig.Ui;
+
+        var pause = ui.Popup("MenuPause", canvas);
+        u.menuPause = pause;
+        var window = ui.Window("Window", pause, Box.Mid(0f, 0f, 860f, 700f), "PAUSED");
+        ui.Button("Resume", window, Box.Mid(0f, 20f, 600f, 170f), "RESUME", () =>
+        {
+            u.PauseGame();
+            u.MenuPauseChangeState(false);
+        }, art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen);
+        ui.Button("Home", window, Box.At(Box.Bottom, 0f, 70f, 600f, 160f), "HOME", u.Home, art.Sprite(ArtNames.IconHome));
+
+        var offer = ui.Popup("MenuPreGameover", canvas);
+        u.menuPreGameover = offer;
+        var card = ui.Window("Window", offer, Box.Mid(0f, 0f, 900f, 820f), "CONTINUE?");
+        var text = ui.Text("Text", card, Box.At(Box.Top, 0f, -170f, 780f, 200f), "Watch a video and fly on with your score.", UiBuilder.LabelSize);
+        text.Wrap = true;
+        var go = ui.Button("ButtonContinue", card, Box.Mid(0f, -60f, 640f, 180f), "CONTINUE", u.ContinueClicked, art.Sprite(ArtNames.IconVideo), ArtNames.ButtonGreen);
+        u.buttonContinue = go.Object;
+        ui.Button("NoThanks", card, Box.At(Box.Bottom, 0f, 60f, 520f, 140f), "NO THANKS", u.ShowGameoverMenu, face: ArtNames.ButtonNeutral)
+            .Object.FindChild("Label")!.GetComponent<UiText>()!.Color = new Color(0.15f, 0.15f, 0.3f);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Starhop.Platform;
+using Starhop.Scenes;
+
+namespace Starhop.Tests.Scenes;
+
+/// <summary>
+/// Scene 0 as the game loads it, run headless on a 540 × 960 screen with a fresh memory store that
+/// the test may fill first. Controls are found by their path of names and pressed where they are drawn.
+/// </summary>
+sealed class SingleSceneHost
+{
+    public readonly HeadlessHost Host;
+
+    public SingleSceneHost(Action<IKeyValueStore>? prepare = null, bool consented = true, int seed = 3)
+    {
+        var store = new MemoryStore();
+        if (consented) store.SetInt("PrivacyConsent", 1);
+        prepare?.Invoke(store);
+        Host = new HeadlessHost(new EngineOptions { Seed = seed, Store = store }, GameScenes.Create(), GameScenes.LaunchHooks());
+        Host.Start();
+        Host.Step();
+    }
+
+    public Engine Engine => Host.Engine;
+    public UIManager Ui => UIManager.Instance;
+    public GameState State => Ui.gameState;
+    public SceneObject Rocket => Engine.Find(ObjectNames.Player)!;
+
+    /// <summary>An object by its path of names from a root object, active or not.</summary>
+    public SceneObject At(params string[] path)
+    {
+        SceneObject? o = null;
+        foreach (var root in Engine.Objects)
+            if (root.Parent is null && root.Name == path[0]) { o = root; break; }
+        Assert.True(o is not null, $"no root object {path[0]}");
+        for (int i = 1; i < path.Length; i++)
+        {
+            o = o!.FindChild(path[i]);
+            Assert.True(o is not null, $"no {path[i]} under {path[i - 1]}");
+        }
+        return o!;
+    }
+
+    /// <summary>Presses and releases the pointer over the middle of a control, as a player would.</summary>
+    public void Tap(params string[] path)
+    {
+        var control = At(path);
+        Assert.True(control.ActiveInHierarchy, $"{control.Name} is not shown");
+        Engine.Ui.RefreshDrawList();
+        Host.Tap(control.GetComponent<UiRect>()!.ScreenRect.Center);
+    }
+
+    public void StartRun()
+    {
+        Tap("Canvas", "MenuMain", "StartMenu", "SingleButton");
+        Tap("Canvas", "MenuMain", "StartMenu", "SinglePlayButton");
+        Assert.Equal(GameState.PLAYING, State);
+    }
+
+    /// <summary>Holds the stick (keys or pad) until <paramref name="done"/>; false when it never came.</summary>
+    public bool Steer(Vector2 stick, Func<bool> done, float maxSeconds)
+    {
+        Host.Input.SetStick(stick);
+        bool reached = Host.StepUntil(done, (int)(maxSeconds * 60f));
+        Host.Input.SetStick(Vector2.Zero);
+        return reached;
+    }
+}
