@@ -7,5 +7,5 @@ public static class GameScenes
 {
     public static ISceneLayout[] Create() => [new SingleScene(), new ArenaScene()];
 
-    public static Action<Engine>[] LaunchHooks() => [];
+    public static Action<Engine>[] LaunchHooks() => [Ads.AdsUtil.OnRuntimeMethodLoad];
 }

@@ -32,8 +32,11 @@ public sealed class UIManager : MenuControllerBase<UIManager>
     {
         Click();
         var ads = AdsUtil.Instance;
-        if (ads is null || !ads.ShowRewardedAd(ContinueAfterVideo)) MenuTipChangeState(true);
+        if (ads is null || !ads.ShowRewardedAd(ContinueAfterVideo, ShowTip)) ShowTip();
     }
+
+    // Also when a video that was ready then fails to show.
+    void ShowTip() => MenuTipChangeState(true);
 
     // Whatever the video reports, closing it continues the run.
     void ContinueAfterVideo(bool rewarded)

@@ -1,0 +1,86 @@
+using Starhop.Ads;
+using Starhop.Platform;
+
+namespace Starhop.Tests.Ads;
+
+/// <summary>
+/// An engine with the advert component and a stand-in network of chosen settings. Each frame is
+/// followed by waiting until the network has reported everything due, so runs are exact.
+/// </summary>
+public sealed class AdsWorld : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public readonly Engine Engine;
+    public readonly AdNetwork Network;
+    public readonly AdLog Log;
+    public readonly int MainThread = Environment.CurrentManagedThreadId;
+
+    public AdsWorld(AdNetworkSettings? settings = null, AdUnitIds? units = null, Action<Engine>? build = null, bool launch = true)
+    {
+        Engine = new Engine(new EngineOptions { Seed = 3, ScreenWidth = 540, ScreenHeight = 960 });
+        Log = new AdLog(() => Engine.Time.Time);
+        AdsUtil.Units = units ?? AdUnitIds.Build;
+        Network = AdNetwork.Install(Engine, settings ?? AdNetworkSettings.Instant);
+        if (build is not null) Engine.Batch(() => build(Engine));
+        if (launch) Launch();
+        Step();
+    }
+
+    public AdsUtil Ads => AdsUtil.Instance!;
+
+    public void Launch()
+    {
+        AdsUtil.OnRuntimeMethodLoad(Engine);
+        Settle();
+    }
+
+    public void Settle() => Assert.True(Network.Settle(), "the network kept reporting");
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Engine.Step(Frame);
+            Settle();
+        }
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame - 1e-3f));
+
+    /// <summary>Steps until the condition holds, also waiting real time for the network (banners take a moment).</summary>
+    public bool StepUntil(Func<bool> condition, double realSeconds = 3)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(realSeconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) return false;
+            Step();
+            Thread.Sleep(2);
+        }
+        return true;
+    }
+
+    public AdOverlay? Overlay => Engine.FindComponent<AdOverlay>();
+
+    /// <summary>A press and release on a control, as the player's pointer would.</summary>
+    public void Tap(UiRect rect)
+    {
+        Engine.Ui.RefreshDrawList();
+        var at = rect.ScreenPivot;
+        Engine.Input.PointerDown(at);
+        Step();
+        Engine.Input.PointerUp(at);
+        Step();
+    }
+
+    public void Dispose()
+    {
+        foreach (var o in Engine.Objects.ToArray())
+            if (o.Parent is null) Engine.Destroy(o);
+        Engine.Step(Frame);
+        Settle();
+        AdsUtil.Units = AdUnitIds.Build;
+        Log.Dispose();
+    }
+}
