@@ -90,7 +90,7 @@ public static class MenuPopups
         var window = ui.Window("Window", popup, Box.Mid(0f, 0f, 900f, 1000f), "FREE GIFT");
         ui.Close(window, () => rig.Ui.MenuGiftChangeState(false));
         // The box and the double button wait for the gift logic; until then they only click.
-        var box = ui.IconButton("GiftButton", window, Box.Mid(0f, 100f, 420f, 420f), art.Sprite(ArtNames.GiftBox), AudioManager.Click, ArtNames.ButtonNeutral);
+        var box = ui.Face("GiftButton", window, Box.Mid(0f, 100f, 420f, 420f), ArtNames.GiftBox, AudioManager.Click);
         box.Object.AddComponent<Animator>();
         var stars = ui.Image("StarsPof", window, Box.Mid(0f, 100f, 560f, 560f), art.Sprite(ArtNames.Star), UiBuilder.Gold);
         stars.Object.SetActive(false);
