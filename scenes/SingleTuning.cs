@@ -62,6 +62,13 @@ public static class SingleTuning
     /// <summary>A new player can try one gauge boost (30) at once.</summary>
     public const int StartCoins = 50;
 
+    // Rewards --------------------------------------------------------------------------
+    /// <summary>
+    /// Prizes by wheel sector, 0 to 7. Seven outcomes are drawn per spin, so the jackpot (7) needs the
+    /// right rest angle from the spin before; the first spin can never land on 1.
+    /// </summary>
+    public static readonly int[] WheelPrizes = [50, 10, 100, 20, 200, 30, 75, 500];
+
     // Menus ----------------------------------------------------------------------------
     public const string PrivacyPolicyLink = "https://starhop.example/privacy";
     /// <summary>The arena scene is still a placeholder: its button stays visible but not usable.</summary>

@@ -66,20 +66,45 @@ public static class MainMenuLayout
         var rockets = RoundButton(ui, row, 1, 1, "Rockets", ArtNames.IconRocket, () => u.MenuColorSelectorChangeState(true));
         RocketHints(ui, rig, rockets.Object);
         u.shopButton = RoundButton(ui, row, 2, 1, "Shop", ArtNames.IconCoin, () => u.MenuShopChangeState(true));
-        // Until the rewards land: the gift's video never loads, so its button opens the tip.
-        RoundButton(ui, row, 3, 1, "Gift", ArtNames.IconGift, () => u.MenuTipChangeState(true));
-        RoundButton(ui, row, 4, 1, "Wheel", ArtNames.IconWheel, () => OpenWheel(rig));
+        RewardButtons(ui, rig, row);
         RoundButton(ui, row, 0.5f, 0, "Coins", ArtNames.IconVideo, u.ButtonWatchVideoForCoinsClicked);
         RoundButton(ui, row, 1.5f, 0, "Rate", ArtNames.IconStar, u.ButtonRateClicked);
         RoundButton(ui, row, 2.5f, 0, "Ranking", ArtNames.IconTrophy, u.ButtonLeaderboardClicked);
         u.noAdsButton = RoundButton(ui, row, 3.5f, 0, "No ads", ArtNames.IconClose, rig.Shop.ButtonRemoveAdsClicked).Object;
     }
 
-    /// <summary>Until the wheel lands: opens its popup with the spin and close buttons, as a free spin does.</summary>
-    static void OpenWheel(SingleRig rig)
+    /// <summary>The gift and wheel buttons: their captions are the reward timers, their pulses the attention animations.</summary>
+    static void RewardButtons(UiBuilder ui, SingleRig rig, SceneObject row)
     {
-        AudioManager.Click();
-        rig.Ui.FreeSpinState(true);
+        var rewards = rig.Rewards;
+        var gift = RoundButton(ui, row, 3, 1, "Gift", ArtNames.IconGift, rewards.ButtonFreeGiftClicked);
+        rewards.GiftButton = gift.Object;
+        rewards.GiftText = gift.Object.FindChild("Caption");
+        rewards.giftRewardTimer = Timer(rewards.GiftText!);
+        rewards.buttonGiftAn = Pulse(gift.Object, "GiftButton", 1.1f);
+        var wheel = RoundButton(ui, row, 4, 1, "Wheel", ArtNames.IconWheel, rewards.ButtonFreeSpinClicked);
+        rewards.wheelRewardTimer = Timer(wheel.Object.FindChild("Caption")!);
+        rewards.buttonSpinAn = Pulse(wheel.Object, "FreeSpin", 1.15f);
+        rewards.buttonSpinAn.AddState("FreeSpinIdle", 0.1f).Scale("", (0f, Vector3Of(1f)));
+    }
+
+    // The gift's prompt is long: two lines under its button.
+    static UiText Timer(SceneObject caption)
+    {
+        var label = caption.GetComponent<UiText>()!;
+        label.FontSize = 28f;
+        label.Wrap = true;
+        var rect = caption.GetComponent<UiRect>()!;
+        rect.SizeDelta = new System.Numerics.Vector2(Step + 20f, 64f);
+        rect.AnchoredPosition = new System.Numerics.Vector2(0f, -70f);
+        return label;
+    }
+
+    static Animator Pulse(SceneObject button, string state, float size)
+    {
+        var animator = button.AddComponent<Animator>();
+        animator.AddState(state, 1f, loop: true).Scale("", (0f, Vector3Of(1f)), (0.5f, Vector3Of(size)), (1f, Vector3Of(1f)));
+        return animator;
     }
 
     /// <summary>A round button in a five-wide grid of the bottom rows (line 1 above line 0), captioned below.</summary>
