@@ -58,6 +58,12 @@ public static class SingleTuning
     public const float ExplosionLife = 1.5f;
     public const int TapEffects = 5;
 
+    // Sound ----------------------------------------------------------------------------
+    /// <summary>Music sits under the effects so clicks and hits stay clear.</summary>
+    public const float MusicVolume = 0.6f;
+    /// <summary>The shield and power hums play for many seconds: keep them in the background.</summary>
+    public const float LoopVolume = 0.5f;
+
     // Economy --------------------------------------------------------------------------
     /// <summary>A new player can try one gauge boost (30) at once.</summary>
     public const int StartCoins = 50;
