@@ -13,6 +13,12 @@ internal static class HeadlessRun
         var host = new HeadlessHost(engineOptions, GameScenes.Create(), GameScenes.LaunchHooks());
         host.Start(options.Scene);
         long frames = options.Frames ?? long.MaxValue;
+        if (options.Autoplay)
+        {
+            HeadlessAutoplay.Run(host, frames);
+            Launch.Shutdown(engineOptions);
+            return 0;
+        }
         var clock = Stopwatch.StartNew();
         long done = 0;
         for (; done < frames; done++) host.Step();

@@ -18,7 +18,9 @@ internal static class WindowRun
             ReportTiming = options.Frames is not null,
             WindowWidth = options.WindowWidth,
             WindowHeight = options.WindowHeight,
+            ExternalPointer = options.Autoplay,
         });
+        if (options.Autoplay) desktop.BeforeStep = new AttractMode(desktop, host.Engine).BeforeStep;
         int code = desktop.Run(_ => host.Start(options.Scene));
         Launch.Shutdown(engineOptions);
         return code;

@@ -7,6 +7,7 @@ public static class Program
     static readonly (string Name, string About, Action<string[]> Run)[] Benchmarks =
     [
         ("physics", "physics step and contacts at 100, 1,000 and 10,000 objects", PhysicsBench.Run),
+        ("single", "the autopilot plays scene 0: time and allocations per frame [frames] [seed]", SingleRunBench.Run),
     ];
 
     public static int Main(string[] args)

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Buffers;
 using Starhop.Platform;
 
 namespace Starhop.Art;
@@ -9,13 +10,22 @@ namespace Starhop.Art;
 /// </summary>
 public sealed class Painter
 {
-    readonly float[] px;
+    float[] px;
 
     public Painter(int width, int height)
     {
         Width = width;
         Height = height;
-        px = new float[width * height * 4];
+        // Canvases come and go by the hundred at start-up: borrowing them saves touching fresh memory each time.
+        px = ArrayPool<float>.Shared.Rent(width * height * 4);
+        Array.Clear(px, 0, width * height * 4);
+    }
+
+    /// <summary>Gives the canvas memory back; the painter must not be used afterwards.</summary>
+    public void Release()
+    {
+        ArrayPool<float>.Shared.Return(px);
+        px = [];
     }
 
     public int Width { get; }
@@ -132,7 +142,7 @@ public sealed class Painter
     {
         var img = new ImageData(name, Width, Height);
         var bytes = img.Pixels;
-        for (int i = 0; i < px.Length; i += 4)
+        for (int i = 0; i < bytes.Length; i += 4)
         {
             float a = px[i + 3];
             if (a <= 0.5f / 255f) continue;

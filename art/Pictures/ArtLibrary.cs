@@ -12,11 +12,11 @@ public sealed class ArtLibrary
     {
         var lib = new ArtLibrary();
         SpaceArt.Build(lib, seed);
-        CraftArt.Build(lib, seed);
-        PickupArt.Build(lib, seed);
+        CraftArt.Build(lib);
+        PickupArt.Build(lib);
         WallArt.Build(lib, seed);
         EffectArt.Build(lib, seed);
-        UiArt.Build(lib, seed);
+        UiArt.Build(lib);
         IconArt.Build(lib);
         return lib;
     }
@@ -30,6 +30,7 @@ public sealed class ArtLibrary
     internal Picture Add(string name, Painter painter, float pixelsPerUnit, float body, float pivotX = 0.5f, float pivotY = 0.5f, int sliceBorder = 0)
     {
         var p = new Picture(painter.ToImage(name), pixelsPerUnit, body, pivotX, pivotY, sliceBorder);
+        painter.Release();
         pictures[name] = p;
         return p;
     }

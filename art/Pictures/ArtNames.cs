@@ -27,7 +27,10 @@ public static class ArtNames
     public const string Shield = "pickup_shield";
     public const string Power = "pickup_power";
 
-    /// <summary>Wall pieces, 4 x 16 units, tiling vertically; the solid side faces away from the field.</summary>
+    /// <summary>
+    /// Wall pieces, 16 units tall and tiling vertically. The left piece's rock face runs about 1.8 units
+    /// right of its pivot (the right piece is its mirror image, pivot included).
+    /// </summary>
     public const string WallLeft = "wall_left";
     public const string WallRight = "wall_right";
     public static readonly string[] WallRocks = Numbered("wall_rock", 3);

@@ -3,9 +3,8 @@ namespace Starhop.Art;
 /// <summary>Rockets, enemies, the engine flame and the bullets.</summary>
 static class CraftArt
 {
-    public static void Build(ArtLibrary lib, int seed)
+    public static void Build(ArtLibrary lib)
     {
-        _ = seed;
         for (int i = 0; i < ArtNames.Rockets.Length; i++)
             lib.Add(ArtNames.Rockets[i], RocketPainter.Draw(i), RocketPainter.Height, 0.8f);
         for (int i = 0; i < ArtNames.Enemies.Length; i++)

@@ -42,10 +42,12 @@ static class EffectArt
         p.Fill(Shape.Ring(c, c, ring, 2 + 5 * (1 - t)), Palette.Gold.Lighter(0.5f).WithAlpha(0.9f * ringFade), 3f);
         p.Glow(Shape.Ring(c, c, ring, 2), 10, Palette.Orange.WithAlpha(0.35f * ringFade), inside: false);
         p.Mode = BlendMode.Over;
+        var billow = new Field(c - r * 1.2f - 2, c - r * 1.2f - 2, (int)(r * 2.4f) + 4, (int)(r * 2.4f) + 4, 2,
+            [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => noise.Fbm(x / 22f + t * 3, y / 22f - t * 2, 4));
         p.Fill(Shape.Circle(c, c, r * 1.2f), Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float dx = x - c, dy = y - c, d = MathF.Sqrt(dx * dx + dy * dy) / r;
-            float n = noise.Fbm(x / 22f + t * 3, y / 22f - t * 2, 4);
+            float n = billow.At(x, y);
             float edge = d + (n - 0.5f) * 0.6f;
             float a = (1f - MathArt.Smooth(0.75f, 1.05f, edge)) * fade;
             if (t > 0.4f) a *= MathArt.Smooth(0.2f + t * 0.5f, 0.5f + t * 0.5f, n + (1 - d) * 0.3f) * 0.5f + 0.5f;
@@ -70,10 +72,11 @@ static class EffectArt
         const int size = 96;
         var p = new Painter(size, size);
         var noise = new Noise(seed + 950);
+        var puff = new Field(0, 0, size, size, 2, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => noise.Fbm(x / 16f, y / 16f, 4));
         p.Cover(Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float dx = (x - 48) / 44f, dy = (y - 48) / 44f, d = MathF.Sqrt(dx * dx + dy * dy);
-            float n = noise.Fbm(x / 16f, y / 16f, 4);
+            float n = puff.At(x, y);
             float a = (1f - MathArt.Smooth(0.3f, 1f, d + (n - 0.5f) * 0.5f)) * 0.8f;
             float shade = 0.75f + 0.25f * (1 - (dx + dy) * 0.5f) * n;
             return new Rgba(shade, shade, Math.Min(shade * 1.05f, 1f), a);
@@ -113,16 +116,23 @@ static class EffectArt
         const int size = 256;
         const float c = size / 2f;
         var p = new Painter(size, size);
-        var noise = new Noise(seed + 970);
         var ramp = new Ramp((0f, Palette.Gold.Lighter(0.3f)), (0.45f, Rgba.Hex(0xFF6AD0)), (1f, Palette.Violet));
         // Light, not paint: added so the rocket under it stays bright. Strongest in a band round the rocket.
+        // Periodic noise round the circle, so the rays have no seam where the angle wraps.
+        var coarse = new Noise(seed + 970, 32);
+        var fine = new Noise(seed + 972, 64);
+        const int spokes = 1024;
+        var reachAt = new float[spokes + 1];
+        for (int i = 0; i <= spokes; i++)
+        {
+            float ang = i / (float)spokes;
+            reachAt[i] = 0.6f + (coarse.Value(ang * 32, 0.5f) * 0.7f + fine.Value(ang * 64, 3.5f) * 0.3f) * 0.4f;
+        }
         p.Mode = BlendMode.Add;
         p.Cover(Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float dx = x - c, dy = y - c, d = MathF.Sqrt(dx * dx + dy * dy) / c;
-            float ang = MathF.Atan2(dy, dx) / MathF.Tau + 0.5f;
-            float rays = noise.Value(ang * 24, 0.5f) * 0.7f + noise.Value(ang * 57, 3.5f) * 0.3f;
-            float reach = 0.6f + rays * 0.4f;
+            float reach = reachAt[(int)((MathF.Atan2(dy, dx) / MathF.Tau + 0.5f) * spokes)];
             float band = MathArt.Smooth(0.2f, 0.5f, d) * (1f - MathArt.Smooth(0.5f, reach, d));
             float a = band * 0.75f + (1f - MathArt.Smooth(0f, 0.5f, d)) * 0.12f;
             var col = ramp.At(Math.Clamp(d / reach, 0, 1));

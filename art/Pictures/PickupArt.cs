@@ -5,9 +5,8 @@ static class PickupArt
 {
     const int CoinSize = 64;
 
-    public static void Build(ArtLibrary lib, int seed)
+    public static void Build(ArtLibrary lib)
     {
-        _ = seed;
         for (int i = 0; i < ArtNames.CoinFrames.Length; i++)
             lib.Add(ArtNames.CoinFrames[i], Coin(i * MathF.PI / ArtNames.CoinFrames.Length), CoinSize * 2, 0.4f);
         lib.Add(ArtNames.CoinStar, Token(Palette.Magenta, star: true), CoinSize * 2, 0.4f);

@@ -23,7 +23,9 @@ static class PlanetPainter
         float ct = MathF.Cos(tilt), st = MathF.Sin(tilt);
         float bands = rnd.Range(2.2f, 3.4f), warpAmount = rnd.Range(0.12f, 0.22f);
         // The surface is mapped onto the sphere (latitude, longitude), so bands and spots curve round it.
-        p.Fill(disc, Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
+        // That mapping is smooth, so it is sampled on a coarse grid; bands wrap per pixel to stay sharp.
+        int span = (int)MathF.Ceiling(radius * 2) + 2;
+        var surface = new Field(cx - radius - 1, cy - radius - 1, span, span, 2, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float u = ((x - cx) * ct + (y - cy) * st) / radius, v = (-(x - cx) * st + (y - cy) * ct) / radius;
             float lat = MathF.Asin(Math.Clamp(v, -1f, 1f)) * (2f / MathF.PI);
@@ -32,13 +34,19 @@ static class PlanetPainter
             {
                 float warp = noise.Fbm(lon * 2.2f + 5, lat * 5f, 3) - 0.5f;
                 float fine = noise.Value(lon * 9f + 1, lat * 30f) - 0.5f;
-                return ramp.At(MathArt.Frac(lat * bands + warp * warpAmount * 4f + fine * 0.06f) * 0.999f);
+                return lat * bands + warp * warpAmount * 4f + fine * 0.06f;
             }
-            return ramp.At(Math.Clamp((noise.Fbm(lon * 3f + 11, lat * 3f + 3, 4) - 0.5f) * 1.6f + 0.5f, 0f, 1f));
+            return Math.Clamp((noise.Fbm(lon * 3f + 11, lat * 3f + 3, 4) - 0.5f) * 1.6f + 0.5f, 0f, 1f);
+        });
+        p.Fill(disc, Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
+        {
+            float t = surface.At(x, y);
+            return ramp.At(style.Banded ? MathArt.Frac(t) * 0.999f : t);
         }));
 
         p.Mode = BlendMode.Atop;
         for (int i = 0; i < style.Craters; i++) Crater(p, cx, cy, radius, rnd);
+        if (style.Storm) Storm(p, cx - radius * 0.1f, cy + radius * 0.3f, radius, tilt, ramp);
 
         // A sphere lit from the upper left and front: a dark side, a soft highlight.
         const float lx = -0.45f, ly = -0.55f, lz = 0.7f;
@@ -80,6 +88,18 @@ static class PlanetPainter
         p.Fill(pit.Minus(Pit(o, o)), Rgba.Black.WithAlpha(0.35f), 1.5f);
         p.Fill(pit.Minus(Pit(-o, -o)), Rgba.White.WithAlpha(0.22f), 1.5f);
         p.Fill(Pit(0, 0).Outline(r * 0.14f).Minus(Pit(o * 0.7f, o * 0.7f)), Rgba.White.WithAlpha(0.16f), 1.5f);
+    }
+
+    /// <summary>An oval storm lying along the bands: a pale eye in a darker swirl.</summary>
+    static void Storm(Painter p, float x, float y, float radius, float tilt, Ramp ramp)
+    {
+        float rx = radius * 0.26f, ry = radius * 0.13f;
+        var pale = ramp.At(0.5f).Lighter(0.25f);
+        var eye = ramp.At(0.8f).Darker(0.25f);
+        p.Fill(Shape.Ellipse(x, y, rx * 1.3f, ry * 1.45f).Rotate(x, y, tilt), pale.WithAlpha(0.6f), 5f);
+        p.Fill(Shape.Ellipse(x, y, rx, ry).Rotate(x, y, tilt), Paint.Radial(x - rx * 0.15f, y - ry * 0.15f, rx,
+            (0f, eye.Darker(0.2f)), (0.6f, eye), (1f, Rgba.Lerp(eye, pale, 0.5f))), 2f);
+        p.Fill(Shape.Ellipse(x, y, rx * 0.62f, ry * 0.55f).Rotate(x, y, tilt).Outline(2f), pale.WithAlpha(0.3f), 1.5f);
     }
 
     static (float, Rgba)[] Stops(Rgba[] colors)

@@ -3,9 +3,8 @@ namespace Starhop.Art;
 /// <summary>Panels, buttons, the lucky wheel, the gift box, gauges, the joystick and the title logo.</summary>
 static class UiArt
 {
-    public static void Build(ArtLibrary lib, int seed)
+    public static void Build(ArtLibrary lib)
     {
-        _ = seed;
         lib.Add(ArtNames.Panel, Panel(), 1, 96, sliceBorder: 36);
         lib.Add(ArtNames.ButtonNormal, Button(Palette.Magenta, Palette.Violet, 0), 1, 192, sliceBorder: 36);
         lib.Add(ArtNames.ButtonPressed, Button(Palette.Magenta.Darker(0.3f), Palette.Violet.Darker(0.35f), 3), 1, 192, sliceBorder: 36);

@@ -6,14 +6,15 @@ namespace Starhop.Art;
 /// <summary>The side walls: a rock column that tiles vertically, its rocks, shadow and decorations.</summary>
 static class WallArt
 {
-    const int W = 256, H = 1024, PixelsPerUnit = 64;
+    const int W = 272, H = 1024, PixelsPerUnit = 64;
+    // The piece's origin sits 1.75 units from the outer side; the rock face runs about 1.8 units
+    // from it towards the field, where the scattered rocks (1.8 to 2.6) break up the edge.
+    const float Origin = 112, Face = Origin + 1.8f * PixelsPerUnit;
 
     public static void Build(ArtLibrary lib, int seed)
     {
-        var left = Column(seed);
-        lib.Add(ArtNames.WallLeft, left, PixelsPerUnit, 4f);
-        var right = lib.Add(ArtNames.WallRight, left, PixelsPerUnit, 4f);
-        MirrorX(right.Image);
+        var left = lib.Add(ArtNames.WallLeft, Column(seed), PixelsPerUnit, 3.55f, Origin / W);
+        lib.Add(left with { Image = Mirrored(left.Image, ArtNames.WallRight), PivotX = 1f - Origin / W });
         for (int i = 0; i < ArtNames.WallRocks.Length; i++)
             lib.Add(ArtNames.WallRocks[i], Rock(seed * 7 + i), 96, 0.8f);
         lib.Add(ArtNames.WallShadow, SpaceArt.Shadow(128, seed + 77, Rgba.Hex(0x03020A)), 64, 1.5f);
@@ -22,15 +23,13 @@ static class WallArt
         lib.Add(ArtNames.WallDecorations[2], Beacon(), 96, 0.8f);
     }
 
-    static void MirrorX(ImageData img)
+    static ImageData Mirrored(ImageData src, string name)
     {
-        var px = img.Pixels;
-        for (int y = 0; y < img.Height; y++)
-            for (int x = 0; x < img.Width / 2; x++)
-            {
-                int a = (y * img.Width + x) * 4, b = (y * img.Width + img.Width - 1 - x) * 4;
-                for (int c = 0; c < 4; c++) (px[a + c], px[b + c]) = (px[b + c], px[a + c]);
-            }
+        var img = new ImageData(name, src.Width, src.Height);
+        for (int y = 0; y < src.Height; y++)
+            for (int x = 0; x < src.Width; x++)
+                Buffer.BlockCopy(src.Pixels, (y * src.Width + x) * 4, img.Pixels, (y * src.Width + src.Width - 1 - x) * 4, 4);
+        return img;
     }
 
     /// <summary>The left piece: solid rock on the left, a ragged glowing face on the right.</summary>
@@ -38,7 +37,7 @@ static class WallArt
     {
         var p = new Painter(W, H);
         const int cells = 8;
-        const float glow = 26;
+        const float glow = 20;
         var noise = new Noise(seed + 500, cells);
         float f = cells / (float)H;
         var rock = new Ramp((0f, Rgba.Hex(0x0C0A22)), (0.4f, Rgba.Hex(0x1E1848)), (0.7f, Rgba.Hex(0x2E2466)), (1f, Rgba.Hex(0x4A3A8A)));
@@ -49,19 +48,19 @@ static class WallArt
         float far = 0;
         for (int y = 0; y < H; y++)
         {
-            edge[y] = 192 + (noise.Fbm(3.3f, (y + 0.5f) * f, 6) - 0.5f) * 90;
+            edge[y] = Face + (noise.Fbm(3.3f, (y + 0.5f) * f, 6) - 0.5f) * 64;
             far = MathF.Max(far, edge[y]);
         }
         int reach = (int)MathF.Ceiling(far + glow);
         // The rock's shade is smooth, so it is worked out on a coarse grid and only the sharp parts per pixel.
-        var shade = new Field(reach, H, 2, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
+        var shade = new Field(0, 0, reach, H, 2, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float n = noise.Fbm(x * f * 2, y * f * 2, 4);
             float strata = 0.5f + 0.5f * MathF.Sin((y * f * 5 + x * f * 1.5f + n * 2.5f) * MathF.Tau);
             float depth = MathArt.Smooth(0, edge[Math.Min((int)y, H - 1)], x);
             return Math.Clamp(n * 0.6f + strata * 0.12f + depth * 0.4f - 0.1f, 0, 1);
         });
-        var cracks = new Field(reach, H, 2, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => noise.Fbm(x * f * 3 + 7, y * f * 3, 3));
+        var cracks = new Field(0, 0, reach, H, 2, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => noise.Fbm(x * f * 3 + 7, y * f * 3, 3));
         // One pass: halo outside the face, rock inside with glowing veins and a lit rim.
         p.Cover(Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {

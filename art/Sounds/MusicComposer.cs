@@ -50,7 +50,7 @@ static class MusicComposer
         for (int bar = 0; bar < Bars; bar++)
         {
             float t0 = bar * Bar;
-            Pad(keys, t0, Chords[bar]);
+            Pad(keys, t0, Chords[bar], bar == Bars - 1);
             Arpeggio(keys, t0, Chords[bar], bar);
             Bass(song, t0, Roots[bar]);
             Drums(song, t0, bar);
@@ -71,13 +71,16 @@ static class MusicComposer
         return song.Finish(SoundNames.BgMusic, 0.8f, 0.003f, 0.02f);
     }
 
-    static void Pad(SoundBuilder s, float t0, int[] chord)
+    static void Pad(SoundBuilder s, float t0, int[] chord, bool last)
     {
+        // Each chord overlaps the next a little, so the pad crossfades instead of pulsing; the last one
+        // ends with the loop.
+        float length = last ? Bar : Bar + 0.15f;
         foreach (int note in chord)
         {
             float f = SoundBuilder.Midi(note);
-            s.Tone(t0, Bar * 0.98f, f, f, Wave.Triangle, 0.05f, 0.25f, 0f, 0.35f);
-            s.Tone(t0, Bar * 0.98f, f * 1.004f, f * 1.004f, Wave.Saw, 0.012f, 0.3f, 0f, 0.35f);
+            s.Tone(t0, length, f, f, Wave.Triangle, 0.05f, 0.15f, 0f, last ? 0.3f : 0.15f);
+            s.Tone(t0, length, f * 1.004f, f * 1.004f, Wave.Saw, 0.012f, 0.2f, 0f, last ? 0.3f : 0.15f);
         }
     }
 

@@ -22,6 +22,13 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
     int targetW, targetH;
     bool wasFocused = true;
 
+    /// <summary>While true the pointer and the stick are left to someone else; starts as <see cref="DesktopOptions.ExternalPointer"/>.</summary>
+    public bool ExternalPointer
+    {
+        get => !input.FeedPointer;
+        set => input.FeedPointer = !value;
+    }
+
     /// <summary>Called once per frame, before the engine steps (an autopilot can steer here).</summary>
     public Action<Engine>? BeforeStep { get; set; }
 

@@ -12,6 +12,7 @@ public sealed class UiBuilder(Engine engine, SceneArt art)
 {
     public static readonly Vector2 Reference = new(1080f, 1920f);
     public static readonly Color TextColor = Color.White;
+    public static readonly Color DarkText = new(0.15f, 0.15f, 0.3f);
     public static readonly Color Gold = new(1f, 0.84f, 0.3f);
     /// <summary>Behind a popup: dark enough to tell the menu behind it is not live.</summary>
     public static readonly Color Dim = new(0.02f, 0.02f, 0.08f, 0.7f);
@@ -99,18 +100,20 @@ public sealed class UiBuilder(Engine engine, SceneArt art)
 
     /// <summary>A wide button with a label and, on its left, an optional icon.</summary>
     public UiButton Button(string name, SceneObject parent, Box box, string label, Action onClick, Sprite? icon = null,
-        string face = ArtNames.ButtonNormal)
+        string face = ArtNames.ButtonNormal, float labelSize = LabelSize)
     {
         var button = Face(name, parent, box, face, onClick);
         var o = button.Object;
         float h = box.Size.Y;
+        // The light face needs dark writing.
+        var ink = face == ArtNames.ButtonNeutral ? DarkText : TextColor;
         if (icon is null)
         {
-            Text("Label", o, Box.Mid(0f, 4f, box.Size.X - 40f, h), label);
+            Text("Label", o, Box.Mid(0f, 4f, box.Size.X - 40f, h), label, labelSize, ink);
             return button;
         }
         Image("Icon", o, Box.At(Box.Left, 28f, 4f, h * 0.62f, h * 0.62f), icon);
-        Text("Label", o, Box.Mid(h * 0.3f, 4f, box.Size.X - h, h), label);
+        Text("Label", o, Box.Mid(h * 0.3f, 4f, box.Size.X - h, h), label, labelSize, ink);
         return button;
     }
 
@@ -127,7 +130,8 @@ public sealed class UiBuilder(Engine engine, SceneArt art)
     public UiButton Close(SceneObject window, Action onClick) =>
         IconButton("Close", window, Box.At(Box.TopRight, -24f, -24f, 120f, 120f), art.Sprite(ArtNames.IconClose), onClick);
 
-    UiButton Face(string name, SceneObject parent, Box box, string face, Action onClick)
+    /// <summary>A button with only its face: the caller adds what it shows.</summary>
+    public UiButton Face(string name, SceneObject parent, Box box, string face, Action onClick)
     {
         var o = Node(name, parent, box);
         var img = o.AddComponent<UiImage>();

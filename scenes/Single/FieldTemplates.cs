@@ -41,7 +41,8 @@ public sealed class FieldTemplates
         t.PlayerBullet = Bullet(world, "Bullet", Tags.PlayerBullet, ArtNames.Dot, PlayerShot);
         t.PlayerBullet.AddComponent<PlayerBullet>().explosionTemplate = t.Explosion;
         t.EnemyBullet = Bullet(world, "Enemy bullet", Tags.Bullet, ArtNames.EnemyBullet, Color.White);
-        t.PreviewBullet = Bullet(world, "Preview bullet", "Untagged", ArtNames.Dot, PlayerShot);
+        // The preview's bullets only fly: they touch nothing.
+        t.PreviewBullet = Bullet(world, "Preview bullet", "Untagged", ArtNames.Dot, PlayerShot, touches: false);
         t.PreviewBullet.AddComponent<PlayerBullet_demo>();
         t.Enemies = new SceneObject[ArtNames.Enemies.Length];
         for (int i = 0; i < t.Enemies.Length; i++) t.Enemies[i] = EnemyShip(world, i, t.EnemyBullet, t.Explosion);
@@ -138,13 +139,14 @@ public sealed class FieldTemplates
         return o;
     }
 
-    static SceneObject Bullet(WorldBuilder world, string name, string tag, string picture, Color tint)
+    /// <summary>A round shot, so it looks right whichever way a volley turns it; its body carries the velocity.</summary>
+    static SceneObject Bullet(WorldBuilder world, string name, string tag, string picture, Color tint, bool touches = true)
     {
         var o = world.Template(name, tag);
         world.Picture(o, picture, Layers.Bullets).Color = tint;
         o.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         world.Body(o, RigidbodyType2D.Dynamic);
-        world.Circle(o, 0.12f);
+        if (touches) world.Circle(o, 0.12f);
         return o;
     }
 
@@ -169,14 +171,13 @@ public sealed class FieldTemplates
     static SceneObject Boom(WorldBuilder world, string name, float size, int sparks)
     {
         var o = world.Template(name);
-        var flash = world.Picture(o, ArtNames.ExplosionFrames[2], Layers.Effects);
+        world.Picture(o, ArtNames.ExplosionFrames[2], Layers.Effects);
         o.Transform.LocalScale = new Vector3(size, size, 1f);
         var animator = o.AddComponent<Animator>();
         animator.AddState("Boom", SingleTuning.ExplosionLife)
             .Scale("", (0f, new Vector3(size * 0.4f, size * 0.4f, 1f)), (0.25f, new Vector3(size, size, 1f)), (SingleTuning.ExplosionLife, new Vector3(size * 1.3f, size * 1.3f, 1f)))
             .Tint("", (0f, Color.White), (0.3f, Color.White), (SingleTuning.ExplosionLife, Color.White.WithAlpha(0f)));
         animator.DefaultState = "Boom";
-        _ = flash;
         world.Burst(o, ArtNames.StarParticle, sparks, Spark, SparkEnd, 4f * size, 0.25f * size);
         o.AddComponent<DestroyObject>().destroyAfter = SingleTuning.ExplosionLife;
         return o;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Starhop.Art;
 using Starhop.Platform;
 
@@ -34,7 +35,7 @@ public static class HudLayout
     static FillManager Gauge(UiBuilder ui, SingleRig rig, SceneObject hud, int row, string name, ItemType type,
         string icon, string fill, SceneObject? effect)
     {
-        var o = ui.Node(name + " gauge", hud, Box.At(Box.TopLeft, 40f, -190f - row * GaugeGap, GaugeWidth + 150f, GaugeHeight));
+        var o = ui.Node(name + " gauge", hud, Box.At(Box.TopLeft, 40f, -190f - row * GaugeGap, GaugeWidth + 160f, GaugeHeight));
         ui.Image("Icon", o, Box.At(Box.Left, 0f, 0f, GaugeHeight, GaugeHeight), ui.Art.Sprite(icon));
         var frame = ui.Image("Frame", o, Box.At(Box.Left, GaugeHeight + 10f, 0f, GaugeWidth - GaugeHeight, 64f), ui.Art.Sprite(ArtNames.GaugeFrame));
         frame.PreserveAspect = false;
@@ -57,9 +58,8 @@ public static class HudLayout
         gauge.activeEffect = effect;
         gauge.playerObj = rig.Rocket;
 
-        var buy = ui.Button("Boost", o, Box.At(Box.Right, 0f, 0f, 140f, GaugeHeight), rig.Coins.boostPrice.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            gauge.ClickOn, ui.Art.Sprite(ArtNames.IconCoin), ArtNames.ButtonGreen);
-        buy.Object.GetComponentInChildren<UiText>(true)!.FontSize = UiBuilder.SmallSize;
+        ui.Button("Boost", o, Box.At(Box.Right, 0f, 0f, 140f, GaugeHeight), rig.Coins.boostPrice.ToString(CultureInfo.InvariantCulture),
+            gauge.ClickOn, ui.Art.Sprite(ArtNames.IconCoin), ArtNames.ButtonGreen, UiBuilder.SmallSize);
         return gauge;
     }
 

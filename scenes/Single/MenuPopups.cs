@@ -62,8 +62,8 @@ public static class MenuPopups
         var amount = ui.Text("Coins amount", window, Box.At(Box.Top, 0f, -390f, 700f, 90f), "1000 COINS", UiBuilder.LabelSize, UiBuilder.Gold);
         var buy = ui.Button("BuyCoins", window, Box.At(Box.Top, 0f, -500f, 640f, 160f), "BUY", shop.ButtonBuyCoinsClicked, art.Sprite(ArtNames.IconCoin), ArtNames.ButtonGreen);
         var noAds = ui.Button("RemoveAds", window, Box.At(Box.Top, 0f, -680f, 640f, 150f), "REMOVE ADS", shop.ButtonRemoveAdsClicked, art.Sprite(ArtNames.IconClose));
-        var restore = ui.Button("Restore", window, Box.At(Box.Top, 0f, -850f, 640f, 120f), "RESTORE PURCHASES", shop.ButtonRestorePurchasesClicked);
-        restore.Object.GetComponentInChildren<UiText>(true)!.FontSize = UiBuilder.SmallSize;
+        var restore = ui.Button("Restore", window, Box.At(Box.Top, 0f, -850f, 640f, 120f), "RESTORE PURCHASES", shop.ButtonRestorePurchasesClicked,
+            labelSize: UiBuilder.SmallSize);
         shop.shopCoinTexts = [amount];
         shop.buttonShopTexts = [Label(buy), Label(noAds), Label(restore)];
         shop.shopTexts = ["BUY", "REMOVE ADS", "RESTORE PURCHASES"];

@@ -23,8 +23,7 @@ public static class PrivacyLayout
         policy.color1 = Untouched;
         policy.color2 = Color.White;
 
-        ui.Button("Link", window, Box.At(Box.Top, 0f, -540f, 700f, 120f), "READ THE POLICY", policy.PrivacyPolicyClick, face: ArtNames.ButtonNeutral)
-            .Object.FindChild("Label")!.GetComponent<UiText>()!.Color = new Color(0.15f, 0.15f, 0.3f);
+        ui.Button("Link", window, Box.At(Box.Top, 0f, -540f, 700f, 120f), "READ THE POLICY", policy.PrivacyPolicyClick, face: ArtNames.ButtonNeutral);
         var tick = ui.IconButton("Accept", window, Box.At(Box.Top, -300f, -700f, 130f, 130f), art.Sprite(ArtNames.IconStar), policy.AcceptClick, ArtNames.ButtonNeutral);
         var check = tick.Object.FindChild("Icon")!;
         ui.Text("Accept caption", window, Box.At(Box.Top, 90f, -705f, 560f, 120f), "I accept the policy", UiBuilder.SmallSize, alignment: TextAnchor.MiddleLeft);

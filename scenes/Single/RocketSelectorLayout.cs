@@ -53,15 +53,15 @@ public static class RocketSelectorLayout
         float x = (id % 3 - 1) * CellGap;
         float y = -260f - id / 3 * (Cell + 40f);
         var selectButton = (SelectRocketButton?)null;
-        var face = ui.IconButton(id.ToString(CultureInfo.InvariantCulture), window, Box.At(Box.Top, x, y, Cell, Cell + 20f),
-            art.Sprite(ArtNames.Rockets[id]), () => selectButton!.ThemeClicked(), ArtNames.Panel);
+        var face = ui.Face(id.ToString(CultureInfo.InvariantCulture), window, Box.At(Box.Top, x, y, Cell, Cell + 20f), ArtNames.Panel,
+            () => selectButton!.ThemeClicked());
         var o = face.Object;
-        var picture = o.FindChild("Icon")!.GetComponent<UiImage>()!;
-        picture.Rect.AnchoredPosition = new Vector2(0f, 30f);
+        // The selection frame lies between the face and the picture.
         var frame = ui.Image("Frame", o, Box.Mid(0f, 0f, Cell + 16f, Cell + 36f), art.Sprite(ArtNames.Panel), Frame);
         frame.PreserveAspect = false;
         frame.Type = ImageType.Sliced;
         frame.Enabled = false;
+        var picture = ui.Image("Rocket", o, Box.Mid(0f, 30f, Cell * 0.6f, Cell * 0.6f), art.Sprite(ArtNames.Rockets[id]));
         int price = rig.Coins.price(id);
         ui.Text("Price", o, Box.At(Box.Bottom, 0f, 14f, Cell, 60f), price == 0 ? "FREE" : price.ToString(CultureInfo.InvariantCulture), UiBuilder.SmallSize, UiBuilder.Gold);
         var locked = ui.Image("Lock", o, Box.Mid(0f, 30f, 120f, 120f), art.Sprite(ArtNames.IconLock));

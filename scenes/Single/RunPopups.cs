@@ -28,7 +28,6 @@ public static class RunPopups
         text.Wrap = true;
         var go = ui.Button("ButtonContinue", card, Box.Mid(0f, -60f, 640f, 180f), "CONTINUE", u.ContinueClicked, art.Sprite(ArtNames.IconVideo), ArtNames.ButtonGreen);
         u.buttonContinue = go.Object;
-        ui.Button("NoThanks", card, Box.At(Box.Bottom, 0f, 60f, 520f, 140f), "NO THANKS", u.ShowGameoverMenu, face: ArtNames.ButtonNeutral)
-            .Object.FindChild("Label")!.GetComponent<UiText>()!.Color = new Color(0.15f, 0.15f, 0.3f);
+        ui.Button("NoThanks", card, Box.At(Box.Bottom, 0f, 60f, 520f, 140f), "NO THANKS", u.ShowGameoverMenu, face: ArtNames.ButtonNeutral);
     }
 }

@@ -10,6 +10,10 @@ public static class SingleManagers
     {
         world.Object("DisplayManager").AddComponent<DisplayManager>();
         rig.Ui = world.Object("UIManager").AddComponent<UIManager>();
+        // Keep the player's progress, record no taps (the single mode shows no tap effects), adverts on.
+        rig.Ui.resetPrefs = false;
+        rig.Ui.tapIndicator = false;
+        rig.Ui.noAds = false;
         rig.Play = world.Object("Play").AddComponent<Play>();
         rig.Game = world.Object("GameManager").AddComponent<GameManager>();
         field.ApplyTo(rig.Game);

@@ -72,9 +72,9 @@ public static class SingleWorld
 
     /// <summary>
     /// The twelve muzzles every rocket shares, (x, y, turn): a bullet starts at a point and flies along
-    /// a point's up axis. The volleys add their own turn to the picture, so the side guns aim where
-    /// their bullets are drawn pointing: 2 and 3 fan out, 4 and 5 fire sideways, 6 and 7 straight
-    /// ahead from the wings, 8–11 fan out from the flanks.
+    /// a point's up axis. 0 is the nose, 1 the tail (its bullet flies backwards), 2 and 3 fan out
+    /// from the nose, 4 and 5 fire sideways, 6 and 7 aim straight ahead for bullets that start at the
+    /// wings, 8 to 11 fan out from the flanks.
     /// </summary>
     static readonly (float x, float y, float turn)[] Muzzles =
     [
@@ -105,6 +105,12 @@ public static class SingleWorld
         world.Rectangle(piece, new Vector2(width, SingleTuning.WallPieceHeight));
         var wall = piece.AddComponent<Wall>();
         wall.rocks = Decorations(world, piece, "Rock", ArtNames.WallRocks, Layers.Walls, 1);
+        // Rocks stand out past the wall's face: they are wall too.
+        foreach (var rock in wall.rocks)
+        {
+            rock!.Tag = Tags.Wall;
+            world.Circle(rock, world.Art.Body(ArtNames.WallRocks[0]) * 0.45f);
+        }
         wall.shadows = Decorations(world, piece, "Shadow", [ArtNames.WallShadow], Layers.Walls, -1);
         wall.objects = Decorations(world, piece, "Decoration", ArtNames.WallDecorations, Layers.Walls, 2);
 

@@ -15,6 +15,9 @@ public sealed class ScoreManager : Component
     public int currentScore;
     public int bestScore;
 
+    /// <summary>Raised with the points of every scoring event; for observers, the game itself does not listen.</summary>
+    public event Action<int>? Scored;
+
     protected override void OnCreate() => Singleton.Register(ref instance, this);
 
     protected override void OnStart()
@@ -27,6 +30,7 @@ public sealed class ScoreManager : Component
     {
         currentScore += i;
         scoreLabel?.SetNumber(currentScore);
+        Scored?.Invoke(i);
     }
 
     public bool HasNewHighScore() => currentScore > bestScore;

@@ -5,19 +5,19 @@ using Starhop.Scenes;
 namespace Starhop.Tests.Scenes;
 
 /// <summary>
-/// Scene 0 as the game loads it, run headless on a 540 × 960 screen with a fresh memory store that
+/// Scene 0 as the game loads it, run headless (on a 540 × 960 screen unless told otherwise) with a fresh memory store that
 /// the test may fill first. Controls are found by their path of names and pressed where they are drawn.
 /// </summary>
 sealed class SingleSceneHost
 {
     public readonly HeadlessHost Host;
 
-    public SingleSceneHost(Action<IKeyValueStore>? prepare = null, bool consented = true, int seed = 3)
+    public SingleSceneHost(Action<IKeyValueStore>? prepare = null, bool consented = true, int seed = 3, int width = 540, int height = 960)
     {
         var store = new MemoryStore();
         if (consented) store.SetInt("PrivacyConsent", 1);
         prepare?.Invoke(store);
-        Host = new HeadlessHost(new EngineOptions { Seed = seed, Store = store }, GameScenes.Create(), GameScenes.LaunchHooks());
+        Host = new HeadlessHost(new EngineOptions { Seed = seed, Store = store, ScreenWidth = width, ScreenHeight = height }, GameScenes.Create(), GameScenes.LaunchHooks());
         Host.Start();
         Host.Step();
     }
@@ -47,8 +47,14 @@ sealed class SingleSceneHost
     {
         var control = At(path);
         Assert.True(control.ActiveInHierarchy, $"{control.Name} is not shown");
+        TapWhere(path);
+    }
+
+    /// <summary>Taps the place where a control is laid out, whether it is shown or covered.</summary>
+    public void TapWhere(params string[] path)
+    {
         Engine.Ui.RefreshDrawList();
-        Host.Tap(control.GetComponent<UiRect>()!.ScreenRect.Center);
+        Host.Tap(At(path).GetComponent<UiRect>()!.ScreenRect.Center);
     }
 
     public void StartRun()

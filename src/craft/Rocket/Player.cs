@@ -6,10 +6,15 @@ namespace Starhop;
 public sealed class Player : PlayerCraft, IContactHandler
 {
     static readonly Color HitTint = new(1f, 0.7f, 0.7f, 0.7f);
+    const string Fuel = "Fuel";
 
     public FillManager? fuelManager;
     public FillManager? shieldManager;
     public FillManager? powerManager;
+
+    /// <summary>Raised when the rocket is lost, with the tag it hit ("Fuel" when the tank ran dry); for observers.</summary>
+    public event Action<string>? Lost;
+    string? crashedInto;
 
     protected override GameState State
     {
@@ -57,6 +62,7 @@ public sealed class Player : PlayerCraft, IContactHandler
         }
         else if ((small || enemy || o.CompareTag(Tags.Obstacle)) && !shieldActive || o.CompareTag(Tags.Wall))
         {
+            crashedInto = o.Tag;
             ShowPicture(false);
             GameOver();
         }
@@ -89,7 +95,15 @@ public sealed class Player : PlayerCraft, IContactHandler
     {
         if (!Playing || shieldActive || !collision.Object.CompareTag(Tags.Obstacle)) return;
         ShowPicture(false);
+        Lost?.Invoke(Tags.Obstacle);
         GameManager.Instance!.PreGameover();
+    }
+
+    // GameOver is reached only from a crash (which names what it hit) or from the empty tank.
+    protected override void OnDeath()
+    {
+        Lost?.Invoke(crashedInto ?? Fuel);
+        crashedInto = null;
     }
 
     IEnumerator<Wait> Flicker()

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Raylib_cs;
+using Starhop.Desktop;
+using Starhop.Platform;
+
+namespace Starhop.App;
+
+/// <summary>
+/// The autopilot in the window: it flies until the player presses a mouse button, touches the
+/// screen, presses a key or moves a gamepad stick; from then on the controls are the player's.
+/// </summary>
+internal sealed class AttractMode(DesktopHost desktop, Engine engine)
+{
+    const float StickTakeover = 0.5f;
+
+    readonly Autopilot pilot = new(engine);
+
+    public bool Flying { get; private set; } = true;
+
+    public void BeforeStep(Engine _)
+    {
+        if (!Flying) return;
+        if (PlayerTookOver())
+        {
+            Flying = false;
+            pilot.Release();
+            desktop.ExternalPointer = false;
+            Log.Info("Autopilot off: the player has the controls");
+            return;
+        }
+        pilot.Drive();
+    }
+
+    static bool PlayerTookOver()
+    {
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right)) return true;
+        if (Raylib.GetTouchPointCount() > 0 || Raylib.GetKeyPressed() != 0) return true;
+        if (!Raylib.IsGamepadAvailable(0)) return false;
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        return stick.Length() > StickTakeover || Raylib.GetGamepadButtonPressed() != 0;
+    }
+}

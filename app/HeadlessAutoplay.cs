@@ -1,0 +1,41 @@
+using System.Diagnostics;
+using System.Globalization;
+using Starhop.Platform;
+
+namespace Starhop.App;
+
+/// <summary>
+/// The headless run with the autopilot at the controls. Whenever the balance or the best score the
+/// game shows changes, it prints "balance N, best M" (flushed), so a run killed at any moment can be
+/// checked against what it showed. The last line is the autopilot's summary.
+/// </summary>
+internal static class HeadlessAutoplay
+{
+    public static void Run(HeadlessHost host, long frames)
+    {
+        var engine = host.Engine;
+        var pilot = new Autopilot(engine) { MayConsent = true };
+        var watch = new AutoplayWatch(engine);
+        var stdout = Console.Out;
+        int shownCoins = int.MinValue, shownBest = int.MinValue;
+        var clock = Stopwatch.StartNew();
+        long done = 0;
+        for (; done < frames; done++)
+        {
+            pilot.Drive();
+            host.Step();
+            watch.Check(pilot.Tally);
+            int coins = CoinManager.Instance?.coins ?? 0, best = ScoreManager.Instance?.bestScore ?? 0;
+            if (coins == shownCoins && best == shownBest) continue;
+            shownCoins = coins;
+            shownBest = best;
+            stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"balance {coins}, best {best}"));
+            stdout.Flush();
+        }
+        clock.Stop();
+        double msPerFrame = done == 0 ? 0 : clock.Elapsed.TotalMilliseconds / done;
+        stdout.WriteLine(watch.Report());
+        stdout.WriteLine(pilot.Tally.Summary(msPerFrame));
+        stdout.Flush();
+    }
+}

@@ -1,0 +1,215 @@
+using System.Numerics;
+using Starhop.Platform;
+
+namespace Starhop;
+
+/// <summary>
+/// Plays the single mode through the player's own input: it presses the on-screen buttons
+/// (play, continue, the tip's close, no thanks, play again) with the pointer and steers with the
+/// stick. It reads the world to decide but never changes it. Call <see cref="Drive"/> once before
+/// every engine step.
+/// </summary>
+public sealed class Autopilot
+{
+    /// <summary>Frames between two presses, so each screen has settled (and looks like a hand).</summary>
+    const int PressGap = 20;
+
+    readonly Engine engine;
+    readonly AutopilotRadar radar = new();
+    readonly AutopilotSteering steering = new();
+    readonly MenuPresser presser = new();
+    readonly Action<int> onScored;
+    readonly Action<string> onLost;
+    ScoreManager? watchedScore;
+    Player? watchedRocket;
+    bool holding;
+    Vector2 pressAt;
+    int wait = PressGap;
+    bool inRun;
+    GameState lastState = GameState.TUTORIAL;
+    int continuesThisRun;
+    double runStartedAt;
+
+    public Autopilot(Engine engine)
+    {
+        this.engine = engine;
+        onScored = points => Tally.Scored(points);
+        onLost = cause => Tally.Lost(cause);
+    }
+
+    public AutoplayTally Tally { get; } = new();
+    /// <summary>Continues taken per run before the pilot declines the offer.</summary>
+    public int ContinuesPerRun { get; set; } = 1;
+    /// <summary>
+    /// Whether the pilot may tick the privacy consent to get past it. A test run may; in the window
+    /// the consent is the player's to give, so there the pilot waits behind the panel.
+    /// </summary>
+    public bool MayConsent { get; set; }
+    /// <summary>
+    /// When set, after this many seconds of a run the pilot flies into the nearer wall, so a long
+    /// session goes through many runs (and their resets) rather than a few long ones.
+    /// </summary>
+    public float? CrashAfterSeconds { get; set; }
+    /// <summary>The stick deflection chosen for the last frame.</summary>
+    public Vector2 Stick { get; private set; }
+
+    public void Drive()
+    {
+        Tally.Frames++;
+        var ui = UIManager.Instance;
+        if (!ui.IsAlive() || ui.Engine != engine) return;
+        Watch(ui);
+        var input = engine.Input;
+        if (holding)
+        {
+            input.PointerUp(pressAt);
+            holding = false;
+            wait = PressGap;
+            return;
+        }
+        if (ui.gameState == GameState.PLAYING)
+        {
+            Steer(input);
+            return;
+        }
+        Stick = Vector2.Zero;
+        input.SetStick(Vector2.Zero);
+        if (wait > 0) { wait--; return; }
+        if (ButtonFor(ui, out var at) is null) return;
+        input.PointerDown(at);
+        pressAt = at;
+        holding = true;
+    }
+
+    /// <summary>Lets go of the pointer and the stick (when a player takes over).</summary>
+    public void Release()
+    {
+        var input = engine.Input;
+        if (holding) input.PointerUp(pressAt);
+        holding = false;
+        input.SetStick(Vector2.Zero);
+        Stick = Vector2.Zero;
+        wait = PressGap;
+    }
+
+    void Steer(InputState input)
+    {
+        var rocket = GameManager.Instance?.player;
+        var player = rocket?.GetComponent<Player>();
+        if (rocket is null || player is null) return;
+        var p = rocket.Transform.Position;
+        var at = new Vector2(p.X, p.Y);
+        if (CrashAfterSeconds is { } limit && engine.Time.Time - runStartedAt > limit)
+        {
+            Stick = new Vector2(p.X < 0f ? -1f : 1f, 0f);
+            input.SetStick(Stick);
+            return;
+        }
+        radar.Look(engine, at);
+        var gauges = new AutopilotSteering.Gauges
+        {
+            Fuel = player.fuelManager?.currentFill ?? 1f,
+            Shield = player.shieldManager?.currentFill ?? 0f,
+            Power = player.powerManager?.currentFill ?? 0f,
+            ShieldOn = player.shieldActive,
+            PowerOn = player.powerActive,
+        };
+        if (rocket.GetComponent<DemoScriptJoystick>() is { } joystick) steering.Speed = joystick.speed;
+        steering.FieldHalfWidth = MathF.Max(1f, DisplayManager.DISPLAY_RIGHT * (GameManager.Instance?.mapWidth ?? 3));
+        Stick = steering.Choose(at, RadiusOf(rocket), radar.Blips, gauges);
+        input.SetStick(Stick);
+    }
+
+    static float RadiusOf(SceneObject rocket)
+    {
+        var s = rocket.Transform.LossyScale;
+        float scale = MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+        return rocket.GetComponent<Collider2D>() switch
+        {
+            BoxCollider2D box => 0.5f * MathF.Max(box.Size.X, box.Size.Y) * scale,
+            CircleCollider2D circle => circle.Radius * scale,
+            _ => 0.5f * scale,
+        };
+    }
+
+    /// <summary>The button this screen calls for; null when there is none to press yet.</summary>
+    UiButton? ButtonFor(UIManager ui, out Vector2 at)
+    {
+        at = default;
+        if (Active(ui.menuPrivacyPolicy))
+        {
+            if (!MayConsent) return null;
+            return presser.Find(ui.menuPrivacyPolicy, MenuPresser.CloseWords, false, out at)
+                ?? presser.Find(ui.menuPrivacyPolicy, MenuPresser.ConsentWords, false, out at);
+        }
+        switch (ui.gameState)
+        {
+            case GameState.MENU:
+                if (Active(ui.menuGameover)) return presser.Find(ui.menuGameover, MenuPresser.RestartWords, false, out at);
+                if (Active(ui.playButton)) return presser.Find(ui.playButton, MenuPresser.PlayWords, true, out at);
+                return Active(ui.SingleButton) ? presser.Find(ui.SingleButton, MenuPresser.PlayWords, true, out at) : null;
+            case GameState.PREGAMEOVER:
+                if (!Active(ui.menuPreGameover)) return null;
+                if (continuesThisRun < ContinuesPerRun && Active(ui.buttonContinue))
+                {
+                    var b = presser.Find(ui.buttonContinue, MenuPresser.ResumeWords, true, out at);
+                    if (b is not null) { continuesThisRun++; Tally.Continues++; return b; }
+                }
+                return presser.Find(ui.menuPreGameover, MenuPresser.DeclineWords, false, out at);
+            case GameState.POPUP:
+                return presser.Find(OpenPopup(ui), MenuPresser.CloseWords, true, out at);
+            case GameState.PAUSED:
+                return presser.Find(ui.menuPause, MenuPresser.ResumeWords, false, out at);
+            default:
+                return null;
+        }
+    }
+
+    static SceneObject? OpenPopup(UIManager ui)
+    {
+        if (Active(ui.TipPanel)) return ui.TipPanel;
+        if (Active(ui.freeSpin)) return ui.freeSpin;
+        if (Active(ui.menuGift)) return ui.menuGift;
+        if (Active(ui.menuSettings)) return ui.menuSettings;
+        if (Active(ui.menuShop)) return ui.menuShop;
+        return Active(ui.menuRocketSelector) ? ui.menuRocketSelector : null;
+    }
+
+    static bool Active(SceneObject? o) => o is not null && o.ActiveInHierarchy;
+
+    /// <summary>Follows runs through the menu state and listens to the current scene's score and rocket.</summary>
+    void Watch(UIManager ui)
+    {
+        var score = ScoreManager.Instance;
+        if (score != watchedScore)
+        {
+            if (watchedScore is not null) watchedScore.Scored -= onScored;
+            watchedScore = score;
+            if (score is not null) score.Scored += onScored;
+        }
+        var rocket = GameManager.Instance?.player?.GetComponent<Player>();
+        if (rocket != watchedRocket)
+        {
+            if (watchedRocket is not null) watchedRocket.Lost -= onLost;
+            watchedRocket = rocket;
+            if (rocket is not null) rocket.Lost += onLost;
+        }
+        var state = ui.gameState;
+        var before = lastState;
+        lastState = state;
+        // A run starts from the menu; a continue comes back from the offer.
+        if (state == GameState.PLAYING && before == GameState.MENU && !inRun)
+        {
+            inRun = true;
+            continuesThisRun = 0;
+            Tally.Runs++;
+            runStartedAt = engine.Time.Time;
+            steering.Reset();
+        }
+        else if (state == GameState.MENU && inRun)
+        {
+            inRun = false;
+            Tally.RunEnded(score?.currentScore ?? 0);
+        }
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Starhop.Platform;
+
+namespace Starhop;
+
+/// <summary>
+/// What the autopilot sees each frame: the tagged things of the field near the rocket, with the
+/// shape of their colliders. It only reads the world; lists are reused, so a look allocates nothing.
+/// </summary>
+public sealed class AutopilotRadar
+{
+    /// <summary>Things farther than this from the rocket are left out.</summary>
+    public float Range = 12f;
+
+    static readonly string[] SeenTags = [Tags.Wall, Tags.Obstacle, Tags.SmallObstacle, Tags.Enemy, Tags.Bullet, Tags.Coin, Tags.Item];
+
+    readonly List<SceneObject> found = new();
+    Blip[] blips = new Blip[64];
+
+    public int Count { get; private set; }
+    public ReadOnlySpan<Blip> Blips => blips.AsSpan(0, Count);
+
+    public void Look(Engine engine, Vector2 rocket)
+    {
+        Count = 0;
+        foreach (var tag in SeenTags)
+        {
+            found.Clear();
+            engine.FindAllWithTag(tag, found);
+            for (int i = 0; i < found.Count; i++)
+            {
+                var o = found[i];
+                if (!KindOf(o, tag, out var kind)) continue;
+                var b = new Blip { Kind = kind };
+                if (!Shape(o, ref b)) continue;
+                if (b.Gap(rocket, b.Position) > Range) continue;
+                Motion(o, ref b);
+                Add(b);
+            }
+        }
+        found.Clear();
+    }
+
+    void Add(in Blip b)
+    {
+        if (Count == blips.Length) Array.Resize(ref blips, blips.Length * 2);
+        blips[Count++] = b;
+    }
+
+    static bool KindOf(SceneObject o, string tag, out BlipKind kind)
+    {
+        kind = tag switch
+        {
+            Tags.Wall => BlipKind.Wall,
+            Tags.Obstacle => BlipKind.Obstacle,
+            Tags.SmallObstacle => BlipKind.SmallObstacle,
+            Tags.Enemy => BlipKind.Enemy,
+            Tags.Bullet => BlipKind.Bullet,
+            Tags.Coin => BlipKind.Coin,
+            _ => BlipKind.Coin,
+        };
+        if (tag != Tags.Item) return true;
+        var item = o.GetComponent<Item>();
+        if (item is null) return false;
+        kind = item.itemType switch
+        {
+            ItemType.FUEL => BlipKind.Fuel,
+            ItemType.SHIELD => BlipKind.Shield,
+            ItemType.POWER => BlipKind.Power,
+            _ => BlipKind.Coin,
+        };
+        return true;
+    }
+
+    /// <summary>The collider's outline as a circle or an upright box; false when nothing can touch it.</summary>
+    static bool Shape(SceneObject o, ref Blip b)
+    {
+        var collider = o.GetComponent<Collider2D>();
+        if (collider is null || !collider.IsActiveAndEnabled) return false;
+        var t = o.Transform;
+        var scale = t.LossyScale;
+        float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
+        var p = t.Position;
+        var off = collider.Offset * new Vector2(sx, sy);
+        float angle = Angles.ZOf(t.Rotation) * Angles.Deg2Rad;
+        float c = MathF.Cos(angle), s = MathF.Sin(angle);
+        b.Position = new Vector2(p.X + off.X * c - off.Y * s, p.Y + off.X * s + off.Y * c);
+        switch (collider)
+        {
+            case CircleCollider2D circle:
+                b.Radius = circle.Radius * MathF.Max(sx, sy);
+                break;
+            case BoxCollider2D box:
+                float hw = box.Size.X * sx * 0.5f, hh = box.Size.Y * sy * 0.5f;
+                b.HalfSize = new Vector2(MathF.Abs(c) * hw + MathF.Abs(s) * hh, MathF.Abs(s) * hw + MathF.Abs(c) * hh);
+                break;
+            default:
+                var r = o.GetComponent<Renderer>();
+                b.Radius = r is not null ? 0.5f * MathF.Min(r.Bounds.Width, r.Bounds.Height) : 0.5f * MathF.Max(sx, sy);
+                break;
+        }
+        return true;
+    }
+
+    static void Motion(SceneObject o, ref Blip b)
+    {
+        if (b.Kind == BlipKind.Enemy)
+        {
+            if (o.GetComponent<Enemy>() is { onScreen: true } enemy) b.Homing = enemy.enemySpeed;
+            return;
+        }
+        if (o.GetComponent<Rigidbody2D>() is { } body) b.Velocity = body.Velocity;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Starhop;
+
+/// <summary>What the autopilot makes of a thing in the field.</summary>
+public enum BlipKind
+{
+    Wall,
+    Obstacle,
+    SmallObstacle,
+    Enemy,
+    Bullet,
+    Coin,
+    Fuel,
+    Shield,
+    Power,
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Starhop.Platform;
+
+namespace Starhop.Tests.Scenes;
+
+/// <summary>Controls of a run: pausing (button, keys, focus), the gauges' boosts, the stick and the continue offer.</summary>
+[Collection("Serial")]
+public sealed class RunControlTests
+{
+    [Fact]
+    public void The_pause_button_resume_and_home_work_by_tapping()
+    {
+        var scene = new SingleSceneHost();
+        scene.StartRun();
+        scene.Tap("Canvas", "GameplayUI", "Pause");
+        Assert.Equal(GameState.PAUSED, scene.State);
+        Assert.Equal(0f, scene.Engine.Time.TimeScale);
+        Assert.True(scene.Ui.menuPause!.ActiveSelf);
+
+        scene.Tap("Canvas", "MenuPause", "Window", "Resume");
+        Assert.Equal(GameState.PLAYING, scene.State);
+        Assert.Equal(1f, scene.Engine.Time.TimeScale);
+        Assert.False(scene.Ui.menuPause.ActiveSelf);
+
+        scene.Tap("Canvas", "GameplayUI", "Pause");
+        scene.Tap("Canvas", "MenuPause", "Window", "Home");
+        Assert.Equal(GameState.MENU, scene.State);
+        Assert.True(scene.Ui.menuGameover!.ActiveInHierarchy);
+        Assert.False(scene.Ui.gameplayUI!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.P)]
+    public void A_pause_key_pauses_a_run_and_resumes_it(Key key)
+    {
+        var scene = new SingleSceneHost();
+        scene.StartRun();
+        Press(scene, key);
+        Assert.Equal(GameState.PAUSED, scene.State);
+        Assert.True(scene.Ui.menuPause!.ActiveSelf);
+        Press(scene, key);
+        Assert.Equal(GameState.PLAYING, scene.State);
+        Assert.False(scene.Ui.menuPause.ActiveSelf);
+    }
+
+    [Fact]
+    public void Keys_and_focus_leave_the_menu_alone_and_losing_focus_pauses_a_run()
+    {
+        var scene = new SingleSceneHost();
+        Press(scene, Key.Escape);
+        scene.Engine.SetFocus(false);
+        scene.Engine.SetFocus(true);
+        Assert.Equal(GameState.MENU, scene.State);
+        Assert.False(scene.Ui.menuPause!.ActiveSelf);
+
+        scene.StartRun();
+        scene.Engine.SetFocus(false);
+        Assert.Equal(GameState.PAUSED, scene.State);
+        Assert.True(scene.Ui.menuPause.ActiveSelf);
+    }
+
+    static void Press(SingleSceneHost scene, Key key)
+    {
+        scene.Host.Input.KeyDown(key);
+        scene.Host.Step();
+        scene.Host.Input.KeyUp(key);
+    }
+
+    [Fact]
+    public void A_boost_button_buys_a_full_shield()
+    {
+        var scene = new SingleSceneHost();
+        scene.StartRun();
+        int before = CoinManager.Instance!.coins;
+        scene.Tap("Canvas", "GameplayUI", "Shield gauge", "Boost");
+        var player = scene.Rocket.GetComponent<Player>()!;
+        Assert.True(player.shieldActive);
+        Assert.True(scene.Rocket.FindChild("Shield")!.ActiveSelf);
+        Assert.Equal(before - CoinManager.Instance.boostPrice, CoinManager.Instance.coins);
+    }
+
+    [Fact]
+    public void Dragging_on_the_field_steers_the_rocket()
+    {
+        var scene = new SingleSceneHost();
+        scene.StartRun();
+        var input = scene.Host.Input;
+        var start = new Vector2(270f, 620f);
+        input.PointerDown(start);
+        scene.Host.Step();
+        input.MovePointer(start + new Vector2(120f, 0f));
+        scene.Host.StepSeconds(0.5f);
+        Assert.False(input.PointerCaptured);
+        Assert.True(scene.Rocket.Transform.Position.X > 1f, $"rocket at {scene.Rocket.Transform.Position}");
+        input.PointerUp(start);
+        scene.Host.Step();
+    }
+
+    [Fact]
+    public void With_coins_a_crash_offers_a_continue_whose_video_is_missing_and_declining_ends_the_run()
+    {
+        var scene = new SingleSceneHost(store => store.SetInt("TotalCoins", 40));
+        scene.StartRun();
+        Assert.True(scene.Steer(new Vector2(1f, 0f), () => scene.State != GameState.PLAYING, 10f));
+        Assert.True(scene.Host.StepUntil(() => scene.Ui.menuPreGameover!.ActiveSelf, 120));
+        Assert.Equal(GameState.PREGAMEOVER, scene.State);
+
+        scene.Tap("Canvas", "MenuPreGameover", "Window", "ButtonContinue");
+        Assert.True(scene.Ui.TipPanel!.ActiveSelf);
+        scene.Tap("Canvas", "TipPanel", "Window", "Ok");
+        Assert.Equal(GameState.PREGAMEOVER, scene.State);
+
+        scene.Tap("Canvas", "MenuPreGameover", "Window", "NoThanks");
+        Assert.Equal(GameState.MENU, scene.State);
+        Assert.True(scene.Ui.menuGameover!.ActiveInHierarchy);
+        // The game-over card starts the next run.
+        scene.Tap("Canvas", "MenuMain", "MenuGameover", "PlayAgain");
+        Assert.Equal(GameState.PLAYING, scene.State);
+    }
+
+    [Fact]
+    public void A_shielded_climb_keeps_the_field_coming_around_the_camera()
+    {
+        var scene = new SingleSceneHost(store => store.SetInt("TotalCoins", 1000), seed: 11);
+        scene.StartRun();
+        scene.Tap("Canvas", "GameplayUI", "Shield gauge", "Boost");
+        scene.Host.Input.SetStick(new Vector2(0f, 1f));
+        var cam = scene.Engine.Rendering.MainCamera!.Transform;
+        for (int second = 0; second < 20; second++)
+        {
+            scene.Host.StepSeconds(1f);
+            Assert.Equal(GameState.PLAYING, scene.State);
+            var groups = scene.Engine.FindAllWithTag(Tags.ObstacleGroup);
+            Assert.InRange(groups.Length, 4, 10);
+            foreach (var g in groups) Assert.InRange(g.Transform.Position.Y - cam.Position.Y, -21f, 21f);
+            Assert.True(ObjectPooler.Instance!.enemyList.Count <= ObjectPooler.Instance.maxNumberOfEnemies);
+        }
+        Assert.True(scene.Rocket.Transform.Position.Y > 80f, $"climbed to {scene.Rocket.Transform.Position.Y} only");
+        Assert.True(ScoreManager.Instance!.currentScore > 0);
+    }
+}

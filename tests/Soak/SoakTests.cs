@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Starhop.Platform;
+using Starhop.Scenes;
+using Starhop.Tests.Storage;
+using Xunit.Abstractions;
+
+namespace Starhop.Tests.Soak;
+
+/// <summary>
+/// The autopilot plays scene 0 for 20,000 frames (five and a half minutes of game time), ending each
+/// run after 40 seconds so the session goes through many runs and resets, on a real store.
+/// </summary>
+[Collection("Serial")]
+public sealed class SoakTests(ITestOutputHelper output) : IDisposable
+{
+    const int Frames = 20_000;
+
+    readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [SkippableFact]
+    public void Many_runs_stay_bounded_and_lose_no_coin()
+    {
+        string file = folder.File(StorePaths.FileName);
+        var store = new SqliteStore(file);
+        var host = new HeadlessHost(new EngineOptions { Seed = 11, Store = store }, GameScenes.Create(), GameScenes.LaunchHooks());
+        host.Start(0);
+        var engine = host.Engine;
+        Skip.IfNot(UIManager.Instance.IsAlive() && UIManager.Instance.Engine == engine, "scene 0 has no menus yet");
+        var pilot = new Autopilot(engine) { MayConsent = true, CrashAfterSeconds = 40f };
+        var watch = new AutoplayWatch(engine);
+        // What the world holds each time the game-over screen comes up: it must come back to the same.
+        var objectsAtGameover = new List<int>();
+        var routinesAtGameover = new List<int>();
+        int endedRuns = 0;
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < Frames; i++)
+        {
+            pilot.Drive();
+            host.Step();
+            watch.Check(pilot.Tally);
+            if (pilot.Tally.Scores.Count == endedRuns) continue;
+            endedRuns = pilot.Tally.Scores.Count;
+            objectsAtGameover.Add(engine.LiveObjectCount);
+            routinesAtGameover.Add(engine.RunningRoutineCount);
+        }
+        clock.Stop();
+        int coins = CoinManager.Instance!.coins, best = ScoreManager.Instance!.bestScore;
+        store.Dispose();
+
+        var t = pilot.Tally;
+        string about = $"{t.Summary(clock.Elapsed.TotalMilliseconds / Frames)}\n{watch.Report()}\n" +
+            $"objects at game over: {string.Join(' ', objectsAtGameover)}; routines: {string.Join(' ', routinesAtGameover)}";
+        output.WriteLine(about);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), about);
+        Assert.True(t.Runs >= 4 && t.Scores.Count >= 3, about);
+        Assert.True(t.Coins + t.Pickups > 0 && t.Scores.Max() > 0, about);
+        Assert.True(t.Deaths >= t.Scores.Count, about);
+        Assert.Equal(0, watch.BalanceMismatches);
+        // Every game-over screen holds the same world, give or take what was still fading out.
+        Assert.True(objectsAtGameover.Max() - objectsAtGameover.Min() <= 40, about);
+        Assert.True(routinesAtGameover.Max() <= routinesAtGameover.Min() + 10, about);
+        Assert.True(watch.PeakDelayedCalls <= 20, about);
+        // The heap after the last run is within a megabyte of the heap after the second.
+        var heap = watch.HeapAtRunEnd;
+        Assert.True(heap[^1] - heap[1] < 1 << 20, about);
+
+        using var reopened = new SqliteStore(file);
+        Assert.Equal(coins, reopened.GetInt(Constants.TOTAL_COINS));
+        Assert.Equal(best, reopened.GetInt(Constants.BEST_SCORE));
+        Assert.Equal(t.Scores.Max(), best);
+    }
+}
