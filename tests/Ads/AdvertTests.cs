@@ -68,6 +68,11 @@ public sealed class AdvertTests
         Assert.Equal(0, clicks);
         Assert.NotNull(w.Overlay);
         w.Tap(w.Overlay!.CloseButton.GetComponent<UiRect>()!);
+        // Gone from the screen at once, it still takes presses until the game has had the close.
+        Assert.Equal(0, w.Engine.Ui.DrawList.Count(g => (g.Object == w.Overlay!.Object || g.Object.IsDescendantOf(w.Overlay.Object)) && g.DrawColor.A > 0));
+        w.Tap(under.GetComponent<UiRect>()!);
+        Assert.Equal(0, clicks);
+        w.Step();
         Assert.Null(w.Overlay);
         w.Tap(under.GetComponent<UiRect>()!);
         Assert.Equal(1, clicks);
