@@ -12,6 +12,7 @@ public abstract class FullScreenAdvert
 
     readonly object gate = new();
     volatile State state;
+    volatile bool closeReported;
     AdOverlay? overlay;
 
     protected FullScreenAdvert(AdNetwork network, string unitId)
@@ -35,6 +36,9 @@ public abstract class FullScreenAdvert
     internal abstract bool Rewarded { get; }
 
     public bool IsLoaded() => state == State.Loaded;
+
+    /// <summary>The close has gone out to the handlers.</summary>
+    internal bool CloseReported => closeReported;
 
     /// <summary>Asks the network for an advert; any thread.</summary>
     public void LoadAd(AdRequest request)
@@ -103,10 +107,13 @@ public abstract class FullScreenAdvert
     {
         if (state != State.Showing) return;
         state = State.Done;
-        var o = overlay;
+        overlay?.Closing();
         overlay = null;
-        if (o is not null) Network.Engine.Destroy(o.Object);
-        Network.Events.Post(() => Closed?.Invoke(), 0);
+        Network.Events.Post(() =>
+        {
+            Closed?.Invoke();
+            closeReported = true;
+        }, 0);
     }
 
     protected void Report(Action report) => Network.Events.Post(report, 0);
