@@ -14,6 +14,8 @@ public sealed class CommandLine
     public string? Screenshot { get; private set; }
     public int? WindowWidth { get; private set; }
     public int? WindowHeight { get; private set; }
+    /// <summary>Not in the usage: shrinks the window to nothing and back while it runs, for the fault tests.</summary>
+    public bool ResizeCheck { get; private set; }
 
     public const string Usage =
         """
@@ -46,6 +48,7 @@ public sealed class CommandLine
             {
                 case "--headless": c.Headless = true; break;
                 case "--autoplay": c.Autoplay = true; break;
+                case "--resize-check": c.ResizeCheck = true; break;
                 case "--help" or "-h": c.Help = true; break;
                 case "--frames":
                     if (!long.TryParse(Value(), out long frames) || frames < 1) { error = "--frames needs a whole number of at least 1"; return null; }

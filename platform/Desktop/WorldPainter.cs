@@ -25,7 +25,7 @@ internal sealed class WorldPainter(TextureCache textures)
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (!r.IsActiveAndEnabled || r.IsDestroyed) continue;
+            if (!r.IsActiveAndEnabled || r.IsDestroyed || !r.IsVisible) continue;
             if (r is SpriteRenderer sr) DrawSprite(sr, cam, ppu);
             else if (r is ParticleEffect { OnUi: false } pe) DrawParticles(pe, cam, ppu);
         }
