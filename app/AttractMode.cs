@@ -9,11 +9,11 @@ namespace Starhop.App;
 /// The autopilot in the window: it flies until the player presses a mouse button, touches the
 /// screen, presses a key or moves a gamepad stick; from then on the controls are the player's.
 /// </summary>
-internal sealed class AttractMode(DesktopHost desktop, Engine engine)
+internal sealed class AttractMode(DesktopHost desktop, Engine engine, float? runSeconds)
 {
     const float StickTakeover = 0.5f;
 
-    readonly Autopilot pilot = new(engine);
+    readonly Autopilot pilot = new(engine) { CrashAfterSeconds = runSeconds };
 
     public bool Flying { get; private set; } = true;
 
