@@ -52,6 +52,8 @@ public sealed class Autopilot
     /// session goes through many runs (and their resets) rather than a few long ones.
     /// </summary>
     public float? CrashAfterSeconds { get; set; }
+    /// <summary>True while the consent panel is up and the pilot may not answer it.</summary>
+    public bool WaitingForConsent => !MayConsent && UIManager.Instance is { } ui && ui.IsAlive() && ui.Engine == engine && Active(ui.menuPrivacyPolicy);
     /// <summary>The stick deflection chosen for the last frame.</summary>
     public Vector2 Stick { get; private set; }
 
