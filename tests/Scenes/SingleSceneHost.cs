@@ -18,9 +18,9 @@ sealed class SingleSceneHost
     readonly AdNetwork network;
 
     public SingleSceneHost(Action<IKeyValueStore>? prepare = null, bool consented = true, int seed = 3,
-        int width = 540, int height = 960, bool videos = false)
+        int width = 540, int height = 960, bool videos = false, IKeyValueStore? store = null)
     {
-        var store = new MemoryStore();
+        store ??= new MemoryStore();
         if (consented) store.SetInt("PrivacyConsent", 1);
         prepare?.Invoke(store);
         Host = new HeadlessHost(new EngineOptions { Seed = seed, Store = store, ScreenWidth = width, ScreenHeight = height },
