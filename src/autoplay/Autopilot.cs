@@ -122,7 +122,7 @@ public sealed class Autopilot
             return;
         }
         radar.Look(engine, at);
-        var gauges = new AutopilotSteering.Gauges
+        var gauges = new PilotGauges
         {
             Fuel = player.fuelManager?.currentFill ?? 1f,
             Shield = player.shieldManager?.currentFill ?? 0f,
