@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -27,7 +26,7 @@ public sealed class PhysicsWorld
     // body makes the library pair up every shape added since the last step, and removing a shape
     // costs more the more its body has: so a fixed set, made while the world is empty, shares them.
     // One that moves in two steps running gets a body of its own, which moves without rebuilding.
-    const int GroundCount = 32;
+    const int GroundCount = 128;
     readonly Body[] grounds = new Body[GroundCount];
     int groundCursor;
     // Shapes on the shared bodies are built at the next step or query: objects are often placed
@@ -596,7 +595,7 @@ public sealed class PhysicsWorld
         for (var x = o; x is not null && x != stop; x = x.Parent)
         {
             h = (h ^ (uint)x.Transform.Version) * prime;
-            h = (h ^ (uint)RuntimeHelpers.GetHashCode(x)) * prime;
+            h = (h ^ (ulong)x.Id) * prime;
         }
         return h;
     }
