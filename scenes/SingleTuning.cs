@@ -58,9 +58,22 @@ public static class SingleTuning
     public const float ExplosionLife = 1.5f;
     public const int TapEffects = 5;
 
+    // Sound ----------------------------------------------------------------------------
+    /// <summary>Music sits under the effects so clicks and hits stay clear.</summary>
+    public const float MusicVolume = 0.6f;
+    /// <summary>The shield and power hums play for many seconds: keep them in the background.</summary>
+    public const float LoopVolume = 0.5f;
+
     // Economy --------------------------------------------------------------------------
     /// <summary>A new player can try one gauge boost (30) at once.</summary>
     public const int StartCoins = 50;
+
+    // Rewards --------------------------------------------------------------------------
+    /// <summary>
+    /// Prizes by wheel sector, 0 to 7. Seven outcomes are drawn per spin, so the jackpot (7) needs the
+    /// right rest angle from the spin before; the first spin can never land on 1.
+    /// </summary>
+    public static readonly int[] WheelPrizes = [50, 10, 100, 20, 200, 30, 75, 500];
 
     // Menus ----------------------------------------------------------------------------
     public const string PrivacyPolicyLink = "https://starhop.example/privacy";

@@ -34,7 +34,6 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
 
     public int Run(Action<Engine> loadFirstScene)
     {
-        var startup = Stopwatch.StartNew();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth ?? 540, options.WindowHeight ?? 960, options.Title);
@@ -88,16 +87,16 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             audio.Update(engine);
 
             frames++;
-            if (frames == 1) firstFrameMs = startup.Elapsed.TotalMilliseconds;
+            if (frames == 1) firstFrameMs = SinceProcessStart();
             if (options.Frames is { } max && frames >= max) break;
         }
 
         if (options.Screenshot is { } file) SaveScreenshot(file);
         if (options.ReportTiming && frames > 0)
         {
-            double total = startup.Elapsed.TotalMilliseconds - firstFrameMs;
+            double total = SinceProcessStart() - firstFrameMs;
             double fpsSeen = frames > 1 ? (frames - 1) / (total / 1000.0) : 0;
-            Console.WriteLine($"window: first frame drawn {firstFrameMs:F0} ms after start; {frames} frames, " +
+            Console.WriteLine($"window: first frame drawn {firstFrameMs:F0} ms after the process started; {frames} frames, " +
                 $"{fpsSeen:F1} fps, step {stepMs / frames:F3} ms, draw {drawMs / frames:F3} ms per frame, " +
                 $"draw allocations {(measuredFrames > 0 ? drawBytes / (double)measuredFrames : 0):F1} bytes per frame");
         }
@@ -108,6 +107,13 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>Milliseconds since the process started, runtime start-up included.</summary>
+    static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
     /// <summary>Sizes the window to most of the desktop's height, portrait.</summary>

@@ -10,7 +10,13 @@ namespace Starhop.Scenes;
 /// </summary>
 public sealed class SceneArt
 {
-    static readonly Lazy<SceneArt> shared = new(static () => new SceneArt(ArtLibrary.Build(), SoundLibrary.Build()));
+    static readonly Lazy<SceneArt> shared = new(static () =>
+    {
+        // Synthesis and painting are independent: doing them side by side halves the wait at start-up.
+        var sounds = Task.Run(static () => SoundLibrary.Build());
+        var pictures = ArtLibrary.Build();
+        return new SceneArt(pictures, sounds.Result);
+    });
 
     readonly ArtLibrary pictures;
     readonly SoundLibrary sounds;

@@ -37,6 +37,14 @@ public sealed class UiBuilder(Engine engine, SceneArt art)
         return o;
     }
 
+    /// <summary>An interface template of a given size, to be copied during play.</summary>
+    public SceneObject Template(string name, Vector2 size)
+    {
+        var o = engine.CreateTemplate(name);
+        o.AddComponent<UiRect>().SizeDelta = size;
+        return o;
+    }
+
     /// <summary>An empty element (a group or a marker).</summary>
     public SceneObject Node(string name, SceneObject parent, Box box)
     {

@@ -27,18 +27,18 @@ public static class MainMenuLayout
     {
         var start = ui.Layer("StartMenu", menu);
         rig.Ui.startMenu = start;
-        var single = ui.Button("SingleButton", start, Box.Mid(0f, 120f, 660f, 170f), "SINGLE", rig.Ui.Single, ui.Art.Sprite(ArtNames.IconRocket));
+        var single = ui.Button("SingleButton", start, Box.Mid(0f, 150f, 660f, 170f), "SINGLE", rig.Ui.Single, ui.Art.Sprite(ArtNames.IconRocket));
         rig.Ui.SingleButton = single.Object;
-        var play = ui.Button("SinglePlayButton", start, Box.Mid(0f, 120f, 660f, 190f), "PLAY", rig.Play.PlayNow, ui.Art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen);
+        var play = ui.Button("SinglePlayButton", start, Box.Mid(0f, 150f, 660f, 190f), "PLAY", rig.Play.PlayNow, ui.Art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen);
         play.Object.SetActive(false);
         rig.Ui.SinglePlayButton = play.Object;
         // Only the first run starts here: afterwards the game-over card has its own play button.
         rig.Ui.playButton = play.Object;
-        var tip = ui.Text("SingleTip", start, Box.Mid(0f, -30f, 960f, 110f), "Drag to steer. Grab fuel, dodge planets!", UiBuilder.SmallSize);
+        var tip = ui.Text("SingleTip", start, Box.Mid(0f, 0f, 960f, 110f), "Drag to steer. Grab fuel, dodge planets!", UiBuilder.SmallSize);
         tip.Wrap = true;
         tip.Object.SetActive(false);
         rig.Ui.SingleTip = tip.Object;
-        var arena = ui.Button("ArenaButton", start, Box.Mid(0f, -190f, 660f, 170f), SingleTuning.ArenaReady ? "ARENA" : "ARENA - SOON",
+        var arena = ui.Button("ArenaButton", start, Box.Mid(0f, -150f, 660f, 170f), SingleTuning.ArenaReady ? "ARENA" : "ARENA - SOON",
             rig.Ui.Multiplayer, ui.Art.Sprite(ArtNames.IconTrophy));
         arena.Interactable = SingleTuning.ArenaReady;
     }
@@ -46,40 +46,66 @@ public static class MainMenuLayout
     static void GameoverCard(UiBuilder ui, SingleRig rig, SceneObject menu)
     {
         var art = ui.Art;
-        var card = ui.Window("MenuGameover", menu, Box.Mid(0f, 20f, 860f, 700f), "GAME OVER");
+        var card = ui.Window("MenuGameover", menu, Box.Mid(0f, 30f, 860f, 700f), "GAME OVER");
         card.SetActive(false);
         rig.Ui.menuGameover = card;
         ui.Text("Score caption", card, Box.At(Box.Top, 0f, -170f, 600f, 60f), "SCORE", UiBuilder.SmallSize);
         rig.Score.currentScoreText = ui.Text("Score", card, Box.At(Box.Top, 0f, -230f, 600f, 130f), "0", UiBuilder.TitleSize);
-        ui.Image("Trophy", card, Box.At(Box.Top, -170f, -390f, 90f, 90f), art.Sprite(ArtNames.IconTrophy));
-        ui.Text("Best caption", card, Box.At(Box.Top, 0f, -380f, 200f, 60f), "BEST", UiBuilder.SmallSize, UiBuilder.Gold);
+        ui.Image("Trophy", card, Box.At(Box.Top, -170f, -370f, 90f, 90f), art.Sprite(ArtNames.IconTrophy));
+        ui.Text("Best caption", card, Box.At(Box.Top, 0f, -385f, 200f, 60f), "BEST", UiBuilder.SmallSize, UiBuilder.Gold);
         rig.Score.bestScoreText = ui.Text("Best", card, Box.At(Box.Top, 140f, -380f, 260f, 70f), "0", UiBuilder.LabelSize, UiBuilder.Gold);
-        ui.Button("PlayAgain", card, Box.At(Box.Bottom, 0f, 50f, 600f, 170f), "PLAY", rig.Play.PlayNow, art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen);
+        ui.Button("PlayAgain", card, Box.At(Box.Bottom, 0f, 40f, 600f, 170f), "PLAY", rig.Play.PlayNow, art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen);
     }
 
     static void BottomButtons(UiBuilder ui, SingleRig rig, SceneObject menu)
     {
-        var row = ui.Node("MiddleButtons", menu, Box.At(Box.Bottom, 0f, 120f, 1080f, 520f));
+        // Above the banner that the menus show along the bottom edge.
+        var row = ui.Node("MiddleButtons", menu, Box.At(Box.Bottom, 0f, 90f, 1080f, 540f));
         rig.Ui.middleButtons = row;
         var u = rig.Ui;
         RoundButton(ui, row, 0, 1, "Settings", ArtNames.IconSettings, () => u.MenuSettingsChangeState(true));
         var rockets = RoundButton(ui, row, 1, 1, "Rockets", ArtNames.IconRocket, () => u.MenuColorSelectorChangeState(true));
         RocketHints(ui, rig, rockets.Object);
         u.shopButton = RoundButton(ui, row, 2, 1, "Shop", ArtNames.IconCoin, () => u.MenuShopChangeState(true));
-        // Until the rewards land: the gift's video never loads, so its button opens the tip.
-        RoundButton(ui, row, 3, 1, "Gift", ArtNames.IconGift, () => u.MenuTipChangeState(true));
-        RoundButton(ui, row, 4, 1, "Wheel", ArtNames.IconWheel, () => OpenWheel(rig));
+        RewardButtons(ui, rig, row);
         RoundButton(ui, row, 0.5f, 0, "Coins", ArtNames.IconVideo, u.ButtonWatchVideoForCoinsClicked);
         RoundButton(ui, row, 1.5f, 0, "Rate", ArtNames.IconStar, u.ButtonRateClicked);
         RoundButton(ui, row, 2.5f, 0, "Ranking", ArtNames.IconTrophy, u.ButtonLeaderboardClicked);
         u.noAdsButton = RoundButton(ui, row, 3.5f, 0, "No ads", ArtNames.IconClose, rig.Shop.ButtonRemoveAdsClicked).Object;
     }
 
-    /// <summary>Until the wheel lands: opens its popup with the spin and close buttons, as a free spin does.</summary>
-    static void OpenWheel(SingleRig rig)
+    /// <summary>The gift and wheel buttons: their captions are the reward timers, their pulses the attention animations.</summary>
+    static void RewardButtons(UiBuilder ui, SingleRig rig, SceneObject row)
     {
-        AudioManager.Click();
-        rig.Ui.FreeSpinState(true);
+        var rewards = rig.Rewards;
+        var gift = RoundButton(ui, row, 3, 1, "Gift", ArtNames.IconGift, rewards.ButtonFreeGiftClicked);
+        rewards.GiftButton = gift.Object;
+        rewards.GiftText = gift.Object.FindChild("Caption");
+        rewards.giftRewardTimer = Timer(rewards.GiftText!);
+        rewards.buttonGiftAn = Pulse(gift.Object, "GiftButton", 1.1f);
+        var wheel = RoundButton(ui, row, 4, 1, "Wheel", ArtNames.IconWheel, rewards.ButtonFreeSpinClicked);
+        rewards.wheelRewardTimer = Timer(wheel.Object.FindChild("Caption")!);
+        rewards.buttonSpinAn = Pulse(wheel.Object, "FreeSpin", 1.15f);
+        rewards.buttonSpinAn.AddState("FreeSpinIdle", 0.1f).Scale("", (0f, Vector3Of(1f)));
+    }
+
+    // The gift's prompt is long: two lines under its button.
+    static UiText Timer(SceneObject caption)
+    {
+        var label = caption.GetComponent<UiText>()!;
+        label.FontSize = 28f;
+        label.Wrap = true;
+        var rect = caption.GetComponent<UiRect>()!;
+        rect.SizeDelta = new System.Numerics.Vector2(Step + 20f, 64f);
+        rect.AnchoredPosition = new System.Numerics.Vector2(0f, -70f);
+        return label;
+    }
+
+    static Animator Pulse(SceneObject button, string state, float size)
+    {
+        var animator = button.AddComponent<Animator>();
+        animator.AddState(state, 1f, loop: true).Scale("", (0f, Vector3Of(1f)), (0.5f, Vector3Of(size)), (1f, Vector3Of(1f)));
+        return animator;
     }
 
     /// <summary>A round button in a five-wide grid of the bottom rows (line 1 above line 0), captioned below.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Starhop.Art;
 using Starhop.Platform;
 
@@ -85,36 +86,92 @@ public static class MenuPopups
     static void Gift(UiBuilder ui, SingleRig rig, SceneObject canvas)
     {
         var art = ui.Art;
+        var rewards = rig.Rewards;
         var popup = ui.Popup("MenuGift", canvas);
         rig.Ui.menuGift = popup;
         var window = ui.Window("Window", popup, Box.Mid(0f, 0f, 900f, 1000f), "FREE GIFT");
         ui.Close(window, () => rig.Ui.MenuGiftChangeState(false));
-        // The box and the double button wait for the gift logic; until then they only click.
-        var box = ui.IconButton("GiftButton", window, Box.Mid(0f, 100f, 420f, 420f), art.Sprite(ArtNames.GiftBox), AudioManager.Click, ArtNames.ButtonNeutral);
-        box.Object.AddComponent<Animator>();
+        var box = ui.Face("GiftButton", window, Box.Mid(0f, 100f, 420f, 420f), ArtNames.GiftBox, rewards.GiftClicked);
+        rewards.giftButton = box.Object;
+        rewards.giftAnimator = GiftAnimator(box.Object);
         var stars = ui.Image("StarsPof", window, Box.Mid(0f, 100f, 560f, 560f), art.Sprite(ArtNames.Star), UiBuilder.Gold);
         stars.Object.SetActive(false);
+        rewards.starsPof = stars.Object;
         ui.Image("Coin", window, Box.Mid(-110f, -200f, 100f, 100f), art.Sprite(ArtNames.IconCoin));
-        ui.Text("GiftCoinText", window, Box.Mid(40f, -200f, 220f, 110f), rig.Coins.giftRewardCoins.ToString(CultureInfo.InvariantCulture), UiBuilder.HeadingSize, UiBuilder.Gold);
-        ui.Button("ButtonDoubleGift", window, Box.At(Box.Bottom, 0f, 60f, 600f, 160f), "x2 COINS", AudioManager.Click, art.Sprite(ArtNames.IconVideo), ArtNames.ButtonGreen);
+        rewards.giftCoinText = ui.Text("GiftCoinText", window, Box.Mid(40f, -200f, 220f, 110f),
+            rig.Coins.giftRewardCoins.ToString(CultureInfo.InvariantCulture), UiBuilder.HeadingSize, UiBuilder.Gold);
+        rewards.buttonDoubleGift = ui.Button("ButtonDoubleGift", window, Box.At(Box.Bottom, 0f, 60f, 600f, 160f), "x2 COINS",
+            rewards.ButtonDoubleCoinsGiftClicked, art.Sprite(ArtNames.IconVideo), ArtNames.ButtonGreen).Object;
+    }
+
+    /// <summary>"Gift" is the closed box at rest; "OpenGift" bursts it open and leaves it faded.</summary>
+    static Animator GiftAnimator(SceneObject box)
+    {
+        var animator = box.AddComponent<Animator>();
+        animator.AddState("Gift", 0.1f).Scale("", (0f, Vector3.One)).Tint("", (0f, Color.White));
+        animator.AddState("OpenGift", 0.8f)
+            .Scale("", (0f, Vector3.One), (0.3f, new Vector3(1.25f, 0.85f, 1f)), (0.6f, new Vector3(1.3f, 1.3f, 1f)), (0.8f, new Vector3(1.1f, 1.1f, 1f)))
+            .Tint("", (0f, Color.White), (0.8f, Color.White.WithAlpha(0.5f)));
+        return animator;
     }
 
     static void Wheel(UiBuilder ui, SingleRig rig, SceneObject canvas)
     {
         var art = ui.Art;
+        var rewards = rig.Rewards;
         var popup = ui.Popup("FreeSpin", canvas);
         rig.Ui.freeSpin = popup;
         var window = ui.Window("Window", popup, Box.Mid(0f, 0f, 960f, 1340f), "LUCKY WHEEL");
-        ui.Close(window, () => rig.Ui.FreeSpinState(false));
-        ui.Image("Circle", window, Box.Mid(0f, 110f, 760f, 760f), art.Sprite(ArtNames.Wheel));
+        rewards.wheel = window;
+        rewards.closeButton = ui.Close(window, () => rig.Ui.FreeSpinState(false)).Object;
+        rewards.circle = ui.Image("Circle", window, Box.Mid(0f, 110f, 760f, 760f), art.Sprite(ArtNames.Wheel)).Object;
         ui.Image("Pointer", window, Box.Mid(0f, 500f, 110f, 110f), art.Sprite(ArtNames.WheelPointer));
-        // Spinning, claiming and doubling wait for the wheel logic; until then the buttons only click.
-        ui.Button("SpinButton", window, Box.At(Box.Bottom, 0f, 60f, 560f, 170f), "SPIN", AudioManager.Click, art.Sprite(ArtNames.IconWheel), ArtNames.ButtonGreen);
-        var claim = ui.Button("ClaimRewardButton", window, Box.At(Box.Bottom, -220f, 60f, 400f, 170f), "CLAIM", AudioManager.Click, face: ArtNames.ButtonGreen);
+        rewards.spinButton = ui.Button("SpinButton", window, Box.At(Box.Bottom, 0f, 60f, 560f, 170f), "SPIN", rewards.TurnWheel,
+            art.Sprite(ArtNames.IconWheel), ArtNames.ButtonGreen).Object;
+        var claim = ui.Button("ClaimRewardButton", window, Box.At(Box.Bottom, -220f, 60f, 400f, 170f), "CLAIM", () => rewards.ClaimReward(1), face: ArtNames.ButtonGreen);
         claim.Object.SetActive(false);
-        var twice = ui.Button("DoubleRewardButton", window, Box.At(Box.Bottom, 220f, 60f, 400f, 170f), "x2", AudioManager.Click, art.Sprite(ArtNames.IconVideo));
+        rewards.claimRewardButton = claim.Object;
+        var twice = ui.Button("DoubleRewardButton", window, Box.At(Box.Bottom, 220f, 60f, 400f, 170f), "x2", rewards.DoubleReward, art.Sprite(ArtNames.IconVideo));
         twice.Object.SetActive(false);
-        ui.Image("RewardIcon", window, Box.Mid(0f, 110f, 160f, 160f), art.Sprite(ArtNames.IconCoin)).Object.SetActive(false);
-        ui.Image("RewardIcon2", window, Box.Mid(60f, 150f, 160f, 160f), art.Sprite(ArtNames.IconCoin)).Object.SetActive(false);
+        rewards.doubleRewardButton = twice.Object;
+        rewards.rewardIcon = PrizeIcon(ui, window, "RewardIcon", 0f, out var start);
+        rewards.rewardIconStartPosition = start;
+        rewards.rewardIcon2 = PrizeIcon(ui, window, "RewardIcon2", 70f, out var start2);
+        rewards.rewardIcon2StartPosition = start2;
+        rewards.coinPosition = rig.CoinIcon;
+        rewards.coinRewards = [.. SingleTuning.WheelPrizes];
+        rewards.explosionTemplate = PrizeBurst(ui, canvas);
+    }
+
+    /// <summary>The flash where the prize lands: made at the top of the scene, it joins the canvas to be drawn.</summary>
+    static SceneObject PrizeBurst(UiBuilder ui, SceneObject canvas)
+    {
+        var burst = ui.Template("Prize burst", new Vector2(260f, 260f));
+        var img = burst.AddComponent<UiImage>();
+        img.Sprite = ui.Art.Sprite(ArtNames.Star);
+        img.Color = UiBuilder.Gold;
+        img.RaycastTarget = false;
+        var animator = burst.AddComponent<Animator>();
+        animator.AddState("Burst", 1f)
+            .Scale("", (0f, new Vector3(0.4f, 0.4f, 1f)), (1f, new Vector3(2f, 2f, 1f)))
+            .Tint("", (0f, UiBuilder.Gold), (1f, UiBuilder.Gold.WithAlpha(0f)));
+        animator.DefaultState = "Burst";
+        burst.AddComponent<JoinCanvas>().canvas = canvas;
+        return burst;
+    }
+
+    /// <summary>A prize coin over the wheel's hub that can fly to the coin counter, and the marker of its rest place.</summary>
+    static SceneObject PrizeIcon(UiBuilder ui, SceneObject window, string name, float dx, out Transform rest)
+    {
+        var box = Box.Mid(dx, 110f + dx * 0.5f, 180f, 180f);
+        rest = ui.Node(name + " start", window, box).Transform;
+        var icon = ui.Image(name, window, box, ui.Art.Sprite(ArtNames.IconCoin)).Object;
+        var glow = icon.AddComponent<Animator>();
+        glow.AddState("Glow", 0.6f, loop: true).Scale("", (0f, Vector3.One), (0.3f, new Vector3(1.15f, 1.15f, 1f)), (0.6f, Vector3.One));
+        glow.DefaultState = "Glow";
+        glow.Enabled = false;
+        icon.AddComponent<Lerper>();
+        icon.SetActive(false);
+        return icon;
     }
 }

@@ -36,7 +36,7 @@ public static class RocketSelectorLayout
         for (int id = 0; id < buttons.Length; id++) buttons[id] = RocketButton(ui, rig, window, id);
         // Made after the buttons, so the stars fly over them.
         var shadow = ui.Layer("Shadow", window);
-        var star = StarTemplate(ui, world);
+        var star = StarTemplate(ui);
         foreach (var button in buttons)
         {
             button.Star = star;
@@ -72,10 +72,9 @@ public static class RocketSelectorLayout
         return selectButton;
     }
 
-    static SceneObject StarTemplate(UiBuilder ui, WorldBuilder world)
+    static SceneObject StarTemplate(UiBuilder ui)
     {
-        var star = world.Template("Unlock star");
-        star.AddComponent<UiRect>().SizeDelta = new Vector2(90f, 90f);
+        var star = ui.Template("Unlock star", new Vector2(90f, 90f));
         var img = star.AddComponent<UiImage>();
         img.Sprite = ui.Art.Sprite(ArtNames.Star);
         img.Color = UiBuilder.Gold;

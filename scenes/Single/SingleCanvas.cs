@@ -29,7 +29,7 @@ public static class SingleCanvas
         var bar = ui.Image("Coin counter", canvas, Box.At(Box.TopLeft, 30f, -40f, 330f, 110f), ui.Art.Sprite(ArtNames.Panel), catchesPresses: false);
         bar.PreserveAspect = false;
         bar.Type = ImageType.Sliced;
-        ui.Image("Icon", bar.Object, Box.At(Box.Left, 14f, 0f, 84f, 84f), ui.Art.Sprite(ArtNames.IconCoin));
+        rig.CoinIcon = ui.Image("Icon", bar.Object, Box.At(Box.Left, 14f, 0f, 84f, 84f), ui.Art.Sprite(ArtNames.IconCoin)).Object.Transform;
         rig.Coins.coinText = ui.Text("Coins", bar.Object, Box.At(Box.Left, 110f, 0f, 210f, 90f), "0", UiBuilder.LabelSize, UiBuilder.Gold, TextAnchor.MiddleLeft);
     }
 }

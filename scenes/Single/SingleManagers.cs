@@ -65,8 +65,7 @@ public static class SingleManagers
         audio.efxSource = o.AddComponent<AudioSource>();
         audio.musicSource = o.AddComponent<AudioSource>();
         audio.musicSource.Loop = true;
-        // Music sits under the effects so clicks and hits stay clear.
-        audio.musicSource.Volume = 0.6f;
+        audio.musicSource.Volume = SingleTuning.MusicVolume;
         audio.shieldSource = Loop(o, art.Clip(SoundNames.ShieldLoop));
         audio.powerSource = Loop(o, art.Clip(SoundNames.PowerLoop));
 
@@ -99,7 +98,7 @@ public static class SingleManagers
         var source = o.AddComponent<AudioSource>();
         source.Clip = clip;
         source.Loop = true;
-        source.Volume = 0.5f;
+        source.Volume = SingleTuning.LoopVolume;
         return source;
     }
 }

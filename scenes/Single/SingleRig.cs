@@ -27,6 +27,8 @@ public sealed class SingleRig
     public ShopManager Shop = null!;
 
     public SceneObject Canvas = null!;
+    /// <summary>Where coins won in the menu fly to.</summary>
+    public Transform CoinIcon = null!;
     public SceneObject JoyStick = null!;
     public VirtualJoystick Joystick = null!;
     public FillManager Fuel = null!, Shield = null!, Power = null!;

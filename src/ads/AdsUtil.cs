@@ -130,6 +130,7 @@ public sealed class AdsUtil : Component, IAds, IFrameStep, IFocusHandler
     /// <summary>The drain: immediate actions first, then the delayed ones that are due.</summary>
     public void Frame()
     {
+        network.Wake();
         lock (_actions)
         {
             _currentActions.Clear();

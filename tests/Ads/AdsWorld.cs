@@ -4,8 +4,9 @@ using Starhop.Platform;
 namespace Starhop.Tests.Ads;
 
 /// <summary>
-/// An engine with the advert component and a stand-in network of chosen settings. Each frame is
-/// followed by waiting until the network has reported everything due, so runs are exact.
+/// An engine with the advert component and a stand-in network of chosen settings. The network
+/// reports only between frames, and each frame is followed by waiting until it has reported all it
+/// may, so runs are exact: a report goes out after the frame that follows the one it became due in.
 /// </summary>
 public sealed class AdsWorld : IDisposable
 {
@@ -24,7 +25,8 @@ public sealed class AdsWorld : IDisposable
         Network = AdNetwork.Install(Engine, settings ?? AdNetworkSettings.Instant);
         if (build is not null) Engine.Batch(() => build(Engine));
         if (launch) Launch();
-        Step();
+        // Initialisation reports in the first frame, the loads it asks for in the next.
+        Step(2);
     }
 
     public AdsUtil Ads => AdsUtil.Instance!;
@@ -41,7 +43,7 @@ public sealed class AdsWorld : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
-            Engine.Step(Frame);
+            using (Network.Hold()) Engine.Step(Frame);
             Settle();
         }
     }

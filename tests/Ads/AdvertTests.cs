@@ -35,7 +35,8 @@ public sealed class AdvertTests
         Assert.NotNull(w.Overlay);
         if (watchToEnd) w.StepSeconds(1.1f);
         else w.Tap(w.Overlay!.CloseButton.GetComponent<UiRect>()!);
-        w.Step(2);
+        // A frame for the close to be reported, one for its queued steps, one for the reload's report.
+        w.Step(3);
 
         Assert.Null(w.Overlay);
         // The reload was queued ahead of the callback and had already run.
@@ -67,6 +68,11 @@ public sealed class AdvertTests
         Assert.Equal(0, clicks);
         Assert.NotNull(w.Overlay);
         w.Tap(w.Overlay!.CloseButton.GetComponent<UiRect>()!);
+        // Gone from the screen at once, it still takes presses until the game has had the close.
+        Assert.Equal(0, w.Engine.Ui.DrawList.Count(g => (g.Object == w.Overlay!.Object || g.Object.IsDescendantOf(w.Overlay.Object)) && g.DrawColor.A > 0));
+        w.Tap(under.GetComponent<UiRect>()!);
+        Assert.Equal(0, clicks);
+        w.Step();
         Assert.Null(w.Overlay);
         w.Tap(under.GetComponent<UiRect>()!);
         Assert.Equal(1, clicks);
@@ -136,12 +142,12 @@ public sealed class AdvertTests
     [Fact]
     public void The_interstitial_shows_only_when_loaded_and_runs_its_callback_on_close()
     {
-        using var w = new AdsWorld(AdNetworkSettingsFor.Filling, AdUnitIds.Build with { RewardVideo = "", Banner = "" }, launch: false);
+        using var w = new AdsWorld(AdNetworkSettingsFor.Filling, AdUnitIds.Build with { RewardVideo = "", Banner = "" });
         int closed = 0;
-        // No advert component yet: nothing is loaded and nothing starts a load.
-        w.Launch();
+        // The empty rewarded unit is switched off: only the interstitial loads, and asking starts nothing.
         Assert.Equal(1, w.Network.FullScreenLoads);
         Assert.False(w.Ads.IsRewardedAdReady());
+        Assert.False(w.Ads.ShowRewardedAd(_ => { }));
         Assert.Equal(1, w.Network.FullScreenLoads);
         Assert.True(w.Ads.ShowInterstitialAd(() => closed++));
         Assert.False(w.Ads.ShowInterstitialAd(() => closed++));

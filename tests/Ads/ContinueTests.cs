@@ -29,7 +29,7 @@ public sealed class ContinueTests : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
-            scene.Step();
+            using (network.Hold()) scene.Step();
             Assert.True(network.Settle());
         }
     }

@@ -46,11 +46,11 @@ public sealed class MenuControlTests
         var preview = scene.At("Rocket preview");
         Assert.True(preview.ActiveSelf);
         Assert.False(scene.Ui.menuMain!.ActiveSelf);
-        scene.Host.StepSeconds(0.2f);
+        scene.StepSeconds(0.2f);
         Assert.Contains(scene.Engine.Objects, o => o.Name == "Preview bullet" && !o.IsDestroyed);
 
         scene.Tap("Canvas", "MenuRocketSelector", "Window", "Close");
-        scene.Host.Step();
+        scene.Step();
         Assert.False(preview.ActiveSelf);
         Assert.True(scene.Ui.menuMain.ActiveSelf);
         Assert.DoesNotContain(scene.Engine.Objects, o => o.Name == "Preview bullet" && !o.IsDestroyed);
@@ -65,7 +65,7 @@ public sealed class MenuControlTests
         for (int id = 0; id < 6; id++) Assert.NotNull(scene.At([.. window, id.ToString()]).GetComponent<SelectRocketButton>());
 
         scene.Tap([.. window, "1"]);
-        scene.Host.StepSeconds(0.5f);
+        scene.StepSeconds(0.5f);
         Assert.Equal(300, CoinManager.Instance!.coins);
         Assert.Equal(1, scene.Engine.Store.GetInt("SelectedRocket"));
         Assert.Same(SceneArt.Shared.Sprite(ArtNames.Rockets[1]), scene.Rocket.GetComponent<SpriteRenderer>()!.Sprite);

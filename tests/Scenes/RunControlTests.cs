@@ -62,9 +62,9 @@ public sealed class RunControlTests
 
     static void Press(SingleSceneHost scene, Key key)
     {
-        scene.Host.Input.KeyDown(key);
-        scene.Host.Step();
-        scene.Host.Input.KeyUp(key);
+        scene.Input.KeyDown(key);
+        scene.Step();
+        scene.Input.KeyUp(key);
     }
 
     [Fact]
@@ -85,16 +85,16 @@ public sealed class RunControlTests
     {
         var scene = new SingleSceneHost();
         scene.StartRun();
-        var input = scene.Host.Input;
+        var input = scene.Input;
         var start = new Vector2(270f, 620f);
         input.PointerDown(start);
-        scene.Host.Step();
+        scene.Step();
         input.MovePointer(start + new Vector2(120f, 0f));
-        scene.Host.StepSeconds(0.5f);
+        scene.StepSeconds(0.5f);
         Assert.False(input.PointerCaptured);
         Assert.True(scene.Rocket.Transform.Position.X > 1f, $"rocket at {scene.Rocket.Transform.Position}");
         input.PointerUp(start);
-        scene.Host.Step();
+        scene.Step();
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public sealed class RunControlTests
         var scene = new SingleSceneHost(store => store.SetInt("TotalCoins", 40));
         scene.StartRun();
         Assert.True(scene.Steer(new Vector2(1f, 0f), () => scene.State != GameState.PLAYING, 10f));
-        Assert.True(scene.Host.StepUntil(() => scene.Ui.menuPreGameover!.ActiveSelf, 120));
+        Assert.True(scene.StepUntil(() => scene.Ui.menuPreGameover!.ActiveSelf, 120));
         Assert.Equal(GameState.PREGAMEOVER, scene.State);
 
         scene.Tap("Canvas", "MenuPreGameover", "Window", "ButtonContinue");
@@ -125,11 +125,11 @@ public sealed class RunControlTests
         var scene = new SingleSceneHost(store => store.SetInt("TotalCoins", 1000), seed: 11);
         scene.StartRun();
         scene.Tap("Canvas", "GameplayUI", "Shield gauge", "Boost");
-        scene.Host.Input.SetStick(new Vector2(0f, 1f));
+        scene.Input.SetStick(new Vector2(0f, 1f));
         var cam = scene.Engine.Rendering.MainCamera!.Transform;
         for (int second = 0; second < 20; second++)
         {
-            scene.Host.StepSeconds(1f);
+            scene.StepSeconds(1f);
             Assert.Equal(GameState.PLAYING, scene.State);
             var groups = scene.Engine.FindAllWithTag(Tags.ObstacleGroup);
             Assert.InRange(groups.Length, 4, 10);

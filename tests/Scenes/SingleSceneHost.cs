@@ -5,27 +5,57 @@ using Starhop.Scenes;
 namespace Starhop.Tests.Scenes;
 
 /// <summary>
-/// Scene 0 as the game loads it, run headless (on a 540 × 960 screen unless told otherwise) with a fresh memory store that
-/// the test may fill first. Controls are found by their path of names and pressed where they are drawn.
+/// Scene 0 as the game loads it, run headless (on a 540 × 960 screen unless told otherwise) with a
+/// fresh memory store that the test may fill first. The stand-in advert network reports at once and,
+/// unless <c>videos</c> is set, never fills, so the missing-video paths are exact; every frame waits
+/// for the network's reports. Controls are found by their path of names and pressed where they are drawn.
 /// </summary>
 sealed class SingleSceneHost
 {
-    public readonly HeadlessHost Host;
+    public const float Frame = HeadlessHost.DefaultFrameTime;
 
-    public SingleSceneHost(Action<IKeyValueStore>? prepare = null, bool consented = true, int seed = 3, int width = 540, int height = 960)
+    public readonly HeadlessHost Host;
+    readonly AdNetwork network;
+
+    public SingleSceneHost(Action<IKeyValueStore>? prepare = null, bool consented = true, int seed = 3,
+        int width = 540, int height = 960, bool videos = false, IKeyValueStore? store = null)
     {
-        var store = new MemoryStore();
+        store ??= new MemoryStore();
         if (consented) store.SetInt("PrivacyConsent", 1);
         prepare?.Invoke(store);
-        Host = new HeadlessHost(new EngineOptions { Seed = seed, Store = store, ScreenWidth = width, ScreenHeight = height }, GameScenes.Create(), GameScenes.LaunchHooks());
+        Host = new HeadlessHost(new EngineOptions { Seed = seed, Store = store, ScreenWidth = width, ScreenHeight = height },
+            GameScenes.Create(), GameScenes.LaunchHooks());
+        network = AdNetwork.Install(Host.Engine, AdNetworkSettings.Instant with { FillRate = videos ? 1.0 : 0.0, RewardedSeconds = 1f });
         Host.Start();
-        Host.Step();
+        Settle();
+        Step();
     }
 
     public Engine Engine => Host.Engine;
+    public InputState Input => Host.Input;
     public UIManager Ui => UIManager.Instance;
     public GameState State => Ui.gameState;
     public SceneObject Rocket => Engine.Find(ObjectNames.Player)!;
+
+    void Settle() => Assert.True(network.Settle(), "the advert network kept reporting");
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Engine.Step(Frame);
+            Settle();
+        }
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame - 1e-4f));
+
+    /// <summary>Steps until <paramref name="condition"/> holds; false when it did not within <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames && !condition(); i++) Step();
+        return condition();
+    }
 
     /// <summary>An object by its path of names from a root object, active or not.</summary>
     public SceneObject At(params string[] path)
@@ -54,7 +84,11 @@ sealed class SingleSceneHost
     public void TapWhere(params string[] path)
     {
         Engine.Ui.RefreshDrawList();
-        Host.Tap(At(path).GetComponent<UiRect>()!.ScreenRect.Center);
+        var at = At(path).GetComponent<UiRect>()!.ScreenRect.Center;
+        Input.PointerDown(at);
+        Step();
+        Input.PointerUp(at);
+        Step();
     }
 
     public void StartRun()
@@ -67,9 +101,9 @@ sealed class SingleSceneHost
     /// <summary>Holds the stick (keys or pad) until <paramref name="done"/>; false when it never came.</summary>
     public bool Steer(Vector2 stick, Func<bool> done, float maxSeconds)
     {
-        Host.Input.SetStick(stick);
-        bool reached = Host.StepUntil(done, (int)(maxSeconds * 60f));
-        Host.Input.SetStick(Vector2.Zero);
+        Input.SetStick(stick);
+        bool reached = StepUntil(done, (int)(maxSeconds * 60f));
+        Input.SetStick(Vector2.Zero);
         return reached;
     }
 }

@@ -62,7 +62,7 @@ public sealed class SingleSceneTests
         Assert.True(scene.Steer(new Vector2(-1f, 0f), () => scene.State != GameState.PLAYING, 10f));
         crashX = scene.Rocket.Transform.Position.X;
         Assert.Equal(GameState.PREGAMEOVER, scene.State);
-        Assert.True(scene.Host.StepUntil(() => scene.State == GameState.MENU, 120));
+        Assert.True(scene.StepUntil(() => scene.State == GameState.MENU, 120));
 
         Assert.True(crashX < DisplayManager.DISPLAY_LEFT * 3f, $"crashed at {crashX}, inside the field");
         Assert.True(scene.Ui.menuGameover!.ActiveInHierarchy);

@@ -28,6 +28,7 @@ public sealed class AdNetwork
     AdNetwork(Engine engine, AdNetworkSettings settings)
     {
         Engine = engine;
+        Events = new AdEventLine("Ad network events", () => engine.Time.FrameCount);
         Settings = settings;
         random = new Random(settings.Seed);
     }
@@ -50,7 +51,7 @@ public sealed class AdNetwork
     /// <summary>Rewarded and interstitial loads asked so far.</summary>
     public int FullScreenLoads => Volatile.Read(ref fullScreenLoads);
     public int BannerLoads => Volatile.Read(ref bannerLoads);
-    internal AdEventLine Events { get; } = new("Ad network events");
+    internal AdEventLine Events { get; }
 
     /// <summary>Starts the network; <paramref name="onComplete"/> runs on the network's thread. A second call reports again.</summary>
     public void Initialize(Action<AdInitStatus> onComplete)
@@ -69,6 +70,12 @@ public sealed class AdNetwork
             onComplete(status);
         }, delay);
     }
+
+    /// <summary>The app is running: call once per frame, so events held while no frames came go out.</summary>
+    public void Wake() => Events.Wake();
+
+    /// <summary>Holds the network's reports until disposed (tests: step a frame inside, then <see cref="Settle"/>).</summary>
+    public IDisposable Hold() => Events.Hold();
 
     /// <summary>Waits until every event due by now has been reported (tests step frames in between).</summary>
     public bool Settle(double timeoutSeconds = 5) => Events.WaitIdle(TimeSpan.FromSeconds(timeoutSeconds));

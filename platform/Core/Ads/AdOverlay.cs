@@ -6,7 +6,9 @@ namespace Starhop.Platform;
 /// <summary>
 /// A showing advert: a canvas above everything (dim panel, title, countdown, close control) that
 /// takes every press while it is up. It counts down on unscaled frame time, so a paused game does
-/// not hold it and a headless run plays it through in frames. Built and stepped on the main thread.
+/// not hold it and a headless run plays it through in frames. Once closed it vanishes but still
+/// takes presses until the game has had the close (as a phone hands the screen back only then),
+/// so nothing under it can be pressed before the game knows. Built and stepped on the main thread.
 /// </summary>
 public sealed class AdOverlay : Component, IFrameStep
 {
@@ -17,9 +19,10 @@ public sealed class AdOverlay : Component, IFrameStep
     FullScreenAdvert advert = null!;
     UiText countdown = null!;
     UiText closeLabel = null!;
+    UiImage dim = null!;
     float remaining;
     int shownSeconds = -1;
-    bool done;
+    bool done, closing;
 
     /// <summary>The close control: before the end of a rewarded countdown it skips the reward.</summary>
     public UiButton CloseButton { get; private set; } = null!;
@@ -48,6 +51,7 @@ public sealed class AdOverlay : Component, IFrameStep
         var overlay = root.AddComponent<AdOverlay>();
         overlay.advert = advert;
         overlay.remaining = Math.Max(0f, advert.Seconds);
+        overlay.dim = dim;
         overlay.countdown = countdown;
         overlay.closeLabel = closeLabel;
         overlay.CloseButton = button;
@@ -75,8 +79,24 @@ public sealed class AdOverlay : Component, IFrameStep
 
     void CloseClicked() => advert.Close();
 
+    /// <summary>The advert closed: nothing shows, presses are still caught.</summary>
+    internal void Closing()
+    {
+        closing = true;
+        dim.Color = Color.Clear;
+        var children = Object.Children;
+        for (int i = 0; i < children.Count; i++) children[i].SetActive(false);
+    }
+
     public void Frame()
     {
+        if (closing)
+        {
+            // Reported in an earlier frame: what the handlers queued has run in this frame's drain.
+            long reported = advert.CloseReportedFrame;
+            if (reported >= 0 && reported < Time.FrameCount) Destroy(Object);
+            return;
+        }
         if (done) return;
         remaining -= Time.UnscaledDeltaTime;
         if (remaining > 0f)

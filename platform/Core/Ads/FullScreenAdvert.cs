@@ -12,6 +12,7 @@ public abstract class FullScreenAdvert
 
     readonly object gate = new();
     volatile State state;
+    long closeReportedFrame = -1;
     AdOverlay? overlay;
 
     protected FullScreenAdvert(AdNetwork network, string unitId)
@@ -35,6 +36,9 @@ public abstract class FullScreenAdvert
     internal abstract bool Rewarded { get; }
 
     public bool IsLoaded() => state == State.Loaded;
+
+    /// <summary>The frame that was current when the close went out to the handlers; -1 before.</summary>
+    internal long CloseReportedFrame => Volatile.Read(ref closeReportedFrame);
 
     /// <summary>Asks the network for an advert; any thread.</summary>
     public void LoadAd(AdRequest request)
@@ -103,10 +107,13 @@ public abstract class FullScreenAdvert
     {
         if (state != State.Showing) return;
         state = State.Done;
-        var o = overlay;
+        overlay?.Closing();
         overlay = null;
-        if (o is not null) Network.Engine.Destroy(o.Object);
-        Network.Events.Post(() => Closed?.Invoke(), 0);
+        Network.Events.Post(() =>
+        {
+            Closed?.Invoke();
+            Volatile.Write(ref closeReportedFrame, Network.Engine.Time.FrameCount);
+        }, 0);
     }
 
     protected void Report(Action report) => Network.Events.Post(report, 0);

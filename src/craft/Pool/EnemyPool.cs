@@ -41,14 +41,15 @@ public abstract class EnemyPool : Component
         enemyId++;
     }
 
-    /// <summary>Takes the entry with <paramref name="id"/> off the list and destroys <paramref name="enemy"/>; without such an entry, nothing happens.</summary>
+    /// <summary>Takes the entry with <paramref name="id"/> off the list and destroys <paramref name="enemy"/>.</summary>
     public void RemoveEnemy(SceneObject enemy, int id)
     {
+        // An enemy placed while the list was full has no entry: it must still die and leave.
+        Destroy(enemy);
         for (int i = 0; i < enemyList.Count; i++)
         {
             if (IdOf(enemyList[i]) != id) continue;
             enemyList.RemoveAt(i);
-            Destroy(enemy);
             return;
         }
     }

@@ -67,7 +67,7 @@ public sealed class EnemyTests
 
     [Theory]
     [InlineData(true, true)]    // listed: removed and destroyed
-    [InlineData(false, false)]  // unlisted, its template id matches nobody: it stays
+    [InlineData(false, true)]   // unlisted (placed while the list was full): it dies all the same
     public void A_player_bullet_kills_it_for_twenty_points(bool listed, bool dies)
     {
         rig.State = GameState.PAUSED; // no volleys of the rocket's own

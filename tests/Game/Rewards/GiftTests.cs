@@ -13,7 +13,7 @@ public sealed class GiftTests
         Assert.False(w.Ui.menuGift!.ActiveSelf);
         if (watchToEnd) w.StepSeconds(1.1f);
         else w.Ads.Tap(w.Ads.Overlay!.CloseButton.GetComponent<UiRect>()!);
-        w.Step();
+        w.Step(2);
     }
 
     [Theory]

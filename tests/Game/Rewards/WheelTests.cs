@@ -93,7 +93,7 @@ public sealed class WheelTests
         var overlay = w.Ads.Overlay!;
         if (watchToEnd) w.StepSeconds(1.1f);
         else w.Ads.Tap(overlay.CloseButton.GetComponent<UiRect>()!);
-        w.Step();
+        w.Step(2);
         Assert.True(w.Rewards.rewardIcon2!.ActiveSelf);
         w.StepSeconds(0.6f);
         Assert.Equal(coins + 2 * RewardsWorld.Prizes[0], w.Coins.coins);

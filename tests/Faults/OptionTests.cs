@@ -1,0 +1,40 @@
+using Starhop.Platform;
+using Starhop.Tests.Storage;
+
+namespace Starhop.Tests.Faults;
+
+/// <summary>Options the executable must refuse with its usage, and a settings folder it cannot use.</summary>
+[Collection("Serial")]
+public sealed class OptionTests
+{
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "1e9")]
+    [InlineData("--seed", "99999999999")]
+    [InlineData("--data-dir")]
+    [InlineData("--data-dir", "--autoplay")]
+    [InlineData("--window", "10x10")]
+    [InlineData("--window", "540")]
+    [InlineData("--autoplay", "--screenshot", "a.png", "--frames", "5", "--headless")]
+    [InlineData("--autoplay", "extra")]
+    public void Bad_options_print_usage_and_exit_2(params string[] args)
+    {
+        using var run = GameChild.Run(60, args);
+        Assert.True(run.ExitCode == 2, run.All);
+        Assert.StartsWith("starhop: ", run.Errors);
+        Assert.Contains("Usage: starhop", run.Errors);
+    }
+
+    [Fact]
+    public void A_settings_folder_that_is_a_file_keeps_the_settings_in_memory_and_plays_on()
+    {
+        using var folder = new TempFolder();
+        var notAFolder = folder.File("plain-file");
+        File.WriteAllText(notAFolder, "x");
+        using var run = GameChild.Run(60, "--headless", "--autoplay", "--frames", "1200", "--data-dir", notAFolder);
+        Assert.True(AutoplayRunAssert.EndedCleanly(run) >= 1, run.All);
+        Assert.Contains(run.Lines, l => l.Contains("kept in memory only"));
+        Assert.Equal("x", File.ReadAllText(notAFolder));
+    }
+}

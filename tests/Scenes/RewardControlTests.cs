@@ -1,0 +1,73 @@
+using System.Numerics;
+using Starhop.Platform;
+using Starhop.Scenes;
+
+namespace Starhop.Tests.Scenes;
+
+/// <summary>The wheel, the gift and the continue, played through their controls and the stand-in videos.</summary>
+[Collection("Serial")]
+public sealed class RewardControlTests
+{
+    static readonly string[] Bottom = ["Canvas", "MenuMain", "MiddleButtons"];
+    static readonly string[] Wheel = ["Canvas", "FreeSpin", "Window"];
+    static readonly string[] Gift = ["Canvas", "MenuGift", "Window"];
+
+    [Fact]
+    public void A_spin_pays_a_sector_prize_with_a_burst_at_the_counter_then_the_wheel_cools_down()
+    {
+        var scene = new SingleSceneHost();
+        int before = CoinManager.Instance!.coins;
+        scene.Tap([.. Bottom, "Wheel"]);
+        scene.Tap([.. Wheel, "SpinButton"]);
+        Assert.False(scene.At([.. Wheel, "Close"]).ActiveSelf);
+        scene.StepSeconds(4.2f);
+        scene.Tap([.. Wheel, "ClaimRewardButton"]);
+        scene.StepSeconds(0.6f);
+        var burst = scene.Engine.Objects.FirstOrDefault(o => o.Name.StartsWith("Prize burst", StringComparison.Ordinal) && !o.IsDestroyed);
+        Assert.NotNull(burst);
+        Assert.Same(scene.At("Canvas"), burst!.Parent);
+        scene.StepSeconds(1f);
+
+        Assert.Contains(CoinManager.Instance.coins - before, SingleTuning.WheelPrizes);
+        Assert.False(scene.Ui.freeSpin!.ActiveSelf);
+        Assert.Equal(GameState.MENU, scene.State);
+        Assert.StartsWith("00:00:", scene.At([.. Bottom, "Wheel", "Caption"]).GetComponent<UiText>()!.Text);
+        scene.Tap([.. Bottom, "Wheel"]);
+        Assert.False(scene.Ui.freeSpin.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_watched_video_opens_the_gift_whose_box_and_double_button_pay()
+    {
+        var scene = new SingleSceneHost(videos: true);
+        int before = CoinManager.Instance!.coins;
+        Assert.Equal("Watch video to get Gift!", scene.At([.. Bottom, "Gift", "Caption"]).GetComponent<UiText>()!.Text);
+        scene.Tap([.. Bottom, "Gift"]);
+        Assert.True(scene.StepUntil(() => scene.Ui.menuGift!.ActiveSelf, 240), "the gift never opened");
+
+        scene.Tap([.. Gift, "GiftButton"]);
+        scene.StepSeconds(1.1f);
+        Assert.Equal(before + 50, CoinManager.Instance.coins);
+        scene.Tap([.. Gift, "ButtonDoubleGift"]);
+        Assert.Equal(before + 100, CoinManager.Instance.coins);
+        Assert.Equal("100", scene.At([.. Gift, "GiftCoinText"]).GetComponent<UiText>()!.Text);
+        scene.Tap([.. Gift, "Close"]);
+        Assert.Equal(GameState.MENU, scene.State);
+    }
+
+    [Fact]
+    public void A_watched_video_continues_the_run_from_the_start_with_its_score()
+    {
+        var scene = new SingleSceneHost(store => store.SetInt("TotalCoins", 40), videos: true);
+        scene.StartRun();
+        ScoreManager.Instance!.UpdateScore(7);
+        Assert.True(scene.Steer(new Vector2(1f, 0f), () => scene.State != GameState.PLAYING, 10f));
+        Assert.True(scene.StepUntil(() => scene.Ui.menuPreGameover!.ActiveSelf, 120));
+
+        scene.Tap("Canvas", "MenuPreGameover", "Window", "ButtonContinue");
+        Assert.True(scene.StepUntil(() => scene.State == GameState.PLAYING, 240), "the run never went on");
+        Assert.False(scene.Ui.menuPreGameover!.ActiveSelf);
+        Assert.Equal(7, ScoreManager.Instance.currentScore);
+        Assert.Equal(0f, scene.Rocket.Transform.Position.X);
+    }
+}
