@@ -8,18 +8,32 @@ namespace Starhop.App;
 /// <summary>
 /// The autopilot in the window: it flies until the player presses a mouse button, touches the
 /// screen, presses a key or moves a gamepad stick; from then on the controls are the player's.
+/// The privacy consent is the player's to give: while its panel is up the player's pointer works
+/// and answering it does not end the attract mode.
 /// </summary>
-internal sealed class AttractMode(DesktopHost desktop, Engine engine)
+internal sealed class AttractMode(DesktopHost desktop, Engine engine, float? runSeconds)
 {
     const float StickTakeover = 0.5f;
 
-    readonly Autopilot pilot = new(engine);
+    readonly Autopilot pilot = new(engine) { CrashAfterSeconds = runSeconds };
 
     public bool Flying { get; private set; } = true;
 
     public void BeforeStep(Engine _)
     {
         if (!Flying) return;
+        if (pilot.WaitingForConsent)
+        {
+            desktop.ExternalPointer = false;
+            return;
+        }
+        if (!desktop.ExternalPointer)
+        {
+            // The consent was just given: the pointer goes back to the pilot.
+            desktop.ExternalPointer = true;
+            pilot.Release();
+            return;
+        }
         if (PlayerTookOver())
         {
             Flying = false;

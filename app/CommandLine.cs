@@ -16,6 +16,7 @@ public sealed class CommandLine
     public int? WindowHeight { get; private set; }
     /// <summary>Not in the usage: shrinks the window to nothing and back while it runs, for the fault tests.</summary>
     public bool ResizeCheck { get; private set; }
+    public float? RunSeconds { get; private set; }
 
     public const string Usage =
         """
@@ -28,6 +29,7 @@ public sealed class CommandLine
           --screenshot FILE  with --frames: save a PNG of the last frame
           --window WxH       open the window at this size (e.g. 540x960)
           --autoplay         let the autopilot play
+          --run-seconds S    with --autoplay: end each run after S seconds (into a wall)
           --help             show this text
         """;
 
@@ -49,6 +51,10 @@ public sealed class CommandLine
                 case "--headless": c.Headless = true; break;
                 case "--autoplay": c.Autoplay = true; break;
                 case "--resize-check": c.ResizeCheck = true; break;
+                case "--run-seconds":
+                    if (!float.TryParse(Value(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float secs) || !(secs >= 1f && secs <= 86400f))
+                    { error = "--run-seconds needs a number of seconds from 1 to 86400"; return null; }
+                    c.RunSeconds = secs; break;
                 case "--help" or "-h": c.Help = true; break;
                 case "--frames":
                     if (!long.TryParse(Value(), out long frames) || frames < 1) { error = "--frames needs a whole number of at least 1"; return null; }
@@ -77,6 +83,7 @@ public sealed class CommandLine
                     error = $"unknown option: {a}"; return null;
             }
         }
+        if (c.RunSeconds is not null && !c.Autoplay) { error = "--run-seconds needs --autoplay"; return null; }
         if (c.Screenshot is not null && c.Frames is null) { error = "--screenshot needs --frames"; return null; }
         if (c.Screenshot is not null && c.Headless) { error = "--screenshot needs the window (leave out --headless)"; return null; }
         return c;

@@ -11,10 +11,10 @@ namespace Starhop.App;
 /// </summary>
 internal static class HeadlessAutoplay
 {
-    public static void Run(HeadlessHost host, long frames)
+    public static void Run(HeadlessHost host, long frames, float? runSeconds)
     {
         var engine = host.Engine;
-        var pilot = new Autopilot(engine) { MayConsent = true };
+        var pilot = new Autopilot(engine) { MayConsent = true, CrashAfterSeconds = runSeconds };
         var watch = new AutoplayWatch(engine);
         var stdout = Console.Out;
         int shownCoins = int.MinValue, shownBest = int.MinValue;

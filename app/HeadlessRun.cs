@@ -15,7 +15,7 @@ internal static class HeadlessRun
         long frames = options.Frames ?? long.MaxValue;
         if (options.Autoplay)
         {
-            HeadlessAutoplay.Run(host, frames);
+            HeadlessAutoplay.Run(host, frames, options.RunSeconds);
             Launch.Shutdown(engineOptions);
             return 0;
         }

@@ -20,7 +20,7 @@ internal static class WindowRun
             WindowHeight = options.WindowHeight,
             ExternalPointer = options.Autoplay,
         });
-        if (options.Autoplay) desktop.BeforeStep = new AttractMode(desktop, host.Engine).BeforeStep;
+        if (options.Autoplay) desktop.BeforeStep = new AttractMode(desktop, host.Engine, options.RunSeconds).BeforeStep;
         if (options.ResizeCheck) desktop.BeforeStep = new ResizeCheck(desktop.BeforeStep).BeforeStep;
         int code = desktop.Run(_ => host.Start(options.Scene));
         Launch.Shutdown(engineOptions);

@@ -15,6 +15,8 @@ internal sealed class TextPainter
         public string Source = "";
         public float Width = -1f, Px;
         public string Shown = "";
+        public string[] Lines = [];
+        public float[] LineWidths = [];
         public Vector2 Size;
         public int CaretIndex = -1;
         public float CaretX;
@@ -45,18 +47,32 @@ internal sealed class TextPainter
         if (t.Shadow)
         {
             float d = MathF.Max(1f, px * 0.06f);
-            Raylib.DrawTextEx(font, layout.Shown, pos + new Vector2(d, d), px, spacing, (t.ShadowColor * new Platform.Color(1, 1, 1, color.A)).ToRay());
+            DrawBlock(layout, t.Alignment, pos + new Vector2(d, d), px, spacing, (t.ShadowColor * new Platform.Color(1, 1, 1, color.A)).ToRay());
         }
         if (t.Outline)
         {
             float d = MathF.Max(1f, px * 0.05f);
             var oc = (t.OutlineColor * new Platform.Color(1, 1, 1, color.A)).ToRay();
-            Raylib.DrawTextEx(font, layout.Shown, pos + new Vector2(-d, 0), px, spacing, oc);
-            Raylib.DrawTextEx(font, layout.Shown, pos + new Vector2(d, 0), px, spacing, oc);
-            Raylib.DrawTextEx(font, layout.Shown, pos + new Vector2(0, -d), px, spacing, oc);
-            Raylib.DrawTextEx(font, layout.Shown, pos + new Vector2(0, d), px, spacing, oc);
+            DrawBlock(layout, t.Alignment, pos + new Vector2(-d, 0), px, spacing, oc);
+            DrawBlock(layout, t.Alignment, pos + new Vector2(d, 0), px, spacing, oc);
+            DrawBlock(layout, t.Alignment, pos + new Vector2(0, -d), px, spacing, oc);
+            DrawBlock(layout, t.Alignment, pos + new Vector2(0, d), px, spacing, oc);
         }
-        Raylib.DrawTextEx(font, layout.Shown, pos, px, spacing, tint);
+        DrawBlock(layout, t.Alignment, pos, px, spacing, tint);
+    }
+
+    void DrawBlock(Layout layout, TextAnchor alignment, Vector2 pos, float px, float spacing, Raylib_cs.Color tint)
+    {
+        var lines = layout.Lines;
+        if (lines.Length == 0) { Raylib.DrawTextEx(font, layout.Shown, pos, px, spacing, tint); return; }
+        int col = (int)alignment % 3;
+        float step = layout.Size.Y / lines.Length;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            float slack = layout.Size.X - layout.LineWidths[i];
+            float x = col == 0 ? 0f : col == 1 ? MathF.Round(slack * 0.5f) : slack;
+            Raylib.DrawTextEx(font, lines[i], new Vector2(pos.X + x, pos.Y + step * i), px, spacing, tint);
+        }
     }
 
     public void DrawCaret(UiText t, int caret, Platform.Color color)
@@ -95,6 +111,10 @@ internal sealed class TextPainter
         layout.CaretIndex = -1;
         layout.Shown = t.Wrap ? WrapText(t.Text, width, px) : t.Text;
         layout.Size = Raylib.MeasureTextEx(font, layout.Shown, px, px * Spacing);
+        // Lines of a block are aligned one by one, so centred text stays centred line by line.
+        layout.Lines = layout.Shown.Contains('\n') ? layout.Shown.Split('\n') : [];
+        layout.LineWidths = new float[layout.Lines.Length];
+        for (int i = 0; i < layout.Lines.Length; i++) layout.LineWidths[i] = Raylib.MeasureTextEx(font, layout.Lines[i], px, px * Spacing).X;
         return layout;
     }
 

@@ -13,6 +13,7 @@ public sealed class Autopilot
 {
     /// <summary>Frames between two presses, so each screen has settled (and looks like a hand).</summary>
     const int PressGap = 20;
+    const string AdvertOverlayName = "AdOverlay";
 
     readonly Engine engine;
     readonly AutopilotRadar radar = new();
@@ -29,6 +30,7 @@ public sealed class Autopilot
     GameState lastState = GameState.TUTORIAL;
     int continuesThisRun;
     double runStartedAt;
+    int planFrame;
 
     public Autopilot(Engine engine)
     {
@@ -50,6 +52,8 @@ public sealed class Autopilot
     /// session goes through many runs (and their resets) rather than a few long ones.
     /// </summary>
     public float? CrashAfterSeconds { get; set; }
+    /// <summary>True while the consent panel is up and the pilot may not answer it.</summary>
+    public bool WaitingForConsent => !MayConsent && UIManager.Instance is { } ui && ui.IsAlive() && ui.Engine == engine && Active(ui.menuPrivacyPolicy);
     /// <summary>The stick deflection chosen for the last frame.</summary>
     public Vector2 Stick { get; private set; }
 
@@ -99,6 +103,8 @@ public sealed class Autopilot
         if (rocket is null || player is null) return;
         var p = rocket.Transform.Position;
         var at = new Vector2(p.X, p.Y);
+        // A plan holds for two frames: a hand is not quicker, and it halves the looking.
+        if (++planFrame % 2 == 0) { input.SetStick(Stick); return; }
         if (CrashAfterSeconds is { } limit && engine.Time.Time - runStartedAt > limit)
         {
             Stick = new Vector2(p.X < 0f ? -1f : 1f, 0f);
@@ -136,6 +142,9 @@ public sealed class Autopilot
     UiButton? ButtonFor(UIManager ui, out Vector2 at)
     {
         at = default;
+        // A showing advert takes every press: wait out its countdown (the reward), then close it.
+        if (engine.Find(AdvertOverlayName)?.GetComponent<AdOverlay>() is { } advert)
+            return advert.Remaining <= 0f && MenuPresser.Reachable(advert.CloseButton, out at) ? advert.CloseButton : null;
         if (Active(ui.menuPrivacyPolicy))
         {
             if (!MayConsent) return null;
@@ -204,6 +213,7 @@ public sealed class Autopilot
             continuesThisRun = 0;
             Tally.Runs++;
             runStartedAt = engine.Time.Time;
+            planFrame = 0;
             steering.Reset();
         }
         else if (state == GameState.MENU && inRun)

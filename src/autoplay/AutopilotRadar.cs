@@ -11,6 +11,8 @@ public sealed class AutopilotRadar
 {
     /// <summary>Things farther than this from the rocket are left out.</summary>
     public float Range = 12f;
+    /// <summary>Half the longest thing in the field (a wall piece), for the cheap first cut by position.</summary>
+    public float LongestHalf = 8f;
 
     static readonly string[] SeenTags = [Tags.Wall, Tags.Obstacle, Tags.SmallObstacle, Tags.Enemy, Tags.Bullet, Tags.Coin, Tags.Item];
 
@@ -30,9 +32,11 @@ public sealed class AutopilotRadar
             for (int i = 0; i < found.Count; i++)
             {
                 var o = found[i];
+                var p = o.Transform.Position;
+                if (MathF.Abs(p.X - rocket.X) > Range + LongestHalf || MathF.Abs(p.Y - rocket.Y) > Range + LongestHalf) continue;
                 if (!KindOf(o, tag, out var kind)) continue;
                 var b = new Blip { Kind = kind };
-                if (!Shape(o, ref b)) continue;
+                if (!Shape(o, p, ref b)) continue;
                 if (b.Gap(rocket, b.Position) > Range) continue;
                 Motion(o, ref b);
                 Add(b);
@@ -73,17 +77,24 @@ public sealed class AutopilotRadar
     }
 
     /// <summary>The collider's outline as a circle or an upright box; false when nothing can touch it.</summary>
-    static bool Shape(SceneObject o, ref Blip b)
+    static bool Shape(SceneObject o, Vector3 p, ref Blip b)
     {
         var collider = o.GetComponent<Collider2D>();
         if (collider is null || !collider.IsActiveAndEnabled) return false;
         var t = o.Transform;
         var scale = t.LossyScale;
         float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
-        var p = t.Position;
+        float c = 1f, s = 0f;
         var off = collider.Offset * new Vector2(sx, sy);
-        float angle = Angles.ZOf(t.Rotation) * Angles.Deg2Rad;
-        float c = MathF.Cos(angle), s = MathF.Sin(angle);
+        if (off != Vector2.Zero || collider is BoxCollider2D)
+        {
+            // The turn about z straight from the quaternion: no Euler angles needed.
+            var q = t.Rotation;
+            c = 1f - 2f * (q.Y * q.Y + q.Z * q.Z);
+            s = 2f * (q.W * q.Z + q.X * q.Y);
+            float len = MathF.Sqrt(c * c + s * s);
+            if (len > 1e-6f) { c /= len; s /= len; } else { c = 1f; s = 0f; }
+        }
         b.Position = new Vector2(p.X + off.X * c - off.Y * s, p.Y + off.X * s + off.Y * c);
         switch (collider)
         {

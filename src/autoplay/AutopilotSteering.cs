@@ -26,8 +26,11 @@ public sealed class AutopilotSteering
     public float FieldHalfWidth = 10f;
 
     Vector2 last = Vector2.UnitY;
-    float[] nearest = new float[64];
+    // The things in reach this frame, what each is worth (or the marks below) and how close each flight comes.
     Blip[] near = new Blip[64];
+    float[] worth = new float[64];
+    float[] nearest = new float[64];
+    const float LethalMark = -1f, BulletMark = -2f;
 
     /// <summary>What the rocket's gauges allow this frame.</summary>
     public struct Gauges
@@ -55,67 +58,74 @@ public sealed class AutopilotSteering
 
     public Vector2 Choose(Vector2 rocket, float rocketRadius, ReadOnlySpan<Blip> blips, in Gauges g)
     {
-        var close = InReach(rocket, blips);
-        if (nearest.Length < close.Length) nearest = new float[close.Length * 2];
+        int n = InReach(rocket, blips, g);
         float best = float.MaxValue;
         var choice = Vector2.Zero;
         for (int i = 0; i < Fan.Length; i++)
         {
-            float cost = Cost(Fan[i], rocket, rocketRadius, close, g);
+            float cost = Cost(Fan[i], rocket, rocketRadius, n);
             if (cost < best) { best = cost; choice = Fan[i]; }
         }
         if (choice != Vector2.Zero) last = choice;
         return choice;
     }
 
-    /// <summary>Only what the rocket or the thing can cover within the horizon matters.</summary>
-    ReadOnlySpan<Blip> InReach(Vector2 rocket, ReadOnlySpan<Blip> blips)
+    /// <summary>
+    /// Keeps what the rocket or the thing can cover within the horizon, with what it means now:
+    /// a crash, a hit, or a prize worth so much. Returns how many were kept.
+    /// </summary>
+    int InReach(Vector2 rocket, ReadOnlySpan<Blip> blips, in Gauges g)
     {
-        if (near.Length < blips.Length) near = new Blip[blips.Length * 2];
+        if (near.Length < blips.Length)
+        {
+            near = new Blip[blips.Length * 2];
+            worth = new float[near.Length];
+            nearest = new float[near.Length];
+        }
         float reach = Speed * Horizon + 2f;
         int n = 0;
         foreach (ref readonly var b in blips)
         {
+            float w = Lethal(b.Kind, g) ? LethalMark : b.Kind == BlipKind.Bullet ? (g.ShieldOn ? 0f : BulletMark) : Worth(b.Kind, g);
+            if (w == 0f) continue;
             float own = b.Homing > 0f ? Vector2.Distance(b.Position, rocket) * b.Homing * Horizon : b.Velocity.Length() * Horizon;
-            if (b.Gap(rocket, b.Position) - own <= reach) near[n++] = b;
+            if (b.Gap(rocket, b.Position) - own > reach) continue;
+            near[n] = b;
+            worth[n++] = w;
         }
-        return near.AsSpan(0, n);
+        return n;
     }
 
-    float Cost(Vector2 dir, Vector2 rocket, float rr, ReadOnlySpan<Blip> blips, in Gauges g)
+    float Cost(Vector2 dir, Vector2 rocket, float rr, int n)
     {
         float cost = 0f;
         float gain = Climb * dir.Y;
-        var nearest = this.nearest.AsSpan(0, blips.Length);
+        var nearest = this.nearest.AsSpan(0, n);
         nearest.Fill(float.MaxValue);
         int reached = Samples;
         for (int k = 1; k <= Samples && reached == Samples; k++)
         {
             float t = Horizon * k / Samples;
             var p = rocket + dir * (Speed * t);
-            for (int j = 0; j < blips.Length; j++)
+            for (int j = 0; j < n; j++)
             {
-                ref readonly var b = ref blips[j];
-                var at = Predict(b, p, rocket, t);
-                float gap = b.Gap(p, at) - rr;
-                if (Lethal(b.Kind, g))
+                ref readonly var b = ref near[j];
+                float gap = b.Gap(p, Predict(b, p, rocket, t)) - rr;
+                float w = worth[j];
+                if (w == LethalMark)
                 {
                     if (gap < Margin) { cost += CrashCost * (2f - t / Horizon); reached = k; break; }
                     cost += Near(gap, 0.35f) * (3f / Samples);
                 }
-                else if (b.Kind == BlipKind.Bullet && !g.ShieldOn)
+                else if (w == BulletMark)
                 {
-                    if (gap < Margin) cost += 40f * (1.5f - t / Horizon) / Samples * 4f;
+                    if (gap < Margin) cost += 160f * (1.5f - t / Horizon) / Samples;
                 }
                 else if (gap < nearest[j]) nearest[j] = gap;
             }
         }
-        for (int j = 0; j < blips.Length; j++)
-        {
-            if (nearest[j] == float.MaxValue) continue;
-            float worth = Worth(blips[j].Kind, g);
-            if (worth > 0f) gain += worth * Near(MathF.Max(nearest[j], 0f), 1.2f);
-        }
+        for (int j = 0; j < n; j++)
+            if (worth[j] > 0f && nearest[j] != float.MaxValue) gain += worth[j] * Near(MathF.Max(nearest[j], 0f), 1.2f);
         var end = rocket + dir * (Speed * Horizon);
         float drift = MathF.Abs(end.X) / FieldHalfWidth;
         cost += 0.6f * drift * drift;

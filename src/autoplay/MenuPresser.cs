@@ -65,7 +65,7 @@ public sealed class MenuPresser
     }
 
     // Whole words only, so "no" does not match "now" and "play" does not match "player".
-    static bool Holds(string text, string word)
+    internal static bool Holds(string text, string word)
     {
         int from = 0;
         while (from <= text.Length - word.Length)

@@ -15,6 +15,18 @@ internal static partial class AutoplayRunAssert
         return int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Runs that ended (scores listed) and rockets lost, from the summary.</summary>
+    public static (int ended, int losses) EndedRunsAndLosses(GameChild child)
+    {
+        var m = Counts().Match(child.LastLine);
+        Assert.True(m.Success, child.LastLine);
+        int ended = m.Groups[1].Value.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length;
+        return (ended, int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [GeneratedRegex(@"scores \[([\d ]*)\].* deaths (\d+) \(")]
+    private static partial Regex Counts();
+
     [GeneratedRegex(@"^autoplay: frames \d+, runs (\d+), scores \[[\d ]*\], coins \d+, .* ms per frame$")]
     private static partial Regex Summary();
 }

@@ -2,38 +2,49 @@ using Starhop.Tests.Storage;
 
 namespace Starhop.Tests.Faults;
 
-/// <summary>The game's data files broken in every way a copy on disk can be: it still starts, plays and ends cleanly.</summary>
+/// <summary>
+/// The game's data files broken in every way a copy on disk can be, each in its own copy of the
+/// program, all run at once: every one still starts, plays both scenes and ends cleanly.
+/// </summary>
 [Collection("Serial")]
-public sealed class DataFileTests : IDisposable
+public sealed class DataFileTests
 {
-    readonly AppCopy app = new();
-    readonly TempFolder settings = new();
+    static readonly string[] Damages = ["no folder", "no files", "empty", "very large", "binary"];
 
-    public void Dispose()
+    [Fact]
+    public void A_session_survives_broken_data_files()
     {
-        app.Dispose();
-        settings.Dispose();
-    }
-
-    [Theory]
-    [InlineData("no folder")]
-    [InlineData("no files")]
-    [InlineData("empty")]
-    [InlineData("very large")]
-    [InlineData("binary")]
-    public void A_session_survives_broken_data_files(string damage)
-    {
-        Break(damage);
-        foreach (var scene in new[] { "0", "1" })
+        var apps = Damages.Select(_ => new AppCopy()).ToArray();
+        var settings = Damages.Select(_ => new TempFolder()).ToArray();
+        try
         {
-            using var run = GameChild.RunCopy(app.Dll, 90, "--headless", "--autoplay", "--scene", scene, "--frames", "1200", "--seed", "6", "--data-dir", settings.Path);
-            int runs = AutoplayRunAssert.EndedCleanly(run);
-            if (scene == "0") Assert.True(runs >= 1, run.All);
-            if (damage == "no folder") Assert.Contains(run.Lines, l => l.StartsWith("Data folder ") && l.EndsWith(" is missing; names and word lists read as empty"));
+            var runs = new List<(string damage, string scene, GameChild run)>();
+            for (int i = 0; i < Damages.Length; i++)
+            {
+                Break(apps[i], Damages[i]);
+                foreach (var scene in new[] { "0", "1" })
+                    runs.Add((Damages[i], scene, GameChild.StartCopy(apps[i].Dll, "--headless", "--autoplay", "--scene", scene,
+                        "--frames", "1200", "--seed", "6", "--data-dir", Path.Combine(settings[i].Path, scene))));
+            }
+            foreach (var (damage, scene, run) in runs)
+            {
+                using var _ = run;
+                run.WaitForExit(120);
+                int started = AutoplayRunAssert.EndedCleanly(run);
+                string about = $"{damage}, scene {scene}:\n{run.All}";
+                if (scene == "0") Assert.True(started >= 1, about);
+                if (damage == "no folder")
+                    Assert.True(run.Lines.Any(l => l.StartsWith("Data folder ") && l.EndsWith(" is missing; names and word lists read as empty")), about);
+            }
+        }
+        finally
+        {
+            foreach (var a in apps) a.Dispose();
+            foreach (var s in settings) s.Dispose();
         }
     }
 
-    void Break(string damage)
+    static void Break(AppCopy app, string damage)
     {
         var rnd = new Random(9);
         switch (damage)

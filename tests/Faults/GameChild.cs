@@ -15,11 +15,10 @@ internal sealed partial class GameChild : IDisposable
     readonly List<string> lines = new();
     readonly List<string> errors = new();
 
-    GameChild(string dll, IReadOnlyList<string> args)
+    GameChild(string dll, IReadOnlyList<string> args) : this(StartInfo(dll, args)) { }
+
+    GameChild(ProcessStartInfo psi)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
         process = new Process { StartInfo = psi };
         process.OutputDataReceived += (_, e) => { if (e.Data is { } l) lock (lines) lines.Add(l); };
         process.ErrorDataReceived += (_, e) => { if (e.Data is { } l) lock (errors) errors.Add(l); };
@@ -27,6 +26,20 @@ internal sealed partial class GameChild : IDisposable
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
     }
+
+    static ProcessStartInfo StartInfo(string dll, IReadOnlyList<string> args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return psi;
+    }
+
+    /// <summary>The executable beside the tests with these options; the caller may add to its environment.</summary>
+    public static ProcessStartInfo StartInfo(params string[] args) => StartInfo(GameProcess.ExecutablePath, args);
+
+    /// <summary>Starts a prepared start; the caller waits.</summary>
+    public static GameChild Begin(ProcessStartInfo psi) => new(psi);
 
     public static GameChild Start(params string[] args) => new(GameProcess.ExecutablePath, args);
     public static GameChild StartCopy(string dll, params string[] args) => new(dll, args);

@@ -17,7 +17,7 @@ public sealed class KillTests : IDisposable
     public void Balance_and_best_score_survive_a_kill_mid_run()
     {
         (int balance, int best) shown;
-        using (var child = GameChild.Start("--headless", "--autoplay", "--seed", "4", "--frames", "100000000", "--data-dir", folder.Path))
+        using (var child = GameChild.Start("--headless", "--autoplay", "--run-seconds", "15", "--seed", "4", "--frames", "100000000", "--data-dir", folder.Path))
         {
             // Past one finished run (a best score stored) and into the next, with coins coming in.
             child.WaitFor(lines => GameChild.LastShown(lines) is { best: > 0 } s && s.balance > GameChild.FirstShown(lines)!.Value.balance + 5, 90);

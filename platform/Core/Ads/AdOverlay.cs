@@ -22,7 +22,7 @@ public sealed class AdOverlay : Component, IFrameStep
     UiImage dim = null!;
     float remaining;
     int shownSeconds = -1;
-    bool done, closing, closeSeen;
+    bool done, closing;
 
     /// <summary>The close control: before the end of a rewarded countdown it skips the reward.</summary>
     public UiButton CloseButton { get; private set; } = null!;
@@ -92,9 +92,9 @@ public sealed class AdOverlay : Component, IFrameStep
     {
         if (closing)
         {
-            // The frame after the close was reported: its queued work has run by now.
-            if (closeSeen) Destroy(Object);
-            else closeSeen = advert.CloseReported;
+            // Reported in an earlier frame: what the handlers queued has run in this frame's drain.
+            long reported = advert.CloseReportedFrame;
+            if (reported >= 0 && reported < Time.FrameCount) Destroy(Object);
             return;
         }
         if (done) return;

@@ -12,7 +12,7 @@ public abstract class FullScreenAdvert
 
     readonly object gate = new();
     volatile State state;
-    volatile bool closeReported;
+    long closeReportedFrame = -1;
     AdOverlay? overlay;
 
     protected FullScreenAdvert(AdNetwork network, string unitId)
@@ -37,8 +37,8 @@ public abstract class FullScreenAdvert
 
     public bool IsLoaded() => state == State.Loaded;
 
-    /// <summary>The close has gone out to the handlers.</summary>
-    internal bool CloseReported => closeReported;
+    /// <summary>The frame that was current when the close went out to the handlers; -1 before.</summary>
+    internal long CloseReportedFrame => Volatile.Read(ref closeReportedFrame);
 
     /// <summary>Asks the network for an advert; any thread.</summary>
     public void LoadAd(AdRequest request)
@@ -112,7 +112,7 @@ public abstract class FullScreenAdvert
         Network.Events.Post(() =>
         {
             Closed?.Invoke();
-            closeReported = true;
+            Volatile.Write(ref closeReportedFrame, Network.Engine.Time.FrameCount);
         }, 0);
     }
 

@@ -18,7 +18,12 @@ public abstract class Collider2D : Component
     // Run state, owned by the physics world.
     internal Rigidbody2D? Rigidbody;
     internal Body? Body;
+    /// <summary>Of no body: a shape of the world's shared static body, placed in world units.</summary>
+    internal bool Standalone;
+    /// <summary>Standalone on a static body of its own, because it keeps moving.</summary>
     internal bool OwnsBody;
+    internal bool Roams;
+    internal int MovedStep = -2;
     internal List<Fixture> Fixtures = new(1);
     internal List<ContactPair> Pairs = new(4);
     internal ShapePlacement Placement;
@@ -70,7 +75,8 @@ public abstract class Collider2D : Component
     {
         Rigidbody = null;
         Body = null;
-        OwnsBody = false;
+        Standalone = OwnsBody = Roams = false;
+        MovedStep = -2;
         Fixtures = new List<Fixture>(1);
         Pairs = new List<ContactPair>(4);
         Signature = 0;

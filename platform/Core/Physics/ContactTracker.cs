@@ -50,9 +50,10 @@ internal sealed class ContactTracker
         var phase = world.ContactManager.BroadPhase;
         var fa = phase.GetProxy(proxyA).Fixture;
         var fb = phase.GetProxy(proxyB).Fixture;
-        if (fa.Body == fb.Body) return;
+        if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb || ca == cb) return;
+        // Shapes of one body never touch, but colliders of no body share one.
+        if (fa.Body == fb.Body && !(ca.Standalone && cb.Standalone)) return;
         if (!OursToTest(fa, fb)) { libraryAddPair(proxyA, proxyB); return; }
-        if (fa.Tag is not Collider2D || fb.Tag is not Collider2D) return;
         ulong key = proxyA < proxyB ? ((ulong)(uint)proxyA << 32) | (uint)proxyB : ((ulong)(uint)proxyB << 32) | (uint)proxyA;
         if (nearMap.TryGetValue(key, out var known))
         {

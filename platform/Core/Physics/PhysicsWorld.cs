@@ -23,6 +23,11 @@ public sealed class PhysicsWorld
     readonly List<Collider2D> scratch = new();
     readonly List<Shape> shapes = new();
     readonly ContactTracker contacts;
+    // Colliders of no body are shapes of this one static body, placed in world units: adding a
+    // body to the library costs more the more bodies there are, adding a shape does not.
+    // One that moves in two steps running gets a body of its own, which moves without rebuilding.
+    Body? ground;
+    int stepCount;
     readonly CircleShape probe = new(1f, 0f);
     readonly QueryReportFixtureDelegate onOverlap;
     readonly RayCastReportFixtureDelegate onRay;
@@ -62,6 +67,7 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         if (!(dt > 0f)) return;
+        stepCount++;
         PushMoves(dt);
         world.Step(dt);
         PullMoves();
@@ -89,7 +95,7 @@ public sealed class PhysicsWorld
         {
             var c = colliders[i];
             if (c.Body is null) continue;
-            ulong sig = Signature(c.Object, c.OwnsBody ? null : c.Rigidbody!.Object);
+            ulong sig = Signature(c.Object, c.Standalone ? null : c.Rigidbody!.Object);
             if (sig != c.Signature) Replace(c, sig);
         }
     }
@@ -129,9 +135,21 @@ public sealed class PhysicsWorld
             if (!Placeable(t, out var at, out float angle)) return;
             var pos = PhysicsMath.ToAether(at);
             c.Body!.SetTransformIgnoreContacts(ref pos, angle);
-            var place = new ShapePlacement(Vector2.Zero, 0f, PhysicsMath.XY(t.LossyScale));
-            if (place != c.Placement) Rebuild(c);
+            if (OwnPlacement(c) != c.Placement) Rebuild(c);
             MarkMover(c);
+        }
+        else if (c.Standalone)
+        {
+            if (!Placeable(c.Transform, out _, out _) || StandPlacement(c) == c.Placement) return;
+            if (c.MovedStep == stepCount - 1)
+            {
+                Detach(c);
+                c.Roams = true;
+                Attach(c, null);
+                return;
+            }
+            c.MovedStep = stepCount;
+            Rebuild(c);
         }
         else if (RelativePlacement(c, rb!) != c.Placement) Rebuild(c);
     }
@@ -279,18 +297,18 @@ public sealed class PhysicsWorld
 
     void Attach(Collider2D c, Rigidbody2D? rb)
     {
-        var t = c.Transform;
         if (rb is not null)
         {
             c.Rigidbody = rb;
             c.Body = rb.Body;
-            c.OwnsBody = false;
+            c.Standalone = false;
             rb.Attached.Add(c);
             c.Placement = RelativePlacement(c, rb);
             c.Signature = Signature(c.Object, rb.Object);
         }
-        else
+        else if (c.Roams)
         {
+            var t = c.Transform;
             if (!Placeable(t, out var at, out float angle)) (at, angle) = (Vector2.Zero, 0f);
             var b = world.CreateBody(PhysicsMath.ToAether(at), angle, BodyType.Static);
             b.Tag = c;
@@ -298,8 +316,18 @@ public sealed class PhysicsWorld
             b.IgnoreCCD = true;
             c.Rigidbody = null;
             c.Body = b;
-            c.OwnsBody = true;
-            c.Placement = new ShapePlacement(Vector2.Zero, 0f, PhysicsMath.XY(t.LossyScale));
+            c.Standalone = c.OwnsBody = true;
+            c.Placement = OwnPlacement(c);
+            c.Signature = Signature(c.Object, null);
+        }
+        else
+        {
+            c.Rigidbody = null;
+            c.Body = ground ??= CreateGround();
+            c.Standalone = true;
+            c.OwnsBody = false;
+            c.Placement = default;
+            c.Placement = StandPlacement(c);
             c.Signature = Signature(c.Object, null);
         }
         BuildFixtures(c);
@@ -319,13 +347,13 @@ public sealed class PhysicsWorld
         }
         c.Body = null;
         c.Rigidbody = null;
-        c.OwnsBody = false;
+        c.Standalone = c.OwnsBody = false;
     }
 
     void Rebuild(Collider2D c)
     {
         if (c.Rigidbody is { } rb) c.Placement = RelativePlacement(c, rb);
-        else c.Placement = new ShapePlacement(Vector2.Zero, 0f, PhysicsMath.XY(c.Transform.LossyScale));
+        else c.Placement = c.OwnsBody ? OwnPlacement(c) : StandPlacement(c);
         DestroyFixtures(c);
         BuildFixtures(c);
         c.Rigidbody?.ApplyMass();
@@ -475,6 +503,27 @@ public sealed class PhysicsWorld
         for (var x = o; x is not null; x = x.Parent)
             if (x.IsDestroyed || !x.ActiveSelf) return false;
         return true;
+    }
+
+    Body CreateGround()
+    {
+        var b = world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
+        b.SleepingAllowed = false;
+        b.IgnoreCCD = true;
+        return b;
+    }
+
+    static ShapePlacement OwnPlacement(Collider2D c) => new(Vector2.Zero, 0f, PhysicsMath.XY(c.Transform.LossyScale));
+
+    /// <summary>Where a collider of no body stands in the world; a place that is not a number keeps the last one.</summary>
+    static ShapePlacement StandPlacement(Collider2D c)
+    {
+        var t = c.Transform;
+        var scale = PhysicsMath.XY(t.LossyScale);
+        var position = PhysicsMath.XY(t.Position);
+        float angle = PhysicsMath.ZAngle(t.Rotation);
+        if (PhysicsMath.IsFinite(position) && float.IsFinite(angle)) return new ShapePlacement(position, angle, scale);
+        return c.Placement with { Scale = scale };
     }
 
     /// <summary>Where a collider's shapes sit in its body's frame.</summary>

@@ -189,12 +189,14 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
         SpinStopped();
     }
 
-    /// <summary>The wheel came to rest: offer the claim (single mode: and the doubled claim).</summary>
-    protected virtual void SpinStopped()
+    /// <summary>Whether the stopped wheel offers the doubled claim beside the claim.</summary>
+    protected virtual bool OffersDoubleClaim => true;
+
+    void SpinStopped()
     {
         closeButton?.SetActive(false);
         Effect(Audio?.win);
-        doubleRewardButton?.SetActive(true);
+        if (OffersDoubleClaim) doubleRewardButton?.SetActive(true);
         claimRewardButton?.SetActive(true);
         ShowIcon(rewardIcon);
     }

@@ -1,0 +1,54 @@
+using Starhop.Tests.Storage;
+
+namespace Starhop.Tests.Faults;
+
+/// <summary>
+/// The autopilot against each way the advert network can let it down, all at once in separate
+/// processes. Runs end after 10 seconds, so every run reaches the continue offer; whatever the
+/// advert does, the session goes on run after run, and only a video that played continues a run.
+/// </summary>
+[Collection("Serial")]
+public sealed class AdvertFaultTests
+{
+    static readonly (string variable, string value, string logged, bool videoPlays)[] Cases =
+    [
+        ("", "", "RewardedAd OnUserEarnedReward", true),
+        ("STARHOP_ADS_FILL", "0", "No fill.", false),
+        ("STARHOP_ADS_FREQUENCY_CAP", "1", "Frequency cap reached", false),
+        ("STARHOP_ADS_SHOW_FAIL", "1", "RewardedAd OnAdFailedToShow", false),
+        // The advert stays up after its countdown: the pilot has to close it.
+        ("STARHOP_ADS_CLOSE_WHEN_DONE", "0", "RewardedAd OnAdClosed", true),
+        ("STARHOP_ADS_FILL", "lots", "not understood; default kept", true),
+    ];
+
+    [Fact]
+    public void Each_advert_failure_leaves_the_session_playing()
+    {
+        var folders = Cases.Select(_ => new TempFolder()).ToArray();
+        try
+        {
+            var runs = Cases.Select((c, i) =>
+            {
+                var psi = GameChild.StartInfo("--headless", "--autoplay", "--run-seconds", "10", "--frames", "3600", "--seed", "3", "--data-dir", folders[i].Path);
+                psi.Environment["STARHOP_ADS_REWARDED_SECONDS"] = "1";
+                if (c.variable.Length > 0) psi.Environment[c.variable] = c.value;
+                return GameChild.Begin(psi);
+            }).ToArray();
+            for (int i = 0; i < runs.Length; i++)
+            {
+                using var run = runs[i];
+                run.WaitForExit(120);
+                var c = Cases[i];
+                string about = $"{c.variable}={c.value}\n{run.All}";
+                Assert.True(AutoplayRunAssert.EndedCleanly(run) >= 3, about);
+                Assert.True(run.Lines.Any(l => l.Contains(c.logged)), about);
+                var (ended, losses) = AutoplayRunAssert.EndedRunsAndLosses(run);
+                Assert.True(c.videoPlays == losses > ended, about);
+            }
+        }
+        finally
+        {
+            foreach (var f in folders) f.Dispose();
+        }
+    }
+}

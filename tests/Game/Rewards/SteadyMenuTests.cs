@@ -1,0 +1,23 @@
+namespace Starhop.Tests.Game.Rewards;
+
+[Collection("Serial")]
+public sealed class SteadyMenuTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Menu_frames_with_the_reward_buttons_and_the_dispatcher_allocate_nothing(bool coolingDown)
+    {
+        using var w = new RewardsWorld();
+        if (coolingDown) w.Rewards.intervalHoursWheel = 5;
+        if (coolingDown) w.Rewards.ResetNextRewardTime(RewardType.WHEEL);
+        // Past the start-up: the coin counter's first count, the first loads.
+        w.Step(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // The countdown shows whole seconds: within one second the label is not formatted again.
+        for (int i = 0; i < 50; i++) w.Engine.Step(1f / 60f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(coolingDown ? "05:00:30" : "Free Spin!", w.WheelLabel);
+    }
+}
