@@ -46,7 +46,7 @@ public static class MainMenuLayout
     static void GameoverCard(UiBuilder ui, SingleRig rig, SceneObject menu)
     {
         var art = ui.Art;
-        var card = ui.Window("MenuGameover", menu, Box.Mid(0f, 30f, 860f, 700f), "GAME OVER");
+        var card = ui.Window("MenuGameover", menu, Box.Mid(0f, 100f, 860f, 660f), "GAME OVER");
         card.SetActive(false);
         rig.Ui.menuGameover = card;
         ui.Text("Score caption", card, Box.At(Box.Top, 0f, -170f, 600f, 60f), "SCORE", UiBuilder.SmallSize);
@@ -54,13 +54,13 @@ public static class MainMenuLayout
         ui.Image("Trophy", card, Box.At(Box.Top, -170f, -370f, 90f, 90f), art.Sprite(ArtNames.IconTrophy));
         ui.Text("Best caption", card, Box.At(Box.Top, 0f, -385f, 200f, 60f), "BEST", UiBuilder.SmallSize, UiBuilder.Gold);
         rig.Score.bestScoreText = ui.Text("Best", card, Box.At(Box.Top, 140f, -380f, 260f, 70f), "0", UiBuilder.LabelSize, UiBuilder.Gold);
-        ui.Button("PlayAgain", card, Box.At(Box.Bottom, 0f, 40f, 600f, 170f), "PLAY", rig.Play.PlayNow, art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen);
+        ui.Button("PlayAgain", card, Box.At(Box.Bottom, 0f, 36f, 600f, 150f), "PLAY", rig.Play.PlayNow, art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen);
     }
 
     static void BottomButtons(UiBuilder ui, SingleRig rig, SceneObject menu)
     {
         // Above the banner that the menus show along the bottom edge.
-        var row = ui.Node("MiddleButtons", menu, Box.At(Box.Bottom, 0f, 90f, 1080f, 540f));
+        var row = ui.Node("MiddleButtons", menu, Box.At(Box.Bottom, 0f, 150f, 1080f, 540f));
         rig.Ui.middleButtons = row;
         var u = rig.Ui;
         RoundButton(ui, row, 0, 1, "Settings", ArtNames.IconSettings, () => u.MenuSettingsChangeState(true));
@@ -93,10 +93,11 @@ public static class MainMenuLayout
     static UiText Timer(SceneObject caption)
     {
         var label = caption.GetComponent<UiText>()!;
-        label.FontSize = 28f;
+        // Narrower than a column: the pulses scale neighbouring captions towards each other.
+        label.FontSize = 26f;
         label.Wrap = true;
         var rect = caption.GetComponent<UiRect>()!;
-        rect.SizeDelta = new System.Numerics.Vector2(Step + 20f, 64f);
+        rect.SizeDelta = new System.Numerics.Vector2(Step - 20f, 64f);
         rect.AnchoredPosition = new System.Numerics.Vector2(0f, -70f);
         return label;
     }

@@ -26,7 +26,8 @@ public static class RocketSelectorLayout
         var top = ui.Image("Dim top", popup, Box.At(Box.Top, 0f, 0f, 1080f, 150f), null, UiBuilder.Dim);
         top.Rect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
         top.Rect.SizeDelta = new Vector2(0f, 150f);
-        var window = ui.Window("Window", popup, Box.At(Box.Bottom, 0f, 40f, 1020f, 1180f), "ROCKETS");
+        // Its foot clears the menus' banner along the bottom edge.
+        var window = ui.Window("Window", popup, Box.At(Box.Bottom, 0f, 180f, 1020f, 1040f), "ROCKETS");
         ui.Close(window, () => rig.Ui.MenuColorSelectorChangeState(false));
 
         ui.Text("Price caption", window, Box.At(Box.Top, -120f, -140f, 300f, 70f), "PRICE", UiBuilder.SmallSize, UiBuilder.Gold);

@@ -10,7 +10,12 @@ public sealed class AudioButton : Component
     public bool efx;
     public SceneObject? spriteObject;
 
-    protected override void OnStart()
+    protected override void OnStart() => ShowStored();
+
+    // The settings draw once before the button's start: show the stored state from the first frame.
+    protected override void OnActivated() => ShowStored();
+
+    void ShowStored()
     {
         if (AudioManager.Instance is { } audio) Show(IsMuted(audio, efx) ? offSprite : onSprite);
     }

@@ -39,6 +39,9 @@ public abstract class RocketButton : Component, IFrameStep
 
     public void Frame() => RefreshButton();
 
+    // Opening the selector draws before the next frame step: show the right locks at once.
+    protected override void OnActivated() => RefreshButton();
+
     void RefreshButton()
     {
         if (frame is not null) frame.Enabled = IsSelected;

@@ -28,9 +28,11 @@ public sealed class MenuControlTests
         scene.Tap([.. Bottom, button]);
         Assert.True(scene.At("Canvas", panel).ActiveSelf);
         Assert.Equal(GameState.POPUP, scene.State);
-        // The popup swallows presses meant for the menu behind it.
-        scene.TapWhere([.. Bottom, button == "Shop" ? "Settings" : "Shop"]);
+        // The popup swallows presses meant for the menu behind it (the settings' privacy button lies over the shop).
+        int coins = CoinManager.Instance!.coins;
+        scene.TapWhere([.. Bottom, button switch { "Shop" => "Settings", "Settings" => "Coins", _ => "Shop" }]);
         Assert.Equal(1, scene.Ui.numOfPopups);
+        Assert.Equal(coins, CoinManager.Instance.coins);
 
         scene.Tap(close);
         Assert.False(scene.At("Canvas", panel).ActiveSelf);
