@@ -20,6 +20,41 @@ public static class PhysicsBench
         foreach (int n in new[] { 100, 1_000, 10_000 }) Measure(n, 300, quiet: true);
         Console.WriteLine("objects   ms/frame   bytes/frame   contacts");
         foreach (int n in new[] { 100, 1_000, 10_000 }) Measure(n, frames, quiet: false);
+        Console.WriteLine("standing colliders   make ms   ms/frame   bytes/frame   remove ms");
+        foreach (int n in new[] { 1_000, 10_000, 10_000 }) MeasureStanding(n, frames);
+    }
+
+    /// <summary>Walls: colliders of no body laid in pieces of ten, each piece placed after it is made.</summary>
+    static void MeasureStanding(int count, int frames)
+    {
+        var engine = new Engine(new EngineOptions { Seed = 1 });
+        var pieces = new List<SceneObject>();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < count / 10; i++)
+        {
+            var piece = engine.Create("Piece");
+            for (int k = 0; k < 10; k++)
+            {
+                var part = engine.Create("Rock", piece);
+                part.Transform.LocalPosition = new Vector3(k * 0.5f, 0f, 0f);
+                part.AddComponent<BoxCollider2D>().Size = new Vector2(0.4f, 0.4f);
+            }
+            piece.Transform.Position = new Vector3(0f, i * 0.5f, 0f);
+            pieces.Add(piece);
+        }
+        engine.Step(Dt);
+        double make = sw.Elapsed.TotalMilliseconds;
+        for (int i = 0; i < 60; i++) engine.Step(Dt);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        sw.Restart();
+        for (int i = 0; i < frames; i++) engine.Step(Dt);
+        double step = sw.Elapsed.TotalMilliseconds / frames;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        sw.Restart();
+        foreach (var p in pieces) engine.Destroy(p);
+        engine.Step(Dt);
+        double remove = sw.Elapsed.TotalMilliseconds;
+        Console.WriteLine($"{count,18}   {make,7:0.0}   {step,8:0.000}   {bytes / (double)frames,11:0.0}   {remove,9:0.0}");
     }
 
     static void Measure(int n, int frames, bool quiet)

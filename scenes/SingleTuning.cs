@@ -22,8 +22,8 @@ public static class SingleTuning
     public const float RocketTurnRate = 8f;
 
     // Walls ----------------------------------------------------------------------------
-    /// <summary>Pieces per batch: 20 × 16 units is over twice what a full tank climbs at full speed.</summary>
-    public const int WallPieces = 20;
+    /// <summary>Pieces per batch: 200 × 16 units is over ten minutes of flight at full speed; more slows start-up.</summary>
+    public const int WallPieces = 200;
     public const float WallPieceHeight = 16f;
     /// <summary>Walls stand at four half-views out; the field fills three, leaving a clear lane.</summary>
     public const int WallMapWidth = 4;

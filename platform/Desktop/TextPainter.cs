@@ -5,7 +5,11 @@ using Starhop.Platform;
 
 namespace Starhop.Desktop;
 
-/// <summary>Draws text labels in their rects, aligned, with outline or shadow; wraps and measures once per change.</summary>
+/// <summary>
+/// Draws text labels in their rects, aligned, with outline or shadow. Text is wrapped and measured
+/// in canvas units once per change of text or rect, then scaled: labels that pulse or grow cost
+/// nothing extra per frame.
+/// </summary>
 internal sealed class TextPainter
 {
     const float Spacing = 0.04f; // of the font size
@@ -13,7 +17,7 @@ internal sealed class TextPainter
     sealed class Layout
     {
         public string Source = "";
-        public float Width = -1f, Px;
+        public float Width = -1f, FontSize;
         public string Shown = "";
         public string[] Lines = [];
         public float[] LineWidths = [];
@@ -35,41 +39,42 @@ internal sealed class TextPainter
 
     public void Draw(UiText t, Platform.Color color)
     {
-        if (t.Text.Length == 0) return;
-        var rect = t.Rect;
-        var screen = rect.ScreenRect;
+        if (t.Text.Length == 0 || t.FontSize <= 0f) return;
         float px = PixelSize(t);
         if (px < 2f) return;
-        var layout = LayoutOf(t, screen.Width, px);
-        var pos = Place(screen, layout.Size, t.Alignment);
+        var layout = LayoutOf(t);
+        float k = px / t.FontSize;
+        var size = layout.Size * k;
+        var pos = Place(t.Rect.ScreenRect, size, t.Alignment);
         var tint = color.ToRay();
-        float spacing = px * Spacing;
         if (t.Shadow)
         {
             float d = MathF.Max(1f, px * 0.06f);
-            DrawBlock(layout, t.Alignment, pos + new Vector2(d, d), px, spacing, (t.ShadowColor * new Platform.Color(1, 1, 1, color.A)).ToRay());
+            DrawBlock(layout, t.Alignment, pos + new Vector2(d, d), px, k, (t.ShadowColor * new Platform.Color(1, 1, 1, color.A)).ToRay());
         }
         if (t.Outline)
         {
             float d = MathF.Max(1f, px * 0.05f);
             var oc = (t.OutlineColor * new Platform.Color(1, 1, 1, color.A)).ToRay();
-            DrawBlock(layout, t.Alignment, pos + new Vector2(-d, 0), px, spacing, oc);
-            DrawBlock(layout, t.Alignment, pos + new Vector2(d, 0), px, spacing, oc);
-            DrawBlock(layout, t.Alignment, pos + new Vector2(0, -d), px, spacing, oc);
-            DrawBlock(layout, t.Alignment, pos + new Vector2(0, d), px, spacing, oc);
+            DrawBlock(layout, t.Alignment, pos + new Vector2(-d, 0), px, k, oc);
+            DrawBlock(layout, t.Alignment, pos + new Vector2(d, 0), px, k, oc);
+            DrawBlock(layout, t.Alignment, pos + new Vector2(0, -d), px, k, oc);
+            DrawBlock(layout, t.Alignment, pos + new Vector2(0, d), px, k, oc);
         }
-        DrawBlock(layout, t.Alignment, pos, px, spacing, tint);
+        DrawBlock(layout, t.Alignment, pos, px, k, tint);
     }
 
-    void DrawBlock(Layout layout, TextAnchor alignment, Vector2 pos, float px, float spacing, Raylib_cs.Color tint)
+    void DrawBlock(Layout layout, TextAnchor alignment, Vector2 pos, float px, float k, Raylib_cs.Color tint)
     {
+        float spacing = px * Spacing;
         var lines = layout.Lines;
         if (lines.Length == 0) { Raylib.DrawTextEx(font, layout.Shown, pos, px, spacing, tint); return; }
+        // Lines of a block are aligned one by one, so centred text stays centred line by line.
         int col = (int)alignment % 3;
-        float step = layout.Size.Y / lines.Length;
+        float step = layout.Size.Y * k / lines.Length;
         for (int i = 0; i < lines.Length; i++)
         {
-            float slack = layout.Size.X - layout.LineWidths[i];
+            float slack = (layout.Size.X - layout.LineWidths[i]) * k;
             float x = col == 0 ? 0f : col == 1 ? MathF.Round(slack * 0.5f) : slack;
             Raylib.DrawTextEx(font, lines[i], new Vector2(pos.X + x, pos.Y + step * i), px, spacing, tint);
         }
@@ -77,22 +82,23 @@ internal sealed class TextPainter
 
     public void DrawCaret(UiText t, int caret, Platform.Color color)
     {
-        var rect = t.Rect;
-        var screen = rect.ScreenRect;
+        if (t.FontSize <= 0f) return;
         float px = PixelSize(t);
-        var layout = LayoutOf(t, screen.Width, px);
+        var layout = LayoutOf(t);
+        float k = px / t.FontSize;
         caret = Math.Clamp(caret, 0, t.Text.Length);
         if (layout.CaretIndex != caret)
         {
             layout.CaretIndex = caret;
-            layout.CaretX = caret == 0 ? 0f : Raylib.MeasureTextEx(font, t.Text[..caret], px, px * Spacing).X;
+            layout.CaretX = caret == 0 ? 0f : Raylib.MeasureTextEx(font, t.Text[..caret], t.FontSize, t.FontSize * Spacing).X;
         }
-        var pos = Place(screen, layout.Size, t.Alignment);
-        float x = pos.X + layout.CaretX + 1f;
-        float h = MathF.Max(layout.Size.Y, px);
-        Raylib.DrawRectangleV(new Vector2(x, pos.Y), new Vector2(MathF.Max(2f, px * 0.07f), h), color.ToRay());
+        var size = layout.Size * k;
+        var pos = Place(t.Rect.ScreenRect, size, t.Alignment);
+        float x = pos.X + layout.CaretX * k + 1f;
+        Raylib.DrawRectangleV(new Vector2(x, pos.Y), new Vector2(MathF.Max(2f, px * 0.07f), MathF.Max(size.Y, px)), color.ToRay());
     }
 
+    /// <summary>The label's font size in screen pixels: canvas scale and the rect's own scale applied.</summary>
     static float PixelSize(UiText t)
     {
         var rect = t.Rect;
@@ -101,33 +107,33 @@ internal sealed class TextPainter
         return t.FontSize * scale;
     }
 
-    Layout LayoutOf(UiText t, float width, float px)
+    /// <summary>Wrapped lines and sizes in canvas units, redone only when the text, width or font size change.</summary>
+    Layout LayoutOf(UiText t)
     {
         var layout = layouts.GetOrCreateValue(t);
-        if (ReferenceEquals(layout.Source, t.Text) && layout.Width == width && layout.Px == px) return layout;
+        float width = t.Rect.Size.X, size = t.FontSize;
+        if (string.Equals(layout.Source, t.Text, StringComparison.Ordinal) && layout.Width == width && layout.FontSize == size) return layout;
         layout.Source = t.Text;
         layout.Width = width;
-        layout.Px = px;
+        layout.FontSize = size;
         layout.CaretIndex = -1;
-        layout.Shown = t.Wrap ? WrapText(t.Text, width, px) : t.Text;
-        layout.Size = Raylib.MeasureTextEx(font, layout.Shown, px, px * Spacing);
-        // Lines of a block are aligned one by one, so centred text stays centred line by line.
+        layout.Shown = t.Wrap ? WrapText(t.Text, width, size) : t.Text;
+        layout.Size = Raylib.MeasureTextEx(font, layout.Shown, size, size * Spacing);
         layout.Lines = layout.Shown.Contains('\n') ? layout.Shown.Split('\n') : [];
-        layout.LineWidths = new float[layout.Lines.Length];
-        for (int i = 0; i < layout.Lines.Length; i++) layout.LineWidths[i] = Raylib.MeasureTextEx(font, layout.Lines[i], px, px * Spacing).X;
+        layout.LineWidths = layout.Lines.Length == 0 ? [] : new float[layout.Lines.Length];
+        for (int i = 0; i < layout.Lines.Length; i++) layout.LineWidths[i] = Raylib.MeasureTextEx(font, layout.Lines[i], size, size * Spacing).X;
         return layout;
     }
 
-    string WrapText(string text, float width, float px)
+    string WrapText(string text, float width, float size)
     {
-        if (Raylib.MeasureTextEx(font, text, px, px * Spacing).X <= width) return text;
-        var words = text.Split(' ');
+        if (Raylib.MeasureTextEx(font, text, size, size * Spacing).X <= width) return text;
         var sb = new System.Text.StringBuilder();
         var line = new System.Text.StringBuilder();
-        foreach (var w in words)
+        foreach (var w in text.Split(' '))
         {
             string trial = line.Length == 0 ? w : line + " " + w;
-            if (line.Length > 0 && Raylib.MeasureTextEx(font, trial, px, px * Spacing).X > width)
+            if (line.Length > 0 && Raylib.MeasureTextEx(font, trial, size, size * Spacing).X > width)
             {
                 sb.Append(line).Append('\n');
                 line.Clear().Append(w);

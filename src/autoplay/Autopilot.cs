@@ -5,15 +5,17 @@ namespace Starhop;
 
 /// <summary>
 /// Plays the single mode through the player's own input: it presses the on-screen buttons
-/// (play, continue, the tip's close, no thanks, play again) with the pointer and steers with the
-/// stick. It reads the world to decide but never changes it. Call <see cref="Drive"/> once before
-/// every engine step.
+/// (consent where it may, play, continue, the tip's OK, no thanks, play again, an advert's close)
+/// with the pointer and steers with the stick. It reads the world to decide but changes nothing in
+/// it. Call <see cref="Drive"/> once before every engine step.
 /// </summary>
 public sealed class Autopilot
 {
     /// <summary>Frames between two presses, so each screen has settled (and looks like a hand).</summary>
     const int PressGap = 20;
     const string AdvertOverlayName = "AdOverlay";
+    /// <summary>Frames without a button to press, in a menu, before the pilot says so.</summary>
+    const int StallFrames = 1800;
 
     readonly Engine engine;
     readonly AutopilotRadar radar = new();
@@ -31,6 +33,7 @@ public sealed class Autopilot
     int continuesThisRun;
     double runStartedAt;
     int planFrame;
+    int idle;
 
     public Autopilot(Engine engine)
     {
@@ -73,13 +76,20 @@ public sealed class Autopilot
         }
         if (ui.gameState == GameState.PLAYING)
         {
+            idle = 0;
             Steer(input);
             return;
         }
         Stick = Vector2.Zero;
         input.SetStick(Vector2.Zero);
         if (wait > 0) { wait--; return; }
-        if (ButtonFor(ui, out var at) is null) return;
+        if (ButtonFor(ui, out var at) is null)
+        {
+            // Said once per stall, so a screen the pilot cannot read shows up in the log.
+            if (++idle == StallFrames) Log.Info($"Autopilot: nothing to press in {ui.gameState} for {StallFrames / 60} seconds");
+            return;
+        }
+        idle = 0;
         input.PointerDown(at);
         pressAt = at;
         holding = true;
@@ -162,7 +172,7 @@ public sealed class Autopilot
                 if (continuesThisRun < ContinuesPerRun && Active(ui.buttonContinue))
                 {
                     var b = presser.Find(ui.buttonContinue, MenuPresser.ResumeWords, true, out at);
-                    if (b is not null) { continuesThisRun++; Tally.Continues++; return b; }
+                    if (b is not null) { continuesThisRun++; return b; }
                 }
                 return presser.Find(ui.menuPreGameover, MenuPresser.DeclineWords, false, out at);
             case GameState.POPUP:
@@ -216,6 +226,7 @@ public sealed class Autopilot
             planFrame = 0;
             steering.Reset();
         }
+        else if (state == GameState.PLAYING && before == GameState.PREGAMEOVER) Tally.Continues++;
         else if (state == GameState.MENU && inRun)
         {
             inRun = false;

@@ -18,6 +18,9 @@ public sealed class OptionTests
     [InlineData("--window", "540")]
     [InlineData("--autoplay", "--screenshot", "a.png", "--frames", "5", "--headless")]
     [InlineData("--autoplay", "extra")]
+    [InlineData("--autoplay", "--run-seconds", "0")]
+    [InlineData("--autoplay", "--run-seconds", "NaN")]
+    [InlineData("--run-seconds", "10")]
     public void Bad_options_print_usage_and_exit_2(params string[] args)
     {
         using var run = GameChild.Run(60, args);

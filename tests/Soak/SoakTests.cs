@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Starhop.Platform;
 using Starhop.Scenes;
+using Starhop.Tests.Game.Flow;
 using Starhop.Tests.Storage;
 using Xunit.Abstractions;
 
@@ -47,6 +48,11 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         }
         clock.Stop();
         int coins = CoinManager.Instance!.coins, best = ScoreManager.Instance!.bestScore;
+        // Nothing of this session may reach the next test: the advert network's last reports, the scene's singletons.
+        var network = AdNetwork.Of(engine);
+        Assert.True(network.Settle());
+        FlowScene.TearDown(engine);
+        Assert.True(network.Settle());
         store.Dispose();
 
         var t = pilot.Tally;

@@ -24,6 +24,7 @@ public abstract class Collider2D : Component
     internal bool OwnsBody;
     internal bool Roams;
     internal int MovedStep = -2;
+    internal bool Unbuilt;
     internal List<Fixture> Fixtures = new(1);
     internal List<ContactPair> Pairs = new(4);
     internal ShapePlacement Placement;
@@ -54,6 +55,7 @@ public abstract class Collider2D : Component
     /// <summary>Whether a world point lies inside the shape.</summary>
     public bool OverlapPoint(Vector2 point)
     {
+        if (Unbuilt) Engine.Physics.BuildPending();
         var p = PhysicsMath.ToAether(point);
         foreach (var f in Fixtures)
             if (f.TestPoint(ref p)) return true;
@@ -77,6 +79,7 @@ public abstract class Collider2D : Component
         Body = null;
         Standalone = OwnsBody = Roams = false;
         MovedStep = -2;
+        Unbuilt = false;
         Fixtures = new List<Fixture>(1);
         Pairs = new List<ContactPair>(4);
         Signature = 0;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -23,10 +22,16 @@ public sealed class PhysicsWorld
     readonly List<Collider2D> scratch = new();
     readonly List<Shape> shapes = new();
     readonly ContactTracker contacts;
-    // Colliders of no body are shapes of this one static body, placed in world units: adding a
-    // body to the library costs more the more bodies there are, adding a shape does not.
+    // Colliders of no body are shapes of shared static bodies, placed in world units. Adding a
+    // body makes the library pair up every shape added since the last step, and removing a shape
+    // costs more the more its body has: so a fixed set, made while the world is empty, shares them.
     // One that moves in two steps running gets a body of its own, which moves without rebuilding.
-    Body? ground;
+    const int GroundCount = 128;
+    readonly Body[] grounds = new Body[GroundCount];
+    int groundCursor;
+    // Shapes on the shared bodies are built at the next step or query: objects are often placed
+    // right after they are made, and a shape removed before the step costs as many as were added.
+    readonly List<Collider2D> unbuilt = new();
     int stepCount;
     readonly CircleShape probe = new(1f, 0f);
     readonly QueryReportFixtureDelegate onOverlap;
@@ -46,6 +51,13 @@ public sealed class PhysicsWorld
         contacts = new ContactTracker(world);
         onOverlap = OnOverlap;
         onRay = OnRay;
+        for (int i = 0; i < GroundCount; i++)
+        {
+            var g = world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
+            g.SleepingAllowed = false;
+            g.IgnoreCCD = true;
+            grounds[i] = g;
+        }
     }
 
     internal Engine Engine { get; }
@@ -80,6 +92,7 @@ public sealed class PhysicsWorld
     /// <summary>Game code moved transforms since the last step: teleport bodies and shapes there.</summary>
     void PushMoves(float dt)
     {
+        BuildPending();
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -203,6 +216,8 @@ public sealed class PhysicsWorld
     internal void AddBody(Rigidbody2D rb)
     {
         if (rb.Body is not null) return;
+        // Shapes are made in the order their colliders came, so pairs are found as they always were.
+        BuildPending();
         var t = rb.Transform;
         if (!Placeable(t, out var at, out float angle)) (at, angle) = (Vector2.Zero, 0f);
         var b = world.CreateBody(PhysicsMath.ToAether(at), angle, PhysicsMath.ToAether(rb.BodyType));
@@ -297,6 +312,7 @@ public sealed class PhysicsWorld
 
     void Attach(Collider2D c, Rigidbody2D? rb)
     {
+        if (rb is not null || c.Roams) BuildPending();
         if (rb is not null)
         {
             c.Rigidbody = rb;
@@ -323,16 +339,37 @@ public sealed class PhysicsWorld
         else
         {
             c.Rigidbody = null;
-            c.Body = ground ??= CreateGround();
+            c.Body = NextGround();
             c.Standalone = true;
             c.OwnsBody = false;
             c.Placement = default;
-            c.Placement = StandPlacement(c);
             c.Signature = Signature(c.Object, null);
+            c.Unbuilt = true;
+            unbuilt.Add(c);
+            return;
         }
         BuildFixtures(c);
         rb?.ApplyMass();
         MarkMover(c);
+    }
+
+    /// <summary>Builds the shapes of colliders of no body that came since the last step, where they stand now.</summary>
+    internal void BuildPending()
+    {
+        if (unbuilt.Count == 0) return;
+        for (int i = 0; i < unbuilt.Count; i++)
+        {
+            var c = unbuilt[i];
+            if (!c.Unbuilt) continue;
+            c.Unbuilt = false;
+            if (c.Body is null || !c.Standalone || c.OwnsBody) continue;
+            c.Signature = Signature(c.Object, null);
+            Placeable(c.Transform, out _, out _);
+            c.Placement = StandPlacement(c);
+            BuildFixtures(c);
+            MarkMover(c);
+        }
+        unbuilt.Clear();
     }
 
     void Detach(Collider2D c)
@@ -347,11 +384,19 @@ public sealed class PhysicsWorld
         }
         c.Body = null;
         c.Rigidbody = null;
-        c.Standalone = c.OwnsBody = false;
+        c.Standalone = c.OwnsBody = c.Unbuilt = false;
     }
 
     void Rebuild(Collider2D c)
     {
+        if (c.Unbuilt)
+        {
+            // Built at the next step; an unusable shape is still told at once.
+            shapes.Clear();
+            c.BuildShapes(StandPlacement(c), 0f, shapes);
+            shapes.Clear();
+            return;
+        }
         if (c.Rigidbody is { } rb) c.Placement = RelativePlacement(c, rb);
         else c.Placement = c.OwnsBody ? OwnPlacement(c) : StandPlacement(c);
         DestroyFixtures(c);
@@ -427,6 +472,7 @@ public sealed class PhysicsWorld
 
     void Overlap(Vector2 center, float radius, List<Collider2D>? into)
     {
+        BuildPending();
         overlapInto = into;
         overlapFirst = null;
         probe.Radius = MathF.Max(radius, 1e-4f);
@@ -457,6 +503,7 @@ public sealed class PhysicsWorld
         if (!(len > 0f) || !(distance > 0f) || !float.IsFinite(distance)) return false;
         var from = PhysicsMath.ToAether(origin);
         var to = PhysicsMath.ToAether(origin + direction / len * distance);
+        BuildPending();
         rayFound = false;
         rayLength = distance;
         world.RayCast(onRay, from, to);
@@ -505,12 +552,10 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    Body CreateGround()
+    Body NextGround()
     {
-        var b = world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
-        b.SleepingAllowed = false;
-        b.IgnoreCCD = true;
-        return b;
+        groundCursor = (groundCursor + 1) % GroundCount;
+        return grounds[groundCursor];
     }
 
     static ShapePlacement OwnPlacement(Collider2D c) => new(Vector2.Zero, 0f, PhysicsMath.XY(c.Transform.LossyScale));
@@ -550,7 +595,7 @@ public sealed class PhysicsWorld
         for (var x = o; x is not null && x != stop; x = x.Parent)
         {
             h = (h ^ (uint)x.Transform.Version) * prime;
-            h = (h ^ (uint)RuntimeHelpers.GetHashCode(x)) * prime;
+            h = (h ^ (ulong)x.Id) * prime;
         }
         return h;
     }
