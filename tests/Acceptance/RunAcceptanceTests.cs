@@ -204,13 +204,20 @@ public sealed class RunAcceptanceTests
     }
 
     [Fact]
-    public void Enemies_home_in_shoot_and_die_to_bullets_and_to_a_powered_ram()
+    public void Enemies_home_in_shoot_cost_fuel_and_die_to_bullets_and_to_a_powered_ram()
     {
         var scene = new SingleSceneHost(store => store.SetInt("TotalCoins", 1000), seed: 9);
         scene.StartRun();
-        scene.Tap("Canvas", "GameplayUI", "Shield gauge", "Boost");
         // Copies of the template go unlisted, like enemies placed while the list is full.
         var template = GameManager.Instance.enemyTemplate[0];
+        var fuel = Gauge(ItemType.FUEL);
+        float tank = fuel.currentFill;
+        var shot = scene.Engine.Instantiate(template.GetComponent<Enemy>()!.bulletTemplate!, scene.Rocket.Transform.Position, Quaternion.Identity);
+        scene.Step(3);
+        Assert.True(shot.IsDestroyed, "the enemy bullet flew through");
+        Assert.InRange(tank - fuel.currentFill, 0.1f, 0.11f);
+
+        scene.Tap("Canvas", "GameplayUI", "Shield gauge", "Boost");
         var enemy = scene.Engine.Instantiate(template, new Vector3(2.5f, 5f, 0f), Quaternion.Identity);
         float Gap() => Vector2.Distance(new Vector2(enemy.Transform.Position.X, enemy.Transform.Position.Y),
             new Vector2(scene.Rocket.Transform.Position.X, scene.Rocket.Transform.Position.Y));
