@@ -122,7 +122,7 @@ public sealed class Autopilot
             return;
         }
         radar.Look(engine, at);
-        var gauges = new AutopilotSteering.Gauges
+        var gauges = new PilotGauges
         {
             Fuel = player.fuelManager?.currentFill ?? 1f,
             Shield = player.shieldManager?.currentFill ?? 0f,
@@ -224,9 +224,14 @@ public sealed class Autopilot
             Tally.Runs++;
             runStartedAt = engine.Time.Time;
             planFrame = 0;
+            radar.Forget();
             steering.Reset();
         }
-        else if (state == GameState.PLAYING && before == GameState.PREGAMEOVER) Tally.Continues++;
+        else if (state == GameState.PLAYING && before == GameState.PREGAMEOVER)
+        {
+            Tally.Continues++;
+            radar.Forget();
+        }
         else if (state == GameState.MENU && inRun)
         {
             inRun = false;

@@ -14,17 +14,31 @@ public sealed class AutopilotRadar
     /// <summary>Half the longest thing in the field (a wall piece), for the cheap first cut by position.</summary>
     public float LongestHalf = 8f;
 
-    static readonly string[] SeenTags = [Tags.Wall, Tags.Obstacle, Tags.SmallObstacle, Tags.Enemy, Tags.Bullet, Tags.Coin, Tags.Item];
+    /// <summary>Frames a survey of the walls is trusted; walls move only when a run is laid out again.</summary>
+    const int WallSurveyFrames = 600;
+
+    static readonly string[] SeenTags = [Tags.Obstacle, Tags.SmallObstacle, Tags.Enemy, Tags.Bullet, Tags.Coin, Tags.Item];
 
     readonly List<SceneObject> found = new();
     Blip[] blips = new Blip[64];
+    // The walls stand still through a run and there are hundreds of pieces: survey them now and then.
+    Blip[] walls = new Blip[64];
+    int wallCount;
+    long surveyedAt = long.MinValue;
 
     public int Count { get; private set; }
     public ReadOnlySpan<Blip> Blips => blips.AsSpan(0, Count);
 
+    /// <summary>The walls may have moved (a new run or a continue lays them out again).</summary>
+    public void Forget() => surveyedAt = long.MinValue;
+
     public void Look(Engine engine, Vector2 rocket)
     {
         Count = 0;
+        long frame = engine.Time.FrameCount;
+        if (frame - surveyedAt > WallSurveyFrames) SurveyWalls(engine, frame);
+        for (int i = 0; i < wallCount; i++)
+            if (walls[i].Gap(rocket, walls[i].Position) <= Range) Add(walls[i]);
         foreach (var tag in SeenTags)
         {
             found.Clear();
@@ -49,6 +63,22 @@ public sealed class AutopilotRadar
     {
         if (Count == blips.Length) Array.Resize(ref blips, blips.Length * 2);
         blips[Count++] = b;
+    }
+
+    void SurveyWalls(Engine engine, long frame)
+    {
+        surveyedAt = frame;
+        wallCount = 0;
+        found.Clear();
+        engine.FindAllWithTag(Tags.Wall, found);
+        foreach (var o in found)
+        {
+            var b = new Blip { Kind = BlipKind.Wall };
+            if (!Shape(o, o.Transform.Position, ref b)) continue;
+            if (wallCount == walls.Length) Array.Resize(ref walls, walls.Length * 2);
+            walls[wallCount++] = b;
+        }
+        found.Clear();
     }
 
     static bool KindOf(SceneObject o, string tag, out BlipKind kind)

@@ -32,16 +32,6 @@ public sealed class AutopilotSteering
     float[] nearest = new float[64];
     const float LethalMark = -1f, BulletMark = -2f;
 
-    /// <summary>What the rocket's gauges allow this frame.</summary>
-    public struct Gauges
-    {
-        public float Fuel;
-        public float Shield;
-        public float Power;
-        public bool ShieldOn;
-        public bool PowerOn;
-    }
-
     static Vector2[] MakeFan()
     {
         var fan = new Vector2[Directions + 1];
@@ -56,7 +46,7 @@ public sealed class AutopilotSteering
 
     public void Reset() => last = Vector2.UnitY;
 
-    public Vector2 Choose(Vector2 rocket, float rocketRadius, ReadOnlySpan<Blip> blips, in Gauges g)
+    public Vector2 Choose(Vector2 rocket, float rocketRadius, ReadOnlySpan<Blip> blips, in PilotGauges g)
     {
         int n = InReach(rocket, blips, g);
         float best = float.MaxValue;
@@ -74,7 +64,7 @@ public sealed class AutopilotSteering
     /// Keeps what the rocket or the thing can cover within the horizon, with what it means now:
     /// a crash, a hit, or a prize worth so much. Returns how many were kept.
     /// </summary>
-    int InReach(Vector2 rocket, ReadOnlySpan<Blip> blips, in Gauges g)
+    int InReach(Vector2 rocket, ReadOnlySpan<Blip> blips, in PilotGauges g)
     {
         if (near.Length < blips.Length)
         {
@@ -153,7 +143,7 @@ public sealed class AutopilotSteering
         return b.Position + b.Velocity * t;
     }
 
-    static bool Lethal(BlipKind kind, in Gauges g) => kind switch
+    static bool Lethal(BlipKind kind, in PilotGauges g) => kind switch
     {
         BlipKind.Wall => true,
         BlipKind.Obstacle => !g.ShieldOn,
@@ -162,12 +152,13 @@ public sealed class AutopilotSteering
     };
 
     /// <summary>What touching a thing is worth now; the gauge that is lower wants its pickup more.</summary>
-    static float Worth(BlipKind kind, in Gauges g) => kind switch
+    static float Worth(BlipKind kind, in PilotGauges g) => kind switch
     {
         BlipKind.Coin => 1f,
         BlipKind.Fuel => 1.5f + 8f * (1f - g.Fuel),
-        BlipKind.Shield => g.ShieldOn ? 1f : 2.5f,
-        BlipKind.Power => g.PowerOn ? 1f : 2.5f,
+        // The pickup that fills a gauge to switching on is worth the most.
+        BlipKind.Shield => g.ShieldOn ? 1f : 2f + 2f * g.Shield,
+        BlipKind.Power => g.PowerOn ? 1f : 2f + 2f * g.Power,
         BlipKind.SmallObstacle => g.PowerOn ? 2f : 0f,
         BlipKind.Enemy => g.PowerOn ? 4f : 0f,
         _ => 0f,

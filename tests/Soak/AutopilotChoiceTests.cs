@@ -12,10 +12,10 @@ public sealed class AutopilotChoiceTests
 
     static Blip Wall(float x) => new() { Kind = BlipKind.Wall, Position = new Vector2(x, 0f), HalfSize = new Vector2(0.5f, 8f) };
 
-    static Vector2 Choose(AutopilotSteering.Gauges g, params Blip[] blips) =>
+    static Vector2 Choose(PilotGauges g, params Blip[] blips) =>
         new AutopilotSteering().Choose(Vector2.Zero, RocketRadius, blips, g);
 
-    static readonly AutopilotSteering.Gauges Full = new() { Fuel = 1f };
+    static readonly PilotGauges Full = new() { Fuel = 1f };
 
     /// <summary>Closest the rocket's edge comes to the thing's edge flying <paramref name="stick"/> for a second.</summary>
     static float ClosestGap(Vector2 stick, Blip b)

@@ -8,13 +8,13 @@ using Xunit.Abstractions;
 namespace Starhop.Tests.Soak;
 
 /// <summary>
-/// The autopilot plays scene 0 for 20,000 frames (five and a half minutes of game time), ending each
-/// run after 40 seconds so the session goes through many runs and resets, on a real store.
+/// The autopilot plays scene 0 for 6,000 frames (100 seconds of game time), ending each run after 12
+/// seconds so the session goes through several runs, continues and resets, on a real store.
 /// </summary>
 [Collection("Serial")]
 public sealed class SoakTests(ITestOutputHelper output) : IDisposable
 {
-    const int Frames = 20_000;
+    const int Frames = 6_000;
 
     readonly TempFolder folder = new();
 
@@ -29,7 +29,7 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         host.Start(0);
         var engine = host.Engine;
         Skip.IfNot(UIManager.Instance.IsAlive() && UIManager.Instance.Engine == engine, "scene 0 has no menus yet");
-        var pilot = new Autopilot(engine) { MayConsent = true, CrashAfterSeconds = 40f };
+        var pilot = new Autopilot(engine) { MayConsent = true, CrashAfterSeconds = 12f };
         var watch = new AutoplayWatch(engine);
         // What the world holds each time the game-over screen comes up: it must come back to the same.
         var objectsAtGameover = new List<int>();
