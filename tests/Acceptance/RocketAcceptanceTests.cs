@@ -79,7 +79,8 @@ public sealed class RocketAcceptanceTests
     [Fact]
     public void The_hint_arrow_shows_while_a_locked_rocket_is_affordable_and_the_badge_goes_once_all_are_bought()
     {
-        var scene = new SingleSceneHost(store => store.SetInt("TotalCoins", 10000));
+        var store = new MemoryStore();
+        var scene = new SingleSceneHost(s => s.SetInt("TotalCoins", 10000), store: store);
         var arrow = scene.At([.. Bottom, "Rockets", "HintArrow"]).GetComponent<UiImage>()!;
         var badge = scene.At([.. Bottom, "Rockets", "PriceRockets"]);
         Assert.True(arrow.Enabled);
@@ -91,7 +92,12 @@ public sealed class RocketAcceptanceTests
         Assert.False(badge.ActiveSelf);
         Assert.Equal(1, scene.Engine.Store.GetInt("AllRocketsUnlocked"));
 
-        var broke = new SingleSceneHost(store => store.SetInt("TotalCoins", 0));
+        // The next launch starts without badge or arrow, however rich.
+        var next = new SingleSceneHost(_ => { }, store: store);
+        Assert.False(next.At([.. Bottom, "Rockets", "PriceRockets"]).ActiveSelf);
+        Assert.False(next.At([.. Bottom, "Rockets", "HintArrow"]).GetComponent<UiImage>()!.Enabled);
+
+        var broke = new SingleSceneHost(s => s.SetInt("TotalCoins", 0));
         Assert.False(broke.At([.. Bottom, "Rockets", "HintArrow"]).GetComponent<UiImage>()!.Enabled);
     }
 

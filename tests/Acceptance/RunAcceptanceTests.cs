@@ -136,8 +136,9 @@ public sealed class RunAcceptanceTests
         Assert.True(loop.IsPlaying, "no loop sound");
         var gauge = Gauge(kind);
         var fuel = Gauge(ItemType.FUEL);
-        // Keep the tank topped up so that only the effect runs out.
-        Assert.True(scene.StepUntil(() => { fuel.currentFill = 1f; return !gauge.active; }, 60 * 120), "the effect never ran out");
+        // Skip most of the half-minute drain; the tank is kept full so that only the effect runs out.
+        gauge.ReduceFill(95f);
+        Assert.True(scene.StepUntil(() => { fuel.currentFill = 1f; return !gauge.active; }, 60 * 5), "the effect never ran out");
         scene.Step();
         Assert.False(On());
         Assert.False(scene.Rocket.FindChild(effect)!.ActiveSelf);
@@ -154,13 +155,16 @@ public sealed class RunAcceptanceTests
         Collect(scene, ItemType.COIN);
         var fuel = Gauge(ItemType.FUEL);
         int alerts = Shots(scene, AudioManager.Instance!.alert);
-        Assert.True(scene.StepUntil(() => fuel.low, 60 * 120), "never ran low");
+        // Skip most of the half-minute drain.
+        fuel.ReduceFill(55f);
+        Assert.True(scene.StepUntil(() => fuel.low, 60 * 5), "never ran low");
         scene.Step(2);
         Assert.Equal(alerts + 1, Shots(scene, AudioManager.Instance.alert));
         Assert.Equal(1f, fuel.fillAnimator!.Speed);
         Assert.Equal(GameState.PLAYING, scene.State);
 
-        Assert.True(scene.StepUntil(() => scene.State != GameState.PLAYING, 60 * 120), "an empty tank flew on");
+        fuel.ReduceFill(38f);
+        Assert.True(scene.StepUntil(() => scene.State != GameState.PLAYING, 60 * 5), "an empty tank flew on");
         Assert.Equal(GameState.PREGAMEOVER, scene.State);
         Assert.True(scene.StepUntil(() => scene.State == GameState.MENU, 120));
         Assert.True(scene.Ui.menuGameover!.ActiveInHierarchy);
