@@ -149,6 +149,13 @@ public sealed class Transform
         if (!worldValid) return;
         worldValid = false;
         worldVersion++;
+        // Renderers and colliders are told here, so standing ones cost nothing per frame.
+        var comps = Object.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Renderer { Registered: true } r) r.Engine.Rendering.Wake(r);
+            else if (comps[i] is Collider2D { Slot: >= 0 } c) c.Engine.Physics.Wake(c);
+        }
         var children = Object.children;
         for (int i = 0; i < children.Count; i++) children[i].Transform.Stale();
     }

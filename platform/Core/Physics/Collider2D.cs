@@ -32,6 +32,8 @@ public abstract class Collider2D : Component
     internal int Slot = -1;
     internal int FoundStamp;
     internal bool Moved;
+    /// <summary>Its transform chain changed since the last step: to be checked at the next.</summary>
+    internal bool Woken;
 
     public bool IsTrigger
     {
@@ -86,5 +88,6 @@ public abstract class Collider2D : Component
         Slot = -1;
         FoundStamp = 0;
         Moved = false;
+        Woken = false;
     }
 }

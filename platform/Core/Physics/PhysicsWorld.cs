@@ -19,6 +19,7 @@ public sealed class PhysicsWorld
     readonly List<Rigidbody2D> bodies = new();
     readonly List<Collider2D> colliders = new();
     readonly List<Collider2D> movers = new();
+    readonly List<Collider2D> woken = new();
     readonly List<Collider2D> scratch = new();
     readonly List<Shape> shapes = new();
     readonly ContactTracker contacts;
@@ -104,12 +105,38 @@ public sealed class PhysicsWorld
             if (b.BodyType == BodyType.Dynamic && gravity != Vector2.Zero && rb.GravityScale != 0f)
                 b.ApplyForce(PhysicsMath.ToAether(gravity * (rb.GravityScale * b.Mass)));
         }
-        for (int i = 0; i < colliders.Count; i++)
+        // Only colliders whose chain changed, in the order of the collider list.
+        SortBySlot(woken);
+        for (int i = 0; i < woken.Count; i++)
         {
-            var c = colliders[i];
-            if (c.Body is null) continue;
+            var c = woken[i];
+            c.Woken = false;
+            if (c.Slot < 0 || c.Body is null) continue;
+            // Settled, so the next change to the chain tells us again.
+            _ = c.Transform.WorldVersion;
             ulong sig = Signature(c.Object, c.Standalone ? null : c.Rigidbody!.Object);
             if (sig != c.Signature) Replace(c, sig);
+        }
+        woken.Clear();
+    }
+
+    /// <summary>The collider's transform or one above it changed.</summary>
+    internal void Wake(Collider2D c)
+    {
+        if (c.Woken || c.Slot < 0) return;
+        c.Woken = true;
+        woken.Add(c);
+    }
+
+    static void SortBySlot(List<Collider2D> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            if (list[j].Slot <= item.Slot) continue;
+            do { list[j + 1] = list[j]; j--; } while (j >= 0 && list[j].Slot > item.Slot);
+            list[j + 1] = item;
         }
     }
 
@@ -292,6 +319,7 @@ public sealed class PhysicsWorld
         c.Slot = colliders.Count;
         colliders.Add(c);
         Attach(c, FindRigidbody(c.Object));
+        Wake(c);
     }
 
     internal void RemoveCollider(Collider2D c)

@@ -23,6 +23,10 @@ public sealed class RenderWorld(Engine engine)
     readonly List<Renderer> drawList = new();
     readonly List<Camera> cameras = new();
     readonly List<IVisibilityHandler> handlers = new();
+    // Per renderer, by its slot: bounds as last read, and whether they are to be read again.
+    Rect[] bounds = new Rect[64];
+    bool[] stale = new bool[64];
+    bool[] seen = new bool[64];
     long sequence;
 
     internal Engine Engine { get; } = engine;
@@ -66,8 +70,25 @@ public sealed class RenderWorld(Engine engine)
         if (r.Registered) return;
         r.Registered = true;
         if (r.Sequence == 0) r.Sequence = ++sequence;
+        int slot = renderers.Count;
+        if (slot == bounds.Length)
+        {
+            Array.Resize(ref bounds, slot * 2);
+            Array.Resize(ref stale, slot * 2);
+            Array.Resize(ref seen, slot * 2);
+        }
+        bounds[slot] = default;
+        stale[slot] = true;
+        seen[slot] = r.WasVisible;
+        r.Slot = slot;
         renderers.Add(r);
         drawList.Add(r);
+    }
+
+    /// <summary>A renderer's bounds may have changed: read them again at the next pass.</summary>
+    internal void Wake(Renderer r)
+    {
+        if (r.Registered && (uint)r.Slot < (uint)renderers.Count) stale[r.Slot] = true;
     }
 
     internal void Remove(Renderer r)
@@ -76,7 +97,14 @@ public sealed class RenderWorld(Engine engine)
         r.Registered = false;
         // Leaving silently: the handlers on a deactivated object are inactive too.
         r.WasVisible = false;
-        renderers.Remove(r);
+        int slot = r.Slot;
+        r.Slot = -1;
+        renderers.RemoveAt(slot);
+        int moved = renderers.Count - slot;
+        Array.Copy(bounds, slot + 1, bounds, slot, moved);
+        Array.Copy(stale, slot + 1, stale, slot, moved);
+        Array.Copy(seen, slot + 1, seen, slot, moved);
+        for (int i = slot; i < renderers.Count; i++) renderers[i].Slot = i;
         drawList.Remove(r);
     }
 
@@ -98,8 +126,18 @@ public sealed class RenderWorld(Engine engine)
         for (int i = renderers.Count - 1; i >= 0; i--)
         {
             if (i >= renderers.Count) continue;
+            if (stale[i])
+            {
+                var s = renderers[i];
+                bounds[i] = s.Bounds;
+                stale[i] = !s.KeepsBounds;
+            }
+            // Only a renderer that may change state is looked at.
+            bool visible = hasView && view.Overlaps(bounds[i]);
+            if (visible == seen[i]) continue;
             var r = renderers[i];
-            bool visible = hasView && r.Live && view.Overlaps(r.Bounds);
+            visible &= r.Live;
+            seen[i] = visible;
             if (visible != r.WasVisible)
             {
                 r.WasVisible = visible;

@@ -10,12 +10,26 @@ public abstract class Renderer : Component
     internal long Sequence;
     internal bool WasVisible;
     internal bool Registered;
+    /// <summary>Index in the render world's list while registered.</summary>
+    internal int Slot = -1;
 
     public int SortingLayer;
     public int Order;
 
     /// <summary>World-space bounds, x and y, bottom-left corner.</summary>
     public abstract Rect Bounds { get; }
+
+    /// <summary>
+    /// True when <see cref="Bounds"/> change only with the transform chain and with settings that
+    /// call <see cref="Reshaped"/>: the render world then keeps them between changes.
+    /// </summary>
+    internal virtual bool KeepsBounds => false;
+
+    /// <summary>Something the bounds depend on changed.</summary>
+    protected void Reshaped()
+    {
+        if (Registered) Engine.Rendering.Wake(this);
+    }
 
     /// <summary>In the main camera's view as of the last visibility pass.</summary>
     public bool IsVisible => WasVisible;
@@ -28,5 +42,6 @@ public abstract class Renderer : Component
         WasVisible = false;
         Registered = false;
         Sequence = 0;
+        Slot = -1;
     }
 }

@@ -5,13 +5,20 @@ namespace Starhop.Platform;
 /// <summary>Draws a sprite at its object's position, rotation and scale.</summary>
 public sealed class SpriteRenderer : Renderer, IColored
 {
-    public Sprite? Sprite;
+    Sprite? sprite;
+    bool flipX, flipY;
+    SpriteDrawMode drawMode;
+    Vector2 size = Vector2.One;
+
+    public Sprite? Sprite { get => sprite; set { sprite = value; Reshaped(); } }
     public Color Color { get; set; } = Color.White;
-    public bool FlipX;
-    public bool FlipY;
-    public SpriteDrawMode DrawMode;
+    public bool FlipX { get => flipX; set { flipX = value; Reshaped(); } }
+    public bool FlipY { get => flipY; set { flipY = value; Reshaped(); } }
+    public SpriteDrawMode DrawMode { get => drawMode; set { drawMode = value; Reshaped(); } }
     /// <summary>Size in world units for sliced and tiled drawing; simple drawing uses the sprite's size.</summary>
-    public Vector2 Size = Vector2.One;
+    public Vector2 Size { get => size; set { size = value; Reshaped(); } }
+
+    internal override bool KeepsBounds => true;
 
     // Bounds as last worked out, and what they were worked out from: most sprites stand still.
     Rect bounds;
