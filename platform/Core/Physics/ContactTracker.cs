@@ -65,6 +65,8 @@ internal sealed class ContactTracker
         var p = nearPool.Count > 0 ? nearPool.Pop() : new Proximity();
         p.A = fa;
         p.B = fb;
+        p.ColliderA = ca;
+        p.ColliderB = cb;
         p.ProxyA = proxyA;
         p.ProxyB = proxyB;
         p.Key = key;
@@ -96,8 +98,8 @@ internal sealed class ContactTracker
         for (int i = near.Count - 1; i >= 0; i--)
         {
             var p = near[i];
-            var ca = (Collider2D)p.A.Tag;
-            var cb = (Collider2D)p.B.Tag;
+            var ca = p.ColliderA;
+            var cb = p.ColliderB;
             // Shapes that both stood still keep their state (losing a shape counts as a move).
             if (p.Fresh || ca.Moved || cb.Moved)
             {
@@ -136,6 +138,7 @@ internal sealed class ContactTracker
         near[index] = near[last];
         near.RemoveAt(last);
         p.A = p.B = null!;
+        p.ColliderA = p.ColliderB = null!;
         p.Pair = null;
         nearPool.Push(p);
     }

@@ -6,6 +6,8 @@ namespace Starhop.Platform;
 internal sealed class Proximity
 {
     public Fixture A = null!, B = null!;
+    /// <summary>The shapes' colliders, kept so the per-step walk reads no fixture.</summary>
+    public Collider2D ColliderA = null!, ColliderB = null!;
     public int ProxyA, ProxyB;
     public ulong Key;
     public bool Touching, Fresh;
