@@ -128,4 +128,38 @@ public sealed class TransformTests
         child.SetParent(null);
         Assert.True(child.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void World_values_and_world_version_follow_changes_anywhere_up_the_chain()
+    {
+        var (parent, child) = Pair();
+        var grandchild = engine.Create("grandchild", child);
+        grandchild.Transform.LocalPosition = new Vector3(2, 0, 0);
+        var t = grandchild.Transform;
+        int seen = t.WorldVersion;
+        var at = t.Position;
+        Assert.Equal(seen, t.WorldVersion);
+        _ = parent.Transform.Position;
+        Assert.Equal(seen, t.WorldVersion);
+
+        parent.Transform.Translate(new Vector3(0, 3, 0));
+        Assert.NotEqual(seen, t.WorldVersion);
+        Near(at + new Vector3(0, 3, 0), t.Position);
+
+        // Two changes above before anyone looks still count as a change.
+        seen = t.WorldVersion;
+        parent.Transform.LocalScale = new Vector3(1, 1, 1);
+        child.Transform.LocalRotation = Angles.FromZ(0);
+        Assert.NotEqual(seen, t.WorldVersion);
+        Near(new Vector3(10, 10, 0), t.Position);
+
+        var other = engine.Create("other");
+        other.Transform.Position = new Vector3(-5, 0, 0);
+        seen = t.WorldVersion;
+        child.SetParent(other, keepWorld: false);
+        Assert.NotEqual(seen, t.WorldVersion);
+        Near(new Vector3(-3, 0, 0), t.Position);
+        NearAngle(0f, t.EulerAngles.Z);
+        Near(new Vector3(0.5f, 0.5f, 1), t.LossyScale);
+    }
 }

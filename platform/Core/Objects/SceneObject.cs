@@ -76,6 +76,7 @@ public sealed class SceneObject
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        Transform.ParentChanged();
         if (keepWorld)
         {
             Transform.Position = pos;

@@ -4,13 +4,20 @@ namespace Starhop.Platform;
 
 /// <summary>
 /// Position, rotation and scale of a scene object, local to its parent. World values are
-/// composed through the parent chain on demand (hierarchies here are shallow).
+/// composed through the parent chain and kept until this transform or one above it changes.
 /// </summary>
 public sealed class Transform
 {
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
+    // Cached world values. A valid transform always has valid parents, so marking stops at the
+    // first stale one: everything below it is stale already.
+    Vector3 worldPosition;
+    Quaternion worldRotation;
+    Vector3 worldScale;
+    bool worldValid;
+    int worldVersion;
 
     internal Transform(SceneObject owner) => Object = owner;
 
@@ -20,16 +27,30 @@ public sealed class Transform
     /// <summary>Bumped on every change to this transform (not to its parents); physics uses it to spot teleports.</summary>
     public int Version { get; private set; }
 
-    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Version++; } }
-    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Version++; } }
-    public Vector3 LocalScale { get => localScale; set { localScale = value; Version++; } }
+    /// <summary>
+    /// Changes whenever the world place of this transform may have: a change to it, to any
+    /// transform above it, or of its parent. Lets standing objects skip per-frame work.
+    /// </summary>
+    public int WorldVersion
+    {
+        get
+        {
+            // Reading it settles the world values, so the next change is sure to bump it.
+            if (!worldValid) Settle();
+            return worldVersion;
+        }
+    }
+
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Changed(); } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Changed(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Changed(); } }
 
     public Vector3 Position
     {
         get
         {
-            var p = Parent;
-            return p is null ? localPosition : p.TransformPoint(localPosition);
+            if (!worldValid) Settle();
+            return worldPosition;
         }
         set
         {
@@ -42,8 +63,8 @@ public sealed class Transform
     {
         get
         {
-            var p = Parent;
-            return p is null ? localRotation : Quaternion.Normalize(p.Rotation * localRotation);
+            if (!worldValid) Settle();
+            return worldRotation;
         }
         set
         {
@@ -61,8 +82,8 @@ public sealed class Transform
     {
         get
         {
-            var p = Parent;
-            return p is null ? localScale : p.LossyScale * localScale;
+            if (!worldValid) Settle();
+            return worldScale;
         }
     }
 
@@ -111,6 +132,42 @@ public sealed class Transform
         localPosition = other.localPosition;
         localRotation = other.localRotation;
         localScale = other.localScale;
+        Changed();
+    }
+
+    /// <summary>The object was moved under another parent: its world place is to be worked out again.</summary>
+    internal void ParentChanged() => Stale();
+
+    void Changed()
+    {
         Version++;
+        Stale();
+    }
+
+    void Stale()
+    {
+        if (!worldValid) return;
+        worldValid = false;
+        worldVersion++;
+        var children = Object.children;
+        for (int i = 0; i < children.Count; i++) children[i].Transform.Stale();
+    }
+
+    void Settle()
+    {
+        var p = Parent;
+        if (p is null)
+        {
+            worldPosition = localPosition;
+            worldRotation = localRotation;
+            worldScale = localScale;
+        }
+        else
+        {
+            worldPosition = p.TransformPoint(localPosition);
+            worldRotation = Quaternion.Normalize(p.Rotation * localRotation);
+            worldScale = p.LossyScale * localScale;
+        }
+        worldValid = true;
     }
 }

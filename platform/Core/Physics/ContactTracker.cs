@@ -70,6 +70,7 @@ internal sealed class ContactTracker
         p.Key = key;
         p.Touching = false;
         p.Fresh = true;
+        p.Pair = null;
         near.Add(p);
         nearMap.Add(key, p);
     }
@@ -109,7 +110,10 @@ internal sealed class ContactTracker
                 p.Touching = ShapeOverlap.Test(p.A, p.B);
             }
             if (!p.Touching) continue;
-            var pair = Find(ca, cb) ?? Create(ca, cb);
+            var pair = p.Pair;
+            // Still the live pair of these two? A released pair is reset, a reused one has others.
+            if (pair is null || pair.Slot < 0 || !((pair.A == ca && pair.B == cb) || (pair.A == cb && pair.B == ca)))
+                p.Pair = pair = Find(ca, cb) ?? Create(ca, cb);
             pair.SeenStamp = stamp;
         }
 
@@ -132,6 +136,7 @@ internal sealed class ContactTracker
         near[index] = near[last];
         near.RemoveAt(last);
         p.A = p.B = null!;
+        p.Pair = null;
         nearPool.Push(p);
     }
 

@@ -590,6 +590,8 @@ public sealed class PhysicsWorld
     /// </summary>
     static ulong Signature(SceneObject o, SceneObject? stop)
     {
+        // The whole chain: the transform keeps that count itself, so standing colliders cost no walk.
+        if (stop is null) return (uint)o.Transform.WorldVersion;
         const ulong prime = 1099511628211UL;
         ulong h = 14695981039346656037UL;
         for (var x = o; x is not null && x != stop; x = x.Parent)

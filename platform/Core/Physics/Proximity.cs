@@ -9,6 +9,8 @@ internal sealed class Proximity
     public int ProxyA, ProxyB;
     public ulong Key;
     public bool Touching, Fresh;
+    /// <summary>The colliders' pair as last found; saves a lookup each step for shapes that rest together.</summary>
+    public ContactPair? Pair;
 
     /// <summary>False once either shape left the world (its proxy is gone or belongs to another shape).</summary>
     public bool Alive =>

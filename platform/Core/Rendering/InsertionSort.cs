@@ -12,11 +12,14 @@ internal static class InsertionSort
         {
             var item = list[i];
             int j = i - 1;
-            while (j >= 0 && comparer.Compare(list[j], item) > 0)
+            // In place already: most are, and a store into a list of references is not free.
+            if (j < 0 || comparer.Compare(list[j], item) <= 0) continue;
+            do
             {
                 list[j + 1] = list[j];
                 j--;
             }
+            while (j >= 0 && comparer.Compare(list[j], item) > 0);
             list[j + 1] = item;
         }
     }
