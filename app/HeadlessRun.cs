@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Starhop.Platform;
-using Starhop.Scenes;
 
 namespace Starhop.App;
 
@@ -10,7 +9,7 @@ internal static class HeadlessRun
     public static int Run(CommandLine options)
     {
         var engineOptions = Launch.EngineOptionsFor(options, openWebPages: false);
-        var host = new HeadlessHost(engineOptions, GameScenes.Create(), GameScenes.LaunchHooks());
+        var host = Launch.CreateHost(engineOptions);
         host.Start(options.Scene);
         long frames = options.Frames ?? long.MaxValue;
         if (options.Autoplay)

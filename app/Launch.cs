@@ -17,6 +17,10 @@ internal static class Launch
         };
     }
 
+    /// <summary>The engine with the game's scenes and launch hooks, as every run starts it.</summary>
+    public static HeadlessHost CreateHost(EngineOptions engineOptions) =>
+        new(engineOptions, Scenes.GameScenes.Create(), Scenes.GameScenes.LaunchHooks());
+
     public static void Shutdown(EngineOptions options)
     {
         options.Store?.Save();

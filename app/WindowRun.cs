@@ -1,6 +1,5 @@
 using Starhop.Desktop;
 using Starhop.Platform;
-using Starhop.Scenes;
 
 namespace Starhop.App;
 
@@ -10,7 +9,7 @@ internal static class WindowRun
     public static int Run(CommandLine options)
     {
         var engineOptions = Launch.EngineOptionsFor(options, openWebPages: true);
-        var host = new HeadlessHost(engineOptions, GameScenes.Create(), GameScenes.LaunchHooks());
+        var host = Launch.CreateHost(engineOptions);
         var desktop = new DesktopHost(host.Engine, new DesktopOptions
         {
             Frames = options.Frames,

@@ -44,6 +44,10 @@ public sealed class RewardControlTests
         Assert.Equal("Watch video to get Gift!", scene.At([.. Bottom, "Gift", "Caption"]).GetComponent<UiText>()!.Text);
         scene.Tap([.. Bottom, "Gift"]);
         Assert.True(scene.StepUntil(() => scene.Ui.menuGift!.ActiveSelf, 240), "the gift never opened");
+        // The closed video's overlay takes presses until the game has had its close: a few frames at most.
+        var box = scene.At([.. Gift, "GiftButton"]).GetComponent<UiRect>()!;
+        Assert.True(scene.StepUntil(() => { scene.Engine.Ui.RefreshDrawList(); return scene.Engine.Ui.ControlAt(box.ScreenRect.Center)?.Object == box.Object; }, 10),
+            "the closed video kept the box covered");
 
         scene.Tap([.. Gift, "GiftButton"]);
         scene.StepSeconds(1.1f);
