@@ -82,5 +82,17 @@ public sealed class StandingSpriteTests
         scene.Step(2);
         Assert.Equal(["visible", "invisible", "visible"], watchers[0].Seen);
         Assert.Equal(["TriggerBegin:Rock0", "TriggerEnd:Rock0", "TriggerBegin:Rock0"], log.Lines);
+
+        // A standing sprite far up the wall that only grows, without moving, reaches into the view.
+        var far = roots[500].Children[0];
+        var grower = far.AddComponent<Watcher>();
+        var sprite = far.GetComponent<SpriteRenderer>()!;
+        sprite.DrawMode = SpriteDrawMode.Sliced;
+        sprite.Size = new Vector2(50f, 510f);
+        scene.Step();
+        Assert.Equal(["visible"], grower.Seen);
+        sprite.DrawMode = SpriteDrawMode.Simple;
+        scene.Step();
+        Assert.Equal(["visible", "invisible"], grower.Seen);
     }
 }
