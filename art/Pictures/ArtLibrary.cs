@@ -10,14 +10,27 @@ public sealed class ArtLibrary
     /// <summary>Paints everything; the same seed gives the same bytes.</summary>
     public static ArtLibrary Build(int seed = 7)
     {
+        // Each group paints into a library of its own on its own thread; they are merged in a
+        // fixed order, so the result is the same as painting them one after the other.
+        Action<ArtLibrary>[] groups =
+        [
+            l => SpaceArt.Build(l, seed),
+            CraftArt.Build,
+            PickupArt.Build,
+            l => WallArt.Build(l, seed),
+            l => EffectArt.Build(l, seed),
+            UiArt.Build,
+            IconArt.Build,
+        ];
+        var parts = new ArtLibrary[groups.Length];
+        Parallel.For(0, groups.Length, i =>
+        {
+            parts[i] = new ArtLibrary();
+            groups[i](parts[i]);
+        });
         var lib = new ArtLibrary();
-        SpaceArt.Build(lib, seed);
-        CraftArt.Build(lib);
-        PickupArt.Build(lib);
-        WallArt.Build(lib, seed);
-        EffectArt.Build(lib, seed);
-        UiArt.Build(lib);
-        IconArt.Build(lib);
+        foreach (var part in parts)
+            foreach (var (name, picture) in part.pictures) lib.pictures[name] = picture;
         return lib;
     }
 

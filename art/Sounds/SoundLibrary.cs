@@ -12,11 +12,12 @@ public sealed class SoundLibrary
     /// <summary>Synthesizes everything; the same seed gives the same samples.</summary>
     public static SoundLibrary Build(int seed = 11)
     {
+        // The tune takes longest: it is composed beside the effects, and added first as before.
+        var music = Task.Run(() => MusicComposer.Compose(seed));
+        var effects = new List<SoundData>(EffectSounds.Build(seed)) { LoopSounds.ShieldLoop(seed), LoopSounds.PowerLoop(seed) };
         var lib = new SoundLibrary();
-        lib.Add(MusicComposer.Compose(seed));
-        foreach (var clip in EffectSounds.Build(seed)) lib.Add(clip);
-        lib.Add(LoopSounds.ShieldLoop(seed));
-        lib.Add(LoopSounds.PowerLoop(seed));
+        lib.Add(music.Result);
+        foreach (var clip in effects) lib.Add(clip);
         return lib;
     }
 
