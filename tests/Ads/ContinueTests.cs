@@ -22,7 +22,8 @@ public sealed class ContinueTests : IDisposable
         AdsUtil.Units = AdUnitIds.Build with { Interstitial = "", Banner = "" };
         network = AdNetwork.Install(scene.Engine, settings);
         AdsUtil.OnRuntimeMethodLoad(scene.Engine);
-        Step(2);
+        // The first load is asked for by the start-up report, so it lands a frame or two later.
+        for (int i = 0; i < 10 && !AdsUtil.Instance!.IsRewardedAdReady(); i++) Step(1);
     }
 
     void Step(int frames)
@@ -57,6 +58,21 @@ public sealed class ContinueTests : IDisposable
         Assert.Equal(GameState.PLAYING, scene.Ui.gameState);
         Assert.False(scene.Ui.menuPreGameover!.ActiveSelf);
         Assert.Equal(7, scene.Score.currentScore);
+    }
+
+    [Fact]
+    public void A_video_that_closes_after_the_run_was_ended_does_not_revive_it()
+    {
+        Launch(AdNetworkSettingsFor.Filling);
+        LoseRunWithScore(5);
+        scene.Ui.ContinueClicked();
+        Step(30);
+        Assert.NotNull(scene.Engine.FindComponent<AdOverlay>());
+        scene.Ui.ShowGameoverMenu();
+        Step(40);
+        Assert.Null(scene.Engine.FindComponent<AdOverlay>());
+        Assert.Equal(GameState.MENU, scene.Ui.gameState);
+        Assert.True(scene.Ui.menuGameover!.ActiveSelf);
     }
 
     [Fact]

@@ -38,9 +38,11 @@ public sealed class UIManager : MenuControllerBase<UIManager>
     // Also when a video that was ready then fails to show.
     void ShowTip() => MenuTipChangeState(true);
 
-    // Whatever the video reports, closing it continues the run.
+    // Whatever the video reports, closing it continues the run, as long as the offer still
+    // stands: a close that arrives after the run was ended elsewhere must not revive it.
     void ContinueAfterVideo(bool rewarded)
     {
+        if (gameState != GameState.PREGAMEOVER) return;
         menuPreGameover?.SetActive(false);
         GameManager.Instance?.NewGame(false);
     }
