@@ -44,6 +44,7 @@ public sealed class Engine
     {
         options ??= new EngineOptions();
         Time = new GameTime();
+        Clock = options.WallClock ? LocalClock.Wall() : LocalClock.Steady(Time);
         Random = new GameRandom(options.Seed);
         Routines = new RoutineRunner(this);
         Delayed = new DelayedCalls(this);
@@ -60,6 +61,8 @@ public sealed class Engine
     }
 
     public GameTime Time { get; }
+    /// <summary>The local date and time (for what goes by the calendar, such as the daily board).</summary>
+    public LocalClock Clock { get; }
     public GameRandom Random { get; }
     public IKeyValueStore Store { get; }
     public ResourceLibrary Resources { get; }
