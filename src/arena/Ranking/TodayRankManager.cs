@@ -1,4 +1,6 @@
 using System.Globalization;
+using Starhop.Common;
+using Starhop.Economy;
 using Starhop.Platform;
 
 namespace Starhop.Arena;

@@ -1,4 +1,6 @@
 using Starhop.Arena;
+using Starhop.Common;
+using Starhop.Economy;
 using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Arena;
