@@ -33,6 +33,7 @@ public sealed class Engine
     {
         options ??= new EngineOptions();
         Time = new GameTime();
+        Clock = options.WallClock ? LocalClock.Wall() : LocalClock.Steady(Time);
         Random = new GameRandom(options.Seed);
         Lifecycle = new ObjectLifecycle(this);
         Routines = new RoutineRunner(this);
@@ -50,6 +51,8 @@ public sealed class Engine
     }
 
     public GameTime Time { get; }
+    /// <summary>The local date and time (for what goes by the calendar, such as the daily board).</summary>
+    public LocalClock Clock { get; }
     public GameRandom Random { get; }
     public IKeyValueStore Store { get; }
     public ResourceLibrary Resources { get; }
