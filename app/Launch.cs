@@ -6,7 +6,7 @@ namespace Starhop.App;
 internal static class Launch
 {
     /// <summary>The engine's options; <paramref name="throwaway"/> is a settings folder to remove at the end.</summary>
-    public static EngineOptions EngineOptionsFor(CommandLine options, bool openWebPages, out string? throwaway)
+    public static EngineOptions EngineOptionsFor(CommandLine options, bool inWindow, out string? throwaway)
     {
         throwaway = null;
         string folder;
@@ -23,7 +23,9 @@ internal static class Launch
             Seed = options.Seed,
             Store = new SqliteStore(Path.Combine(folder, StorePaths.FileName)),
             DataFolder = DataPaths.Resolve(),
-            Services = new PlatformServices(openBrowser: openWebPages),
+            Services = new PlatformServices(openBrowser: inWindow),
+            // Only a player at a window goes by the wall clock; headless runs replay exactly.
+            WallClock = inWindow,
         };
     }
 

@@ -13,7 +13,7 @@ internal static class WindowRun
             Console.Error.WriteLine($"starhop: the window cannot open: {problem}. Use --headless to run without a window.");
             return 1;
         }
-        var engineOptions = Launch.EngineOptionsFor(options, openWebPages: true, out _);
+        var engineOptions = Launch.EngineOptionsFor(options, inWindow: true, out _);
         var host = Launch.CreateHost(engineOptions);
         var desktop = new DesktopHost(host.Engine, new DesktopOptions
         {
