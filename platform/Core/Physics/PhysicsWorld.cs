@@ -45,6 +45,7 @@ public sealed class PhysicsWorld
     RaycastHit2D rayHit;
     bool rayFound;
     float rayLength;
+    string? rayTag;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -524,7 +525,11 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>The nearest collider along the ray (triggers included).</summary>
-    public bool Raycast(Vector2 origin, Vector2 direction, float distance, out RaycastHit2D hit)
+    public bool Raycast(Vector2 origin, Vector2 direction, float distance, out RaycastHit2D hit) =>
+        Raycast(origin, direction, distance, null, out hit);
+
+    /// <summary>The nearest collider along the ray whose object carries <paramref name="tag"/> (any, when null); others are seen through.</summary>
+    public bool Raycast(Vector2 origin, Vector2 direction, float distance, string? tag, out RaycastHit2D hit)
     {
         hit = default;
         float len = direction.Length();
@@ -534,7 +539,9 @@ public sealed class PhysicsWorld
         BuildPending();
         rayFound = false;
         rayLength = distance;
+        rayTag = tag;
         world.RayCast(onRay, from, to);
+        rayTag = null;
         if (!rayFound) return false;
         hit = rayHit;
         rayHit = default;
@@ -544,6 +551,7 @@ public sealed class PhysicsWorld
     float OnRay(Fixture f, AVector2 point, AVector2 normal, float fraction)
     {
         if (f.Tag is not Collider2D c) return -1f;
+        if (rayTag is not null && !c.Object.CompareTag(rayTag)) return -1f;
         rayFound = true;
         rayHit = new RaycastHit2D(c, PhysicsMath.ToNumerics(point), PhysicsMath.ToNumerics(normal), fraction * rayLength);
         return fraction;
