@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starhop.Art;
+using Starhop.Economy;
 using Starhop.Platform;
 
 namespace Starhop.Scenes;

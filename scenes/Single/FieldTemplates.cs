@@ -1,5 +1,8 @@
 using System.Numerics;
 using Starhop.Art;
+using Starhop.Common;
+using Starhop.Craft;
+using Starhop.Flow;
 using Starhop.Platform;
 
 namespace Starhop.Scenes;
@@ -95,7 +98,7 @@ public sealed class FieldTemplates
         var spin = o.AddComponent<ObstacleRotation>();
         spin.minSpeed = minSpin;
         spin.maxSpeed = maxSpin;
-        o.AddComponent<Starhop.Obstacle>();
+        o.AddComponent<Flow.Obstacle>();
         return o;
     }
 

@@ -1,3 +1,5 @@
+
+
 namespace Starhop.Arena;
 
 /// <summary>A combatant's own component that made its health bar: the opponent's mind or the arena rocket.</summary>

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Starhop.Common;
+using Starhop.Craft;
+using Starhop.Economy;
 using Starhop.Platform;
 
 namespace Starhop.Arena;
@@ -8,7 +11,7 @@ namespace Starhop.Arena;
 /// health that drains all the time, the shield, and death. Hits and pickups arrive through its
 /// hit area; the match hears of a death through <see cref="OnDeath"/>.
 /// </summary>
-public sealed class Inform : Component, IFrameStep
+public sealed class Inform : Component, IFrameStep, IRanked
 {
     /// <summary>Health lost per second while the match is played.</summary>
     const float DrainPerSecond = 6f;
@@ -44,6 +47,8 @@ public sealed class Inform : Component, IFrameStep
     public bool IsOpponent => Object.CompareTag(Tags.Player);
     public bool IsHumanPlayer => Object.CompareTag(Tags.PlayerR);
     public bool Dead => dead;
+    public int RankScore => score;
+    public string RankName => PlayerName;
 
     protected override void OnStart()
     {
@@ -55,7 +60,7 @@ public sealed class Inform : Component, IFrameStep
         {
             var human = Engine.FindWithTag(Tags.PlayerR)?.GetComponent<Inform>();
             score = human is not null && human.score == 0 ? Random.Range(0, OpeningScoreLimit) : 0;
-            PlayerName = OpponentName();
+            PlayerName = AiNames.Pick(Engine);
             HpIndicator = BarFill();
         }
         else if (IsHumanPlayer)
@@ -185,12 +190,5 @@ public sealed class Inform : Component, IFrameStep
 
     UiImage? BarFill() => ((IBarCarrier?)Player ?? PlayerR as IBarCarrier)?.Bar?.Fill;
 
-    string OpponentName()
-    {
-        var text = Engine.Resources.Text("AIName") ?? "";
-        var lines = text.Split('\n');
-        return lines[Random.Range(0, lines.Length)];
-    }
-
-    static void Rank() { }
+    static void Rank() => Group.Instance?.Rank();
 }

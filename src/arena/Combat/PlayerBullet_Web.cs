@@ -1,3 +1,5 @@
+using Starhop.Craft;
+
 namespace Starhop.Arena;
 
 /// <summary>
