@@ -9,7 +9,10 @@ namespace Starhop.Arena;
 /// </summary>
 public sealed class CameraManager : Component
 {
-    public static CameraManager? instance;
+    static CameraManager? registered;
+
+    /// <summary>The manager of the arena being played.</summary>
+    public static CameraManager? instance => Singleton.Live(registered);
 
     /// <summary>The interface camera; the canvas is drawn in screen space, so conversions need none.</summary>
     public Camera? UI_Camera;
@@ -17,7 +20,7 @@ public sealed class CameraManager : Component
     /// <summary>Parent of every health bar.</summary>
     public SceneObject? BarManager;
 
-    protected override void OnStart() => Singleton.Store(ref instance, this);
+    protected override void OnStart() => Singleton.Store(ref registered, this);
 
     /// <summary>Removes every health bar, the player's included (the player's reset makes a new one).</summary>
     public void endGame()

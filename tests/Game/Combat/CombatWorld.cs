@@ -142,7 +142,8 @@ sealed class TestRocket : PlayerCraft, IBarCarrier
 
     public HealthbarFollow? Bar => follow;
 
-    protected override GameState State { get => world.State; set => world.State = value; }
+    protected override bool Playing => world.State == GameState.PLAYING;
+    protected override void SetState(GameState state) => world.State = state;
     protected override void ShowBanner() { }
     protected override void HandOver() { }
     protected override void OnDeath() => deaths++;

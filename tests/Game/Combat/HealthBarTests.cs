@@ -100,7 +100,7 @@ public sealed class HealthBarTests
 
         var late = w.Opponent(new Vector3(1f, 1f, 0f));
         w.Step();
-        CameraManager.instance!.endGame();
+        CameraManager.instance?.endGame();
         w.Step();
         Assert.Empty(w.LiveBars());
         Assert.True(late.Object.ActiveSelf, "the opponent itself stays");
