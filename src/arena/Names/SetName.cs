@@ -103,6 +103,7 @@ public sealed class SetName : Component
         setname?.SetActive(false);
         var stored = store.GetString(Constants.PLAYER_NAME);
         if (PlayerName is not null) PlayerName.Text = stored;
+        if (Engine.FindWithTag(Tags.PlayerR)?.GetComponent<IBarCarrier>()?.Bar?.Name is { } onBar) onBar.Text = stored;
         Time.TimeScale = 1f;
     }
 }
