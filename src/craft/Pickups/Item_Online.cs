@@ -1,0 +1,6 @@
+namespace Starhop.Craft;
+
+/// <summary>An arena pickup: its collection pays no coin, whoever collects it.</summary>
+public sealed class Item_Online : Pickup
+{
+}

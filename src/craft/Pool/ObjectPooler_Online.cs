@@ -1,0 +1,19 @@
+using Starhop.Arena;
+using Starhop.Platform;
+
+namespace Starhop.Craft;
+
+/// <summary>The arena's opponent list and tap effects; an opponent carries its id on its brain.</summary>
+public sealed class ObjectPooler_Online : EnemyPool
+{
+    public static ObjectPooler_Online? Instance;
+
+    protected override void OnCreate() => Singleton.Register(ref Instance, this);
+
+    protected override int? IdOf(SceneObject enemy) => AnyComponent<EnemyAi>(enemy)?.enemyId;
+
+    protected override void GiveId(SceneObject enemy, int id)
+    {
+        if (enemy.GetComponent<EnemyAi>() is { } ai) ai.enemyId = id;
+    }
+}

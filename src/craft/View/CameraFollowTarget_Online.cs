@@ -1,0 +1,9 @@
+using Starhop.Flow;
+
+namespace Starhop.Craft;
+
+/// <summary>The arena's camera follow.</summary>
+public sealed class CameraFollowTarget_Online : CameraFollow
+{
+    protected override bool Playing => UIManager_Online.Instance?.gameState == GameState.PLAYING;
+}
