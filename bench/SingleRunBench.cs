@@ -1,4 +1,8 @@
 using System.Diagnostics;
+using Starhop.Autoplay;
+using Starhop.Common;
+using Starhop.Economy;
+using Starhop.Flow;
 using Starhop.Platform;
 using Starhop.Scenes;
 

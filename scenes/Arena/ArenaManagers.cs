@@ -1,4 +1,6 @@
+using Starhop.Ads;
 using Starhop.Arena;
+using Starhop.Common;
 using Starhop.Craft;
 using Starhop.Economy;
 using Starhop.Flow;

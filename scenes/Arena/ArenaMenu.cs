@@ -1,4 +1,10 @@
+using Starhop.Ads;
+using Starhop.Arena;
 using Starhop.Art;
+using Starhop.Common;
+using Starhop.Craft;
+using Starhop.Economy;
+using Starhop.Flow;
 using Starhop.Platform;
 
 namespace Starhop.Scenes;

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Starhop.Ads;
 using Starhop.Arena;
 using Starhop.Art;
+using Starhop.Common;
 using Starhop.Craft;
+using Starhop.Economy;
 using Starhop.Flow;
 using Starhop.Platform;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starhop.Art;
+using Starhop.Common;
 using Starhop.Craft;
 using Starhop.Flow;
 using Starhop.Platform;
@@ -102,7 +103,7 @@ public sealed class FieldTemplates
         var spin = o.AddComponent<ObstacleRotation>();
         spin.minSpeed = minSpin;
         spin.maxSpeed = maxSpin;
-        o.AddComponent<Starhop.Obstacle>();
+        o.AddComponent<Flow.Obstacle>();
         return o;
     }
 
@@ -138,7 +139,7 @@ public sealed class FieldTemplates
         animator.AddState("ItemCollected", 0.6f)
             .Scale("Star", (0f, Vector3.One), (0.15f, new Vector3(1.5f, 1.5f, 1f)), (0.6f, new Vector3(0.2f, 0.2f, 1f)))
             .Tint("Star", (0f, Color.White), (0.6f, Color.White.WithAlpha(0f)));
-        var item = arena ? o.AddComponent<Item_Online>() : (global::Starhop.Pickup)o.AddComponent<Item>();
+        var item = arena ? o.AddComponent<Item_Online>() : (Starhop.Craft.Pickup)o.AddComponent<Item>();
         item.itemType = type;
         item.animator = animator;
         item.particle = world.Burst(o, ArtNames.StarParticle, 12, Spark, SparkEnd, 2.5f, 0.3f, playAtOnce: false);

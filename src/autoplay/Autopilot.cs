@@ -1,7 +1,11 @@
 using System.Numerics;
+using Starhop.Common;
+using Starhop.Craft;
+using Starhop.Economy;
+using Starhop.Flow;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Autoplay;
 
 /// <summary>
 /// Plays the single mode through the player's own input: it presses the on-screen buttons

@@ -1,6 +1,6 @@
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Common;
 
 /// <summary>
 /// The two ways managers register their class-wide instance. Instances are never cleared

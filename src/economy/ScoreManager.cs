@@ -1,6 +1,7 @@
+using Starhop.Common;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Economy;
 
 /// <summary>The current single-mode run's score and the stored best score.</summary>
 public sealed class ScoreManager : Component

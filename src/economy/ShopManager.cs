@@ -1,6 +1,7 @@
+using Starhop.Common;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Economy;
 
 /// <summary>The shop menu. Its lists are for the layout; the buttons only answer with sounds.</summary>
 public sealed class ShopManager : Component

@@ -1,6 +1,8 @@
+using Starhop.Common;
+using Starhop.Craft;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Economy;
 
 /// <summary>Applies the chosen rocket to the single-mode rocket.</summary>
 public sealed class ThemeManager : RocketTheme

@@ -1,4 +1,7 @@
 using Starhop.Art;
+using Starhop.Common;
+using Starhop.Craft;
+using Starhop.Economy;
 using Starhop.Platform;
 using Starhop.Scenes;
 using Starhop.Tests.Scenes;

@@ -1,4 +1,5 @@
 using Starhop.Ads;
+using Starhop.Common;
 using Starhop.Platform;
 using Starhop.Tests.Game.Flow;
 

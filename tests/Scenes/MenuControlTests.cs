@@ -1,4 +1,6 @@
 using Starhop.Art;
+using Starhop.Common;
+using Starhop.Economy;
 using Starhop.Platform;
 using Starhop.Scenes;
 

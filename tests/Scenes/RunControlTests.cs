@@ -1,4 +1,7 @@
 using System.Numerics;
+using Starhop.Common;
+using Starhop.Craft;
+using Starhop.Economy;
 using Starhop.Platform;
 
 namespace Starhop.Tests.Scenes;

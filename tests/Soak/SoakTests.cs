@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using Starhop.Autoplay;
+using Starhop.Economy;
+using Starhop.Flow;
 using Starhop.Platform;
 using Starhop.Scenes;
 using Starhop.Tests.Game.Flow;

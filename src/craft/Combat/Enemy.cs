@@ -1,7 +1,10 @@
 using System.Numerics;
+using Starhop.Common;
+using Starhop.Economy;
+using Starhop.Flow;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Craft;
 
 /// <summary>
 /// A single-mode enemy ship: waits off screen, then homes in on the rocket, turns to it and

@@ -1,5 +1,7 @@
+using Starhop.Economy;
 
-namespace Starhop;
+
+namespace Starhop.Craft;
 
 /// <summary>A bullet of the single-mode rocket.</summary>
 public sealed class PlayerBullet : SmallObstacleBreaker

@@ -1,6 +1,8 @@
+using Starhop.Common;
+using Starhop.Economy;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Craft;
 
 /// <summary>
 /// One gauge (fuel, shield or power) with its fill image and warning animation. Fuel is

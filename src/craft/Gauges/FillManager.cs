@@ -1,6 +1,8 @@
+using Starhop.Common;
+using Starhop.Flow;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Craft;
 
 /// <summary>A gauge of the single mode; it drains while the run is played.</summary>
 public sealed class FillManager : FillGauge

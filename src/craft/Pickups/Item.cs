@@ -1,5 +1,7 @@
+using Starhop.Economy;
 
-namespace Starhop;
+
+namespace Starhop.Craft;
 
 /// <summary>A single-mode pickup: every collection, coin or power-up, also pays one coin.</summary>
 public sealed class Item : Pickup

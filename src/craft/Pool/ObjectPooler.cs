@@ -1,6 +1,7 @@
+using Starhop.Common;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Craft;
 
 /// <summary>The single mode's enemy list and tap effects.</summary>
 public sealed class ObjectPooler : EnemyPool

@@ -1,6 +1,9 @@
+using Starhop.Common;
+using Starhop.Economy;
+using Starhop.Flow;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Craft;
 
 /// <summary>The single-mode rocket: its gauges and how every contact with the field plays out.</summary>
 public sealed class Player : PlayerCraft, IContactHandler

@@ -1,6 +1,9 @@
+using Starhop.Ads;
 using Starhop.Arena;
-using Starhop.Platform;
+using Starhop.Common;
+using Starhop.Economy;
 using Starhop.Flow;
+using Starhop.Platform;
 
 namespace Starhop.Craft;
 

@@ -1,5 +1,8 @@
+using Starhop.Common;
+using Starhop.Flow;
 
-namespace Starhop;
+
+namespace Starhop.Craft;
 
 /// <summary>The single mode's camera follow.</summary>
 public sealed class CameraFollowTarget : CameraFollow

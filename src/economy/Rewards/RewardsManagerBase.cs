@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Starhop.Ads;
+using Starhop.Common;
+using Starhop.Flow;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Economy;
 
 /// <summary>
 /// The menu's two free rewards, shared by both modes: the reward timers, the lucky wheel and the

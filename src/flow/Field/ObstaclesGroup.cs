@@ -1,6 +1,6 @@
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Flow;
 
 /// <summary>
 /// Keeps the field endless: a group more than 20 units from the camera is replaced 40 units

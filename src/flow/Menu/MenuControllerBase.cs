@@ -1,8 +1,10 @@
 using System.Numerics;
 using Starhop.Ads;
+using Starhop.Common;
+using Starhop.Economy;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Flow;
 
 /// <summary>
 /// The menu controller both modes share: the game state, the popup count, the panels and the banner.

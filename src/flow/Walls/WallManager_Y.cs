@@ -1,4 +1,10 @@
 using System.Numerics;
+using Starhop.Ads;
+using Starhop.Arena;
+using Starhop.Common;
+using Starhop.Craft;
+using Starhop.Economy;
+using Starhop.Platform;
 
 namespace Starhop.Flow;
 
