@@ -17,9 +17,9 @@ public sealed class ArenaScene : ISceneLayout
         // The camera comes first: the screen extent is measured from it as the managers are made.
         ArenaWorld.BuildCamera(world, rig);
         var field = FieldTemplates.Build(world, arena: true);
-        var opponents = System.Array.Empty<SceneObject>();
-        ArenaManagers.Build(world, rig, field, opponents);
-        ArenaWorld.BuildRocket(world, rig, field);
+        var combat = CombatTemplates.Build(world, ui);
+        ArenaManagers.Build(world, rig, field, combat.Opponents);
+        ArenaWorld.BuildRocket(world, rig, combat);
         ArenaWorld.BuildWalls(world, rig);
         ArenaCanvas.Build(ui, world, rig, field);
         ArenaManagers.Wire(rig);

@@ -19,7 +19,7 @@ public static class ArenaCanvas
     {
         var canvas = ui.Canvas("Canvas", 0);
         rig.Canvas = canvas;
-        rig.BarLayer = ui.Layer("HpBarManager", canvas);
+        rig.BarLayer = CombatTemplates.Bars(ui, canvas);
         rig.Ui.gameplayUI = ArenaHud.Build(ui, rig, canvas);
         ArenaMenu.Build(ui, rig, canvas);
         CoinCounter(ui, rig, canvas);

@@ -41,7 +41,6 @@ public static class ArenaManagers
         rig.Theme = world.Object("ThemeManager_Online").AddComponent<ThemeManager_Online>();
         rig.Rewards = world.Object("RewardsManager_Online").AddComponent<RewardsManager_Online>();
         rig.Shop = world.Object("ShopManager").AddComponent<ShopManager>();
-        rig.Bars = world.Object("CameraManager").AddComponent<CameraManager>();
         world.Object("DesktopControls").AddComponent<DesktopControls<UIManager_Online>>();
     }
 
@@ -85,8 +84,6 @@ public static class ArenaManagers
         rig.Play.touchGestures = rig.TouchGestures;
         rig.Play.JoyStick = rig.JoyStick;
         rig.Steering.JoystickScript = rig.Joystick;
-        rig.Bars.BarManager = rig.BarLayer;
-        rig.Bars.ui_Canvas = rig.Canvas.GetComponent<Canvas>();
         rig.Player.HpBarManager = rig.BarLayer;
         rig.Player.ui_Canvas = rig.Canvas.GetComponent<Canvas>();
 

@@ -31,7 +31,6 @@ public sealed class ArenaRig
     public ThemeManager_Online Theme = null!;
     public RewardsManager_Online Rewards = null!;
     public ShopManager Shop = null!;
-    public CameraManager Bars = null!;
 
     public SceneObject Canvas = null!;
     /// <summary>Holds every health bar, under the rest of the interface.</summary>

@@ -68,7 +68,7 @@ public static class ArenaWorld
     }
 
     /// <summary>The rocket: named like the single mode's (the fuel gauge finds it so), tagged as the arena's player.</summary>
-    public static void BuildRocket(WorldBuilder world, ArenaRig rig, FieldTemplates field)
+    public static void BuildRocket(WorldBuilder world, ArenaRig rig, CombatTemplates combat)
     {
         var art = world.Art;
         var rocket = world.Object(ObjectNames.Player);
@@ -90,8 +90,10 @@ public static class ArenaWorld
         player.spriteRenderer = picture;
         player.playerSprites = art.Sprites(ArtNames.Rockets);
         player.smokeParticles = smoke;
-        player.explosionSmokeTemplate = field.SmokeBurst;
-        player.explosionRocketTemplate = field.RocketBurst;
+        player.explosionSmokeTemplate = combat.SmokeBurst;
+        player.explosionRocketTemplate = combat.RocketBurst;
+        player.bulletTemplate = combat.Bullet;
+        player.HpBar = combat.OwnHpBar;
         player.spawnPoints = SingleWorld.GunPoints(world, rocket);
         player.bulletSpeed = ArenaTuning.BulletSpeed;
         player.fireRate = ArenaTuning.FireRate;
@@ -105,6 +107,8 @@ public static class ArenaWorld
         marker.SetActive(false);
         steering.dragIndicator = marker;
 
-        rig.Own = rocket.AddComponent<Inform>();
+        // After the rocket's own component: its start makes the health bar the record reads.
+        rig.Own = combat.PlayerCombat(world, rocket);
+        rig.ShieldEffect = rig.Own.ShieldEffect!;
     }
 }

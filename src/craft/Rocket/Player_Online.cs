@@ -12,7 +12,7 @@ namespace Starhop.Craft;
 /// and its hit area do the hurting; the rocket adds its health bar, bullets that carry their shooter,
 /// a ranking refresh after each volley, and death on crashing into an obstacle.
 /// </summary>
-public sealed class Player_Online : PlayerCraft, IContactHandler
+public sealed class Player_Online : PlayerCraft, IContactHandler, IBarCarrier
 {
     public FillManager_Online? fuelManager;
     public FillManager_Online? shieldManager;
@@ -24,6 +24,8 @@ public sealed class Player_Online : PlayerCraft, IContactHandler
     public HealthbarFollow? follow;
 
     Inform? Player;
+
+    HealthbarFollow? IBarCarrier.Bar => follow;
 
     protected override GameState State
     {
