@@ -46,7 +46,7 @@ public static class SingleRunBench
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             ticksPilot += t1;
             ticksStep += t2 - t1;
-            if (UIManager.Instance?.gameState == GameState.PLAYING) playing++;
+            if (UIManager.IsPlaying) playing++;
             var after = Snapshot.Of(engine);
             // Objects made in one frame are started by the engine at the top of the next.
             bool starts = made;

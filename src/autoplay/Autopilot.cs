@@ -63,7 +63,7 @@ public sealed class Autopilot
     /// </summary>
     public float? CrashAfterSeconds { get => arena.CrashAfterSeconds; set => arena.CrashAfterSeconds = value; }
     /// <summary>True while the consent panel is up and the pilot may not answer it.</summary>
-    public bool WaitingForConsent => !MayConsent && (UIManager.Instance is { } ui && ui.IsAlive() && ui.Engine == engine && Active(ui.menuPrivacyPolicy)
+    public bool WaitingForConsent => !MayConsent && (UIManager.Instance is { } ui && ui.Engine == engine && Active(ui.menuPrivacyPolicy)
         || arena.Menu is { } arenaUi && Active(arenaUi.menuPrivacyPolicy));
     /// <summary>The stick deflection chosen for the last frame.</summary>
     public Vector2 Stick { get => arena.Menu is null ? stick : arena.Stick; private set => stick = value; }
@@ -74,7 +74,7 @@ public sealed class Autopilot
         Tally.Frames++;
         if (arena.Drive()) return;
         var ui = UIManager.Instance;
-        if (!ui.IsAlive() || ui.Engine != engine) return;
+        if (ui is null || ui.Engine != engine) return;
         Watch(ui);
         var input = engine.Input;
         if (holding)

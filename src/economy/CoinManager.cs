@@ -11,7 +11,10 @@ public sealed class CoinManager : Component
 {
     const float CountSeconds = 0.3f;
 
-    public static CoinManager? Instance;
+    static CoinManager? instance;
+
+    /// <summary>The registered coin manager; null once its object is gone (destroyed, or its scene left).</summary>
+    public static CoinManager? Instance => Singleton.Live(instance);
 
     public int startCoins = 100;
     public int coins;
@@ -25,7 +28,7 @@ public sealed class CoinManager : Component
 
     bool loaded;
 
-    protected override void OnCreate() => Singleton.Register(ref Instance, this);
+    protected override void OnCreate() => Singleton.Register(ref instance, this);
 
     protected override void OnStart()
     {

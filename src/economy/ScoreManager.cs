@@ -8,7 +8,8 @@ public sealed class ScoreManager : Component
 {
     static ScoreManager? instance;
 
-    public static ScoreManager? Instance { get => instance; set => instance = value; }
+    /// <summary>The registered score manager; null once its object is gone (destroyed, or its scene left).</summary>
+    public static ScoreManager? Instance => Singleton.Live(instance);
 
     public UiText? scoreLabel;
     public UiText? bestScoreText;

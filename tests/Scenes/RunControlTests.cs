@@ -75,12 +75,12 @@ public sealed class RunControlTests
     {
         var scene = new SingleSceneHost();
         scene.StartRun();
-        int before = CoinManager.Instance!.coins;
+        int before = Present.Of(CoinManager.Instance).coins;
         scene.Tap("Canvas", "GameplayUI", "Shield gauge", "Boost");
         var player = scene.Rocket.GetComponent<Player>()!;
         Assert.True(player.shieldActive);
         Assert.True(scene.Rocket.FindChild("Shield")!.ActiveSelf);
-        Assert.Equal(before - CoinManager.Instance.boostPrice, CoinManager.Instance.coins);
+        Assert.Equal(before - Present.Of(CoinManager.Instance).boostPrice, Present.Of(CoinManager.Instance).coins);
     }
 
     [Fact]
@@ -137,9 +137,9 @@ public sealed class RunControlTests
             var groups = scene.Engine.FindAllWithTag(Tags.ObstacleGroup);
             Assert.InRange(groups.Length, 4, 10);
             foreach (var g in groups) Assert.InRange(g.Transform.Position.Y - cam.Position.Y, -21f, 21f);
-            Assert.True(ObjectPooler.Instance!.enemyList.Count <= ObjectPooler.Instance.maxNumberOfEnemies);
+            Assert.True(Present.Of(ObjectPooler.Instance).enemyList.Count <= Present.Of(ObjectPooler.Instance).maxNumberOfEnemies);
         }
         Assert.True(scene.Rocket.Transform.Position.Y > 80f, $"climbed to {scene.Rocket.Transform.Position.Y} only");
-        Assert.True(ScoreManager.Instance!.currentScore > 0);
+        Assert.True(Present.Of(ScoreManager.Instance).currentScore > 0);
     }
 }

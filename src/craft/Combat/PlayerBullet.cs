@@ -1,6 +1,5 @@
 using Starhop.Economy;
 
-
 namespace Starhop.Craft;
 
 /// <summary>A bullet of the single-mode rocket.</summary>
@@ -8,9 +7,11 @@ public sealed class PlayerBullet : SmallObstacleBreaker
 {
     protected override void OnBreak()
     {
-        var audio = AudioManager.Instance!;
-        audio.PlayEffects(audio.rocketExplode);
-        audio.PlayEffects(audio.playerHit);
-        ScoreManager.Instance!.UpdateScore(10);
+        if (AudioManager.Instance is { } audio)
+        {
+            audio.PlayEffects(audio.rocketExplode);
+            audio.PlayEffects(audio.playerHit);
+        }
+        ScoreManager.Instance?.UpdateScore(10);
     }
 }

@@ -70,8 +70,8 @@ public abstract class FillGauge : Component, ILateFrameStep
 
     public void ClickOn()
     {
-        var coins = CoinManager.Instance!;
-        if (!active && coins.coins > coins.boostPrice)
+        var coins = CoinManager.Instance;
+        if (!active && coins is not null && coins.coins > coins.boostPrice)
         {
             coins.SpendCoins(coins.boostPrice);
             currentFill = 1f;
@@ -79,8 +79,8 @@ public abstract class FillGauge : Component, ILateFrameStep
             Activate();
             return;
         }
-        var audio = AudioManager.Instance!;
-        audio.PlayEffects(audio.noMoney);
+        var audio = AudioManager.Instance;
+        audio?.PlayEffects(audio.noMoney);
     }
 
     public void Activate()
@@ -110,8 +110,8 @@ public abstract class FillGauge : Component, ILateFrameStep
         {
             SetAnimSpeed(1f);
             animActive = true;
-            var audio = AudioManager.Instance!;
-            audio.PlayEffects(audio.alert);
+            var audio = AudioManager.Instance;
+            audio?.PlayEffects(audio.alert);
         }
     }
 
@@ -134,16 +134,16 @@ public abstract class FillGauge : Component, ILateFrameStep
     void SetRocketFlag(bool on)
     {
         if (IsFuel || CraftOn(playerObj) is not { } craft) return;
-        var audio = AudioManager.Instance!;
+        var audio = AudioManager.Instance;
         if (type == ItemType.SHIELD)
         {
             craft.shieldActive = on;
-            audio.ShieldSoundChangeState(on);
+            audio?.ShieldSoundChangeState(on);
         }
         else
         {
             craft.powerActive = on;
-            audio.PowerSoundChangeState(on);
+            audio?.PowerSoundChangeState(on);
         }
     }
 

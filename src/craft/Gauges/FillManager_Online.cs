@@ -13,7 +13,7 @@ public sealed class FillManager_Online : FillGauge
     /// <summary>The rocket's combatant record; held for the layout, no operation reads it.</summary>
     public Inform? Player;
 
-    protected override bool Playing => UIManager_Online.Instance?.gameState == GameState.PLAYING;
+    protected override bool Playing => UIManager_Online.IsPlaying;
     protected override bool Drains => false;
     protected override PlayerCraft? CraftOn(SceneObject? rocket) => rocket?.GetComponent<Player_Online>();
 }

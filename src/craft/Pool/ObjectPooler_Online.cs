@@ -10,9 +10,12 @@ namespace Starhop.Craft;
 /// <summary>The arena's opponent list and tap effects; an opponent carries its id on its brain.</summary>
 public sealed class ObjectPooler_Online : EnemyPool
 {
-    public static ObjectPooler_Online? Instance;
+    static ObjectPooler_Online? instance;
 
-    protected override void OnCreate() => Singleton.Register(ref Instance, this);
+    /// <summary>The registered opponent pool; null once its object is gone (destroyed, or its scene left).</summary>
+    public static ObjectPooler_Online? Instance => Singleton.Live(instance);
+
+    protected override void OnCreate() => Singleton.Register(ref instance, this);
 
     protected override int? IdOf(SceneObject enemy) => AnyComponent<EnemyAi>(enemy)?.enemyId;
 

@@ -27,10 +27,11 @@ public sealed class Player_Online : PlayerCraft, IContactHandler, IBarCarrier
 
     HealthbarFollow? IBarCarrier.Bar => follow;
 
-    protected override GameState State
+    protected override bool Playing => UIManager_Online.IsPlaying;
+
+    protected override void SetState(GameState state)
     {
-        get => UIManager_Online.Instance?.gameState ?? GameState.TUTORIAL;
-        set { if (UIManager_Online.Instance is { } ui) ui.gameState = value; }
+        if (UIManager_Online.Instance is { } ui) ui.gameState = state;
     }
 
     protected override float BulletLifetime => 2f;

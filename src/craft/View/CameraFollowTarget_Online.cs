@@ -10,5 +10,5 @@ namespace Starhop.Craft;
 /// <summary>The arena's camera follow.</summary>
 public sealed class CameraFollowTarget_Online : CameraFollow
 {
-    protected override bool Playing => UIManager_Online.Instance?.gameState == GameState.PLAYING;
+    protected override bool Playing => UIManager_Online.IsPlaying;
 }

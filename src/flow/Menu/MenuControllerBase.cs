@@ -14,8 +14,11 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep where TS
 {
     static TSelf? instance;
 
-    /// <summary>The registered controller of this mode.</summary>
-    public static TSelf Instance => instance!;
+    /// <summary>The registered controller of this mode; null once its object is gone (destroyed, or its scene left).</summary>
+    public static TSelf? Instance => Singleton.Live(instance);
+
+    /// <summary>Is the run of this mode playing? False while its controller is absent.</summary>
+    public static bool IsPlaying => Instance is { gameState: GameState.PLAYING };
 
     public bool resetPrefs;
     public bool tapIndicator;

@@ -14,8 +14,8 @@ public abstract class RunControllerBase<TSelf> : Component where TSelf : RunCont
 {
     static TSelf? instance;
 
-    /// <summary>The registered run controller of this mode.</summary>
-    public static TSelf Instance => instance!;
+    /// <summary>The registered run controller of this mode; null once its object is gone (destroyed, or its scene left).</summary>
+    public static TSelf? Instance => Singleton.Live(instance);
 
     public SceneObject? player;
     public SceneObject? mainCam;

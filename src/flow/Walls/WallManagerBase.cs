@@ -13,8 +13,8 @@ public abstract class WallManagerBase<TSelf> : Component where TSelf : WallManag
 {
     static TSelf? instance;
 
-    /// <summary>The registered wall manager of this kind.</summary>
-    public static TSelf Instance => instance!;
+    /// <summary>The registered wall manager of this kind; null once its object is gone (destroyed, or its scene left).</summary>
+    public static TSelf? Instance => Singleton.Live(instance);
 
     public SceneObject? Player;
     public SceneObject? wallTemplate;
