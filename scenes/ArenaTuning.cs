@@ -20,15 +20,16 @@ public static class ArenaTuning
 
     // Box ------------------------------------------------------------------------------
     // The walls stand at the measured half-view times these factors: with the 9:16 view of 9 units
-    // half-height that is about ±76 across and ±35 up and down, just outside the field
-    // (x −75 … 75, groups −25 … 25, pickups and opponents up to 5 units past them).
-    public const int SideMapWidth = 15;
-    public const int RowMapWidth = 7;
+    // half-height that is about ±86 across and ±40 up and down, ten units clear of the field
+    // (x −75 … 75, groups −25 … 25, pickups and opponents up to 5 units past them), so nobody
+    // is placed against a wall.
+    public const int SideMapWidth = 17;
+    public const int RowMapWidth = 8;
     public const float WallPieceHeight = 16f;
     /// <summary>Two batches of 4 reach ±48 (plus half a piece): past the top and bottom rows.</summary>
     public const int SidePieces = 4;
-    /// <summary>Six per row and batch reach ±80: past the side columns.</summary>
-    public const int RowPieces = 12;
+    /// <summary>Seven per row and batch reach ±96 (plus half a piece): past the side columns.</summary>
+    public const int RowPieces = 14;
 
     // Field, per group of 10 units' height; the group is 150 units wide ------------------
     public const int BigPlanets = 5;

@@ -76,8 +76,9 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
         mapWidth = 150;
         InitObstacles();
         Own = Engine.FindWithTag(Tags.PlayerR)?.GetComponent<Inform>();
-        // The player's death goes through the same account, so a kill of the player is credited and shown.
-        if (Own is { } own) own.OnDeath = source => DeathAction(source, own);
+        // The player's death goes through the same account, so a kill of the player is credited and
+        // shown. A player lost to no one's shot (an empty tank, a crash, giving up) earns nothing by it.
+        if (Own is { } own) own.OnDeath = source => DeathAction(source == own ? null : source, own);
     }
 
     public void NewGame(bool resetScore)
@@ -140,11 +141,14 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
         if (player == Own) ItemTimer = Stopped;
     }
 
+    /// <summary>Opponents alive: their hit areas carry the same tag, so only combatants are counted.</summary>
     int LiveOpponents()
     {
         live.Clear();
         Engine.FindAllWithTag(Tags.Player, live);
-        int n = live.Count;
+        int n = 0;
+        foreach (var o in live)
+            if (o.GetComponent<Inform>() is not null) n++;
         live.Clear();
         return n;
     }

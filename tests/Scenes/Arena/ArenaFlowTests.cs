@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starhop.Arena;
 using Starhop.Common;
+using Starhop.Economy;
 using Starhop.Flow;
 using Starhop.Platform;
 
@@ -12,11 +13,15 @@ public sealed class ArenaFlowTests
 {
     static readonly Color Green = new(0f, 1f, 0f, 1f);
 
-    static string[] Row(ArenaScene arena, int index) => [.. RowLabels(arena, index).Select(l => l.Object.ActiveSelf ? l.Text : "-")];
+    static int Rows(ArenaScene arena) => arena.Game.killtipManager!.Children.Count;
 
-    static UiText[] RowLabels(ArenaScene arena, int index)
+    /// <summary>The newest row's labels: killer, word, victim ("-" for one that is hidden).</summary>
+    static string[] Row(ArenaScene arena) => [.. RowLabels(arena).Select(l => l.Object.ActiveSelf ? l.Text : "-")];
+
+    static UiText[] RowLabels(ArenaScene arena)
     {
-        var row = arena.Game.killtipManager!.Children[index];
+        var rows = arena.Game.killtipManager!.Children;
+        var row = rows[^1];
         return [.. row.Children.Select(c => c.GetComponent<UiText>()!)];
     }
 
@@ -37,19 +42,22 @@ public sealed class ArenaFlowTests
         b.PlayerName = "B";
         arena.Own.PlayerName = "Me";
         var source = who switch { Killer.Opponent => a, Killer.Player => arena.Own, _ => b };
-        int score = source.score, level = source.level;
+        int score = source.score, level = source.level, rows = Rows(arena);
 
         arena.Game.DeathAction(source, b);
         Assert.Equal(score + 5, source.score);
         Assert.Equal(level + 1, source.level);
-        Assert.Equal(2, arena.Game.killtipManager!.Children.Count);
-        Assert.Equal([first, word, last], Row(arena, 1));
-        var labels = RowLabels(arena, 1);
+        Assert.Equal(rows + 1, Rows(arena));
+        Assert.Equal([first, word, last], Row(arena));
+        var labels = RowLabels(arena);
         Assert.Equal(killerGreen, labels[0].Color.WithAlpha(1f) == Green);
         Assert.Equal(victimGreen, labels[2].Color.WithAlpha(1f) == Green);
 
-        arena.Scene.StepSeconds(3.1f);
-        Assert.Single(arena.Game.killtipManager.Children);
+        var row = labels[0].Object.Parent!;
+        arena.Scene.StepSeconds(2.9f);
+        Assert.False(row.IsDestroyed);
+        arena.Scene.StepSeconds(0.2f);
+        Assert.True(row.IsDestroyed);
     }
 
     [Fact]
@@ -60,7 +68,7 @@ public sealed class ArenaFlowTests
         var a = arena.Opponents()[0].GetComponent<Inform>()!;
         arena.Own.PlayerName = "Me";
         arena.Game.DeathAction(a, arena.Own);
-        Assert.Equal(Green, RowLabels(arena, 1)[2].Color);
+        Assert.Equal(Green, RowLabels(arena)[2].Color);
         Assert.Equal(100f, arena.Game.ItemTimer);
     }
 
@@ -70,9 +78,9 @@ public sealed class ArenaFlowTests
         var arena = new ArenaScene();
         arena.PlayWithOpponents();
         var b = arena.Opponents()[1].GetComponent<Inform>()!;
-        int level = b.level;
+        int level = b.level, rows = Rows(arena);
         arena.Game.DeathAction(null, b);
-        Assert.Single(arena.Game.killtipManager!.Children);
+        Assert.Equal(rows, Rows(arena));
         Assert.Equal(level, b.level);
         Assert.NotEqual(100f, arena.Game.ItemTimer);
         arena.Game.DeathAction(null, arena.Own);
@@ -90,13 +98,17 @@ public sealed class ArenaFlowTests
         // Far from the rocket, so none of them is drawn into a fight meanwhile.
         while (arena.Opponents().Count < living)
             arena.Engine.Instantiate(template, new Vector3(60f, 0f, 0f), Quaternion.Identity);
+        // Paused, nobody fights or starves meanwhile; the placements still run.
+        arena.Ui.gameState = GameState.PAUSED;
         arena.Scene.Step();
         Assert.Equal(living, arena.Opponents().Count);
+        // Counted by the opponents the controller made, whatever befalls them meanwhile.
 
         var a = arena.Opponents()[0].GetComponent<Inform>()!;
+        int made = arena.Game.AllPlayers.Count;
         arena.Game.DeathAction(a, a);
         arena.Scene.Step(240);
-        int added = arena.Opponents().Count - living;
+        int added = arena.Game.AllPlayers.Count - made;
         if (reinforced) Assert.InRange(added, 3, 4);
         else Assert.Equal(0, added);
     }

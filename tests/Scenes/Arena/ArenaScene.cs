@@ -29,6 +29,8 @@ sealed class ArenaScene
     {
         var list = new List<SceneObject>();
         Engine.FindAllWithTag(Tags.Player, list);
+        // Their hit areas carry the tag too.
+        list.RemoveAll(o => o.GetComponent<Inform>() is null);
         return list;
     }
 
@@ -37,7 +39,8 @@ sealed class ArenaScene
     public void Play()
     {
         Scene.Tap([.. Start, "PlayButton"]);
-        Assert.Equal(GameState.PLAYING, State);
+        // The press switches the play control on; it starts the match at the end of a frame.
+        Assert.True(Scene.StepUntil(() => State == GameState.PLAYING, 2), $"play left the arena in {State}");
     }
 
     /// <summary>Plays until the first ten opponents stand in the arena.</summary>
