@@ -23,7 +23,9 @@ public sealed class TodayRankManager : Component, IFrameStep
     public static readonly Color PlayerColor = new(0f, 1f, 0f, 1f);
     public static readonly Color OtherColor = new(1f, 1f, 1f, 1f);
 
-    public static TodayRankManager? instance;
+    static TodayRankManager? current;
+    /// <summary>The board of the arena being played; read by the arena's menu controller.</summary>
+    public static TodayRankManager? instance => Singleton.Live(current);
 
     public UiText?[] PlayerNameText = new UiText?[Rows];
     public UiText?[] ScoreText = new UiText?[Rows];
@@ -37,7 +39,7 @@ public sealed class TodayRankManager : Component, IFrameStep
 
     protected override void OnStart()
     {
-        Singleton.Store(ref instance, this);
+        Singleton.Store(ref current, this);
         RandomName = AiNames.Copy(Engine);
         UpdateRank();
         var store = Engine.Store;
