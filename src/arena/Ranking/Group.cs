@@ -12,7 +12,10 @@ public sealed class Group : Component
 {
     public const int Rows = 5;
 
-    public static Group? Instance;
+    static Group? instance;
+
+    /// <summary>The last ranking started; null once its object is gone (destroyed, or its scene left).</summary>
+    public static Group? Instance => Singleton.Live(instance);
 
     /// <summary>Rows 0–4 the five best; element 5 the player's own row.</summary>
     public UiText?[] PlayerNameText = new UiText?[Rows + 1];
@@ -39,7 +42,7 @@ public sealed class Group : Component
 
     protected override void OnStart()
     {
-        Singleton.Store(ref Instance, this);
+        Singleton.Store(ref instance, this);
         PlayerR = Engine.FindWithTag(Tags.PlayerR);
     }
 

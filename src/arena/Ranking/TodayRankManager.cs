@@ -23,7 +23,10 @@ public sealed class TodayRankManager : Component, IFrameStep
     public static readonly Color PlayerColor = new(0f, 1f, 0f, 1f);
     public static readonly Color OtherColor = new(1f, 1f, 1f, 1f);
 
-    public static TodayRankManager? instance;
+    static TodayRankManager? registered;
+
+    /// <summary>The last board started; null once its object is gone (destroyed, or its scene left).</summary>
+    public static TodayRankManager? instance => Singleton.Live(registered);
 
     public UiText?[] PlayerNameText = new UiText?[Rows];
     public UiText?[] ScoreText = new UiText?[Rows];
@@ -37,7 +40,7 @@ public sealed class TodayRankManager : Component, IFrameStep
 
     protected override void OnStart()
     {
-        Singleton.Store(ref instance, this);
+        Singleton.Store(ref registered, this);
         RandomName = AiNames.Copy(Engine);
         UpdateRank();
         var store = Engine.Store;
