@@ -59,6 +59,17 @@ public sealed class RewardControlTests
         Assert.Equal("100", scene.At([.. Gift, "GiftCoinText"]).GetComponent<UiText>()!.Text);
         scene.Tap([.. Gift, "Close"]);
         Assert.Equal(GameState.MENU, scene.State);
+
+        // The next gift shows the closed box again, and it pays again.
+        scene.Tap([.. Bottom, "Gift"]);
+        Assert.True(scene.StepUntil(() => scene.Ui.menuGift!.ActiveSelf, 240), "the second gift never opened");
+        scene.Step();
+        Assert.Equal(Vector3.One, box.Transform.LocalScale);
+        Assert.Equal(1f, box.GetComponent<UiImage>()!.Color.A);
+        Assert.True(scene.StepUntil(() => { scene.Engine.Ui.RefreshDrawList(); return scene.Engine.Ui.ControlAt(box.ScreenRect.Center)?.Object == box.Object; }, 10));
+        scene.Tap([.. Gift, "GiftButton"]);
+        scene.StepSeconds(1.1f);
+        Assert.Equal(before + 150, CoinManager.Instance!.coins);
     }
 
     [Fact]

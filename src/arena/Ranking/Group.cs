@@ -13,8 +13,6 @@ public sealed class Group : Component
     public const int Rows = 5;
 
     static Group? instance;
-
-    /// <summary>The last ranking started; null once its object is gone (destroyed, or its scene left).</summary>
     public static Group? Instance => Singleton.Live(instance);
 
     /// <summary>Rows 0–4 the five best; element 5 the player's own row.</summary>

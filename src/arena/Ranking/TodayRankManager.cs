@@ -23,10 +23,9 @@ public sealed class TodayRankManager : Component, IFrameStep
     public static readonly Color PlayerColor = new(0f, 1f, 0f, 1f);
     public static readonly Color OtherColor = new(1f, 1f, 1f, 1f);
 
-    static TodayRankManager? registered;
-
-    /// <summary>The last board started; null once its object is gone (destroyed, or its scene left).</summary>
-    public static TodayRankManager? instance => Singleton.Live(registered);
+    static TodayRankManager? current;
+    /// <summary>The board of the arena being played; read by the arena's menu controller.</summary>
+    public static TodayRankManager? instance => Singleton.Live(current);
 
     public UiText?[] PlayerNameText = new UiText?[Rows];
     public UiText?[] ScoreText = new UiText?[Rows];
@@ -40,7 +39,7 @@ public sealed class TodayRankManager : Component, IFrameStep
 
     protected override void OnStart()
     {
-        Singleton.Store(ref registered, this);
+        Singleton.Store(ref current, this);
         RandomName = AiNames.Copy(Engine);
         UpdateRank();
         var store = Engine.Store;

@@ -169,6 +169,9 @@ public abstract class FillGauge : Component, ILateFrameStep
 
     void SetAnimSpeed(float speed)
     {
-        if (fillAnimator is not null) fillAnimator.Speed = speed;
+        if (fillAnimator is null) return;
+        fillAnimator.Speed = speed;
+        // A stopped flash goes back to its first pose, the gauge's own colour, rather than freezing mid-flash.
+        if (speed == 0f && fillAnimator.CurrentStateName is { } flash) fillAnimator.Play(flash);
     }
 }

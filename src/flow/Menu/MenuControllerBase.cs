@@ -132,8 +132,9 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep where TS
     {
         Click();
         ChangeMenuState(GameState.POPUP, state);
-        if (state) ResetGiftAnimation();
         menuGift?.SetActive(state);
+        // Shown first: a hidden box's animation would skip the rewind and keep its opened pose.
+        if (state) ResetGiftAnimation();
     }
 
     public void FreeSpinState(bool state)
@@ -150,7 +151,12 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep where TS
 
     public void MenuPreGameoverChangeState(bool state) => Panel(menuPreGameover, state);
     public void MenuGameoverChangeState(bool state) => Panel(menuGameover, state);
-    public void GameplayUIChangeState(bool state) => gameplayUI?.SetActive(state);
+    public void GameplayUIChangeState(bool state)
+    {
+        gameplayUI?.SetActive(state);
+        // The banner belongs to the menus: play never runs under it.
+        if (state) DestroyBanner();
+    }
 
     void Popup(SceneObject? panel, bool state)
     {
@@ -214,6 +220,7 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep where TS
         {
             gameState = GameState.PLAYING;
             Time.TimeScale = 1f;
+            DestroyBanner();
         }
         else
         {
