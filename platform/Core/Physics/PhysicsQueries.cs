@@ -22,6 +22,7 @@ internal sealed class PhysicsQueries
     RaycastHit2D rayHit;
     bool rayFound;
     float rayLength;
+    string? rayTag;
 
     public PhysicsQueries(World world, GroundBodies grounds)
     {
@@ -72,7 +73,7 @@ internal sealed class PhysicsQueries
         return true;
     }
 
-    public bool Raycast(Vector2 origin, Vector2 direction, float distance, out RaycastHit2D hit)
+    public bool Raycast(Vector2 origin, Vector2 direction, float distance, string? tag, out RaycastHit2D hit)
     {
         hit = default;
         float len = direction.Length();
@@ -82,7 +83,9 @@ internal sealed class PhysicsQueries
         grounds.BuildPending();
         rayFound = false;
         rayLength = distance;
+        rayTag = tag;
         world.RayCast(onRay, from, to);
+        rayTag = null;
         if (!rayFound) return false;
         hit = rayHit;
         rayHit = default;
@@ -92,6 +95,7 @@ internal sealed class PhysicsQueries
     float OnRay(Fixture f, AVector2 point, AVector2 normal, float fraction)
     {
         if (f.Tag is not Collider2D c) return -1f;
+        if (rayTag is not null && !c.Object.CompareTag(rayTag)) return -1f;
         rayFound = true;
         rayHit = new RaycastHit2D(c, PhysicsMath.ToNumerics(point), PhysicsMath.ToNumerics(normal), fraction * rayLength);
         return fraction;

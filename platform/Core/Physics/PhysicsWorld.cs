@@ -70,5 +70,9 @@ public sealed class PhysicsWorld
 
     /// <summary>The nearest collider along the ray (triggers included).</summary>
     public bool Raycast(Vector2 origin, Vector2 direction, float distance, out RaycastHit2D hit)
-        => queries.Raycast(origin, direction, distance, out hit);
+        => queries.Raycast(origin, direction, distance, null, out hit);
+
+    /// <summary>The nearest collider along the ray whose object carries <paramref name="tag"/>; the others are seen through.</summary>
+    public bool Raycast(Vector2 origin, Vector2 direction, float distance, string tag, out RaycastHit2D hit)
+        => queries.Raycast(origin, direction, distance, tag, out hit);
 }
