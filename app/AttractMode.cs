@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Starhop.Autoplay;
 using Starhop.Desktop;
 using Starhop.Platform;
 

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using Starhop.Autoplay;
+using Starhop.Economy;
 using Starhop.Platform;
 
 namespace Starhop.App;

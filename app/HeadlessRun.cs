@@ -8,7 +8,7 @@ internal static class HeadlessRun
 {
     public static int Run(CommandLine options)
     {
-        var engineOptions = Launch.EngineOptionsFor(options, openWebPages: false);
+        var engineOptions = Launch.EngineOptionsFor(options, inWindow: false);
         var host = Launch.CreateHost(engineOptions);
         host.Start(options.Scene);
         long frames = options.Frames ?? long.MaxValue;

@@ -5,7 +5,7 @@ namespace Starhop.App;
 /// <summary>What the window and the headless runs share: the store, the data folder, the engine's options.</summary>
 internal static class Launch
 {
-    public static EngineOptions EngineOptionsFor(CommandLine options, bool openWebPages)
+    public static EngineOptions EngineOptionsFor(CommandLine options, bool inWindow)
     {
         string folder = options.DataDir is { } dir ? Path.GetFullPath(dir) : StorePaths.Folder([]);
         return new EngineOptions
@@ -13,7 +13,9 @@ internal static class Launch
             Seed = options.Seed,
             Store = new SqliteStore(Path.Combine(folder, StorePaths.FileName)),
             DataFolder = DataPaths.Resolve(),
-            Services = new PlatformServices(openBrowser: openWebPages),
+            Services = new PlatformServices(openBrowser: inWindow),
+            // Only a player at a window goes by the wall clock; headless runs replay exactly.
+            WallClock = inWindow,
         };
     }
 

@@ -8,7 +8,7 @@ internal static class WindowRun
 {
     public static int Run(CommandLine options)
     {
-        var engineOptions = Launch.EngineOptionsFor(options, openWebPages: true);
+        var engineOptions = Launch.EngineOptionsFor(options, inWindow: true);
         var host = Launch.CreateHost(engineOptions);
         var desktop = new DesktopHost(host.Engine, new DesktopOptions
         {

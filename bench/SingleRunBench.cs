@@ -1,4 +1,8 @@
 using System.Diagnostics;
+using Starhop.Autoplay;
+using Starhop.Common;
+using Starhop.Economy;
+using Starhop.Flow;
 using Starhop.Platform;
 using Starhop.Scenes;
 
@@ -42,7 +46,7 @@ public static class SingleRunBench
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             ticksPilot += t1;
             ticksStep += t2 - t1;
-            if (UIManager.Instance?.gameState == GameState.PLAYING) playing++;
+            if (UIManager.IsPlaying) playing++;
             var after = Snapshot.Of(engine);
             // Objects made in one frame are started by the engine at the top of the next.
             bool starts = made;

@@ -10,4 +10,6 @@ public sealed class EngineOptions
     public string? DataFolder { get; init; }
     public int ScreenWidth { get; init; } = 540;
     public int ScreenHeight { get; init; } = 960;
+    /// <summary>True for the desktop window: the local clock is then the wall clock; otherwise a steady one.</summary>
+    public bool WallClock { get; init; }
 }

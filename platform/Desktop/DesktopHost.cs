@@ -75,6 +75,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             world.Draw(engine, targetW, targetH);
             ui.Draw(engine);
+            FinishOpaque();
             Raylib.EndTextureMode();
 
             Raylib.BeginDrawing();
@@ -142,6 +143,18 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         targetW = w;
         targetH = h;
         engine.Screen.Resize(w, h);
+    }
+
+    /// <summary>
+    /// Translucent drawing lowers the target's alpha, which would darken the blit onto the window
+    /// and carry into screenshots: the finished picture is opaque, so its alpha is set back to 1.
+    /// </summary>
+    static void FinishOpaque()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, true);
+        Raylib.ClearBackground(Raylib_cs.Color.White);
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     void TrackFocus()

@@ -16,6 +16,9 @@ internal static class FontLoader
         "C:/Windows/Fonts/arialbd.ttf",
     ];
 
+    /// <summary>The file of the last TrueType font loaded, for a painter that grows its atlas.</summary>
+    public static string? LoadedPath { get; private set; }
+
     public static Font Load(string? configured, int size, out bool isTrueType)
     {
         var env = Environment.GetEnvironmentVariable("STARHOP_FONT");
@@ -27,6 +30,7 @@ internal static class FontLoader
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 isTrueType = true;
+                LoadedPath = path;
                 return font;
             }
         }

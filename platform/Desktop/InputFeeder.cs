@@ -31,9 +31,36 @@ internal sealed class InputFeeder
             else if (Raylib.IsKeyPressedRepeat(raylib)) input.KeyRepeat(key);
             if (Raylib.IsKeyReleased(raylib)) input.KeyUp(key);
         }
-        for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
-            if (ch >= 32 && ch < 0xFFFF) input.Type((char)ch);
+        for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed()) TypeCodepoint(input, ch);
+        if (PastePressed()) Paste(input);
         if (FeedPointer) input.SetStick(KeyStick() + PadStick());
+    }
+
+    /// <summary>Most text units taken from the clipboard at once; a text field keeps fewer still.</summary>
+    const int MaxPaste = 256;
+
+    static void TypeCodepoint(InputState input, int ch)
+    {
+        // Control characters never become text; characters past the 16-bit range arrive as a pair.
+        if (ch < 32 || (ch >= 0x7F && ch < 0xA0) || ch > 0x10FFFF || (ch >= 0xD800 && ch <= 0xDFFF)) return;
+        if (ch < 0x10000) { input.Type((char)ch); return; }
+        var rune = new System.Text.Rune(ch);
+        Span<char> pair = stackalloc char[2];
+        rune.EncodeToUtf16(pair);
+        input.Type(pair[0]);
+        input.Type(pair[1]);
+    }
+
+    static bool PastePressed() =>
+        (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)) &&
+        (Raylib.IsKeyPressed(KeyboardKey.V) || Raylib.IsKeyPressedRepeat(KeyboardKey.V));
+
+    static void Paste(InputState input)
+    {
+        var text = Raylib.GetClipboardText_();
+        if (string.IsNullOrEmpty(text)) return;
+        // Typed like any other text: the field drops control characters and cuts at its limit.
+        input.Type(text.Length > MaxPaste ? text[..MaxPaste] : text);
     }
 
     void FeedPointerState(InputState input, in Letterbox box)

@@ -26,13 +26,37 @@ internal sealed class TextPainter
         public float CaretX;
     }
 
+    const int AtlasSize = 96;
     readonly ConditionalWeakTable<UiText, Layout> layouts = new();
     Font font;
+    GlyphSet? glyphs;
 
     public void Load(string? configuredPath)
     {
-        font = FontLoader.Load(configuredPath, 96, out bool trueType);
+        font = FontLoader.Load(configuredPath, AtlasSize, out bool trueType);
         IsTrueType = trueType;
+        if (trueType && FontLoader.LoadedPath is { } path) GrowableAtlas(path);
+    }
+
+    /// <summary>The same font with an atlas that takes on what players type; the plain one stays if that fails.</summary>
+    void GrowableAtlas(string path)
+    {
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        var set = new GlyphSet(file, AtlasSize);
+        if (!set.IsValid) { set.Unload(); return; }
+        Raylib.UnloadFont(font);
+        glyphs = set;
+        font = set.Font;
+    }
+
+    /// <summary>The text as drawn, after the atlas took on its characters.</summary>
+    string Drawable(string text)
+    {
+        if (glyphs is null) return text;
+        if (glyphs.Prepare(text)) font = glyphs.Font;
+        return glyphs.Shown(text);
     }
 
     public bool IsTrueType { get; private set; }
@@ -90,7 +114,7 @@ internal sealed class TextPainter
         if (layout.CaretIndex != caret)
         {
             layout.CaretIndex = caret;
-            layout.CaretX = caret == 0 ? 0f : Raylib.MeasureTextEx(font, t.Text[..caret], t.FontSize, t.FontSize * Spacing).X;
+            layout.CaretX = caret == 0 ? 0f : Raylib.MeasureTextEx(font, Drawable(t.Text[..caret]), t.FontSize, t.FontSize * Spacing).X;
         }
         var size = layout.Size * k;
         var pos = Place(t.Rect.ScreenRect, size, t.Alignment);
@@ -117,7 +141,8 @@ internal sealed class TextPainter
         layout.Width = width;
         layout.FontSize = size;
         layout.CaretIndex = -1;
-        layout.Shown = t.Wrap ? WrapText(t.Text, width, size) : t.Text;
+        var text = Drawable(t.Text);
+        layout.Shown = t.Wrap ? WrapText(text, width, size) : text;
         layout.Size = Raylib.MeasureTextEx(font, layout.Shown, size, size * Spacing);
         layout.Lines = layout.Shown.Contains('\n') ? layout.Shown.Split('\n') : [];
         layout.LineWidths = layout.Lines.Length == 0 ? [] : new float[layout.Lines.Length];
@@ -154,6 +179,7 @@ internal sealed class TextPainter
 
     public void Unload()
     {
-        if (IsTrueType) Raylib.UnloadFont(font);
+        if (glyphs is not null) glyphs.Unload();
+        else if (IsTrueType) Raylib.UnloadFont(font);
     }
 }

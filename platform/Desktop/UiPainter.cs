@@ -57,8 +57,7 @@ internal sealed class UiPainter(TextureCache textures, TextPainter text, WorldPa
         switch (img.Type)
         {
             case ImageType.Sliced when sprite.HasBorder:
-                // Borders are in sprite pixels; a smaller-scaled canvas shrinks the whole patch instead.
-                NinePatch.Draw(tex, sprite, new Rectangle(at.X, at.Y, size.X, size.Y), org, rotation, tint);
+                NinePatch.Draw(tex, sprite, new Rectangle(at.X, at.Y, size.X, size.Y), org, rotation, img.SliceScreenScale, tint);
                 return;
             case ImageType.Filled when img.FillMethod == FillMethod.Radial360:
                 DrawRadial(tex, region, at, size, org, rotation, img.FillAmount, img.FillOrigin, img.FillClockwise, tint);

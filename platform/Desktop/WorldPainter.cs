@@ -51,7 +51,8 @@ internal sealed class WorldPainter(TextureCache textures)
         var tint = sr.Color.ToRay();
         if (sr.DrawMode == SpriteDrawMode.Sliced && sprite.HasBorder)
         {
-            NinePatch.Draw(tex, sprite, new Rectangle(screen.X, screen.Y, size.X, size.Y), origin, rotation, tint);
+            float borderScale = ppu / sprite.PixelsPerUnit * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            NinePatch.Draw(tex, sprite, new Rectangle(screen.X, screen.Y, size.X, size.Y), origin, rotation, borderScale, tint);
             return;
         }
         if (sr.DrawMode == SpriteDrawMode.Tiled)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starhop.Art;
+using Starhop.Economy;
 using Starhop.Platform;
 
 namespace Starhop.Scenes;
@@ -33,6 +34,8 @@ public sealed class UiBuilder(Engine engine, SceneArt art)
         // Portrait phones differ mostly in height: match the width, anchor to the edges.
         canvas.MatchWidthOrHeight = 0f;
         canvas.SortOrder = sortOrder;
+        // The pictures are painted for a 540-wide screen, half the reference.
+        canvas.SliceScale = 2f;
         o.AddComponent<TabletFix>();
         return o;
     }

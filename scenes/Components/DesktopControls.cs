@@ -1,3 +1,5 @@
+using Starhop.Common;
+using Starhop.Flow;
 using Starhop.Platform;
 
 namespace Starhop.Scenes;

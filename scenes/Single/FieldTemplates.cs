@@ -1,5 +1,8 @@
 using System.Numerics;
 using Starhop.Art;
+using Starhop.Common;
+using Starhop.Craft;
+using Starhop.Flow;
 using Starhop.Platform;
 
 namespace Starhop.Scenes;
@@ -95,7 +98,7 @@ public sealed class FieldTemplates
         var spin = o.AddComponent<ObstacleRotation>();
         spin.minSpeed = minSpin;
         spin.maxSpeed = maxSpin;
-        o.AddComponent<Starhop.Obstacle>();
+        o.AddComponent<Flow.Obstacle>();
         return o;
     }
 
@@ -145,7 +148,7 @@ public sealed class FieldTemplates
     }
 
     /// <summary>A round shot, so it looks right whichever way a volley turns it; its body carries the velocity.</summary>
-    static SceneObject Bullet(WorldBuilder world, string name, string tag, string picture, Color tint, bool touches = true)
+    public static SceneObject Bullet(WorldBuilder world, string name, string tag, string picture, Color tint, bool touches = true)
     {
         var o = world.Template(name, tag);
         world.Picture(o, picture, Layers.Bullets).Color = tint;
@@ -173,7 +176,7 @@ public sealed class FieldTemplates
         return o;
     }
 
-    static SceneObject Boom(WorldBuilder world, string name, float size, int sparks)
+    public static SceneObject Boom(WorldBuilder world, string name, float size, int sparks)
     {
         var o = world.Template(name);
         world.Picture(o, ArtNames.ExplosionFrames[0], Layers.Effects);
@@ -192,7 +195,7 @@ public sealed class FieldTemplates
         return o;
     }
 
-    static SceneObject Smoke(WorldBuilder world)
+    public static SceneObject Smoke(WorldBuilder world)
     {
         var o = world.Template("Smoke burst");
         world.Burst(o, ArtNames.Smoke, 14, new Color(0.8f, 0.8f, 0.9f, 0.8f), new Color(0.3f, 0.3f, 0.4f, 0f), 1.5f, 0.9f).Additive = false;

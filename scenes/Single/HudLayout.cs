@@ -1,5 +1,7 @@
 using System.Globalization;
 using Starhop.Art;
+using Starhop.Common;
+using Starhop.Craft;
 using Starhop.Platform;
 
 namespace Starhop.Scenes;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Starhop.Art;
+using Starhop.Economy;
 using Starhop.Platform;
 
 namespace Starhop.Scenes;

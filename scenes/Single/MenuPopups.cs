@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Starhop.Art;
+using Starhop.Economy;
 using Starhop.Platform;
 
 namespace Starhop.Scenes;

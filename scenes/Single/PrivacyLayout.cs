@@ -1,4 +1,5 @@
 using Starhop.Art;
+using Starhop.Economy;
 using Starhop.Platform;
 
 namespace Starhop.Scenes;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Starhop.Art;
+using Starhop.Craft;
+using Starhop.Economy;
 using Starhop.Platform;
 
 namespace Starhop.Scenes;

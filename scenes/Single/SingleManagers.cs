@@ -1,4 +1,7 @@
 using Starhop.Art;
+using Starhop.Craft;
+using Starhop.Economy;
+using Starhop.Flow;
 using Starhop.Platform;
 
 namespace Starhop.Scenes;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Starhop.Art;
+using Starhop.Common;
+using Starhop.Craft;
+using Starhop.Flow;
 using Starhop.Platform;
 
 namespace Starhop.Scenes;

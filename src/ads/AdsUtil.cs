@@ -1,3 +1,5 @@
+using Starhop.Common;
+using Starhop.Economy;
 using Starhop.Platform;
 
 namespace Starhop.Ads;
@@ -52,7 +54,7 @@ public sealed class AdsUtil : Component, IAds, IFrameStep, IFocusHandler
     readonly object loadGate = new();
     AdNetwork network = null!;
 
-    public static AdsUtil? Instance => instance;
+    public static AdsUtil? Instance => Singleton.Live(instance);
     /// <summary>The network has reported that its initialisation is complete (once per launch).</summary>
     public static bool Initialized => initialized;
     /// <summary>Worker actions started and not yet finished.</summary>

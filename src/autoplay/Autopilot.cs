@@ -1,7 +1,11 @@
 using System.Numerics;
+using Starhop.Common;
+using Starhop.Craft;
+using Starhop.Economy;
+using Starhop.Flow;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Autoplay;
 
 /// <summary>
 /// Plays the single mode through the player's own input: it presses the on-screen buttons
@@ -56,7 +60,7 @@ public sealed class Autopilot
     /// </summary>
     public float? CrashAfterSeconds { get; set; }
     /// <summary>True while the consent panel is up and the pilot may not answer it.</summary>
-    public bool WaitingForConsent => !MayConsent && UIManager.Instance is { } ui && ui.IsAlive() && ui.Engine == engine && Active(ui.menuPrivacyPolicy);
+    public bool WaitingForConsent => !MayConsent && UIManager.Instance is { } ui && ui.Engine == engine && Active(ui.menuPrivacyPolicy);
     /// <summary>The stick deflection chosen for the last frame.</summary>
     public Vector2 Stick { get; private set; }
 
@@ -64,7 +68,7 @@ public sealed class Autopilot
     {
         Tally.Frames++;
         var ui = UIManager.Instance;
-        if (!ui.IsAlive() || ui.Engine != engine) return;
+        if (ui is null || ui.Engine != engine) return;
         Watch(ui);
         var input = engine.Input;
         if (holding)

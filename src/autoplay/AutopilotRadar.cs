@@ -1,7 +1,9 @@
 using System.Numerics;
+using Starhop.Common;
+using Starhop.Craft;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Autoplay;
 
 /// <summary>
 /// What the autopilot sees each frame: the tagged things of the field near the rocket, with the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Starhop;
+namespace Starhop.Autoplay;
 
 /// <summary>
 /// Picks the stick deflection for the next frame: it tries a fan of straight flights over a

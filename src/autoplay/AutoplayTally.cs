@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Starhop.Common;
 
-namespace Starhop;
+namespace Starhop.Autoplay;
 
 /// <summary>What the autopilot's flights came to: runs and their scores, pickups, kills and losses.</summary>
 public sealed class AutoplayTally

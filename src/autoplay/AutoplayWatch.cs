@@ -1,7 +1,8 @@
 using System.Globalization;
+using Starhop.Economy;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Autoplay;
 
 /// <summary>
 /// Watches a long autopilot session for leaks and lost coins: the peaks of live objects, timed

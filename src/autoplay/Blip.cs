@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Starhop;
+namespace Starhop.Autoplay;
 
 /// <summary>
 /// One thing the autopilot sees: a circle, or an axis-aligned box when <see cref="HalfSize"/> is set,

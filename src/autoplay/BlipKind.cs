@@ -1,4 +1,4 @@
-namespace Starhop;
+namespace Starhop.Autoplay;
 
 /// <summary>What the autopilot makes of a thing in the field.</summary>
 public enum BlipKind

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Autoplay;
 
 /// <summary>
 /// Finds the on-screen button to press, as a player would: a live button inside the panel in

@@ -1,4 +1,4 @@
-namespace Starhop;
+namespace Starhop.Autoplay;
 
 /// <summary>What the rocket's gauges allow this frame, as the autopilot reads them (charges 0 to 1).</summary>
 public struct PilotGauges

@@ -1,4 +1,4 @@
-namespace Starhop;
+namespace Starhop.Common;
 
 /// <summary>The state of a mode's menu controller; nearly everything in the world checks it.</summary>
 public enum GameState

@@ -1,4 +1,4 @@
-namespace Starhop;
+namespace Starhop.Common;
 
 /// <summary>The kind of a pickup and of the gauge it fills.</summary>
 public enum ItemType

@@ -1,4 +1,4 @@
-namespace Starhop;
+namespace Starhop.Common;
 
 /// <summary>Object names the game looks up or creates.</summary>
 public static class ObjectNames

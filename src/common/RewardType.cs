@@ -1,4 +1,4 @@
-namespace Starhop;
+namespace Starhop.Common;
 
 /// <summary>Which reward timer: the lucky wheel's or the gift's.</summary>
 public enum RewardType

@@ -1,10 +1,18 @@
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Common;
 
 /// <summary>
-/// The two ways managers register their class-wide instance. Instances are never cleared
-/// when a scene goes; a destroyed one simply counts as absent.
+/// The one form of a class-wide instance:
+/// <code>
+/// static X? instance;
+/// public static X? Instance => Singleton.Live(instance);
+/// protected override void OnCreate() => Singleton.Register(ref instance, this);   // guarded
+/// protected override void OnStart() => Singleton.Store(ref instance, this);       // unguarded
+/// </code>
+/// Callers write <c>X.Instance?.Do()</c>, or take it into a local and test it; never <c>!</c>.
+/// The field is never cleared, but an instance whose object was destroyed, or went with the
+/// scene that was left, reads null: a manager of one scene never drives the dead one of another.
 /// </summary>
 public static class Singleton
 {
@@ -16,7 +24,7 @@ public static class Singleton
     /// </summary>
     public static bool Register<T>(ref T? instance, T self) where T : Component
     {
-        if (instance.IsAlive() && !ReferenceEquals(instance, self) && instance!.Engine == self.Engine)
+        if (Live(instance) is { } live && !ReferenceEquals(live, self) && live.Engine == self.Engine)
         {
             self.Destroy(self.Object);
             return false;
@@ -27,4 +35,7 @@ public static class Singleton
 
     /// <summary>Unguarded registration, called in OnStart: the last one started wins.</summary>
     public static void Store<T>(ref T? instance, T self) where T : Component => instance = self;
+
+    /// <summary>The registered instance while its object lives, else null.</summary>
+    public static T? Live<T>(T? instance) where T : Component => instance.IsAlive() ? instance : null;
 }

@@ -1,4 +1,4 @@
-namespace Starhop;
+namespace Starhop.Common;
 
 /// <summary>Object tags, spelled exactly as the scenes and templates carry them.</summary>
 public static class Tags

@@ -1,4 +1,6 @@
-namespace Starhop;
+using Starhop.Flow;
+
+namespace Starhop.Economy;
 
 /// <summary>The single-mode selector's hint arrow.</summary>
 public sealed class Arrow : UnlockHint

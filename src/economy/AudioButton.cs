@@ -1,6 +1,6 @@
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Economy;
 
 /// <summary>A settings toggle for the music or, with <see cref="efx"/>, the sound effects.</summary>
 public sealed class AudioButton : Component

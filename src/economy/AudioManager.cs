@@ -1,6 +1,7 @@
+using Starhop.Common;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Economy;
 
 /// <summary>
 /// The one way the game makes sound: one-shot effects, the music, and the shield and power
@@ -8,7 +9,10 @@ namespace Starhop;
 /// </summary>
 public sealed class AudioManager : Component
 {
-    public static AudioManager? Instance;
+    static AudioManager? instance;
+
+    /// <summary>The registered audio manager; null once its object is gone (destroyed, or its scene left).</summary>
+    public static AudioManager? Instance => Singleton.Live(instance);
 
     public AudioSource? efxSource;
     public AudioSource? musicSource;
@@ -41,7 +45,7 @@ public sealed class AudioManager : Component
     bool muteEfx;
     bool loaded;
 
-    protected override void OnCreate() => Singleton.Register(ref Instance, this);
+    protected override void OnCreate() => Singleton.Register(ref instance, this);
 
     protected override void OnStart() => Load();
 

@@ -1,4 +1,6 @@
-namespace Starhop;
+using Starhop.Flow;
+
+namespace Starhop.Economy;
 
 /// <summary>The single-mode menu's rocket price badge.</summary>
 public sealed class BuyPrice : UnlockPriceLabel

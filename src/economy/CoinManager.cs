@@ -1,6 +1,7 @@
+using Starhop.Common;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Economy;
 
 /// <summary>
 /// The coin balance, the economy's prices and rewards. Every change of the balance is
@@ -10,7 +11,10 @@ public sealed class CoinManager : Component
 {
     const float CountSeconds = 0.3f;
 
-    public static CoinManager? Instance;
+    static CoinManager? instance;
+
+    /// <summary>The registered coin manager; null once its object is gone (destroyed, or its scene left).</summary>
+    public static CoinManager? Instance => Singleton.Live(instance);
 
     public int startCoins = 100;
     public int coins;
@@ -24,7 +28,7 @@ public sealed class CoinManager : Component
 
     bool loaded;
 
-    protected override void OnCreate() => Singleton.Register(ref Instance, this);
+    protected override void OnCreate() => Singleton.Register(ref instance, this);
 
     protected override void OnStart()
     {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Starhop;
+namespace Starhop.Economy;
 
 /// <summary>
 /// Keys of the stored settings. Every key keeps one value kind for good; a flag is an int

@@ -1,6 +1,6 @@
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Economy;
 
 /// <summary>The camera centre's limits inside a square map, for a view of the given half extents.</summary>
 public abstract class MapLimits(float mapSize) : Component

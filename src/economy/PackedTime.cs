@@ -1,7 +1,7 @@
 using System.Globalization;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Economy;
 
 /// <summary>
 /// The reward times' stored text: a signed 64-bit integer in decimal. Bits 0–61 hold

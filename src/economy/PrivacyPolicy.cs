@@ -1,6 +1,7 @@
+using Starhop.Flow;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Economy;
 
 /// <summary>
 /// The consent panel: a tick box, an OK button usable only with consent, and a link to the

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Economy;
 
 /// <summary>
 /// A rocket of the selector: shows whether it is chosen and whether it is locked, selects it

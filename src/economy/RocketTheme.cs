@@ -1,6 +1,6 @@
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Economy;
 
 /// <summary>
 /// Applies the chosen rocket: remembers it under "SelectedRocket" and shows its picture on the

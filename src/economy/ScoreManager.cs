@@ -1,13 +1,15 @@
+using Starhop.Common;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Economy;
 
 /// <summary>The current single-mode run's score and the stored best score.</summary>
 public sealed class ScoreManager : Component
 {
     static ScoreManager? instance;
 
-    public static ScoreManager? Instance { get => instance; set => instance = value; }
+    /// <summary>The registered score manager; null once its object is gone (destroyed, or its scene left).</summary>
+    public static ScoreManager? Instance => Singleton.Live(instance);
 
     public UiText? scoreLabel;
     public UiText? bestScoreText;

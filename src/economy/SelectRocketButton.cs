@@ -1,7 +1,8 @@
 using System.Numerics;
+using Starhop.Flow;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Economy;
 
 /// <summary>A rocket button of the single-mode selector, priced per rocket, with a star show on unlock.</summary>
 public sealed class SelectRocketButton : RocketButton

@@ -1,6 +1,6 @@
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Economy;
 
 /// <summary>Store helpers. Flags are ints: exactly 1 is true, anything else (absence included) is false.</summary>
 public static class StoreExtensions

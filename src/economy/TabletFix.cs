@@ -1,7 +1,7 @@
 using System.Numerics;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Economy;
 
 /// <summary>On 4:3 tablets the interface is laid out for a wider reference and matched by width.</summary>
 public sealed class TabletFix : Component

@@ -1,13 +1,18 @@
+using Starhop.Common;
+using Starhop.Craft;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Economy;
 
 /// <summary>Applies the chosen rocket to the single-mode rocket.</summary>
 public sealed class ThemeManager : RocketTheme
 {
-    public static ThemeManager? Instance;
+    static ThemeManager? instance;
+
+    /// <summary>The registered rocket theme; null once its object is gone (destroyed, or its scene left).</summary>
+    public static ThemeManager? Instance => Singleton.Live(instance);
 
     protected override Sprite[]? RocketSprites => player?.GetComponent<Player>()?.playerSprites;
 
-    protected override void OnCreate() => Singleton.Register(ref Instance, this);
+    protected override void OnCreate() => Singleton.Register(ref instance, this);
 }

@@ -1,6 +1,6 @@
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Economy;
 
 /// <summary>
 /// The hint arrow of the rocket selector: shown once the balance reaches the unlock price while

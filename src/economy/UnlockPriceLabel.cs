@@ -1,6 +1,6 @@
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Economy;
 
 /// <summary>The menu's rocket price badge: the flat unlock price, gone once every rocket is unlocked.</summary>
 public abstract class UnlockPriceLabel : Component

@@ -1,3 +1,4 @@
+using Starhop.Common;
 using Starhop.Platform;
 using Starhop.Tests.Scenes;
 

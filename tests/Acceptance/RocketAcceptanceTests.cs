@@ -1,4 +1,7 @@
 using Starhop.Art;
+using Starhop.Common;
+using Starhop.Craft;
+using Starhop.Economy;
 using Starhop.Platform;
 using Starhop.Scenes;
 using Starhop.Tests.Scenes;
@@ -27,7 +30,7 @@ public sealed class RocketAcceptanceTests
         {
             var b = Button(scene, id);
             Assert.Same(SceneArt.Shared.Sprite(ArtNames.Rockets[id]), b.img!.Sprite);
-            int price = CoinManager.Instance!.price(id);
+            int price = Present.Of(CoinManager.Instance).price(id);
             Assert.Equal(id == 0 ? "FREE" : price.ToString(), b.Object.FindChild("Price")!.GetComponent<UiText>()!.Text);
             Assert.True(id != 0 == b.lockObject!.ActiveSelf, $"lock of {id}");
             Assert.Equal(id == 0 ? Color.White : Grey, b.img.Color);
@@ -40,13 +43,13 @@ public sealed class RocketAcceptanceTests
     {
         var scene = new SingleSceneHost(store => store.SetInt("TotalCoins", 600));
         scene.Tap([.. Bottom, "Rockets"]);
-        var audio = AudioManager.Instance!;
+        var audio = Present.Of(AudioManager.Instance);
         int paid = scene.Engine.Audio.OneShotCount(audio.addMoney!.Name);
         var two = Button(scene, 2);
 
         scene.Tap([.. Window, "2"]);
         Assert.Equal(paid + 1, scene.Engine.Audio.OneShotCount(audio.addMoney.Name));
-        Assert.Equal(100, CoinManager.Instance!.coins);
+        Assert.Equal(100, Present.Of(CoinManager.Instance).coins);
         int most = 0;
         for (int frame = 0; frame < 90; frame++)
         {
@@ -120,7 +123,7 @@ public sealed class RocketAcceptanceTests
             first.Tap([.. Window, "1"]);
             first.Tap([.. Window, "Close"]);
             first.StartRun();
-            ScoreManager.Instance!.UpdateScore(12);
+            Present.Of(ScoreManager.Instance).UpdateScore(12);
             Assert.True(first.Steer(new System.Numerics.Vector2(-1f, 0f), () => first.State != GameState.PLAYING, 10f));
             Assert.True(first.StepUntil(() => first.Ui.menuPreGameover!.ActiveSelf || first.State == GameState.MENU, 120));
             if (first.Ui.menuPreGameover!.ActiveSelf) first.Tap("Canvas", "MenuPreGameover", "Window", "NoThanks");
@@ -131,12 +134,12 @@ public sealed class RocketAcceptanceTests
         // Nothing is set up front: the second launch sees only what the first one stored.
         var second = new SingleSceneHost(_ => { }, consented: false, store: again);
         Assert.False(second.Ui.menuPrivacyPolicy!.ActiveSelf);
-        Assert.True(AudioManager.Instance!.IsMusicMute());
-        Assert.True(AudioManager.Instance.IsEfxMute());
+        Assert.True(Present.Of(AudioManager.Instance).IsMusicMute());
+        Assert.True(Present.Of(AudioManager.Instance).IsEfxMute());
         second.Tap([.. Bottom, "Settings"]);
         Assert.Same(SceneArt.Shared.Sprite(ArtNames.IconMusicOff), second.At("Canvas", "MenuSettings", "Window", "Music", "Icon").GetComponent<UiImage>()!.Sprite);
-        Assert.Equal(100, CoinManager.Instance!.coins);
-        Assert.Equal(12, ScoreManager.Instance!.bestScore);
+        Assert.Equal(100, Present.Of(CoinManager.Instance).coins);
+        Assert.Equal(12, Present.Of(ScoreManager.Instance).bestScore);
         second.Tap("Canvas", "MenuSettings", "Window", "Close");
         Assert.Same(SceneArt.Shared.Sprite(ArtNames.Rockets[1]), second.Rocket.GetComponent<SpriteRenderer>()!.Sprite);
         second.Tap([.. Bottom, "Rockets"]);

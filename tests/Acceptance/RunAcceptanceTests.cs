@@ -1,4 +1,8 @@
 using System.Numerics;
+using Starhop.Common;
+using Starhop.Craft;
+using Starhop.Economy;
+using Starhop.Flow;
 using Starhop.Platform;
 using Starhop.Tests.Scenes;
 
@@ -17,7 +21,7 @@ public sealed class RunAcceptanceTests
     public void The_menu_music_plays_and_the_two_mutes_silence_music_and_effects()
     {
         var scene = new SingleSceneHost();
-        var audio = AudioManager.Instance!;
+        var audio = Present.Of(AudioManager.Instance);
         scene.StepSeconds(0.6f);
         Assert.NotNull(audio.bgMusic);
         Assert.Same(audio.bgMusic, audio.musicSource!.Clip);
@@ -71,7 +75,7 @@ public sealed class RunAcceptanceTests
 
     static SceneObject Template(ItemType kind)
     {
-        var game = GameManager.Instance;
+        var game = Present.Of(GameManager.Instance);
         return kind switch
         {
             ItemType.COIN => game.coinTemplates[0],
@@ -81,12 +85,16 @@ public sealed class RunAcceptanceTests
         };
     }
 
-    static FillManager Gauge(ItemType kind) => kind switch
+    static FillManager Gauge(ItemType kind)
     {
-        ItemType.FUEL => GameManager.Instance.fuelManager!,
-        ItemType.SHIELD => GameManager.Instance.shieldManager!,
-        _ => GameManager.Instance.powerManager!,
-    };
+        var game = Present.Of(GameManager.Instance);
+        return Present.Of(kind switch
+        {
+            ItemType.FUEL => game.fuelManager,
+            ItemType.SHIELD => game.shieldManager,
+            _ => game.powerManager,
+        });
+    }
 
     /// <summary>Puts a copy of the field's own pickup on the rocket and lets the physics find it.</summary>
     static void Collect(SingleSceneHost scene, ItemType kind)
@@ -104,18 +112,18 @@ public sealed class RunAcceptanceTests
         scene.StepSeconds(1f);
         if (kind != ItemType.COIN) Gauge(kind).ReduceFill(50f);
         float fill = kind == ItemType.COIN ? 0f : Gauge(kind).currentFill;
-        int coins = CoinManager.Instance!.coins, score = ScoreManager.Instance!.currentScore;
-        var audio = AudioManager.Instance!;
+        int coins = Present.Of(CoinManager.Instance).coins, score = Present.Of(ScoreManager.Instance).currentScore;
+        var audio = Present.Of(AudioManager.Instance);
         var clip = kind switch { ItemType.COIN => audio.Star, ItemType.FUEL => audio.Oil, ItemType.SHIELD => audio.Shield, _ => audio.Electric };
         int sounds = Shots(scene, clip);
 
         Collect(scene, kind);
-        Assert.Equal(coins + 1, CoinManager.Instance.coins);
-        Assert.Equal(score + (kind == ItemType.COIN ? 1 : 2), ScoreManager.Instance.currentScore);
+        Assert.Equal(coins + 1, Present.Of(CoinManager.Instance).coins);
+        Assert.Equal(score + (kind == ItemType.COIN ? 1 : 2), Present.Of(ScoreManager.Instance).currentScore);
         Assert.Equal(sounds + 1, Shots(scene, clip));
         if (kind != ItemType.COIN) Assert.InRange(Gauge(kind).currentFill - fill, 0.2f, 0.26f);
         scene.StepSeconds(0.5f);
-        Assert.Equal((coins + 1).ToString(), CoinManager.Instance.coinText!.Text);
+        Assert.Equal((coins + 1).ToString(), Present.Of(CoinManager.Instance).coinText!.Text);
     }
 
     [Theory]
@@ -126,7 +134,7 @@ public sealed class RunAcceptanceTests
         var scene = new SingleSceneHost();
         scene.StartRun();
         var player = scene.Rocket.GetComponent<Player>()!;
-        var loop = kind == ItemType.SHIELD ? AudioManager.Instance!.shieldSource! : AudioManager.Instance!.powerSource!;
+        var loop = kind == ItemType.SHIELD ? Present.Of(AudioManager.Instance).shieldSource! : Present.Of(AudioManager.Instance).powerSource!;
         bool On() => kind == ItemType.SHIELD ? player.shieldActive : player.powerActive;
         for (int i = 0; i < 4; i++) Collect(scene, kind);
         scene.Step();
@@ -154,12 +162,12 @@ public sealed class RunAcceptanceTests
         Collect(scene, ItemType.COIN);
         Collect(scene, ItemType.COIN);
         var fuel = Gauge(ItemType.FUEL);
-        int alerts = Shots(scene, AudioManager.Instance!.alert);
+        int alerts = Shots(scene, Present.Of(AudioManager.Instance).alert);
         // Skip most of the half-minute drain.
         fuel.ReduceFill(55f);
         Assert.True(scene.StepUntil(() => fuel.low, 60 * 5), "never ran low");
         scene.Step(2);
-        Assert.Equal(alerts + 1, Shots(scene, AudioManager.Instance.alert));
+        Assert.Equal(alerts + 1, Shots(scene, Present.Of(AudioManager.Instance).alert));
         Assert.Equal(1f, fuel.fillAnimator!.Speed);
         Assert.Equal(GameState.PLAYING, scene.State);
 
@@ -179,16 +187,16 @@ public sealed class RunAcceptanceTests
     {
         var scene = new SingleSceneHost(store => store.SetInt("TotalCoins", 1000));
         scene.StartRun();
-        int price = CoinManager.Instance!.boostPrice;
+        int price = Present.Of(CoinManager.Instance).boostPrice;
         scene.Tap("Canvas", "GameplayUI", "Power gauge", "Boost");
-        Assert.Equal(1000 - price, CoinManager.Instance.coins);
+        Assert.Equal(1000 - price, Present.Of(CoinManager.Instance).coins);
         Assert.InRange(Gauge(ItemType.POWER).currentFill, 0.99f, 1f);
         Assert.True(scene.Rocket.GetComponent<Player>()!.powerActive);
-        Assert.True(AudioManager.Instance!.powerSource!.IsPlaying);
-        int refusals = Shots(scene, AudioManager.Instance.noMoney);
+        Assert.True(Present.Of(AudioManager.Instance).powerSource!.IsPlaying);
+        int refusals = Shots(scene, Present.Of(AudioManager.Instance).noMoney);
         scene.Tap("Canvas", "GameplayUI", "Fuel gauge", "Boost");
-        Assert.Equal(1000 - price, CoinManager.Instance.coins);
-        Assert.Equal(refusals + 1, Shots(scene, AudioManager.Instance.noMoney));
+        Assert.Equal(1000 - price, Present.Of(CoinManager.Instance).coins);
+        Assert.Equal(refusals + 1, Shots(scene, Present.Of(AudioManager.Instance).noMoney));
     }
 
     [Fact]
@@ -197,11 +205,11 @@ public sealed class RunAcceptanceTests
         var scene = new SingleSceneHost(store => store.SetInt("TotalCoins", 0), seed: 7);
         scene.StartRun();
         var obstacle = scene.Engine.FindAllWithTag(Tags.Obstacle).First(o => o.ActiveInHierarchy);
-        int booms = Shots(scene, AudioManager.Instance!.rocketExplode);
+        int booms = Shots(scene, Present.Of(AudioManager.Instance).rocketExplode);
         obstacle.Transform.Position = scene.Rocket.Transform.Position + new Vector3(0f, 0.3f, 0f);
         Assert.True(scene.StepUntil(() => scene.State != GameState.PLAYING, 60), "flew through the obstacle");
         Assert.Equal(GameState.PREGAMEOVER, scene.State);
-        Assert.True(Shots(scene, AudioManager.Instance.rocketExplode) > booms, "no explosion sound");
+        Assert.True(Shots(scene, Present.Of(AudioManager.Instance).rocketExplode) > booms, "no explosion sound");
         Assert.False(scene.Rocket.GetComponent<SpriteRenderer>()!.Enabled && scene.Rocket.ActiveSelf, "the rocket stayed in view");
         Assert.True(scene.StepUntil(() => scene.State == GameState.MENU, 120));
         Assert.True(scene.Ui.menuGameover!.ActiveInHierarchy);
@@ -213,7 +221,7 @@ public sealed class RunAcceptanceTests
         var scene = new SingleSceneHost(store => store.SetInt("TotalCoins", 1000), seed: 9);
         scene.StartRun();
         // Copies of the template go unlisted, like enemies placed while the list is full.
-        var template = GameManager.Instance.enemyTemplate[0];
+        var template = Present.Of(GameManager.Instance).enemyTemplate[0];
         var fuel = Gauge(ItemType.FUEL);
         float tank = fuel.currentFill;
         var shot = scene.Engine.Instantiate(template.GetComponent<Enemy>()!.bulletTemplate!, scene.Rocket.Transform.Position, Quaternion.Identity);
@@ -229,16 +237,16 @@ public sealed class RunAcceptanceTests
         Assert.True(scene.StepUntil(() => scene.Engine.FindAllWithTag(Tags.Bullet).Length > 0, 300), "the enemy never fired");
         Assert.True(Gap() < start, "the enemy did not close in");
         // The rocket's own volleys fly up: an enemy straight above dies to them.
-        int score = ScoreManager.Instance!.currentScore;
+        int score = Present.Of(ScoreManager.Instance).currentScore;
         enemy.Transform.Position = scene.Rocket.Transform.Position + new Vector3(0f, 2f, 0f);
         Assert.True(scene.StepUntil(() => enemy.IsDestroyed, 240), "bullets did not kill the enemy");
-        Assert.True(ScoreManager.Instance.currentScore >= score + 20);
+        Assert.True(Present.Of(ScoreManager.Instance).currentScore >= score + 20);
 
         scene.Tap("Canvas", "GameplayUI", "Power gauge", "Boost");
         var rammed = scene.Engine.Instantiate(template, scene.Rocket.Transform.Position with { Z = 0f }, Quaternion.Identity);
-        score = ScoreManager.Instance.currentScore;
+        score = Present.Of(ScoreManager.Instance).currentScore;
         Assert.True(scene.StepUntil(() => rammed.IsDestroyed, 30), "the ram did not kill the enemy");
-        Assert.True(ScoreManager.Instance.currentScore > score);
+        Assert.True(Present.Of(ScoreManager.Instance).currentScore > score);
         Assert.Equal(GameState.PLAYING, scene.State);
     }
 
@@ -246,7 +254,7 @@ public sealed class RunAcceptanceTests
     public void Controls_of_later_features_are_safe_to_press_and_leave_the_menu_usable()
     {
         var scene = new SingleSceneHost();
-        int coins = CoinManager.Instance!.coins;
+        int coins = Present.Of(CoinManager.Instance).coins;
         foreach (var button in new[] { "Coins", "Rate", "Ranking", "No ads" })
         {
             scene.Tap([.. Bottom, button]);
@@ -259,7 +267,7 @@ public sealed class RunAcceptanceTests
         scene.Tap("Canvas", "MenuShop", "Window", "Close");
         Assert.Equal(GameState.MENU, scene.State);
         // Only the coins button pays, and without any video.
-        Assert.Equal(coins + CoinManager.Instance.videoRewardCoins, CoinManager.Instance.coins);
+        Assert.Equal(coins + Present.Of(CoinManager.Instance).videoRewardCoins, Present.Of(CoinManager.Instance).coins);
         scene.StartRun();
     }
 }

@@ -29,7 +29,7 @@ public sealed class AdsWorld : IDisposable
         Step(2);
     }
 
-    public AdsUtil Ads => AdsUtil.Instance!;
+    public AdsUtil Ads => Present.Of(AdsUtil.Instance);
 
     public void Launch()
     {

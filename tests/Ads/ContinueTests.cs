@@ -1,4 +1,5 @@
 using Starhop.Ads;
+using Starhop.Common;
 using Starhop.Platform;
 using Starhop.Tests.Game.Flow;
 
@@ -23,7 +24,7 @@ public sealed class ContinueTests : IDisposable
         network = AdNetwork.Install(scene.Engine, settings);
         AdsUtil.OnRuntimeMethodLoad(scene.Engine);
         // The first load is asked for by the start-up report, so it lands a frame or two later.
-        for (int i = 0; i < 10 && !AdsUtil.Instance!.IsRewardedAdReady(); i++) Step(1);
+        for (int i = 0; i < 10 && !Present.Of(AdsUtil.Instance).IsRewardedAdReady(); i++) Step(1);
     }
 
     void Step(int frames)

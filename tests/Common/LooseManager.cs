@@ -1,10 +1,12 @@
+using Starhop.Common;
 using Starhop.Platform;
 
 namespace Starhop.Tests.Common;
 
 internal sealed class LooseManager : Component
 {
-    public static LooseManager? Instance;
+    static LooseManager? instance;
+    public static LooseManager? Instance => Singleton.Live(instance);
 
-    protected override void OnStart() => Singleton.Store(ref Instance, this);
+    protected override void OnStart() => Singleton.Store(ref instance, this);
 }

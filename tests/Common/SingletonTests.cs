@@ -9,8 +9,6 @@ public sealed class SingletonTests
 
     public SingletonTests()
     {
-        GuardedManager.Instance = null;
-        LooseManager.Instance = null;
         host = new HeadlessHost(new EngineOptions(),
             [new ManagerScene("s0", 2, 2), new ManagerScene("s1", 1, 2), new ManagerScene("empty", 0, 0)]);
         host.Start();
@@ -35,13 +33,13 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void GuardedInstanceOfTheLeftSceneCountsAsAbsentButIsNotCleared()
+    public void GuardedInstanceOfTheLeftSceneReadsAbsent()
     {
-        var old = GuardedManager.Instance;
+        var old = Present.Of(GuardedManager.Instance);
         host.Engine.LoadScene(2);
         host.Step();
-        Assert.Same(old, GuardedManager.Instance);
-        Assert.False(GuardedManager.Instance.IsAlive());
+        Assert.False(old.IsAlive());
+        Assert.Null(GuardedManager.Instance);
 
         host.Engine.LoadScene(1);
         host.Step();
@@ -53,7 +51,7 @@ public sealed class SingletonTests
     [Fact]
     public void GuardedInstanceKeptAcrossScenesTurnsAwayTheNextScenesOne()
     {
-        var kept = GuardedManager.Instance!;
+        var kept = Present.Of(GuardedManager.Instance);
         host.Engine.KeepAcrossScenes(kept.Object);
         host.Engine.LoadScene(1);
         host.Step();
@@ -70,7 +68,7 @@ public sealed class SingletonTests
 
         host.Engine.LoadScene(1);
         host.Step();
-        Assert.False(LooseManager.Instance.IsAlive()); // the new ones register at start, next frame
+        Assert.Null(LooseManager.Instance); // the new ones register at start, next frame
         host.Step();
         Assert.Same(host.Find("s1.loose1")!.GetComponent<LooseManager>(), LooseManager.Instance);
     }

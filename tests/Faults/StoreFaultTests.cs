@@ -1,4 +1,5 @@
 using System.Globalization;
+using Starhop.Economy;
 using Starhop.Platform;
 using Starhop.Tests.Storage;
 

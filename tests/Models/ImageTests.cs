@@ -51,6 +51,35 @@ public class ImageTests
         NineSlice.Compute(new Rect(0, 0, 30, 30), new Vector4(10f), new Vector2(10f, 50f), 1f, src, dst);
         Assert.Equal(5f, dst[0].Width);
         Assert.Equal(0f, dst[1].Width);
+        // The corners shrink the same way down, so they stay round.
+        Assert.Equal(5f, dst[0].Height);
+        Assert.Equal(40f, dst[3].Height);
+    }
+
+    [Theory]
+    [InlineData(270, 480)]
+    [InlineData(405, 720)]
+    [InlineData(1080, 1920)]
+    [InlineData(2160, 3840)]
+    public void A_sliced_panel_keeps_its_proportions_at_every_screen_size(int w, int h)
+    {
+        // A 96-pixel panel with 36-pixel borders, drawn 330 × 110 canvas units as the coin counter is.
+        var scene = new ModelScene(w, h);
+        var canvas = scene.AddCanvas();
+        canvas.SliceScale = 2f;
+        var image = scene.AddImage(canvas.Object, Vector2.Zero, new Vector2(330f, 110f));
+        Span<Rect> src = stackalloc Rect[9], dst = stackalloc Rect[9];
+        var screen = image.Rect.ScreenSize;
+        NineSlice.Compute(new Rect(0, 0, 96, 96), new Vector4(36f), screen, image.SliceScreenScale, src, dst);
+        // The same shape as at the 540-wide screen the pictures are painted for, only scaled.
+        float k = w / 540f;
+        Assert.Equal(27.5f * k, dst[0].Width, 3);
+        Assert.Equal(27.5f * k, dst[0].Height, 3);
+        Assert.Equal(screen.X - 2 * 27.5f * k, dst[1].Width, 2);
+        Assert.Equal(0f, dst[4].Height, 3);
+        // A popup growing in from half size scales its corners with it.
+        image.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        Assert.Equal(w / 1080f, image.SliceScreenScale, 4);
     }
 
     sealed class ToleranceComparer : IEqualityComparer<Vector4>

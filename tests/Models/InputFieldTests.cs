@@ -87,6 +87,28 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void Characters_of_two_text_units_are_typed_cut_erased_and_stepped_over_whole()
+    {
+        field.Focus();
+        Type("Ab\U0001F680c\r\nde\U0001F30Dxyz");        // a paste: control characters dropped, cut at the limit
+        Assert.Equal("Ab\U0001F680cde", field.Text);          // seven units: the pair after them would not fit whole
+        Assert.Equal(7, field.CaretPosition);
+        Type("", Key.Backspace);
+        Type("\U0001F30D");
+        Assert.Equal("Ab\U0001F680cd\U0001F30D", field.Text);
+        Type("", Key.Backspace);
+        Assert.Equal("Ab\U0001F680cd", field.Text);
+        Type("", Key.Left);                                     // Ab🚀c|d
+        Type("", Key.Left);                                     // Ab🚀|cd
+        Type("", Key.Left);                                     // Ab|🚀cd
+        Assert.Equal(2, field.CaretPosition);
+        Type("", Key.Delete);
+        Assert.Equal("Abcd", field.Text);
+        field.Text = "1234567\U0001F680";
+        Assert.Equal("1234567", field.Text);
+    }
+
+    [Fact]
     public void Caret_blinks_on_real_time_while_the_game_is_stopped_and_Enter_ends_the_edit()
     {
         scene.Engine.Time.TimeScale = 0f;

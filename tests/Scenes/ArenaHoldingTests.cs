@@ -1,3 +1,5 @@
+using Starhop.Common;
+using Starhop.Flow;
 using Starhop.Platform;
 using Starhop.Scenes;
 
@@ -16,7 +18,8 @@ public sealed class ArenaHoldingTests
         host.Tap(back.ScreenRect.Center);
         host.Step(3);
         Assert.Equal(0, host.Engine.Scenes.Current);
-        Assert.Equal(GameState.MENU, UIManager.Instance.gameState);
-        Assert.True(UIManager.Instance.menuMain!.ActiveInHierarchy);
+        var ui = Present.Of(UIManager.Instance);
+        Assert.Equal(GameState.MENU, ui.gameState);
+        Assert.True(ui.menuMain!.ActiveInHierarchy);
     }
 }

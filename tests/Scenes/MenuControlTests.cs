@@ -1,4 +1,6 @@
 using Starhop.Art;
+using Starhop.Common;
+using Starhop.Economy;
 using Starhop.Platform;
 using Starhop.Scenes;
 
@@ -29,10 +31,10 @@ public sealed class MenuControlTests
         Assert.True(scene.At("Canvas", panel).ActiveSelf);
         Assert.Equal(GameState.POPUP, scene.State);
         // The popup swallows presses meant for the menu behind it (the settings' privacy button lies over the shop).
-        int coins = CoinManager.Instance!.coins;
+        int coins = Present.Of(CoinManager.Instance).coins;
         scene.TapWhere([.. Bottom, button switch { "Shop" => "Settings", "Settings" => "Coins", _ => "Shop" }]);
         Assert.Equal(1, scene.Ui.numOfPopups);
-        Assert.Equal(coins, CoinManager.Instance.coins);
+        Assert.Equal(coins, Present.Of(CoinManager.Instance).coins);
 
         scene.Tap(close);
         Assert.False(scene.At("Canvas", panel).ActiveSelf);
@@ -68,13 +70,13 @@ public sealed class MenuControlTests
 
         scene.Tap([.. window, "1"]);
         scene.StepSeconds(0.5f);
-        Assert.Equal(300, CoinManager.Instance!.coins);
+        Assert.Equal(300, Present.Of(CoinManager.Instance).coins);
         Assert.Equal(1, scene.Engine.Store.GetInt("SelectedRocket"));
         Assert.Same(SceneArt.Shared.Sprite(ArtNames.Rockets[1]), scene.Rocket.GetComponent<SpriteRenderer>()!.Sprite);
         Assert.Equal("200", scene.At([.. window, "UnlockPrice"]).GetComponent<UiText>()!.Text);
 
         scene.Tap([.. window, "5"]);
-        Assert.Equal(300, CoinManager.Instance.coins);
+        Assert.Equal(300, Present.Of(CoinManager.Instance).coins);
         Assert.Equal(1, scene.Engine.Store.GetInt("SelectedRocket"));
     }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Starhop.Common;
+using Starhop.Economy;
 using Starhop.Platform;
 using Starhop.Scenes;
 
@@ -16,7 +18,7 @@ public sealed class RewardControlTests
     public void A_spin_pays_a_sector_prize_with_a_burst_at_the_counter_then_the_wheel_cools_down()
     {
         var scene = new SingleSceneHost();
-        int before = CoinManager.Instance!.coins;
+        int before = Present.Of(CoinManager.Instance).coins;
         scene.Tap([.. Bottom, "Wheel"]);
         scene.Tap([.. Wheel, "SpinButton"]);
         Assert.False(scene.At([.. Wheel, "Close"]).ActiveSelf);
@@ -28,7 +30,7 @@ public sealed class RewardControlTests
         Assert.Same(scene.At("Canvas"), burst!.Parent);
         scene.StepSeconds(1f);
 
-        Assert.Contains(CoinManager.Instance.coins - before, SingleTuning.WheelPrizes);
+        Assert.Contains(Present.Of(CoinManager.Instance).coins - before, SingleTuning.WheelPrizes);
         Assert.False(scene.Ui.freeSpin!.ActiveSelf);
         Assert.Equal(GameState.MENU, scene.State);
         Assert.StartsWith("00:00:", scene.At([.. Bottom, "Wheel", "Caption"]).GetComponent<UiText>()!.Text);
@@ -40,7 +42,7 @@ public sealed class RewardControlTests
     public void A_watched_video_opens_the_gift_whose_box_and_double_button_pay()
     {
         var scene = new SingleSceneHost(videos: true);
-        int before = CoinManager.Instance!.coins;
+        int before = Present.Of(CoinManager.Instance).coins;
         Assert.Equal("Watch video to get Gift!", scene.At([.. Bottom, "Gift", "Caption"]).GetComponent<UiText>()!.Text);
         scene.Tap([.. Bottom, "Gift"]);
         Assert.True(scene.StepUntil(() => scene.Ui.menuGift!.ActiveSelf, 240), "the gift never opened");
@@ -51,12 +53,23 @@ public sealed class RewardControlTests
 
         scene.Tap([.. Gift, "GiftButton"]);
         scene.StepSeconds(1.1f);
-        Assert.Equal(before + 50, CoinManager.Instance.coins);
+        Assert.Equal(before + 50, Present.Of(CoinManager.Instance).coins);
         scene.Tap([.. Gift, "ButtonDoubleGift"]);
-        Assert.Equal(before + 100, CoinManager.Instance.coins);
+        Assert.Equal(before + 100, Present.Of(CoinManager.Instance).coins);
         Assert.Equal("100", scene.At([.. Gift, "GiftCoinText"]).GetComponent<UiText>()!.Text);
         scene.Tap([.. Gift, "Close"]);
         Assert.Equal(GameState.MENU, scene.State);
+
+        // The next gift shows the closed box again, and it pays again.
+        scene.Tap([.. Bottom, "Gift"]);
+        Assert.True(scene.StepUntil(() => scene.Ui.menuGift!.ActiveSelf, 240), "the second gift never opened");
+        scene.Step();
+        Assert.Equal(Vector3.One, box.Transform.LocalScale);
+        Assert.Equal(1f, box.GetComponent<UiImage>()!.Color.A);
+        Assert.True(scene.StepUntil(() => { scene.Engine.Ui.RefreshDrawList(); return scene.Engine.Ui.ControlAt(box.ScreenRect.Center)?.Object == box.Object; }, 10));
+        scene.Tap([.. Gift, "GiftButton"]);
+        scene.StepSeconds(1.1f);
+        Assert.Equal(before + 150, CoinManager.Instance!.coins);
     }
 
     [Fact]
@@ -64,14 +77,14 @@ public sealed class RewardControlTests
     {
         var scene = new SingleSceneHost(store => store.SetInt("TotalCoins", 40), videos: true);
         scene.StartRun();
-        ScoreManager.Instance!.UpdateScore(7);
+        Present.Of(ScoreManager.Instance).UpdateScore(7);
         Assert.True(scene.Steer(new Vector2(1f, 0f), () => scene.State != GameState.PLAYING, 10f));
         Assert.True(scene.StepUntil(() => scene.Ui.menuPreGameover!.ActiveSelf, 120));
 
         scene.Tap("Canvas", "MenuPreGameover", "Window", "ButtonContinue");
         Assert.True(scene.StepUntil(() => scene.State == GameState.PLAYING, 240), "the run never went on");
         Assert.False(scene.Ui.menuPreGameover!.ActiveSelf);
-        Assert.Equal(7, ScoreManager.Instance.currentScore);
+        Assert.Equal(7, Present.Of(ScoreManager.Instance).currentScore);
         Assert.Equal(0f, scene.Rocket.Transform.Position.X);
     }
 }

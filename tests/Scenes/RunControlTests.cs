@@ -1,4 +1,7 @@
 using System.Numerics;
+using Starhop.Common;
+using Starhop.Craft;
+using Starhop.Economy;
 using Starhop.Platform;
 
 namespace Starhop.Tests.Scenes;
@@ -27,6 +30,55 @@ public sealed class RunControlTests
         Assert.Equal(GameState.MENU, scene.State);
         Assert.True(scene.Ui.menuGameover!.ActiveInHierarchy);
         Assert.False(scene.Ui.gameplayUI!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_banner_of_the_menus_is_gone_once_play_resumes_after_a_pause_or_a_continue()
+    {
+        var scene = new SingleSceneHost(store => store.SetInt("TotalCoins", 40), videos: true);
+        Assert.True(scene.StepUntil(() => BannerShown(scene), 300), "the menu shows no banner");
+        scene.StartRun();
+        scene.Step(30);
+        Assert.False(BannerShown(scene), "a banner over the start of a run");
+
+        scene.Tap("Canvas", "GameplayUI", "Pause");
+        scene.Step(30);
+        scene.Tap("Canvas", "MenuPause", "Window", "Resume");
+        scene.Step(300);
+        Assert.False(BannerShown(scene), "the banner stayed after the resume");
+
+        Assert.True(scene.Steer(new Vector2(1f, 0f), () => scene.State != GameState.PLAYING, 10f));
+        Assert.True(scene.StepUntil(() => scene.Ui.menuPreGameover!.ActiveSelf, 120));
+        scene.Tap("Canvas", "MenuPreGameover", "Window", "ButtonContinue");
+        Assert.True(scene.StepUntil(() => scene.State == GameState.PLAYING, 600), "the continue's video never closed");
+        scene.Step(300);
+        Assert.False(BannerShown(scene), "the banner stayed after the continue");
+    }
+
+    // Shown, or placed and waiting for its advert.
+    static bool BannerShown(SingleSceneHost scene) =>
+        scene.Engine.FindComponent<BannerStrip>() is { Showing: true } || scene.Engine.FindComponent<Starhop.Ads.BannerAdComponent>() is not null;
+
+    [Fact]
+    public void A_gauge_that_stops_warning_shows_its_own_colour_again()
+    {
+        var scene = new SingleSceneHost(store => store.SetInt("TotalCoins", 1000));
+        scene.StartRun();
+        var fuel = Flow.GameManager.Instance!.fuelManager!;
+        var power = Flow.GameManager.Instance.powerManager!;
+        scene.Tap("Canvas", "GameplayUI", "Power gauge", "Boost");
+        fuel.currentFill = 0.3f;
+        power.currentFill = 0.3f;
+        scene.StepSeconds(0.15f);
+        Assert.NotEqual(Color.White, fuel.fillIndicator!.Color);
+        Assert.NotEqual(Color.White, power.fillIndicator!.Color);
+
+        // A continue refills the tank; the power runs out.
+        fuel.ResetFill();
+        power.ReduceFill(100f);
+        scene.Step(2);
+        Assert.Equal(Color.White, fuel.fillIndicator.Color);
+        Assert.Equal(Color.White, power.fillIndicator.Color);
     }
 
     [Theory]
@@ -72,12 +124,12 @@ public sealed class RunControlTests
     {
         var scene = new SingleSceneHost();
         scene.StartRun();
-        int before = CoinManager.Instance!.coins;
+        int before = Present.Of(CoinManager.Instance).coins;
         scene.Tap("Canvas", "GameplayUI", "Shield gauge", "Boost");
         var player = scene.Rocket.GetComponent<Player>()!;
         Assert.True(player.shieldActive);
         Assert.True(scene.Rocket.FindChild("Shield")!.ActiveSelf);
-        Assert.Equal(before - CoinManager.Instance.boostPrice, CoinManager.Instance.coins);
+        Assert.Equal(before - Present.Of(CoinManager.Instance).boostPrice, Present.Of(CoinManager.Instance).coins);
     }
 
     [Fact]
@@ -134,9 +186,9 @@ public sealed class RunControlTests
             var groups = scene.Engine.FindAllWithTag(Tags.ObstacleGroup);
             Assert.InRange(groups.Length, 4, 10);
             foreach (var g in groups) Assert.InRange(g.Transform.Position.Y - cam.Position.Y, -21f, 21f);
-            Assert.True(ObjectPooler.Instance!.enemyList.Count <= ObjectPooler.Instance.maxNumberOfEnemies);
+            Assert.True(Present.Of(ObjectPooler.Instance).enemyList.Count <= Present.Of(ObjectPooler.Instance).maxNumberOfEnemies);
         }
         Assert.True(scene.Rocket.Transform.Position.Y > 80f, $"climbed to {scene.Rocket.Transform.Position.Y} only");
-        Assert.True(ScoreManager.Instance!.currentScore > 0);
+        Assert.True(Present.Of(ScoreManager.Instance).currentScore > 0);
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Starhop.Common;
+using Starhop.Flow;
 using Starhop.Platform;
 using Starhop.Scenes;
 
@@ -33,7 +35,7 @@ sealed class SingleSceneHost
 
     public Engine Engine => Host.Engine;
     public InputState Input => Host.Input;
-    public UIManager Ui => UIManager.Instance;
+    public UIManager Ui => Present.Of(UIManager.Instance);
     public GameState State => Ui.gameState;
     public SceneObject Rocket => Engine.Find(ObjectNames.Player)!;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starhop.Autoplay;
 
 namespace Starhop.Tests.Soak;
 

@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using Starhop.Autoplay;
+using Starhop.Economy;
+using Starhop.Flow;
 using Starhop.Platform;
 using Starhop.Scenes;
 using Starhop.Tests.Game.Flow;
@@ -20,7 +23,7 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    [SkippableFact]
+    [Fact]
     public void Many_runs_stay_bounded_and_lose_no_coin()
     {
         string file = folder.File(StorePaths.FileName);
@@ -28,7 +31,7 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         var host = new HeadlessHost(new EngineOptions { Seed = 11, Store = store }, GameScenes.Create(), GameScenes.LaunchHooks());
         host.Start(0);
         var engine = host.Engine;
-        Skip.IfNot(UIManager.Instance.IsAlive() && UIManager.Instance.Engine == engine, "scene 0 has no menus yet");
+        Assert.True(UIManager.Instance is { } ui && ui.Engine == engine, "scene 0 has no menu controller");
         var pilot = new Autopilot(engine) { MayConsent = true, CrashAfterSeconds = 12f };
         var watch = new AutoplayWatch(engine);
         // What the world holds each time the game-over screen comes up: it must come back to the same.
@@ -47,7 +50,7 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
             routinesAtGameover.Add(engine.RunningRoutineCount);
         }
         clock.Stop();
-        int coins = CoinManager.Instance!.coins, best = ScoreManager.Instance!.bestScore;
+        int coins = Present.Of(CoinManager.Instance).coins, best = Present.Of(ScoreManager.Instance).bestScore;
         // Nothing of this session may reach the next test: the advert network's last reports, the scene's singletons.
         var network = AdNetwork.Of(engine);
         Assert.True(network.Settle());

@@ -4,22 +4,23 @@ namespace Starhop.Platform;
 
 /// <summary>
 /// The network's own reporting thread: events go out one at a time, in order of their due moment
-/// (real time) and, for equal moments, of posting. Like a phone app's callbacks they reach only a
-/// running app: an event goes out once a frame has begun after it was seen to be due, so an engine
+/// and, for equal moments, of posting. Moments are the engine's unscaled game time, so a run
+/// with the same seed hears the same events in the same frames on any machine. Like a phone
+/// app's callbacks they reach only a running app: the main thread hands the thread each frame's
+/// clock in <see cref="Wake"/> and waits there while what fell due is reported, so an engine
 /// that stopped stepping (a finished test) hears nothing more. The thread ends after a second
-/// without work or without frames; a post or <see cref="Wake"/> starts it again.
+/// without work; a post or a wake starts it again.
 /// </summary>
-internal sealed class AdEventLine(string name, Func<long> frame)
+internal sealed class AdEventLine(string name, Func<double> clock)
 {
     const int IdleMilliseconds = 1000;
-    const int FramePollMilliseconds = 2;
+    // Only a report that hangs makes a frame wait this long.
+    static readonly TimeSpan FrameWaitLimit = TimeSpan.FromSeconds(5);
 
-    sealed class Item(long due, Action report)
+    sealed class Item(double due, Action report)
     {
-        public readonly long Due = due;
+        public readonly double Due = due;
         public readonly Action Report = report;
-        /// <summary>The frame in which it was first seen due; -1 before.</summary>
-        public long SeenDue = -1;
     }
 
     readonly object gate = new();
@@ -27,15 +28,20 @@ internal sealed class AdEventLine(string name, Func<long> frame)
     Thread? thread;
     bool busy;
     int paused;
-    volatile bool dormant;
+    // The clock as of the main thread's last wake; posts from any thread count from it.
+    double now;
 
-    static long Now => Stopwatch.GetTimestamp();
+    /// <summary>Game seconds of the last frame handed over.</summary>
+    public double Now
+    {
+        get { lock (gate) return now; }
+    }
 
     public void Post(Action report, double delaySeconds)
     {
-        long due = Now + (long)(Math.Max(0, delaySeconds) * Stopwatch.Frequency);
         lock (gate)
         {
+            double due = now + Math.Max(0, delaySeconds);
             int at = items.Count;
             while (at > 0 && items[at - 1].Due > due) at--;
             items.Insert(at, new Item(due, report));
@@ -44,11 +50,10 @@ internal sealed class AdEventLine(string name, Func<long> frame)
         }
     }
 
-    /// <summary>Called each frame: restarts delivery that stopped while no frames came.</summary>
+    /// <summary>Called each frame on the main thread: reports what fell due by this frame's clock.</summary>
     public void Wake()
     {
-        if (!dormant) return;
-        lock (gate) StartIfNeeded();
+        if (!WaitIdle(FrameWaitLimit)) Log.Info($"{name}: a report is still running; the frame goes on");
     }
 
     /// <summary>Holds every report until disposed: a test steps a frame inside, so reports land between frames.</summary>
@@ -77,22 +82,13 @@ internal sealed class AdEventLine(string name, Func<long> frame)
     // Under the lock.
     void StartIfNeeded()
     {
-        dormant = false;
         if (thread is not null || items.Count == 0) return;
         thread = new Thread(Run) { IsBackground = true, Name = name };
         thread.Start();
     }
 
-    // Under the lock: whether the head may go out now. Items are seen due only between frames.
-    bool HeadDeliverable()
-    {
-        if (paused > 0 || items.Count == 0) return false;
-        long now = Now, f = frame();
-        for (int i = 0; i < items.Count && items[i].Due <= now; i++)
-            if (items[i].SeenDue < 0) items[i].SeenDue = f;
-        var head = items[0];
-        return head.SeenDue >= 0 && f > head.SeenDue;
-    }
+    // Under the lock.
+    bool HeadDeliverable() => paused == 0 && items.Count > 0 && items[0].Due <= now;
 
     void Run()
     {
@@ -101,24 +97,15 @@ internal sealed class AdEventLine(string name, Func<long> frame)
             Action report;
             lock (gate)
             {
-                long seenFrame = frame(), frameSince = Now;
                 while (!HeadDeliverable())
                 {
-                    if (items.Count == 0)
+                    if (!Monitor.Wait(gate, IdleMilliseconds) && !HeadDeliverable())
                     {
-                        if (!Monitor.Wait(gate, IdleMilliseconds) && items.Count == 0) { Stop(); return; }
-                        continue;
+                        // Nothing to do for a while: the next post or wake starts a new thread.
+                        thread = null;
+                        Monitor.PulseAll(gate);
+                        return;
                     }
-                    if (paused == 0 && items[0].Due > Now)
-                    {
-                        Monitor.Wait(gate, Milliseconds(items[0].Due - Now));
-                        continue;
-                    }
-                    long f = frame();
-                    if (f != seenFrame) { seenFrame = f; frameSince = Now; }
-                    // No frames for a while: the app is gone or suspended; Wake brings the thread back.
-                    if (paused == 0 && Now - frameSince >= Stopwatch.Frequency * IdleMilliseconds / 1000) { Stop(); return; }
-                    Monitor.Wait(gate, FramePollMilliseconds);
                 }
                 report = items[0].Report;
                 items.RemoveAt(0);
@@ -133,30 +120,26 @@ internal sealed class AdEventLine(string name, Func<long> frame)
         }
     }
 
-    /// <summary>Waits until no event may go out now and none is being reported; later ones do not count.</summary>
+    /// <summary>
+    /// On the main thread: takes the engine's clock, then waits until no event due by it is left
+    /// and none is being reported.
+    /// </summary>
     public bool WaitIdle(TimeSpan timeout)
     {
-        long deadline = Now + (long)(timeout.TotalSeconds * Stopwatch.Frequency);
+        double time = clock();
+        long deadline = Stopwatch.GetTimestamp() + (long)(timeout.TotalSeconds * Stopwatch.Frequency);
         lock (gate)
         {
+            if (time > now) now = time;
             StartIfNeeded();
+            Monitor.PulseAll(gate);
             while (busy || HeadDeliverable())
             {
-                long left = deadline - Now;
+                long left = deadline - Stopwatch.GetTimestamp();
                 if (left <= 0) return false;
-                Monitor.Wait(gate, Math.Min(5, Milliseconds(left)));
+                Monitor.Wait(gate, (int)Math.Clamp(left * 1000 / Stopwatch.Frequency + 1, 1, 50));
             }
             return true;
         }
     }
-
-    // Under the lock.
-    void Stop()
-    {
-        thread = null;
-        dormant = items.Count > 0;
-        Monitor.PulseAll(gate);
-    }
-
-    static int Milliseconds(long ticks) => (int)Math.Clamp(ticks * 1000 / Stopwatch.Frequency + 1, 1, int.MaxValue);
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.CompilerServices;
 
 namespace Starhop.Platform;
@@ -20,7 +19,7 @@ public sealed class AdNetwork
 
     readonly object gate = new();
     readonly Random random;
-    long initDone = -1;
+    double initDone = -1;
     long responseIds;
     int fullScreenLoads, bannerLoads;
     volatile bool initialized;
@@ -28,7 +27,7 @@ public sealed class AdNetwork
     AdNetwork(Engine engine, AdNetworkSettings settings)
     {
         Engine = engine;
-        Events = new AdEventLine("Ad network events", () => engine.Time.FrameCount);
+        Events = new AdEventLine("Ad network events", () => engine.Time.UnscaledTime);
         Settings = settings;
         random = new Random(settings.Seed);
     }
@@ -60,7 +59,7 @@ public sealed class AdNetwork
         lock (gate)
         {
             delay = Settings.InitLatency;
-            if (initDone < 0) initDone = Stopwatch.GetTimestamp() + Ticks(delay);
+            if (initDone < 0) initDone = Events.Now + delay;
             else delay = SecondsUntil(initDone);
         }
         var status = new AdInitStatus((int)(delay * 1000));
@@ -107,8 +106,5 @@ public sealed class AdNetwork
         lock (gate) return Settings.ShowFailRate > 0 && random.NextDouble() < Settings.ShowFailRate;
     }
 
-    static long Ticks(double seconds) => (long)(seconds * Stopwatch.Frequency);
-
-    static double SecondsUntil(long timestamp) =>
-        Math.Max(0, (timestamp - Stopwatch.GetTimestamp()) / (double)Stopwatch.Frequency);
+    double SecondsUntil(double moment) => Math.Max(0, moment - Events.Now);
 }

@@ -42,7 +42,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (Object is not null) Engine.RefreshLive(this);
+            if (Object is not null) Engine.Lifecycle.RefreshLive(this);
         }
     }
 

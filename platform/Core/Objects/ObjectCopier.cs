@@ -27,7 +27,7 @@ internal static class ObjectCopier
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component src, Component dst)>();
-        engine.BeginBatch();
+        engine.Lifecycle.BeginBatch();
         try
         {
             var root = CopyTree(engine, original, parent, map, pairs, isRoot: true);
@@ -42,13 +42,13 @@ internal static class ObjectCopier
             if (parent is { IsDestroyed: true }) engine.Destroy(root);
             return root;
         }
-        finally { engine.EndBatch(); }
+        finally { engine.Lifecycle.EndBatch(); }
     }
 
     static SceneObject CopyTree(Engine engine, SceneObject src, SceneObject? parent, Dictionary<object, object> map,
         List<(Component, Component)> pairs, bool isRoot)
     {
-        var dst = engine.NewObjectForCopy(src.Name, parent);
+        var dst = engine.Lifecycle.NewObjectForCopy(src.Name, parent);
         dst.Tag = src.Tag;
         dst.SetActiveSelfRaw(src.ActiveSelf);
         dst.Transform.CopyLocalFrom(src.Transform);
@@ -86,13 +86,13 @@ internal static class ObjectCopier
 
     static void Register(Engine engine, SceneObject o)
     {
-        engine.TrackCopy(o);
+        engine.Lifecycle.TrackCopy(o);
         o.activeInHierarchy = !o.IsTemplate && o.ActiveSelf && (o.Parent is null || o.Parent.ActiveInHierarchy);
         // Components were cloned before their object was real: attach them in order now.
         var staged = new List<Component>();
         foreach (var pair in o.components) staged.Add(pair);
         o.components.Clear();
-        foreach (var c in staged) { c.Object = null!; engine.AttachCopied(o, c); }
+        foreach (var c in staged) { c.Object = null!; engine.Lifecycle.AttachCopied(o, c); }
         foreach (var child in o.children) Register(engine, child);
     }
 

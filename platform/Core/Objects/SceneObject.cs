@@ -38,13 +38,13 @@ public sealed class SceneObject
     public string Name
     {
         get => name;
-        set { if (name == value) return; Engine.Index.Rename(this, name, value); name = value; }
+        set { if (name == value) return; Engine.Lifecycle.Index.Rename(this, name, value); name = value; }
     }
 
     public string Tag
     {
         get => tag;
-        set { if (tag == value) return; Engine.Index.Retag(this, tag, value); tag = value; }
+        set { if (tag == value) return; Engine.Lifecycle.Index.Retag(this, tag, value); tag = value; }
     }
 
     public bool ActiveSelf => activeSelf;
@@ -54,7 +54,7 @@ public sealed class SceneObject
     {
         if (activeSelf == value || IsDestroyed) return;
         activeSelf = value;
-        Engine.RefreshHierarchy(this);
+        Engine.Lifecycle.RefreshHierarchy(this);
     }
 
     /// <summary>Re-parents this object. With <paramref name="keepWorld"/> its world position, rotation and scale stay put.</summary>
@@ -84,7 +84,7 @@ public sealed class SceneObject
             var ps = parent?.Transform.LossyScale ?? Vector3.One;
             Transform.LocalScale = new(ps.X == 0 ? 0 : scale.X / ps.X, ps.Y == 0 ? 0 : scale.Y / ps.Y, ps.Z == 0 ? 0 : scale.Z / ps.Z);
         }
-        Engine.RefreshHierarchy(this);
+        Engine.Lifecycle.RefreshHierarchy(this);
     }
 
     public bool IsDescendantOf(SceneObject other)
@@ -105,9 +105,9 @@ public sealed class SceneObject
     // Components ---------------------------------------------------------------------
 
     /// <summary>Adds a component; it is created at once if this object is active (or when the current batch ends).</summary>
-    public T AddComponent<T>() where T : Component, new() => (T)Engine.Attach(this, new T());
+    public T AddComponent<T>() where T : Component, new() => (T)Engine.Lifecycle.Attach(this, new T());
 
-    public Component AddComponent(Component component) => Engine.Attach(this, component);
+    public Component AddComponent(Component component) => Engine.Lifecycle.Attach(this, component);
 
     public T? GetComponent<T>() where T : class
     {

@@ -154,7 +154,7 @@ public sealed class Transform
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Renderer { Registered: true } r) r.Engine.Rendering.Wake(r);
-            else if (comps[i] is Collider2D { Slot: >= 0 } c) c.Engine.Physics.Wake(c);
+            else if (comps[i] is Collider2D { Slot: >= 0 } c) c.Engine.Physics.Sync.Wake(c);
         }
         var children = Object.children;
         for (int i = 0; i < children.Count; i++) children[i].Transform.Stale();

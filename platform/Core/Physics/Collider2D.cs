@@ -57,7 +57,7 @@ public abstract class Collider2D : Component
     /// <summary>Whether a world point lies inside the shape.</summary>
     public bool OverlapPoint(Vector2 point)
     {
-        if (Unbuilt) Engine.Physics.BuildPending();
+        if (Unbuilt) Engine.Physics.Registry.Grounds.BuildPending();
         var p = PhysicsMath.ToAether(point);
         foreach (var f in Fixtures)
             if (f.TestPoint(ref p)) return true;
@@ -69,11 +69,11 @@ public abstract class Collider2D : Component
 
     protected void Changed()
     {
-        if (Body is not null) Engine.Physics.RebuildCollider(this);
+        if (Body is not null) Engine.Physics.Registry.RebuildCollider(this);
     }
 
     protected override void OnActivated() => Engine.Physics.AddCollider(this);
-    protected override void OnDeactivated() => Engine.Physics.RemoveCollider(this);
+    protected override void OnDeactivated() => Engine.Physics.Registry.RemoveCollider(this);
 
     protected override void OnCopied(Component original)
     {

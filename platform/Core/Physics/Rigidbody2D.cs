@@ -43,7 +43,7 @@ public sealed class Rigidbody2D : Component
         {
             if (bodyType == value) return;
             bodyType = value;
-            if (Body is not null) Engine.Physics.ChangeBodyType(this);
+            if (Body is not null) Engine.Physics.Registry.ChangeBodyType(this);
         }
     }
 
@@ -107,7 +107,7 @@ public sealed class Rigidbody2D : Component
         {
             if (simulated == value) return;
             simulated = value;
-            if (Body is not null) Engine.Physics.ChangeSimulated(this);
+            if (Body is not null) Engine.Physics.Registry.ChangeSimulated(this);
         }
     }
 
@@ -149,8 +149,8 @@ public sealed class Rigidbody2D : Component
         HasTurnTarget = true;
     }
 
-    protected override void OnActivated() => Engine.Physics.AddBody(this);
-    protected override void OnDeactivated() => Engine.Physics.RemoveBody(this);
+    protected override void OnActivated() => Engine.Physics.Registry.AddBody(this);
+    protected override void OnDeactivated() => Engine.Physics.Registry.RemoveBody(this);
 
     protected override void OnCopied(Component original)
     {

@@ -4,7 +4,7 @@ namespace Starhop.Platform;
 
 /// <summary>
 /// Splits a sliced picture into its nine parts: corners keep their size, edges stretch one way,
-/// the middle both. Shrinks the borders evenly when the target is smaller than they are.
+/// the middle both. Shrinks the borders evenly on both axes when the target is smaller than they are.
 /// </summary>
 public static class NineSlice
 {
@@ -20,9 +20,10 @@ public static class NineSlice
         float left = border.X, bottom = border.Y, right = border.Z, top = border.W;
         Span<float> sx = [region.X, region.X + left, region.X + region.Width - right, region.X + region.Width];
         Span<float> sy = [region.Y, region.Y + top, region.Y + region.Height - bottom, region.Y + region.Height];
-        float fitX = Fit(left + right, unitsPerPixel, targetSize.X), fitY = Fit(top + bottom, unitsPerPixel, targetSize.Y);
-        Span<float> tx = [0f, left * unitsPerPixel * fitX, targetSize.X - right * unitsPerPixel * fitX, targetSize.X];
-        Span<float> ty = [0f, top * unitsPerPixel * fitY, targetSize.Y - bottom * unitsPerPixel * fitY, targetSize.Y];
+        // One fit for both axes, so a squeezed corner stays round instead of turning to a point.
+        float k = unitsPerPixel * MathF.Min(Fit(left + right, unitsPerPixel, targetSize.X), Fit(top + bottom, unitsPerPixel, targetSize.Y));
+        Span<float> tx = [0f, left * k, targetSize.X - right * k, targetSize.X];
+        Span<float> ty = [0f, top * k, targetSize.Y - bottom * k, targetSize.Y];
         for (int row = 0; row < 3; row++)
             for (int col = 0; col < 3; col++)
             {

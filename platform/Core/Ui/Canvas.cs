@@ -18,6 +18,8 @@ public sealed class Canvas : Component
     /// <summary>Pixels per canvas unit with <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
     public float ConstantScale = 1f;
     public int SortOrder;
+    /// <summary>Canvas units per picture pixel of a sliced image's border, so corners keep their shape at every screen size.</summary>
+    public float SliceScale = 1f;
 
     public UiRect Rect => GetComponent<UiRect>() ?? Object.AddComponent<UiRect>();
 

@@ -13,6 +13,20 @@ public sealed class UiImage : UiGraphic
     /// <summary>Keeps the sprite's proportions inside the rect (centred).</summary>
     public bool PreserveAspect;
 
+    /// <summary>
+    /// Screen pixels per pixel of the sprite's slice border: the canvas's <see cref="Canvas.SliceScale"/>
+    /// times the element's scale to the screen (the smaller axis, so a squeezed corner stays round).
+    /// </summary>
+    public float SliceScreenScale
+    {
+        get
+        {
+            var canvas = Rect.Canvas;
+            var ls = Transform.LossyScale;
+            return (canvas?.ScaleFactor ?? 1f) * (canvas?.SliceScale ?? 1f) * MathF.Min(MathF.Abs(ls.X), MathF.Abs(ls.Y));
+        }
+    }
+
     /// <summary>Shown part for <see cref="ImageType.Filled"/>, clamped to [0, 1]; not-a-number counts as 0.</summary>
     public float FillAmount
     {

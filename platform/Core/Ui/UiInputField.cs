@@ -2,7 +2,9 @@ namespace Starhop.Platform;
 
 /// <summary>
 /// A one-line text field. A click focuses it (a press elsewhere ends the focus); while focused it
-/// takes typed characters and Backspace, Delete, Left, Right, Home and End, and Enter ends the edit.
+/// takes typed (or pasted) characters and Backspace, Delete, Left, Right, Home and End, and Enter ends
+/// the edit. Control characters are dropped, and a character made of two text units (a surrogate
+/// pair) is kept, cut, erased and stepped over whole.
 /// It writes its text into <see cref="TextLabel"/> and shows <see cref="PlaceholderLabel"/> while empty.
 /// The caret blinks on real time, so it also blinks while the game's time is stopped.
 /// </summary>
@@ -81,15 +83,27 @@ public sealed class UiInputField : UiSelectable
         for (int i = 0; i < input.TypedLength; i++)
         {
             char c = input.TypedAt(i);
-            if (char.IsControl(c)) continue;
-            if (CharacterLimit > 0 && text.Length >= CharacterLimit) break;
-            text = text.Insert(caret, c.ToString());
-            caret++;
+            if (char.IsControl(c) || char.IsLowSurrogate(c)) continue;
+            int units = 1;
+            if (char.IsHighSurrogate(c))
+            {
+                if (i + 1 >= input.TypedLength || !char.IsLowSurrogate(input.TypedAt(i + 1))) continue;
+                units = 2;
+            }
+            // A paste longer than the limit is cut here, not refused.
+            if (CharacterLimit > 0 && text.Length + units > CharacterLimit) break;
+            text = units == 1 ? text.Insert(caret, c.ToString()) : text.Insert(caret, new string([c, input.TypedAt(++i)]));
+            caret += units;
         }
-        if (input.WentDown(Key.Backspace) && caret > 0) { text = text.Remove(caret - 1, 1); caret--; }
-        if (input.WentDown(Key.Delete) && caret < text.Length) text = text.Remove(caret, 1);
-        if (input.WentDown(Key.Left)) caret = Math.Max(0, caret - 1);
-        if (input.WentDown(Key.Right)) caret = Math.Min(text.Length, caret + 1);
+        if (input.WentDown(Key.Backspace) && caret > 0)
+        {
+            int n = UnitsBefore(caret);
+            text = text.Remove(caret - n, n);
+            caret -= n;
+        }
+        if (input.WentDown(Key.Delete) && caret < text.Length) text = text.Remove(caret, UnitsAfter(caret));
+        if (input.WentDown(Key.Left) && caret > 0) caret -= UnitsBefore(caret);
+        if (input.WentDown(Key.Right) && caret < text.Length) caret += UnitsAfter(caret);
         if (input.WentDown(Key.Home)) caret = 0;
         if (input.WentDown(Key.End)) caret = text.Length;
         if (caret != beforeCaret || text != before) blinkStart = Time.UnscaledTime;
@@ -101,7 +115,17 @@ public sealed class UiInputField : UiSelectable
         if (input.WentDown(Key.Enter)) Unfocus();
     }
 
-    string Limit(string value) => CharacterLimit > 0 && value.Length > CharacterLimit ? value[..CharacterLimit] : value;
+    int UnitsBefore(int at) => at >= 2 && char.IsLowSurrogate(text[at - 1]) && char.IsHighSurrogate(text[at - 2]) ? 2 : 1;
+    int UnitsAfter(int at) => at + 1 < text.Length && char.IsHighSurrogate(text[at]) && char.IsLowSurrogate(text[at + 1]) ? 2 : 1;
+
+    string Limit(string value)
+    {
+        if (CharacterLimit <= 0 || value.Length <= CharacterLimit) return value;
+        int cut = CharacterLimit;
+        // Never keep half of a pair.
+        if (char.IsHighSurrogate(value[cut - 1]) && char.IsLowSurrogate(value[cut])) cut--;
+        return value[..cut];
+    }
 
     void ShowText()
     {

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Starhop.Common;
+using Starhop.Economy;
+using Starhop.Flow;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Craft;
 
 /// <summary>
 /// A single-mode enemy ship: waits off screen, then homes in on the rocket, turns to it and
@@ -51,10 +54,10 @@ public sealed class Enemy : Component, IPhysicsStep, IContactHandler
             Transform.Position = p;
             float angle = MathF.Atan2(destination.Y - p.Y, destination.X - p.X) * Angles.Rad2Deg - 90f;
             Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Angles.FromZ(angle), Math.Clamp(enemyRotationSpeed * dt, 0f, 1f));
-            if (canShot && UIManager.Instance!.gameState == GameState.PLAYING) StartRoutine(ShotBullet());
+            if (canShot && UIManager.IsPlaying) StartRoutine(ShotBullet());
         }
         if (Engine.Rendering.MainCamera is { } cam && MathF.Abs(Transform.Position.Y - cam.Transform.Position.Y) > LeaveDistance)
-            ObjectPooler.Instance!.RemoveEnemy(Object, enemyId);
+            ObjectPooler.Instance?.RemoveEnemy(Object, enemyId);
     }
 
     void CheckOnScreen()
@@ -77,8 +80,8 @@ public sealed class Enemy : Component, IPhysicsStep, IContactHandler
             var shot = Instantiate(bulletTemplate, gun.Position, Angles.FromZ(Transform.LocalEulerAngles.Z + 90f));
             var up = gun.Up;
             if (shot.GetComponent<Rigidbody2D>() is { } body) body.Velocity = new Vector2(up.X, up.Y) * bulletSpeed;
-            var audio = AudioManager.Instance!;
-            audio.PlayEffects(audio.shoot);
+            var audio = AudioManager.Instance;
+            audio?.PlayEffects(audio.shoot);
             Destroy(shot, 2f);
             shotPos++;
             if (shotPos >= spawnPoints.Length) shotPos = 0;
@@ -91,13 +94,13 @@ public sealed class Enemy : Component, IPhysicsStep, IContactHandler
     {
         var o = other.Object;
         if (!o.CompareTag(Tags.PlayerBullet)) return;
-        ObjectPooler.Instance!.RemoveEnemy(Object, enemyId);
+        ObjectPooler.Instance?.RemoveEnemy(Object, enemyId);
         if (explosionTemplate is not null)
             Destroy(Instantiate(explosionTemplate, Transform.Position, Quaternion.Identity), 2f);
-        var audio = AudioManager.Instance!;
-        audio.PlayEffects(audio.playerHit);
+        var audio = AudioManager.Instance;
+        audio?.PlayEffects(audio.playerHit);
         if (o.GetComponent<SpriteRenderer>() is { } picture) picture.Enabled = false;
         Destroy(other);
-        ScoreManager.Instance!.UpdateScore(20);
+        ScoreManager.Instance?.UpdateScore(20);
     }
 }

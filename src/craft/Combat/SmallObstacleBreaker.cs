@@ -1,6 +1,7 @@
+using Starhop.Common;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Craft;
 
 /// <summary>
 /// A player-side bullet: it knocks out the small obstacles it touches (the obstacle keeps

@@ -1,6 +1,8 @@
+using Starhop.Common;
+using Starhop.Economy;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Craft;
 
 /// <summary>
 /// One gauge (fuel, shield or power) with its fill image and warning animation. Fuel is
@@ -68,8 +70,8 @@ public abstract class FillGauge : Component, ILateFrameStep
 
     public void ClickOn()
     {
-        var coins = CoinManager.Instance!;
-        if (!active && coins.coins > coins.boostPrice)
+        var coins = CoinManager.Instance;
+        if (!active && coins is not null && coins.coins > coins.boostPrice)
         {
             coins.SpendCoins(coins.boostPrice);
             currentFill = 1f;
@@ -77,8 +79,8 @@ public abstract class FillGauge : Component, ILateFrameStep
             Activate();
             return;
         }
-        var audio = AudioManager.Instance!;
-        audio.PlayEffects(audio.noMoney);
+        var audio = AudioManager.Instance;
+        audio?.PlayEffects(audio.noMoney);
     }
 
     public void Activate()
@@ -108,8 +110,8 @@ public abstract class FillGauge : Component, ILateFrameStep
         {
             SetAnimSpeed(1f);
             animActive = true;
-            var audio = AudioManager.Instance!;
-            audio.PlayEffects(audio.alert);
+            var audio = AudioManager.Instance;
+            audio?.PlayEffects(audio.alert);
         }
     }
 
@@ -132,16 +134,16 @@ public abstract class FillGauge : Component, ILateFrameStep
     void SetRocketFlag(bool on)
     {
         if (IsFuel || CraftOn(playerObj) is not { } craft) return;
-        var audio = AudioManager.Instance!;
+        var audio = AudioManager.Instance;
         if (type == ItemType.SHIELD)
         {
             craft.shieldActive = on;
-            audio.ShieldSoundChangeState(on);
+            audio?.ShieldSoundChangeState(on);
         }
         else
         {
             craft.powerActive = on;
-            audio.PowerSoundChangeState(on);
+            audio?.PowerSoundChangeState(on);
         }
     }
 
@@ -167,6 +169,9 @@ public abstract class FillGauge : Component, ILateFrameStep
 
     void SetAnimSpeed(float speed)
     {
-        if (fillAnimator is not null) fillAnimator.Speed = speed;
+        if (fillAnimator is null) return;
+        fillAnimator.Speed = speed;
+        // A stopped flash goes back to its first pose, the gauge's own colour, rather than freezing mid-flash.
+        if (speed == 0f && fillAnimator.CurrentStateName is { } flash) fillAnimator.Play(flash);
     }
 }

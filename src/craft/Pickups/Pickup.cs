@@ -1,6 +1,7 @@
+using Starhop.Common;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Craft;
 
 /// <summary>
 /// A coin or power-up lying in the field. What it gives is the collector's business;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Craft;
 
 /// <summary>
 /// The mode's list of live enemies, capped and keyed by id, and a few tap effects made once,

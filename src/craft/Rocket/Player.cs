@@ -1,6 +1,9 @@
+using Starhop.Common;
+using Starhop.Economy;
+using Starhop.Flow;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Craft;
 
 /// <summary>The single-mode rocket: its gauges and how every contact with the field plays out.</summary>
 public sealed class Player : PlayerCraft, IContactHandler
@@ -16,14 +19,15 @@ public sealed class Player : PlayerCraft, IContactHandler
     public event Action<string>? Lost;
     string? crashedInto;
 
-    protected override GameState State
+    protected override bool Playing => UIManager.IsPlaying;
+
+    protected override void SetState(GameState state)
     {
-        get => UIManager.Instance!.gameState;
-        set => UIManager.Instance!.gameState = value;
+        if (UIManager.Instance is { } ui) ui.gameState = state;
     }
 
-    protected override void ShowBanner() => UIManager.Instance!.ShowBanner();
-    protected override void HandOver() => GameManager.Instance!.PreGameover();
+    protected override void ShowBanner() => UIManager.Instance?.ShowBanner();
+    protected override void HandOver() => GameManager.Instance?.PreGameover();
 
     public override void ResetPlayer()
     {
@@ -35,21 +39,21 @@ public sealed class Player : PlayerCraft, IContactHandler
     {
         if (!Playing) return;
         var o = other.Object;
-        var audio = AudioManager.Instance!;
-        var score = ScoreManager.Instance!;
+        var audio = AudioManager.Instance;
+        var score = ScoreManager.Instance;
         bool small = o.CompareTag(Tags.SmallObstacle), enemy = o.CompareTag(Tags.Enemy);
         if ((small || enemy) && powerActive)
         {
             // The id is read first: a destroyed object's components count as gone.
             int id = o.GetComponent<Enemy>()?.enemyId ?? -1;
             Destroy(o);
-            audio.PlayEffects(audio.rocketExplode);
+            audio?.PlayEffects(audio.rocketExplode);
             Explode();
-            if (small) score.UpdateScore(10);
+            if (small) score?.UpdateScore(10);
             else
             {
-                score.UpdateScore(50);
-                ObjectPooler.Instance!.RemoveEnemy(o, id);
+                score?.UpdateScore(50);
+                ObjectPooler.Instance?.RemoveEnemy(o, id);
             }
         }
         else if (o.CompareTag(Tags.Bullet))
@@ -57,7 +61,7 @@ public sealed class Player : PlayerCraft, IContactHandler
             if (shieldActive) return;
             fuelManager?.ReduceFill(10f);
             Destroy(o);
-            audio.PlayEffects(audio.playerHit);
+            audio?.PlayEffects(audio.playerHit);
             StartRoutine(Flicker());
         }
         else if ((small || enemy || o.CompareTag(Tags.Obstacle)) && !shieldActive || o.CompareTag(Tags.Wall))
@@ -69,25 +73,25 @@ public sealed class Player : PlayerCraft, IContactHandler
         else if (o.CompareTag(Tags.Coin))
         {
             o.GetComponent<Item>()?.CollectItem();
-            audio.PlayEffects(audio.Star);
-            score.UpdateScore(1);
+            audio?.PlayEffects(audio.Star);
+            score?.UpdateScore(1);
         }
         else if (o.CompareTag(Tags.Item))
         {
             var item = o.GetComponent<Item>();
             item?.CollectItem();
             Charge(item?.itemType ?? ItemType.COIN, audio);
-            score.UpdateScore(2);
+            score?.UpdateScore(2);
         }
     }
 
-    void Charge(ItemType type, AudioManager audio)
+    void Charge(ItemType type, AudioManager? audio)
     {
         switch (type)
         {
-            case ItemType.POWER: powerManager?.FillIndic(); audio.PlayEffects(audio.Electric); break;
-            case ItemType.SHIELD: shieldManager?.FillIndic(); audio.PlayEffects(audio.Shield); break;
-            case ItemType.FUEL: fuelManager?.FillIndic(); audio.PlayEffects(audio.Oil); break;
+            case ItemType.POWER: powerManager?.FillIndic(); audio?.PlayEffects(audio.Electric); break;
+            case ItemType.SHIELD: shieldManager?.FillIndic(); audio?.PlayEffects(audio.Shield); break;
+            case ItemType.FUEL: fuelManager?.FillIndic(); audio?.PlayEffects(audio.Oil); break;
         }
     }
 
@@ -96,7 +100,7 @@ public sealed class Player : PlayerCraft, IContactHandler
         if (!Playing || shieldActive || !collision.Object.CompareTag(Tags.Obstacle)) return;
         ShowPicture(false);
         Lost?.Invoke(Tags.Obstacle);
-        GameManager.Instance!.PreGameover();
+        GameManager.Instance?.PreGameover();
     }
 
     // GameOver is reached only from a crash (which names what it hit) or from the empty tank.

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Starhop.Common;
+using Starhop.Economy;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Craft;
 
 /// <summary>
 /// The player's flying rocket, in either mode: fires while the mode is playing, and runs
@@ -21,15 +23,16 @@ public abstract class PlayerCraft : RocketGun
     public SceneObject? explosionSmokeTemplate;
     public SceneObject? explosionRocketTemplate;
 
-    /// <summary>The mode's menu state.</summary>
-    protected abstract GameState State { get; set; }
+    /// <summary>Is the mode's run playing?</summary>
+    protected abstract bool Playing { get; }
+    /// <summary>Sets the mode's menu state.</summary>
+    protected abstract void SetState(GameState state);
     protected abstract void ShowBanner();
     /// <summary>Hands the lost rocket to the mode's run controller.</summary>
     protected abstract void HandOver();
     /// <summary>Runs after the explosion, before the death pause.</summary>
     protected virtual void OnDeath() { }
 
-    protected bool Playing => State == GameState.PLAYING;
     protected override bool MayFire => Playing;
     protected override float BulletLifetime => 1.25f;
 
@@ -60,7 +63,7 @@ public abstract class PlayerCraft : RocketGun
 
     IEnumerator<Wait> PreGameOver(float delay)
     {
-        State = GameState.PREGAMEOVER;
+        SetState(GameState.PREGAMEOVER);
         yield return Wait.Seconds(delay);
         HandOver();
     }

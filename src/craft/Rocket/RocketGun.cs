@@ -1,7 +1,8 @@
 using System.Numerics;
+using Starhop.Economy;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Craft;
 
 /// <summary>
 /// A rocket that shows the chosen rocket's picture and fires its volley once per cooldown.

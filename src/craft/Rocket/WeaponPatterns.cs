@@ -1,4 +1,4 @@
-namespace Starhop;
+namespace Starhop.Craft;
 
 /// <summary>The volley of every rocket, by rocket id; shared by the flying rockets and the menu preview.</summary>
 public static class WeaponPatterns

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Craft;
 
 /// <summary>
 /// Steers the rocket with the virtual joystick: it slides along the stick at a speed

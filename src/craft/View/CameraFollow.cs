@@ -1,7 +1,7 @@
 using System.Numerics;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Craft;
 
 /// <summary>
 /// Eases the camera towards its targets (plus offsets) each frame after everything has

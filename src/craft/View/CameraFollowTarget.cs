@@ -1,8 +1,9 @@
+using Starhop.Flow;
 
-namespace Starhop;
+namespace Starhop.Craft;
 
 /// <summary>The single mode's camera follow.</summary>
 public sealed class CameraFollowTarget : CameraFollow
 {
-    protected override bool Playing => UIManager.Instance!.gameState == GameState.PLAYING;
+    protected override bool Playing => UIManager.IsPlaying;
 }

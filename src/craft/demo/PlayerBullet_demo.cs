@@ -1,6 +1,7 @@
+using Starhop.Flow;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Craft;
 
 /// <summary>A preview bullet: gone the moment the rocket selector closes.</summary>
 public sealed class PlayerBullet_demo : Component, IFrameStep

@@ -1,4 +1,4 @@
-namespace Starhop;
+namespace Starhop.Craft;
 
 /// <summary>
 /// The rocket selector's preview: shows the chosen rocket and keeps firing its volley whenever

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Economy;
 
 /// <summary>Slides its object in a straight line between two points, one step per frame.</summary>
 public sealed class Lerper : Component

@@ -1,6 +1,7 @@
+using Starhop.Flow;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Economy;
 
 /// <summary>The single mode's rewards: the doubled wheel prize comes from watching a rewarded video.</summary>
 public sealed class RewardsManager : RewardsManagerBase<RewardsManager, UIManager>

@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Starhop.Ads;
+using Starhop.Common;
+using Starhop.Flow;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Economy;
 
 /// <summary>
 /// The menu's two free rewards, shared by both modes: the reward timers, the lucky wheel and the
@@ -19,7 +21,10 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
     const float SpinSeconds = 4f;
     const float FlySeconds = 0.5f;
 
-    public static TSelf? Instance;
+    static TSelf? instance;
+
+    /// <summary>The registered rewards manager of this mode; null once its object is gone (destroyed, or its scene left).</summary>
+    public static TSelf? Instance => Singleton.Live(instance);
 
     public int intervalHoursWheel, intervalMinutesWheel, intervalSecondsWheel = 30;
     public Ease wheelSpinningCurve = Ease.OutCubic;
@@ -54,11 +59,11 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
     public float StartAngle => startAngle;
     public bool IsPayingGift => isget;
 
-    protected static TMenu? Menu => MenuControllerBase<TMenu>.Instance is { } m && m.IsAlive() ? m : null;
+    protected static TMenu? Menu => MenuControllerBase<TMenu>.Instance;
     static AudioManager? Audio => AudioManager.Instance;
     static void Effect(AudioClip? clip) => Audio?.PlayEffects(clip);
 
-    protected override void OnCreate() => Singleton.Register(ref Instance, (TSelf)this);
+    protected override void OnCreate() => Singleton.Register(ref instance, (TSelf)this);
 
     protected override void OnStart() => ShowGiftAmount(1);
 

@@ -1,6 +1,6 @@
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Flow;
 
 /// <summary>Destroys its own object after a while.</summary>
 public sealed class DestroyObject : Component

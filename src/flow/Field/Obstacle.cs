@@ -1,6 +1,7 @@
+using Starhop.Common;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Flow;
 
 /// <summary>Pickups that land on an obstacle vanish.</summary>
 public sealed class Obstacle : Component, IContactHandler

@@ -1,6 +1,6 @@
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Flow;
 
 /// <summary>Spins an obstacle about the depth axis from a random start angle.</summary>
 public sealed class ObstacleRotation : Component, IFrameStep

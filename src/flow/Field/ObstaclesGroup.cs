@@ -1,6 +1,6 @@
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Flow;
 
 /// <summary>
 /// Keeps the field endless: a group more than 20 units from the camera is replaced 40 units
@@ -12,7 +12,7 @@ public sealed class ObstaclesGroup : Component, IFrameStep
     {
         var cam = Engine.Rendering.MainCamera;
         var run = GameManager.Instance;
-        if (cam is null || !run.IsAlive()) return;
+        if (cam is null || run is null) return;
         float y = Transform.Position.Y;
         float d = y - cam.Transform.Position.Y;
         if (MathF.Abs(d) <= 20f) return;

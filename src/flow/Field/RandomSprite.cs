@@ -1,6 +1,6 @@
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Flow;
 
 /// <summary>Shows one of its sprites; the last one of the list is never drawn unless it is the only one.</summary>
 public sealed class RandomSprite : Component

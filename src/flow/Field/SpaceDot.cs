@@ -1,6 +1,6 @@
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Flow;
 
 /// <summary>Tints its sprite with one of its colours.</summary>
 public sealed class SpaceDot : Component

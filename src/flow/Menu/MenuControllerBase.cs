@@ -1,8 +1,10 @@
 using System.Numerics;
 using Starhop.Ads;
+using Starhop.Common;
+using Starhop.Economy;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Flow;
 
 /// <summary>
 /// The menu controller both modes share: the game state, the popup count, the panels and the banner.
@@ -12,8 +14,11 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep where TS
 {
     static TSelf? instance;
 
-    /// <summary>The registered controller of this mode.</summary>
-    public static TSelf Instance => instance!;
+    /// <summary>The registered controller of this mode; null once its object is gone (destroyed, or its scene left).</summary>
+    public static TSelf? Instance => Singleton.Live(instance);
+
+    /// <summary>Is the run of this mode playing? False while its controller is absent.</summary>
+    public static bool IsPlaying => Instance is { gameState: GameState.PLAYING };
 
     public bool resetPrefs;
     public bool tapIndicator;
@@ -127,8 +132,9 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep where TS
     {
         Click();
         ChangeMenuState(GameState.POPUP, state);
-        if (state) ResetGiftAnimation();
         menuGift?.SetActive(state);
+        // Shown first: a hidden box's animation would skip the rewind and keep its opened pose.
+        if (state) ResetGiftAnimation();
     }
 
     public void FreeSpinState(bool state)
@@ -145,7 +151,12 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep where TS
 
     public void MenuPreGameoverChangeState(bool state) => Panel(menuPreGameover, state);
     public void MenuGameoverChangeState(bool state) => Panel(menuGameover, state);
-    public void GameplayUIChangeState(bool state) => gameplayUI?.SetActive(state);
+    public void GameplayUIChangeState(bool state)
+    {
+        gameplayUI?.SetActive(state);
+        // The banner belongs to the menus: play never runs under it.
+        if (state) DestroyBanner();
+    }
 
     void Popup(SceneObject? panel, bool state)
     {
@@ -209,6 +220,7 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep where TS
         {
             gameState = GameState.PLAYING;
             Time.TimeScale = 1f;
+            DestroyBanner();
         }
         else
         {

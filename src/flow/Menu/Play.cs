@@ -1,4 +1,6 @@
-namespace Starhop;
+using Starhop.Common;
+
+namespace Starhop.Flow;
 
 /// <summary>Play control of the single mode.</summary>
 public sealed class Play : PlayBase

@@ -1,6 +1,7 @@
+using Starhop.Common;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Flow;
 
 /// <summary>The play control both modes share: starts a run only from the menu.</summary>
 public abstract class PlayBase : Component

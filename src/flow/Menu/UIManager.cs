@@ -1,7 +1,10 @@
 using Starhop.Ads;
+using Starhop.Common;
+using Starhop.Craft;
+using Starhop.Economy;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Flow;
 
 /// <summary>Menu controller of the single-mode scene.</summary>
 public sealed class UIManager : MenuControllerBase<UIManager>

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Starhop.Common;
+using Starhop.Craft;
+using Starhop.Economy;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Flow;
 
 /// <summary>
 /// Run controller of the single mode: every run begins at the origin with a fresh start field;

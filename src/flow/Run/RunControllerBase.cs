@@ -1,7 +1,9 @@
 using System.Numerics;
+using Starhop.Common;
+using Starhop.Economy;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Flow;
 
 /// <summary>
 /// What both run controllers share: the obstacle field and the clearing of the world.
@@ -12,8 +14,8 @@ public abstract class RunControllerBase<TSelf> : Component where TSelf : RunCont
 {
     static TSelf? instance;
 
-    /// <summary>The registered run controller of this mode.</summary>
-    public static TSelf Instance => instance!;
+    /// <summary>The registered run controller of this mode; null once its object is gone (destroyed, or its scene left).</summary>
+    public static TSelf? Instance => Singleton.Live(instance);
 
     public SceneObject? player;
     public SceneObject? mainCam;

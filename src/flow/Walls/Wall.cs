@@ -1,4 +1,4 @@
-namespace Starhop;
+namespace Starhop.Flow;
 
 /// <summary>A single-mode wall piece.</summary>
 public sealed class Wall : WallBase

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Flow;
 
 /// <summary>
 /// One wall piece: scatters its decorations once, at start, after its manager has placed it;

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Starhop.Common;
+using Starhop.Economy;
 using Starhop.Platform;
 
-namespace Starhop;
+namespace Starhop.Flow;
 
 /// <summary>
 /// Lays the wall pieces once, at start, in two batches: one reaching up from height 0 and one
@@ -11,8 +13,8 @@ public abstract class WallManagerBase<TSelf> : Component where TSelf : WallManag
 {
     static TSelf? instance;
 
-    /// <summary>The registered wall manager of this kind.</summary>
-    public static TSelf Instance => instance!;
+    /// <summary>The registered wall manager of this kind; null once its object is gone (destroyed, or its scene left).</summary>
+    public static TSelf? Instance => Singleton.Live(instance);
 
     public SceneObject? Player;
     public SceneObject? wallTemplate;

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Starhop.Ads;
+using Starhop.Common;
+using Starhop.Craft;
+using Starhop.Economy;
+using Starhop.Flow;
 using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Craft;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Starhop.Common;
+using Starhop.Craft;
 using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Craft;
@@ -7,7 +9,7 @@ namespace Starhop.Tests.Game.Craft;
 public sealed class EnemyTests
 {
     readonly CraftRig rig = new();
-    ObjectPooler Pool => ObjectPooler.Instance!;
+    ObjectPooler Pool => Present.Of(ObjectPooler.Instance);
 
     List<SceneObject> Live(string name) => rig.Engine.Objects.Where(o => o.Name == name && !o.IsDestroyed).ToList();
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Starhop.Common;
+using Starhop.Craft;
 using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Craft;

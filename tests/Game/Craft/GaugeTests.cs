@@ -1,3 +1,5 @@
+using Starhop.Common;
+using Starhop.Craft;
 using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Craft;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Starhop.Common;
+using Starhop.Craft;
 using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Craft;
@@ -38,7 +40,7 @@ public sealed class PlayerContactTests
         if (tag == Tags.Enemy)
         {
             other.AddComponent<Enemy>();
-            ObjectPooler.Instance!.AddEnemy(other);
+            Present.Of(ObjectPooler.Instance).AddEnemy(other);
         }
 
         float fuel = rig.Fuel.currentFill;
@@ -50,7 +52,7 @@ public sealed class PlayerContactTests
         Assert.Equal(outcome is Outcome.Ram or Outcome.Hit, other.IsDestroyed);
         Assert.Equal(outcome == Outcome.Hit ? fuel - 0.1f : fuel, rig.Fuel.currentFill, 5);
         Assert.Equal(outcome is Outcome.Ram or Outcome.Crash ? 1 : 0, rig.Live("Smoke burst"));
-        if (tag == Tags.Enemy) Assert.Equal(outcome == Outcome.Ram ? 0 : 1, ObjectPooler.Instance!.enemyList.Count);
+        if (tag == Tags.Enemy) Assert.Equal(outcome == Outcome.Ram ? 0 : 1, Present.Of(ObjectPooler.Instance).enemyList.Count);
     }
 
     [Fact]

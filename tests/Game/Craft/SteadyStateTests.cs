@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starhop.Craft;
 using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Craft;

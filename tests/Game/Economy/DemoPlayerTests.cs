@@ -1,3 +1,7 @@
+using Starhop.Common;
+using Starhop.Craft;
+using Starhop.Economy;
+using Starhop.Flow;
 using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Economy;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Starhop.Economy;
 
 namespace Starhop.Tests.Game.Economy;
 

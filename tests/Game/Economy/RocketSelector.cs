@@ -1,3 +1,6 @@
+using Starhop.Craft;
+using Starhop.Economy;
+using Starhop.Flow;
 using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Economy;

@@ -1,3 +1,4 @@
+using Starhop.Economy;
 using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Economy;

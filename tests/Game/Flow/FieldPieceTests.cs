@@ -1,3 +1,4 @@
+using Starhop.Flow;
 using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Flow;

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Starhop.Common;
+using Starhop.Craft;
+using Starhop.Economy;
+using Starhop.Flow;
 using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Flow;

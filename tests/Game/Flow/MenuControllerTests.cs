@@ -1,4 +1,6 @@
 using Starhop.Ads;
+using Starhop.Common;
+using Starhop.Flow;
 using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Flow;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starhop.Economy;
 using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Rewards;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Starhop.Ads;
+using Starhop.Economy;
+using Starhop.Flow;
 using Starhop.Platform;
 using Starhop.Tests.Ads;
 

@@ -1,3 +1,5 @@
+using Starhop.Common;
+
 namespace Starhop.Tests.Game.Rewards;
 
 [Collection("Serial")]

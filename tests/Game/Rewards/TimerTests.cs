@@ -1,3 +1,5 @@
+using Starhop.Common;
+using Starhop.Economy;
 using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Rewards;

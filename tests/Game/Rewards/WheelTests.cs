@@ -1,4 +1,6 @@
 using System.Numerics;
+using Starhop.Common;
+using Starhop.Economy;
 using Starhop.Platform;
 using Starhop.Tests.Ads;
 

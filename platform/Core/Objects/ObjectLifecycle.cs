@@ -1,0 +1,310 @@
+namespace Starhop.Platform;
+
+/// <summary>
+/// The scene's objects and the lives of their components: creation in batches, activation,
+/// the queue of starts, the lists of per-frame steps, and destruction at the end of the frame.
+/// The engine's frame loop calls into it at the points its order names.
+/// </summary>
+internal sealed class ObjectLifecycle
+{
+    readonly Engine engine;
+    readonly List<SceneObject> objects = new();
+    readonly List<Component> pendingStart = new();
+    readonly List<Component> batchCreated = new();
+    readonly List<SceneObject> destroyQueue = new();
+    readonly List<Component> destroyedComponents = new();
+    readonly List<(SceneObject obj, double due)> timedDestroys = new();
+    long nextId;
+    int batchDepth;
+
+    public ObjectLifecycle(Engine engine) => this.engine = engine;
+
+    public readonly ObjectIndex Index = new();
+    public readonly StepList<IFrameStep> FrameSteps = new();
+    public readonly StepList<IPhysicsStep> PhysicsSteps = new();
+    public readonly StepList<ILateFrameStep> LateSteps = new();
+    public List<SceneObject> Objects => objects;
+    public bool InBatch => batchDepth > 0;
+
+    // Creating -------------------------------------------------------------------------
+
+    public SceneObject Create(string name, SceneObject? parent)
+    {
+        var o = new SceneObject(engine, name) { Id = ++nextId };
+        o.AttachInitial(parent);
+        Track(o);
+        o.activeInHierarchy = ComputeActive(o);
+        // Made under a destroyed parent: it goes with it rather than linger unreachable.
+        if (parent is { IsDestroyed: true }) Destroy(o, 0f);
+        return o;
+    }
+
+    public SceneObject CreateTemplate(string name) => new(engine, name) { Id = ++nextId, isTemplateRoot = true };
+
+    void Track(SceneObject o)
+    {
+        if (o.IsTemplate) return;
+        objects.Add(o);
+        Index.Add(o);
+    }
+
+    public Component Attach(SceneObject o, Component c)
+    {
+        if (c.Object is not null)
+        {
+            Log.Info($"{c.GetType().Name} is already on {c.Object.Name}; not added to {o.Name}");
+            return c;
+        }
+        c.Object = o;
+        c.Id = ++nextId;
+        o.components.Add(c);
+        if (o.IsTemplate || o.IsDestroyed) return c;
+        if (batchDepth > 0) { batchCreated.Add(c); return c; }
+        RefreshLive(c);
+        return c;
+    }
+
+    public void Batch(Action build)
+    {
+        batchDepth++;
+        try { build(); }
+        finally { EndBatch(); }
+    }
+
+    public void BeginBatch() => batchDepth++;
+    public void EndBatch() { if (--batchDepth == 0) FlushBatch(); }
+
+    void FlushBatch()
+    {
+        while (batchCreated.Count > 0)
+        {
+            var list = batchCreated.ToArray();
+            batchCreated.Clear();
+            foreach (var c in list) RefreshLive(c);
+        }
+    }
+
+    // Copies ---------------------------------------------------------------------------
+
+    public SceneObject NewObjectForCopy(string name, SceneObject? parent)
+    {
+        var o = new SceneObject(engine, name) { Id = ++nextId };
+        o.AttachInitial(parent);
+        return o;
+    }
+
+    public void TrackCopy(SceneObject o) => Track(o);
+
+    public void AttachCopied(SceneObject o, Component c)
+    {
+        c.Object = o;
+        c.Id = ++nextId;
+        o.components.Add(c);
+        batchCreated.Add(c);
+    }
+
+    // Finding ---------------------------------------------------------------------------
+
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var o in objects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            foreach (var c in o.components)
+                if (c is T t && !c.Destroyed) return t;
+        }
+        return null;
+    }
+
+    // Activation -------------------------------------------------------------------------
+
+    static bool ComputeActive(SceneObject o) =>
+        !o.IsDestroyed && !o.IsTemplate && o.ActiveSelf && (o.Parent is null || o.Parent.activeInHierarchy);
+
+    /// <summary>
+    /// After an activation change: the whole subtree's active flags first, then its components,
+    /// so a component turned on can already see its children as active.
+    /// </summary>
+    public void RefreshHierarchy(SceneObject o)
+    {
+        UpdateActiveFlags(o);
+        RefreshComponents(o);
+    }
+
+    static void UpdateActiveFlags(SceneObject o)
+    {
+        o.activeInHierarchy = ComputeActive(o);
+        for (int i = 0; i < o.children.Count; i++) UpdateActiveFlags(o.children[i]);
+    }
+
+    void RefreshComponents(SceneObject o)
+    {
+        // A snapshot: handlers may add or destroy components.
+        if (o.components.Count == 1) RefreshLive(o.components[0]);
+        else if (o.components.Count > 1) foreach (var c in o.components.ToArray()) RefreshLive(c);
+        for (int i = 0; i < o.children.Count; i++) RefreshComponents(o.children[i]);
+    }
+
+    /// <summary>Brings a component's live state in line with its object and its enabled flag.</summary>
+    public void RefreshLive(Component c)
+    {
+        var o = c.Object;
+        if (c.Destroyed || o.IsDestroyed || o.IsTemplate) { SetLive(c, false); return; }
+        if (batchDepth > 0 && !c.Created) { if (!batchCreated.Contains(c)) batchCreated.Add(c); return; }
+        if (o.activeInHierarchy && !c.Created)
+        {
+            c.Created = true;
+            c.CallCreate();
+            if (c.Destroyed || o.IsDestroyed) return;
+        }
+        SetLive(c, o.activeInHierarchy && c.Enabled && c.Created);
+    }
+
+    void SetLive(Component c, bool live)
+    {
+        // Sequences live as long as the object is active and the component exists;
+        // disabling the component alone leaves them running.
+        if (!live && (c.Destroyed || !c.Object.activeInHierarchy)) engine.Routines.StopAll(c);
+        if (c.Live == live) return;
+        c.Live = live;
+        if (live)
+        {
+            c.CallActivated();
+            if (!c.Live) return;
+            if (c.Started) RegisterSteps(c);
+            else if (!c.PendingStart) { c.PendingStart = true; pendingStart.Add(c); }
+        }
+        else
+        {
+            UnregisterSteps(c);
+            c.CallDeactivated();
+        }
+    }
+
+    void RegisterSteps(Component c)
+    {
+        if (c is IFrameStep) FrameSteps.Add(c);
+        if (c is IPhysicsStep) PhysicsSteps.Add(c);
+        if (c is ILateFrameStep) LateSteps.Add(c);
+    }
+
+    void UnregisterSteps(Component c)
+    {
+        if (!c.Started) return;
+        if (c is IFrameStep) FrameSteps.Remove(c);
+        if (c is IPhysicsStep) PhysicsSteps.Remove(c);
+        if (c is ILateFrameStep) LateSteps.Remove(c);
+    }
+
+    /// <summary>OnStart of every component that became live since, in creation order.</summary>
+    public void RunStarts()
+    {
+        // Components made by a start are started in the same pass.
+        while (pendingStart.Count > 0)
+        {
+            var batch = pendingStart.ToArray();
+            pendingStart.Clear();
+            Array.Sort(batch, static (a, b) => a.Id.CompareTo(b.Id));
+            foreach (var c in batch)
+            {
+                c.PendingStart = false;
+                if (!c.Live || c.Started) continue;
+                // Registered first: a start that turns its object off and on again must not register twice.
+                c.Started = true;
+                RegisterSteps(c);
+                c.CallStart();
+            }
+        }
+    }
+
+    // Destroying ------------------------------------------------------------------------
+
+    public void Destroy(SceneObject? obj, float delay)
+    {
+        if (obj is null || obj.IsDestroyed) return;
+        if (delay > 0f) { timedDestroys.Add((obj, engine.Time.Time + delay)); return; }
+        if (obj.IsTemplate) { MarkDestroyed(obj); return; }
+        MarkDestroyed(obj);
+        obj.Parent?.children.Remove(obj);
+        destroyQueue.Add(obj);
+    }
+
+    void MarkDestroyed(SceneObject o)
+    {
+        // Index loops: deactivation handlers may touch these lists.
+        for (int i = 0; i < o.children.Count; i++) MarkDestroyed(o.children[i]);
+        o.IsDestroyed = true;
+        o.activeInHierarchy = false;
+        Index.Remove(o);
+        for (int i = 0; i < o.components.Count; i++)
+        {
+            var c = o.components[i];
+            c.Destroyed = true;
+            SetLive(c, false);
+        }
+    }
+
+    public void Destroy(Component? c)
+    {
+        if (c is null || c.Destroyed) return;
+        if (c.Object is null) { c.Destroyed = true; return; }
+        c.Destroyed = true;
+        SetLive(c, false);
+        c.Object.components.Remove(c);
+        if (c.Created) destroyedComponents.Add(c);
+    }
+
+    /// <summary>End of frame: timed destructions that fell due, then OnDestroyed of everything destroyed.</summary>
+    public void FlushDestroys()
+    {
+        if (timedDestroys.Count > 0)
+        {
+            for (int i = timedDestroys.Count - 1; i >= 0; i--)
+            {
+                var (obj, due) = timedDestroys[i];
+                if (obj.IsDestroyed) { timedDestroys.RemoveAt(i); continue; }
+                if (engine.Time.Time >= due) { timedDestroys.RemoveAt(i); Destroy(obj, 0f); }
+            }
+        }
+        FinishDestroyed();
+    }
+
+    /// <summary>Destroys every root that does not persist across scenes, at once.</summary>
+    public void DestroyScene()
+    {
+        foreach (var o in objects.ToArray())
+            if (o.Parent is null && !o.PersistsAcrossScenes && !o.IsDestroyed) Destroy(o, 0f);
+        timedDestroys.RemoveAll(static t => t.obj.IsDestroyed);
+        FinishDestroyed();
+    }
+
+    /// <summary>OnDestroyed of everything destroyed so far, including what those calls destroy.</summary>
+    void FinishDestroyed()
+    {
+        bool removed = false;
+        while (destroyQueue.Count > 0 || destroyedComponents.Count > 0)
+        {
+            if (destroyedComponents.Count > 0)
+            {
+                var gone = destroyedComponents.ToArray();
+                destroyedComponents.Clear();
+                foreach (var c in gone) c.CallDestroyed();
+            }
+            if (destroyQueue.Count > 0)
+            {
+                var batch = destroyQueue.ToArray();
+                destroyQueue.Clear();
+                foreach (var o in batch) Finish(o);
+                removed = true;
+            }
+        }
+        if (removed) objects.RemoveAll(static o => o.IsDestroyed);
+    }
+
+    static void Finish(SceneObject o)
+    {
+        for (int i = 0; i < o.components.Count; i++)
+            if (o.components[i].Created) o.components[i].CallDestroyed();
+        for (int i = 0; i < o.children.Count; i++) Finish(o.children[i]);
+    }
+}

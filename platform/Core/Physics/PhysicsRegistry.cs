@@ -1,0 +1,279 @@
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Shape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
+using static Starhop.Platform.PhysicsPlacement;
+
+namespace Starhop.Platform;
+
+/// <summary>
+/// The bodies and colliders in the world: which body each collider is a shape of, and the
+/// library's fixtures built for it. Colliders whose shapes changed since the last step are
+/// marked moved, so the contact tracker looks at them again.
+/// </summary>
+internal sealed class PhysicsRegistry
+{
+    readonly World world;
+    readonly ContactTracker contacts;
+    readonly List<Rigidbody2D> bodies = new();
+    readonly List<Collider2D> colliders = new();
+    readonly List<Collider2D> movers = new();
+    readonly List<Collider2D> scratch = new();
+    readonly List<Shape> shapes = new();
+
+    public PhysicsRegistry(World world, ContactTracker contacts)
+    {
+        this.world = world;
+        this.contacts = contacts;
+        Grounds = new GroundBodies(world, BuildStanding);
+    }
+
+    public GroundBodies Grounds { get; }
+    public List<Rigidbody2D> Bodies => bodies;
+    public int ColliderCount => colliders.Count;
+
+    // Bodies ------------------------------------------------------------------------------
+
+    public void AddBody(Rigidbody2D rb)
+    {
+        if (rb.Body is not null) return;
+        // Shapes are made in the order their colliders came, so pairs are found as they always were.
+        Grounds.BuildPending();
+        var t = rb.Transform;
+        if (!Placeable(t, out var at, out float angle)) (at, angle) = (default, 0f);
+        var b = world.CreateBody(PhysicsMath.ToAether(at), angle, PhysicsMath.ToAether(rb.BodyType));
+        b.Tag = rb;
+        rb.Configure(b);
+        rb.Body = b;
+        rb.ApplyPending(b);
+        rb.Slot = bodies.Count;
+        bodies.Add(rb);
+        rb.Signature = Signature(rb.Object, null);
+        rb.WrittenPosition = b.Position;
+        rb.WrittenAngle = b.Rotation;
+
+        // Colliders below that now belong to this body move onto it.
+        scratch.Clear();
+        rb.Object.GetComponentsInChildren(scratch);
+        for (int i = 0; i < scratch.Count; i++)
+        {
+            var c = scratch[i];
+            if (c.Body is null || c.Rigidbody == rb || FindRigidbody(c.Object) != rb) continue;
+            Detach(c);
+            Attach(c, rb);
+        }
+        scratch.Clear();
+        rb.ApplyMass();
+    }
+
+    public void RemoveBody(Rigidbody2D rb)
+    {
+        if (rb.Body is not { } b) return;
+        rb.KeepVelocities(b);
+        rb.Body = null;
+        RemoveAt(bodies, rb.Slot, static (r, s) => r.Slot = s);
+        rb.Slot = -1;
+        scratch.Clear();
+        scratch.AddRange(rb.Attached);
+        for (int i = 0; i < scratch.Count; i++)
+        {
+            var c = scratch[i];
+            Detach(c);
+            // Colliders going away with the body's object are removed on their own.
+            if (StillHere(c.Object)) Attach(c, FindRigidbody(c.Object));
+        }
+        scratch.Clear();
+        rb.Attached.Clear();
+        world.Remove(b);
+    }
+
+    public void ChangeBodyType(Rigidbody2D rb)
+    {
+        var b = rb.Body!;
+        b.BodyType = PhysicsMath.ToAether(rb.BodyType);
+        if (rb.BodyType == RigidbodyType2D.Static) { b.LinearVelocity = AVector2.Zero; b.AngularVelocity = 0f; }
+        rb.ApplyMass();
+        b.Awake = true;
+        MarkMovers(rb);
+    }
+
+    public void ChangeSimulated(Rigidbody2D rb)
+    {
+        var b = rb.Body!;
+        b.Enabled = rb.Simulated;
+        if (rb.Simulated) b.Awake = true;
+        MarkMovers(rb);
+    }
+
+    // Colliders ---------------------------------------------------------------------------
+
+    /// <summary>Adds the collider; true when it is new, so its place is checked at the next step.</summary>
+    public bool AddCollider(Collider2D c)
+    {
+        if (c.Slot >= 0) return false;
+        c.Slot = colliders.Count;
+        colliders.Add(c);
+        Attach(c, FindRigidbody(c.Object));
+        return true;
+    }
+
+    public void RemoveCollider(Collider2D c)
+    {
+        if (c.Slot < 0) return;
+        if (c.Body is not null) Detach(c);
+        RemoveAt(colliders, c.Slot, static (x, s) => x.Slot = s);
+        c.Slot = -1;
+        contacts.Forget(c);
+    }
+
+    public void RebuildCollider(Collider2D c)
+    {
+        if (c.Body is null) return;
+        if (c.Rigidbody is { } rb) c.Placement = Relative(c, rb);
+        Rebuild(c);
+    }
+
+    public void Attach(Collider2D c, Rigidbody2D? rb)
+    {
+        if (rb is not null || c.Roams) Grounds.BuildPending();
+        if (rb is not null)
+        {
+            c.Rigidbody = rb;
+            c.Body = rb.Body;
+            c.Standalone = false;
+            rb.Attached.Add(c);
+            c.Placement = Relative(c, rb);
+            c.Signature = Signature(c.Object, rb.Object);
+        }
+        else if (c.Roams)
+        {
+            var t = c.Transform;
+            if (!Placeable(t, out var at, out float angle)) (at, angle) = (default, 0f);
+            var b = world.CreateBody(PhysicsMath.ToAether(at), angle, BodyType.Static);
+            b.Tag = c;
+            b.SleepingAllowed = false;
+            b.IgnoreCCD = true;
+            c.Rigidbody = null;
+            c.Body = b;
+            c.Standalone = c.OwnsBody = true;
+            c.Placement = Own(c);
+            c.Signature = Signature(c.Object, null);
+        }
+        else
+        {
+            c.Rigidbody = null;
+            c.Standalone = true;
+            c.OwnsBody = false;
+            c.Placement = default;
+            c.Signature = Signature(c.Object, null);
+            Grounds.Take(c);
+            return;
+        }
+        BuildFixtures(c);
+        rb?.ApplyMass();
+        MarkMover(c);
+    }
+
+    /// <summary>A deferred collider of no body gets its shapes where it stands now.</summary>
+    void BuildStanding(Collider2D c)
+    {
+        c.Signature = Signature(c.Object, null);
+        Placeable(c.Transform, out _, out _);
+        c.Placement = Standing(c);
+        BuildFixtures(c);
+        MarkMover(c);
+    }
+
+    public void Detach(Collider2D c)
+    {
+        if (c.Body is not { } b) return;
+        DestroyFixtures(c);
+        if (c.OwnsBody) world.Remove(b);
+        else if (c.Rigidbody is { } rb)
+        {
+            rb.Attached.Remove(c);
+            rb.ApplyMass();
+        }
+        c.Body = null;
+        c.Rigidbody = null;
+        c.Standalone = c.OwnsBody = c.Unbuilt = false;
+    }
+
+    public void Rebuild(Collider2D c)
+    {
+        if (c.Unbuilt)
+        {
+            // Built at the next step; an unusable shape is still told at once.
+            shapes.Clear();
+            c.BuildShapes(Standing(c), 0f, shapes);
+            shapes.Clear();
+            return;
+        }
+        if (c.Rigidbody is { } rb) c.Placement = Relative(c, rb);
+        else c.Placement = c.OwnsBody ? Own(c) : Standing(c);
+        DestroyFixtures(c);
+        BuildFixtures(c);
+        c.Rigidbody?.ApplyMass();
+        MarkMover(c);
+    }
+
+    void BuildFixtures(Collider2D c)
+    {
+        shapes.Clear();
+        c.BuildShapes(c.Placement, c.IsTrigger ? 0f : 1f, shapes);
+        var b = c.Body!;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var f = b.CreateFixture(shapes[i]);
+            f.Tag = c;
+            f.Friction = 0.4f;
+            if (c.IsTrigger)
+            {
+                // Triggers are found by the contact tracker; the library's sensor test allocates every step.
+                f.IsSensor = true;
+                f.CollidesWith = Category.None;
+                f.CollisionCategories = Category.None;
+            }
+            c.Fixtures.Add(f);
+        }
+        shapes.Clear();
+    }
+
+    void DestroyFixtures(Collider2D c)
+    {
+        var b = c.Body!;
+        for (int i = 0; i < c.Fixtures.Count; i++) b.Remove(c.Fixtures[i]);
+        c.Fixtures.Clear();
+        MarkMover(c); // so the tracker drops what the old shapes were near
+    }
+
+    // Movers ------------------------------------------------------------------------------
+
+    public void MarkMover(Collider2D c)
+    {
+        if (c.Moved) return;
+        c.Moved = true;
+        movers.Add(c);
+    }
+
+    public void MarkMovers(Rigidbody2D rb)
+    {
+        for (int i = 0; i < rb.Attached.Count; i++) MarkMover(rb.Attached[i]);
+    }
+
+    /// <summary>After the contacts were found: the next step starts with no movers.</summary>
+    public void ClearMovers()
+    {
+        for (int i = 0; i < movers.Count; i++) movers[i].Moved = false;
+        movers.Clear();
+    }
+
+    static void RemoveAt<T>(List<T> list, int slot, Action<T, int> setSlot)
+    {
+        int last = list.Count - 1;
+        if (slot < 0 || slot > last) return;
+        var moved = list[last];
+        list[slot] = moved;
+        setSlot(moved, slot);
+        list.RemoveAt(last);
+    }
+}

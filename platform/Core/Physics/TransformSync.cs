@@ -1,0 +1,171 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using static Starhop.Platform.PhysicsPlacement;
+
+namespace Starhop.Platform;
+
+/// <summary>
+/// Keeps bodies and transforms in step: before the world steps, moves made by game code go into
+/// the bodies and shapes; after it, bodies write their new places back to their transforms.
+/// A collider of no body that moves in two steps running gets a body of its own, which moves
+/// without rebuilding.
+/// </summary>
+internal sealed class TransformSync
+{
+    readonly PhysicsRegistry registry;
+    readonly List<Collider2D> woken = new();
+    int stepCount;
+
+    public TransformSync(PhysicsRegistry registry) => this.registry = registry;
+
+    /// <summary>The collider's transform or one above it changed.</summary>
+    public void Wake(Collider2D c)
+    {
+        if (c.Woken || c.Slot < 0) return;
+        c.Woken = true;
+        woken.Add(c);
+    }
+
+    /// <summary>Game code moved transforms since the last step: teleport bodies and shapes there.</summary>
+    public void PushMoves(float dt, Vector2 gravity)
+    {
+        stepCount++;
+        registry.Grounds.BuildPending();
+        var bodies = registry.Bodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var b = rb.Body!;
+            ulong sig = Signature(rb.Object, null);
+            if (sig != rb.Signature) Teleport(rb, sig);
+            if (!b.Enabled) continue;
+            if (rb.HasMoveTarget || rb.HasTurnTarget) StartMove(rb, b, dt);
+            if (b.BodyType == BodyType.Dynamic && gravity != Vector2.Zero && rb.GravityScale != 0f)
+                b.ApplyForce(PhysicsMath.ToAether(gravity * (rb.GravityScale * b.Mass)));
+        }
+        // Only colliders whose chain changed, in the order of the collider list.
+        SortBySlot(woken);
+        for (int i = 0; i < woken.Count; i++)
+        {
+            var c = woken[i];
+            c.Woken = false;
+            if (c.Slot < 0 || c.Body is null) continue;
+            // Settled, so the next change to the chain tells us again.
+            _ = c.Transform.WorldVersion;
+            ulong sig = Signature(c.Object, c.Standalone ? null : c.Rigidbody!.Object);
+            if (sig != c.Signature) Replace(c, sig);
+        }
+        woken.Clear();
+    }
+
+    /// <summary>Writes moved bodies back to their transforms.</summary>
+    public void PullMoves()
+    {
+        var bodies = registry.Bodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var b = rb.Body!;
+            if (rb.MovingThisStep) { b.LinearVelocity = rb.SavedVelocity; rb.MovingThisStep = false; }
+            if (rb.TurningThisStep) { b.AngularVelocity = rb.SavedAngularVelocity; rb.TurningThisStep = false; }
+            if (!b.Enabled || b.BodyType == BodyType.Static) continue;
+            var pos = b.Position;
+            float angle = b.Rotation;
+            if (pos == rb.WrittenPosition && angle == rb.WrittenAngle) continue;
+            var t = rb.Transform;
+            if (pos != rb.WrittenPosition)
+            {
+                float z = t.Position.Z;
+                t.Position = new Vector3(pos.X, pos.Y, z);
+            }
+            if (angle != rb.WrittenAngle) t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+            rb.WrittenPosition = pos;
+            rb.WrittenAngle = angle;
+            rb.Signature = Signature(rb.Object, null);
+            registry.MarkMovers(rb);
+        }
+    }
+
+    static void SortBySlot(List<Collider2D> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            if (list[j].Slot <= item.Slot) continue;
+            do { list[j + 1] = list[j]; j--; } while (j >= 0 && list[j].Slot > item.Slot);
+            list[j + 1] = item;
+        }
+    }
+
+    void Teleport(Rigidbody2D rb, ulong sig)
+    {
+        var b = rb.Body!;
+        var t = rb.Transform;
+        rb.Signature = sig;
+        if (!Placeable(t, out var at, out float angle)) return;
+        var pos = PhysicsMath.ToAether(at);
+        b.SetTransformIgnoreContacts(ref pos, angle);
+        b.Awake = true;
+        rb.WrittenPosition = pos;
+        rb.WrittenAngle = angle;
+        // A new scale of the body's object reshapes its colliders.
+        var attached = rb.Attached;
+        for (int i = 0; i < attached.Count; i++)
+            if (attached[i].Placement != Relative(attached[i], rb)) registry.Rebuild(attached[i]);
+        registry.MarkMovers(rb);
+    }
+
+    /// <summary>A collider's object (or a parent below its body) moved, turned, scaled or changed parent.</summary>
+    void Replace(Collider2D c, ulong sig)
+    {
+        var rb = FindRigidbody(c.Object);
+        if (rb != c.Rigidbody)
+        {
+            registry.Detach(c);
+            registry.Attach(c, rb);
+            return;
+        }
+        c.Signature = sig;
+        if (c.OwnsBody)
+        {
+            var t = c.Transform;
+            if (!Placeable(t, out var at, out float angle)) return;
+            var pos = PhysicsMath.ToAether(at);
+            c.Body!.SetTransformIgnoreContacts(ref pos, angle);
+            if (Own(c) != c.Placement) registry.Rebuild(c);
+            registry.MarkMover(c);
+        }
+        else if (c.Standalone)
+        {
+            if (!Placeable(c.Transform, out _, out _) || Standing(c) == c.Placement) return;
+            if (c.MovedStep == stepCount - 1)
+            {
+                registry.Detach(c);
+                c.Roams = true;
+                registry.Attach(c, null);
+                return;
+            }
+            c.MovedStep = stepCount;
+            registry.Rebuild(c);
+        }
+        else if (Relative(c, rb!) != c.Placement) registry.Rebuild(c);
+    }
+
+    void StartMove(Rigidbody2D rb, Body b, float dt)
+    {
+        if (rb.HasMoveTarget)
+        {
+            var target = PhysicsMath.ToAether(rb.MoveTarget);
+            if (b.BodyType == BodyType.Static) { b.SetTransformIgnoreContacts(ref target, b.Rotation); registry.MarkMovers(rb); }
+            else { rb.SavedVelocity = b.LinearVelocity; rb.MovingThisStep = true; b.LinearVelocity = (target - b.Position) / dt; }
+        }
+        if (rb.HasTurnTarget)
+        {
+            if (b.BodyType == BodyType.Static) { var p = b.Position; b.SetTransformIgnoreContacts(ref p, rb.TurnTarget); registry.MarkMovers(rb); }
+            else { rb.SavedAngularVelocity = b.AngularVelocity; rb.TurningThisStep = true; b.AngularVelocity = (rb.TurnTarget - b.Rotation) / dt; }
+        }
+        rb.HasMoveTarget = rb.HasTurnTarget = false;
+        b.Awake = true;
+    }
+}

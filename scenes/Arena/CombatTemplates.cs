@@ -1,0 +1,200 @@
+using System.Numerics;
+using Starhop.Arena;
+using Starhop.Art;
+using Starhop.Common;
+using Starhop.Platform;
+
+namespace Starhop.Scenes;
+
+/// <summary>
+/// The arena's combatants: the opponent templates (each its own rocket and colour, senses, steering
+/// and muzzles), the health bar with its name and level ticks, the arena bullets and explosions, and
+/// what the player's rocket needs to fight among them.
+/// </summary>
+public sealed class CombatTemplates
+{
+    // Opponents --------------------------------------------------------------------------
+    /// <summary>Light tints, so the painted rockets still read, but no two opponents look alike.</summary>
+    static readonly Color[] Tints =
+    [
+        new(1f, 0.6f, 0.6f), new(0.6f, 1f, 0.65f), new(0.65f, 0.75f, 1f), new(1f, 0.95f, 0.55f),
+        new(1f, 0.65f, 1f), new(0.55f, 1f, 1f), new(1f, 0.8f, 0.55f), new(0.85f, 0.7f, 1f),
+    ];
+    /// <summary>What an opponent may go for: a few rocket lengths, about half a phone screen across.</summary>
+    public const float VisionRadius = 6f;
+    /// <summary>What it runs from: only rivals close enough to be a threat.</summary>
+    public const float RunRadius = 4f;
+    /// <summary>A little slower than the player's fresh rocket (5), so it can be caught and escaped.</summary>
+    public const float MaxSpeed = 3.5f;
+    public const float MaxAcceleration = 8f;
+    public const float OpponentBulletSpeed = 7f;
+    public const float PlayerBulletSpeed = 10f;
+
+    // Health bar, in canvas units of the 1080-wide reference -------------------------------
+    public const float BarWidth = 200f, BarHeight = 22f;
+    static readonly Color BarFill = new(1f, 0.35f, 0.3f);
+    static readonly Color OwnBarFill = new(0.35f, 1f, 0.4f);
+    static readonly Color OpponentShot = new(1f, 0.6f, 0.3f);
+    static readonly Color PlayerShot = new(0.55f, 0.95f, 1f);
+
+    public SceneObject[] Opponents = [];
+    public SceneObject HpBar = null!, OwnHpBar = null!, Tick = null!;
+    public SceneObject Bullet = null!, OpponentBullet = null!;
+    public SceneObject Explosion = null!, SmokeBurst = null!, RocketBurst = null!;
+
+    public static CombatTemplates Build(WorldBuilder world, UiBuilder ui)
+    {
+        var t = new CombatTemplates();
+        t.Explosion = FieldTemplates.Boom(world, "Arena explosion", 1f, 16);
+        t.SmokeBurst = FieldTemplates.Smoke(world);
+        t.RocketBurst = FieldTemplates.Boom(world, "Arena rocket explosion", 1.8f, 40);
+        t.Bullet = ArenaBullet(world, "Arena bullet", PlayerShot, t.Explosion);
+        t.OpponentBullet = ArenaBullet(world, "Opponent bullet", OpponentShot, t.Explosion);
+        t.Tick = ui.Template("Level tick", new Vector2(4f, BarHeight + 8f));
+        t.Tick.AddComponent<UiImage>().Color = UiBuilder.Gold;
+        t.HpBar = Bar(ui, "Health bar", BarFill, t.Tick);
+        t.OwnHpBar = Bar(ui, "Own health bar", OwnBarFill, t.Tick);
+        t.Opponents = new SceneObject[Tints.Length];
+        for (int i = 0; i < t.Opponents.Length; i++) t.Opponents[i] = t.Opponent(world, i);
+        return t;
+    }
+
+    /// <summary>
+    /// The container of every health bar, over the world and under the menus, and the manager that
+    /// clears it; returns the container.
+    /// </summary>
+    public static SceneObject Bars(UiBuilder ui, SceneObject canvas)
+    {
+        var bars = ui.Layer("Health bars", canvas);
+        var manager = bars.AddComponent<CameraManager>();
+        manager.BarManager = bars;
+        manager.ui_Canvas = canvas.GetComponent<Canvas>();
+        return bars;
+    }
+
+    /// <summary>
+    /// Makes the player's rocket a combatant: its record, a hit area and the shield it shows. Add
+    /// the rocket's own component first, so its start (which makes the health bar) runs before the record's.
+    /// </summary>
+    public Inform PlayerCombat(WorldBuilder world, SceneObject rocket)
+    {
+        var shield = world.PictureChild(rocket, "Shield", ArtNames.ShieldBubble, Layers.Effects).Object;
+        shield.SetActive(false);
+        var inform = Record(rocket);
+        inform.ShieldEffect = shield;
+        HitArea(world, rocket, Tags.PlayerR, world.Art.Body(ArtNames.Rockets[0]) * 0.4f);
+        return inform;
+    }
+
+    SceneObject Opponent(WorldBuilder world, int variant)
+    {
+        string picture = ArtNames.Rockets[variant % ArtNames.Rockets.Length];
+        var o = world.Template("Opponent " + variant, Tags.Player);
+        var body = world.Body(o, RigidbodyType2D.Dynamic);
+        body.LinearDamping = 0f;
+        // The mind comes first: its start makes the health bar the record's start reads.
+        var ai = o.AddComponent<EnemyAi>();
+        Record(o);
+        var steer = o.AddComponent<SteeringBasics>();
+        steer.maxVelocity = MaxSpeed;
+        steer.maxAcceleration = MaxAcceleration;
+        o.AddComponent<Arrive>();
+        o.AddComponent<Flee>().panicDistance = RunRadius * 2f;
+        o.AddComponent<Wander>();
+        o.AddComponent<WallAvoidance>();
+        o.AddComponent<FaceTravel>();
+
+        world.PictureChild(o, "Flame", ArtNames.EngineFlame, Layers.Enemies, new Vector3(0f, -0.5f, 0f), 180f).Order = -1;
+        world.PictureChild(o, ObjectNames.Sprite, picture, Layers.Enemies).Color = Tints[variant];
+        Sense(world, o, ObjectNames.Vision, VisionRadius);
+        Sense(world, o, ObjectNames.Run, RunRadius);
+        HitArea(world, o, Tags.Player, world.Art.Body(picture) * 0.4f);
+
+        ai.bulletTemplate = OpponentBullet;
+        ai.bulletSpeed = OpponentBulletSpeed;
+        ai.HpBar = HpBar;
+        ai.spawnPoints = Muzzles(world, o, variant % 3);
+        return o;
+    }
+
+    Inform Record(SceneObject o)
+    {
+        var inform = o.AddComponent<Inform>();
+        inform.level = 1;
+        inform.explosionSmokeTemplate = SmokeBurst;
+        inform.explosionRocketTemplate = RocketBurst;
+        return inform;
+    }
+
+    static void Sense(WorldBuilder world, SceneObject o, string name, float radius)
+    {
+        var sense = world.Object(name, o);
+        world.Circle(sense, radius);
+        sense.AddComponent<Player_Vision>();
+    }
+
+    void HitArea(WorldBuilder world, SceneObject o, string tag, float radius)
+    {
+        var area = world.Object("Hit area", o);
+        area.Tag = tag;
+        world.Circle(area, radius);
+        var hitbox = area.AddComponent<Hitbox>();
+        hitbox.explosionSmokeTemplate = SmokeBurst;
+        hitbox.explosionRocketTemplate = Explosion;
+    }
+
+    /// <summary>
+    /// Three layouts: the nose alone; nose and a tail gun turned over about x (it fires backwards);
+    /// nose and two guns fanned 30 degrees out.
+    /// </summary>
+    static Transform[] Muzzles(WorldBuilder world, SceneObject o, int layout)
+    {
+        var nose = world.Object("Gun 0", o, new Vector3(0f, 0.55f, 0f)).Transform;
+        switch (layout)
+        {
+            case 1:
+                var tail = world.Object("Gun 1", o, new Vector3(0f, -0.5f, 0f)).Transform;
+                tail.LocalRotation = new Quaternion(1f, 0f, 0f, 0f);
+                return [nose, tail];
+            case 2:
+                var left = world.Object("Gun 1", o, new Vector3(-0.15f, 0.4f, 0f)).Transform;
+                left.LocalRotation = Angles.FromZ(30f);
+                var right = world.Object("Gun 2", o, new Vector3(0.15f, 0.4f, 0f)).Transform;
+                right.LocalRotation = Angles.FromZ(-30f);
+                return [nose, left, right];
+            default:
+                return [nose];
+        }
+    }
+
+    static SceneObject ArenaBullet(WorldBuilder world, string name, Color tint, SceneObject explosion)
+    {
+        var o = FieldTemplates.Bullet(world, name, Tags.PlayerBullet, ArtNames.Dot, tint);
+        o.AddComponent<PlayerBullet_Web>().explosionTemplate = explosion;
+        return o;
+    }
+
+    /// <summary>A bar with its fill, the ticks' holder, and the name under it; centred, so it can be placed by the combatant's screen point.</summary>
+    static SceneObject Bar(UiBuilder ui, string name, Color fill, SceneObject tick)
+    {
+        var bar = ui.Template(name, new Vector2(BarWidth, BarHeight + 60f));
+        var frame = ui.Image("Frame", bar, Box.Mid(0f, 0f, BarWidth + 8f, BarHeight + 8f), ui.Art.Sprite(ArtNames.GaugeFrame));
+        frame.PreserveAspect = false;
+        frame.Type = ImageType.Sliced;
+        var fillImage = ui.Image("Fill", bar, Box.Mid(0f, 0f, BarWidth, BarHeight), ui.Art.Sprite(ArtNames.GaugeFill), fill);
+        fillImage.PreserveAspect = false;
+        fillImage.Type = ImageType.Filled;
+        fillImage.FillMethod = FillMethod.Horizontal;
+        fillImage.FillAmount = 1f;
+        var ticks = ui.Node("Ticks", bar, Box.Mid(0f, 0f, BarWidth, BarHeight));
+        var label = ui.Text("Name", bar, Box.Mid(0f, -(BarHeight + 20f), BarWidth * 1.6f, 40f), "", 34f);
+        var follow = bar.AddComponent<HealthbarFollow>();
+        follow.image = bar.GetComponent<UiRect>();
+        follow.Fill = fillImage;
+        follow.Name = label;
+        follow.HpTip = tick;
+        follow.hptipManager = ticks;
+        follow.tickUnit = BarWidth / 2.5f;
+        return bar;
+    }
+}

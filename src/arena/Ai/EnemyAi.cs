@@ -1,0 +1,226 @@
+using System.Numerics;
+using Starhop.Common;
+using Starhop.Platform;
+
+namespace Starhop.Arena;
+
+/// <summary>
+/// A computer opponent's mind. Every frame it decides where to steer: to a pickup while weak, away
+/// from every stronger combatant it senses, then toward a weaker opponent or a pickup, or it
+/// wanders; and it fires a volley from every muzzle each <see cref="cooldown"/> seconds.
+/// </summary>
+public sealed class EnemyAi : Component, IFrameStep, IBarCarrier
+{
+    /// <summary>Seconds between fetches of the senses' lists.</summary>
+    const float SearchInterval = 1f;
+    /// <summary>Seconds a remembered rival is chased before it is left alone.</summary>
+    const float ChaseMemory = 5f;
+    /// <summary>Below this health pickups come first.</summary>
+    const float WeakBelow = 50f;
+    /// <summary>A wall push weaker than this counts as no wall.</summary>
+    const float NoWall = 0.005f;
+    const float BulletLifetime = 2f;
+
+    public SteeringBasics? steeringBasics;
+    public Wander? wander;
+    public WallAvoidance? wallAvoidance;
+    public int enemyId;
+    public SceneObject? bulletTemplate;
+    /// <summary>Muzzles, children of the opponent so they turn with it.</summary>
+    public Transform[] spawnPoints = [];
+    public float bulletSpeed = 5f;
+    public float cooldown = 1f;
+    public bool canShot = true;
+    public Flee? flee;
+    public List<SceneObject> VisionObjectMove = new();
+    public List<SceneObject> VisionObjectRun = new();
+    public float ChaseTimer = ChaseMemory;
+    public float searchtimer;
+    public SceneObject? tempTaget;
+    public Inform? Player;
+    public SceneObject? HpBar;
+    public HealthbarFollow? follow;
+
+    Arrive? arrive;
+    FaceTravel? face;
+    Player_Vision? vision, run;
+
+    HealthbarFollow? IBarCarrier.Bar => follow;
+
+    protected override void OnCreate() => Player = GetComponent<Inform>();
+
+    protected override void OnStart()
+    {
+        steeringBasics = GetComponent<SteeringBasics>();
+        wander = GetComponent<Wander>();
+        wallAvoidance = GetComponent<WallAvoidance>();
+        flee = GetComponent<Flee>();
+        arrive = GetComponent<Arrive>();
+        face = GetComponent<FaceTravel>();
+        vision = Object.FindChild(ObjectNames.Vision)?.GetComponent<Player_Vision>();
+        run = Object.FindChild(ObjectNames.Run)?.GetComponent<Player_Vision>();
+        MakeHealthBar();
+        Object.FindChild(ObjectNames.Sprite)?.AddComponent<EnemyAiSprite>();
+    }
+
+    void MakeHealthBar()
+    {
+        if (HpBar is null) return;
+        var bar = Instantiate(HpBar);
+        var bars = CameraManager.instance;
+        if (bars?.BarManager.IsAlive() == true) bar.SetParent(bars.BarManager);
+        follow = bar.GetComponent<HealthbarFollow>();
+        if (follow is not null)
+        {
+            follow.obj = Object;
+            follow.ui_Canvas = bars?.ui_Canvas;
+            follow.UI_Camera = bars?.UI_Camera;
+        }
+        // Shown once the opponent is on screen.
+        bar.SetActive(false);
+    }
+
+    // Destroyed with the arena's clear-out, its bar goes too.
+    protected override void OnDestroyed()
+    {
+        if (follow.IsAlive()) Destroy(follow!.Object);
+    }
+
+    public void Frame()
+    {
+        float dt = Time.DeltaTime;
+        ChaseTimer += dt;
+        searchtimer += dt;
+        if (searchtimer > SearchInterval)
+        {
+            if (vision is not null) VisionObjectMove = vision.GetVision();
+            if (run is not null) VisionObjectRun = run.GetVision();
+            searchtimer = 0f;
+        }
+        CheckOn();
+        if (canShot) StartRoutine(ShotBullet());
+    }
+
+    void CheckOn()
+    {
+        if (Player is null) return;
+        float own = Player.HP;
+        var move = VisionObjectMove;
+        if (own < WeakBelow)
+        {
+            for (int i = 0; i < move.Count; i++)
+            {
+                var o = move[i];
+                if (Gone(move, ref i, o)) continue;
+                if (o.CompareTag(Tags.Item)) { GoTo(o); return; }
+            }
+        }
+        var runList = VisionObjectRun;
+        for (int i = 0; i < runList.Count; i++)
+        {
+            var o = runList[i];
+            if (Gone(runList, ref i, o)) continue;
+            if ((o.CompareTag(Tags.Player) || o.CompareTag(Tags.PlayerR)) && HpOf(o) is { } hp && hp > own) RunFrom(o);
+        }
+        for (int i = 0; i < move.Count; i++)
+        {
+            var o = move[i];
+            if (Gone(move, ref i, o)) continue;
+            if (o.CompareTag(Tags.Player))
+            {
+                if (!tempTaget.IsAlive())
+                {
+                    tempTaget = o;
+                    ChaseTimer = 0f;
+                }
+                if (o == tempTaget && ChaseTimer >= ChaseMemory) continue;
+                if (HpOf(o) is { } hp && hp <= own) { GoTo(o); return; }
+            }
+            else if (o.CompareTag(Tags.Item)) { GoTo(o); return; }
+            else if (i == move.Count - 1) Roam();
+        }
+    }
+
+    /// <summary>Drops a destroyed entry where it is met; the loop then looks at the one moved into its place.</summary>
+    static bool Gone(List<SceneObject> list, ref int i, SceneObject o)
+    {
+        if (o.IsAlive()) return false;
+        list.RemoveAt(i);
+        i--;
+        return true;
+    }
+
+    /// <summary>The health of the combatant a sensed object belongs to (its hit area or itself).</summary>
+    static float? HpOf(SceneObject o) => o.GetComponentInParent<Inform>()?.HP;
+
+    void GoTo(SceneObject target)
+    {
+        if (steeringBasics is null) return;
+        var a = wallAvoidance?.GetSteering() ?? Vector3.Zero;
+        if (a.Length() < NoWall) a = arrive?.GetSteering(target.Transform.Position) ?? Vector3.Zero;
+        Move(a);
+    }
+
+    void RunFrom(SceneObject threat)
+    {
+        if (steeringBasics is null) return;
+        var a = wallAvoidance?.GetSteering() ?? Vector3.Zero;
+        if (a.Length() < NoWall) a = flee?.GetSteering(threat.Transform.Position) ?? Vector3.Zero;
+        Move(a);
+    }
+
+    void Roam()
+    {
+        if (steeringBasics is null) return;
+        Move(wander?.GetSteering() ?? Vector3.Zero);
+    }
+
+    void Move(Vector3 acceleration)
+    {
+        steeringBasics!.Steer(acceleration);
+        face?.LookWhereYoureGoing();
+    }
+
+    IEnumerator<Wait> ShotBullet()
+    {
+        canShot = false;
+        float m = Transform.LocalEulerAngles.Z;
+        for (int i = 0; i < spawnPoints.Length; i++)
+        {
+            var point = spawnPoints[i];
+            if (bulletTemplate is null || point is null) continue;
+            var shot = Instantiate(bulletTemplate, point.Position, Angles.FromZ(BulletAngle(m, point.LocalRotation)));
+            var up = point.Up;
+            if (shot.GetComponent<Rigidbody2D>() is { } body) body.Velocity = new Vector2(up.X, up.Y) * bulletSpeed;
+            if (shot.GetComponent<PlayerBullet_Web>() is { } web) web.Player = Player;
+            Destroy(shot, BulletLifetime);
+        }
+        yield return Wait.Seconds(cooldown);
+        canShot = true;
+    }
+
+    /// <summary>
+    /// Which way a bullet from a muzzle turned by <paramref name="muzzle"/> faces, for an opponent
+    /// heading <paramref name="heading"/> degrees: muzzles tilted about x by the template get their own turn.
+    /// </summary>
+    public static float BulletAngle(float heading, Quaternion muzzle)
+    {
+        float e = TurnAboutX(muzzle);
+        if (muzzle.X > 0.25f && muzzle.X < 0.3f) return heading + 45f;
+        if (muzzle.X > 0.65f && muzzle.X < 0.7f) return heading - 45f;
+        if (e == 180f) return heading - 90f;
+        if (e == 0f) return heading + 90f;
+        return heading;
+    }
+
+    /// <summary>
+    /// The turn about x as it would be authored: a half turn about x reads as 180, not as the
+    /// equal pair of half turns about y and z the plain conversion gives.
+    /// </summary>
+    static float TurnAboutX(Quaternion q)
+    {
+        var e = Angles.ToEuler(q);
+        if (MathF.Abs(e.Y - 180f) < 1e-3f && MathF.Abs(e.Z - 180f) < 1e-3f) return Angles.Wrap(180f - e.X);
+        return e.X;
+    }
+}

@@ -1,0 +1,21 @@
+using Starhop.Platform;
+
+namespace Starhop.Arena;
+
+/// <summary>One of an opponent's senses: a trigger area listing whatever is inside it, one entry per contact.</summary>
+public sealed class Player_Vision : Component, IContactHandler
+{
+    public List<SceneObject> VisionObject = new();
+
+    /// <summary>The live list itself (not a copy), after dropping its first empty entry.</summary>
+    public List<SceneObject> GetVision()
+    {
+        int empty = VisionObject.IndexOf(null!);
+        if (empty >= 0) VisionObject.RemoveAt(empty);
+        return VisionObject;
+    }
+
+    public void OnTriggerBegin(Collider2D other) => VisionObject.Add(other.Object);
+
+    public void OnTriggerEnd(Collider2D other) => VisionObject.Remove(other.Object);
+}

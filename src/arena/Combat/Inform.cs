@@ -1,0 +1,194 @@
+using System.Numerics;
+using Starhop.Common;
+using Starhop.Craft;
+using Starhop.Economy;
+using Starhop.Platform;
+
+namespace Starhop.Arena;
+
+/// <summary>
+/// The record of one arena combatant, the player's rocket or an opponent: name, score, level,
+/// health that drains all the time, the shield, and death. Hits and pickups arrive through its
+/// hit area; the match hears of a death through <see cref="OnDeath"/>.
+/// </summary>
+public sealed class Inform : Component, IFrameStep, IRanked
+{
+    /// <summary>Health lost per second while the match is played.</summary>
+    const float DrainPerSecond = 6f;
+    /// <summary>Share of a full shield spent per second: a full shield lasts 10 s.</summary>
+    const float ShieldSpendPerSecond = 0.1f;
+    const float JoystickFullSpeed = 5f;
+    /// <summary>Opponents start with a little score while the player has none, so the ranking looks lived in.</summary>
+    const int OpeningScoreLimit = 50;
+
+    public int score;
+    public string PlayerName = "";
+    public int level = 1;
+    public float HP = 100f;
+    /// <summary>Called once when this combatant dies, with the combatant credited for it (none for a shot of no known shooter).</summary>
+    public Action<Inform?>? OnDeath;
+    public Action<Inform>? OnHealthChanged;
+    public float shieldDuration;
+    public bool shieldActive;
+    public SceneObject? explosionSmokeTemplate, explosionRocketTemplate;
+    public SceneObject? ShieldEffect;
+    public UiImage? fillIndicator;
+    public UiImage? shieldfillIndicator;
+    public UiText? PlayerScoreText;
+    public EnemyAi? Player;
+    public PlayerCraft? PlayerR;
+    public UiImage? HpIndicator;
+    public float MaxHp;
+
+    // Dies once per life: later frames, hits and walls find it dead and do nothing.
+    bool dead;
+    JoystickSteering? stick;
+
+    public bool IsOpponent => Object.CompareTag(Tags.Player);
+    public bool IsHumanPlayer => Object.CompareTag(Tags.PlayerR);
+    public bool Dead => dead;
+    public int RankScore => score;
+    public string RankName => PlayerName;
+
+    protected override void OnStart()
+    {
+        MaxHp = HP;
+        Player = GetComponent<EnemyAi>();
+        if (Player is null) PlayerR = GetComponent<PlayerCraft>();
+        stick = GetComponent<JoystickSteering>();
+        if (IsOpponent)
+        {
+            var human = Engine.FindWithTag(Tags.PlayerR)?.GetComponent<Inform>();
+            score = human is not null && human.score == 0 ? Random.Range(0, OpeningScoreLimit) : 0;
+            PlayerName = AiNames.Pick(Engine);
+            HpIndicator = BarFill();
+        }
+        else if (IsHumanPlayer)
+        {
+            score = 0;
+            PlayerName = StoredName();
+            HpIndicator = BarFill();
+        }
+    }
+
+    public void Frame()
+    {
+        MaxHp = level * 10 + 90;
+        if (!MatchLinks.Playing) return;
+        HP -= DrainPerSecond * Time.DeltaTime;
+        if (fillIndicator is not null) fillIndicator.FillAmount = HP / MaxHp;
+        PlayerScoreText?.SetNumber(score);
+        if (shieldDuration >= 1f)
+        {
+            shieldActive = true;
+            shieldDuration = 1f;
+            if (IsHumanPlayer) ShieldEffect?.SetActive(true);
+        }
+        if (shieldActive)
+        {
+            shieldDuration -= ShieldSpendPerSecond * Time.DeltaTime;
+            if (shieldDuration <= 0f)
+            {
+                shieldActive = false;
+                ShieldEffect?.SetActive(false);
+            }
+        }
+        if (HP > MaxHp) HP = MaxHp;
+        if (HP > 0f)
+        {
+            if (HpIndicator is not null) HpIndicator.FillAmount = HP / MaxHp;
+            if (IsHumanPlayer)
+            {
+                if (shieldfillIndicator is not null) shieldfillIndicator.FillAmount = shieldDuration;
+                if (stick is not null) stick.speed = JoystickSpeed(level);
+            }
+            return;
+        }
+        DieByDrain();
+    }
+
+    /// <summary>The arena rocket's speed at a level: slower as it grows, never backwards.</summary>
+    public static float JoystickSpeed(int level) => MathF.Max(0f, (1f - 0.01f * level) * JoystickFullSpeed);
+
+    /// <summary>Ran out of health by itself (drain, a wall, an obstacle, giving up): credited to itself.</summary>
+    void DieByDrain()
+    {
+        if (dead) return;
+        dead = true;
+        if (IsOpponent) RemoveOpponent();
+        else if (IsHumanPlayer) EndPlayerRun();
+        Explode();
+        DropItem();
+        OnDeath?.Invoke(this);
+    }
+
+    /// <summary>A bullet's hit; <paramref name="source"/> is the shooter, credited with a kill.</summary>
+    public void Damage(int damage, Inform? source)
+    {
+        if (dead) return;
+        if (IsHumanPlayer) PlayerName = StoredName();
+        HP -= damage;
+        if (HP > 0f) return;
+        dead = true;
+        if (IsOpponent) RemoveOpponent();
+        else if (IsHumanPlayer) EndPlayerRun();
+        DropItem();
+        Explode();
+        OnDeath?.Invoke(source);
+        Rank();
+    }
+
+    void RemoveOpponent()
+    {
+        if (Player?.follow is { } bar) Destroy(bar.Object);
+        Destroy(Object, 5f);
+        Object.SetActive(false);
+    }
+
+    void EndPlayerRun()
+    {
+        var store = Engine.Store;
+        if (store.GetInt(Constants.PLAYER_HIGH_SCORE, 0) < score) store.SetInt(Constants.PLAYER_HIGH_SCORE, score);
+        PlayerR?.GameOver();
+    }
+
+    public void Explode()
+    {
+        var at = Transform.Position;
+        if (explosionSmokeTemplate is not null) Instantiate(explosionSmokeTemplate, at, Quaternion.Identity);
+        if (explosionRocketTemplate is not null) Instantiate(explosionRocketTemplate, at, Quaternion.Identity);
+    }
+
+    /// <summary>Power pickups in a row where it died: one at level 1, one more for every two levels.</summary>
+    public void DropItem()
+    {
+        if (MatchLinks.PowerTemplate?.Invoke() is not { } power) return;
+        var at = Transform.Position;
+        for (int i = -1; i < level / 2; i++) Instantiate(power, at + new Vector3(i, 0f, 0f), Quaternion.Identity);
+    }
+
+    /// <summary>Ready for the player's next run; the run's score is banked as coins.</summary>
+    public void ResetImform()
+    {
+        level = 1;
+        HP = 100f;
+        MaxHp = 100f;
+        shieldDuration = 0f;
+        dead = false;
+        if (IsHumanPlayer)
+        {
+            Engine.Store.SetInt(Constants.NOW_SCORE, score);
+            CoinManager.Instance?.AddCoins(score);
+            score = 0;
+            PlayerName = StoredName();
+            HpIndicator = BarFill();
+        }
+        Rank();
+    }
+
+    string StoredName() => Engine.Store.GetString(Constants.PLAYER_NAME, "");
+
+    UiImage? BarFill() => ((IBarCarrier?)Player ?? PlayerR as IBarCarrier)?.Bar?.Fill;
+
+    static void Rank() => Group.Instance?.Rank();
+}

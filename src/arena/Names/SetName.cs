@@ -1,0 +1,96 @@
+using Starhop.Common;
+using Starhop.Economy;
+using Starhop.Platform;
+
+namespace Starhop.Arena;
+
+/// <summary>
+/// The name panel: opens when the arena starts while no name is stored, and holds the game still
+/// until a name is confirmed. Sensitive words are starred out before the name is stored.
+/// </summary>
+public sealed class SetName : Component
+{
+    public const string SensitiveWordsFile = "/SensitiveWords.txt";
+    public const string SuggestionsFile = "/Romdomname.txt";
+
+    /// <summary>The field's text as last changed by the user.</summary>
+    public string? valueText;
+    /// <summary>None until the data files have been read.</summary>
+    public string[]? SentiWords;
+    public string[]? RandomName;
+    public SceneObject? setname;
+    public UiInputField? inputField;
+    public UiText? PlayerName;
+    public SceneObject? tip;
+
+    protected override void OnCreate()
+    {
+        var stored = Engine.Store.GetString(Constants.PLAYER_NAME);
+        if (stored.Length > 0)
+        {
+            setname?.SetActive(false);
+            if (PlayerName is not null) PlayerName.Text = stored;
+            return;
+        }
+        Time.TimeScale = 0f;
+        setname?.SetActive(true);
+        if (inputField is not null)
+        {
+            inputField.CharacterLimit = PlayerNames.MaxLength;
+            inputField.OnValueChanged.AddListener(ChangedValue);
+        }
+        StartRoutine(LoadWWW());
+    }
+
+    IEnumerable<Wait> LoadWWW()
+    {
+        var words = Engine.Resources.ReadStreaming(Location(SensitiveWordsFile));
+        var names = Engine.Resources.ReadStreaming(Location(SuggestionsFile));
+        while (!words.IsDone || !names.IsDone) yield return Wait.Frame;
+        SentiWords = DataSplit.Words(words.Text);
+        RandomName = DataSplit.Lines(names.Text);
+        Suggest();
+    }
+
+    string Location(string file) => "file://" + Engine.Resources.DataFolder + file;
+
+    /// <summary>The suggestion button: a random name into the field, once the files are read.</summary>
+    public void RomdomChanged()
+    {
+        AudioManager.Click();
+        Suggest();
+    }
+
+    void Suggest()
+    {
+        if (RandomName is null || RandomName.Length == 0 || inputField is null) return;
+        inputField.Text = PlayerNames.Clean(RandomName[Random.Range(0, RandomName.Length)]);
+    }
+
+    public void ChangedValue(string value)
+    {
+        valueText = value;
+        // The hint has done its job once something is typed.
+        if (!PlayerNames.IsBlank(value)) tip?.SetActive(false);
+    }
+
+    /// <summary>The confirm button.</summary>
+    public void OnValueChanged()
+    {
+        AudioManager.Click();
+        var name = PlayerNames.Clean(valueText);
+        if (PlayerNames.IsBlank(name))
+        {
+            tip?.SetActive(true);
+            return;
+        }
+        // Nothing is stored before the words are known, or an early confirm would keep the name unmasked.
+        if (SentiWords is null) return;
+        var store = Engine.Store;
+        store.SetString(Constants.PLAYER_NAME, NameFilter.Mask(name, SentiWords));
+        setname?.SetActive(false);
+        var stored = store.GetString(Constants.PLAYER_NAME);
+        if (PlayerName is not null) PlayerName.Text = stored;
+        Time.TimeScale = 1f;
+    }
+}

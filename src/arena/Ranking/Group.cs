@@ -1,0 +1,90 @@
+using Starhop.Common;
+using Starhop.Economy;
+using Starhop.Platform;
+
+namespace Starhop.Arena;
+
+/// <summary>
+/// The live ranking: the five best combatants by score, and the player's own place and score.
+/// It changes only when <see cref="Rank"/> is called.
+/// </summary>
+public sealed class Group : Component
+{
+    public const int Rows = 5;
+
+    static Group? instance;
+    public static Group? Instance => Singleton.Live(instance);
+
+    /// <summary>Rows 0–4 the five best; element 5 the player's own row.</summary>
+    public UiText?[] PlayerNameText = new UiText?[Rows + 1];
+    public UiText?[] PlayerScoreText = new UiText?[Rows + 1];
+    public UiText? RankPlayer;
+    public SceneObject? PlayerR;
+    public UiText? PlayerScoreENDText;
+
+    readonly struct Entry(int score, string name, bool isPlayer)
+    {
+        public readonly int Score = score;
+        public readonly string Name = name;
+        public readonly bool IsPlayer = isPlayer;
+    }
+
+    sealed class HighestFirst : IComparer<Entry>
+    {
+        public static readonly HighestFirst Instance = new();
+        public int Compare(Entry a, Entry b) => b.Score.CompareTo(a.Score);
+    }
+
+    readonly List<SceneObject> found = new();
+    readonly List<Entry> entries = new();
+
+    protected override void OnStart()
+    {
+        Singleton.Store(ref instance, this);
+        PlayerR = Engine.FindWithTag(Tags.PlayerR);
+    }
+
+    /// <summary>Recomputes and shows the ranking; with no living opponent or no player's rocket the rows stay as they are.</summary>
+    public void Rank()
+    {
+        found.Clear();
+        Engine.FindAllWithTag(Tags.Player, found);
+        if (found.Count == 0) return;
+        // A rocket made after this ranking started is found on the first call.
+        PlayerR ??= Engine.FindWithTag(Tags.PlayerR);
+        if (!PlayerR.IsAlive()) return;
+        var player = PlayerR!.GetComponent<IRanked>();
+        if (player is null) return;
+        entries.Clear();
+        foreach (var o in found)
+            if (o.GetComponent<IRanked>() is { } c) entries.Add(new Entry(c.RankScore, c.RankName, false));
+        entries.Add(new Entry(player.RankScore, player.RankName, true));
+        // Unstable on purpose: equal scores come in no particular order.
+        entries.Sort(HighestFirst.Instance);
+
+        for (int k = 0; k < Rows; k++)
+        {
+            bool filled = k < entries.Count;
+            Show(PlayerNameText, k, filled ? entries[k].Name : "");
+            ShowNumber(PlayerScoreText, k, filled ? entries[k].Score : null);
+        }
+        int place = 0;
+        while (!entries[place].IsPlayer) place++;
+        RankPlayer?.SetNumber(place + 1);
+        Show(PlayerNameText, Rows, Engine.Store.GetString(Constants.PLAYER_NAME));
+        ShowNumber(PlayerScoreText, Rows, player.RankScore);
+        PlayerScoreENDText?.SetNumber(player.RankScore);
+    }
+
+    static void Show(UiText?[] labels, int i, string text)
+    {
+        if (i < labels.Length && labels[i] is { } l) l.Text = text;
+    }
+
+    static void ShowNumber(UiText?[] labels, int i, int? value)
+    {
+        if (i >= labels.Length || labels[i] is not { } l) return;
+        if (value is { } v) l.SetNumber(v);
+        else l.Text = "";
+    }
+}

@@ -1,0 +1,128 @@
+using System.Globalization;
+using Starhop.Common;
+using Starhop.Economy;
+using Starhop.Platform;
+
+namespace Starhop.Arena;
+
+/// <summary>
+/// Today's board: ten made-up entries with the player's best arena score of the day merged in.
+/// Rolled anew at every start of the arena; a new day of the month also resets the day's best.
+/// </summary>
+public sealed class TodayRankManager : Component, IFrameStep
+{
+    public const int Rows = Constants.RANK_POSITIONS;
+    public const int MinMadeUpScore = 120, MaxMadeUpScore = 200;
+    /// <summary>
+    /// Most draws spent making one name differ from one earlier name. A list with a single distinct
+    /// name would otherwise never end the roll; with two or more, running out is all but impossible
+    /// unless one name fills nearly the whole list, and then the board simply shows it twice.
+    /// </summary>
+    public const int MaxRepicks = 64;
+
+    public static readonly Color PlayerColor = new(0f, 1f, 0f, 1f);
+    public static readonly Color OtherColor = new(1f, 1f, 1f, 1f);
+
+    static TodayRankManager? current;
+    /// <summary>The board of the arena being played; read by the arena's menu controller.</summary>
+    public static TodayRankManager? instance => Singleton.Live(current);
+
+    public UiText?[] PlayerNameText = new UiText?[Rows];
+    public UiText?[] ScoreText = new UiText?[Rows];
+    public string[] RandomName = [];
+    public int[] Score = new int[Rows];
+    public UiText? HighScore;
+    public UiText? GetScore;
+
+    readonly int[] merged = new int[Rows + 1];
+    int shownNowScore = -1;
+
+    protected override void OnStart()
+    {
+        Singleton.Store(ref current, this);
+        RandomName = AiNames.Copy(Engine);
+        UpdateRank();
+        var store = Engine.Store;
+        int today = Engine.Clock.Now.Day;
+        if (store.GetInt(Constants.TODAY) != today)
+        {
+            UpdateRank();
+            store.SetInt(Constants.PLAYER_HIGH_SCORE, 0);
+            store.SetInt(Constants.TODAY, today);
+            return;
+        }
+        for (int i = 0; i < Rows; i++)
+        {
+            if (Label(PlayerNameText, i) is { } name) name.Text = store.GetString(Constants.PlayerNameRankKey(i));
+            Label(ScoreText, i)?.SetNumber(store.GetInt(Constants.PlayerScoreRankKey(i)));
+        }
+    }
+
+    public void Frame()
+    {
+        UpdateSelf();
+        var store = Engine.Store;
+        HighScore?.SetNumber(store.GetInt(Constants.PLAYER_HIGH_SCORE));
+        int now = store.GetInt(Constants.NOW_SCORE);
+        if (GetScore is not null && now != shownNowScore)
+        {
+            shownNowScore = now;
+            GetScore.Text = "+" + now.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Rolls a new board: ten names from the list, ten made-up scores, then the merge.</summary>
+    public void UpdateRank()
+    {
+        var store = Engine.Store;
+        for (int j = 0; j < Rows; j++)
+        {
+            string name = PickName();
+            // Each earlier entry is compared once, in order: a name re-picked to differ from
+            // entry i is not compared again with the entries before i.
+            for (int i = 0; i < j; i++)
+            {
+                string earlier = store.GetString(Constants.PlayerNameRankKey(i));
+                for (int tries = 0; name == earlier && tries < MaxRepicks; tries++) name = PickName();
+            }
+            store.SetString(Constants.PlayerNameRankKey(j), name);
+            if (Label(PlayerNameText, j) is { } label) label.Text = name;
+            Score[j] = Random.Range(MinMadeUpScore, MaxMadeUpScore);
+            store.SetInt(Constants.PlayerScoreRankKey(j), Score[j]);
+        }
+        UpdateSelf();
+    }
+
+    /// <summary>Merges the day's best into the board: the eleven scores sorted, the lowest dropped, the player's row in green.</summary>
+    public void UpdateSelf()
+    {
+        var store = Engine.Store;
+        int best = store.GetInt(Constants.PLAYER_HIGH_SCORE);
+        for (int i = 0; i < Rows; i++) merged[i] = i < Score.Length ? Score[i] : 0;
+        merged[Rows] = best;
+        Array.Sort(merged);
+        for (int i = 0; i < Rows; i++)
+        {
+            store.SetInt(Constants.PlayerScoreRankKey(i), merged[Rows - i]);
+            Label(ScoreText, i)?.SetNumber(merged[Rows - i]);
+        }
+        for (int i = 0; i < Rows; i++)
+        {
+            var label = Label(PlayerNameText, i);
+            if (store.GetInt(Constants.PlayerScoreRankKey(i)) == best)
+            {
+                if (label is not null)
+                {
+                    label.Text = store.GetString(Constants.PLAYER_NAME);
+                    label.Color = PlayerColor;
+                }
+                break;
+            }
+            if (label is not null) label.Color = OtherColor;
+        }
+    }
+
+    string PickName() => RandomName.Length == 0 ? "" : RandomName[Random.Range(0, RandomName.Length)];
+
+    static UiText? Label(UiText?[] labels, int i) => i < labels.Length ? labels[i] : null;
+}

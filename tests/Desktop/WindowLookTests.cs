@@ -1,0 +1,68 @@
+namespace Starhop.Tests.Desktop;
+
+/// <summary>Screenshots of the real window at the supported sizes, checked from their pixels.</summary>
+[Collection("Serial")]
+public sealed class WindowLookTests
+{
+    static readonly (int w, int h)[] Sizes = [(270, 480), (405, 720), (540, 960), (1080, 1920)];
+
+    [SkippableFact]
+    public void The_consent_panel_is_opaque_and_keeps_its_rounded_corners_at_every_size()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run");
+        var shots = Shots("consent", Sizes, []);
+        var ratios = new List<(string size, double ratio)>();
+        foreach (var (size, png) in shots)
+        {
+            var shot = Shot.Load(png);
+            Assert.True(shot.Opaque, $"{size}: the screenshot has translucent pixels");
+            var (left, right, corner) = PanelCorner(shot);
+            double width = right - left;
+            Assert.True(width > shot.W * 0.7, $"{size}: consent panel not found (outline {left}..{right})");
+            double ratio = corner / width;
+            ratios.Add((size, ratio));
+        }
+        // A rounded corner leaves the outline's bounding corner empty, in proportion to the panel
+        // (about 0.02 of its width): borders kept in picture pixels give 0.08 at the smallest size and 0.01 at the largest.
+        string seen = string.Join(", ", ratios.Select(r => $"{r.size} {r.ratio:F3}"));
+        Assert.True(ratios.All(r => r.ratio is > 0.010 and < 0.032), $"corner inset per panel width: {seen}");
+        Assert.True(ratios.Max(r => r.ratio) / ratios.Min(r => r.ratio) < 1.8, $"corners change shape with the size: {seen}");
+    }
+
+    /// <summary>
+    /// The consent panel is centred and 940 × 1100 canvas units: finds its cyan outline on the
+    /// middle row, then walks the diagonal in from the outline's bounding corner to the outline.
+    /// </summary>
+    static (int left, int right, double corner) PanelCorner(Shot shot)
+    {
+        int y = shot.H / 2, left = -1, right = -1;
+        for (int x = 0; x < shot.W / 2 && left < 0; x++) if (shot.Cyan(x, y)) left = x;
+        for (int x = shot.W - 1; x > shot.W / 2 && right < 0; x--) if (shot.Cyan(x, y)) right = x;
+        if (left < 0 || right < 0) return (left, right, 0);
+        int top = (int)Math.Round(shot.H / 2.0 - (right - left) * 1100.0 / 940.0 / 2.0);
+        for (int d = 0; d < shot.W / 4; d++)
+            if (shot.Cyan(left + d, top + d)) return (left, right, d * Math.Sqrt(2));
+        return (left, right, shot.W);
+    }
+
+    /// <summary>Runs the game once per size (side by side) and returns the screenshots.</summary>
+    internal static List<(string size, string png)> Shots(string name, (int w, int h)[] sizes, string[] extra, int frames = 60)
+    {
+        var dir = Directory.CreateTempSubdirectory("starhop-look");
+        var result = new List<(string, string)>();
+        var runs = sizes.Select(s =>
+        {
+            string size = $"{s.w}x{s.h}", png = Path.Combine(dir.FullName, $"{name}-{size}.png"), data = Path.Combine(dir.FullName, size);
+            Directory.CreateDirectory(data);
+            string[] args = ["--window", size, "--frames", frames.ToString(), "--screenshot", png, "--data-dir", data, "--seed", "7", .. extra];
+            return (size, png, task: Task.Run(() => GameProcess.Run(TimeSpan.FromSeconds(120), args)));
+        }).ToList();
+        foreach (var (size, png, task) in runs)
+        {
+            var (code, stdout, stderr) = task.Result;
+            Assert.True(code == 0 && File.Exists(png), $"{size}: exit {code}\n{stdout}\n{stderr}");
+            result.Add((size, png));
+        }
+        return result;
+    }
+}

@@ -1,0 +1,138 @@
+using Starhop.Arena;
+using Starhop.Economy;
+using Starhop.Platform;
+using Starhop.Tests.Storage;
+
+namespace Starhop.Tests.Game.Arena;
+
+public sealed class NamePanelTests : IDisposable
+{
+    readonly TempFolder data = new();
+    readonly MemoryStore store = new();
+    Engine engine = null!;
+    SetName panel = null!;
+    UiInputField field = null!;
+    UiText label = null!;
+    SceneObject window = null!, tip = null!;
+
+    void Open(string words = "ab,cd", string names = "Starling\nComet", string? storedName = null)
+    {
+        File.WriteAllText(data.File("SensitiveWords.txt"), words);
+        File.WriteAllText(data.File("Romdomname.txt"), names);
+        if (storedName is not null) store.SetString(Constants.PLAYER_NAME, storedName);
+        engine = new Engine(new EngineOptions { Store = store, DataFolder = data.Path, Seed = 4 });
+        engine.Batch(() =>
+        {
+            window = engine.Create("SetName");
+            field = engine.Create("Input", window).AddComponent<UiInputField>();
+            tip = engine.Create("Tip", window);
+            tip.SetActive(false);
+            label = engine.Create("PlayerName").AddComponent<UiText>();
+            panel = engine.Create("NamePanel").AddComponent<SetName>();
+            panel.setname = window;
+            panel.inputField = field;
+            panel.PlayerName = label;
+            panel.tip = tip;
+        });
+    }
+
+    void WaitForFiles()
+    {
+        for (int i = 0; i < 600 && panel.SentiWords is null; i++)
+        {
+            if (i > 0) Thread.Sleep(5);
+            engine.Step(1f / 60f);
+        }
+        Assert.True(panel.SentiWords is not null, "the data files were not read within 600 frames");
+    }
+
+    void Type(string name) => field.Text = name;
+
+    [Fact]
+    public void A_stored_name_keeps_the_panel_shut_and_the_files_unread()
+    {
+        Open(storedName: "Ace");
+        engine.Step(1f / 60f);
+        Assert.False(window.ActiveSelf);
+        Assert.Equal("Ace", label.Text);
+        Assert.Equal(1f, engine.Time.TimeScale);
+        Assert.Null(panel.RandomName);
+    }
+
+    [Fact]
+    public void An_early_confirm_stores_nothing_and_a_confirm_after_the_reads_stores_the_masked_name()
+    {
+        Open();
+        Assert.Equal(0f, engine.Time.TimeScale);
+        Assert.True(window.ActiveSelf);
+        Type("xabcdx");
+        panel.OnValueChanged();
+        Assert.False(store.HasKey(Constants.PLAYER_NAME));
+        Assert.True(window.ActiveSelf);
+
+        WaitForFiles();
+        Assert.Contains(field.Text, new[] { "Starling", "Comet" });     // the first suggestion
+        Type("xabcdx");
+        panel.OnValueChanged();
+        Assert.Equal("x****x", store.GetString(Constants.PLAYER_NAME));
+        Assert.False(window.ActiveSelf);
+        Assert.Equal("x****x", label.Text);
+        Assert.Equal(1f, engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void An_empty_or_blank_confirm_shows_the_hint_and_keeps_the_game_still()
+    {
+        Open();
+        WaitForFiles();
+        foreach (var blank in new[] { "", "   ", "\r\n" })
+        {
+            Type(blank);
+            panel.ChangedValue(blank);
+            panel.OnValueChanged();
+            Assert.True(tip.ActiveSelf);
+            Assert.True(window.ActiveSelf);
+            Assert.Equal(0f, engine.Time.TimeScale);
+            Assert.False(store.HasKey(Constants.PLAYER_NAME));
+        }
+        Type("Ok");
+        Assert.False(tip.ActiveSelf);
+    }
+
+    [Fact]
+    public void Control_characters_and_overlong_names_never_reach_the_store()
+    {
+        Open();
+        WaitForFiles();
+        panel.ChangedValue("Line\r\none\ttoo long by far");
+        panel.OnValueChanged();
+        Assert.Equal("Lineonetoo l", store.GetString(Constants.PLAYER_NAME));
+    }
+
+    [Fact]
+    public void The_suggestion_button_waits_for_the_files_and_missing_files_suggest_nothing()
+    {
+        Open(names: "Only");
+        panel.RomdomChanged();
+        Assert.Equal("", field.Text);
+        WaitForFiles();
+        field.Text = "typed";
+        panel.RomdomChanged();
+        Assert.Equal("Only", field.Text);
+        Assert.Equal("Only", panel.valueText);
+
+        File.Delete(data.File("Romdomname.txt"));
+        File.Delete(data.File("SensitiveWords.txt"));
+        store.DeleteAll();
+        engine = new Engine(new EngineOptions { Store = store, DataFolder = data.Path });
+        var other = engine.Create("Other").AddComponent<SetName>();
+        for (int i = 0; i < 600 && other.SentiWords is null; i++) { Thread.Sleep(i > 0 ? 5 : 0); engine.Step(1f / 60f); }
+        Assert.Equal([""], other.SentiWords!);
+        Assert.Equal([""], other.RandomName!);
+        other.ChangedValue("cd");
+        other.OnValueChanged();
+        Assert.Equal("cd", store.GetString(Constants.PLAYER_NAME));
+    }
+
+    public void Dispose() => data.Dispose();
+}
