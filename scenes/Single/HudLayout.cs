@@ -9,7 +9,9 @@ namespace Starhop.Scenes;
 /// <summary>The in-game overlay: score, pause, the three gauges with their boost buttons, and the stick.</summary>
 public static class HudLayout
 {
-    const float GaugeWidth = 560f, GaugeHeight = 96f, GaugeGap = 112f;
+    const float GaugeWidth = 560f, GaugeHeight = 96f, GaugeGap = 112f, BoostWidth = 170f;
+    /// <summary>The frame ends this far before the boost button.</summary>
+    const float FrameWidth = GaugeWidth + 160f - BoostWidth - GaugeHeight - 20f;
     static readonly Color LowPulse = new(1f, 0.35f, 0.3f);
 
     public static SceneObject Build(UiBuilder ui, SingleRig rig, SceneObject canvas)
@@ -40,10 +42,10 @@ public static class HudLayout
     {
         var o = ui.Node(name + " gauge", hud, Box.At(Box.TopLeft, 40f, -190f - row * GaugeGap, GaugeWidth + 160f, GaugeHeight));
         ui.Image("Icon", o, Box.At(Box.Left, 0f, 0f, GaugeHeight, GaugeHeight), ui.Art.Sprite(icon));
-        var frame = ui.Image("Frame", o, Box.At(Box.Left, GaugeHeight + 10f, 0f, GaugeWidth - GaugeHeight, 64f), ui.Art.Sprite(ArtNames.GaugeFrame));
+        var frame = ui.Image("Frame", o, Box.At(Box.Left, GaugeHeight + 10f, 0f, FrameWidth, 64f), ui.Art.Sprite(ArtNames.GaugeFrame));
         frame.PreserveAspect = false;
         frame.Type = ImageType.Sliced;
-        var bar = ui.Image("Fill", o, Box.At(Box.Left, GaugeHeight + 22f, 0f, GaugeWidth - GaugeHeight - 24f, 40f), ui.Art.Sprite(fill));
+        var bar = ui.Image("Fill", o, Box.At(Box.Left, GaugeHeight + 22f, 0f, FrameWidth - 24f, 40f), ui.Art.Sprite(fill));
         bar.PreserveAspect = false;
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
@@ -61,7 +63,7 @@ public static class HudLayout
         gauge.activeEffect = effect;
         gauge.playerObj = rig.Rocket;
 
-        ui.Button("Boost", o, Box.At(Box.Right, 0f, 0f, 140f, GaugeHeight), rig.Coins.boostPrice.ToString(CultureInfo.InvariantCulture),
+        ui.Button("Boost", o, Box.At(Box.Right, 0f, 0f, BoostWidth, GaugeHeight), rig.Coins.boostPrice.ToString(CultureInfo.InvariantCulture),
             gauge.ClickOn, ui.Art.Sprite(ArtNames.IconCoin), ArtNames.ButtonGreen, UiBuilder.SmallSize);
         return gauge;
     }
