@@ -13,18 +13,49 @@ namespace Starhop.Bench;
 /// each run after a minute so the menus and the continue offer are measured too. After a warm-up
 /// each frame is timed and its allocations counted. Frames in which the rules did something (an
 /// object made or dropped, or started, a timed sequence started or ended, points, coins, a change of state) are
-/// counted apart from the plain frames, which must allocate nothing.
+/// counted apart from the plain frames, which must allocate nothing. The same session runs with
+/// walls of 100, 200 (the game's) and 400 pieces a batch, each beside a bare physics step of its
+/// collider layout: what the game costs must not follow what merely exists.
 /// </summary>
 public static class SingleRunBench
 {
     const int WarmUp = 1200;
+    static readonly int[] WallSizes = [100, 200, 400];
+
+    sealed record Result(int Pieces, long Frames, long Playing, int Runs, int Deaths, double PilotMs, double StepMs,
+        long PlainFrames, long PlainBytes, long PlainAllocating, long EventFrames, long EventBytes, int Collections,
+        int Objects, double BareMs, int Colliders);
 
     public static void Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : 30_000;
         int seed = args.Length > 1 && int.TryParse(args[1], out var s) ? s : 1;
+        // A short pass first, so the code is warm for every size alike.
+        Session(SingleTuning.WallPieces, Math.Min(frames, 3000), seed);
+        var results = new List<Result>();
+        foreach (int pieces in WallSizes) results.Add(Session(pieces, frames, seed));
+
+        var main = results.First(r => r.Pieces == SingleTuning.WallPieces);
+        Console.WriteLine($"single: {frames} frames after {WarmUp} of warm-up, seed {seed}, walls of {main.Pieces} pieces a batch; {main.Playing} playing, {main.Frames - main.Playing} in menus and offers; {main.Runs} runs, {main.Deaths} losses");
+        Console.WriteLine($"  time per frame      {main.PilotMs + main.StepMs:0.0000} ms  (engine and game {main.StepMs:0.0000}, autopilot {main.PilotMs:0.0000})");
+        Console.WriteLine($"  bytes per frame     {(main.PlainBytes + main.EventBytes) / (double)main.Frames:0.0}");
+        Console.WriteLine($"  frames with events  {main.EventFrames}, {(main.EventFrames > 0 ? main.EventBytes / (double)main.EventFrames : 0):0} bytes each (objects, sequences, points and coins the rules make)");
+        Console.WriteLine($"  plain frames        {main.PlainFrames}, {(main.PlainFrames > 0 ? main.PlainBytes / (double)main.PlainFrames : 0):0.00} bytes each, {main.PlainAllocating} of them allocating");
+        Console.WriteLine($"  gen-0 collections   {main.Collections}");
+        Console.WriteLine("  pieces a batch                 " + string.Concat(results.Select(r => $"{r.Pieces,10}")));
+        Console.WriteLine("  objects                        " + string.Concat(results.Select(r => $"{r.Objects,10}")));
+        Console.WriteLine("  colliders                      " + string.Concat(results.Select(r => $"{r.Colliders,10}")));
+        Console.WriteLine("  engine and game, ms per frame  " + string.Concat(results.Select(r => $"{r.StepMs,10:0.0000}")));
+        Console.WriteLine("  bare physics step, ms          " + string.Concat(results.Select(r => $"{r.BareMs,10:0.0000}")));
+        Console.WriteLine("  ratio to the bare step         " + string.Concat(results.Select(r => $"{r.StepMs / r.BareMs,10:0.0}")));
+    }
+
+    static Result Session(int pieces, int frames, int seed)
+    {
         var host = new HeadlessHost(new EngineOptions { Seed = seed, Store = new MemoryStore() }, GameScenes.Create(), GameScenes.LaunchHooks());
         host.Start(0);
+        // The walls are laid when the scene first steps.
+        WallManager.Instance!.numOfWalls = pieces;
         var engine = host.Engine;
         var pilot = new Autopilot(engine) { MayConsent = true, CrashAfterSeconds = 60f };
         for (int i = 0; i < WarmUp; i++) { pilot.Drive(); host.Step(); }
@@ -54,15 +85,17 @@ public static class SingleRunBench
             if (after == before && !starts) { plainFrames++; plainBytes += bytes; if (bytes > 0) plainAllocating++; }
             else { eventFrames++; eventBytes += bytes; }
         }
+        int collections = GC.CollectionCount(0) - gcBefore;
+        var (bareMs, colliders) = BarePhysics.Measure(engine);
         double pilotMs = ticksPilot * 1000.0 / Stopwatch.Frequency / frames;
         double stepMs = ticksStep * 1000.0 / Stopwatch.Frequency / frames;
         var t = pilot.Tally;
-        Console.WriteLine($"single: {frames} frames after {WarmUp} of warm-up, seed {seed}; {playing} playing, {frames - playing} in menus and offers; {t.Runs} runs, {t.Deaths} losses");
-        Console.WriteLine($"  time per frame      {pilotMs + stepMs:0.0000} ms  (engine and game {stepMs:0.0000}, autopilot {pilotMs:0.0000})");
-        Console.WriteLine($"  bytes per frame     {(plainBytes + eventBytes) / (double)frames:0.0}");
-        Console.WriteLine($"  frames with events  {eventFrames}, {(eventFrames > 0 ? eventBytes / (double)eventFrames : 0):0} bytes each (objects, sequences, points and coins the rules make)");
-        Console.WriteLine($"  plain frames        {plainFrames}, {(plainFrames > 0 ? plainBytes / (double)plainFrames : 0):0.00} bytes each, {plainAllocating} of them allocating");
-        Console.WriteLine($"  gen-0 collections   {GC.CollectionCount(0) - gcBefore}");
+        var result = new Result(pieces, frames, playing, t.Runs, t.Deaths, pilotMs, stepMs, plainFrames, plainBytes, plainAllocating,
+            eventFrames, eventBytes, collections, engine.LiveObjectCount, bareMs, colliders);
+        foreach (var o in engine.Objects.ToArray())
+            if (o.Parent is null) engine.Destroy(o);
+        engine.Step(HeadlessHost.DefaultFrameTime);
+        return result;
     }
 
     /// <summary>What the rules can change in a frame; two equal snapshots mean a plain frame.</summary>

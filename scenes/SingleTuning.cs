@@ -77,6 +77,4 @@ public static class SingleTuning
 
     // Menus ----------------------------------------------------------------------------
     public const string PrivacyPolicyLink = "https://starhop.example/privacy";
-    /// <summary>The arena scene is still a placeholder: its button stays visible but not usable.</summary>
-    public const bool ArenaReady = false;
 }

@@ -25,7 +25,11 @@ public sealed class FieldTemplates
     public SceneObject PlayerBullet = null!, EnemyBullet = null!, PreviewBullet = null!;
     public SceneObject Explosion = null!, SmokeBurst = null!, RocketBurst = null!, Tap = null!;
 
-    public static FieldTemplates Build(WorldBuilder world)
+    /// <summary>
+    /// The templates of one scene. The arena's differ in three points: its groups stay put, its
+    /// pickups pay no coin, and its obstacles are solid, since there a rocket dies by colliding with one.
+    /// </summary>
+    public static FieldTemplates Build(WorldBuilder world, bool arena = false)
     {
         var t = new FieldTemplates();
         t.Explosion = Boom(world, "Explosion", 1f, 16);
@@ -33,14 +37,15 @@ public sealed class FieldTemplates
         t.RocketBurst = Boom(world, "Rocket explosion", 1.8f, 40);
         t.Tap = TapEffect(world);
         t.Group = world.Template("Obstacle group", Tags.ObstacleGroup);
-        t.Group.AddComponent<ObstaclesGroup>();
-        t.Planet = Obstacle(world, "Planet", [.. ArtNames.Planets, .. ArtNames.SmallPlanets], SingleTuning.PlanetSpinMin, SingleTuning.PlanetSpinMax);
-        t.Satellite = Obstacle(world, "Satellite", ArtNames.Satellites, SingleTuning.SatelliteSpinMin, SingleTuning.SatelliteSpinMax);
+        if (arena) t.Group.AddComponent<ObstaclesGroup_Online>();
+        else t.Group.AddComponent<ObstaclesGroup>();
+        t.Planet = Obstacle(world, "Planet", [.. ArtNames.Planets, .. ArtNames.SmallPlanets], SingleTuning.PlanetSpinMin, SingleTuning.PlanetSpinMax, arena);
+        t.Satellite = Obstacle(world, "Satellite", ArtNames.Satellites, SingleTuning.SatelliteSpinMin, SingleTuning.SatelliteSpinMax, arena);
         t.Shadow = SpaceShadow(world);
         t.Coins = [Coin(world, "Coin", ArtNames.CoinFrames[0]), Coin(world, "Star coin", ArtNames.CoinStar), Coin(world, "Gem coin", ArtNames.CoinGem)];
-        t.Fuel = Pickup(world, "Fuel", ArtNames.Fuel, ItemType.FUEL, Tags.Item);
-        t.Power = Pickup(world, "Power", ArtNames.Power, ItemType.POWER, Tags.Item);
-        t.Shield = Pickup(world, "Shield", ArtNames.Shield, ItemType.SHIELD, Tags.Item);
+        t.Fuel = Pickup(world, "Fuel", ArtNames.Fuel, ItemType.FUEL, Tags.Item, arena);
+        t.Power = Pickup(world, "Power", ArtNames.Power, ItemType.POWER, Tags.Item, arena);
+        t.Shield = Pickup(world, "Shield", ArtNames.Shield, ItemType.SHIELD, Tags.Item, arena);
         t.PlayerBullet = Bullet(world, "Bullet", Tags.PlayerBullet, ArtNames.Dot, PlayerShot);
         t.PlayerBullet.AddComponent<PlayerBullet>().explosionTemplate = t.Explosion;
         t.EnemyBullet = Bullet(world, "Enemy bullet", Tags.Bullet, ArtNames.EnemyBullet, Color.White);
@@ -87,14 +92,14 @@ public sealed class FieldTemplates
     /// A spinning obstacle showing one of its pictures. The picker never draws the last entry of its
     /// list, so the first picture is repeated at the end to keep every picture in play.
     /// </summary>
-    static SceneObject Obstacle(WorldBuilder world, string name, string[] pictures, float minSpin, float maxSpin)
+    static SceneObject Obstacle(WorldBuilder world, string name, string[] pictures, float minSpin, float maxSpin, bool solid)
     {
         var o = world.Template(name, Tags.Obstacle);
         var renderer = world.Picture(o, pictures[0], Layers.Field);
         var pick = o.AddComponent<RandomSprite>();
         pick.sprites = world.Art.Sprites([.. pictures, pictures[0]]);
         pick.spriteRenđerer = renderer;
-        world.Circle(o, world.Art.Body(pictures[0]) * 0.45f);
+        world.Circle(o, world.Art.Body(pictures[0]) * 0.45f, trigger: !solid);
         var spin = o.AddComponent<ObstacleRotation>();
         spin.minSpeed = minSpin;
         spin.maxSpeed = maxSpin;
@@ -125,7 +130,7 @@ public sealed class FieldTemplates
     }
 
     /// <summary>A pickup: trigger outline, kind, collected animation and burst, and its visible part "Star".</summary>
-    static SceneObject Pickup(WorldBuilder world, string name, string picture, ItemType type, string tag)
+    static SceneObject Pickup(WorldBuilder world, string name, string picture, ItemType type, string tag, bool arena = false)
     {
         var o = world.Template(name, tag);
         world.Polygon(o, world.Art.Body(picture) * 0.6f);
@@ -134,7 +139,7 @@ public sealed class FieldTemplates
         animator.AddState("ItemCollected", 0.6f)
             .Scale("Star", (0f, Vector3.One), (0.15f, new Vector3(1.5f, 1.5f, 1f)), (0.6f, new Vector3(0.2f, 0.2f, 1f)))
             .Tint("Star", (0f, Color.White), (0.6f, Color.White.WithAlpha(0f)));
-        var item = o.AddComponent<Item>();
+        var item = arena ? o.AddComponent<Item_Online>() : (Starhop.Craft.Pickup)o.AddComponent<Item>();
         item.itemType = type;
         item.animator = animator;
         item.particle = world.Burst(o, ArtNames.StarParticle, 12, Spark, SparkEnd, 2.5f, 0.3f, playAtOnce: false);

@@ -131,6 +131,8 @@ internal sealed class AdEventLine(string name, Func<double> clock)
         lock (gate)
         {
             if (time > now) now = time;
+            // Most frames nothing fell due: the thread is left asleep.
+            if (!busy && !HeadDeliverable()) return true;
             StartIfNeeded();
             Monitor.PulseAll(gate);
             while (busy || HeadDeliverable())

@@ -30,6 +30,7 @@ internal sealed class PhysicsRegistry
     public GroundBodies Grounds { get; }
     public List<Rigidbody2D> Bodies => bodies;
     public int ColliderCount => colliders.Count;
+    public IReadOnlyList<Collider2D> Colliders => colliders;
 
     // Bodies ------------------------------------------------------------------------------
 

@@ -3,8 +3,10 @@ namespace Starhop.Platform;
 /// <summary>
 /// Everything drawable in the scene, for the backend to draw: live renderers and cameras,
 /// registered on activation and dropped on deactivation. Once a frame, after the late steps,
-/// it refills <see cref="DrawList"/> (sorted, reused) and tells <see cref="IVisibilityHandler"/>s
-/// on the renderers' objects when a renderer came into or left the main camera's view.
+/// it finds which renderers are in the main camera's view, keeps those in <see cref="DrawList"/>
+/// (sorted, reused) and tells <see cref="IVisibilityHandler"/>s on the renderers' objects when a
+/// renderer came into or left the view. Standing renderers are filed in a grid and only those
+/// in the cells of the view are looked at; moving ones are looked at every frame.
 /// </summary>
 public sealed class RenderWorld(Engine engine)
 {
@@ -19,15 +21,20 @@ public sealed class RenderWorld(Engine engine)
         }
     }
 
+    /// <summary>Passes without a move after which a moving renderer is filed as standing again.</summary>
+    const int SettlePasses = 60;
+
     readonly List<Renderer> renderers = new();
     readonly List<Renderer> drawList = new();
     readonly List<Camera> cameras = new();
     readonly List<IVisibilityHandler> handlers = new();
-    // Per renderer, by its slot: bounds as last read, and whether they are to be read again.
-    Rect[] bounds = new Rect[64];
-    bool[] stale = new bool[64];
-    bool[] seen = new bool[64];
+    readonly RenderGrid grid = new();
+    readonly List<Renderer> roaming = new();
+    readonly List<Renderer> woken = new();
+    readonly List<Renderer> candidates = new();
+    readonly List<Renderer> changes = new();
     long sequence;
+    int pass;
 
     internal Engine Engine { get; } = engine;
 
@@ -61,8 +68,9 @@ public sealed class RenderWorld(Engine engine)
     }
 
     public IReadOnlyList<Camera> Cameras => cameras;
+    /// <summary>Live renderers, in no particular order.</summary>
     public IReadOnlyList<Renderer> Renderers => renderers;
-    /// <summary>Live renderers from back to front, sorted at the end of each frame. Effects drawn by the user interface (<see cref="ParticleEffect.OnUi"/>) are in it too: skip them in the world pass.</summary>
+    /// <summary>Live renderers in the main camera's view as of the last pass, from back to front. Effects drawn by the user interface (<see cref="ParticleEffect.OnUi"/>) are in it too: skip them in the world pass.</summary>
     public IReadOnlyList<Renderer> DrawList => drawList;
 
     internal void Add(Renderer r)
@@ -70,42 +78,40 @@ public sealed class RenderWorld(Engine engine)
         if (r.Registered) return;
         r.Registered = true;
         if (r.Sequence == 0) r.Sequence = ++sequence;
-        int slot = renderers.Count;
-        if (slot == bounds.Length)
-        {
-            Array.Resize(ref bounds, slot * 2);
-            Array.Resize(ref stale, slot * 2);
-            Array.Resize(ref seen, slot * 2);
-        }
-        bounds[slot] = default;
-        stale[slot] = true;
-        seen[slot] = r.WasVisible;
-        r.Slot = slot;
+        r.WasVisible = false;
+        r.Slot = renderers.Count;
         renderers.Add(r);
-        drawList.Add(r);
+        if (r.KeepsBounds)
+        {
+            r.WokenPass = -2;
+            Wake(r);
+        }
+        else Roam(r);
     }
 
     /// <summary>A renderer's bounds may have changed: read them again at the next pass.</summary>
     internal void Wake(Renderer r)
     {
-        if (r.Registered && (uint)r.Slot < (uint)renderers.Count) stale[r.Slot] = true;
+        if (!r.Registered || r.Woken) return;
+        r.Woken = true;
+        woken.Add(r);
     }
 
     internal void Remove(Renderer r)
     {
         if (!r.Registered) return;
         r.Registered = false;
-        // Leaving silently: the handlers on a deactivated object are inactive too.
-        r.WasVisible = false;
-        int slot = r.Slot;
+        int slot = r.Slot, last = renderers.Count - 1;
+        renderers[slot] = renderers[last];
+        renderers[slot].Slot = slot;
+        renderers.RemoveAt(last);
         r.Slot = -1;
-        renderers.RemoveAt(slot);
-        int moved = renderers.Count - slot;
-        Array.Copy(bounds, slot + 1, bounds, slot, moved);
-        Array.Copy(stale, slot + 1, stale, slot, moved);
-        Array.Copy(seen, slot + 1, seen, slot, moved);
-        for (int i = slot; i < renderers.Count; i++) renderers[i].Slot = i;
-        drawList.Remove(r);
+        if (r.Place == RenderPlace.Roaming) Unroam(r);
+        else grid.Unplace(r);
+        r.Woken = false;
+        // Leaving silently: the handlers on a deactivated object are inactive too.
+        if (r.WasVisible) drawList.Remove(r);
+        r.WasVisible = false;
     }
 
     internal void AddCamera(Camera c)
@@ -119,34 +125,92 @@ public sealed class RenderWorld(Engine engine)
 
     internal void UpdateVisibility()
     {
+        pass++;
+        Settle();
         var cam = MainCamera;
         bool hasView = cam is not null;
         var view = hasView ? cam!.ViewBounds : default;
-        // Handlers may deactivate objects: walk backwards so removals do not skip anyone.
-        for (int i = renderers.Count - 1; i >= 0; i--)
+
+        // What may be in view now, and what was.
+        candidates.Clear();
+        if (hasView)
         {
-            if (i >= renderers.Count) continue;
-            if (stale[i])
-            {
-                var s = renderers[i];
-                bounds[i] = s.Bounds;
-                stale[i] = !s.KeepsBounds;
-            }
-            // Only a renderer that may change state is looked at.
-            bool visible = hasView && view.Overlaps(bounds[i]);
-            if (visible == seen[i]) continue;
-            var r = renderers[i];
-            visible &= r.Live;
-            seen[i] = visible;
-            if (visible != r.WasVisible)
-            {
-                r.WasVisible = visible;
-                Notify(r, visible);
-            }
+            grid.Collect(view, candidates);
+            for (int i = 0; i < grid.Large.Count; i++) candidates.Add(grid.Large[i]);
+            for (int i = 0; i < roaming.Count; i++) candidates.Add(roaming[i]);
         }
+        for (int i = 0; i < drawList.Count; i++) candidates.Add(drawList[i]);
+
+        changes.Clear();
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var r = candidates[i];
+            if (r.CheckedPass == pass) continue;
+            r.CheckedPass = pass;
+            bool visible = hasView && r.Live && view.Overlaps(r.Kept);
+            if (visible != r.WasVisible) changes.Add(r);
+        }
+        candidates.Clear();
+
+        // Handlers may deactivate objects: a renderer gone meanwhile is skipped.
+        for (int i = 0; i < changes.Count; i++)
+        {
+            var r = changes[i];
+            if (!r.Registered) continue;
+            bool visible = !r.WasVisible;
+            r.WasVisible = visible;
+            if (visible) drawList.Add(r); else drawList.Remove(r);
+            Notify(r, visible);
+        }
+        changes.Clear();
         // Kept from frame to frame, so the sort has little to move.
         InsertionSort.Sort(drawList, DrawOrder.Instance);
         Engine.Ui.RefreshDrawList();
+    }
+
+    /// <summary>Reads the bounds of what changed and files it again; what keeps changing roams.</summary>
+    void Settle()
+    {
+        for (int i = 0; i < woken.Count; i++)
+        {
+            var r = woken[i];
+            if (!r.Woken) continue;
+            r.Woken = false;
+            bool again = r.WokenPass == pass - 1;
+            r.WokenPass = pass;
+            if (r.Place == RenderPlace.Roaming) continue;
+            if (again) { grid.Unplace(r); Roam(r); continue; }
+            r.Kept = r.Bounds;
+            grid.Place(r);
+        }
+        woken.Clear();
+        for (int i = roaming.Count - 1; i >= 0; i--)
+        {
+            var r = roaming[i];
+            if (!r.KeepsBounds || r.WokenPass == pass) { r.Kept = r.Bounds; continue; }
+            if (pass - r.WokenPass < SettlePasses) continue;
+            Unroam(r);
+            r.Kept = r.Bounds;
+            grid.Place(r);
+        }
+    }
+
+    void Roam(Renderer r)
+    {
+        r.Place = RenderPlace.Roaming;
+        r.ListSlot = roaming.Count;
+        roaming.Add(r);
+        r.Kept = r.Bounds;
+    }
+
+    void Unroam(Renderer r)
+    {
+        int slot = r.ListSlot, last = roaming.Count - 1;
+        roaming[slot] = roaming[last];
+        roaming[slot].ListSlot = slot;
+        roaming.RemoveAt(last);
+        r.Place = RenderPlace.None;
+        r.ListSlot = -1;
     }
 
     void Notify(Renderer r, bool visible)

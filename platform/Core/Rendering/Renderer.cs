@@ -10,8 +10,19 @@ public abstract class Renderer : Component
     internal long Sequence;
     internal bool WasVisible;
     internal bool Registered;
+    // Run state, owned by the render world.
     /// <summary>Index in the render world's list while registered.</summary>
     internal int Slot = -1;
+    internal RenderPlace Place;
+    /// <summary>Index in the list of its place, for the lists that keep one.</summary>
+    internal int ListSlot = -1;
+    internal int CellX0, CellY0, CellX1, CellY1;
+    /// <summary>Bounds as last read.</summary>
+    internal Rect Kept;
+    /// <summary>Its bounds may have changed since the last pass.</summary>
+    internal bool Woken;
+    internal int WokenPass = -2;
+    internal int CheckedPass = -1;
 
     public int SortingLayer;
     public int Order;
@@ -43,5 +54,10 @@ public abstract class Renderer : Component
         Registered = false;
         Sequence = 0;
         Slot = -1;
+        Place = RenderPlace.None;
+        ListSlot = -1;
+        Woken = false;
+        WokenPass = -2;
+        CheckedPass = -1;
     }
 }
