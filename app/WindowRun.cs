@@ -8,7 +8,12 @@ internal static class WindowRun
 {
     public static int Run(CommandLine options)
     {
-        var engineOptions = Launch.EngineOptionsFor(options, inWindow: true);
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"starhop: the window cannot open: {problem}. Use --headless to run without a window.");
+            return 1;
+        }
+        var engineOptions = Launch.EngineOptionsFor(options, inWindow: true, out _);
         var host = Launch.CreateHost(engineOptions);
         var desktop = new DesktopHost(host.Engine, new DesktopOptions
         {

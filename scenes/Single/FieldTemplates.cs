@@ -42,7 +42,7 @@ public sealed class FieldTemplates
         t.Planet = Obstacle(world, "Planet", [.. ArtNames.Planets, .. ArtNames.SmallPlanets], SingleTuning.PlanetSpinMin, SingleTuning.PlanetSpinMax, arena);
         t.Satellite = Obstacle(world, "Satellite", ArtNames.Satellites, SingleTuning.SatelliteSpinMin, SingleTuning.SatelliteSpinMax, arena);
         t.Shadow = SpaceShadow(world);
-        t.Coins = [Coin(world, "Coin", ArtNames.CoinFrames[0]), Coin(world, "Star coin", ArtNames.CoinStar), Coin(world, "Gem coin", ArtNames.CoinGem)];
+        t.Coins = [Coin(world, "Coin", ArtNames.CoinFrames), Coin(world, "Star coin", [ArtNames.CoinStar]), Coin(world, "Gem coin", [ArtNames.CoinGem])];
         t.Fuel = Pickup(world, "Fuel", ArtNames.Fuel, ItemType.FUEL, Tags.Item, arena);
         t.Power = Pickup(world, "Power", ArtNames.Power, ItemType.POWER, Tags.Item, arena);
         t.Shield = Pickup(world, "Shield", ArtNames.Shield, ItemType.SHIELD, Tags.Item, arena);
@@ -118,14 +118,19 @@ public sealed class FieldTemplates
         return o;
     }
 
-    static SceneObject Coin(WorldBuilder world, string name, string picture)
+    /// <summary>
+    /// A coin turning about its vertical axis: through its painted frames (half a turn, as both faces
+    /// look alike), or, for a token painted once, by squeezing that picture.
+    /// </summary>
+    static SceneObject Coin(WorldBuilder world, string name, string[] frames)
     {
-        var o = Pickup(world, name, picture, ItemType.COIN, Tags.Coin);
+        var o = Pickup(world, name, frames[0], ItemType.COIN, Tags.Coin);
         var animator = o.GetComponent<Animator>()!;
-        // A slow turn about the vertical axis, faked by squeezing the picture.
-        animator.AddState("Spin", 1.2f, loop: true)
-            .Scale("Star", (0f, Vector3.One), (0.3f, new Vector3(0.15f, 1f, 1f)), (0.6f, Vector3.One), (0.9f, new Vector3(0.15f, 1f, 1f)), (1.2f, Vector3.One));
-        animator.DefaultState = "Spin";
+        var spin = frames.Length > 1
+            ? animator.AddState("Spin", SingleTuning.CoinHalfTurn, loop: true).Frames("Star", world.Art.Sprites(frames), SingleTuning.CoinHalfTurn)
+            : animator.AddState("Spin", 1.2f, loop: true)
+                .Scale("Star", (0f, Vector3.One), (0.3f, new Vector3(0.15f, 1f, 1f)), (0.6f, Vector3.One), (0.9f, new Vector3(0.15f, 1f, 1f)), (1.2f, Vector3.One));
+        animator.DefaultState = spin.Name;
         return o;
     }
 
@@ -179,12 +184,16 @@ public sealed class FieldTemplates
     public static SceneObject Boom(WorldBuilder world, string name, float size, int sparks)
     {
         var o = world.Template(name);
-        world.Picture(o, ArtNames.ExplosionFrames[2], Layers.Effects);
+        world.Picture(o, ArtNames.ExplosionFrames[0], Layers.Effects);
         o.Transform.LocalScale = new Vector3(size, size, 1f);
         var animator = o.AddComponent<Animator>();
-        animator.AddState("Boom", SingleTuning.ExplosionLife)
-            .Scale("", (0f, new Vector3(size * 0.4f, size * 0.4f, 1f)), (0.25f, new Vector3(size, size, 1f)), (SingleTuning.ExplosionLife, new Vector3(size * 1.3f, size * 1.3f, 1f)))
-            .Tint("", (0f, Color.White), (0.3f, Color.White), (SingleTuning.ExplosionLife, Color.White.WithAlpha(0f)));
+        // The painted sequence grows the fireball from its flash to the last wisps; the wisps drift
+        // a little wider as they fade.
+        const float life = SingleTuning.ExplosionLife, burn = SingleTuning.ExplosionFrames;
+        animator.AddState("Boom", life)
+            .Frames("", world.Art.Sprites(ArtNames.ExplosionFrames), burn)
+            .Scale("", (0f, new Vector3(size, size, 1f)), (burn, new Vector3(size, size, 1f)), (life, new Vector3(size * 1.15f, size * 1.15f, 1f)))
+            .Tint("", (0f, Color.White), (burn * 0.8f, Color.White), (life, Color.White.WithAlpha(0f)));
         animator.DefaultState = "Boom";
         world.Burst(o, ArtNames.StarParticle, sparks, Spark, SparkEnd, 4f * size, 0.25f * size);
         o.AddComponent<DestroyObject>().destroyAfter = SingleTuning.ExplosionLife;
