@@ -13,7 +13,6 @@ namespace Starhop.Scenes;
 /// </summary>
 public sealed class FieldTemplates
 {
-    static readonly Color PlayerShot = new(0.55f, 0.95f, 1f);
     static readonly Color Spark = new(1f, 0.85f, 0.4f);
     static readonly Color SparkEnd = new(1f, 0.3f, 0.1f, 0f);
     static readonly Color[] ShadowTints = [new(1f, 1f, 1f, 0.9f), new(0.8f, 0.75f, 1f, 0.8f), new(0.7f, 0.9f, 1f, 0.7f)];
@@ -46,11 +45,11 @@ public sealed class FieldTemplates
         t.Fuel = Pickup(world, "Fuel", ArtNames.Fuel, ItemType.FUEL, Tags.Item, arena);
         t.Power = Pickup(world, "Power", ArtNames.Power, ItemType.POWER, Tags.Item, arena);
         t.Shield = Pickup(world, "Shield", ArtNames.Shield, ItemType.SHIELD, Tags.Item, arena);
-        t.PlayerBullet = Bullet(world, "Bullet", Tags.PlayerBullet, ArtNames.Dot, PlayerShot);
+        t.PlayerBullet = Bullet(world, "Bullet", Tags.PlayerBullet, ArtNames.PlayerBullet, Color.White, 1.8f);
         t.PlayerBullet.AddComponent<PlayerBullet>().explosionTemplate = t.Explosion;
         t.EnemyBullet = Bullet(world, "Enemy bullet", Tags.Bullet, ArtNames.EnemyBullet, Color.White);
         // The preview's bullets only fly: they touch nothing.
-        t.PreviewBullet = Bullet(world, "Preview bullet", "Untagged", ArtNames.Dot, PlayerShot, touches: false);
+        t.PreviewBullet = Bullet(world, "Preview bullet", "Untagged", ArtNames.PlayerBullet, Color.White, 1.8f, touches: false);
         t.PreviewBullet.AddComponent<PlayerBullet_demo>();
         t.Enemies = new SceneObject[ArtNames.Enemies.Length];
         for (int i = 0; i < t.Enemies.Length; i++) t.Enemies[i] = EnemyShip(world, i, t.EnemyBullet, t.Explosion);
@@ -152,14 +151,15 @@ public sealed class FieldTemplates
         return o;
     }
 
-    /// <summary>A round shot, so it looks right whichever way a volley turns it; its body carries the velocity.</summary>
-    public static SceneObject Bullet(WorldBuilder world, string name, string tag, string picture, Color tint, bool touches = true)
+    /// <summary>A shot whose picture lies along +x, as a volley turns it to its flight; its body carries the velocity.</summary>
+    public static SceneObject Bullet(WorldBuilder world, string name, string tag, string picture, Color tint, float scale = 0.8f, bool touches = true)
     {
         var o = world.Template(name, tag);
         world.Picture(o, picture, Layers.Bullets).Color = tint;
-        o.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        o.Transform.LocalScale = new Vector3(scale, scale, 1f);
         world.Body(o, RigidbodyType2D.Dynamic);
-        if (touches) world.Circle(o, 0.12f);
+        // The same reach whatever the picture's scale.
+        if (touches) world.Circle(o, 0.12f * 0.8f / scale);
         return o;
     }
 
