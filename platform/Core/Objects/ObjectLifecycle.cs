@@ -171,6 +171,7 @@ internal sealed class ObjectLifecycle
         {
             c.CallActivated();
             if (!c.Live) return;
+            if (c is IContactHandler) engine.Physics.Registry.HandlerArrived(c.Object);
             if (c.Started) RegisterSteps(c);
             else if (!c.PendingStart) { c.PendingStart = true; pendingStart.Add(c); }
         }
