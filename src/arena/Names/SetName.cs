@@ -38,8 +38,18 @@ public sealed class SetName : Component
         {
             inputField.CharacterLimit = PlayerNames.MaxLength;
             inputField.OnValueChanged.AddListener(ChangedValue);
+            inputField.OnEndEdit.AddListener(EndEdit);
+            inputField.Focus();
         }
         StartRoutine(LoadWWW());
+    }
+
+    /// <summary>Enter in the field confirms, like the OK button; the field keeps the typing while the panel stays.</summary>
+    void EndEdit(string _)
+    {
+        if (!Engine.Input.WentDown(Key.Enter)) return;
+        OnValueChanged();
+        if (setname is { ActiveSelf: true }) inputField?.Focus();
     }
 
     IEnumerable<Wait> LoadWWW()
@@ -65,6 +75,8 @@ public sealed class SetName : Component
     {
         if (RandomName is null || RandomName.Length == 0 || inputField is null) return;
         inputField.Text = PlayerNames.Clean(RandomName[Random.Range(0, RandomName.Length)]);
+        inputField.Focus();
+        inputField.CaretPosition = inputField.Text.Length;
     }
 
     public void ChangedValue(string value)
@@ -91,6 +103,7 @@ public sealed class SetName : Component
         setname?.SetActive(false);
         var stored = store.GetString(Constants.PLAYER_NAME);
         if (PlayerName is not null) PlayerName.Text = stored;
+        if (Engine.FindWithTag(Tags.PlayerR)?.GetComponent<IBarCarrier>()?.Bar?.Name is { } onBar) onBar.Text = stored;
         Time.TimeScale = 1f;
     }
 }

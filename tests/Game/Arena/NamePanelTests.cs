@@ -1,9 +1,17 @@
 using Starhop.Arena;
+using Starhop.Common;
 using Starhop.Economy;
 using Starhop.Platform;
 using Starhop.Tests.Storage;
 
 namespace Starhop.Tests.Game.Arena;
+
+/// <summary>The player's rocket as the name panel sees it: something that carries a health bar.</summary>
+sealed class BarCarrier : Component, IBarCarrier
+{
+    public HealthbarFollow? bar;
+    public HealthbarFollow? Bar => bar;
+}
 
 public sealed class NamePanelTests : IDisposable
 {
@@ -72,12 +80,35 @@ public sealed class NamePanelTests : IDisposable
 
         WaitForFiles();
         Assert.Contains(field.Text, new[] { "Starling", "Comet" });     // the first suggestion
+        var rocket = engine.Create("Rocket");
+        rocket.Tag = Tags.PlayerR;
+        var bar = engine.Create("Bar").AddComponent<HealthbarFollow>();
+        bar.Name = engine.Create("Name", bar.Object).AddComponent<UiText>();
+        rocket.AddComponent<BarCarrier>().bar = bar;
         Type("xabcdx");
         panel.OnValueChanged();
         Assert.Equal("x****x", store.GetString(Constants.PLAYER_NAME));
         Assert.False(window.ActiveSelf);
         Assert.Equal("x****x", label.Text);
+        Assert.Equal("x****x", bar.Name.Text);
         Assert.Equal(1f, engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_field_takes_the_typing_at_once_and_Enter_confirms()
+    {
+        Open(names: "Ace");
+        WaitForFiles();
+        Assert.True(field.IsFocused);
+        engine.Input.Type("\b_Zed\r");
+        engine.Step(1f / 60f);
+        engine.Input.KeyDown(Key.Backspace);
+        engine.Step(1f / 60f);
+        engine.Input.KeyUp(Key.Backspace);
+        engine.Input.KeyDown(Key.Enter);
+        engine.Step(1f / 60f);
+        Assert.Equal("Ace_Ze", store.GetString(Constants.PLAYER_NAME));
+        Assert.False(window.ActiveSelf);
     }
 
     [Fact]
