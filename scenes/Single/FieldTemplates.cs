@@ -13,7 +13,6 @@ namespace Starhop.Scenes;
 /// </summary>
 public sealed class FieldTemplates
 {
-    static readonly Color PlayerShot = new(0.55f, 0.95f, 1f);
     static readonly Color Spark = new(1f, 0.85f, 0.4f);
     static readonly Color SparkEnd = new(1f, 0.3f, 0.1f, 0f);
     static readonly Color[] ShadowTints = [new(1f, 1f, 1f, 0.9f), new(0.8f, 0.75f, 1f, 0.8f), new(0.7f, 0.9f, 1f, 0.7f)];
@@ -42,15 +41,15 @@ public sealed class FieldTemplates
         t.Planet = Obstacle(world, "Planet", [.. ArtNames.Planets, .. ArtNames.SmallPlanets], SingleTuning.PlanetSpinMin, SingleTuning.PlanetSpinMax, arena);
         t.Satellite = Obstacle(world, "Satellite", ArtNames.Satellites, SingleTuning.SatelliteSpinMin, SingleTuning.SatelliteSpinMax, arena);
         t.Shadow = SpaceShadow(world);
-        t.Coins = [Coin(world, "Coin", ArtNames.CoinFrames[0]), Coin(world, "Star coin", ArtNames.CoinStar), Coin(world, "Gem coin", ArtNames.CoinGem)];
+        t.Coins = [Coin(world, "Coin", ArtNames.CoinFrames), Coin(world, "Star coin", [ArtNames.CoinStar]), Coin(world, "Gem coin", [ArtNames.CoinGem])];
         t.Fuel = Pickup(world, "Fuel", ArtNames.Fuel, ItemType.FUEL, Tags.Item, arena);
         t.Power = Pickup(world, "Power", ArtNames.Power, ItemType.POWER, Tags.Item, arena);
         t.Shield = Pickup(world, "Shield", ArtNames.Shield, ItemType.SHIELD, Tags.Item, arena);
-        t.PlayerBullet = Bullet(world, "Bullet", Tags.PlayerBullet, ArtNames.Dot, PlayerShot);
+        t.PlayerBullet = Bullet(world, "Bullet", Tags.PlayerBullet, ArtNames.PlayerBullet, Color.White, 1.8f);
         t.PlayerBullet.AddComponent<PlayerBullet>().explosionTemplate = t.Explosion;
         t.EnemyBullet = Bullet(world, "Enemy bullet", Tags.Bullet, ArtNames.EnemyBullet, Color.White);
         // The preview's bullets only fly: they touch nothing.
-        t.PreviewBullet = Bullet(world, "Preview bullet", "Untagged", ArtNames.Dot, PlayerShot, touches: false);
+        t.PreviewBullet = Bullet(world, "Preview bullet", "Untagged", ArtNames.PlayerBullet, Color.White, 1.8f, touches: false);
         t.PreviewBullet.AddComponent<PlayerBullet_demo>();
         t.Enemies = new SceneObject[ArtNames.Enemies.Length];
         for (int i = 0; i < t.Enemies.Length; i++) t.Enemies[i] = EnemyShip(world, i, t.EnemyBullet, t.Explosion);
@@ -118,14 +117,19 @@ public sealed class FieldTemplates
         return o;
     }
 
-    static SceneObject Coin(WorldBuilder world, string name, string picture)
+    /// <summary>
+    /// A coin turning about its vertical axis: through its painted frames (half a turn, as both faces
+    /// look alike), or, for a token painted once, by squeezing that picture.
+    /// </summary>
+    static SceneObject Coin(WorldBuilder world, string name, string[] frames)
     {
-        var o = Pickup(world, name, picture, ItemType.COIN, Tags.Coin);
+        var o = Pickup(world, name, frames[0], ItemType.COIN, Tags.Coin);
         var animator = o.GetComponent<Animator>()!;
-        // A slow turn about the vertical axis, faked by squeezing the picture.
-        animator.AddState("Spin", 1.2f, loop: true)
-            .Scale("Star", (0f, Vector3.One), (0.3f, new Vector3(0.15f, 1f, 1f)), (0.6f, Vector3.One), (0.9f, new Vector3(0.15f, 1f, 1f)), (1.2f, Vector3.One));
-        animator.DefaultState = "Spin";
+        var spin = frames.Length > 1
+            ? animator.AddState("Spin", SingleTuning.CoinHalfTurn, loop: true).Frames("Star", world.Art.Sprites(frames), SingleTuning.CoinHalfTurn)
+            : animator.AddState("Spin", 1.2f, loop: true)
+                .Scale("Star", (0f, Vector3.One), (0.3f, new Vector3(0.15f, 1f, 1f)), (0.6f, Vector3.One), (0.9f, new Vector3(0.15f, 1f, 1f)), (1.2f, Vector3.One));
+        animator.DefaultState = spin.Name;
         return o;
     }
 
@@ -147,14 +151,15 @@ public sealed class FieldTemplates
         return o;
     }
 
-    /// <summary>A round shot, so it looks right whichever way a volley turns it; its body carries the velocity.</summary>
-    public static SceneObject Bullet(WorldBuilder world, string name, string tag, string picture, Color tint, bool touches = true)
+    /// <summary>A shot whose picture lies along +x, as a volley turns it to its flight; its body carries the velocity.</summary>
+    public static SceneObject Bullet(WorldBuilder world, string name, string tag, string picture, Color tint, float scale = 0.8f, bool touches = true)
     {
         var o = world.Template(name, tag);
         world.Picture(o, picture, Layers.Bullets).Color = tint;
-        o.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        o.Transform.LocalScale = new Vector3(scale, scale, 1f);
         world.Body(o, RigidbodyType2D.Dynamic);
-        if (touches) world.Circle(o, 0.12f);
+        // The same reach whatever the picture's scale.
+        if (touches) world.Circle(o, 0.12f * 0.8f / scale);
         return o;
     }
 
@@ -179,12 +184,16 @@ public sealed class FieldTemplates
     public static SceneObject Boom(WorldBuilder world, string name, float size, int sparks)
     {
         var o = world.Template(name);
-        world.Picture(o, ArtNames.ExplosionFrames[2], Layers.Effects);
+        world.Picture(o, ArtNames.ExplosionFrames[0], Layers.Effects);
         o.Transform.LocalScale = new Vector3(size, size, 1f);
         var animator = o.AddComponent<Animator>();
-        animator.AddState("Boom", SingleTuning.ExplosionLife)
-            .Scale("", (0f, new Vector3(size * 0.4f, size * 0.4f, 1f)), (0.25f, new Vector3(size, size, 1f)), (SingleTuning.ExplosionLife, new Vector3(size * 1.3f, size * 1.3f, 1f)))
-            .Tint("", (0f, Color.White), (0.3f, Color.White), (SingleTuning.ExplosionLife, Color.White.WithAlpha(0f)));
+        // The painted sequence grows the fireball from its flash to the last wisps; the wisps drift
+        // a little wider as they fade.
+        const float life = SingleTuning.ExplosionLife, burn = SingleTuning.ExplosionFrames;
+        animator.AddState("Boom", life)
+            .Frames("", world.Art.Sprites(ArtNames.ExplosionFrames), burn)
+            .Scale("", (0f, new Vector3(size, size, 1f)), (burn, new Vector3(size, size, 1f)), (life, new Vector3(size * 1.15f, size * 1.15f, 1f)))
+            .Tint("", (0f, Color.White), (burn * 0.8f, Color.White), (life, Color.White.WithAlpha(0f)));
         animator.DefaultState = "Boom";
         world.Burst(o, ArtNames.StarParticle, sparks, Spark, SparkEnd, 4f * size, 0.25f * size);
         o.AddComponent<DestroyObject>().destroyAfter = SingleTuning.ExplosionLife;

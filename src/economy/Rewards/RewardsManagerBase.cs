@@ -39,6 +39,8 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
     public float wheelSize = 0.5f;
     public Animator? buttonGiftAn, buttonSpinAn;
     public SceneObject? rewardIcon, rewardIcon2;
+    /// <summary>Says what the stopped wheel has won; hidden while it spins.</summary>
+    public UiText? prizeText;
     public int[] coinRewards = new int[SectorCount];
     public SceneObject? explosionTemplate;
     public int intervalHoursGift, intervalMinutesGift, intervalSecondsGift = 30;
@@ -157,6 +159,7 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
         Menu?.FreeSpinState(true);
         spinButton?.SetActive(true);
         closeButton?.SetActive(true);
+        prizeText?.Object.SetActive(false);
     }
 
     // Seven outcomes: the last sector is never drawn.
@@ -204,6 +207,9 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
         if (OffersDoubleClaim) doubleRewardButton?.SetActive(true);
         claimRewardButton?.SetActive(true);
         ShowIcon(rewardIcon);
+        if (prizeText is null) return;
+        prizeText.Text = string.Format(CultureInfo.InvariantCulture, "You won {0} coins!", coinRewards[PrizeIndex(startAngle)]);
+        prizeText.Object.SetActive(true);
     }
 
     public void DoubleReward() => ActivateDoubleReward();
@@ -258,6 +264,7 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
         CreateExplosion();
         CoinManager.Instance?.AddCoins(doubleReward ? numberOfCoins * 2 : numberOfCoins);
         ResetRewardIcons();
+        prizeText?.Object.SetActive(false);
         Menu?.FreeSpinState(false);
     }
 
