@@ -57,7 +57,7 @@ public static class ArenaHud
     static void KillFeed(UiBuilder ui, ArenaRig rig, SceneObject hud)
     {
         float w = ArenaTuning.KillRowWidth, h = ArenaTuning.KillRowHeight;
-        var feed = ui.Node("KillFeed", hud, Box.At(Box.TopLeft, 30f, -370f, w, h * ArenaTuning.KillFeedRows));
+        var feed = ui.Node("KillFeed", hud, Box.At(Box.TopLeft, 30f, ArenaTuning.KillFeedTop, w, h * ArenaTuning.KillFeedRows));
         var layout = feed.AddComponent<KillFeed>();
         layout.rowHeight = h;
         layout.maxRows = ArenaTuning.KillFeedRows;
@@ -68,10 +68,10 @@ public static class ArenaHud
         var back = row.AddComponent<UiImage>();
         back.Color = UiBuilder.Dim.WithAlpha(0.45f);
         back.RaycastTarget = false;
-        float word = 110f, name = (w - word) / 2f;
-        var killer = ui.Text("Killer", row, Box.At(Box.Left, 10f, 0f, name - 10f, h), "", 36f, KillerInk, TextAnchor.MiddleRight);
-        var verb = ui.Text("Word", row, Box.At(Box.Left, name, 0f, word, h), "", 34f, UiBuilder.Gold);
-        var victim = ui.Text("Victim", row, Box.At(Box.Left, name + word, 0f, name - 10f, h), "", 36f, KillerInk, TextAnchor.MiddleLeft);
+        float word = 96f, name = (w - word) / 2f, size = ArenaTuning.KillNameSize;
+        var killer = ui.Text("Killer", row, Box.At(Box.Left, 10f, 0f, name - 10f, h), "", size, KillerInk, TextAnchor.MiddleRight);
+        var verb = ui.Text("Word", row, Box.At(Box.Left, name, 0f, word, h), "", size - 2f, UiBuilder.Gold);
+        var victim = ui.Text("Victim", row, Box.At(Box.Left, name + word, 0f, name - 10f, h), "", size, KillerInk, TextAnchor.MiddleLeft);
         // The run controller reads the labels by child index: killer, word, victim.
         row.AddComponent<KillRow>().labels = [killer, verb, victim];
         row.SetActive(false);
