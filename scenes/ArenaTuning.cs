@@ -56,6 +56,8 @@ public static class ArenaTuning
     /// match's arena from filling up.
     /// </summary>
     public const float ItemTime = 8f;
+    /// <summary>About five waves' worth: while this many lie uncollected, the next wave is skipped.</summary>
+    public const int MaxPickups = 200;
 
     // Rocket ---------------------------------------------------------------------------
     public const float BulletSpeed = 10f;
