@@ -38,6 +38,7 @@ internal static class HeadlessAutoplay
         double msPerFrame = done == 0 ? 0 : clock.Elapsed.TotalMilliseconds / done;
         stdout.WriteLine(watch.Report());
         stdout.WriteLine(pilot.Tally.Summary(msPerFrame));
+        if (pilot.Arena.Matches > 0) stdout.WriteLine(pilot.Arena.Summary());
         stdout.Flush();
     }
 }

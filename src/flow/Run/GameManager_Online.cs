@@ -137,11 +137,14 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
         if (player == Own) ItemTimer = Stopped;
     }
 
+    /// <summary>Pickups still to be collected: one being collected has switched its collider off.</summary>
     int LivePickups()
     {
         live.Clear();
         Engine.FindAllWithTag(Tags.Item, live);
-        int n = live.Count;
+        int n = 0;
+        foreach (var o in live)
+            if (o.GetComponent<Collider2D>() is { Enabled: true }) n++;
         live.Clear();
         return n;
     }
