@@ -94,7 +94,7 @@ public static class RocketSelectorLayout
         var demo = preview.AddComponent<Player_demo>();
         demo.playerSprites = rig.Player.playerSprites;
         demo.bulletTemplate = field.PreviewBullet;
-        demo.spawnPoints = SingleWorld.GunPoints(world, preview);
+        demo.spawnPoints = RocketParts.GunPoints(world, preview);
         demo.bulletSpeed = SingleTuning.BulletSpeed;
         demo.fireRate = SingleTuning.FireRate;
         preview.SetActive(false);

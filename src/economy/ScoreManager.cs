@@ -25,12 +25,12 @@ public sealed class ScoreManager : Component
     protected override void OnStart()
     {
         ResetCurrentScore();
-        bestScore = Engine.Store.GetInt(Constants.BEST_SCORE);
+        bestScore = Amounts.Valid(Engine.Store.GetInt(Constants.BEST_SCORE));
     }
 
     public void UpdateScore(int i)
     {
-        currentScore += i;
+        currentScore = Amounts.Add(currentScore, i);
         scoreLabel?.SetNumber(currentScore);
         Scored?.Invoke(i);
     }

@@ -8,8 +8,8 @@ using Starhop.Platform;
 namespace Starhop.Scenes;
 
 /// <summary>
-/// Every template the single mode copies during play: the pieces of the obstacle field, pickups,
-/// enemies, bullets and effects.
+/// Every template a scene copies during play: the pieces of the obstacle field, pickups,
+/// enemies, bullets and effects. Both scenes build them here.
 /// </summary>
 public sealed class FieldTemplates
 {
@@ -54,37 +54,6 @@ public sealed class FieldTemplates
         t.Enemies = new SceneObject[ArtNames.Enemies.Length];
         for (int i = 0; i < t.Enemies.Length; i++) t.Enemies[i] = EnemyShip(world, i, t.EnemyBullet, t.Explosion);
         return t;
-    }
-
-    /// <summary>The run controller's field: templates and the counts and sizes of one group.</summary>
-    public void ApplyTo(GameManager game)
-    {
-        game.groupParent = Group;
-        game.planetTemplate = Planet;
-        game.numOfBigPlanets = SingleTuning.BigPlanets;
-        game.bigPlanetMinSize = SingleTuning.BigPlanetMin;
-        game.bigPlanetMaxSize = SingleTuning.BigPlanetMax;
-        game.numOfSmallPlanets = SingleTuning.SmallPlanets;
-        game.smallPlanetMinSize = SingleTuning.SmallPlanetMin;
-        game.smallPlanetMaxSize = SingleTuning.SmallPlanetMax;
-        game.satelliteTemplate = Satellite;
-        game.numberOfSatellites = SingleTuning.Satellites;
-        game.satelliteSizeMin = SingleTuning.SatelliteMin;
-        game.satelliteSizeMax = SingleTuning.SatelliteMax;
-        game.coinTemplates = Coins;
-        game.numberOfCoins = SingleTuning.Coins;
-        game.fuelTemplate = Fuel;
-        game.numberOfFuels = SingleTuning.Fuels;
-        game.powerTemplate = Power;
-        game.numberOfPowers = SingleTuning.Powers;
-        game.shieldTemplate = Shield;
-        game.numberOfShields = SingleTuning.Shields;
-        game.enemyTemplate = Enemies;
-        game.numberOfEnemies = SingleTuning.EnemiesPerGroup;
-        game.spaceShadowTemplate = Shadow;
-        game.numberOfShadows = SingleTuning.Shadows;
-        game.shadowSizeMin = SingleTuning.ShadowMin;
-        game.shadowSizeMax = SingleTuning.ShadowMax;
     }
 
     /// <summary>
