@@ -37,8 +37,9 @@ internal static class HeadlessAutoplay
         clock.Stop();
         double msPerFrame = done == 0 ? 0 : clock.Elapsed.TotalMilliseconds / done;
         stdout.WriteLine(watch.Report());
-        stdout.WriteLine(pilot.Tally.Summary(msPerFrame));
+        // The arena's figures come before the summary, which stays the last line.
         if (pilot.Arena.Matches > 0) stdout.WriteLine(pilot.Arena.Summary());
+        stdout.WriteLine(pilot.Tally.Summary(msPerFrame));
         stdout.Flush();
     }
 }

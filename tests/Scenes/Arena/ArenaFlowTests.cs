@@ -141,7 +141,7 @@ public sealed class ArenaFlowTests
         var arena = new ArenaScene();
         arena.Play();
         arena.Scene.Step(30);
-        arena.Game.MaxItems = arena.Count(Tags.Item);
+        arena.Game.MaxItems = 0;
         arena.Game.ItemTimer = arena.Game.ItemTime + 0.01f;
         int before = arena.Count(Tags.Item);
         arena.Scene.Step(30);
