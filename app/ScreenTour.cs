@@ -12,7 +12,7 @@ namespace Starhop.App;
 internal sealed class ScreenTour(string screen)
 {
     public static readonly string[] Screens =
-        ["consent", "menu", "run", "pause", "resumed", "continue", "gameover", "wheel", "prize", "gift", "selector", "shop", "settings", "tip"];
+        ["consent", "menu", "single", "run", "pause", "resumed", "continue", "gameover", "wheel", "prize", "gift", "selector", "shop", "settings", "tip"];
 
     int frame;
 
@@ -64,6 +64,7 @@ internal sealed class ScreenTour(string screen)
                 ui.Single();
                 engine.FindComponent<Play>()?.PlayNow();
                 break;
+            case "single": ui.Single(); break;
             case "wheel" or "prize": ui.FreeSpinState(true); break;
             case "gift": ui.MenuGiftChangeState(true); break;
             case "selector":

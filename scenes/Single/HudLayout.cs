@@ -9,8 +9,10 @@ namespace Starhop.Scenes;
 /// <summary>The in-game overlay: score, pause, the three gauges with their boost buttons, and the stick.</summary>
 public static class HudLayout
 {
-    const float GaugeWidth = 560f, GaugeHeight = 96f, GaugeGap = 112f;
-    static readonly GaugeShape Shape = new(GaugeHeight, 10f, GaugeWidth - GaugeHeight, 64f, 12f, 40f);
+    const float GaugeWidth = 560f, GaugeHeight = 96f, GaugeGap = 112f, BoostWidth = 170f;
+    /// <summary>The frame ends this far before the boost button.</summary>
+    const float FrameWidth = GaugeWidth + 160f - BoostWidth - GaugeHeight - 20f;
+    static readonly GaugeShape Shape = new(GaugeHeight, 10f, FrameWidth, 64f, 12f, 40f);
     static readonly Color LowPulse = new(1f, 0.35f, 0.3f);
 
     public static SceneObject Build(UiBuilder ui, SingleRig rig, SceneObject canvas)
@@ -50,7 +52,7 @@ public static class HudLayout
         gauge.activeEffect = effect;
         gauge.playerObj = rig.Rocket;
 
-        ui.Button("Boost", o, Box.At(Box.Right, 0f, 0f, 140f, GaugeHeight), rig.Coins.boostPrice.ToString(CultureInfo.InvariantCulture),
+        ui.Button("Boost", o, Box.At(Box.Right, 0f, 0f, BoostWidth, GaugeHeight), rig.Coins.boostPrice.ToString(CultureInfo.InvariantCulture),
             gauge.ClickOn, ui.Art.Sprite(ArtNames.IconCoin), ArtNames.ButtonGreen, UiBuilder.SmallSize);
         return gauge;
     }

@@ -92,10 +92,11 @@ public static class MenuPopups
         rig.Ui.menuGift = popup;
         var window = ui.Window("Window", popup, Box.Mid(0f, 0f, 900f, 1000f), "FREE GIFT");
         ui.Close(window, () => rig.Ui.MenuGiftChangeState(false));
-        var box = ui.Face("GiftButton", window, Box.Mid(0f, 100f, 420f, 420f), ArtNames.GiftBox, rewards.GiftClicked);
+        rewards.giftHint = ui.Text("Hint", window, Box.Mid(0f, 330f, 800f, 70f), "Tap the box to open it!", UiBuilder.SmallSize).Object;
+        var box = ui.Face("GiftButton", window, Box.Mid(0f, 80f, 420f, 420f), ArtNames.GiftBox, rewards.GiftClicked);
         rewards.giftButton = box.Object;
         rewards.giftAnimator = GiftAnimator(box.Object);
-        var stars = ui.Image("StarsPof", window, Box.Mid(0f, 100f, 560f, 560f), art.Sprite(ArtNames.Star), UiBuilder.Gold);
+        var stars = ui.Image("StarsPof", window, Box.Mid(0f, 80f, 560f, 560f), art.Sprite(ArtNames.Star), UiBuilder.Gold);
         stars.Object.SetActive(false);
         rewards.starsPof = stars.Object;
         ui.Image("Coin", window, Box.Mid(-110f, -200f, 100f, 100f), art.Sprite(ArtNames.IconCoin));

@@ -13,6 +13,7 @@ public static class SingleCanvas
         rig.Canvas = canvas;
         rig.Ui.gameplayUI = HudLayout.Build(ui, rig, canvas);
         MainMenuLayout.Build(ui, rig, canvas);
+        RocketSelectorLayout.Band(ui, rig, canvas);
         rig.CoinIcon = MenuParts.CoinCounter(ui, canvas, rig.Coins);
         RunPopups.Build(ui, rig, canvas);
         RocketSelectorLayout.Build(ui, world, rig, canvas, field);

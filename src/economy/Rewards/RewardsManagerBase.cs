@@ -48,6 +48,8 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
     public SceneObject? giftButton;
     public Animator? giftAnimator;
     public SceneObject? starsPof;
+    /// <summary>Tells a first-time player to tap the closed box.</summary>
+    public SceneObject? giftHint;
     public UiText? giftCoinText;
     public SceneObject? buttonDoubleGift;
     bool canCollectGift;
@@ -317,6 +319,7 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
         // The box was switched off when last opened: each new gift can be opened again.
         if (giftButton?.GetComponent<UiButton>() is { } box) box.Enabled = true;
         starsPof?.SetActive(false);
+        giftHint?.SetActive(true);
         ShowGiftAmount(1);
     }
 
@@ -326,6 +329,7 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
         isget = true;
         if (giftButton?.GetComponent<UiButton>() is { } box) box.Enabled = false;
         giftAnimator?.Play("OpenGift");
+        giftHint?.SetActive(false);
         StartRoutine(Rewards());
         StartRoutine(MagicPof());
     }
