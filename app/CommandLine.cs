@@ -17,6 +17,8 @@ public sealed class CommandLine
     /// <summary>Not in the usage: shrinks the window to nothing and back while it runs, for the fault tests.</summary>
     public bool ResizeCheck { get; private set; }
     public float? RunSeconds { get; private set; }
+    /// <summary>Not in the usage: with --frames, the labels shown in the last frame are written here, for the window tests.</summary>
+    public string? Texts { get; private set; }
 
     public const string Usage =
         """
@@ -51,6 +53,10 @@ public sealed class CommandLine
                 case "--headless": c.Headless = true; break;
                 case "--autoplay": c.Autoplay = true; break;
                 case "--resize-check": c.ResizeCheck = true; break;
+                case "--texts":
+                    var texts = Value();
+                    if (string.IsNullOrWhiteSpace(texts)) { error = "--texts needs a file name"; return null; }
+                    c.Texts = texts; break;
                 case "--run-seconds":
                     if (!float.TryParse(Value(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float secs) || !(secs >= 1f && secs <= 86400f))
                     { error = "--run-seconds needs a number of seconds from 1 to 86400"; return null; }
@@ -85,6 +91,7 @@ public sealed class CommandLine
         }
         if (c.RunSeconds is not null && !c.Autoplay) { error = "--run-seconds needs --autoplay"; return null; }
         if (c.Screenshot is not null && c.Frames is null) { error = "--screenshot needs --frames"; return null; }
+        if (c.Texts is not null && c.Frames is null) { error = "--texts needs --frames"; return null; }
         if (c.Screenshot is not null && c.Headless) { error = "--screenshot needs the window (leave out --headless)"; return null; }
         return c;
     }

@@ -22,6 +22,7 @@ internal static class WindowRun
         if (options.Autoplay) desktop.BeforeStep = new AttractMode(desktop, host.Engine, options.RunSeconds).BeforeStep;
         if (options.ResizeCheck) desktop.BeforeStep = new ResizeCheck(desktop.BeforeStep).BeforeStep;
         int code = desktop.Run(_ => host.Start(options.Scene));
+        if (options.Texts is { } texts) ShownTexts.Save(host.Engine, texts);
         Launch.Shutdown(engineOptions);
         return code;
     }
