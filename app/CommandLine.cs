@@ -16,6 +16,8 @@ public sealed class CommandLine
     public int? WindowHeight { get; private set; }
     /// <summary>Not in the usage: shrinks the window to nothing and back while it runs, for the fault tests.</summary>
     public bool ResizeCheck { get; private set; }
+    /// <summary>Not in the usage: a control (by object name) the window presses once it shows, for the window tests.</summary>
+    public string? Press { get; private set; }
     public float? RunSeconds { get; private set; }
     /// <summary>Not in the usage: with --frames, the labels shown in the last frame are written here, for the window tests.</summary>
     public string? Texts { get; private set; }
@@ -57,6 +59,10 @@ public sealed class CommandLine
                     var texts = Value();
                     if (string.IsNullOrWhiteSpace(texts)) { error = "--texts needs a file name"; return null; }
                     c.Texts = texts; break;
+                case "--press":
+                    var control = Value();
+                    if (string.IsNullOrWhiteSpace(control)) { error = "--press needs the name of a control"; return null; }
+                    c.Press = control; break;
                 case "--run-seconds":
                     if (!float.TryParse(Value(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float secs) || !(secs >= 1f && secs <= 86400f))
                     { error = "--run-seconds needs a number of seconds from 1 to 86400"; return null; }

@@ -8,14 +8,14 @@ internal static class HeadlessRun
 {
     public static int Run(CommandLine options)
     {
-        var engineOptions = Launch.EngineOptionsFor(options, inWindow: false);
+        var engineOptions = Launch.EngineOptionsFor(options, inWindow: false, out var throwaway);
         var host = Launch.CreateHost(engineOptions);
         host.Start(options.Scene);
         long frames = options.Frames ?? long.MaxValue;
         if (options.Autoplay)
         {
             HeadlessAutoplay.Run(host, frames, options.RunSeconds);
-            Launch.Shutdown(engineOptions);
+            Launch.Shutdown(engineOptions, throwaway);
             return 0;
         }
         var clock = Stopwatch.StartNew();
@@ -24,7 +24,7 @@ internal static class HeadlessRun
         clock.Stop();
         double msPerFrame = done == 0 ? 0 : clock.Elapsed.TotalMilliseconds / done;
         Console.WriteLine($"headless: {done} frames, {msPerFrame:F4} ms per frame, {host.Engine.LiveObjectCount} objects");
-        Launch.Shutdown(engineOptions);
+        Launch.Shutdown(engineOptions, throwaway);
         return 0;
     }
 }

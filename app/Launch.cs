@@ -5,9 +5,19 @@ namespace Starhop.App;
 /// <summary>What the window and the headless runs share: the store, the data folder, the engine's options.</summary>
 internal static class Launch
 {
-    public static EngineOptions EngineOptionsFor(CommandLine options, bool inWindow)
+    /// <summary>The engine's options; <paramref name="throwaway"/> is a settings folder to remove at the end.</summary>
+    public static EngineOptions EngineOptionsFor(CommandLine options, bool inWindow, out string? throwaway)
     {
-        string folder = options.DataDir is { } dir ? Path.GetFullPath(dir) : StorePaths.Folder([]);
+        throwaway = null;
+        string folder;
+        if (options.DataDir is { } dir) folder = Path.GetFullPath(dir);
+        else if (options.Headless)
+        {
+            // The autopilot's coins and consent are not the player's: headless runs never touch the real settings.
+            folder = throwaway = Directory.CreateTempSubdirectory("starhop-headless-").FullName;
+            Log.Info($"headless: no --data-dir given, so the settings go to a throwaway folder ({folder})");
+        }
+        else folder = StorePaths.Folder([]);
         return new EngineOptions
         {
             Seed = options.Seed,
@@ -23,10 +33,13 @@ internal static class Launch
     public static HeadlessHost CreateHost(EngineOptions engineOptions) =>
         new(engineOptions, Scenes.GameScenes.Create(), Scenes.GameScenes.LaunchHooks());
 
-    public static void Shutdown(EngineOptions options)
+    public static void Shutdown(EngineOptions options, string? throwaway = null)
     {
         options.Store?.Save();
         (options.Store as IDisposable)?.Dispose();
         options.Services?.Dispose();
+        if (throwaway is null) return;
+        try { Directory.Delete(throwaway, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Info($"Throwaway folder {throwaway} could not be removed ({e.Message})"); }
     }
 }

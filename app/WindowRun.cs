@@ -8,7 +8,12 @@ internal static class WindowRun
 {
     public static int Run(CommandLine options)
     {
-        var engineOptions = Launch.EngineOptionsFor(options, inWindow: true);
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"starhop: the window cannot open: {problem}. Use --headless to run without a window.");
+            return 1;
+        }
+        var engineOptions = Launch.EngineOptionsFor(options, inWindow: true, out _);
         var host = Launch.CreateHost(engineOptions);
         var desktop = new DesktopHost(host.Engine, new DesktopOptions
         {
@@ -21,6 +26,7 @@ internal static class WindowRun
         });
         if (options.Autoplay) desktop.BeforeStep = new AttractMode(desktop, host.Engine, options.RunSeconds).BeforeStep;
         if (options.ResizeCheck) desktop.BeforeStep = new ResizeCheck(desktop.BeforeStep).BeforeStep;
+        if (options.Press is { } control) desktop.BeforeStep = new PressCheck(desktop, control, desktop.BeforeStep).BeforeStep;
         int code = desktop.Run(_ => host.Start(options.Scene));
         if (options.Texts is { } texts) ShownTexts.Save(host.Engine, texts);
         Launch.Shutdown(engineOptions);

@@ -9,6 +9,7 @@ public static class Program
         ("physics", "physics step and contacts at 100, 1,000 and 10,000 objects", PhysicsBench.Run),
         ("standing", "sprites with colliders standing still at 1,000, 5,000 and 20,000 [frames]", StandingBench.Run),
         ("single", "the autopilot plays scene 0: time and allocations per frame [frames] [seed]", SingleRunBench.Run),
+        ("art", "writes every picture and sound to [folder] and prints their figures", ArtBench.Run),
     ];
 
     public static int Main(string[] args)

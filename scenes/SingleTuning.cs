@@ -1,3 +1,5 @@
+using Starhop.Art;
+
 namespace Starhop.Scenes;
 
 /// <summary>
@@ -56,6 +58,10 @@ public static class SingleTuning
     // Effects --------------------------------------------------------------------------
     /// <summary>Explosions the rocket leaves behind clean themselves up.</summary>
     public const float ExplosionLife = 1.5f;
+    /// <summary>Seconds the explosion takes through its painted frames; it fades for the rest of its life.</summary>
+    public const float ExplosionFrames = 0.8f;
+    /// <summary>Seconds a coin takes through its painted frames: half a turn.</summary>
+    public const float CoinHalfTurn = 0.75f;
     public const int TapEffects = 5;
 
     // Sound ----------------------------------------------------------------------------
@@ -63,6 +69,14 @@ public static class SingleTuning
     public const float MusicVolume = 0.6f;
     /// <summary>The shield and power hums play for many seconds: keep them in the background.</summary>
     public const float LoopVolume = 0.5f;
+
+    /// <summary>The volume of the source a sound plays on (effects play at full volume).</summary>
+    public static float VolumeOf(string sound) => sound switch
+    {
+        SoundNames.BgMusic => MusicVolume,
+        SoundNames.ShieldLoop or SoundNames.PowerLoop => LoopVolume,
+        _ => 1f,
+    };
 
     // Economy --------------------------------------------------------------------------
     /// <summary>A new player can try one gauge boost (30) at once.</summary>
@@ -77,6 +91,4 @@ public static class SingleTuning
 
     // Menus ----------------------------------------------------------------------------
     public const string PrivacyPolicyLink = "https://starhop.example/privacy";
-    /// <summary>The arena scene is still a placeholder: its button stays visible but not usable.</summary>
-    public const bool ArenaReady = false;
 }

@@ -136,7 +136,7 @@ public sealed class Painter
     public float AlphaAt(int x, int y) =>
         x < 0 || y < 0 || x >= Width || y >= Height ? 0f : px[(y * Width + x) * 4 + 3];
 
-    /// <summary>The picture as straight-alpha RGBA bytes.</summary>
+    /// <summary>The picture as straight-alpha RGBA bytes, transparent pixels coloured like their painted neighbours.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public ImageData ToImage(string name)
     {
@@ -152,6 +152,7 @@ public sealed class Painter
             bytes[i + 2] = ToByte(px[i + 2] * inv);
             bytes[i + 3] = ToByte(a);
         }
+        EdgeBleed.Apply(px, bytes, Width, Height);
         return img;
     }
 

@@ -88,6 +88,9 @@ public static class ArtNames
     public const string JoystickKnob = "joystick_knob";
     public const string Logo = "logo";
 
+    /// <summary>Pictures that fill or tile a space, so their shapes run off the canvas on purpose.</summary>
+    public static readonly string[] EdgeToEdge = [Background, Starfield, Nebula, WallLeft, WallRight, WallShadow, GaugeFill, GaugeFillFuel, GaugeFillShield, GaugeFillPower];
+
     static string[] Numbered(string stem, int count)
     {
         var names = new string[count];

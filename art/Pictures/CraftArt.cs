@@ -12,9 +12,11 @@ static class CraftArt
 
         var flame = new Painter(32, 72);
         flame.Mode = BlendMode.Add;
-        flame.Fill(Shape.Ellipse(16, 26, 12, 30), Paint.Linear(0, 0, 0, 60, (0f, Palette.Orange.WithAlpha(0.9f)), (0.5f, Palette.Red.WithAlpha(0.5f)), (1f, Palette.Magenta.WithAlpha(0f))), 6f);
-        flame.Fill(Shape.Ellipse(16, 16, 6, 16), Paint.Linear(0, 0, 0, 32, (0f, Rgba.White), (0.6f, Palette.Gold.WithAlpha(0.8f)), (1f, Palette.Gold.WithAlpha(0f))), 4f);
-        lib.Add(ArtNames.EngineFlame, flame, RocketPainter.Height, 0.2f, 0.5f, 0f);
+        // Rounded at the nozzle too, inside the canvas; the pivot sits where the flame starts.
+        const float top = 10f;
+        flame.Fill(Shape.Ellipse(16, top + 28, 9, 28), Paint.Linear(0, top, 0, top + 56, (0f, Palette.Orange.WithAlpha(0.9f)), (0.5f, Palette.Red.WithAlpha(0.5f)), (1f, Palette.Magenta.WithAlpha(0f))), 6f);
+        flame.Fill(Shape.Ellipse(16, top + 14, 6, 14), Paint.Linear(0, top, 0, top + 28, (0f, Rgba.White), (0.6f, Palette.Gold.WithAlpha(0.8f)), (1f, Palette.Gold.WithAlpha(0f))), 4f);
+        lib.Add(ArtNames.EngineFlame, flame, RocketPainter.Height, 0.2f, 0.5f, top / 72f);
 
         var shot = new Painter(24, 48);
         var capsule = Shape.Line(12, 12, 12, 36, 8);

@@ -94,12 +94,7 @@ static class EffectArt
         {
             float dx = x - c, dy = y - c, d = MathF.Sqrt(dx * dx + dy * dy) / r;
             float fresnel = MathF.Pow(d, 4);
-            // A faint hexagon lattice that shows more towards the rim.
-            float hx = x / 16f, hy = y / 16f * 1.1547f;
-            float row = MathF.Floor(hy), cx = hx + (row % 2 == 0 ? 0 : 0.5f);
-            float gx = MathF.Abs(MathArt.Frac(cx) - 0.5f), gy = MathArt.Frac(hy);
-            float lattice = (gx > 0.44f || gy < 0.06f) ? 1f : 0f;
-            return ice.WithAlpha(0.07f + fresnel * 0.6f + lattice * 0.14f * d);
+            return ice.WithAlpha(0.07f + fresnel * 0.6f + HexLattice(dx, dy) * 0.16f * d);
         }), 1.5f);
         p.Fill(Shape.Ring(c, c, r - 1.5f, 3f), Palette.Cyan.Lighter(0.5f).WithAlpha(0.9f));
         p.Glow(Shape.Ring(c, c, r, 2f), 8, Palette.Cyan.WithAlpha(0.4f), inside: false);
@@ -109,6 +104,28 @@ static class EffectArt
         p.Fill(Shape.Ellipse(c - 52, c - 66, 18, 9).Rotate(c - 52, c - 66, -0.6f), Rgba.White.WithAlpha(0.5f), 5f);
         p.Mode = BlendMode.Over;
         return p;
+    }
+
+    /// <summary>
+    /// A faint hexagon lattice wrapped round the bubble: the grid lies on the sphere, so its cells
+    /// crowd towards the rim. 1 on the lattice's lines, 0 inside the cells, soft in between.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static float HexLattice(float dx, float dy)
+    {
+        const float radius = 118, cell = 26, sqrt3 = 1.7320508f;
+        float q = MathF.Sqrt(dx * dx + dy * dy) / radius;
+        float bend = q < 1e-4f ? 1f : MathF.Asin(MathF.Min(q, 1f)) / q;
+        float px = dx * bend / cell, py = dy * bend / cell;
+        // Two offset rectangular lattices of centres: the nearer centre owns the point.
+        float ax = px - (MathF.Floor(px) + 0.5f), ay = py - (MathF.Floor(py / sqrt3) + 0.5f) * sqrt3;
+        float bx = px - 0.5f - (MathF.Floor(px - 0.5f) + 0.5f), by = py - sqrt3 / 2 - (MathF.Floor((py - sqrt3 / 2) / sqrt3) + 0.5f) * sqrt3;
+        bool nearA = ax * ax + ay * ay < bx * bx + by * by;
+        float lx = MathF.Abs(nearA ? ax : bx), ly = MathF.Abs(nearA ? ay : by);
+        // 0.5 on a cell's edge, less inside; lines about a pixel and a half wide.
+        float edge = 0.5f - MathF.Max(lx * 0.5f + ly * sqrt3 * 0.5f, lx);
+        float line = 1.5f / cell / MathF.Max(bend, 1f);
+        return 1f - MathArt.Smooth(line * 0.3f, line, edge);
     }
 
     static Painter Aura(int seed)
@@ -177,7 +194,7 @@ static class EffectArt
         var p = new Painter(size, size);
         float c = size / 2f;
         p.Fill(Shape.Circle(c, c, c), Paint.Radial(c, c, c, (0f, Rgba.White.WithAlpha(0.7f * strength)), (0.4f, Rgba.White.WithAlpha(0.15f)), (1f, Rgba.White.WithAlpha(0f))));
-        p.Fill(Shape.Star(c, c, 4, c * 0.95f, c * 0.16f), Rgba.White.WithAlpha(strength), 1.2f);
+        p.Fill(Shape.Star(c, c, 4, c * 0.85f, c * 0.16f), Rgba.White.WithAlpha(strength), 1.2f);
         p.Fill(Shape.Circle(c, c, c * 0.14f), Rgba.White);
         return p;
     }

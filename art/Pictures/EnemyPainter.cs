@@ -51,8 +51,9 @@ static class EnemyPainter
         for (int i = 0; i < 3; i++)
         {
             float a = -MathF.PI / 2 + i * MathF.Tau / 3;
-            p.Fill(Shape.Line(C + MathF.Cos(a) * 38, C + MathF.Sin(a) * 38, C + MathF.Cos(a) * 58, C + MathF.Sin(a) * 58, 7), Rgba.Hex(0x24404A));
-            Shading.Light(p, C + MathF.Cos(a) * 58, C + MathF.Sin(a) * 58, 3.5f, Palette.Lime);
+            // The lights' glow stays inside the canvas.
+            p.Fill(Shape.Line(C + MathF.Cos(a) * 38, C + MathF.Sin(a) * 38, C + MathF.Cos(a) * 49, C + MathF.Sin(a) * 49, 7), Rgba.Hex(0x24404A));
+            Shading.Light(p, C + MathF.Cos(a) * 49, C + MathF.Sin(a) * 49, 3.5f, Palette.Lime);
         }
         p.Fill(Shape.Circle(C, C, 20), Rgba.Hex(0x0A1418));
         p.Glow(Shape.Circle(C, C - 4, 11), 12, Palette.Lime.WithAlpha(0.6f));

@@ -33,8 +33,9 @@ static class LogoPainter
         foreach (var s in shapes) p.Fill(s.Grow(-stroke * 0.3f).Intersect(MathArt.HalfPlane(0, top + lh * 0.45f, 0, 1, 0, 0, w, h)), Rgba.White.WithAlpha(0.3f), 3f);
         p.Mode = BlendMode.Add;
         var spark = EffectArt.Sparkle(56, 1f);
-        p.Draw(spark, (int)(left + 2 * step + lw / 2 - 28), (int)(top - 40));
-        p.Draw(spark, (int)(left + 6 * step + lw - 10), (int)(top + lh - 20), 0.7f);
+        // Whole sparkles: kept a little inside the canvas.
+        p.Draw(spark, Math.Clamp((int)(left + 2 * step + lw / 2 - 28), 2, w - 58), Math.Clamp((int)(top - 40), 2, h - 58));
+        p.Draw(spark, Math.Clamp((int)(left + 6 * step + lw - 10), 2, w - 58), Math.Clamp((int)(top + lh - 20), 2, h - 58), 0.7f);
         p.Mode = BlendMode.Over;
         return p;
     }

@@ -23,10 +23,14 @@ static class PickupArt
         float c = size / 2f, r = size * 0.4f, k = MathF.Max(MathF.Abs(MathF.Cos(angle)), 0.12f);
         float edge = MathF.Sin(angle) * size * 0.06f;
         var gold = Palette.Gold;
-        p.Glow(Shape.Ellipse(c, c, r * k + MathF.Abs(edge), r), size * 0.1f, gold.WithAlpha(0.35f), inside: false);
-        p.Fill(Shape.Ellipse(c + edge, c, r * k, r), Rgba.Hex(0xA0600A));
-        p.Fill(Shape.Ellipse(c + edge * 0.5f, c, r * k, r), Rgba.Hex(0xC87A12));
+        // The glow hugs the whole turned coin, rim included, so no dark gap opens beside it. A capsule
+        // as wide as coin and rim together stands in for them: its distance stays true when the coin is edge-on.
+        var rim = Shape.Ellipse(c + edge, c, r * k, r);
         var face = Shape.Ellipse(c, c, r * k, r);
+        float half = r * k + MathF.Abs(edge) * 0.5f;
+        p.Glow(Shape.Line(c + edge * 0.5f, c - r + half, c + edge * 0.5f, c + r - half, half * 2), size * 0.1f, gold.WithAlpha(0.35f), inside: false);
+        p.Fill(rim, Rgba.Hex(0xA0600A));
+        p.Fill(Shape.Ellipse(c + edge * 0.5f, c, r * k, r), Rgba.Hex(0xC87A12));
         p.Fill(face, Paint.Linear(c - r, c - r, c + r, c + r, (0f, Rgba.Hex(0xFFF2A0)), (0.45f, gold), (1f, Rgba.Hex(0xD0800A))));
         p.Fill(Shape.Ellipse(c, c, r * k * 0.78f, r * 0.78f).Outline(size * 0.035f), Rgba.Hex(0xB86E08, 0.8f));
         p.Fill(Shape.Star(c, c, 5, r * 0.5f, r * 0.22f).SquashX(c, k), Rgba.Hex(0xFFF8D0));
@@ -40,12 +44,13 @@ static class PickupArt
     {
         var p = new Painter(CoinSize, CoinSize);
         float c = CoinSize / 2f;
-        p.Glow(Shape.Circle(c, c, 22), 8, color.WithAlpha(0.5f), inside: false);
-        var body = star ? Shape.Star(c, c, 5, 27, 13) : Shape.Polygon(c, 6, c + 22, c - 4, c, 58, c - 22, c - 4);
+        var body = star ? Shape.Star(c, c + 1, 5, 25, 12) : Shape.Polygon(c, 8, c + 21, c - 4, c, 56, c - 21, c - 4);
+        // Glow round the token's own outline: a ring round a circle would leave a dark disc between the points.
+        p.Glow(body, 6, color.WithAlpha(0.5f), inside: false);
         p.Fill(body.Grow(1.5f), color.Darker(0.6f));
         p.Fill(body, Paint.Linear(c - 20, 10, c + 20, 54, (0f, color.Lighter(0.7f)), (0.5f, color), (1f, color.Darker(0.45f))));
         p.Mode = BlendMode.Atop;
-        p.Fill(star ? Shape.Star(c, c, 5, 15, 7) : Shape.Polygon(c, 12, c + 12, c - 4, c, c + 6, c - 12, c - 4), Rgba.White.WithAlpha(0.4f));
+        p.Fill(star ? Shape.Star(c, c + 1, 5, 14, 7) : Shape.Polygon(c, 12, c + 12, c - 4, c, c + 6, c - 12, c - 4), Rgba.White.WithAlpha(0.4f));
         p.Mode = BlendMode.Over;
         return p;
     }

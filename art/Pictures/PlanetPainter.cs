@@ -126,21 +126,23 @@ static class PlanetPainter
         float rx = radius * 1.72f, ry = radius * 0.42f;
         float ct = MathF.Cos(tilt), st = MathF.Sin(tilt);
         float hw = MathF.Sqrt(rx * rx * ct * ct + ry * ry * st * st), hh = MathF.Sqrt(rx * rx * st * st + ry * ry * ct * ct);
-        // Elliptic band from 0.7 to 1 of the ellipse, cut along its long axis into a back and a front half.
-        var ring = new Shape((x, y) =>
+        // Elliptic band from 0.7 to 1 of the ellipse. The back pass lays the whole band behind the
+        // planet; the front pass repaints only the near half where it crosses the disc. Beside the
+        // disc the band is painted once, so the halves meet without a seam.
+        var band = new Shape((x, y) =>
         {
             float u = (x - cx) * ct + (y - cy) * st, v = -(x - cx) * st + (y - cy) * ct;
             float e = MathF.Sqrt(u * u / (rx * rx) + v * v / (ry * ry));
-            float band = (MathF.Abs(e - 0.85f) - 0.15f) * ry;
-            return MathF.Max(band, back ? v : -v);
+            return (MathF.Abs(e - 0.85f) - 0.15f) * ry;
         }, cx - hw, cy - hh, cx + hw, cy + hh);
+        var ring = back ? band : band.Intersect(Shape.Circle(cx, cy, radius)).Intersect(new Shape((x, y) => -(-(x - cx) * st + (y - cy) * ct), cx - hw, cy - hh, cx + hw, cy + hh));
         var ramp = new Ramp((0f, color.Darker(0.3f)), (0.3f, color), (0.5f, color.Lighter(0.35f)), (0.62f, color.Darker(0.45f)), (0.8f, color), (1f, color.Darker(0.2f)));
         p.Fill(ring, Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float u = (x - cx) * ct + (y - cy) * st, v = -(x - cx) * st + (y - cy) * ct;
             float e = MathF.Sqrt(u * u / (rx * rx) + v * v / (ry * ry));
             float t = Math.Clamp((e - 0.7f) / 0.3f, 0f, 1f);
-            return ramp.At(t).WithAlpha(back ? 0.7f : 0.9f);
+            return ramp.At(t).WithAlpha(0.85f);
         }), 1.2f);
     }
 }

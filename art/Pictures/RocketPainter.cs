@@ -99,7 +99,7 @@ static class RocketPainter
         Nozzle(p, C - 16, 116, 14);
         Nozzle(p, C, 118, 16);
         Nozzle(p, C + 16, 116, 14);
-        var fins = Mirror(C + 20, 60, C + 46, 98, C + 46, 124, C + 22, 112);
+        var fins = Mirror(C + 20, 60, C + 41, 98, C + 41, 124, C + 22, 112);
         Shading.HullShape(p, fins, Rgba.Hex(0x8A3A1A));
         var body = Mirror(C, 14, C + 14, 24, C + 24, 50, C + 26, 100, C + 22, 118);
         Shading.HullShape(p, body, orange);
@@ -108,8 +108,8 @@ static class RocketPainter
         p.Fill(Shape.Line(C - 30, 30, C + 30, 30, 3), Palette.Gold.WithAlpha(0.8f));
         p.Mode = BlendMode.Over;
         Shading.Window(p, C, 48, 8, Palette.Gold);
-        Shading.Light(p, C + 44, 100, 2.5f, Palette.Gold);
-        Shading.Light(p, C - 44, 100, 2.5f, Palette.Gold);
+        Shading.Light(p, C + 37, 100, 2.5f, Palette.Gold);
+        Shading.Light(p, C - 37, 100, 2.5f, Palette.Gold);
     }
 
     static void Wing(Painter p)
@@ -117,15 +117,15 @@ static class RocketPainter
         var magenta = Rgba.Hex(0xD63AC8);
         Nozzle(p, C - 10, 108, 12);
         Nozzle(p, C + 10, 108, 12);
-        var wing = Mirror(C, 18, C + 46, 98, C + 44, 112, C + 24, 100, C + 10, 110);
+        var wing = Mirror(C, 18, C + 42, 98, C + 40, 112, C + 24, 100, C + 10, 110);
         Shading.HullShape(p, wing, Rgba.Hex(0x5A1E8A));
-        p.Fill(Shape.Line(C + 4, 28, C + 42, 100, 3), Palette.Magenta);
-        p.Fill(Shape.Line(C - 4, 28, C - 42, 100, 3), Palette.Magenta);
+        p.Fill(Shape.Line(C + 4, 28, C + 38, 100, 3), Palette.Magenta);
+        p.Fill(Shape.Line(C - 4, 28, C - 38, 100, 3), Palette.Magenta);
         var spine = Mirror(C, 22, C + 9, 52, C + 11, 100, C, 106);
         Shading.HullShape(p, spine, magenta);
         p.Fill(Shape.Ellipse(C, 56, 5, 13), Paint.Linear(C, 42, C, 70, (0f, Rgba.Hex(0xFFD8F8)), (1f, Rgba.Hex(0x501050))));
-        Shading.Light(p, C + 42, 104, 2.5f, Palette.Magenta);
-        Shading.Light(p, C - 42, 104, 2.5f, Palette.Magenta);
+        Shading.Light(p, C + 37, 104, 2.5f, Palette.Magenta);
+        Shading.Light(p, C - 37, 104, 2.5f, Palette.Magenta);
     }
 
     static void Crystal(Painter p)

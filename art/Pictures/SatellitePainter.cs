@@ -68,8 +68,8 @@ static class SatellitePainter
         p.Fill(body, Paint.Linear(66, 0, 94, 0, (0f, Metal.Lighter(0.4f)), (0.6f, Metal), (1f, MetalDark)));
         p.Fill(Shape.Circle(80, 52, 6), Palette.Magenta);
         p.Glow(Shape.Circle(80, 52, 6), 9, Palette.Magenta.WithAlpha(0.6f), inside: false);
-        p.Fill(Shape.Line(80, 30, 80, 10, 2.5f), MetalDark);
-        Shading.Light(p, 80, 9, 3, Palette.Lime);
+        p.Fill(Shape.Line(80, 30, 80, 16, 2.5f), MetalDark);
+        Shading.Light(p, 80, 15, 3, Palette.Lime);
     }
 
     static void SolarPanel(Painter p, float x, float y, float w, float h, float turn = 0f)

@@ -54,7 +54,9 @@ static class SpaceArt
         {
             float dx = (x - c) / c, dy = (y - c) / c * 1.15f;
             float d = MathF.Sqrt(dx * dx + dy * dy) + (ragged.At(x, y) - 0.5f) * 0.55f;
-            return color.WithAlpha(0.88f * (1f - MathArt.Smooth(0.35f, 0.92f, d)));
+            // The ragged edge may reach out far: fade it out before the canvas ends.
+            float rim = MathArt.Smooth(0f, size * 0.06f, MathF.Min(MathF.Min(x, size - x), MathF.Min(y, size - y)));
+            return color.WithAlpha(0.88f * (1f - MathArt.Smooth(0.35f, 0.92f, d)) * rim);
         }));
         return p;
     }

@@ -120,7 +120,7 @@ static class WallArt
         const int size = 96;
         var p = new Painter(size, size);
         var rnd = new GameRandom(seed);
-        p.Glow(Shape.Ellipse(48, 70, 30, 16), 18, color.WithAlpha(0.35f));
+        p.Glow(Shape.Ellipse(48, 70, 26, 14), 14, color.WithAlpha(0.35f));
         for (int i = 0; i < 5; i++)
         {
             float a = rnd.Range(-0.7f, 0.7f), len = rnd.Range(26f, 52f), w = rnd.Range(6f, 10f);

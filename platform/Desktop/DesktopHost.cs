@@ -180,8 +180,16 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         Raylib.ImageFlipVertical(ref image);
         string path = Path.GetFullPath(file);
         var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        bool ok = Raylib.ExportImage(image, path);
+        bool ok;
+        try
+        {
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            ok = Raylib.ExportImage(image, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ok = false;
+        }
         Raylib.UnloadImage(image);
         Log.Info(ok ? $"Screenshot saved to {path}" : $"Screenshot could not be saved to {path}");
     }

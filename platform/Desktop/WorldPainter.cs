@@ -41,7 +41,7 @@ internal sealed class WorldPainter(TextureCache textures)
         if (size.X < 0.5f || size.Y < 0.5f) return;
         bool flipX = sr.FlipX ^ (scale.X < 0), flipY = sr.FlipY ^ (scale.Y < 0);
         var screen = cam.WorldToScreen(t.Position);
-        var tex = textures.Get(sprite.Image);
+        var tex = textures.Get(sprite.Image, mipmaps: true);
         var region = sprite.Region;
         var pivot = sprite.Pivot;
         if (flipX) pivot.X = 1f - pivot.X;
@@ -88,7 +88,7 @@ internal sealed class WorldPainter(TextureCache textures)
     {
         var particles = pe.Particles;
         if (particles.Length == 0) return;
-        var tex = pe.Sprite is { } s ? textures.Get(s.Image) : Dot();
+        var tex = pe.Sprite is { } s ? textures.Get(s.Image, mipmaps: typeof(TView) == typeof(WorldView)) : Dot();
         var region = pe.Sprite?.Region ?? new Rect(0, 0, tex.Width, tex.Height);
         var src = new Rectangle(region.X, region.Y, region.Width, region.Height);
         var origin3 = pe.Transform.Position;

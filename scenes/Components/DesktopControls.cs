@@ -5,16 +5,18 @@ using Starhop.Platform;
 namespace Starhop.Scenes;
 
 /// <summary>
-/// Desktop keys for the single mode: Esc or P pauses a run like the pause button, and resumes it from
+/// Desktop keys for a mode's runs: Esc or P pauses a run like the pause button, and resumes it from
 /// the pause menu; a window that loses focus pauses the run the same way.
 /// </summary>
-public sealed class DesktopControls : Component, IFrameStep, IFocusHandler
+public sealed class DesktopControls<TMenu> : Component, IFrameStep, IFocusHandler where TMenu : MenuControllerBase<TMenu>
 {
+    static TMenu? Menu => MenuControllerBase<TMenu>.Instance is { } m && m.IsAlive() ? m : null;
+
     public void Frame()
     {
         var input = Engine.Input;
         if (!input.WentDown(Key.Escape) && !input.WentDown(Key.P)) return;
-        if (UIManager.Instance is not { } ui) return;
+        if (Menu is not { } ui) return;
         if (ui.gameState == GameState.PLAYING) Pause(ui);
         else if (ui.gameState == GameState.PAUSED && ui.menuPause is { ActiveSelf: true })
         {
@@ -25,10 +27,10 @@ public sealed class DesktopControls : Component, IFrameStep, IFocusHandler
 
     public void OnFocusChanged(bool focused)
     {
-        if (!focused && UIManager.Instance is { gameState: GameState.PLAYING } ui) Pause(ui);
+        if (!focused && Menu is { gameState: GameState.PLAYING } ui) Pause(ui);
     }
 
-    static void Pause(UIManager ui)
+    static void Pause(TMenu ui)
     {
         ui.PauseGame();
         ui.MenuPauseChangeState(true);

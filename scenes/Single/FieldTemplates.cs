@@ -25,7 +25,11 @@ public sealed class FieldTemplates
     public SceneObject PlayerBullet = null!, EnemyBullet = null!, PreviewBullet = null!;
     public SceneObject Explosion = null!, SmokeBurst = null!, RocketBurst = null!, Tap = null!;
 
-    public static FieldTemplates Build(WorldBuilder world)
+    /// <summary>
+    /// The templates of one scene. The arena's differ in three points: its groups stay put, its
+    /// pickups pay no coin, and its obstacles are solid, since there a rocket dies by colliding with one.
+    /// </summary>
+    public static FieldTemplates Build(WorldBuilder world, bool arena = false)
     {
         var t = new FieldTemplates();
         t.Explosion = Boom(world, "Explosion", 1f, 16);
@@ -33,14 +37,15 @@ public sealed class FieldTemplates
         t.RocketBurst = Boom(world, "Rocket explosion", 1.8f, 40);
         t.Tap = TapEffect(world);
         t.Group = world.Template("Obstacle group", Tags.ObstacleGroup);
-        t.Group.AddComponent<ObstaclesGroup>();
-        t.Planet = Obstacle(world, "Planet", [.. ArtNames.Planets, .. ArtNames.SmallPlanets], SingleTuning.PlanetSpinMin, SingleTuning.PlanetSpinMax);
-        t.Satellite = Obstacle(world, "Satellite", ArtNames.Satellites, SingleTuning.SatelliteSpinMin, SingleTuning.SatelliteSpinMax);
+        if (arena) t.Group.AddComponent<ObstaclesGroup_Online>();
+        else t.Group.AddComponent<ObstaclesGroup>();
+        t.Planet = Obstacle(world, "Planet", [.. ArtNames.Planets, .. ArtNames.SmallPlanets], SingleTuning.PlanetSpinMin, SingleTuning.PlanetSpinMax, arena);
+        t.Satellite = Obstacle(world, "Satellite", ArtNames.Satellites, SingleTuning.SatelliteSpinMin, SingleTuning.SatelliteSpinMax, arena);
         t.Shadow = SpaceShadow(world);
-        t.Coins = [Coin(world, "Coin", ArtNames.CoinFrames[0]), Coin(world, "Star coin", ArtNames.CoinStar), Coin(world, "Gem coin", ArtNames.CoinGem)];
-        t.Fuel = Pickup(world, "Fuel", ArtNames.Fuel, ItemType.FUEL, Tags.Item);
-        t.Power = Pickup(world, "Power", ArtNames.Power, ItemType.POWER, Tags.Item);
-        t.Shield = Pickup(world, "Shield", ArtNames.Shield, ItemType.SHIELD, Tags.Item);
+        t.Coins = [Coin(world, "Coin", ArtNames.CoinFrames), Coin(world, "Star coin", [ArtNames.CoinStar]), Coin(world, "Gem coin", [ArtNames.CoinGem])];
+        t.Fuel = Pickup(world, "Fuel", ArtNames.Fuel, ItemType.FUEL, Tags.Item, arena);
+        t.Power = Pickup(world, "Power", ArtNames.Power, ItemType.POWER, Tags.Item, arena);
+        t.Shield = Pickup(world, "Shield", ArtNames.Shield, ItemType.SHIELD, Tags.Item, arena);
         t.PlayerBullet = Bullet(world, "Bullet", Tags.PlayerBullet, ArtNames.Dot, PlayerShot);
         t.PlayerBullet.AddComponent<PlayerBullet>().explosionTemplate = t.Explosion;
         t.EnemyBullet = Bullet(world, "Enemy bullet", Tags.Bullet, ArtNames.EnemyBullet, Color.White);
@@ -87,14 +92,14 @@ public sealed class FieldTemplates
     /// A spinning obstacle showing one of its pictures. The picker never draws the last entry of its
     /// list, so the first picture is repeated at the end to keep every picture in play.
     /// </summary>
-    static SceneObject Obstacle(WorldBuilder world, string name, string[] pictures, float minSpin, float maxSpin)
+    static SceneObject Obstacle(WorldBuilder world, string name, string[] pictures, float minSpin, float maxSpin, bool solid)
     {
         var o = world.Template(name, Tags.Obstacle);
         var renderer = world.Picture(o, pictures[0], Layers.Field);
         var pick = o.AddComponent<RandomSprite>();
         pick.sprites = world.Art.Sprites([.. pictures, pictures[0]]);
         pick.spriteRenđerer = renderer;
-        world.Circle(o, world.Art.Body(pictures[0]) * 0.45f);
+        world.Circle(o, world.Art.Body(pictures[0]) * 0.45f, trigger: !solid);
         var spin = o.AddComponent<ObstacleRotation>();
         spin.minSpeed = minSpin;
         spin.maxSpeed = maxSpin;
@@ -113,19 +118,24 @@ public sealed class FieldTemplates
         return o;
     }
 
-    static SceneObject Coin(WorldBuilder world, string name, string picture)
+    /// <summary>
+    /// A coin turning about its vertical axis: through its painted frames (half a turn, as both faces
+    /// look alike), or, for a token painted once, by squeezing that picture.
+    /// </summary>
+    static SceneObject Coin(WorldBuilder world, string name, string[] frames)
     {
-        var o = Pickup(world, name, picture, ItemType.COIN, Tags.Coin);
+        var o = Pickup(world, name, frames[0], ItemType.COIN, Tags.Coin);
         var animator = o.GetComponent<Animator>()!;
-        // A slow turn about the vertical axis, faked by squeezing the picture.
-        animator.AddState("Spin", 1.2f, loop: true)
-            .Scale("Star", (0f, Vector3.One), (0.3f, new Vector3(0.15f, 1f, 1f)), (0.6f, Vector3.One), (0.9f, new Vector3(0.15f, 1f, 1f)), (1.2f, Vector3.One));
-        animator.DefaultState = "Spin";
+        var spin = frames.Length > 1
+            ? animator.AddState("Spin", SingleTuning.CoinHalfTurn, loop: true).Frames("Star", world.Art.Sprites(frames), SingleTuning.CoinHalfTurn)
+            : animator.AddState("Spin", 1.2f, loop: true)
+                .Scale("Star", (0f, Vector3.One), (0.3f, new Vector3(0.15f, 1f, 1f)), (0.6f, Vector3.One), (0.9f, new Vector3(0.15f, 1f, 1f)), (1.2f, Vector3.One));
+        animator.DefaultState = spin.Name;
         return o;
     }
 
     /// <summary>A pickup: trigger outline, kind, collected animation and burst, and its visible part "Star".</summary>
-    static SceneObject Pickup(WorldBuilder world, string name, string picture, ItemType type, string tag)
+    static SceneObject Pickup(WorldBuilder world, string name, string picture, ItemType type, string tag, bool arena = false)
     {
         var o = world.Template(name, tag);
         world.Polygon(o, world.Art.Body(picture) * 0.6f);
@@ -134,7 +144,7 @@ public sealed class FieldTemplates
         animator.AddState("ItemCollected", 0.6f)
             .Scale("Star", (0f, Vector3.One), (0.15f, new Vector3(1.5f, 1.5f, 1f)), (0.6f, new Vector3(0.2f, 0.2f, 1f)))
             .Tint("Star", (0f, Color.White), (0.6f, Color.White.WithAlpha(0f)));
-        var item = o.AddComponent<Item>();
+        var item = arena ? o.AddComponent<Item_Online>() : (Starhop.Craft.Pickup)o.AddComponent<Item>();
         item.itemType = type;
         item.animator = animator;
         item.particle = world.Burst(o, ArtNames.StarParticle, 12, Spark, SparkEnd, 2.5f, 0.3f, playAtOnce: false);
@@ -174,12 +184,16 @@ public sealed class FieldTemplates
     public static SceneObject Boom(WorldBuilder world, string name, float size, int sparks)
     {
         var o = world.Template(name);
-        world.Picture(o, ArtNames.ExplosionFrames[2], Layers.Effects);
+        world.Picture(o, ArtNames.ExplosionFrames[0], Layers.Effects);
         o.Transform.LocalScale = new Vector3(size, size, 1f);
         var animator = o.AddComponent<Animator>();
-        animator.AddState("Boom", SingleTuning.ExplosionLife)
-            .Scale("", (0f, new Vector3(size * 0.4f, size * 0.4f, 1f)), (0.25f, new Vector3(size, size, 1f)), (SingleTuning.ExplosionLife, new Vector3(size * 1.3f, size * 1.3f, 1f)))
-            .Tint("", (0f, Color.White), (0.3f, Color.White), (SingleTuning.ExplosionLife, Color.White.WithAlpha(0f)));
+        // The painted sequence grows the fireball from its flash to the last wisps; the wisps drift
+        // a little wider as they fade.
+        const float life = SingleTuning.ExplosionLife, burn = SingleTuning.ExplosionFrames;
+        animator.AddState("Boom", life)
+            .Frames("", world.Art.Sprites(ArtNames.ExplosionFrames), burn)
+            .Scale("", (0f, new Vector3(size, size, 1f)), (burn, new Vector3(size, size, 1f)), (life, new Vector3(size * 1.15f, size * 1.15f, 1f)))
+            .Tint("", (0f, Color.White), (burn * 0.8f, Color.White), (life, Color.White.WithAlpha(0f)));
         animator.DefaultState = "Boom";
         world.Burst(o, ArtNames.StarParticle, sparks, Spark, SparkEnd, 4f * size, 0.25f * size);
         o.AddComponent<DestroyObject>().destroyAfter = SingleTuning.ExplosionLife;

@@ -26,7 +26,8 @@ public static class HudLayout
         rig.Fuel = Gauge(ui, rig, hud, 0, "Fuel", ItemType.FUEL, ArtNames.Fuel, ArtNames.GaugeFillFuel, null);
         rig.Shield = Gauge(ui, rig, hud, 1, "Shield", ItemType.SHIELD, ArtNames.Shield, ArtNames.GaugeFillShield, rig.ShieldEffect);
         rig.Power = Gauge(ui, rig, hud, 2, "Power", ItemType.POWER, ArtNames.Power, ArtNames.GaugeFillPower, rig.PowerEffect);
-        Stick(ui, rig, hud);
+        rig.Joystick = Stick(ui, hud);
+        rig.JoyStick = rig.Joystick.Object;
         return hud;
     }
 
@@ -66,16 +67,16 @@ public static class HudLayout
     }
 
     /// <summary>The stick: drawn where the joystick says, and never catching a press itself.</summary>
-    static void Stick(UiBuilder ui, SingleRig rig, SceneObject hud)
+    public static VirtualJoystick Stick(UiBuilder ui, SceneObject hud)
     {
         var o = ui.Layer("JoyStick", hud, active: false);
-        rig.JoyStick = o;
-        rig.Joystick = o.AddComponent<VirtualJoystick>();
+        var joystick = o.AddComponent<VirtualJoystick>();
         var view = o.AddComponent<JoystickView>();
-        view.joystick = rig.Joystick;
+        view.joystick = joystick;
         view.stickBase = ui.Image("Base", o, Box.At(Box.BottomLeft, 0f, 0f, 300f, 300f), ui.Art.Sprite(ArtNames.JoystickBase));
         view.knob = ui.Image("Knob", o, Box.At(Box.BottomLeft, 0f, 0f, 150f, 150f), ui.Art.Sprite(ArtNames.JoystickKnob));
         view.stickBase.Rect.Pivot = Box.Center;
         view.knob.Rect.Pivot = Box.Center;
+        return joystick;
     }
 }

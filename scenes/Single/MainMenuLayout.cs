@@ -39,9 +39,7 @@ public static class MainMenuLayout
         tip.Wrap = true;
         tip.Object.SetActive(false);
         rig.Ui.SingleTip = tip.Object;
-        var arena = ui.Button("ArenaButton", start, Box.Mid(0f, -150f, 660f, 170f), SingleTuning.ArenaReady ? "ARENA" : "ARENA - SOON",
-            rig.Ui.Multiplayer, ui.Art.Sprite(ArtNames.IconTrophy));
-        arena.Interactable = SingleTuning.ArenaReady;
+        ui.Button("ArenaButton", start, Box.Mid(0f, -150f, 660f, 170f), "ARENA", rig.Ui.Multiplayer, ui.Art.Sprite(ArtNames.IconTrophy));
     }
 
     static void GameoverCard(UiBuilder ui, SingleRig rig, SceneObject menu)

@@ -5,8 +5,8 @@ namespace Starhop.Scenes;
 
 /// <summary>
 /// The interface of scene 0, back to front: the in-game overlay, the main menu, the coin counter
-/// (always shown), the run's panels, the menu's popups, the tip (which can open over any popup)
-/// and the consent panel on top.
+/// (always shown), the run's panels, the menu's popups, the tip (which can open over any popup),
+/// the consent panel, and on top the notice that progress is not being saved.
 /// </summary>
 public static class SingleCanvas
 {
@@ -22,6 +22,7 @@ public static class SingleCanvas
         MenuPopups.Build(ui, rig, canvas);
         MenuPopups.Tip(ui, rig, canvas);
         PrivacyLayout.Build(ui, rig, canvas);
+        StoreNoticeLayout.Add(ui, canvas, rig.Ui.gameplayUI);
     }
 
     static void CoinCounter(UiBuilder ui, SingleRig rig, SceneObject canvas)

@@ -33,7 +33,7 @@ public static class SingleManagers
         rig.Theme = world.Object("ThemeManager").AddComponent<ThemeManager>();
         rig.Rewards = world.Object("RewardsManager").AddComponent<RewardsManager>();
         rig.Shop = world.Object("ShopManager").AddComponent<ShopManager>();
-        world.Object("DesktopControls").AddComponent<DesktopControls>();
+        world.Object("DesktopControls").AddComponent<DesktopControls<UIManager>>();
     }
 
     /// <summary>Points the managers at the rocket, the camera and the interface once all exist.</summary>
@@ -60,7 +60,7 @@ public static class SingleManagers
         follow.yOffset = SingleTuning.CameraLookAhead;
     }
 
-    static AudioManager Audio(WorldBuilder world)
+    public static AudioManager Audio(WorldBuilder world)
     {
         var art = world.Art;
         var o = world.Object("AudioManager");

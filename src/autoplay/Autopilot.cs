@@ -25,6 +25,8 @@ public sealed class Autopilot
     readonly AutopilotRadar radar = new();
     readonly AutopilotSteering steering = new();
     readonly MenuPresser presser = new();
+    /// <summary>Takes the controls while the engine runs the arena.</summary>
+    readonly ArenaPilot arena;
     readonly Action<int> onScored;
     readonly Action<string> onLost;
     ScoreManager? watchedScore;
@@ -42,6 +44,7 @@ public sealed class Autopilot
     public Autopilot(Engine engine)
     {
         this.engine = engine;
+        arena = new ArenaPilot(engine, Tally);
         onScored = points => Tally.Scored(points);
         onLost = cause => Tally.Lost(cause);
     }
@@ -53,20 +56,23 @@ public sealed class Autopilot
     /// Whether the pilot may tick the privacy consent to get past it. A test run may; in the window
     /// the consent is the player's to give, so there the pilot waits behind the panel.
     /// </summary>
-    public bool MayConsent { get; set; }
+    public bool MayConsent { get => arena.MayConsent; set => arena.MayConsent = value; }
     /// <summary>
     /// When set, after this many seconds of a run the pilot flies into the nearer wall, so a long
     /// session goes through many runs (and their resets) rather than a few long ones.
     /// </summary>
-    public float? CrashAfterSeconds { get; set; }
+    public float? CrashAfterSeconds { get => arena.CrashAfterSeconds; set => arena.CrashAfterSeconds = value; }
     /// <summary>True while the consent panel is up and the pilot may not answer it.</summary>
-    public bool WaitingForConsent => !MayConsent && UIManager.Instance is { } ui && ui.Engine == engine && Active(ui.menuPrivacyPolicy);
+    public bool WaitingForConsent => !MayConsent && (UIManager.Instance is { } ui && ui.Engine == engine && Active(ui.menuPrivacyPolicy)
+        || arena.Menu is { } arenaUi && Active(arenaUi.menuPrivacyPolicy));
     /// <summary>The stick deflection chosen for the last frame.</summary>
-    public Vector2 Stick { get; private set; }
+    public Vector2 Stick { get => arena.Menu is null ? stick : arena.Stick; private set => stick = value; }
+    Vector2 stick;
 
     public void Drive()
     {
         Tally.Frames++;
+        if (arena.Drive()) return;
         var ui = UIManager.Instance;
         if (ui is null || ui.Engine != engine) return;
         Watch(ui);
@@ -102,6 +108,7 @@ public sealed class Autopilot
     /// <summary>Lets go of the pointer and the stick (when a player takes over).</summary>
     public void Release()
     {
+        arena.Release();
         var input = engine.Input;
         if (holding) input.PointerUp(pressAt);
         holding = false;

@@ -19,7 +19,12 @@ public sealed class AutopilotRadar
     /// <summary>Frames a survey of the walls is trusted; walls move only when a run is laid out again.</summary>
     const int WallSurveyFrames = 600;
 
-    static readonly string[] SeenTags = [Tags.Obstacle, Tags.SmallObstacle, Tags.Enemy, Tags.Bullet, Tags.Coin, Tags.Item];
+    /// <summary>What the single mode's pilot looks at.</summary>
+    public static readonly string[] SingleTags = [Tags.Obstacle, Tags.SmallObstacle, Tags.Enemy, Tags.Bullet, Tags.Coin, Tags.Item];
+
+    readonly string[] seenTags;
+    /// <summary>Lets the mode's pilot turn what it sees into its own kinds; false leaves a thing out.</summary>
+    readonly Func<SceneObject, Blip, (bool keep, Blip blip)>? judge;
 
     readonly List<SceneObject> found = new();
     Blip[] blips = new Blip[64];
@@ -27,6 +32,12 @@ public sealed class AutopilotRadar
     Blip[] walls = new Blip[64];
     int wallCount;
     long surveyedAt = long.MinValue;
+
+    public AutopilotRadar(string[]? tags = null, Func<SceneObject, Blip, (bool keep, Blip blip)>? judge = null)
+    {
+        seenTags = tags ?? SingleTags;
+        this.judge = judge;
+    }
 
     public int Count { get; private set; }
     public ReadOnlySpan<Blip> Blips => blips.AsSpan(0, Count);
@@ -41,7 +52,7 @@ public sealed class AutopilotRadar
         if (frame - surveyedAt > WallSurveyFrames) SurveyWalls(engine, frame);
         for (int i = 0; i < wallCount; i++)
             if (walls[i].Gap(rocket, walls[i].Position) <= Range) Add(walls[i]);
-        foreach (var tag in SeenTags)
+        foreach (var tag in seenTags)
         {
             found.Clear();
             engine.FindAllWithTag(tag, found);
@@ -55,6 +66,11 @@ public sealed class AutopilotRadar
                 if (!Shape(o, p, ref b)) continue;
                 if (b.Gap(rocket, b.Position) > Range) continue;
                 Motion(o, ref b);
+                if (judge is not null)
+                {
+                    (bool keep, b) = judge(o, b);
+                    if (!keep) continue;
+                }
                 Add(b);
             }
         }
@@ -90,13 +106,14 @@ public sealed class AutopilotRadar
             Tags.Wall => BlipKind.Wall,
             Tags.Obstacle => BlipKind.Obstacle,
             Tags.SmallObstacle => BlipKind.SmallObstacle,
-            Tags.Enemy => BlipKind.Enemy,
+            Tags.Enemy or Tags.Player => BlipKind.Enemy,
+            Tags.PlayerBullet => BlipKind.Bullet,
             Tags.Bullet => BlipKind.Bullet,
             Tags.Coin => BlipKind.Coin,
             _ => BlipKind.Coin,
         };
         if (tag != Tags.Item) return true;
-        var item = o.GetComponent<Item>();
+        var item = o.GetComponent<Pickup>();
         if (item is null) return false;
         kind = item.itemType switch
         {
@@ -149,8 +166,11 @@ public sealed class AutopilotRadar
     {
         if (b.Kind == BlipKind.Enemy)
         {
-            if (o.GetComponent<Enemy>() is { onScreen: true } enemy) b.Homing = enemy.enemySpeed;
-            return;
+            if (o.GetComponent<Enemy>() is { } enemy)
+            {
+                if (enemy.onScreen) b.Homing = enemy.enemySpeed;
+                return;
+            }
         }
         if (o.GetComponent<Rigidbody2D>() is { } body) b.Velocity = body.Velocity;
     }

@@ -76,7 +76,10 @@ public sealed class AutopilotSteering
         int n = 0;
         foreach (ref readonly var b in blips)
         {
-            float w = Lethal(b.Kind, g) ? LethalMark : b.Kind == BlipKind.Bullet ? (g.ShieldOn ? 0f : BulletMark) : Worth(b.Kind, g);
+            float w = Lethal(b.Kind, g) ? LethalMark
+                : b.Kind == BlipKind.Bullet ? (g.ShieldOn ? 0f : BulletMark)
+                : b.Kind == BlipKind.Rival ? BulletMark
+                : Worth(b.Kind, g);
             if (w == 0f) continue;
             float own = b.Homing > 0f ? Vector2.Distance(b.Position, rocket) * b.Homing * Horizon : b.Velocity.Length() * Horizon;
             if (b.Gap(rocket, b.Position) - own > reach) continue;
@@ -161,6 +164,7 @@ public sealed class AutopilotSteering
         BlipKind.Power => g.PowerOn ? 1f : 2f + 2f * g.Power,
         BlipKind.SmallObstacle => g.PowerOn ? 2f : 0f,
         BlipKind.Enemy => g.PowerOn ? 4f : 0f,
+        BlipKind.Prey => 2.5f,
         _ => 0f,
     };
 }

@@ -12,4 +12,8 @@ public enum BlipKind
     Fuel,
     Shield,
     Power,
+    /// <summary>An arena combatant stronger than the pilot's rocket: kept at a distance.</summary>
+    Rival,
+    /// <summary>An arena combatant the pilot's rocket can take on: chased into its guns.</summary>
+    Prey,
 }

@@ -261,7 +261,6 @@ public sealed class RunAcceptanceTests
             if (scene.Ui.TipPanel!.ActiveSelf) scene.Tap("Canvas", "TipPanel", "Window", "Ok");
             Assert.Equal(GameState.MENU, scene.State);
         }
-        scene.Tap("Canvas", "MenuMain", "StartMenu", "ArenaButton");
         scene.Tap([.. Bottom, "Shop"]);
         foreach (var button in new[] { "BuyCoins", "RemoveAds", "Restore" }) scene.Tap("Canvas", "MenuShop", "Window", button);
         scene.Tap("Canvas", "MenuShop", "Window", "Close");

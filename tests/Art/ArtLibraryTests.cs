@@ -12,6 +12,7 @@ public class ArtLibraryTests
     {
         foreach (var f in typeof(ArtNames).GetFields())
         {
+            if (f.Name == nameof(ArtNames.EdgeToEdge)) continue;   // a list of names given above
             if (f.GetValue(null) is string s) yield return s;
             else if (f.GetValue(null) is string[] list) foreach (var n in list) yield return n;
         }

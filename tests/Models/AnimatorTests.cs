@@ -101,4 +101,20 @@ public class AnimatorTests
         Assert.True(box.Enabled);
         Assert.True(lid.ActiveSelf);
     }
+
+    [Fact]
+    public void A_frame_track_steps_through_its_pictures_keeps_the_last_and_loops_when_the_state_loops()
+    {
+        var frames = new[] { "a", "b", "c", "d" }.Select(n => new Sprite(new ImageData(n, 8, 8))).ToArray();
+        animator.AddState("Turn", 0.4f, loop: true).Frames("Star", frames, 0.4f);
+        animator.AddState("Burn", 1f).Frames("Star", frames, 0.4f);
+        var seen = new List<string>();
+        animator.Play("Turn");
+        for (int i = 0; i < 36; i++) { seen.Add(starRenderer.Sprite!.Name); scene.Step(); }
+        // Six frames (0.1 s) a picture, then round again.
+        Assert.Equal("aaaaaabbbbbbccccccddddddaaaaaabbbbbb", string.Concat(seen));
+        animator.Play("Burn");
+        scene.Step(50);
+        Assert.Equal("d", starRenderer.Sprite!.Name);
+    }
 }

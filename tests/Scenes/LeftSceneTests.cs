@@ -38,7 +38,9 @@ public sealed class LeftSceneTests
         Present.Of(UIManager.Instance).Multiplayer();
         host.Step(3);
         Assert.Equal(1, host.Engine.Scenes.Current);
-        foreach (var (name, instance) in SingleModeInstances) Assert.True(instance() is null, $"{name} still reads as live in the arena");
+        // The arena has coins, sound and a shop of its own: those read as the arena's, never as scene 0's.
+        foreach (var ((name, instance), (_, old)) in SingleModeInstances.Zip(left))
+            Assert.True(instance() is null || !ReferenceEquals(instance(), old) && instance()!.Engine == host.Engine, $"{name} of scene 0 still reads as live in the arena");
         foreach (var (name, old) in left) Assert.False(old.IsAlive(), $"{name} of scene 0 outlived its scene");
         Assert.False(UIManager.IsPlaying);
     }

@@ -7,7 +7,7 @@ using Starhop.Scenes;
 namespace Starhop.Tests.Scenes;
 
 /// <summary>
-/// Scene 0 as the game loads it, run headless (on a 540 × 960 screen unless told otherwise) with a
+/// Scene 0 (or, when asked, scene 1) as the game loads it, run headless (on a 540 × 960 screen unless told otherwise) with a
 /// fresh memory store that the test may fill first. The stand-in advert network reports at once and,
 /// unless <c>videos</c> is set, never fills, so the missing-video paths are exact; every frame waits
 /// for the network's reports. Controls are found by their path of names and pressed where they are drawn.
@@ -20,7 +20,7 @@ sealed class SingleSceneHost
     readonly AdNetwork network;
 
     public SingleSceneHost(Action<IKeyValueStore>? prepare = null, bool consented = true, int seed = 3,
-        int width = 540, int height = 960, bool videos = false, IKeyValueStore? store = null)
+        int width = 540, int height = 960, bool videos = false, IKeyValueStore? store = null, int scene = 0)
     {
         store ??= new MemoryStore();
         if (consented) store.SetInt("PrivacyConsent", 1);
@@ -28,7 +28,7 @@ sealed class SingleSceneHost
         Host = new HeadlessHost(new EngineOptions { Seed = seed, Store = store, ScreenWidth = width, ScreenHeight = height },
             GameScenes.Create(), GameScenes.LaunchHooks());
         network = AdNetwork.Install(Host.Engine, AdNetworkSettings.Instant with { FillRate = videos ? 1.0 : 0.0, RewardedSeconds = 1f });
-        Host.Start();
+        Host.Start(scene);
         Settle();
         Step();
     }

@@ -17,4 +17,6 @@ public enum AnimatedProperty
     Active,
     /// <summary>Enabled flag of the target's first user-interface control (a button): x ≥ 0.5 is on. Not interpolated.</summary>
     ControlEnabled,
+    /// <summary>Picture of the target's sprite renderer: x is the index into the track's frames. Not interpolated.</summary>
+    Frame,
 }

@@ -52,6 +52,14 @@ public sealed class AnimationState
     public AnimationState ControlEnabled(string target, params (float time, bool on)[] keys) =>
         Flags(target, AnimatedProperty.ControlEnabled, keys);
 
+    /// <summary>Shows <paramref name="frames"/> one after another, evenly over <paramref name="seconds"/> from <paramref name="start"/>; the last one stays.</summary>
+    public AnimationState Frames(string target, Sprite[] frames, float seconds, float start = 0f)
+    {
+        var keys = new Keyframe[frames.Length];
+        for (int i = 0; i < frames.Length; i++) keys[i] = new Keyframe(start + seconds * i / frames.Length, new Vector4(i, 0f, 0f, 0f));
+        return Add(new AnimationTrack(target, AnimatedProperty.Frame, keys, frames));
+    }
+
     AnimationState Flags(string target, AnimatedProperty property, (float time, bool on)[] keys) =>
         Add(target, property, Widen(keys, static b => new Vector4(b ? 1f : 0f, 0f, 0f, 0f)));
 

@@ -5,18 +5,21 @@ namespace Starhop.Platform;
 /// <summary>Keyframes of one property of one object: the animator's own (empty target) or a descendant found by name.</summary>
 public sealed class AnimationTrack
 {
-    public AnimationTrack(string target, AnimatedProperty property, Keyframe[] keys)
+    public AnimationTrack(string target, AnimatedProperty property, Keyframe[] keys, Sprite[]? frames = null)
     {
         Target = target;
         Property = property;
         Keys = keys;
+        Frames = frames ?? [];
         Array.Sort(Keys, static (a, b) => a.Time.CompareTo(b.Time));
     }
 
     public string Target { get; }
     public AnimatedProperty Property { get; }
     public Keyframe[] Keys { get; }
-    public bool Stepped => Property is AnimatedProperty.Visible or AnimatedProperty.Active or AnimatedProperty.ControlEnabled;
+    /// <summary>The pictures a <see cref="AnimatedProperty.Frame"/> track shows.</summary>
+    public Sprite[] Frames { get; }
+    public bool Stepped => Property is AnimatedProperty.Visible or AnimatedProperty.Active or AnimatedProperty.ControlEnabled or AnimatedProperty.Frame;
     public float EndTime => Keys.Length == 0 ? 0f : Keys[^1].Time;
 
     public Vector4 Evaluate(float time)

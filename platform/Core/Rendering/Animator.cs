@@ -106,14 +106,14 @@ public sealed class Animator : Component, ILateFrameStep
             var target = targets[i];
             if (target is null || target.IsDestroyed) continue;
             var track = tracks[i];
-            ApplyTrack(target, track.Property, track.Evaluate(t));
+            ApplyTrack(target, track, track.Evaluate(t));
         }
     }
 
-    static void ApplyTrack(SceneObject target, AnimatedProperty property, Vector4 v)
+    static void ApplyTrack(SceneObject target, AnimationTrack track, Vector4 v)
     {
         var tr = target.Transform;
-        switch (property)
+        switch (track.Property)
         {
             case AnimatedProperty.Scale: tr.LocalScale = new Vector3(v.X, v.Y, v.Z); break;
             case AnimatedProperty.Position: tr.LocalPosition = new Vector3(v.X, v.Y, v.Z); break;
@@ -125,6 +125,15 @@ public sealed class Animator : Component, ILateFrameStep
                 if (target.GetComponent<IColored>() is Component graphic) graphic.Enabled = v.X >= 0.5f;
                 break;
             case AnimatedProperty.Active: target.SetActive(v.X >= 0.5f); break;
+            case AnimatedProperty.Frame:
+                var frames = track.Frames;
+                // Set only on a change: a new picture wakes the renderer's bounds.
+                if (frames.Length > 0 && target.GetComponent<SpriteRenderer>() is { } renderer)
+                {
+                    var frame = frames[Math.Clamp((int)v.X, 0, frames.Length - 1)];
+                    if (!ReferenceEquals(renderer.Sprite, frame)) renderer.Sprite = frame;
+                }
+                break;
             case AnimatedProperty.ControlEnabled:
                 if (target.GetComponent<UiSelectable>() is { } control) control.Enabled = v.X >= 0.5f;
                 break;

@@ -12,4 +12,6 @@ public interface IKeyValueStore
     void DeleteAll();
     /// <summary>Every set is already durable; kept for callers that save explicitly.</summary>
     void Save();
+    /// <summary>Why progress is not being kept, in the player's words; null while it is (or is not meant to be).</summary>
+    string? Warning => null;
 }

@@ -7,36 +7,35 @@ namespace Starhop.Platform;
 /// The settings on disk: one SQLite table of typed values, a full copy in memory for cheap reads.
 /// Each set is committed with synchronous=FULL before it returns.
 ///
-/// A second running copy: the first holds the file with locking_mode=EXCLUSIVE from open to
-/// dispose, so the second's open is busy after a short timeout; it then keeps its settings in
-/// memory only and says so, and the first copy's file is never touched. The kernel drops the lock
-/// when a copy dies, so a crash never leaves the store locked.
+/// Ownership: the copy of the game that takes <see cref="StoreLock"/> owns the file and holds it
+/// with locking_mode=EXCLUSIVE from open to dispose; a second copy keeps its settings in memory.
 ///
-/// A damaged file is moved aside under a timestamped name and a fresh store starts. Nothing is
-/// thrown out of here: failures become a log line and the in-memory copy carries on.
+/// Only a corrupt file (SQLite errors 11 and 26, a failing quick check) is moved aside for a fresh
+/// one. Anything else (a read-only file or folder, a full disk, an I/O error, a lock held by another
+/// program) leaves the file untouched: what it holds is read where it can be and changes stay in
+/// memory. A write that fails is kept and retried with the next one. Nothing is thrown out of
+/// here: failures become a log line, a <see cref="Warning"/> for the player and the in-memory copy.
 /// </summary>
 public sealed class SqliteStore : IKeyValueStore, IDisposable
 {
-    const int Busy = 5, Locked = 6, IoError = 10, Corrupt = 11, CantOpen = 14, NotADatabase = 26;
+    const int Error = 1, Busy = 5, Locked = 6, ReadOnly = 8, Corrupt = 11, Full = 13, NotADatabase = 26;
+    // A checkpoint every few writes keeps the log small on a nearly full disk; each commit stays durable.
+    const int CheckpointPages = 16, WalLimitBytes = 64 * 1024;
     static readonly string[] SideFiles = ["", "-wal", "-shm", "-journal"];
 
     readonly object gate = new();
     readonly Dictionary<string, StoredValue> cache = new(StringComparer.Ordinal);
-    readonly string connectionString;
+    // Changes not yet on disk (null: deleted); they go with the next write that can reach it.
+    readonly Dictionary<string, StoredValue?> pending = new(StringComparer.Ordinal);
+    bool pendingClear;
+    bool failing;
+    StoreLock? ownership;
     SqliteConnection? db;
     SqliteCommand? upsert, delete, deleteAll;
-    bool writeFailed;
 
     public SqliteStore(string path)
     {
         FilePath = Path.GetFullPath(path);
-        connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            DefaultTimeout = 1,
-        }.ToString();
         Open();
     }
 
@@ -45,8 +44,13 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
     public string FilePath { get; }
 
-    /// <summary>False when this run keeps its settings in memory only (file in use or unusable).</summary>
+    /// <summary>False when this run keeps its changes in memory only (file in use, unwritable or unusable).</summary>
     public bool IsPersistent => db is not null;
+
+    /// <summary>Why progress is not being kept, in the player's words; null while it is.</summary>
+    public string? Warning { get; private set; }
+
+    internal SqliteConnection? Connection => db;
 
     // Reading ---------------------------------------------------------------------------
 
@@ -76,9 +80,10 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         lock (gate)
         {
             // Per-frame writers often store what is already there; skip the disk then.
-            if (!writeFailed && cache.TryGetValue(key, out var old) && old == value) return;
+            if (cache.TryGetValue(key, out var old) && old == value && !pending.ContainsKey(key)) return;
             cache[key] = value;
-            Write(key, value);
+            pending[key] = value;
+            Flush("write");
         }
     }
 
@@ -86,8 +91,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     {
         lock (gate)
         {
-            if (!cache.Remove(key) && !writeFailed) return;
-            Run(delete, key, null, "delete");
+            if (!cache.Remove(key) && !pending.ContainsKey(key)) return;
+            pending[key] = null;
+            Flush("delete");
         }
     }
 
@@ -96,47 +102,60 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         lock (gate)
         {
             cache.Clear();
-            Run(deleteAll, null, null, "delete all");
+            pending.Clear();
+            pendingClear = true;
+            Flush("delete all");
         }
     }
 
-    /// <summary>Sets are durable already; after a failed write this writes the whole copy again.</summary>
+    /// <summary>Sets are durable already; this retries whatever a failed write left behind.</summary>
     public void Save()
     {
-        lock (gate)
-        {
-            if (!writeFailed || db is null) return;
-            try
-            {
-                using var tx = db.BeginTransaction();
-                Execute(deleteAll!, null, null, tx);
-                foreach (var (k, v) in cache) Execute(upsert!, k, v, tx);
-                tx.Commit();
-                writeFailed = false;
-                Log.Info($"Settings store {FilePath} is written again");
-            }
-            catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
-            {
-                Log.Info($"Settings store {FilePath} could not save ({e.Message}); settings stay in memory");
-            }
-        }
+        lock (gate) Flush("save");
     }
 
-    void Write(string key, StoredValue value) => Run(upsert, key, value, "write");
-
-    void Run(SqliteCommand? command, string? key, StoredValue? value, string what)
+    // Under the lock.
+    void Flush(string what)
     {
-        if (command is null) return;
+        if (db is null)
+        {
+            pending.Clear();
+            pendingClear = false;
+            return;
+        }
+        if (pending.Count == 0 && !pendingClear) return;
         try
         {
-            Execute(command, key, value, null);
-            writeFailed = false;
+            if (pending.Count == 1 && !pendingClear) WritePending(null);
+            else
+            {
+                using var tx = db.BeginTransaction();
+                if (pendingClear) Execute(deleteAll!, null, null, tx);
+                WritePending(tx);
+                tx.Commit();
+            }
+            pending.Clear();
+            pendingClear = false;
+            if (!failing) return;
+            failing = false;
+            Warning = null;
+            Log.Info($"Settings store {FilePath} is written again");
         }
         catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
         {
             // One line per run of failures: a broken disk must not flood the log every frame.
-            if (!writeFailed) Log.Info($"Settings store {FilePath} could not {what} ({e.Message}); settings stay in memory");
-            writeFailed = true;
+            if (!failing) Log.Info($"Settings store {FilePath} could not {what} ({e.Message}); settings stay in memory and are written at the next chance");
+            failing = true;
+            Warning = e is SqliteException { SqliteErrorCode: Full } ? StoreWarnings.DiskFull : StoreWarnings.WriteFailed;
+        }
+    }
+
+    void WritePending(SqliteTransaction? tx)
+    {
+        foreach (var (key, value) in pending)
+        {
+            if (value is { } v) Execute(upsert!, key, v, tx);
+            else Execute(delete!, key, null, tx);
         }
     }
 
@@ -154,53 +173,130 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     {
         try
         {
-            Attach(OpenChecked());
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is Busy or Locked)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Info($"Settings store {FilePath} is in use by another running copy of the game; this copy keeps its settings in memory only");
+            InMemory(StoreWarnings.Unusable, $"could not be opened ({e.Message})");
+            return;
+        }
+        ownership = StoreLock.Take(FilePath, out var outcome, out var why);
+        switch (outcome)
+        {
+            case StoreLock.Outcome.HeldByAnotherCopy:
+                Log.Info($"Settings store {FilePath} is in use by another running copy of the game; this copy keeps its settings in memory only");
+                Warning = StoreWarnings.SecondCopy;
+                return;
+            case StoreLock.Outcome.Unavailable:
+                ReadOnlyOrMemory(StoreWarnings.ReadOnly, why!);
+                return;
+        }
+        try
+        {
+            Attach(OpenWritable());
         }
         catch (SqliteException e) when (IsDamaged(e))
         {
             if (MoveAside(e.Message)) TryFresh();
+            else Warning = StoreWarnings.Unusable;
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == Error)
+        {
+            // A database of some other program under our name: not ours to change or move.
+            InMemory(StoreWarnings.Foreign, $"holds no settings of this game ({e.Message}); it is left untouched and");
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            Log.Info($"Settings store {FilePath} could not be opened ({e.Message}); settings of this run are kept in memory only");
+            ReadOnlyOrMemory(EnvironmentWarning(e), e.Message);
         }
+        if (db is null) ReleaseOwnership();
     }
+
+    static string EnvironmentWarning(Exception e) => e is SqliteException s ? s.SqliteErrorCode switch
+    {
+        Busy or Locked => StoreWarnings.OtherProgram,
+        Full => StoreWarnings.DiskFull,
+        ReadOnly => StoreWarnings.ReadOnly,
+        _ => StoreWarnings.Unusable,
+    } : StoreWarnings.ReadOnly;
 
     void TryFresh()
     {
         try
         {
-            Attach(OpenChecked());
+            Attach(OpenWritable());
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            Log.Info($"Settings store {FilePath} could not be created ({e.Message}); settings of this run are kept in memory only");
+            InMemory(EnvironmentWarning(e), $"could not be created ({e.Message})");
         }
     }
 
-    bool IsDamaged(SqliteException e) =>
-        e.SqliteErrorCode is Corrupt or NotADatabase or IoError || (e.SqliteErrorCode == CantOpen && File.Exists(FilePath));
+    static bool IsDamaged(SqliteException e) => e.SqliteErrorCode is Corrupt or NotADatabase;
 
-    SqliteConnection OpenChecked()
+    void InMemory(string warning, string what)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        var c = new SqliteConnection(connectionString);
+        Log.Info($"Settings store {FilePath} {what}; settings of this run are kept in memory only");
+        Warning = warning;
+    }
+
+    /// <summary>Shows what an unwritable file holds; changes of this run stay in memory.</summary>
+    void ReadOnlyOrMemory(string warning, string why)
+    {
+        Warning = warning;
+        if (!File.Exists(FilePath))
+        {
+            InMemory(warning, $"cannot be written ({why})");
+            return;
+        }
+        // Plain read-only first; immutable reads even where no lock or log file can be made.
+        foreach (var source in new[] { FilePath, new Uri(FilePath).AbsoluteUri + "?immutable=1" })
+        {
+            try
+            {
+                using var c = new SqliteConnection(ConnectionString(source, SqliteOpenMode.ReadOnly));
+                c.Open();
+                Load(c);
+                Log.Info($"Settings store {FilePath} cannot be written ({why}); its settings are shown and changes of this run are kept in memory only");
+                return;
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                why += "; reading: " + e.Message;
+            }
+        }
+        cache.Clear();
+        InMemory(warning, $"could not be opened ({why})");
+    }
+
+    static string ConnectionString(string source, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    {
+        DataSource = source,
+        Mode = mode,
+        Pooling = false,
+        DefaultTimeout = 1,
+    }.ToString();
+
+    SqliteConnection OpenWritable()
+    {
+        var c = new SqliteConnection(ConnectionString(FilePath, SqliteOpenMode.ReadWriteCreate));
         try
         {
             c.Open();
-            // Exclusive before the first read, so the WAL needs no shared memory and the lock is ours.
+            // SQLite quietly opens an unwritable file read-only.
+            if (SQLitePCL.raw.sqlite3_db_readonly(c.Handle, "main") == 1) throw new SqliteException("the file is read-only", ReadOnly);
+            // The file's lock in one step before anything reads, so the WAL needs no shared memory.
             Pragma(c, "PRAGMA locking_mode=EXCLUSIVE;");
-            Pragma(c, "PRAGMA journal_mode=WAL;");
-            Pragma(c, "PRAGMA synchronous=FULL;");
             Pragma(c, "BEGIN EXCLUSIVE; COMMIT;");
             var check = Pragma(c, "PRAGMA quick_check;");
             if (check != "ok") throw new SqliteException("quick_check: " + check, Corrupt);
+            // Read before the first write: a foreign table fails here and its file stays as it was.
+            if (Pragma(c, "SELECT count(*) FROM sqlite_master WHERE name = 'settings';") != "0") Load(c);
+            Pragma(c, "PRAGMA journal_mode=WAL;");
+            Pragma(c, "PRAGMA synchronous=FULL;");
+            Pragma(c, $"PRAGMA wal_autocheckpoint={CheckpointPages};");
+            Pragma(c, $"PRAGMA journal_size_limit={WalLimitBytes};");
             Pragma(c, "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, value);");
-            Load(c);
             return c;
         }
         catch
@@ -228,7 +324,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             if (r.IsDBNull(0) || r.IsDBNull(1)) continue;
             switch (r.GetValue(1))
             {
-                case long l when l is >= int.MinValue and <= int.MaxValue: cache[r.GetString(0)] = StoredValue.Of((int)l); break;
+                // An int written by someone else beyond 32 bits reads as the nearest one there is.
+                case long l: cache[r.GetString(0)] = StoredValue.Of((int)Math.Clamp(l, int.MinValue, int.MaxValue)); break;
                 case string s: cache[r.GetString(0)] = StoredValue.Of(s); break;
             }
         }
@@ -269,16 +366,24 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         return true;
     }
 
+    void ReleaseOwnership()
+    {
+        ownership?.Dispose();
+        ownership = null;
+    }
+
     public void Dispose()
     {
         lock (gate)
         {
+            Flush("save");
             upsert?.Dispose();
             delete?.Dispose();
             deleteAll?.Dispose();
             db?.Dispose();
             upsert = delete = deleteAll = null;
             db = null;
+            ReleaseOwnership();
         }
     }
 }

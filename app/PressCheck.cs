@@ -1,0 +1,53 @@
+using Starhop.Desktop;
+using Starhop.Platform;
+
+namespace Starhop.App;
+
+/// <summary>
+/// Presses one control, found by its object name, with the pointer as a player would, as soon as it
+/// is shown and reachable; the window's own pointer is set aside for the press only. For the window
+/// tests, which cannot move a real mouse; it also says which scene is loaded whenever that changes.
+/// </summary>
+internal sealed class PressCheck(DesktopHost desktop, string control, Action<Engine>? next)
+{
+    /// <summary>Frames the control must have stood still before the press, so the screen has settled.</summary>
+    const int SettleFrames = 30;
+
+    int shown;
+    int phase;
+    int scene = -1;
+    System.Numerics.Vector2 at;
+
+    public void BeforeStep(Engine engine)
+    {
+        next?.Invoke(engine);
+        // Said for the test, which reads what the press led to.
+        if (engine.Scenes.Current != scene)
+        {
+            scene = engine.Scenes.Current;
+            Log.Info($"Scene {scene} loaded");
+        }
+        switch (phase)
+        {
+            case 0:
+                var button = engine.Find(control)?.GetComponent<UiButton>();
+                if (button is null || !button.IsActiveAndEnabled || !button.Interactable) { shown = 0; return; }
+                if (++shown < SettleFrames) return;
+                at = button.GetComponent<UiRect>()!.ScreenRect.Center;
+                if (engine.Ui.ControlAt(at) != button) { shown = 0; return; }
+                desktop.ExternalPointer = true;
+                engine.Input.PointerDown(at);
+                phase = 1;
+                Log.Info($"Pressed {control}");
+                return;
+            case 1:
+                engine.Input.PointerUp(at);
+                phase = 2;
+                return;
+            case 2:
+                desktop.ExternalPointer = false;
+                phase = 3;
+                return;
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using Starhop.Art;
+using Starhop.Art.Figures;
+using Starhop.Scenes;
+
+namespace Starhop.Bench;
+
+/// <summary>
+/// Writes every picture (PNG) and sound (WAV) to a folder and prints what can be measured of
+/// them: edges at half size, shapes cut by the canvas, loudness as heard, the tune's form.
+/// </summary>
+public static class ArtBench
+{
+    public static void Run(string[] args)
+    {
+        string folder = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine(Path.GetTempPath(), "starhop-art"));
+        Directory.CreateDirectory(folder);
+        var watch = Stopwatch.StartNew();
+        var pictures = ArtLibrary.Build();
+        double paintMs = watch.Elapsed.TotalMilliseconds;
+        watch.Restart();
+        var sounds = SoundLibrary.Build();
+        double soundMs = watch.Elapsed.TotalMilliseconds;
+        _ = sounds[SoundNames.BgMusic].Samples;
+        double musicMs = watch.Elapsed.TotalMilliseconds;
+        Console.WriteLine($"art: painted {pictures.Names.Count} pictures in {paintMs:F0} ms, synthesized {sounds.Names.Count} sounds in {soundMs:F0} ms (the tune ready after {musicMs:F0} ms); written to {folder}");
+
+        Console.WriteLine();
+        Console.WriteLine("picture                    size     darker at 0.5x: from clear px, all   opaque border px");
+        float worstDark = 0; int cut = 0;
+        foreach (var name in pictures.Names.Order(StringComparer.Ordinal))
+        {
+            var image = pictures[name].Image;
+            PngWriter.Write(Path.Combine(folder, name + ".png"), image);
+            float dark = EdgeFigures.HalfSizeDarkening(image), inside = EdgeFigures.HalfSizeDarkening(image, fromTransparent: false);
+            int border = EdgeFigures.OpaqueBorderPixels(image);
+            bool edgeToEdge = ArtNames.EdgeToEdge.Contains(name);
+            worstDark = MathF.Max(worstDark, dark);
+            if (!edgeToEdge) cut += border;
+            Console.WriteLine($"{name,-26} {image.Width,4}x{image.Height,-6} {dark,10:F1}/255 {inside,6:F1}/255   {border,8}{(edgeToEdge ? " (meant to reach the edge)" : "")}");
+        }
+        Console.WriteLine($"worst darkening owed to transparent pixels {worstDark:F1}/255; opaque border pixels on pictures that should not touch the edge: {cut}");
+
+        Console.WriteLine();
+        Console.WriteLine("sound            seconds   peak    loudness   as heard (LUFS, K-weighted)");
+        foreach (var name in sounds.Names)
+        {
+            var s = sounds[name];
+            File.WriteAllBytes(Path.Combine(folder, name + ".wav"), WavWriter.Encode(s));
+            float peak = 0;
+            foreach (float v in s.Samples) peak = MathF.Max(peak, MathF.Abs(v));
+            float loud = SoundFigures.Loudness(s), heard = loud + 20f * MathF.Log10(SingleTuning.VolumeOf(name));
+            Console.WriteLine($"{name,-16} {s.Duration,7:F2}   {peak,5:F2}   {loud,7:F1}    {heard,7:F1}");
+        }
+
+        Console.WriteLine();
+        var music = sounds[SoundNames.BgMusic];
+        var bars = Loudness.PerSpan(music.Samples, music.SampleRate, 60f / 140f * 4f);
+        Console.WriteLine($"tune: {music.Duration:F1} s, {bars.Length} bars; bar loudness from {bars.Min():F1} to {bars.Max():F1} LUFS; " +
+            "");
+        Console.WriteLine("bar loudness: " + string.Join(" ", bars.Select(b => b.ToString("F0"))));
+        var power = sounds[SoundNames.PowerLoop];
+        Console.WriteLine($"power loop: {power.Duration:F2} s, its crackles repeat after {SoundFigures.CrackleRepeat(power):F2} s");
+    }
+}

@@ -1,0 +1,71 @@
+using Starhop.Ads;
+using Starhop.Arena;
+using Starhop.Art;
+using Starhop.Common;
+using Starhop.Craft;
+using Starhop.Economy;
+using Starhop.Flow;
+using Starhop.Platform;
+
+namespace Starhop.Scenes;
+
+/// <summary>
+/// The arena's main menu: its title, the start menu (play, and back to the single mode) and the
+/// game-over card with the match score and room for today's board. After a match the card and the
+/// start menu show together, so the next match is one press away.
+/// </summary>
+public static class ArenaMenu
+{
+    public static void Build(UiBuilder ui, ArenaRig rig, SceneObject canvas)
+    {
+        var art = ui.Art;
+        var menu = ui.Layer("MenuMain", canvas);
+        rig.Ui.menuMain = menu;
+        var title = ui.Node("Title", menu, Box.At(Box.Top, 0f, -200f, 900f, 360f));
+        ui.Image("Logo", title, Box.At(Box.Top, 0f, 0f, 700f, 300f), art.Sprite(ArtNames.Logo));
+        ui.Text("Arena", title, Box.At(Box.Bottom, 0f, -40f, 700f, 120f), "ARENA", UiBuilder.TitleSize, UiBuilder.Gold);
+        StartMenu(ui, rig, menu);
+        GameoverCard(ui, rig, menu, title);
+    }
+
+    static void StartMenu(UiBuilder ui, ArenaRig rig, SceneObject menu)
+    {
+        var art = ui.Art;
+        var start = ui.Layer("StartMenu", menu);
+        rig.Ui.startMenu = start;
+        ui.Button("PlayButton", start, Box.Mid(0f, -185f, 640f, 170f), "PLAY", () => Play(rig), art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen);
+        ui.IconButton("Back", start, Box.At(Box.TopRight, -40f, -40f, 130f, 130f), art.Sprite(ArtNames.IconHome), rig.Ui.Reset);
+    }
+
+    /// <summary>A press starts the next match through the play control, only from the menu itself.</summary>
+    static void Play(ArenaRig rig)
+    {
+        AudioManager.Click();
+        if (rig.Ui.gameState == GameState.MENU) rig.Play.Object.SetActive(true);
+    }
+
+    static void GameoverCard(UiBuilder ui, ArenaRig rig, SceneObject menu, SceneObject title)
+    {
+        var art = ui.Art;
+        var card = ui.Window("MenuGameover", menu, Box.At(Box.Top, 0f, -170f, 900f, 880f), "GAME OVER");
+        card.SetActive(false);
+        rig.Ui.menuGameover = card;
+        // The title makes room for the card.
+        card.AddComponent<ShownWithPanel>().covered = title;
+        ui.Text("Score caption", card, Box.At(Box.Top, -200f, -150f, 360f, 56f), "MATCH SCORE", UiBuilder.SmallSize);
+        var score = ui.Text("Score", card, Box.At(Box.Top, -200f, -205f, 360f, 110f), "0", UiBuilder.TitleSize);
+        Stored(card, Constants.NOW_SCORE, score);
+        ui.Text("Best caption", card, Box.At(Box.Top, 200f, -150f, 360f, 56f), "BEST TODAY", UiBuilder.SmallSize, UiBuilder.Gold);
+        var best = ui.Text("Best", card, Box.At(Box.Top, 200f, -205f, 360f, 110f), "0", UiBuilder.TitleSize, UiBuilder.Gold);
+        Stored(card, Constants.PLAYER_HIGH_SCORE, best);
+        ui.Text("Paid", card, Box.At(Box.Top, 0f, -320f, 800f, 50f), "Your score is paid out in coins.", 34f);
+        rig.BoardSlot = ui.Node("BoardSlot", card, Box.At(Box.Bottom, 0f, 30f, 820f, 480f));
+    }
+
+    static void Stored(SceneObject card, string key, UiText label)
+    {
+        var n = label.Object.AddComponent<StoredNumber>();
+        n.key = key;
+        n.label = label;
+    }
+}

@@ -1,0 +1,232 @@
+using System.Numerics;
+using Starhop.Arena;
+using Starhop.Common;
+using Starhop.Craft;
+using Starhop.Economy;
+using Starhop.Flow;
+using Starhop.Platform;
+
+namespace Starhop.Autoplay;
+
+/// <summary>
+/// The autopilot's hands in the arena: it presses play (and a name panel's confirm), steers for
+/// pickups and weaker combatants and away from stronger ones and their shots, and, when told to keep
+/// matches short, pauses and gives up. Matches follow one another from the game-over card.
+/// </summary>
+public sealed class ArenaPilot
+{
+    const int PressGap = 20;
+    const string AdvertOverlayName = "AdOverlay";
+    /// <summary>A stronger combatant is given this much room around its outline.</summary>
+    const float RivalRoom = 3f;
+    /// <summary>A name the pilot types when the game asks it for one.</summary>
+    public const string PilotName = "Autopilot";
+
+    static readonly string[] SeenTags = [Tags.Obstacle, Tags.SmallObstacle, Tags.Player, Tags.PlayerBullet, Tags.Item];
+    static readonly string[] GiveUpWords = ["give up", "giveup"];
+    static readonly string[] PauseWords = ["pause"];
+    static readonly string[] ConfirmWords = ["ok", "confirm", "done", "play", "go"];
+
+    readonly Engine engine;
+    readonly AutoplayTally tally;
+    readonly AutopilotRadar radar;
+    readonly AutopilotSteering steering = new() { Climb = 0f, FieldHalfWidth = 70f };
+    readonly MenuPresser presser = new();
+    Inform? own;
+    bool holding;
+    Vector2 pressAt;
+    int wait = PressGap;
+    bool inMatch;
+    double matchStartedAt;
+    int planFrame;
+
+    public ArenaPilot(Engine engine, AutoplayTally tally)
+    {
+        this.engine = engine;
+        this.tally = tally;
+        radar = new AutopilotRadar(SeenTags, Judge) { Range = 14f };
+    }
+
+    public bool MayConsent { get; set; }
+    public float? CrashAfterSeconds { get; set; }
+    public Vector2 Stick { get; private set; }
+
+    /// <summary>The arena's controller when this engine runs the arena, else null.</summary>
+    public UIManager_Online? Menu => UIManager_Online.Instance is { } ui && ui.IsAlive() && ui.Engine == engine ? ui : null;
+
+    /// <summary>One frame's input; false when this engine is not in the arena.</summary>
+    public bool Drive()
+    {
+        if (Menu is not { } ui) return false;
+        Watch(ui);
+        var input = engine.Input;
+        if (holding)
+        {
+            input.PointerUp(pressAt);
+            holding = false;
+            wait = PressGap;
+            return true;
+        }
+        if (ui.gameState == GameState.PLAYING && !TimeToGiveUp())
+        {
+            Steer(input);
+            return true;
+        }
+        Stick = Vector2.Zero;
+        input.SetStick(Vector2.Zero);
+        if (wait > 0) { wait--; return true; }
+        if (ButtonFor(ui, out var at) is null) return true;
+        input.PointerDown(at);
+        pressAt = at;
+        holding = true;
+        return true;
+    }
+
+    public void Release()
+    {
+        var input = engine.Input;
+        if (holding) input.PointerUp(pressAt);
+        holding = false;
+        input.SetStick(Vector2.Zero);
+        Stick = Vector2.Zero;
+        wait = PressGap;
+    }
+
+    bool TimeToGiveUp() => CrashAfterSeconds is { } limit && engine.Time.Time - matchStartedAt > limit;
+
+    void Steer(InputState input)
+    {
+        var rocket = GameManager_Online.Instance?.player;
+        own = rocket?.GetComponent<Inform>();
+        if (rocket is null || own is null) return;
+        var p = rocket.Transform.Position;
+        var at = new Vector2(p.X, p.Y);
+        if (++planFrame % 2 == 0) { input.SetStick(Stick); return; }
+        radar.Look(engine, at);
+        var gauges = new PilotGauges
+        {
+            Fuel = own.MaxHp > 0f ? Math.Clamp(own.HP / own.MaxHp, 0f, 1f) : 1f,
+            Shield = own.shieldDuration,
+            Power = 0.5f,
+        };
+        if (rocket.GetComponent<JoystickSteering>() is { } joystick) steering.Speed = MathF.Max(joystick.speed, 0.5f);
+        Stick = steering.Choose(at, RadiusOf(rocket), radar.Blips, gauges);
+        input.SetStick(Stick);
+    }
+
+    /// <summary>Opponents become rivals or prey by strength; the rocket's own shots are no danger.</summary>
+    (bool, Blip) Judge(SceneObject o, Blip b)
+    {
+        if (b.Kind == BlipKind.Bullet)
+            return (o.GetComponent<PlayerBullet_Web>() is not { } shot || shot.Player != own, b);
+        if (b.Kind != BlipKind.Enemy) return (true, b);
+        if (o.GetComponent<Inform>() is not { } other || own is null) return (false, b);
+        bool stronger = other.level > own.level || (other.level == own.level && other.HP > own.HP + 20f);
+        if (stronger)
+        {
+            b.Kind = BlipKind.Rival;
+            if (b.IsBox) b.HalfSize += new Vector2(RivalRoom, RivalRoom);
+            else b.Radius += RivalRoom;
+        }
+        else b.Kind = BlipKind.Prey;
+        return (true, b);
+    }
+
+    static float RadiusOf(SceneObject rocket)
+    {
+        var s = rocket.Transform.LossyScale;
+        float scale = MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+        return rocket.GetComponent<Collider2D>() switch
+        {
+            BoxCollider2D box => 0.5f * MathF.Max(box.Size.X, box.Size.Y) * scale,
+            CircleCollider2D circle => circle.Radius * scale,
+            _ => 0.5f * scale,
+        };
+    }
+
+    UiButton? ButtonFor(UIManager_Online ui, out Vector2 at)
+    {
+        at = default;
+        if (engine.Find(AdvertOverlayName)?.GetComponent<AdOverlay>() is { } advert)
+            return advert.Remaining <= 0f && MenuPresser.Reachable(advert.CloseButton, out at) ? advert.CloseButton : null;
+        if (Active(ui.menuPrivacyPolicy))
+        {
+            if (!MayConsent) return null;
+            return presser.Find(ui.menuPrivacyPolicy, MenuPresser.CloseWords, false, out at)
+                ?? presser.Find(ui.menuPrivacyPolicy, MenuPresser.ConsentWords, false, out at);
+        }
+        if (NamePanel() is { } panel) return NameAndConfirm(panel, out at);
+        switch (ui.gameState)
+        {
+            case GameState.PLAYING:
+                return presser.Find(ui.gameplayUI, PauseWords, false, out at);
+            case GameState.PAUSED:
+                return TimeToGiveUp()
+                    ? presser.Find(ui.menuPause, GiveUpWords, false, out at)
+                    : presser.Find(ui.menuPause, MenuPresser.ResumeWords, false, out at);
+            case GameState.MENU:
+                return presser.Find(ui.startMenu, MenuPresser.PlayWords, false, out at);
+            case GameState.POPUP:
+                return presser.Find(OpenPopup(ui), MenuPresser.CloseWords, true, out at);
+            default:
+                return null;
+        }
+    }
+
+    readonly List<UiInputField> fields = new();
+
+    /// <summary>An open panel that asks for a name: the one holding a live text field.</summary>
+    SceneObject? NamePanel()
+    {
+        var canvas = Menu?.Canvas;
+        if (canvas is null) return null;
+        fields.Clear();
+        canvas.GetComponentsInChildren(fields);
+        SceneObject? panel = null;
+        foreach (var f in fields)
+            if (f.IsActiveAndEnabled) { panel = f.Object.Parent ?? f.Object; break; }
+        fields.Clear();
+        return panel;
+    }
+
+    UiButton? NameAndConfirm(SceneObject panel, out Vector2 at)
+    {
+        fields.Clear();
+        panel.GetComponentsInChildren(fields);
+        foreach (var f in fields)
+            if (f.IsActiveAndEnabled && string.IsNullOrWhiteSpace(f.Text)) f.Text = PilotName;
+        fields.Clear();
+        return presser.Find(panel, ConfirmWords, false, out at);
+    }
+
+    static SceneObject? OpenPopup(UIManager_Online ui)
+    {
+        if (Active(ui.TipPanel)) return ui.TipPanel;
+        if (Active(ui.freeSpin)) return ui.freeSpin;
+        if (Active(ui.menuGift)) return ui.menuGift;
+        if (Active(ui.menuSettings)) return ui.menuSettings;
+        if (Active(ui.menuShop)) return ui.menuShop;
+        return Active(ui.menuRocketSelector) ? ui.menuRocketSelector : null;
+    }
+
+    static bool Active(SceneObject? o) => o is not null && o.ActiveInHierarchy;
+
+    void Watch(UIManager_Online ui)
+    {
+        var state = ui.gameState;
+        if (state == GameState.PLAYING && !inMatch)
+        {
+            inMatch = true;
+            tally.Runs++;
+            matchStartedAt = engine.Time.Time;
+            planFrame = 0;
+            radar.Forget();
+            steering.Reset();
+        }
+        else if (state == GameState.MENU && inMatch)
+        {
+            inMatch = false;
+            tally.RunEnded(engine.Store.GetInt(Constants.NOW_SCORE));
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using Starhop.Ads;
+using Starhop.Arena;
+using Starhop.Common;
+using Starhop.Economy;
+using Starhop.Flow;
+using Starhop.Platform;
+
+namespace Starhop.Craft;
+
+/// <summary>
+/// The player's arena rocket: one combatant among the opponents. Its record (health, level, score)
+/// and its hit area do the hurting; the rocket adds its health bar, bullets that carry their shooter,
+/// a ranking refresh after each volley, and death on crashing into an obstacle.
+/// </summary>
+public sealed class Player_Online : PlayerCraft, IContactHandler, IBarCarrier
+{
+    public FillManager_Online? fuelManager;
+    public FillManager_Online? shieldManager;
+    public FillManager_Online? powerManager;
+    public SceneObject? HpBar;
+    public SceneObject? HpBarManager;
+    public Camera? UI_Camera;
+    public Canvas? ui_Canvas;
+    public HealthbarFollow? follow;
+
+    Inform? Player;
+
+    HealthbarFollow? IBarCarrier.Bar => follow;
+
+    protected override bool Playing => UIManager_Online.IsPlaying;
+
+    protected override void SetState(GameState state)
+    {
+        if (UIManager_Online.Instance is { } ui) ui.gameState = state;
+    }
+
+    protected override float BulletLifetime => 2f;
+    protected override void ShowBanner() => UIManager_Online.Instance?.ShowBanner();
+    protected override void HandOver() => GameManager_Online.Instance?.PreGameover();
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        Player = GetComponent<Inform>();
+        MakeHealthBar();
+    }
+
+    void MakeHealthBar()
+    {
+        if (HpBar is null) return;
+        var bar = Instantiate(HpBar, HpBar.Transform.Position, HpBar.Transform.Rotation);
+        if (HpBarManager is not null) bar.SetParent(HpBarManager);
+        follow = bar.GetComponent<HealthbarFollow>();
+        if (follow is null) return;
+        follow.obj = Object;
+        follow.ui_Canvas = ui_Canvas;
+        follow.UI_Camera = UI_Camera;
+    }
+
+    protected override void OnBulletCreated(SceneObject created)
+    {
+        if (created.GetComponent<PlayerBullet_Web>() is { } shot) shot.Player = Player;
+    }
+
+    protected override void AfterVolley() => Group.Instance?.Rank();
+
+    public void OnCollisionBegin(Collision2D collision)
+    {
+        if (!Playing || shieldActive || Player is null) return;
+        var o = collision.Object;
+        if (o.CompareTag(Tags.Obstacle) || o.CompareTag(Tags.SmallObstacle)) Player.HP = -1f;
+    }
+
+    protected override void OnDeath() => CameraManager.instance?.endGame();
+
+    public override void ResetPlayer()
+    {
+        base.ResetPlayer();
+        MakeHealthBar();
+        Player?.ResetImform();
+    }
+}

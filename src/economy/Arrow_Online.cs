@@ -1,0 +1,14 @@
+using Starhop.Ads;
+using Starhop.Arena;
+using Starhop.Common;
+using Starhop.Craft;
+using Starhop.Flow;
+using Starhop.Platform;
+
+namespace Starhop.Economy;
+
+/// <summary>The arena selector's hint arrow.</summary>
+public sealed class Arrow_Online : UnlockHint
+{
+    protected override bool AllRocketsUnlocked => UIManager_Online.Instance?.allRocketsUnlocked ?? false;
+}

@@ -1,0 +1,22 @@
+using Starhop.Ads;
+using Starhop.Arena;
+using Starhop.Common;
+using Starhop.Craft;
+using Starhop.Flow;
+using Starhop.Platform;
+
+namespace Starhop.Economy;
+
+/// <summary>The arena's price badge; it also shows the stored balance beside the price.</summary>
+public sealed class BuyPrice_Online : UnlockPriceLabel, IFrameStep
+{
+    public UiText? CoinText;
+
+    protected override bool AllRocketsUnlocked => UIManager_Online.Instance?.allRocketsUnlocked ?? false;
+
+    public void Frame()
+    {
+        ShowPrice();
+        CoinText?.SetNumber(Engine.Store.GetInt(Constants.TOTAL_COINS));
+    }
+}

@@ -1,0 +1,14 @@
+using Starhop.Ads;
+using Starhop.Arena;
+using Starhop.Common;
+using Starhop.Craft;
+using Starhop.Economy;
+using Starhop.Platform;
+
+namespace Starhop.Flow;
+
+/// <summary>An arena group: the arena's field is fixed, so nothing is recycled.</summary>
+public sealed class ObstaclesGroup_Online : Component
+{
+    public float timer;
+}

@@ -1,0 +1,242 @@
+using System.Numerics;
+using Starhop.Ads;
+using Starhop.Arena;
+using Starhop.Common;
+using Starhop.Craft;
+using Starhop.Economy;
+using Starhop.Platform;
+
+namespace Starhop.Flow;
+
+/// <summary>
+/// Run controller of the arena: a fixed field in a closed box, ten opponents at the start of a match,
+/// pickup waves every few seconds, and replacements while the arena thins out. The player's death ends
+/// the match; there is no continue.
+/// </summary>
+public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, IFrameStep
+{
+    static readonly string[] ArenaTags = [Tags.ObstacleGroup, Tags.Enemy, Tags.Player, Tags.PlayerBullet];
+    static readonly float[] WaveHeights = [10f, 20f, -10f, -20f];
+    /// <summary>Any timer value from here on means the waves are off.</summary>
+    const float WavesOff = 99f;
+    const float Stopped = 100f;
+    const int StartOpponents = 10;
+    /// <summary>While this many opponents or fewer live, a kill brings new ones.</summary>
+    const int FewOpponents = 15;
+    const float KillRowSeconds = 3f;
+    const int AdvertEvery = 5;
+    static readonly Color OwnName = new(0f, 1f, 0f, 1f);
+
+    public FillManager_Online? shieldManager, powerManager, fuelManager;
+    public SceneObject[] EnemyCount = [];
+    public float ItemTimer = Stopped;
+    public float ItemTime = 5f;
+    public List<Inform> AllPlayers = new();
+    public Inform? Own;
+    public SceneObject? killtip;
+    public SceneObject? killtipManager;
+
+    readonly List<SceneObject> live = new();
+
+    protected override List<SceneObject>? EnemyList => ObjectPooler_Online.Instance?.enemyList;
+    protected override int MaxEnemies => ObjectPooler_Online.Instance?.maxNumberOfEnemies ?? 0;
+    protected override bool PlacesCoins => false;
+    protected override bool OneCopyPerFrame => true;
+    protected override float DrawX() => Random.Range(-75, 75);
+    protected override void FuelsPlaced() => ItemTimer = 0f;
+    protected override void SceneCleared() => ItemTimer = Stopped;
+
+    protected override bool TooCloseToPlayer(float x, float y)
+    {
+        if (!player.IsAlive()) return false;
+        var p = player!.Transform.Position;
+        return Vector2.Distance(new Vector2(x, y), new Vector2(p.X, p.Y)) < 20f;
+    }
+
+    protected override void AddEnemy(SceneObject enemy)
+    {
+        ObjectPooler_Online.Instance?.AddEnemy(enemy);
+        if (enemy.GetComponent<Inform>() is not { } inform) return;
+        AllPlayers.Add(inform);
+        inform.OnHealthChanged = static _ => Group.Instance?.Rank();
+        inform.OnDeath = source => DeathAction(source, inform);
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        // The combatants read the match through these, as they cannot see this controller.
+        MatchLinks.State = static () => UIManager_Online.Instance?.gameState ?? GameState.TUTORIAL;
+        MatchLinks.PowerTemplate = static () => Instance?.powerTemplate;
+    }
+
+    protected override void OnStart()
+    {
+        Engine.Physics.Gravity = Vector2.Zero;
+        mapWidth = 150;
+        InitObstacles();
+        Own = Engine.FindWithTag(Tags.PlayerR)?.GetComponent<Inform>();
+        // The player's death goes through the same account, so a kill of the player is credited and
+        // shown. A player lost to no one's shot (an empty tank, a crash, giving up) earns nothing by it.
+        if (Own is { } own) own.OnDeath = source => DeathAction(source == own ? null : source, own);
+    }
+
+    public void NewGame(bool resetScore)
+    {
+        if (resetScore) ScoreManager.Instance?.ResetCurrentScore();
+        else ContinueClicked();
+        var ui = UIManager_Online.Instance;
+        if (ui is not null)
+        {
+            ui.MenuMainChangeState(false);
+            ui.GameplayUIChangeState(true);
+            ui.playButton?.SetActive(false);
+            ui.MenuGameoverChangeState(false);
+            ui.gameState = GameState.PLAYING;
+        }
+        for (int i = 0; i < StartOpponents; i++) PlaceOpponent(numberOfEnemies);
+        if (Rocket is { } rocket) rocket.tutorial = false;
+    }
+
+    void PlaceOpponent(int count) =>
+        Place(Pick(enemyTemplate), count, 1f, 1f, Random.Range(-25, 25), true);
+
+    /// <summary>Rebuilds the start layout; nothing in the arena continues a match.</summary>
+    public void ContinueClicked()
+    {
+        ItemTimer = Stopped;
+        StopAllRoutines();
+        Rocket?.ResetPlayer();
+        Cam?.ResetCameraPosition();
+        InitObstacles();
+    }
+
+    /// <summary>Pickup waves while the match runs.</summary>
+    public void Frame()
+    {
+        var ui = UIManager_Online.Instance;
+        if (ui?.gameState == GameState.PLAYING) ItemTimer += Time.DeltaTime;
+        if (ItemTimer >= WavesOff || ItemTimer <= ItemTime) return;
+        ItemTimer = 0f;
+        foreach (float g in WaveHeights)
+        {
+            Place(powerTemplate, Random.Range(1, 2), 1f, 1f, g, false);
+            Place(shieldTemplate, Random.Range(1, 2), 1f, 1f, g, false);
+            Place(fuelTemplate, Random.Range(7, 10), 1f, 1f, g, false);
+        }
+    }
+
+    /// <summary>A combatant died; <paramref name="source"/> is the one credited, or none.</summary>
+    public void DeathAction(Inform? source, Inform player)
+    {
+        if (source is not null)
+        {
+            source.score += 5;
+            source.level += 1;
+            if (LiveOpponents() <= FewOpponents)
+                for (int i = 0; i < Random.Range(3, 5); i++) PlaceOpponent(1);
+            Group.Instance?.Rank();
+            KillRow(source, player);
+        }
+        if (player == Own) ItemTimer = Stopped;
+    }
+
+    /// <summary>Opponents alive: their hit areas carry the same tag, so only combatants are counted.</summary>
+    int LiveOpponents()
+    {
+        live.Clear();
+        Engine.FindAllWithTag(Tags.Player, live);
+        int n = 0;
+        foreach (var o in live)
+            if (o.GetComponent<Inform>() is not null) n++;
+        live.Clear();
+        return n;
+    }
+
+    void KillRow(Inform source, Inform victim)
+    {
+        if (killtipManager is null || killtipManager.Children.Count == 0) return;
+        var row = Instantiate(killtipManager.Children[0], killtipManager);
+        row.SetActive(true);
+        var killer = Label(row, 0);
+        if (source != victim)
+        {
+            SetText(killer, source.PlayerName);
+            SetText(Label(row, 1), "Kill");
+        }
+        else
+        {
+            killer?.Object.SetActive(false);
+            SetText(Label(row, 1), "Dead");
+        }
+        var name = Label(row, 2);
+        SetText(name, victim.PlayerName);
+        if (source.Object.CompareTag(Tags.PlayerR) && killer is not null) killer.Color = OwnName;
+        if (victim.Object.CompareTag(Tags.PlayerR) && name is not null) name.Color = OwnName;
+        Destroy(row, KillRowSeconds);
+    }
+
+    static UiText? Label(SceneObject row, int child) =>
+        child < row.Children.Count ? row.Children[child].GetComponent<UiText>() : null;
+
+    static void SetText(UiText? label, string? text)
+    {
+        if (label is not null) label.Text = text ?? "";
+    }
+
+    /// <summary>The player is lost: clear the arena and end the match.</summary>
+    public void PreGameover()
+    {
+        ClearScene(ArenaTags);
+        ItemTimer = Stopped;
+        StopAllRoutines();
+        ResetScene();
+    }
+
+    /// <summary>Start layout, game-over menu, and the interstitial once enough matches were started.</summary>
+    public void ResetScene()
+    {
+        Rocket?.ResetPlayer();
+        Cam?.ResetCameraPosition();
+        InitObstacles();
+        var score = ScoreManager.Instance;
+        var audio = AudioManager.Instance;
+        if (score is not null && score.HasNewHighScore()) audio?.PlayEffects(audio.highScore);
+        var ui = UIManager_Online.Instance;
+        if (ui is not null)
+        {
+            ui.GameplayUIChangeState(false);
+            ui.MenuGameoverChangeState(true);
+            ui.MenuMainChangeState(true);
+            ui.startMenu?.SetActive(true);
+            ui.MenuPreGameoverChangeState(false);
+            ui.MenuMainChangeState(true);
+        }
+        score?.UpdateScoreTexts();
+        if (ui is not null) ui.gameState = GameState.MENU;
+        var store = Engine.Store;
+        if (store.GetInt(Constants.AD_WATCH_TIME) >= AdvertEvery)
+            AdsUtil.Instance?.ShowInterstitialAd(() => store.SetInt(Constants.AD_WATCH_TIME, 0));
+    }
+
+    public void NewScene()
+    {
+        ItemTimer = Stopped;
+        StopAllRoutines();
+        ResetScene();
+    }
+
+    /// <summary>
+    /// Home from a match: like a new scene, but the interrupted match is cleared first, so its
+    /// opponents, groups and health bars do not stay beside the new start field.
+    /// </summary>
+    public void Abandon()
+    {
+        ClearScene(ArenaTags);
+        CameraManager.instance?.endGame();
+        NewScene();
+    }
+
+    Player_Online? Rocket => player?.GetComponent<Player_Online>();
+    CameraFollowTarget_Online? Cam => mainCam?.GetComponent<CameraFollowTarget_Online>();
+}

@@ -1,0 +1,14 @@
+using Starhop.Ads;
+using Starhop.Arena;
+using Starhop.Common;
+using Starhop.Craft;
+using Starhop.Economy;
+using Starhop.Platform;
+
+namespace Starhop.Flow;
+
+/// <summary>An arena wall piece.</summary>
+public sealed class Wall_Online : WallBase
+{
+    protected override float WallHeight => WallManager_Online.Instance?.wallHeight ?? 0f;
+}

@@ -1,0 +1,37 @@
+using Starhop.Platform;
+
+namespace Starhop.Tests.Desktop;
+
+[Collection("Serial")]
+public sealed class ArenaWindowTests
+{
+    [SkippableFact]
+    public void The_arena_button_of_the_single_menu_opens_the_arena_in_the_window()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run");
+        var dir = Directory.CreateTempSubdirectory("starhop-arena-window");
+        // Consent already given, so the start menu is what the window shows.
+        using (var store = new SqliteStore(Path.Combine(dir.FullName, StorePaths.FileName)))
+        {
+            store.SetInt("PrivacyConsent", 1);
+            store.Save();
+        }
+        var shot = Path.Combine(dir.FullName, "arena.png");
+        var (code, stdout, stderr) = GameProcess.Run(TimeSpan.FromSeconds(90), "--window", "540x960", "--frames", "150",
+            "--press", "ArenaButton", "--screenshot", shot, "--data-dir", dir.FullName, "--seed", "7");
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Contains("Pressed ArenaButton", stdout);
+        Assert.Contains("Scene 1 loaded", stdout);
+
+        // The arena's menu: its dark violet sky, and the big green play button in the lower middle.
+        var (w, h, rgba) = PngReader.Read(shot);
+        Assert.True(IsGreen(rgba, w, w / 2, h * 59 / 100), "no play button where the arena's menu has it");
+        dir.Delete(recursive: true);
+    }
+
+    static bool IsGreen(byte[] rgba, int w, int x, int y)
+    {
+        int i = (y * w + x) * 4;
+        return rgba[i + 1] > 150 && rgba[i + 1] > rgba[i] + 40 && rgba[i + 1] > rgba[i + 2] + 40;
+    }
+}
