@@ -44,12 +44,10 @@ public sealed class SetName : Component
         StartRoutine(LoadWWW());
     }
 
-    /// <summary>Enter in the field confirms, like the OK button; the field keeps the typing while the panel stays.</summary>
+    /// <summary>Enter in the field confirms, like the OK button.</summary>
     void EndEdit(string _)
     {
-        if (!Engine.Input.WentDown(Key.Enter)) return;
-        OnValueChanged();
-        if (setname is { ActiveSelf: true }) inputField?.Focus();
+        if (Engine.Input.WentDown(Key.Enter)) OnValueChanged();
     }
 
     IEnumerable<Wait> LoadWWW()
@@ -79,6 +77,9 @@ public sealed class SetName : Component
         inputField.CaretPosition = inputField.Text.Length;
     }
 
+    /// <summary>The panel stays: the field takes the typing again, as it did before the press.</summary>
+    void KeepTyping() => inputField?.Focus();
+
     public void ChangedValue(string value)
     {
         valueText = value;
@@ -94,10 +95,15 @@ public sealed class SetName : Component
         if (PlayerNames.IsBlank(name))
         {
             tip?.SetActive(true);
+            KeepTyping();
             return;
         }
         // Nothing is stored before the words are known, or an early confirm would keep the name unmasked.
-        if (SentiWords is null) return;
+        if (SentiWords is null)
+        {
+            KeepTyping();
+            return;
+        }
         var store = Engine.Store;
         store.SetString(Constants.PLAYER_NAME, NameFilter.Mask(name, SentiWords));
         setname?.SetActive(false);
