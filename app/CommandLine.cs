@@ -21,6 +21,8 @@ public sealed class CommandLine
     public float? RunSeconds { get; private set; }
     /// <summary>Not in the usage: with --frames, the labels shown in the last frame are written here, for the window tests.</summary>
     public string? Texts { get; private set; }
+    /// <summary>Not in the usage: drives the game to one screen, for screenshots and the window tests.</summary>
+    public string? Show { get; private set; }
 
     public const string Usage =
         """
@@ -59,6 +61,10 @@ public sealed class CommandLine
                     var texts = Value();
                     if (string.IsNullOrWhiteSpace(texts)) { error = "--texts needs a file name"; return null; }
                     c.Texts = texts; break;
+                case "--show":
+                    var screen = Value();
+                    if (screen is null || !ScreenTour.Screens.Contains(screen)) { error = "--show needs one of: " + string.Join(", ", ScreenTour.Screens); return null; }
+                    c.Show = screen; break;
                 case "--press":
                     var control = Value();
                     if (string.IsNullOrWhiteSpace(control)) { error = "--press needs the name of a control"; return null; }

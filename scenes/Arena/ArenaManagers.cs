@@ -37,7 +37,7 @@ public static class ArenaManagers
 
         rig.Coins = world.Object("CoinManager").AddComponent<CoinManager>();
         rig.Coins.startCoins = SingleTuning.StartCoins;
-        rig.Audio = SingleManagers.Audio(world);
+        rig.Audio = AudioSetup.Build(world);
         rig.Theme = world.Object("ThemeManager_Online").AddComponent<ThemeManager_Online>();
         rig.Rewards = world.Object("RewardsManager_Online").AddComponent<RewardsManager_Online>();
         rig.Shop = world.Object("ShopManager").AddComponent<ShopManager>();

@@ -10,12 +10,12 @@ namespace Starhop.Arena;
 /// </summary>
 public sealed class WallAvoidance : Component
 {
-    public float mainWhiskerLength = 3f;
+    public float mainWhiskerLength = 2.5f;
     public float sideWhiskerLength = 1.5f;
     /// <summary>Degrees either side of the main whisker.</summary>
     public float whiskerAngle = 40f;
-    /// <summary>How far off the wall's face the body is sent.</summary>
-    public float wallAvoidDistance = 2f;
+    /// <summary>How far off the wall's face the body is sent: beyond the whiskers' reach, so the push always leads off the wall.</summary>
+    public float wallAvoidDistance = 3f;
 
     SteeringBasics? basics;
 

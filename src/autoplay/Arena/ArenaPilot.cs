@@ -19,6 +19,8 @@ public sealed class ArenaPilot
     const string AdvertOverlayName = "AdOverlay";
     /// <summary>A stronger combatant is given this much room around its outline.</summary>
     const float RivalRoom = 3f;
+    /// <summary>Frames between two looks for a far aim.</summary>
+    const int AimEvery = 15;
     /// <summary>A name the pilot types when the game asks it for one.</summary>
     public const string PilotName = "Autopilot";
 
@@ -39,6 +41,9 @@ public sealed class ArenaPilot
     bool inMatch;
     double matchStartedAt;
     int planFrame;
+    float lastHp;
+    bool gaveUp;
+    bool lossCounted;
 
     public ArenaPilot(Engine engine, AutoplayTally tally)
     {
@@ -110,8 +115,36 @@ public sealed class ArenaPilot
             Power = 0.5f,
         };
         if (rocket.GetComponent<JoystickSteering>() is { } joystick) steering.Speed = MathF.Max(joystick.speed, 0.5f);
+        // The far aim changes slowly: looked for a few times a second.
+        if (planFrame % AimEvery == 1) steering.Goal = FarAim(at, gauges.Fuel);
         Stick = steering.Choose(at, RadiusOf(rocket), radar.Blips, gauges);
         input.SetStick(Stick);
+    }
+
+    readonly List<SceneObject> far = new();
+
+    /// <summary>
+    /// Where to head when nothing in reach is worth it: the nearest fuel while health is below
+    /// three quarters, else the nearest pickup of any kind; none when the arena holds none.
+    /// </summary>
+    Vector2 FarAim(Vector2 at, float health)
+    {
+        far.Clear();
+        engine.FindAllWithTag(Tags.Item, far);
+        bool hungry = health < 0.75f;
+        float best = float.MaxValue;
+        var aim = Vector2.Zero;
+        foreach (var o in far)
+        {
+            if (o.GetComponent<Pickup>() is not { } item || o.GetComponent<Collider2D>() is not { IsActiveAndEnabled: true }) continue;
+            if (hungry && item.itemType != ItemType.FUEL) continue;
+            var p = o.Transform.Position;
+            var d = new Vector2(p.X, p.Y) - at;
+            float dist = d.LengthSquared();
+            if (dist < best && dist > 1e-4f) { best = dist; aim = d; }
+        }
+        far.Clear();
+        return aim == Vector2.Zero ? aim : Vector2.Normalize(aim);
     }
 
     /// <summary>Opponents become rivals or prey by strength; the rocket's own shots are no danger.</summary>
@@ -161,9 +194,10 @@ public sealed class ArenaPilot
             case GameState.PLAYING:
                 return presser.Find(ui.gameplayUI, PauseWords, false, out at);
             case GameState.PAUSED:
-                return TimeToGiveUp()
-                    ? presser.Find(ui.menuPause, GiveUpWords, false, out at)
-                    : presser.Find(ui.menuPause, MenuPresser.ResumeWords, false, out at);
+                if (!TimeToGiveUp()) return presser.Find(ui.menuPause, MenuPresser.ResumeWords, false, out at);
+                var giveUp = presser.Find(ui.menuPause, GiveUpWords, false, out at);
+                gaveUp |= giveUp is not null;
+                return giveUp;
             case GameState.MENU:
                 return presser.Find(ui.startMenu, MenuPresser.PlayWords, false, out at);
             case GameState.POPUP:
@@ -214,13 +248,17 @@ public sealed class ArenaPilot
     void Watch(UIManager_Online ui)
     {
         var state = ui.gameState;
+        var record = GameManager_Online.Instance?.Own;
         if (state == GameState.PLAYING && !inMatch)
         {
             inMatch = true;
+            gaveUp = false;
+            lossCounted = false;
             tally.Runs++;
             matchStartedAt = engine.Time.Time;
             planFrame = 0;
-            radar.Forget();
+            // Surveyed outright: the box's walls are what most often ends a careless match.
+            radar.SurveyWalls(engine);
             steering.Reset();
         }
         else if (state == GameState.MENU && inMatch)
@@ -228,5 +266,22 @@ public sealed class ArenaPilot
             inMatch = false;
             tally.RunEnded(engine.Store.GetInt(Constants.NOW_SCORE));
         }
+        if (record is null || !inMatch) return;
+        if (record.HP <= 0f && !lossCounted)
+        {
+            lossCounted = true;
+            if (!gaveUp) tally.Lost(LossCause(record));
+        }
+        lastHp = record.HP;
+    }
+
+    /// <summary>What took the last of the health: a crash sets it to −1, a wall takes 200, a shot a level's worth, hunger the rest.</summary>
+    string LossCause(Inform record)
+    {
+        float lost = lastHp - record.HP;
+        if (record.HP == -1f && lost > 0f) return Tags.Obstacle;
+        if (lost >= 200f) return Tags.Wall;
+        if (lost >= 20f) return Tags.Enemy;
+        return "Fuel";
     }
 }

@@ -62,14 +62,6 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
         inform.OnDeath = source => DeathAction(source, inform);
     }
 
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        // The combatants read the match through these, as they cannot see this controller.
-        MatchLinks.State = static () => UIManager_Online.Instance?.gameState ?? GameState.TUTORIAL;
-        MatchLinks.PowerTemplate = static () => Instance?.powerTemplate;
-    }
-
     protected override void OnStart()
     {
         Engine.Physics.Gravity = Vector2.Zero;
