@@ -18,12 +18,16 @@ public sealed class NameWindowTests
         var dir = Directory.CreateTempSubdirectory("starhop-name-window");
         string texts = Path.Combine(dir.FullName, "texts.txt"), shot = Path.Combine(dir.FullName, "shot.png");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { GameProcess.ExecutablePath, "--window", "540x960", "--scene", "1", "--frames", "900",
+        foreach (var a in new[] { GameProcess.ExecutablePath, "--window", "540x960", "--scene", "1", "--frames", "1000",
                      "--press", "PlayButton", "--texts", texts, "--screenshot", shot, "--data-dir", dir.FullName, "--seed", "7" })
             psi.ArgumentList.Add(a);
-        using var game = Process.Start(psi)!;
-        var stdout = game.StandardOutput.ReadToEndAsync();
-        var stderr = game.StandardError.ReadToEndAsync();
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        using var game = new Process { StartInfo = psi };
+        game.OutputDataReceived += (_, e) => { if (e.Data is not null) lines.Enqueue(e.Data); };
+        game.ErrorDataReceived += (_, e) => { if (e.Data is not null) lines.Enqueue(e.Data); };
+        game.Start();
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
         try
         {
             string window = Xdo(40, "search", "--sync", "--pid", game.Id.ToString()).Split('\n')[0].Trim();
@@ -37,24 +41,30 @@ public sealed class NameWindowTests
             Press("BackSpace");
             Xdo(10, "type", "--delay", "80", "7");
             Press("Return");
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), "the game did not end its 900 frames in time");
+            // The panel closed, so the match can start; a few seconds into it, Esc pauses it where it is.
+            var started = Stopwatch.StartNew();
+            while (!lines.Contains("Pressed PlayButton") && !game.HasExited && started.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(50);
+            Assert.True(lines.Contains("Pressed PlayButton"), "the match did not start:\n" + string.Join('\n', lines));
+            Thread.Sleep(3000);
+            Press("Escape");
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), "the game did not end its frames in time");
         }
         finally
         {
             if (!game.HasExited) game.Kill(entireProcessTree: true);
         }
-        string all = $"exit {game.ExitCode}\n{stdout.Result}\n{stderr.Result}";
+        game.WaitForExit();
+        string all = $"exit {game.ExitCode}\n{string.Join('\n', lines)}";
         Assert.True(game.ExitCode == 0, all);
         string dump = File.Exists(texts) ? File.ReadAllText(texts) : "(no texts written)";
-        // The panel closed, so the match could start.
-        Assert.True(stdout.Result.Contains("Pressed PlayButton"), "the match did not start; last frame showed:\n" + dump);
 
+        Assert.True(dump.Contains("Canvas/MenuPause/"), "Esc did not pause the match; the last frame showed:\n" + dump);
         var shown = File.ReadAllLines(texts).Select(l => l.Split('\t')).Where(p => p.Length == 3).ToArray();
         string[] Named(string text) => shown.Where(p => p[0] == text).Select(p => p[2]).ToArray();
         var places = Named("Zed_7");
         Assert.True(places.Any(p => p.Contains("health bar", StringComparison.OrdinalIgnoreCase) && p.EndsWith("/Name")),
             "not on the health bar; the last frame showed:\n" + dump);
-        Assert.Contains(places, p => p.Contains("RankingSlot/Own row"));
+        Assert.True(places.Any(p => p.Contains("RankingSlot/Own row")), "not in the ranking; the last frame showed:\n" + dump);
         dir.Delete(recursive: true);
     }
 
