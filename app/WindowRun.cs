@@ -13,6 +13,8 @@ internal static class WindowRun
             Console.Error.WriteLine($"starhop: the window cannot open: {problem}. Use --headless to run without a window.");
             return 1;
         }
+        // Painting and synthesis need no window: they run while the window and the store open.
+        Task.Run(static () => Scenes.SceneArt.Shared);
         var engineOptions = Launch.EngineOptionsFor(options, inWindow: true, out _);
         var host = Launch.CreateHost(engineOptions);
         var desktop = new DesktopHost(host.Engine, new DesktopOptions

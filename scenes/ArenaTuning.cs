@@ -55,7 +55,9 @@ public static class ArenaTuning
     /// hunger, decide the match. Uncollected pickups stay, so a longer interval also keeps a long
     /// match's arena from filling up.
     /// </summary>
-    public const float ItemTime = 8f;
+    public const float ItemTime = 6f;
+    /// <summary>About fifteen waves' worth: while this many lie uncollected, the next wave is skipped.</summary>
+    public const int MaxPickups = 600;
 
     // Rocket ---------------------------------------------------------------------------
     public const float BulletSpeed = 10f;

@@ -32,10 +32,17 @@ internal sealed class TextureCache : IDisposable
         fixed (byte* p = image.Pixels)
         {
             var img = new Image { Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            fresh = Raylib.LoadTextureFromImage(img);
+            if (mipmaps)
+            {
+                // Made on the CPU: the driver's own mipmap pass costs far more on a software renderer.
+                var copy = Raylib.ImageCopy(img);
+                Raylib.ImageMipmaps(&copy);
+                fresh = Raylib.LoadTextureFromImage(copy);
+                Raylib.UnloadImage(copy);
+            }
+            else fresh = Raylib.LoadTextureFromImage(img);
         }
-        if (mipmaps) Mipmap(ref fresh);
-        else Raylib.SetTextureFilter(fresh, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(fresh, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         textures[image] = new Entry(fresh, image.Version, mipmaps);
         return fresh;
     }

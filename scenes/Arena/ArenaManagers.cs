@@ -29,6 +29,7 @@ public static class ArenaManagers
         rig.Game = game;
         ApplyField(game, field, opponents);
         game.ItemTime = ArenaTuning.ItemTime;
+        game.MaxItems = ArenaTuning.MaxPickups;
 
         rig.Pool = world.Object("ObjectPooler_Online").AddComponent<ObjectPooler_Online>();
         rig.Pool.tapTemplate = field.Tap;

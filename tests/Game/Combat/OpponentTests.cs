@@ -45,7 +45,9 @@ public sealed class OpponentTests
     Vector2 Decide(EnemyAi ai)
     {
         Still(ai);
+        w.State = GameState.PLAYING;
         ai.Frame();
+        w.State = GameState.PAUSED;
         return ai.GetComponent<Rigidbody2D>()!.Velocity;
     }
 
@@ -128,6 +130,7 @@ public sealed class OpponentTests
     [Fact]
     public void The_senses_list_what_is_inside_and_the_mind_reads_their_live_lists_after_a_second()
     {
+        w.State = GameState.PLAYING;
         var me = w.Opponent(Vector3.Zero, mind: true);
         var ai = me.Player!;
         ai.bulletTemplate = null;
@@ -162,6 +165,7 @@ public sealed class OpponentTests
     [Fact]
     public void Volleys_come_every_cooldown_from_every_muzzle_owned_by_the_shooter_and_last_2_seconds()
     {
+        w.State = GameState.PLAYING;
         var me = w.Opponent(new Vector3(0f, 0f, 0f), variant: 2, mind: true);
         var ai = me.Player!;
         Assert.Equal(3, ai.spawnPoints.Length);
@@ -186,7 +190,7 @@ public sealed class OpponentTests
         ai.canShot = true;
         ai.Transform.Rotation = Angles.FromZ(90f);
         ai.GetComponent<Rigidbody2D>()!.Velocity = Vector2.Zero;
-        w.State = GameState.PAUSED;
+        w.State = GameState.PLAYING;
         w.Step();
         var shots = Bullets().Select(b => (b.GetComponent<Rigidbody2D>()!.Velocity, Angles.ZOf(b.Transform.Rotation))).OrderBy(s => s.Velocity.X).ToList();
         Assert.Equal(2, shots.Count);
@@ -198,8 +202,45 @@ public sealed class OpponentTests
     }
 
     [Fact]
+    public void A_wandering_opponent_keeps_off_a_wall_it_flies_at()
+    {
+        w.State = GameState.PLAYING;
+        w.WallAt(new Vector3(12f, 0f, 0f), new Vector2(1f, 200f));
+        var me = w.Opponent(Vector3.Zero, mind: true);
+        me.Player!.bulletTemplate = null;
+        me.Transform.Rotation = Angles.FromZ(-90f);
+        me.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(3.5f, 0f);
+        float nearest = 0f;
+        for (int i = 0; i < 600; i++)
+        {
+            w.Step();
+            nearest = MathF.Max(nearest, me.Transform.Position.X);
+        }
+        Assert.True(me.HP > 0f, $"hit the wall: {me.HP} left");
+        Assert.True(nearest < 11f, $"came to x {nearest}");
+    }
+
+    [Fact]
+    public void Outside_play_an_opponent_holds_still_and_holds_fire()
+    {
+        w.State = GameState.PLAYING;
+        var me = w.Opponent(new Vector3(0f, 0f, 0f), variant: 2, mind: true);
+        var body = me.GetComponent<Rigidbody2D>()!;
+        body.Velocity = new Vector2(2f, 0f);
+        foreach (var b in Bullets()) w.Engine.Destroy(b);
+        w.State = GameState.PAUSED;
+        w.Seconds(2f);
+        Assert.Empty(Bullets());
+        Assert.Equal(Vector2.Zero, body.Velocity);
+        w.State = GameState.PLAYING;
+        w.Step();
+        Assert.Equal(3, Bullets().Count);
+    }
+
+    [Fact]
     public void A_dead_opponent_neither_decides_nor_shoots()
     {
+        w.State = GameState.PLAYING;
         var me = w.Opponent(new Vector3(0f, 0f, 0f), variant: 2, mind: true);
         me.Damage(1000, null);
         int before = Bullets().Count;
