@@ -24,7 +24,6 @@ public sealed class ArenaScene : ISceneLayout
         ArenaCanvas.Build(ui, world, rig, field);
         RankingLayout.Live(ui, rig.RankingSlot, rig.Canvas);
         RankingLayout.Today(ui, rig.BoardSlot, rig.Canvas);
-        NamePanelLayout.Build(ui, rig.Canvas);
         ArenaManagers.Wire(rig);
     }
 }

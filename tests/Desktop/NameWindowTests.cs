@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Starhop.Arena;
+using Starhop.Platform;
 
 namespace Starhop.Tests.Desktop;
 
@@ -16,6 +17,12 @@ public sealed class NameWindowTests
         Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run");
         Skip.IfNot(File.Exists("/usr/bin/xdotool"), "xdotool is not installed (.ci/run installs it)");
         var dir = Directory.CreateTempSubdirectory("starhop-name-window");
+        // Consent given, no name yet: the name panel is what the arena opens with.
+        using (var store = new SqliteStore(Path.Combine(dir.FullName, StorePaths.FileName)))
+        {
+            store.SetInt("PrivacyConsent", 1);
+            store.Save();
+        }
         string texts = Path.Combine(dir.FullName, "texts.txt"), shot = Path.Combine(dir.FullName, "shot.png");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { GameProcess.ExecutablePath, "--window", "540x960", "--scene", "1", "--frames", "1000",

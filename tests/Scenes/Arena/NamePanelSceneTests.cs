@@ -52,4 +52,30 @@ public sealed class NamePanelSceneTests
         Assert.Contains("Zed", ranking.PlayerNameText[..Group.Rows].Select(l => l!.Text).Append(ranking.PlayerNameText[Group.Rows]!.Text));
         Assert.Equal(10, TodayRankManager.instance!.PlayerNameText.Count(l => l!.Text.Length > 0));
     }
+
+    [Fact]
+    public void Under_the_consent_panel_the_keys_wait_and_come_to_the_name_after_it()
+    {
+        var arena = new ArenaScene(named: false, consented: false);
+        var scene = arena.Scene;
+        scene.Step(3);
+        var field = scene.At([.. Panel, "Input"]).GetComponent<UiInputField>()!;
+        Assert.True(scene.At(Panel).ActiveInHierarchy);
+        Assert.False(field.IsFocused);
+        string before = field.Text;
+        scene.Input.Type("lost");
+        scene.Input.KeyDown(Key.Enter);
+        scene.Step();
+        scene.Input.KeyUp(Key.Enter);
+        Assert.Equal(before, field.Text);
+        Assert.True(scene.At(Panel).ActiveInHierarchy);
+
+        scene.Tap("Canvas", "MenuPrivacyPolicy", "Window", "Accept");
+        scene.Tap("Canvas", "MenuPrivacyPolicy", "Window", "Ok");
+        scene.Step(2);
+        Assert.True(field.IsFocused);
+        scene.Input.Type("!");
+        scene.Step();
+        Assert.Equal(PlayerNames.Clean(before + "!"), field.Text);
+    }
 }
