@@ -73,6 +73,7 @@ public static class SingleManagers
         audio.powerSource = Loop(o, art.Clip(SoundNames.PowerLoop));
 
         audio.bgMusic = art.Clip(SoundNames.BgMusic);
+        o.AddComponent<TuneWarmup>().tune = audio.bgMusic;
         audio.ballBumb = art.Clip(SoundNames.BallBumb);
         audio.fillInk = art.Clip(SoundNames.FillInk);
         audio.coin = art.Clip(SoundNames.Coin);
