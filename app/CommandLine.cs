@@ -19,6 +19,8 @@ public sealed class CommandLine
     /// <summary>Not in the usage: a control (by object name) the window presses once it shows, for the window tests.</summary>
     public string? Press { get; private set; }
     public float? RunSeconds { get; private set; }
+    /// <summary>Not in the usage: drives the game to one screen, for screenshots and the window tests.</summary>
+    public string? Show { get; private set; }
 
     public const string Usage =
         """
@@ -53,6 +55,10 @@ public sealed class CommandLine
                 case "--headless": c.Headless = true; break;
                 case "--autoplay": c.Autoplay = true; break;
                 case "--resize-check": c.ResizeCheck = true; break;
+                case "--show":
+                    var screen = Value();
+                    if (screen is null || !ScreenTour.Screens.Contains(screen)) { error = "--show needs one of: " + string.Join(", ", ScreenTour.Screens); return null; }
+                    c.Show = screen; break;
                 case "--press":
                     var control = Value();
                     if (string.IsNullOrWhiteSpace(control)) { error = "--press needs the name of a control"; return null; }

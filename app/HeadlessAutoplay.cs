@@ -37,6 +37,8 @@ internal static class HeadlessAutoplay
         clock.Stop();
         double msPerFrame = done == 0 ? 0 : clock.Elapsed.TotalMilliseconds / done;
         stdout.WriteLine(watch.Report());
+        // The arena's figures come before the summary, which stays the last line.
+        if (pilot.Arena.Matches > 0) stdout.WriteLine(pilot.Arena.Summary());
         stdout.WriteLine(pilot.Tally.Summary(msPerFrame));
         stdout.Flush();
     }

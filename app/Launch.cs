@@ -18,10 +18,11 @@ internal static class Launch
             Log.Info($"headless: no --data-dir given, so the settings go to a throwaway folder ({folder})");
         }
         else folder = StorePaths.Folder([]);
+        string file = Path.Combine(folder, StorePaths.FileName);
         return new EngineOptions
         {
             Seed = options.Seed,
-            Store = new SqliteStore(Path.Combine(folder, StorePaths.FileName)),
+            Store = inWindow ? new OpeningStore(() => new SqliteStore(file)) : new SqliteStore(file),
             DataFolder = DataPaths.Resolve(),
             Services = new PlatformServices(openBrowser: inWindow),
             // Only a player at a window goes by the wall clock; headless runs replay exactly.

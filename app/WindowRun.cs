@@ -13,6 +13,8 @@ internal static class WindowRun
             Console.Error.WriteLine($"starhop: the window cannot open: {problem}. Use --headless to run without a window.");
             return 1;
         }
+        // Painting and synthesis need no window: they run while the window and the store open.
+        Task.Run(static () => Scenes.SceneArt.Shared);
         var engineOptions = Launch.EngineOptionsFor(options, inWindow: true, out _);
         var host = Launch.CreateHost(engineOptions);
         var desktop = new DesktopHost(host.Engine, new DesktopOptions
@@ -25,6 +27,7 @@ internal static class WindowRun
             ExternalPointer = options.Autoplay,
         });
         if (options.Autoplay) desktop.BeforeStep = new AttractMode(desktop, host.Engine, options.RunSeconds).BeforeStep;
+        if (options.Show is { } screen) desktop.BeforeStep = new ScreenTour(screen).BeforeStep;
         if (options.ResizeCheck) desktop.BeforeStep = new ResizeCheck(desktop.BeforeStep).BeforeStep;
         if (options.Press is { } control) desktop.BeforeStep = new PressCheck(desktop, control, desktop.BeforeStep).BeforeStep;
         int code = desktop.Run(_ => host.Start(options.Scene));

@@ -31,7 +31,7 @@ public static class SingleRunBench
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : 30_000;
         int seed = args.Length > 1 && int.TryParse(args[1], out var s) ? s : 1;
         // A short pass first, so the code is warm for every size alike.
-        Session(SingleTuning.WallPieces, Math.Min(frames, 3000), seed);
+        Session(SingleTuning.WallPieces, Math.Min(frames, 10_000), seed);
         var results = new List<Result>();
         foreach (int pieces in WallSizes) results.Add(Session(pieces, frames, seed));
 

@@ -32,13 +32,15 @@ public static class ArenaTuning
     public const int RowPieces = 14;
 
     // Field, per group of 10 units' height; the group is 150 units wide ------------------
-    public const int BigPlanets = 5;
+    // About one planet or satellite per view, so there is cover to fight around and something to
+    // steer by, while open water stays wide enough for a chase.
+    public const int BigPlanets = 8;
     public const float BigPlanetMin = 1.4f, BigPlanetMax = 2.4f;
-    public const int SmallPlanets = 6;
+    public const int SmallPlanets = 10;
     public const float SmallPlanetMin = 0.5f, SmallPlanetMax = 0.9f;
-    public const int Satellites = 5;
+    public const int Satellites = 8;
     public const float SatelliteMin = 0.6f, SatelliteMax = 1f;
-    public const int Shadows = 8;
+    public const int Shadows = 12;
     public const float ShadowMin = 1.5f, ShadowMax = 3f;
     /// <summary>The start field's own pickups; the waves bring the rest.</summary>
     public const int Fuels = 8, Powers = 2, Shields = 2;
@@ -48,10 +50,14 @@ public static class ArenaTuning
 
     /// <summary>
     /// Seconds between pickup waves. A wave brings about 40 pickups, 32 of them fuel (50 health
-    /// each) against a drain of 6 health a second per combatant: every few seconds there is food
-    /// for everyone, so the fights, not the hunger, decide the match.
+    /// each, 1600 in all) against a drain of 6 health a second for each of 11 to 27 combatants
+    /// (530 to 1300 in 8 s): there is food for everyone who looks for it, so the fights, not the
+    /// hunger, decide the match. Uncollected pickups stay, so a longer interval also keeps a long
+    /// match's arena from filling up.
     /// </summary>
     public const float ItemTime = 6f;
+    /// <summary>About fifteen waves' worth: while this many lie uncollected, the next wave is skipped.</summary>
+    public const int MaxPickups = 600;
 
     // Rocket ---------------------------------------------------------------------------
     public const float BulletSpeed = 10f;
@@ -63,9 +69,12 @@ public static class ArenaTuning
 
     // Kill feed ------------------------------------------------------------------------
     /// <summary>Rows shown at most; older ones leave before their 3 s are up.</summary>
-    public const int KillFeedRows = 5;
-    public const float KillRowHeight = 54f;
-    public const float KillRowWidth = 620f;
+    public const int KillFeedRows = 4;
+    public const float KillRowHeight = 50f;
+    /// <summary>Left of the live ranking and below it, so the two never overlap.</summary>
+    public const float KillRowWidth = 640f;
+    public const float KillFeedTop = -510f;
+    public const float KillNameSize = 32f;
     /// <summary>The last part of a row's 3 s in which it fades out.</summary>
     public const float KillRowFade = 0.6f;
 

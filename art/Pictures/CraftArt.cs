@@ -18,10 +18,11 @@ static class CraftArt
         flame.Fill(Shape.Ellipse(16, top + 14, 6, 14), Paint.Linear(0, top, 0, top + 28, (0f, Rgba.White), (0.6f, Palette.Gold.WithAlpha(0.8f)), (1f, Palette.Gold.WithAlpha(0f))), 4f);
         lib.Add(ArtNames.EngineFlame, flame, RocketPainter.Height, 0.2f, 0.5f, top / 72f);
 
-        var shot = new Painter(24, 48);
-        var capsule = Shape.Line(12, 12, 12, 36, 8);
+        // Along +x: a volley turns each bullet to face that way along its flight.
+        var shot = new Painter(48, 24);
+        var capsule = Shape.Line(12, 12, 36, 12, 8);
         shot.Glow(capsule, 8, Palette.Cyan.WithAlpha(0.7f));
-        shot.Fill(capsule, Paint.Linear(0, 8, 0, 40, (0f, Rgba.White), (0.5f, Palette.Ice), (1f, Palette.Cyan)));
+        shot.Fill(capsule, Paint.Linear(8, 0, 40, 0, (0f, Palette.Cyan), (0.5f, Palette.Ice), (1f, Rgba.White)));
         lib.Add(ArtNames.PlayerBullet, shot, 160, 0.1f);
 
         var orb = new Painter(32, 32);

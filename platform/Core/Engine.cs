@@ -65,7 +65,7 @@ public sealed class Engine
     public AudioSystem Audio { get; }
     public SceneManager Scenes { get; }
 
-    /// <summary>Objects in the scene (templates excluded), destroyed ones until the end of their frame.</summary>
+    /// <summary>Objects in the scene (templates excluded), destroyed ones until the end of their frame; in no particular order.</summary>
     public IReadOnlyList<SceneObject> Objects => Lifecycle.Objects;
     public int LiveObjectCount => Lifecycle.Objects.Count;
     public int RunningRoutineCount => Routines.Count;
@@ -162,6 +162,8 @@ public sealed class Engine
         var handlers = new List<IFocusHandler>();
         foreach (var o in Lifecycle.Objects)
             if (o.ActiveInHierarchy) o.GetComponents(handlers);
+        // In the order the handlers were made.
+        handlers.Sort(static (a, b) => ((Component)a).Id.CompareTo(((Component)b).Id));
         foreach (var h in handlers)
             if (h is Component { Live: true }) h.OnFocusChanged(focused);
     }

@@ -1,8 +1,12 @@
 using Raylib_cs;
+using Starhop.Platform;
 
 namespace Starhop.Desktop;
 
-/// <summary>Finds a TrueType font: a configured path first, then common system places, else the built-in font.</summary>
+/// <summary>
+/// Finds a TrueType font: a configured path first, then common system places, else the built-in
+/// font. Each file is checked first (see <see cref="FontFile"/>); a refused one is logged and skipped.
+/// </summary>
 internal static class FontLoader
 {
     static readonly string[] Candidates =
@@ -25,6 +29,11 @@ internal static class FontLoader
         foreach (var path in Paths(configured, env))
         {
             if (!File.Exists(path)) continue;
+            if (FontFile.Problem(path) is { } problem)
+            {
+                Log.Info($"Font {LogText.Safe(path)} not used: {LogText.Safe(problem)}");
+                continue;
+            }
             var font = Raylib.LoadFontEx(path, size, null, 0);
             if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
             {

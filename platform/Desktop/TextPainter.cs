@@ -64,12 +64,13 @@ internal sealed class TextPainter
     public void Draw(UiText t, Platform.Color color)
     {
         if (t.Text.Length == 0 || t.FontSize <= 0f) return;
-        float px = PixelSize(t);
-        if (px < 2f) return;
         var layout = LayoutOf(t);
+        var rect = t.Rect.ScreenRect;
+        float px = FittedPixelSize(t, layout, rect);
+        if (px < 2f) return;
         float k = px / t.FontSize;
         var size = layout.Size * k;
-        var pos = Place(t.Rect.ScreenRect, size, t.Alignment);
+        var pos = Place(rect, size, t.Alignment);
         var tint = color.ToRay();
         if (t.Shadow)
         {
@@ -107,8 +108,8 @@ internal sealed class TextPainter
     public void DrawCaret(UiText t, int caret, Platform.Color color)
     {
         if (t.FontSize <= 0f) return;
-        float px = PixelSize(t);
         var layout = LayoutOf(t);
+        float px = FittedPixelSize(t, layout, t.Rect.ScreenRect);
         float k = px / t.FontSize;
         caret = Math.Clamp(caret, 0, t.Text.Length);
         if (layout.CaretIndex != caret)
@@ -121,6 +122,18 @@ internal sealed class TextPainter
         float x = pos.X + layout.CaretX * k + 1f;
         Raylib.DrawRectangleV(new Vector2(x, pos.Y), new Vector2(MathF.Max(2f, px * 0.07f), MathF.Max(size.Y, px)), color.ToRay());
     }
+
+    /// <summary>The pixel size to draw at: a text longer than its rect is drawn smaller rather than spilling past it.</summary>
+    static float FittedPixelSize(UiText t, Layout layout, Rect rect)
+    {
+        float px = PixelSize(t);
+        var size = layout.Size * (px / t.FontSize);
+        float fit = Fit(size.X, rect.Width);
+        if (t.Wrap) fit = MathF.Min(fit, Fit(size.Y, rect.Height));
+        return px * fit;
+    }
+
+    static float Fit(float need, float room) => need > room && need > 0f && room > 0f ? room / need : 1f;
 
     /// <summary>The label's font size in screen pixels: canvas scale and the rect's own scale applied.</summary>
     static float PixelSize(UiText t)

@@ -22,17 +22,8 @@ public static class ArenaCanvas
         rig.BarLayer = CombatTemplates.Bars(ui, canvas);
         rig.Ui.gameplayUI = ArenaHud.Build(ui, rig, canvas);
         ArenaMenu.Build(ui, rig, canvas);
-        CoinCounter(ui, rig, canvas);
-        ArenaPause.Build(ui, rig, canvas);
-    }
-
-    static void CoinCounter(UiBuilder ui, ArenaRig rig, SceneObject canvas)
-    {
         // Shown with the menus only: in a match the overlay's own figures take the corner.
-        var bar = ui.Image("Coin counter", rig.Ui.menuMain!, Box.At(Box.TopLeft, 30f, -40f, 330f, 110f), ui.Art.Sprite(ArtNames.Panel), catchesPresses: false);
-        bar.PreserveAspect = false;
-        bar.Type = ImageType.Sliced;
-        rig.CoinIcon = ui.Image("Icon", bar.Object, Box.At(Box.Left, 14f, 0f, 84f, 84f), ui.Art.Sprite(ArtNames.IconCoin)).Object.Transform;
-        rig.Coins.coinText = ui.Text("Coins", bar.Object, Box.At(Box.Left, 110f, 0f, 210f, 90f), "0", UiBuilder.LabelSize, UiBuilder.Gold, TextAnchor.MiddleLeft);
+        rig.CoinIcon = MenuParts.CoinCounter(ui, rig.Ui.menuMain!, rig.Coins);
+        ArenaPause.Build(ui, rig, canvas);
     }
 }

@@ -16,24 +16,21 @@ namespace Starhop.Scenes;
 public static class ArenaHud
 {
     const float GaugeWidth = 430f, GaugeHeight = 70f;
+    static readonly GaugeShape Shape = new(GaugeHeight, 8f, GaugeWidth, 52f, 10f, 32f);
     static readonly Color KillerInk = new(1f, 0.45f, 0.4f);
 
     public static SceneObject Build(UiBuilder ui, ArenaRig rig, SceneObject canvas)
     {
         var hud = ui.Layer("GameplayUI", canvas, active: false);
         var own = rig.Own;
-        ui.IconButton("Pause", hud, Box.At(Box.TopLeft, 30f, -30f, 130f, 130f), ui.Art.Sprite(ArtNames.IconPause), () =>
-        {
-            rig.Ui.PauseGame();
-            rig.Ui.MenuPauseChangeState(true);
-        });
+        HudParts.PauseButton(ui, hud, Box.At(Box.TopLeft, 30f, -30f, 130f, 130f), rig.Ui);
         ui.Text("Score caption", hud, Box.At(Box.TopLeft, 180f, -26f, 300f, 50f), "SCORE", UiBuilder.SmallSize, UiBuilder.Gold, TextAnchor.MiddleLeft);
         own.PlayerScoreText = ui.Text("Score", hud, Box.At(Box.TopLeft, 180f, -70f, 300f, 90f), "0", UiBuilder.HeadingSize, alignment: TextAnchor.MiddleLeft);
         own.fillIndicator = Gauge(ui, hud, 0, "Health", ArtNames.Fuel, ArtNames.GaugeFillFuel, 1f);
         own.shieldfillIndicator = Gauge(ui, hud, 1, "Shield", ArtNames.Shield, ArtNames.GaugeFillShield, 0f);
         rig.RankingSlot = ui.Node("RankingSlot", hud, Box.At(Box.TopRight, -20f, -20f, 460f, 470f));
         KillFeed(ui, rig, hud);
-        rig.Joystick = HudLayout.Stick(ui, hud);
+        rig.Joystick = HudParts.Stick(ui, hud);
         rig.JoyStick = rig.Joystick.Object;
         return hud;
     }
@@ -41,23 +38,14 @@ public static class ArenaHud
     static UiImage Gauge(UiBuilder ui, SceneObject hud, int row, string name, string icon, string fill, float amount)
     {
         var o = ui.Node(name + " gauge", hud, Box.At(Box.TopLeft, 30f, -180f - row * (GaugeHeight + 16f), GaugeWidth + GaugeHeight, GaugeHeight));
-        ui.Image("Icon", o, Box.At(Box.Left, 0f, 0f, GaugeHeight, GaugeHeight), ui.Art.Sprite(icon));
-        var frame = ui.Image("Frame", o, Box.At(Box.Left, GaugeHeight + 8f, 0f, GaugeWidth, 52f), ui.Art.Sprite(ArtNames.GaugeFrame));
-        frame.PreserveAspect = false;
-        frame.Type = ImageType.Sliced;
-        var bar = ui.Image("Fill", o, Box.At(Box.Left, GaugeHeight + 18f, 0f, GaugeWidth - 20f, 32f), ui.Art.Sprite(fill));
-        bar.PreserveAspect = false;
-        bar.Type = ImageType.Filled;
-        bar.FillMethod = FillMethod.Horizontal;
-        bar.FillAmount = amount;
-        return bar;
+        return HudParts.GaugeBar(ui, o, Shape, icon, fill, amount);
     }
 
     /// <summary>The feed under the gauges; its hidden first row is the template the run controller copies.</summary>
     static void KillFeed(UiBuilder ui, ArenaRig rig, SceneObject hud)
     {
         float w = ArenaTuning.KillRowWidth, h = ArenaTuning.KillRowHeight;
-        var feed = ui.Node("KillFeed", hud, Box.At(Box.TopLeft, 30f, -370f, w, h * ArenaTuning.KillFeedRows));
+        var feed = ui.Node("KillFeed", hud, Box.At(Box.TopLeft, 30f, ArenaTuning.KillFeedTop, w, h * ArenaTuning.KillFeedRows));
         var layout = feed.AddComponent<KillFeed>();
         layout.rowHeight = h;
         layout.maxRows = ArenaTuning.KillFeedRows;
@@ -68,10 +56,10 @@ public static class ArenaHud
         var back = row.AddComponent<UiImage>();
         back.Color = UiBuilder.Dim.WithAlpha(0.45f);
         back.RaycastTarget = false;
-        float word = 110f, name = (w - word) / 2f;
-        var killer = ui.Text("Killer", row, Box.At(Box.Left, 10f, 0f, name - 10f, h), "", 36f, KillerInk, TextAnchor.MiddleRight);
-        var verb = ui.Text("Word", row, Box.At(Box.Left, name, 0f, word, h), "", 34f, UiBuilder.Gold);
-        var victim = ui.Text("Victim", row, Box.At(Box.Left, name + word, 0f, name - 10f, h), "", 36f, KillerInk, TextAnchor.MiddleLeft);
+        float word = 96f, name = (w - word) / 2f, size = ArenaTuning.KillNameSize;
+        var killer = ui.Text("Killer", row, Box.At(Box.Left, 10f, 0f, name - 10f, h), "", size, KillerInk, TextAnchor.MiddleRight);
+        var verb = ui.Text("Word", row, Box.At(Box.Left, name, 0f, word, h), "", size - 2f, UiBuilder.Gold);
+        var victim = ui.Text("Victim", row, Box.At(Box.Left, name + word, 0f, name - 10f, h), "", size, KillerInk, TextAnchor.MiddleLeft);
         // The run controller reads the labels by child index: killer, word, victim.
         row.AddComponent<KillRow>().labels = [killer, verb, victim];
         row.SetActive(false);

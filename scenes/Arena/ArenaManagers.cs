@@ -29,6 +29,7 @@ public static class ArenaManagers
         rig.Game = game;
         ApplyField(game, field, opponents);
         game.ItemTime = ArenaTuning.ItemTime;
+        game.MaxItems = ArenaTuning.MaxPickups;
 
         rig.Pool = world.Object("ObjectPooler_Online").AddComponent<ObjectPooler_Online>();
         rig.Pool.tapTemplate = field.Tap;
@@ -37,7 +38,7 @@ public static class ArenaManagers
 
         rig.Coins = world.Object("CoinManager").AddComponent<CoinManager>();
         rig.Coins.startCoins = SingleTuning.StartCoins;
-        rig.Audio = SingleManagers.Audio(world);
+        rig.Audio = AudioSetup.Build(world);
         rig.Theme = world.Object("ThemeManager_Online").AddComponent<ThemeManager_Online>();
         rig.Rewards = world.Object("RewardsManager_Online").AddComponent<RewardsManager_Online>();
         rig.Shop = world.Object("ShopManager").AddComponent<ShopManager>();

@@ -16,16 +16,10 @@ public static class ArenaPause
     {
         var art = ui.Art;
         var u = rig.Ui;
-        var pause = ui.Popup("MenuPause", canvas);
-        u.menuPause = pause;
-        var window = ui.Window("Window", pause, Box.Mid(0f, 0f, 860f, 860f), "PAUSED");
+        var window = MenuParts.PauseWindow(ui, canvas, u, Box.Mid(0f, 0f, 860f, 860f));
         var note = ui.Text("Note", window, Box.At(Box.Top, 0f, -150f, 760f, 80f), "The arena does not stop while you wait!", UiBuilder.SmallSize, UiBuilder.Gold);
         note.Wrap = true;
-        ui.Button("Resume", window, Box.At(Box.Top, 0f, -260f, 600f, 160f), "RESUME", () =>
-        {
-            u.PauseGame();
-            u.MenuPauseChangeState(false);
-        }, art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen);
+        MenuParts.ResumeButton(ui, window, Box.At(Box.Top, 0f, -260f, 600f, 160f), u);
         // Giving up ends the match at its next health check while playing: resume, so that check comes now.
         ui.Button("Giveup", window, Box.At(Box.Top, 0f, -450f, 600f, 160f), "GIVE UP", () =>
         {

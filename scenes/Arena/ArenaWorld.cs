@@ -13,21 +13,11 @@ namespace Starhop.Scenes;
 /// <summary>The arena's camera with its backdrop, the touch input, the closed box of walls and the player's rocket.</summary>
 public static class ArenaWorld
 {
-    static readonly Color SmokeStart = new(1f, 0.75f, 0.45f, 0.8f);
-    static readonly Color SmokeEnd = new(0.5f, 0.5f, 0.6f, 0f);
-
     public static void BuildCamera(WorldBuilder world, ArenaRig rig)
     {
-        var cam = world.Object("Main Camera", at: new Vector3(0f, 0f, SingleTuning.CameraDepth));
-        rig.CameraObject = cam;
-        rig.Camera = cam.AddComponent<Camera>();
-        rig.Camera.OrthographicSize = ArenaTuning.CameraHalfHeight;
-        rig.Camera.BackgroundColor = new Color(0.05f, 0.02f, 0.09f);
-        var backdrop = world.PictureChild(cam, "Backdrop", ArtNames.Nebula, Layers.Backdrop, new Vector3(0f, 0f, 20f));
-        backdrop.Color = Color.White.WithAlpha(0.55f);
-        backdrop.Transform.LocalScale = new Vector3(2f, 2f, 1f);
-        rig.TouchGestures = world.Object("TouchGestures");
-        rig.TouchGestures.AddComponent<GestureSystem>();
+        rig.Camera = SceneCamera.Build(world, ArenaTuning.CameraHalfHeight, new Color(0.05f, 0.02f, 0.09f), ArtNames.Nebula, 0.55f, 2f);
+        rig.CameraObject = rig.Camera.Object;
+        rig.TouchGestures = SceneCamera.TouchInput(world);
         // Measured here too: the box is laid from this extent, and a launch straight into the arena
         // has not measured it in the single mode first.
         world.Object("DisplayManager").AddComponent<Starhop.Economy.DisplayManager>();
@@ -80,10 +70,7 @@ public static class ArenaWorld
         // Solid: a crash into an obstacle is a collision, which ends the match.
         world.Rectangle(rocket, new Vector2(body * 0.55f, body), trigger: false);
 
-        var smoke = world.Object("Smoke", rocket, new Vector3(0f, -0.5f, 0f));
-        smoke.Transform.LocalRotation = Angles.FromZ(180f);
-        world.Stream(smoke, ArtNames.Smoke, 30f, SmokeStart, SmokeEnd, 2f, 0.25f, 30f);
-        world.PictureChild(smoke, "Flame", ArtNames.EngineFlame, Layers.Rocket, turn: 180f).Order = -2;
+        var smoke = RocketParts.Exhaust(world, rocket);
 
         var player = rocket.AddComponent<Player_Online>();
         rig.Player = player;
@@ -94,18 +81,14 @@ public static class ArenaWorld
         player.explosionRocketTemplate = combat.RocketBurst;
         player.bulletTemplate = combat.Bullet;
         player.HpBar = combat.OwnHpBar;
-        player.spawnPoints = SingleWorld.GunPoints(world, rocket);
+        player.spawnPoints = RocketParts.GunPoints(world, rocket);
         player.bulletSpeed = ArenaTuning.BulletSpeed;
         player.fireRate = ArenaTuning.FireRate;
 
         var steering = rocket.AddComponent<DemoScriptJoystick_Online>();
         rig.Steering = steering;
         steering.rotationSpeed = ArenaTuning.RocketTurnRate;
-        var marker = world.Object("Drag indicator");
-        world.Picture(marker, ArtNames.TapRipple, Layers.Effects).Color = Color.White.WithAlpha(0.5f);
-        marker.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1f);
-        marker.SetActive(false);
-        steering.dragIndicator = marker;
+        steering.dragIndicator = RocketParts.DragMarker(world);
 
         // After the rocket's own component: its start makes the health bar the record reads.
         rig.Own = combat.PlayerCombat(world, rocket);

@@ -20,7 +20,10 @@ public sealed class CombatTemplates
         new(1f, 0.6f, 0.6f), new(0.6f, 1f, 0.65f), new(0.65f, 0.75f, 1f), new(1f, 0.95f, 0.55f),
         new(1f, 0.65f, 1f), new(0.55f, 1f, 1f), new(1f, 0.8f, 0.55f), new(0.85f, 0.7f, 1f),
     ];
-    /// <summary>What an opponent may go for: a few rocket lengths, about half a phone screen across.</summary>
+    /// <summary>
+    /// What an opponent may go for: a few rocket lengths, about half a phone screen across. It reaches
+    /// past the wall whiskers, so a wall ahead is always in sight first.
+    /// </summary>
     public const float VisionRadius = 6f;
     /// <summary>What it runs from: only rivals close enough to be a threat.</summary>
     public const float RunRadius = 4f;
@@ -101,12 +104,12 @@ public sealed class CombatTemplates
         o.AddComponent<Arrive>();
         o.AddComponent<Flee>().panicDistance = RunRadius * 2f;
         o.AddComponent<Wander>();
-        o.AddComponent<WallAvoidance>();
+        var walls = o.AddComponent<WallAvoidance>();
         o.AddComponent<FaceTravel>();
 
         world.PictureChild(o, "Flame", ArtNames.EngineFlame, Layers.Enemies, new Vector3(0f, -0.5f, 0f), 180f).Order = -1;
         world.PictureChild(o, ObjectNames.Sprite, picture, Layers.Enemies).Color = Tints[variant];
-        Sense(world, o, ObjectNames.Vision, VisionRadius);
+        walls.sense = Sense(world, o, ObjectNames.Vision, VisionRadius);
         Sense(world, o, ObjectNames.Run, RunRadius);
         HitArea(world, o, Tags.Player, world.Art.Body(picture) * 0.4f);
 
@@ -126,11 +129,11 @@ public sealed class CombatTemplates
         return inform;
     }
 
-    static void Sense(WorldBuilder world, SceneObject o, string name, float radius)
+    static Player_Vision Sense(WorldBuilder world, SceneObject o, string name, float radius)
     {
         var sense = world.Object(name, o);
         world.Circle(sense, radius);
-        sense.AddComponent<Player_Vision>();
+        return sense.AddComponent<Player_Vision>();
     }
 
     void HitArea(WorldBuilder world, SceneObject o, string tag, float radius)

@@ -123,8 +123,10 @@ public sealed class UiBuilder(Engine engine, SceneArt art)
             Text("Label", o, Box.Mid(0f, 4f, box.Size.X - 40f, h), label, labelSize, ink);
             return button;
         }
-        Image("Icon", o, Box.At(Box.Left, 28f, 4f, h * 0.62f, h * 0.62f), icon);
-        Text("Label", o, Box.Mid(h * 0.3f, 4f, box.Size.X - h, h), label, labelSize, ink);
+        // The label takes the room right of the icon, so a short face keeps them apart.
+        float pad = MathF.Min(28f, h * 0.18f), side = h * 0.62f, from = pad + side + pad * 0.5f, to = box.Size.X - pad;
+        Image("Icon", o, Box.At(Box.Left, pad, 4f, side, side), icon);
+        Text("Label", o, Box.At(Box.Left, from, 4f, to - from, h), label, labelSize, ink);
         return button;
     }
 

@@ -10,6 +10,8 @@ namespace Starhop.Scenes;
 public sealed class ShownWithPanel : Component
 {
     public SceneObject? target;
+    /// <summary>An interface object shown with the panel but drawn further back (a dim band under the coin counter).</summary>
+    public SceneObject? backdrop;
     /// <summary>Hidden while the panel shows, then put back as it was.</summary>
     public SceneObject? covered;
 
@@ -18,6 +20,7 @@ public sealed class ShownWithPanel : Component
     protected override void OnActivated()
     {
         target?.SetActive(true);
+        backdrop?.SetActive(true);
         if (covered is null) return;
         coveredWasActive = covered.ActiveSelf;
         covered.SetActive(false);
@@ -26,6 +29,7 @@ public sealed class ShownWithPanel : Component
     protected override void OnDeactivated()
     {
         target?.SetActive(false);
+        backdrop?.SetActive(false);
         covered?.SetActive(coveredWasActive);
     }
 }

@@ -9,7 +9,10 @@ namespace Starhop.Scenes;
 /// <summary>The in-game overlay: score, pause, the three gauges with their boost buttons, and the stick.</summary>
 public static class HudLayout
 {
-    const float GaugeWidth = 560f, GaugeHeight = 96f, GaugeGap = 112f;
+    const float GaugeWidth = 560f, GaugeHeight = 96f, GaugeGap = 112f, BoostWidth = 170f;
+    /// <summary>The frame ends this far before the boost button.</summary>
+    const float FrameWidth = GaugeWidth + 160f - BoostWidth - GaugeHeight - 20f;
+    static readonly GaugeShape Shape = new(GaugeHeight, 10f, FrameWidth, 64f, 12f, 40f);
     static readonly Color LowPulse = new(1f, 0.35f, 0.3f);
 
     public static SceneObject Build(UiBuilder ui, SingleRig rig, SceneObject canvas)
@@ -17,16 +20,12 @@ public static class HudLayout
         var hud = ui.Layer("GameplayUI", canvas, active: false);
         ui.Text("Score caption", hud, Box.At(Box.Top, 0f, -40f, 400f, 60f), "SCORE", UiBuilder.SmallSize, UiBuilder.Gold);
         rig.Score.scoreLabel = ui.Text("Score", hud, Box.At(Box.Top, 0f, -95f, 500f, 120f), "0", UiBuilder.TitleSize);
-        ui.IconButton("Pause", hud, Box.At(Box.TopRight, -40f, -40f, 150f, 150f), ui.Art.Sprite(ArtNames.IconPause), () =>
-        {
-            rig.Ui.PauseGame();
-            rig.Ui.MenuPauseChangeState(true);
-        });
+        HudParts.PauseButton(ui, hud, Box.At(Box.TopRight, -40f, -40f, 150f, 150f), rig.Ui);
 
         rig.Fuel = Gauge(ui, rig, hud, 0, "Fuel", ItemType.FUEL, ArtNames.Fuel, ArtNames.GaugeFillFuel, null);
         rig.Shield = Gauge(ui, rig, hud, 1, "Shield", ItemType.SHIELD, ArtNames.Shield, ArtNames.GaugeFillShield, rig.ShieldEffect);
         rig.Power = Gauge(ui, rig, hud, 2, "Power", ItemType.POWER, ArtNames.Power, ArtNames.GaugeFillPower, rig.PowerEffect);
-        rig.Joystick = Stick(ui, hud);
+        rig.Joystick = HudParts.Stick(ui, hud);
         rig.JoyStick = rig.Joystick.Object;
         return hud;
     }
@@ -39,15 +38,7 @@ public static class HudLayout
         string icon, string fill, SceneObject? effect)
     {
         var o = ui.Node(name + " gauge", hud, Box.At(Box.TopLeft, 40f, -190f - row * GaugeGap, GaugeWidth + 160f, GaugeHeight));
-        ui.Image("Icon", o, Box.At(Box.Left, 0f, 0f, GaugeHeight, GaugeHeight), ui.Art.Sprite(icon));
-        var frame = ui.Image("Frame", o, Box.At(Box.Left, GaugeHeight + 10f, 0f, GaugeWidth - GaugeHeight, 64f), ui.Art.Sprite(ArtNames.GaugeFrame));
-        frame.PreserveAspect = false;
-        frame.Type = ImageType.Sliced;
-        var bar = ui.Image("Fill", o, Box.At(Box.Left, GaugeHeight + 22f, 0f, GaugeWidth - GaugeHeight - 24f, 40f), ui.Art.Sprite(fill));
-        bar.PreserveAspect = false;
-        bar.Type = ImageType.Filled;
-        bar.FillMethod = FillMethod.Horizontal;
-        bar.FillAmount = type == ItemType.FUEL ? 1f : 0f;
+        var bar = HudParts.GaugeBar(ui, o, Shape, icon, fill, type == ItemType.FUEL ? 1f : 0f);
 
         var animator = o.AddComponent<Animator>();
         animator.AddState("Low", 0.5f, loop: true).Tint("Fill", (0f, Color.White), (0.25f, LowPulse), (0.5f, Color.White));
@@ -61,22 +52,8 @@ public static class HudLayout
         gauge.activeEffect = effect;
         gauge.playerObj = rig.Rocket;
 
-        ui.Button("Boost", o, Box.At(Box.Right, 0f, 0f, 140f, GaugeHeight), rig.Coins.boostPrice.ToString(CultureInfo.InvariantCulture),
+        ui.Button("Boost", o, Box.At(Box.Right, 0f, 0f, BoostWidth, GaugeHeight), rig.Coins.boostPrice.ToString(CultureInfo.InvariantCulture),
             gauge.ClickOn, ui.Art.Sprite(ArtNames.IconCoin), ArtNames.ButtonGreen, UiBuilder.SmallSize);
         return gauge;
-    }
-
-    /// <summary>The stick: drawn where the joystick says, and never catching a press itself.</summary>
-    public static VirtualJoystick Stick(UiBuilder ui, SceneObject hud)
-    {
-        var o = ui.Layer("JoyStick", hud, active: false);
-        var joystick = o.AddComponent<VirtualJoystick>();
-        var view = o.AddComponent<JoystickView>();
-        view.joystick = joystick;
-        view.stickBase = ui.Image("Base", o, Box.At(Box.BottomLeft, 0f, 0f, 300f, 300f), ui.Art.Sprite(ArtNames.JoystickBase));
-        view.knob = ui.Image("Knob", o, Box.At(Box.BottomLeft, 0f, 0f, 150f, 150f), ui.Art.Sprite(ArtNames.JoystickKnob));
-        view.stickBase.Rect.Pivot = Box.Center;
-        view.knob.Rect.Pivot = Box.Center;
-        return joystick;
     }
 }

@@ -11,7 +11,7 @@ namespace Starhop.Scenes;
 /// </summary>
 public static class MainMenuLayout
 {
-    const float Round = 170f, Step = 200f;
+    const float Round = 170f, Step = 200f, UpperStep = 212f, CaptionSize = 34f, CaptionHeight = 50f, TwoLines = 84f;
 
     public static void Build(UiBuilder ui, SingleRig rig, SceneObject canvas)
     {
@@ -19,9 +19,21 @@ public static class MainMenuLayout
         var menu = ui.Layer("MenuMain", canvas);
         rig.Ui.menuMain = menu;
         ui.Image("Logo", menu, Box.At(Box.Top, 0f, -170f, 820f, 420f), art.Sprite(ArtNames.Logo));
+        BestScore(ui, rig, menu);
         StartMenu(ui, rig, menu);
         GameoverCard(ui, rig, menu);
         BottomButtons(ui, rig, menu);
+    }
+
+    /// <summary>The best score, across from the coin counter and shaped like it.</summary>
+    static void BestScore(UiBuilder ui, SingleRig rig, SceneObject menu)
+    {
+        var bar = ui.Image("Best score", menu, Box.At(Box.TopRight, -30f, -40f, 380f, 110f), ui.Art.Sprite(ArtNames.Panel));
+        bar.PreserveAspect = false;
+        bar.Type = ImageType.Sliced;
+        ui.Image("Icon", bar.Object, Box.At(Box.Left, 20f, 0f, 76f, 76f), ui.Art.Sprite(ArtNames.IconTrophy));
+        ui.Text("Caption", bar.Object, Box.At(Box.Left, 102f, 0f, 116f, 90f), "BEST", UiBuilder.SmallSize, UiBuilder.Gold, TextAnchor.MiddleLeft);
+        rig.Score.menuBestText = ui.Text("Best", bar.Object, Box.At(Box.Left, 226f, 0f, 140f, 90f), "0", UiBuilder.LabelSize, alignment: TextAnchor.MiddleLeft);
     }
 
     static void StartMenu(UiBuilder ui, SingleRig rig, SceneObject menu)
@@ -35,7 +47,8 @@ public static class MainMenuLayout
         rig.Ui.SinglePlayButton = play.Object;
         // Only the first run starts here: afterwards the game-over card has its own play button.
         rig.Ui.playButton = play.Object;
-        var tip = ui.Text("SingleTip", start, Box.Mid(0f, 0f, 960f, 110f), "Drag to steer. Grab fuel, dodge planets!", UiBuilder.SmallSize);
+        // Between the logo and the play button: the rocket waits below it.
+        var tip = ui.Text("SingleTip", start, Box.Mid(0f, 300f, 960f, 120f), "Drag to steer. Grab fuel, dodge planets!", UiBuilder.SmallSize);
         tip.Wrap = true;
         tip.Object.SetActive(false);
         rig.Ui.SingleTip = tip.Object;
@@ -80,24 +93,26 @@ public static class MainMenuLayout
         var gift = RoundButton(ui, row, 3, 1, "Gift", ArtNames.IconGift, rewards.ButtonFreeGiftClicked);
         rewards.GiftButton = gift.Object;
         rewards.GiftText = gift.Object.FindChild("Caption");
-        rewards.giftRewardTimer = Timer(rewards.GiftText!);
+        rewards.giftRewardTimer = Timer(rewards.GiftText!, 240f);
         rewards.buttonGiftAn = Pulse(gift.Object, "GiftButton", 1.1f);
         var wheel = RoundButton(ui, row, 4, 1, "Wheel", ArtNames.IconWheel, rewards.ButtonFreeSpinClicked);
-        rewards.wheelRewardTimer = Timer(wheel.Object.FindChild("Caption")!);
+        rewards.wheelRewardTimer = Timer(wheel.Object.FindChild("Caption")!, 150f);
         rewards.buttonSpinAn = Pulse(wheel.Object, "FreeSpin", 1.15f);
         rewards.buttonSpinAn.AddState("FreeSpinIdle", 0.1f).Scale("", (0f, Vector3Of(1f)));
     }
 
-    // The gift's prompt is long: two lines under its button.
-    static UiText Timer(SceneObject caption)
+    /// <summary>
+    /// A reward caption: it may take two lines, its first on the other captions' line. The gift's
+    /// prompt takes a little of its neighbours' room, the wheel's "Free Spin!" breaks instead.
+    /// </summary>
+    static UiText Timer(SceneObject caption, float width)
     {
         var label = caption.GetComponent<UiText>()!;
-        // Narrower than a column: the pulses scale neighbouring captions towards each other.
-        label.FontSize = 26f;
         label.Wrap = true;
         var rect = caption.GetComponent<UiRect>()!;
-        rect.SizeDelta = new System.Numerics.Vector2(Step - 20f, 64f);
-        rect.AnchoredPosition = new System.Numerics.Vector2(0f, -70f);
+        // Grows downwards: the first line stays on the other captions' line.
+        rect.SizeDelta = new System.Numerics.Vector2(width, TwoLines);
+        rect.AnchoredPosition = new System.Numerics.Vector2(0f, -TwoLines - 4f);
         return label;
     }
 
@@ -111,10 +126,15 @@ public static class MainMenuLayout
     /// <summary>A round button in a five-wide grid of the bottom rows (line 1 above line 0), captioned below.</summary>
     static UiButton RoundButton(UiBuilder ui, SceneObject row, float column, int line, string caption, string icon, Action onClick)
     {
-        float x = (column - 2) * Step;
+        // The upper line's five captions need a little more room each than the lower line's four.
+        float step = line == 1 ? UpperStep : Step;
+        float x = (column - 2) * step;
         float y = 60f + line * 250f;
         var button = ui.IconButton(caption, row, Box.At(Box.Bottom, x, y + 50f, Round, Round), ui.Art.Sprite(icon), onClick);
-        ui.Text("Caption", button.Object, Box.At(Box.Bottom, 0f, -56f, Step, 50f), caption, 36f);
+        // One size and one top line for every caption. Narrower than a column: the pulses scale
+        // neighbouring captions towards each other.
+        ui.Text("Caption", button.Object, Box.At(Box.Bottom, 0f, -CaptionHeight - 4f, step - 8f, CaptionHeight), caption, CaptionSize,
+            alignment: TextAnchor.UpperCenter);
         return button;
     }
 
@@ -129,7 +149,8 @@ public static class MainMenuLayout
         price.priceText = ui.Text("Price", badge.Object, Box.Mid(0f, 2f, 140f, 60f), rig.Coins.rocketUnlockPrice.ToString(CultureInfo.InvariantCulture), 36f);
         rig.Ui.priceRockets = badge.Object;
 
-        var arrow = ui.Image("HintArrow", rockets, Box.At(Box.Top, 0f, 150f, 110f, 110f), art.Sprite(ArtNames.HintArrow));
+        // Just above the button, pointing down at it, clear of the arena button's trophy above; it bobs downwards.
+        var arrow = ui.Image("HintArrow", rockets, Box.At(Box.Top, 0f, 50f, 90f, 90f), art.Sprite(ArtNames.HintArrow));
         var bob = arrow.Object.AddComponent<Animator>();
         bob.AddState("Bob", 0.8f, loop: true).Scale("", (0f, Vector3Of(1f)), (0.4f, Vector3Of(1.2f)), (0.8f, Vector3Of(1f)));
         bob.DefaultState = "Bob";

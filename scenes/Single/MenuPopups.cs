@@ -92,10 +92,11 @@ public static class MenuPopups
         rig.Ui.menuGift = popup;
         var window = ui.Window("Window", popup, Box.Mid(0f, 0f, 900f, 1000f), "FREE GIFT");
         ui.Close(window, () => rig.Ui.MenuGiftChangeState(false));
-        var box = ui.Face("GiftButton", window, Box.Mid(0f, 100f, 420f, 420f), ArtNames.GiftBox, rewards.GiftClicked);
+        rewards.giftHint = ui.Text("Hint", window, Box.Mid(0f, 330f, 800f, 70f), "Tap the box to open it!", UiBuilder.SmallSize).Object;
+        var box = ui.Face("GiftButton", window, Box.Mid(0f, 80f, 420f, 420f), ArtNames.GiftBox, rewards.GiftClicked);
         rewards.giftButton = box.Object;
         rewards.giftAnimator = GiftAnimator(box.Object);
-        var stars = ui.Image("StarsPof", window, Box.Mid(0f, 100f, 560f, 560f), art.Sprite(ArtNames.Star), UiBuilder.Gold);
+        var stars = ui.Image("StarsPof", window, Box.Mid(0f, 80f, 560f, 560f), art.Sprite(ArtNames.Star), UiBuilder.Gold);
         stars.Object.SetActive(false);
         rewards.starsPof = stars.Object;
         ui.Image("Coin", window, Box.Mid(-110f, -200f, 100f, 100f), art.Sprite(ArtNames.IconCoin));
@@ -126,6 +127,9 @@ public static class MenuPopups
         rewards.wheel = window;
         rewards.closeButton = ui.Close(window, () => rig.Ui.FreeSpinState(false)).Object;
         rewards.circle = ui.Image("Circle", window, Box.Mid(0f, 110f, 760f, 760f), art.Sprite(ArtNames.Wheel)).Object;
+        SectorPrizes(ui, rewards.circle, SingleTuning.WheelPrizes);
+        rewards.prizeText = ui.Text("Prize", window, Box.At(Box.Bottom, 0f, 250f, 860f, 100f), "", UiBuilder.LabelSize, UiBuilder.Gold);
+        rewards.prizeText.Object.SetActive(false);
         ui.Image("Pointer", window, Box.Mid(0f, 500f, 110f, 110f), art.Sprite(ArtNames.WheelPointer));
         rewards.spinButton = ui.Button("SpinButton", window, Box.At(Box.Bottom, 0f, 60f, 560f, 170f), "SPIN", rewards.TurnWheel,
             art.Sprite(ArtNames.IconWheel), ArtNames.ButtonGreen).Object;
@@ -142,6 +146,21 @@ public static class MenuPopups
         rewards.coinPosition = rig.CoinIcon;
         rewards.coinRewards = [.. SingleTuning.WheelPrizes];
         rewards.explosionTemplate = PrizeBurst(ui, canvas);
+    }
+
+    /// <summary>
+    /// Each sector's prize, on the disc so it turns with it. The wheel resting at 45 × i degrees pays
+    /// prize i, so prize i stands 45 × i degrees clockwise of the top.
+    /// </summary>
+    static void SectorPrizes(UiBuilder ui, SceneObject disc, int[] prizes)
+    {
+        const float Radius = 250f;
+        for (int i = 0; i < prizes.Length; i++)
+        {
+            float a = i * MathF.Tau / prizes.Length;
+            var at = Box.Mid(Radius * MathF.Sin(a), Radius * MathF.Cos(a), 180f, 80f);
+            ui.Text("Prize " + i, disc, at, prizes[i].ToString(CultureInfo.InvariantCulture), UiBuilder.LabelSize);
+        }
     }
 
     /// <summary>The flash where the prize lands: made at the top of the scene, it joins the canvas to be drawn.</summary>

@@ -18,6 +18,20 @@ public static class RocketSelectorLayout
     /// <summary>The preview sits this high in the view; the open window above the panel frames it.</summary>
     const float PreviewHeight = 3.6f;
     static readonly Color Frame = new(1f, 0.84f, 0.3f);
+    static readonly Color ShortOfCoins = new(1f, 0.45f, 0.4f);
+
+    /// <summary>
+    /// The dim band along the top while the selector shows. Made before the coin counter, so the
+    /// balance stays readable over it.
+    /// </summary>
+    public static void Band(UiBuilder ui, SingleRig rig, SceneObject canvas)
+    {
+        var top = ui.Image("Selector dim top", canvas, Box.At(Box.Top, 0f, 0f, 1080f, 150f), null, UiBuilder.Dim);
+        top.Rect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        top.Rect.SizeDelta = new Vector2(0f, 150f);
+        top.Object.SetActive(false);
+        rig.SelectorBand = top.Object;
+    }
 
     public static void Build(UiBuilder ui, WorldBuilder world, SingleRig rig, SceneObject canvas, FieldTemplates field)
     {
@@ -25,9 +39,6 @@ public static class RocketSelectorLayout
         var popup = ui.Layer("MenuRocketSelector", canvas, active: false);
         popup.AddComponent<UiImage>().Color = Color.Clear;
         rig.Ui.menuRocketSelector = popup;
-        var top = ui.Image("Dim top", popup, Box.At(Box.Top, 0f, 0f, 1080f, 150f), null, UiBuilder.Dim);
-        top.Rect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
-        top.Rect.SizeDelta = new Vector2(0f, 150f);
         // Its foot clears the menus' banner along the bottom edge.
         var window = ui.Window("Window", popup, Box.At(Box.Bottom, 0f, 180f, 1020f, 1040f), "ROCKETS");
         ui.Close(window, () => rig.Ui.MenuColorSelectorChangeState(false));
@@ -37,6 +48,9 @@ public static class RocketSelectorLayout
         var starPos = ui.Node("StarPos", window, Box.At(Box.Top, 0f, -150f, 10f, 10f));
         var buttons = new SelectRocketButton[WeaponPatterns.RocketCount];
         for (int id = 0; id < buttons.Length; id++) buttons[id] = RocketButton(ui, rig, window, id);
+        var shortLabel = ui.Text("Not enough coins", window, Box.At(Box.Bottom, 0f, 36f, 900f, 80f), "NOT ENOUGH COINS", UiBuilder.LabelSize, ShortOfCoins);
+        shortLabel.Object.SetActive(false);
+        var notice = shortLabel.Object.AddComponent<TimedNotice>();
         // Made after the buttons, so the stars fly over them.
         var shadow = ui.Layer("Shadow", window);
         var star = StarTemplate(ui);
@@ -46,6 +60,7 @@ public static class RocketSelectorLayout
             button.StarPos = starPos.Transform;
             button.Shadow = shadow;
             button.UnlockPrice = unlockPrice;
+            button.notEnoughCoins = notice;
         }
         Preview(world, rig, popup, field);
     }
@@ -94,12 +109,13 @@ public static class RocketSelectorLayout
         var demo = preview.AddComponent<Player_demo>();
         demo.playerSprites = rig.Player.playerSprites;
         demo.bulletTemplate = field.PreviewBullet;
-        demo.spawnPoints = SingleWorld.GunPoints(world, preview);
+        demo.spawnPoints = RocketParts.GunPoints(world, preview);
         demo.bulletSpeed = SingleTuning.BulletSpeed;
         demo.fireRate = SingleTuning.FireRate;
         preview.SetActive(false);
         var link = popup.AddComponent<ShownWithPanel>();
         link.target = preview;
+        link.backdrop = rig.SelectorBand;
         // The main menu's logo and cards would cover the open view.
         link.covered = rig.Ui.menuMain;
     }

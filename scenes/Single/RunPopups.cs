@@ -11,14 +11,8 @@ public static class RunPopups
         var art = ui.Art;
         var u = rig.Ui;
 
-        var pause = ui.Popup("MenuPause", canvas);
-        u.menuPause = pause;
-        var window = ui.Window("Window", pause, Box.Mid(0f, 0f, 860f, 700f), "PAUSED");
-        ui.Button("Resume", window, Box.Mid(0f, 20f, 600f, 170f), "RESUME", () =>
-        {
-            u.PauseGame();
-            u.MenuPauseChangeState(false);
-        }, art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen);
+        var window = MenuParts.PauseWindow(ui, canvas, u, Box.Mid(0f, 0f, 860f, 700f));
+        MenuParts.ResumeButton(ui, window, Box.Mid(0f, 20f, 600f, 170f), u);
         ui.Button("Home", window, Box.At(Box.Bottom, 0f, 70f, 600f, 160f), "HOME", u.Home, art.Sprite(ArtNames.IconHome));
 
         var offer = ui.Popup("MenuPreGameover", canvas);

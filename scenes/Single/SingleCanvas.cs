@@ -1,6 +1,3 @@
-using Starhop.Art;
-using Starhop.Platform;
-
 namespace Starhop.Scenes;
 
 /// <summary>
@@ -16,21 +13,13 @@ public static class SingleCanvas
         rig.Canvas = canvas;
         rig.Ui.gameplayUI = HudLayout.Build(ui, rig, canvas);
         MainMenuLayout.Build(ui, rig, canvas);
-        CoinCounter(ui, rig, canvas);
+        RocketSelectorLayout.Band(ui, rig, canvas);
+        rig.CoinIcon = MenuParts.CoinCounter(ui, canvas, rig.Coins);
         RunPopups.Build(ui, rig, canvas);
         RocketSelectorLayout.Build(ui, world, rig, canvas, field);
         MenuPopups.Build(ui, rig, canvas);
         MenuPopups.Tip(ui, rig, canvas);
         PrivacyLayout.Build(ui, rig, canvas);
         StoreNoticeLayout.Add(ui, canvas, rig.Ui.gameplayUI);
-    }
-
-    static void CoinCounter(UiBuilder ui, SingleRig rig, SceneObject canvas)
-    {
-        var bar = ui.Image("Coin counter", canvas, Box.At(Box.TopLeft, 30f, -40f, 330f, 110f), ui.Art.Sprite(ArtNames.Panel), catchesPresses: false);
-        bar.PreserveAspect = false;
-        bar.Type = ImageType.Sliced;
-        rig.CoinIcon = ui.Image("Icon", bar.Object, Box.At(Box.Left, 14f, 0f, 84f, 84f), ui.Art.Sprite(ArtNames.IconCoin)).Object.Transform;
-        rig.Coins.coinText = ui.Text("Coins", bar.Object, Box.At(Box.Left, 110f, 0f, 210f, 90f), "0", UiBuilder.LabelSize, UiBuilder.Gold, TextAnchor.MiddleLeft);
     }
 }

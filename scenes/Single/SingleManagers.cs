@@ -1,8 +1,6 @@
-using Starhop.Art;
 using Starhop.Craft;
 using Starhop.Economy;
 using Starhop.Flow;
-using Starhop.Platform;
 
 namespace Starhop.Scenes;
 
@@ -19,7 +17,7 @@ public static class SingleManagers
         rig.Ui.noAds = false;
         rig.Play = world.Object("Play").AddComponent<Play>();
         rig.Game = world.Object("GameManager").AddComponent<GameManager>();
-        field.ApplyTo(rig.Game);
+        ApplyField(rig.Game, field);
 
         rig.Pool = world.Object("ObjectPooler").AddComponent<ObjectPooler>();
         rig.Pool.tapTemplate = field.Tap;
@@ -29,11 +27,42 @@ public static class SingleManagers
         rig.Coins = world.Object("CoinManager").AddComponent<CoinManager>();
         rig.Coins.startCoins = SingleTuning.StartCoins;
         rig.Score = world.Object("ScoreManager").AddComponent<ScoreManager>();
-        rig.Audio = Audio(world);
+        rig.Audio = AudioSetup.Build(world);
         rig.Theme = world.Object("ThemeManager").AddComponent<ThemeManager>();
         rig.Rewards = world.Object("RewardsManager").AddComponent<RewardsManager>();
         rig.Shop = world.Object("ShopManager").AddComponent<ShopManager>();
         world.Object("DesktopControls").AddComponent<DesktopControls<UIManager>>();
+    }
+
+    /// <summary>The run controller's field: templates and the counts and sizes of one group.</summary>
+    static void ApplyField(GameManager game, FieldTemplates field)
+    {
+        game.groupParent = field.Group;
+        game.planetTemplate = field.Planet;
+        game.numOfBigPlanets = SingleTuning.BigPlanets;
+        game.bigPlanetMinSize = SingleTuning.BigPlanetMin;
+        game.bigPlanetMaxSize = SingleTuning.BigPlanetMax;
+        game.numOfSmallPlanets = SingleTuning.SmallPlanets;
+        game.smallPlanetMinSize = SingleTuning.SmallPlanetMin;
+        game.smallPlanetMaxSize = SingleTuning.SmallPlanetMax;
+        game.satelliteTemplate = field.Satellite;
+        game.numberOfSatellites = SingleTuning.Satellites;
+        game.satelliteSizeMin = SingleTuning.SatelliteMin;
+        game.satelliteSizeMax = SingleTuning.SatelliteMax;
+        game.coinTemplates = field.Coins;
+        game.numberOfCoins = SingleTuning.Coins;
+        game.fuelTemplate = field.Fuel;
+        game.numberOfFuels = SingleTuning.Fuels;
+        game.powerTemplate = field.Power;
+        game.numberOfPowers = SingleTuning.Powers;
+        game.shieldTemplate = field.Shield;
+        game.numberOfShields = SingleTuning.Shields;
+        game.enemyTemplate = field.Enemies;
+        game.numberOfEnemies = SingleTuning.EnemiesPerGroup;
+        game.spaceShadowTemplate = field.Shadow;
+        game.numberOfShadows = SingleTuning.Shadows;
+        game.shadowSizeMin = SingleTuning.ShadowMin;
+        game.shadowSizeMax = SingleTuning.ShadowMax;
     }
 
     /// <summary>Points the managers at the rocket, the camera and the interface once all exist.</summary>
@@ -58,51 +87,5 @@ public static class SingleManagers
         follow.TargetYFollow = rig.Rocket;
         follow.TargetXFollow = rig.Rocket;
         follow.yOffset = SingleTuning.CameraLookAhead;
-    }
-
-    public static AudioManager Audio(WorldBuilder world)
-    {
-        var art = world.Art;
-        var o = world.Object("AudioManager");
-        var audio = o.AddComponent<AudioManager>();
-        audio.efxSource = o.AddComponent<AudioSource>();
-        audio.musicSource = o.AddComponent<AudioSource>();
-        audio.musicSource.Loop = true;
-        audio.musicSource.Volume = SingleTuning.MusicVolume;
-        audio.shieldSource = Loop(o, art.Clip(SoundNames.ShieldLoop));
-        audio.powerSource = Loop(o, art.Clip(SoundNames.PowerLoop));
-
-        audio.bgMusic = art.Clip(SoundNames.BgMusic);
-        o.AddComponent<TuneWarmup>().tune = audio.bgMusic;
-        audio.ballBumb = art.Clip(SoundNames.BallBumb);
-        audio.fillInk = art.Clip(SoundNames.FillInk);
-        audio.coin = art.Clip(SoundNames.Coin);
-        audio.gameOver = art.Clip(SoundNames.GameOver);
-        audio.alert = art.Clip(SoundNames.Alert);
-        audio.buttonClick = art.Clip(SoundNames.ButtonClick);
-        audio.noMoney = art.Clip(SoundNames.NoMoney);
-        audio.addMoney = art.Clip(SoundNames.AddMoney);
-        audio.highScore = art.Clip(SoundNames.HighScore);
-        audio.spin = art.Clip(SoundNames.Spin);
-        audio.win = art.Clip(SoundNames.Win);
-        audio.explode = art.Clip(SoundNames.Explode);
-        audio.shoot = art.Clip(SoundNames.Shoot);
-        audio.playerHit = art.Clip(SoundNames.PlayerHit);
-        audio.UpGrade = art.Clip(SoundNames.UpGrade);
-        audio.Electric = art.Clip(SoundNames.Electric);
-        audio.Oil = art.Clip(SoundNames.Oil);
-        audio.Shield = art.Clip(SoundNames.Shield);
-        audio.Star = art.Clip(SoundNames.Star);
-        audio.rocketExplode = art.Clip(SoundNames.RocketExplode);
-        return audio;
-    }
-
-    static AudioSource Loop(SceneObject o, AudioClip clip)
-    {
-        var source = o.AddComponent<AudioSource>();
-        source.Clip = clip;
-        source.Loop = true;
-        source.Volume = SingleTuning.LoopVolume;
-        return source;
     }
 }

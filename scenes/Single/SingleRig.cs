@@ -30,6 +30,7 @@ public sealed class SingleRig
     public ShopManager Shop = null!;
 
     public SceneObject Canvas = null!;
+    public SceneObject? SelectorBand;
     /// <summary>Where coins won in the menu fly to.</summary>
     public Transform CoinIcon = null!;
     public SceneObject JoyStick = null!;

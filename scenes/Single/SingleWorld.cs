@@ -10,22 +10,11 @@ namespace Starhop.Scenes;
 /// <summary>The camera with its backdrop, the touch input, the rocket and the side walls.</summary>
 public static class SingleWorld
 {
-    static readonly Color SmokeStart = new(1f, 0.75f, 0.45f, 0.8f);
-    static readonly Color SmokeEnd = new(0.5f, 0.5f, 0.6f, 0f);
-
     public static void BuildCamera(WorldBuilder world, SingleRig rig)
     {
-        var cam = world.Object("Main Camera", at: new Vector3(0f, 0f, SingleTuning.CameraDepth));
-        rig.CameraObject = cam;
-        rig.Camera = cam.AddComponent<Camera>();
-        rig.Camera.OrthographicSize = SingleTuning.CameraHalfHeight;
-        rig.Camera.BackgroundColor = new Color(0.02f, 0.03f, 0.1f);
-        // Half see-through, so the window's drifting stars show behind it.
-        var backdrop = world.PictureChild(cam, "Backdrop", ArtNames.Background, Layers.Backdrop, new Vector3(0f, 0f, 20f));
-        backdrop.Color = Color.White.WithAlpha(0.6f);
-        backdrop.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
-        rig.TouchGestures = world.Object("TouchGestures");
-        rig.TouchGestures.AddComponent<GestureSystem>();
+        rig.Camera = SceneCamera.Build(world, SingleTuning.CameraHalfHeight, new Color(0.02f, 0.03f, 0.1f), ArtNames.Background, 0.6f, 1.5f);
+        rig.CameraObject = rig.Camera.Object;
+        rig.TouchGestures = SceneCamera.TouchInput(world);
     }
 
     /// <summary>The rocket "Player": picture, collider, gun points, smoke, shield and power effects, steering.</summary>
@@ -39,10 +28,7 @@ public static class SingleWorld
         float body = art.Body(ArtNames.Rockets[0]);
         world.Rectangle(rocket, new Vector2(body * 0.55f, body), trigger: false);
 
-        var smoke = world.Object("Smoke", rocket, new Vector3(0f, -0.5f, 0f));
-        smoke.Transform.LocalRotation = Angles.FromZ(180f);
-        world.Stream(smoke, ArtNames.Smoke, 30f, SmokeStart, SmokeEnd, 2f, 0.25f, 30f);
-        world.PictureChild(smoke, "Flame", ArtNames.EngineFlame, Layers.Rocket, turn: 180f).Order = -2;
+        var smoke = RocketParts.Exhaust(world, rocket);
         rig.ShieldEffect = world.PictureChild(rocket, "Shield", ArtNames.ShieldBubble, Layers.Effects).Object;
         rig.ShieldEffect.SetActive(false);
         rig.PowerEffect = world.PictureChild(rocket, "Power", ArtNames.PowerAura, Layers.Effects).Object;
@@ -58,7 +44,7 @@ public static class SingleWorld
         player.explosionSmokeTemplate = smokeBurst;
         player.explosionRocketTemplate = rocketBurst;
         player.bulletTemplate = bulletTemplate;
-        player.spawnPoints = GunPoints(world, rocket);
+        player.spawnPoints = RocketParts.GunPoints(world, rocket);
         player.bulletSpeed = SingleTuning.BulletSpeed;
         player.fireRate = SingleTuning.FireRate;
 
@@ -66,37 +52,7 @@ public static class SingleWorld
         rig.Steering = steering;
         steering.speed = SingleTuning.RocketSpeed;
         steering.rotationSpeed = SingleTuning.RocketTurnRate;
-        var marker = world.Object("Drag indicator");
-        world.Picture(marker, ArtNames.TapRipple, Layers.Effects).Color = Color.White.WithAlpha(0.5f);
-        marker.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1f);
-        marker.SetActive(false);
-        steering.dragIndicator = marker;
-    }
-
-    /// <summary>
-    /// The twelve muzzles every rocket shares, (x, y, turn): a bullet starts at a point and flies along
-    /// a point's up axis. 0 is the nose, 1 the tail (its bullet flies backwards), 2 and 3 fan out
-    /// from the nose, 4 and 5 fire sideways, 6 and 7 aim straight ahead for bullets that start at the
-    /// wings, 8 to 11 fan out from the flanks.
-    /// </summary>
-    static readonly (float x, float y, float turn)[] Muzzles =
-    [
-        (0f, 0.55f, 0f), (0f, -0.5f, 0f), (-0.15f, 0.4f, 45f), (0.15f, 0.4f, -45f),
-        (0.32f, 0f, -90f), (-0.32f, 0f, 90f), (0.32f, 0.1f, 0f), (-0.32f, 0.1f, 0f),
-        (-0.22f, 0.3f, 45f), (-0.3f, 0.15f, 45f), (0.22f, 0.3f, -45f), (0.3f, 0.15f, -45f),
-    ];
-
-    public static Transform[] GunPoints(WorldBuilder world, SceneObject rocket)
-    {
-        var points = new Transform[Muzzles.Length];
-        for (int i = 0; i < Muzzles.Length; i++)
-        {
-            var (x, y, turn) = Muzzles[i];
-            var p = world.Object("Gun " + i, rocket, new Vector3(x, y, 0f));
-            p.Transform.LocalRotation = Angles.FromZ(turn);
-            points[i] = p.Transform;
-        }
-        return points;
+        steering.dragIndicator = RocketParts.DragMarker(world);
     }
 
     /// <summary>The wall manager and its piece: a rock column with a "Wall" trigger and scattered decorations.</summary>

@@ -86,9 +86,9 @@ public sealed class AdsUtil : Component, IAds, IFrameStep, IFocusHandler
     protected override void OnCreate()
     {
         network = AdNetwork.Of(Engine);
-        Log.Info(nameof(_rewardVideoUnitId) + " " + _rewardVideoUnitId);
-        Log.Info(nameof(_bannerUnitId) + " " + _bannerUnitId);
-        Log.Info(nameof(_interstitialUnitId) + " " + _interstitialUnitId);
+        Log.Info(nameof(_rewardVideoUnitId) + " " + LogText.Safe(_rewardVideoUnitId));
+        Log.Info(nameof(_bannerUnitId) + " " + LogText.Safe(_bannerUnitId));
+        Log.Info(nameof(_interstitialUnitId) + " " + LogText.Safe(_interstitialUnitId));
         Init();
     }
 

@@ -50,6 +50,8 @@ public sealed class Autopilot
     }
 
     public AutoplayTally Tally { get; } = new();
+    /// <summary>The arena's own figures; all zero until a match is played.</summary>
+    public ArenaTally Arena => arena.Tally;
     /// <summary>Continues taken per run before the pilot declines the offer.</summary>
     public int ContinuesPerRun { get; set; } = 1;
     /// <summary>

@@ -83,6 +83,9 @@ public sealed class AutopilotRadar
         blips[Count++] = b;
     }
 
+    /// <summary>Surveys the walls now; from then on they are surveyed again every few hundred frames.</summary>
+    public void SurveyWalls(Engine engine) => SurveyWalls(engine, engine.Time.FrameCount);
+
     void SurveyWalls(Engine engine, long frame)
     {
         surveyedAt = frame;

@@ -24,6 +24,9 @@ public sealed class AutopilotSteering
     public float Climb = 1.2f;
     /// <summary>Half the width of the field; the pilot drifts back towards its middle.</summary>
     public float FieldHalfWidth = 10f;
+    /// <summary>A far aim (unit length, or zero for none) and how much heading that way is worth.</summary>
+    public Vector2 Goal;
+    public float GoalPull = 1f;
 
     Vector2 last = Vector2.UnitY;
     // The things in reach this frame, what each is worth (or the marks below) and how close each flight comes.
@@ -92,7 +95,7 @@ public sealed class AutopilotSteering
     float Cost(Vector2 dir, Vector2 rocket, float rr, int n)
     {
         float cost = 0f;
-        float gain = Climb * dir.Y;
+        float gain = Climb * dir.Y + GoalPull * Vector2.Dot(dir, Goal);
         var nearest = this.nearest.AsSpan(0, n);
         nearest.Fill(float.MaxValue);
         int reached = Samples;

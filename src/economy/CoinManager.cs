@@ -65,7 +65,7 @@ public sealed class CoinManager : Component
         // A credit that comes before this manager has started must add to the stored balance, not to 0.
         Load();
         previousCoins = coins;
-        coins += delta;
+        coins = Amounts.Add(coins, delta);
         Changed(CountSeconds);
     }
 
@@ -73,7 +73,7 @@ public sealed class CoinManager : Component
     {
         if (loaded) return;
         loaded = true;
-        coins = Engine.Store.GetInt(Constants.TOTAL_COINS, startCoins);
+        coins = Amounts.Valid(Engine.Store.GetInt(Constants.TOTAL_COINS, startCoins));
     }
 
     void Changed(float seconds)

@@ -14,6 +14,8 @@ public abstract class RocketButton : Component, IFrameStep
     public UiImage? frame;
     public UiImage? img;
     public SceneObject? lockObject;
+    /// <summary>Says that a locked rocket costs more than the balance.</summary>
+    public TimedNotice? notEnoughCoins;
 
     protected bool unlocked;
     protected int id;
@@ -82,6 +84,7 @@ public abstract class RocketButton : Component, IFrameStep
         if (coinManager is null || coinManager.coins < cost)
         {
             audio?.PlayEffects(audio.noMoney);
+            notEnoughCoins?.Show();
             return false;
         }
         audio?.PlayEffects(audio.buttonClick);

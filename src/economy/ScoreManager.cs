@@ -14,6 +14,8 @@ public sealed class ScoreManager : Component
     public UiText? scoreLabel;
     public UiText? bestScoreText;
     public UiText? currentScoreText;
+    /// <summary>The best score on the main menu.</summary>
+    public UiText? menuBestText;
     public int currentScore;
     public int bestScore;
 
@@ -25,12 +27,13 @@ public sealed class ScoreManager : Component
     protected override void OnStart()
     {
         ResetCurrentScore();
-        bestScore = Engine.Store.GetInt(Constants.BEST_SCORE);
+        bestScore = Amounts.Valid(Engine.Store.GetInt(Constants.BEST_SCORE));
+        menuBestText?.SetNumber(bestScore);
     }
 
     public void UpdateScore(int i)
     {
-        currentScore += i;
+        currentScore = Amounts.Add(currentScore, i);
         scoreLabel?.SetNumber(currentScore);
         Scored?.Invoke(i);
     }
@@ -52,6 +55,7 @@ public sealed class ScoreManager : Component
             Engine.Store.SetInt(Constants.BEST_SCORE, bestScore);
         }
         bestScoreText?.SetNumber(bestScore);
+        menuBestText?.SetNumber(bestScore);
         currentScoreText?.SetNumber(currentScore);
     }
 }

@@ -25,7 +25,8 @@ public sealed class ArenaWindowTests
 
         // The arena's menu: its dark violet sky, and the big green play button in the lower middle.
         var (w, h, rgba) = PngReader.Read(shot);
-        Assert.True(IsGreen(rgba, w, w / 2, h * 59 / 100), "no play button where the arena's menu has it");
+        // Sampled across the face, so the label's letters do not hide it.
+        Assert.True(new[] { 35, 50, 72 }.Any(x => IsGreen(rgba, w, w * x / 100, h * 59 / 100)), "no play button where the arena's menu has it");
         dir.Delete(recursive: true);
     }
 

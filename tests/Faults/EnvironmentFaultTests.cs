@@ -169,4 +169,26 @@ public sealed class EnvironmentFaultTests : IDisposable
         var used = line[(line.IndexOf('(') + 1)..line.LastIndexOf(')')];
         Assert.False(Directory.Exists(used), "the throwaway folder is still there");
     }
+
+    [SkippableFact]
+    public void A_font_setting_that_names_no_font_is_skipped_and_the_game_runs()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run");
+        var garbage = folder.File("garbage.ttf");
+        var bytes = new byte[64 * 1024];
+        new Random(9).NextBytes(bytes);
+        bytes[0] = 0; bytes[1] = 1; bytes[2] = 0; bytes[3] = 0;
+        File.WriteAllBytes(garbage, bytes);
+        var fifo = folder.File("pipe.ttf");
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", fifo)) mk.WaitForExit(10_000);
+        foreach (var font in new[] { garbage, fifo })
+        {
+            var psi = GameChild.StartInfo("--window", "270x480", "--frames", "5", "--data-dir", Seeded("font-" + Path.GetFileName(font)));
+            psi.Environment["STARHOP_FONT"] = font;
+            using var run = GameChild.Begin(psi);
+            run.WaitForExit(60);
+            Assert.True(run.ExitCode == 0, run.All);
+            Assert.Single(run.Lines, l => l.StartsWith("Font ") && l.Contains("not used"));
+        }
+    }
 }

@@ -38,6 +38,37 @@ public sealed class RewardControlTests
         Assert.False(scene.Ui.freeSpin.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void The_prize_under_the_pointer_is_the_one_the_wheel_says_and_pays(int sectors)
+    {
+        var scene = new SingleSceneHost();
+        int before = Present.Of(CoinManager.Instance).coins;
+        scene.Tap([.. Bottom, "Wheel"]);
+        var prize = scene.At([.. Wheel, "Prize"]);
+        Assert.False(prize.ActiveSelf);
+        Present.Of(RewardsManager.Instance).TurnWheel(sectors);
+        scene.StepSeconds(4.2f);
+
+        scene.Engine.Ui.RefreshDrawList();
+        var pointer = scene.At([.. Wheel, "Pointer"]).GetComponent<UiRect>()!.ScreenRect.Center;
+        var labels = new List<UiText>();
+        scene.At([.. Wheel, "Circle"]).GetComponentsInChildren(labels);
+        Assert.Equal(SingleTuning.WheelPrizes.Length, labels.Count);
+        var under = labels.MinBy(l => Vector2.Distance(l.Rect.ScreenRect.Center, pointer))!;
+        Assert.True(prize.ActiveSelf, "the stopped wheel does not say what it won");
+        Assert.Equal($"You won {under.Text} coins!", prize.GetComponent<UiText>()!.Text);
+
+        scene.Tap([.. Wheel, "ClaimRewardButton"]);
+        scene.StepSeconds(1.6f);
+        Assert.Equal(int.Parse(under.Text), Present.Of(CoinManager.Instance).coins - before);
+        Assert.False(prize.ActiveSelf);
+    }
+
     [Fact]
     public void A_watched_video_opens_the_gift_whose_box_and_double_button_pay()
     {

@@ -44,8 +44,21 @@ internal sealed class ObjectLifecycle
     void Track(SceneObject o)
     {
         if (o.IsTemplate) return;
+        o.ObjectSlot = objects.Count;
         objects.Add(o);
         Index.Add(o);
+    }
+
+    /// <summary>In constant time: the last object takes the slot.</summary>
+    void Untrack(SceneObject o)
+    {
+        int slot = o.ObjectSlot, last = objects.Count - 1;
+        if (slot < 0) return;
+        var moved = objects[last];
+        objects[slot] = moved;
+        moved.ObjectSlot = slot;
+        objects.RemoveAt(last);
+        o.ObjectSlot = -1;
     }
 
     public Component Attach(SceneObject o, Component c)
@@ -105,15 +118,18 @@ internal sealed class ObjectLifecycle
 
     // Finding ---------------------------------------------------------------------------
 
+    /// <summary>Of the oldest object that has one: the list itself is in no particular order.</summary>
     public T? FindComponent<T>() where T : class
     {
+        T? found = null;
+        long foundId = long.MaxValue;
         foreach (var o in objects)
         {
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (o.IsDestroyed || !o.ActiveInHierarchy || o.Id > foundId) continue;
             foreach (var c in o.components)
-                if (c is T t && !c.Destroyed) return t;
+                if (c is T t && !c.Destroyed) { found = t; foundId = o.Id; break; }
         }
-        return null;
+        return found;
     }
 
     // Activation -------------------------------------------------------------------------
@@ -171,6 +187,7 @@ internal sealed class ObjectLifecycle
         {
             c.CallActivated();
             if (!c.Live) return;
+            if (c is IContactHandler) engine.Physics.Registry.HandlerArrived(c.Object);
             if (c.Started) RegisterSteps(c);
             else if (!c.PendingStart) { c.PendingStart = true; pendingStart.Add(c); }
         }
@@ -272,8 +289,9 @@ internal sealed class ObjectLifecycle
     /// <summary>Destroys every root that does not persist across scenes, at once.</summary>
     public void DestroyScene()
     {
-        foreach (var o in objects.ToArray())
-            if (o.Parent is null && !o.PersistsAcrossScenes && !o.IsDestroyed) Destroy(o, 0f);
+        var roots = objects.Where(static o => o.Parent is null && !o.PersistsAcrossScenes && !o.IsDestroyed).ToArray();
+        Array.Sort(roots, static (a, b) => a.Id.CompareTo(b.Id));
+        foreach (var o in roots) Destroy(o, 0f);
         timedDestroys.RemoveAll(static t => t.obj.IsDestroyed);
         FinishDestroyed();
     }
@@ -281,7 +299,6 @@ internal sealed class ObjectLifecycle
     /// <summary>OnDestroyed of everything destroyed so far, including what those calls destroy.</summary>
     void FinishDestroyed()
     {
-        bool removed = false;
         while (destroyQueue.Count > 0 || destroyedComponents.Count > 0)
         {
             if (destroyedComponents.Count > 0)
@@ -295,16 +312,15 @@ internal sealed class ObjectLifecycle
                 var batch = destroyQueue.ToArray();
                 destroyQueue.Clear();
                 foreach (var o in batch) Finish(o);
-                removed = true;
             }
         }
-        if (removed) objects.RemoveAll(static o => o.IsDestroyed);
     }
 
-    static void Finish(SceneObject o)
+    void Finish(SceneObject o)
     {
         for (int i = 0; i < o.components.Count; i++)
             if (o.components[i].Created) o.components[i].CallDestroyed();
         for (int i = 0; i < o.children.Count; i++) Finish(o.children[i]);
+        Untrack(o);
     }
 }

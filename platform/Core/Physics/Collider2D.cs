@@ -27,6 +27,8 @@ public abstract class Collider2D : Component
     internal bool Unbuilt;
     internal List<Fixture> Fixtures = new(1);
     internal List<ContactPair> Pairs = new(4);
+    /// <summary>Shape pairs of this collider that the contact tracker tests itself.</summary>
+    internal List<Proximity> Near = new(4);
     internal ShapePlacement Placement;
     internal ulong Signature;
     internal int Slot = -1;
@@ -84,6 +86,7 @@ public abstract class Collider2D : Component
         Unbuilt = false;
         Fixtures = new List<Fixture>(1);
         Pairs = new List<ContactPair>(4);
+        Near = new List<Proximity>(4);
         Signature = 0;
         Slot = -1;
         FoundStamp = 0;

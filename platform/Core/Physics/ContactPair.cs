@@ -11,9 +11,14 @@ internal sealed class ContactPair
     public Collider2D A = null!, B = null!;
     public SceneObject? BodyObjectA, BodyObjectB;
     public ulong Key;
-    public int SeenStamp;
+    /// <summary>The step in which the library's contacts last showed the two touching.</summary>
+    public int LibraryStamp;
+    /// <summary>Index in the tracker's list of pairs the library found, or -1.</summary>
+    public int LibrarySlot = -1;
+    /// <summary>How many pairs of their shapes the tracker found touching.</summary>
+    public int NearTouching;
     public int Slot = -1;
-    public bool Touching, ReportedA, ReportedB, Trigger, Dirty;
+    public bool Touching, ReportedA, ReportedB, Trigger, Dirty, Pending;
     public Vector2 RelativeVelocity, Point;
 
     public Collider2D Other(Collider2D c) => c == A ? B : A;
@@ -23,9 +28,11 @@ internal sealed class ContactPair
         A = B = null!;
         BodyObjectA = BodyObjectB = null;
         Key = 0;
-        SeenStamp = 0;
+        LibraryStamp = 0;
+        LibrarySlot = -1;
+        NearTouching = 0;
         Slot = -1;
-        Touching = ReportedA = ReportedB = Trigger = Dirty = false;
+        Touching = ReportedA = ReportedB = Trigger = Dirty = Pending = false;
         RelativeVelocity = Point = Vector2.Zero;
     }
 }

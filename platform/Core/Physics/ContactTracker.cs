@@ -10,8 +10,9 @@ namespace Starhop.Platform;
 /// dynamic body come from the library's contact list, tested again at the new positions so a
 /// contact begins in the step that makes it. Every other pair (any trigger, or two bodies that
 /// are not dynamic, which the library never pairs) is taken from the broad phase's new-pair
-/// reports and tested here; a pair of shapes that both stood still keeps its state.
-/// A pair counts once however many shapes of the two overlap.
+/// reports and tested here only when one of its shapes appeared, moved or changed: pairs that
+/// rest together are never looked at again. Shapes of which neither side has a contact handler
+/// are not tested at all. A pair counts once however many shapes of the two overlap.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -19,9 +20,11 @@ internal sealed class ContactTracker
     readonly Dictionary<ulong, ContactPair> map = new();
     readonly List<ContactPair> active = new();
     readonly List<ContactPair> dirty = new();
+    readonly List<ContactPair> pending = new();
+    readonly List<ContactPair> library = new();
     readonly Stack<ContactPair> pool = new();
     readonly Dictionary<ulong, Proximity> nearMap = new();
-    readonly List<Proximity> near = new();
+    readonly List<Proximity> fresh = new();
     readonly Stack<Proximity> nearPool = new();
     readonly List<Component> handlers = new();
     readonly BroadphaseDelegate libraryAddPair;
@@ -35,7 +38,7 @@ internal sealed class ContactTracker
         manager.OnBroadphaseCollision = OnNewPair;
     }
 
-    /// <summary>Pairs touching after the last step.</summary>
+    /// <summary>Pairs with a handler touching after the last step.</summary>
     public int TouchingCount { get; private set; }
 
     // Detecting -------------------------------------------------------------------------
@@ -44,7 +47,19 @@ internal sealed class ContactTracker
     static bool OursToTest(Fixture a, Fixture b) =>
         a.IsSensor || b.IsSensor || (a.Body.BodyType != BodyType.Dynamic && b.Body.BodyType != BodyType.Dynamic);
 
-    /// <summary>The broad phase found two boxes newly overlapping (inside the library's step).</summary>
+    /// <summary>Whether anyone hears of this collider's contacts: a handler on its object or its body's.</summary>
+    static bool Handled(Collider2D c) =>
+        HasHandler(c.Object) || (c.Rigidbody is { } rb && rb.Object != c.Object && HasHandler(rb.Object));
+
+    static bool HasHandler(SceneObject o)
+    {
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IContactHandler) return true;
+        return false;
+    }
+
+    /// <summary>The broad phase found two boxes overlapping (inside the library's step).</summary>
     void OnNewPair(int proxyA, int proxyB)
     {
         var phase = world.ContactManager.BroadPhase;
@@ -58,9 +73,7 @@ internal sealed class ContactTracker
         if (nearMap.TryGetValue(key, out var known))
         {
             if ((known.A == fa && known.B == fb) || (known.A == fb && known.B == fa)) return;
-            nearMap.Remove(key);
-            near.Remove(known);
-            nearPool.Push(known);
+            DropNear(known);
         }
         var p = nearPool.Count > 0 ? nearPool.Pop() : new Proximity();
         p.A = fa;
@@ -71,14 +84,18 @@ internal sealed class ContactTracker
         p.ProxyB = proxyB;
         p.Key = key;
         p.Touching = false;
-        p.Fresh = true;
         p.Pair = null;
-        near.Add(p);
+        p.SlotA = ca.Near.Count;
+        ca.Near.Add(p);
+        p.SlotB = cb.Near.Count;
+        cb.Near.Add(p);
         nearMap.Add(key, p);
+        p.Fresh = true;
+        fresh.Add(p);
     }
 
-    /// <summary>Runs after the world step; colliders that moved, appeared or changed since the last one are flagged Moved.</summary>
-    public void Detect()
+    /// <summary>Runs after the world step; <paramref name="movers"/> are the colliders that moved, appeared or changed since the last one.</summary>
+    public void Detect(List<Collider2D> movers)
     {
         stamp++;
         var head = world.ContactList;
@@ -88,76 +105,142 @@ internal sealed class ContactTracker
             var fb = c.FixtureB;
             if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb || OursToTest(fa, fb)) continue;
             map.TryGetValue(KeyOf(ca, cb), out var pair);
-            if (pair is not null && pair.SeenStamp == stamp) continue;
-            if (!ShapeOverlap.Test(fa, fb)) continue;
+            if (pair is not null && pair.LibraryStamp == stamp) continue;
+            if ((pair is null && !Handled(ca) && !Handled(cb)) || !ShapeOverlap.Test(fa, fb)) continue;
             pair ??= Create(ca, cb);
-            pair.SeenStamp = stamp;
+            pair.LibraryStamp = stamp;
+            if (pair.LibrarySlot < 0)
+            {
+                pair.LibrarySlot = library.Count;
+                library.Add(pair);
+                MarkPending(pair);
+            }
+        }
+        // Library pairs that no longer touch.
+        for (int i = library.Count - 1; i >= 0; i--)
+        {
+            var pair = library[i];
+            if (pair.LibraryStamp == stamp) continue;
+            LeaveLibrary(pair);
+            MarkPending(pair);
         }
 
-        var phase = world.ContactManager.BroadPhase;
-        for (int i = near.Count - 1; i >= 0; i--)
+        // Newest first, as pairs have always been met.
+        for (int i = fresh.Count - 1; i >= 0; i--)
         {
-            var p = near[i];
+            var p = fresh[i];
+            if (!p.Fresh) continue;
+            p.Fresh = false;
+            Evaluate(p);
+        }
+        fresh.Clear();
+        for (int m = 0; m < movers.Count; m++)
+        {
+            var near = movers[m].Near;
+            // Backwards: an evaluation may drop the entry, which moves the last one into its place.
+            for (int i = near.Count - 1; i >= 0; i--)
+                if (i < near.Count) Evaluate(near[i]);
+        }
+
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var pair = pending[i];
+            pair.Pending = false;
+            bool now = pair.NearTouching > 0 || pair.LibraryStamp == stamp;
+            if (now != pair.Touching) SetTouching(pair, now);
+            // Idle: Dispatch lets it go.
+            else if (!now) MarkDirty(pair);
+        }
+        pending.Clear();
+    }
+
+    /// <summary>Tests a pair of shapes again: their boxes may have parted, their shapes met or parted.</summary>
+    void Evaluate(Proximity p)
+    {
+        if (p.EvaluatedStamp == stamp) return;
+        p.EvaluatedStamp = stamp;
+        if (!p.Alive || !OursToTest(p.A, p.B) || !world.ContactManager.BroadPhase.TestOverlap(p.ProxyA, p.ProxyB))
+        {
+            DropNear(p);
+            return;
+        }
+        SetNear(p, (p.Touching || Handled(p.ColliderA) || Handled(p.ColliderB)) && ShapeOverlap.Test(p.A, p.B));
+    }
+
+    void SetNear(Proximity p, bool touching)
+    {
+        if (touching == p.Touching) return;
+        p.Touching = touching;
+        if (touching)
+        {
             var ca = p.ColliderA;
             var cb = p.ColliderB;
-            // Shapes that both stood still keep their state (losing a shape counts as a move).
-            if (p.Fresh || ca.Moved || cb.Moved)
-            {
-                if (!p.Alive || !OursToTest(p.A, p.B) || !phase.TestOverlap(p.ProxyA, p.ProxyB))
-                {
-                    DropNear(i);
-                    continue;
-                }
-                p.Fresh = false;
-                p.Touching = ShapeOverlap.Test(p.A, p.B);
-            }
-            if (!p.Touching) continue;
             var pair = p.Pair;
             // Still the live pair of these two? A released pair is reset, a reused one has others.
             if (pair is null || pair.Slot < 0 || !((pair.A == ca && pair.B == cb) || (pair.A == cb && pair.B == ca)))
                 p.Pair = pair = Find(ca, cb) ?? Create(ca, cb);
-            pair.SeenStamp = stamp;
+            pair.NearTouching++;
+            MarkPending(pair);
         }
-
-        int touching = 0;
-        for (int i = 0; i < active.Count; i++)
+        else if (p.Pair is { } pair)
         {
-            var p = active[i];
-            bool now = p.SeenStamp == stamp;
-            if (now != p.Touching) SetTouching(p, now);
-            if (now) touching++;
+            pair.NearTouching--;
+            MarkPending(pair);
         }
-        TouchingCount = touching;
     }
 
-    void DropNear(int index)
+    void DropNear(Proximity p)
     {
-        var p = near[index];
+        SetNear(p, false);
         nearMap.Remove(p.Key);
-        int last = near.Count - 1;
-        near[index] = near[last];
-        near.RemoveAt(last);
+        RemoveFrom(p.ColliderA.Near, p.SlotA);
+        RemoveFrom(p.ColliderB.Near, p.SlotB);
+        p.Fresh = false;
         p.A = p.B = null!;
         p.ColliderA = p.ColliderB = null!;
         p.Pair = null;
         nearPool.Push(p);
     }
 
+    static void RemoveFrom(List<Proximity> list, int slot)
+    {
+        var gone = list[slot];
+        int last = list.Count - 1;
+        var moved = list[last];
+        list[slot] = moved;
+        list.RemoveAt(last);
+        if (moved == gone) return;
+        // The moved entry keeps the slot of the list it was moved in.
+        if (moved.ColliderA.Near == list && moved.SlotA == last) moved.SlotA = slot;
+        else moved.SlotB = slot;
+    }
+
+    /// <summary>A collider's shapes are about to go: what they were near goes with them.</summary>
+    public void DropShapes(Collider2D c)
+    {
+        var near = c.Near;
+        while (near.Count > 0) DropNear(near[^1]);
+    }
+
     /// <summary>A collider left the world: all its contacts end.</summary>
     public void Forget(Collider2D c)
     {
+        DropShapes(c);
         var pairs = c.Pairs;
         for (int i = 0; i < pairs.Count; i++)
         {
             var p = pairs[i];
-            p.SeenStamp = 0;
-            if (p.Touching) { SetTouching(p, false); TouchingCount--; }
+            if (p.LibrarySlot >= 0) LeaveLibrary(p);
+            p.LibraryStamp = 0;
+            if (p.Touching) SetTouching(p, false);
             MarkDirty(p);
         }
     }
+
     void SetTouching(ContactPair p, bool now)
     {
         p.Touching = now;
+        TouchingCount += now ? 1 : -1;
         if (now)
         {
             p.Trigger = p.A.IsTrigger || p.B.IsTrigger;
@@ -212,7 +295,7 @@ internal sealed class ContactTracker
             p.Dirty = false;
             Deliver(p, sideA: true);
             Deliver(p, sideA: false);
-            if (!p.Touching && !p.ReportedA && !p.ReportedB && !p.Dirty) Release(p);
+            if (!p.Touching && !p.ReportedA && !p.ReportedB && !p.Dirty && !p.Pending && p.NearTouching == 0 && p.LibrarySlot < 0) Release(p);
         }
         dirty.Clear();
     }
@@ -292,6 +375,23 @@ internal sealed class ContactTracker
         active.RemoveAt(last);
         p.Reset();
         pool.Push(p);
+    }
+
+    void MarkPending(ContactPair p)
+    {
+        if (p.Pending) return;
+        p.Pending = true;
+        pending.Add(p);
+    }
+
+    void LeaveLibrary(ContactPair p)
+    {
+        int slot = p.LibrarySlot, last = library.Count - 1;
+        var moved = library[last];
+        library[slot] = moved;
+        moved.LibrarySlot = slot;
+        library.RemoveAt(last);
+        p.LibrarySlot = -1;
     }
 
     void MarkDirty(ContactPair p)

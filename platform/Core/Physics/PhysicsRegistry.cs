@@ -31,6 +31,8 @@ internal sealed class PhysicsRegistry
     public List<Rigidbody2D> Bodies => bodies;
     public int ColliderCount => colliders.Count;
     public IReadOnlyList<Collider2D> Colliders => colliders;
+    /// <summary>Colliders whose shapes appeared, moved or changed since the last contact search.</summary>
+    public List<Collider2D> Movers => movers;
 
     // Bodies ------------------------------------------------------------------------------
 
@@ -241,6 +243,7 @@ internal sealed class PhysicsRegistry
 
     void DestroyFixtures(Collider2D c)
     {
+        contacts.DropShapes(c);
         var b = c.Body!;
         for (int i = 0; i < c.Fixtures.Count; i++) b.Remove(c.Fixtures[i]);
         c.Fixtures.Clear();
@@ -254,6 +257,17 @@ internal sealed class PhysicsRegistry
         if (c.Moved) return;
         c.Moved = true;
         movers.Add(c);
+    }
+
+    /// <summary>A contact handler came to the object: its colliders' neighbours are tested again, so it hears what they touch.</summary>
+    public void HandlerArrived(SceneObject o)
+    {
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider2D { Body: not null } c) MarkMover(c);
+            else if (comps[i] is Rigidbody2D { Body: not null } rb) MarkMovers(rb);
+        }
     }
 
     public void MarkMovers(Rigidbody2D rb)

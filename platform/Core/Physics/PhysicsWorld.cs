@@ -38,7 +38,7 @@ public sealed class PhysicsWorld
 
     public int BodyCount => Registry.Bodies.Count;
     public int ColliderCount => Registry.ColliderCount;
-    /// <summary>Collider pairs touching after the last step.</summary>
+    /// <summary>Collider pairs touching after the last step, of those with a contact handler on either side.</summary>
     public int ContactCount => contacts.TouchingCount;
 
     internal void Step(float dt)
@@ -47,7 +47,7 @@ public sealed class PhysicsWorld
         Sync.PushMoves(dt, gravity);
         world.Step(dt);
         Sync.PullMoves();
-        contacts.Detect();
+        contacts.Detect(Registry.Movers);
         Registry.ClearMovers();
         contacts.Dispatch();
     }

@@ -9,7 +9,11 @@ internal sealed class Proximity
     /// <summary>The shapes' colliders, kept so the per-step walk reads no fixture.</summary>
     public Collider2D ColliderA = null!, ColliderB = null!;
     public int ProxyA, ProxyB;
+    /// <summary>Index in each collider's list of what it is near.</summary>
+    public int SlotA, SlotB;
+    public int EvaluatedStamp;
     public ulong Key;
+    /// <summary>Touching counts towards its pair; Fresh: reported since the last step, not yet tested.</summary>
     public bool Touching, Fresh;
     /// <summary>The colliders' pair as last found; saves a lookup each step for shapes that rest together.</summary>
     public ContactPair? Pair;

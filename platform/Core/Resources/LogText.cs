@@ -1,7 +1,7 @@
 namespace Starhop.Platform;
 
 /// <summary>Outside text made fit for one log line: control characters shown as '?', length capped.</summary>
-static class LogText
+public static class LogText
 {
     const int MaxLength = 200;
 

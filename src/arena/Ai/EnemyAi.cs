@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starhop.Common;
+using Starhop.Flow;
 using Starhop.Platform;
 
 namespace Starhop.Arena;
@@ -88,6 +89,12 @@ public sealed class EnemyAi : Component, IFrameStep, IBarCarrier
 
     public void Frame()
     {
+        // The arena's clock runs on in its menus and pause: opponents hold still until play resumes.
+        if (!UIManager_Online.IsPlaying)
+        {
+            steeringBasics?.Stop();
+            return;
+        }
         float dt = Time.DeltaTime;
         ChaseTimer += dt;
         searchtimer += dt;
@@ -155,29 +162,35 @@ public sealed class EnemyAi : Component, IFrameStep, IBarCarrier
 
     void GoTo(SceneObject target)
     {
-        if (steeringBasics is null) return;
-        var a = wallAvoidance?.GetSteering() ?? Vector3.Zero;
-        if (a.Length() < NoWall) a = arrive?.GetSteering(target.Transform.Position) ?? Vector3.Zero;
+        if (OffTheWall(out var a)) a = arrive?.GetSteering(target.Transform.Position) ?? Vector3.Zero;
         Move(a);
     }
 
     void RunFrom(SceneObject threat)
     {
-        if (steeringBasics is null) return;
-        var a = wallAvoidance?.GetSteering() ?? Vector3.Zero;
-        if (a.Length() < NoWall) a = flee?.GetSteering(threat.Transform.Position) ?? Vector3.Zero;
+        if (OffTheWall(out var a)) a = flee?.GetSteering(threat.Transform.Position) ?? Vector3.Zero;
         Move(a);
     }
 
+    // Wandering looks out for walls too: an arena wall costs 200 health, and an opponent that
+    // wandered blind into one died of it.
     void Roam()
     {
-        if (steeringBasics is null) return;
-        Move(wander?.GetSteering() ?? Vector3.Zero);
+        if (OffTheWall(out var a)) a = wander?.GetSteering() ?? Vector3.Zero;
+        Move(a);
+    }
+
+    /// <summary>True when no wall is ahead; otherwise <paramref name="push"/> turns the body away from it.</summary>
+    bool OffTheWall(out Vector3 push)
+    {
+        push = wallAvoidance?.GetSteering() ?? Vector3.Zero;
+        return push.Length() < NoWall;
     }
 
     void Move(Vector3 acceleration)
     {
-        steeringBasics!.Steer(acceleration);
+        if (steeringBasics is null) return;
+        steeringBasics.Steer(acceleration);
         face?.LookWhereYoureGoing();
     }
 

@@ -1,3 +1,4 @@
+using Starhop.Common;
 using Starhop.Platform;
 
 namespace Starhop.Arena;
@@ -7,6 +8,9 @@ public sealed class Player_Vision : Component, IContactHandler
 {
     public List<SceneObject> VisionObject = new();
 
+    /// <summary>How many wall contacts are inside: with none, nothing need look out for walls.</summary>
+    public int WallsInside { get; private set; }
+
     /// <summary>The live list itself (not a copy), after dropping its first empty entry.</summary>
     public List<SceneObject> GetVision()
     {
@@ -15,7 +19,15 @@ public sealed class Player_Vision : Component, IContactHandler
         return VisionObject;
     }
 
-    public void OnTriggerBegin(Collider2D other) => VisionObject.Add(other.Object);
+    public void OnTriggerBegin(Collider2D other)
+    {
+        VisionObject.Add(other.Object);
+        if (other.Object.CompareTag(Tags.Wall)) WallsInside++;
+    }
 
-    public void OnTriggerEnd(Collider2D other) => VisionObject.Remove(other.Object);
+    public void OnTriggerEnd(Collider2D other)
+    {
+        VisionObject.Remove(other.Object);
+        if (other.Object.CompareTag(Tags.Wall) && WallsInside > 0) WallsInside--;
+    }
 }

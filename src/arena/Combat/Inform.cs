@@ -2,6 +2,7 @@ using System.Numerics;
 using Starhop.Common;
 using Starhop.Craft;
 using Starhop.Economy;
+using Starhop.Flow;
 using Starhop.Platform;
 
 namespace Starhop.Arena;
@@ -36,7 +37,7 @@ public sealed class Inform : Component, IFrameStep, IRanked
     public UiImage? shieldfillIndicator;
     public UiText? PlayerScoreText;
     public EnemyAi? Player;
-    public PlayerCraft? PlayerR;
+    public Player_Online? PlayerR;
     public UiImage? HpIndicator;
     public float MaxHp;
 
@@ -54,7 +55,7 @@ public sealed class Inform : Component, IFrameStep, IRanked
     {
         MaxHp = HP;
         Player = GetComponent<EnemyAi>();
-        if (Player is null) PlayerR = GetComponent<PlayerCraft>();
+        if (Player is null) PlayerR = GetComponent<Player_Online>();
         stick = GetComponent<JoystickSteering>();
         if (IsOpponent)
         {
@@ -74,7 +75,7 @@ public sealed class Inform : Component, IFrameStep, IRanked
     public void Frame()
     {
         MaxHp = level * 10 + 90;
-        if (!MatchLinks.Playing) return;
+        if (!UIManager_Online.IsPlaying) return;
         HP -= DrainPerSecond * Time.DeltaTime;
         if (fillIndicator is not null) fillIndicator.FillAmount = HP / MaxHp;
         PlayerScoreText?.SetNumber(score);
@@ -162,7 +163,7 @@ public sealed class Inform : Component, IFrameStep, IRanked
     /// <summary>Power pickups in a row where it died: one at level 1, one more for every two levels.</summary>
     public void DropItem()
     {
-        if (MatchLinks.PowerTemplate?.Invoke() is not { } power) return;
+        if (GameManager_Online.Instance?.powerTemplate is not { } power) return;
         var at = Transform.Position;
         for (int i = -1; i < level / 2; i++) Instantiate(power, at + new Vector3(i, 0f, 0f), Quaternion.Identity);
     }
@@ -188,7 +189,7 @@ public sealed class Inform : Component, IFrameStep, IRanked
 
     string StoredName() => Engine.Store.GetString(Constants.PLAYER_NAME, "");
 
-    UiImage? BarFill() => ((IBarCarrier?)Player ?? PlayerR as IBarCarrier)?.Bar?.Fill;
+    UiImage? BarFill() => (Player?.follow ?? PlayerR?.follow)?.Fill;
 
     static void Rank() => Group.Instance?.Rank();
 }

@@ -40,6 +40,11 @@ public sealed class SteeringBasics : Component
         body.Velocity = v;
     }
 
+    public void Stop()
+    {
+        if (body is not null && body.Velocity != Vector2.Zero) body.Velocity = Vector2.Zero;
+    }
+
     /// <summary>Full acceleration straight toward <paramref name="target"/>; none when already there.</summary>
     public Vector3 Seek(Vector3 target)
     {

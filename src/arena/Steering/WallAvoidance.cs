@@ -10,12 +10,14 @@ namespace Starhop.Arena;
 /// </summary>
 public sealed class WallAvoidance : Component
 {
-    public float mainWhiskerLength = 3f;
+    public float mainWhiskerLength = 2.5f;
     public float sideWhiskerLength = 1.5f;
     /// <summary>Degrees either side of the main whisker.</summary>
     public float whiskerAngle = 40f;
-    /// <summary>How far off the wall's face the body is sent.</summary>
-    public float wallAvoidDistance = 2f;
+    /// <summary>How far off the wall's face the body is sent: beyond the whiskers' reach, so the push always leads off the wall.</summary>
+    public float wallAvoidDistance = 3f;
+    /// <summary>A sense reaching farther than the whiskers: while it holds no wall, no whisker is cast.</summary>
+    public Player_Vision? sense;
 
     SteeringBasics? basics;
 
@@ -23,7 +25,7 @@ public sealed class WallAvoidance : Component
 
     public Vector3 GetSteering()
     {
-        if (basics is null) return Vector3.Zero;
+        if (basics is null || sense is { WallsInside: 0 }) return Vector3.Zero;
         var v = basics.Velocity;
         var ahead = new Vector2(v.X, v.Y);
         // Standing still, it looks the way it faces.

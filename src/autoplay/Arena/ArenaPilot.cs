@@ -19,6 +19,12 @@ public sealed class ArenaPilot
     const string AdvertOverlayName = "AdOverlay";
     /// <summary>A stronger combatant is given this much room around its outline.</summary>
     const float RivalRoom = 3f;
+    /// <summary>Frames between two looks for a far aim.</summary>
+    const int AimEvery = 15;
+    /// <summary>Below this share of its health the pilot goes for fuel and nothing else.</summary>
+    const float Hungry = 0.6f;
+    /// <summary>Frames between two counts of the arena's peaks.</summary>
+    const int PeakEvery = 30;
     /// <summary>A name the pilot types when the game asks it for one.</summary>
     public const string PilotName = "Autopilot";
 
@@ -39,6 +45,13 @@ public sealed class ArenaPilot
     bool inMatch;
     double matchStartedAt;
     int planFrame;
+    float lastHp;
+    GameState lastState = GameState.TUTORIAL;
+    bool gaveUp;
+    bool lossCounted;
+    SceneObject? newestRow;
+    bool advertShown;
+    readonly List<SceneObject> counted = new();
 
     public ArenaPilot(Engine engine, AutoplayTally tally)
     {
@@ -47,6 +60,7 @@ public sealed class ArenaPilot
         radar = new AutopilotRadar(SeenTags, Judge) { Range = 14f };
     }
 
+    public ArenaTally Tally { get; } = new();
     public bool MayConsent { get; set; }
     public float? CrashAfterSeconds { get; set; }
     public Vector2 Stick { get; private set; }
@@ -103,15 +117,46 @@ public sealed class ArenaPilot
         var at = new Vector2(p.X, p.Y);
         if (++planFrame % 2 == 0) { input.SetStick(Stick); return; }
         radar.Look(engine, at);
+        float health = own.MaxHp > 0f ? Math.Clamp(own.HP / own.MaxHp, 0f, 1f) : 1f;
+        bool hungry = health < Hungry;
+        // A hungry pilot wants fuel only: a charge of −1 makes shield and power pickups worth nothing.
         var gauges = new PilotGauges
         {
-            Fuel = own.MaxHp > 0f ? Math.Clamp(own.HP / own.MaxHp, 0f, 1f) : 1f,
-            Shield = own.shieldDuration,
-            Power = 0.5f,
+            Fuel = health,
+            Shield = hungry ? -1f : own.shieldDuration,
+            Power = hungry ? -1f : 0.5f,
         };
+        steering.GoalPull = hungry ? 3f : 1f;
         if (rocket.GetComponent<JoystickSteering>() is { } joystick) steering.Speed = MathF.Max(joystick.speed, 0.5f);
+        // The far aim changes slowly: looked for a few times a second.
+        if (planFrame % AimEvery == 1) steering.Goal = FarAim(at, hungry);
         Stick = steering.Choose(at, RadiusOf(rocket), radar.Blips, gauges);
         input.SetStick(Stick);
+    }
+
+    readonly List<SceneObject> far = new();
+
+    /// <summary>
+    /// Where to head when nothing in reach is worth it: the nearest fuel while hungry, else the
+    /// nearest pickup of any kind; none when the arena holds none.
+    /// </summary>
+    Vector2 FarAim(Vector2 at, bool hungry)
+    {
+        far.Clear();
+        engine.FindAllWithTag(Tags.Item, far);
+        float best = float.MaxValue;
+        var aim = Vector2.Zero;
+        foreach (var o in far)
+        {
+            if (o.GetComponent<Pickup>() is not { } item || o.GetComponent<Collider2D>() is not { IsActiveAndEnabled: true }) continue;
+            if (hungry && item.itemType != ItemType.FUEL) continue;
+            var p = o.Transform.Position;
+            var d = new Vector2(p.X, p.Y) - at;
+            float dist = d.LengthSquared();
+            if (dist < best && dist > 1e-4f) { best = dist; aim = d; }
+        }
+        far.Clear();
+        return aim == Vector2.Zero ? aim : Vector2.Normalize(aim);
     }
 
     /// <summary>Opponents become rivals or prey by strength; the rocket's own shots are no danger.</summary>
@@ -161,9 +206,10 @@ public sealed class ArenaPilot
             case GameState.PLAYING:
                 return presser.Find(ui.gameplayUI, PauseWords, false, out at);
             case GameState.PAUSED:
-                return TimeToGiveUp()
-                    ? presser.Find(ui.menuPause, GiveUpWords, false, out at)
-                    : presser.Find(ui.menuPause, MenuPresser.ResumeWords, false, out at);
+                if (!TimeToGiveUp()) return presser.Find(ui.menuPause, MenuPresser.ResumeWords, false, out at);
+                var giveUp = presser.Find(ui.menuPause, GiveUpWords, false, out at);
+                gaveUp |= giveUp is not null;
+                return giveUp;
             case GameState.MENU:
                 return presser.Find(ui.startMenu, MenuPresser.PlayWords, false, out at);
             case GameState.POPUP:
@@ -214,19 +260,76 @@ public sealed class ArenaPilot
     void Watch(UIManager_Online ui)
     {
         var state = ui.gameState;
-        if (state == GameState.PLAYING && !inMatch)
+        var record = GameManager_Online.Instance?.Own;
+        var before = lastState;
+        lastState = state;
+        // A match starts from the menu (a controller that has not started yet reads as playing).
+        if (state == GameState.PLAYING && !inMatch && before == GameState.MENU)
         {
             inMatch = true;
+            gaveUp = false;
+            lossCounted = false;
             tally.Runs++;
+            Tally.Matches++;
             matchStartedAt = engine.Time.Time;
             planFrame = 0;
-            radar.Forget();
+            // Surveyed outright: the box's walls are what most often ends a careless match.
+            radar.SurveyWalls(engine);
             steering.Reset();
         }
         else if (state == GameState.MENU && inMatch)
         {
             inMatch = false;
             tally.RunEnded(engine.Store.GetInt(Constants.NOW_SCORE));
+            if (gaveUp) Tally.GiveUps++;
         }
+        bool advert = engine.Find(AdvertOverlayName) is not null;
+        if (advert && !advertShown) Tally.Adverts++;
+        advertShown = advert;
+        if (engine.Time.FrameCount % PeakEvery == 0) CountPeaks();
+        CountKill();
+        if (record is null || !inMatch) return;
+        if (record.HP <= 0f && !lossCounted)
+        {
+            lossCounted = true;
+            if (!gaveUp) tally.Lost(LossCause(record));
+        }
+        lastHp = record.HP;
+    }
+
+    /// <summary>A new row of the kill feed whose killer is written in the player's green is a kill by the player.</summary>
+    void CountKill()
+    {
+        var feed = GameManager_Online.Instance?.killtipManager;
+        if (feed is null || feed.Children.Count < 2) return;
+        var row = feed.Children[^1];
+        if (row == newestRow) return;
+        newestRow = row;
+        if (row.Children.Count > 1 && row.Children[0].GetComponent<UiText>() is { } killer && killer.Object.ActiveSelf
+            && killer.Color.G > 0.9f && killer.Color.R < 0.1f && row.Children[1].GetComponent<UiText>()?.Text == "Kill")
+            Tally.Kills++;
+    }
+
+    void CountPeaks()
+    {
+        counted.Clear();
+        engine.FindAllWithTag(Tags.Player, counted);
+        int opponents = 0;
+        foreach (var o in counted)
+            if (o.GetComponent<Inform>() is not null) opponents++;
+        counted.Clear();
+        int bars = CameraManager.instance?.BarManager?.Children.Count ?? 0;
+        int rows = Math.Max(0, (GameManager_Online.Instance?.killtipManager?.Children.Count ?? 1) - 1);
+        Tally.Peaks(opponents, bars, rows);
+    }
+
+    /// <summary>What took the last of the health: a crash sets it to −1, a wall takes 200, a shot a level's worth, hunger the rest.</summary>
+    string LossCause(Inform record)
+    {
+        float lost = lastHp - record.HP;
+        if (record.HP == -1f && lost > 0f) return Tags.Obstacle;
+        if (lost >= 200f) return Tags.Wall;
+        if (lost >= 20f) return Tags.Enemy;
+        return "Fuel";
     }
 }

@@ -1,13 +1,13 @@
-using Starhop.Ads;
-using Starhop.Arena;
-using Starhop.Common;
-using Starhop.Economy;
-using Starhop.Flow;
 using Starhop.Platform;
 
 namespace Starhop.Craft;
 
-/// <summary>An arena pickup: its collection pays no coin, whoever collects it.</summary>
+/// <summary>
+/// An arena pickup: its collection pays no coin, whoever collects it. The whole pickup goes once the
+/// collection has played: the arena's field stays for the whole match, so an emptied pickup left
+/// behind would pile up with every wave.
+/// </summary>
 public sealed class Item_Online : Pickup
 {
+    protected override SceneObject? SpentPart => Object;
 }

@@ -18,6 +18,8 @@ public abstract class Pickup : Component
 
     /// <summary>What the mode adds to a collection.</summary>
     protected virtual void OnCollected() { }
+    /// <summary>The part removed once the collection has played: the visible part.</summary>
+    protected virtual SceneObject? SpentPart => starObj;
 
     public void CollectItem()
     {
@@ -32,6 +34,6 @@ public abstract class Pickup : Component
     {
         animator?.Play(CollectedState);
         yield return Wait.Seconds(delay);
-        Destroy(starObj);
+        Destroy(SpentPart);
     }
 }

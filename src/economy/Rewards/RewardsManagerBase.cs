@@ -39,6 +39,8 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
     public float wheelSize = 0.5f;
     public Animator? buttonGiftAn, buttonSpinAn;
     public SceneObject? rewardIcon, rewardIcon2;
+    /// <summary>Says what the stopped wheel has won; hidden while it spins.</summary>
+    public UiText? prizeText;
     public int[] coinRewards = new int[SectorCount];
     public SceneObject? explosionTemplate;
     public int intervalHoursGift, intervalMinutesGift, intervalSecondsGift = 30;
@@ -46,6 +48,8 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
     public SceneObject? giftButton;
     public Animator? giftAnimator;
     public SceneObject? starsPof;
+    /// <summary>Tells a first-time player to tap the closed box.</summary>
+    public SceneObject? giftHint;
     public UiText? giftCoinText;
     public SceneObject? buttonDoubleGift;
     bool canCollectGift;
@@ -157,6 +161,7 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
         Menu?.FreeSpinState(true);
         spinButton?.SetActive(true);
         closeButton?.SetActive(true);
+        prizeText?.Object.SetActive(false);
     }
 
     // Seven outcomes: the last sector is never drawn.
@@ -204,6 +209,9 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
         if (OffersDoubleClaim) doubleRewardButton?.SetActive(true);
         claimRewardButton?.SetActive(true);
         ShowIcon(rewardIcon);
+        if (prizeText is null) return;
+        prizeText.Text = string.Format(CultureInfo.InvariantCulture, "You won {0} coins!", coinRewards[PrizeIndex(startAngle)]);
+        prizeText.Object.SetActive(true);
     }
 
     public void DoubleReward() => ActivateDoubleReward();
@@ -258,6 +266,7 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
         CreateExplosion();
         CoinManager.Instance?.AddCoins(doubleReward ? numberOfCoins * 2 : numberOfCoins);
         ResetRewardIcons();
+        prizeText?.Object.SetActive(false);
         Menu?.FreeSpinState(false);
     }
 
@@ -310,6 +319,7 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
         // The box was switched off when last opened: each new gift can be opened again.
         if (giftButton?.GetComponent<UiButton>() is { } box) box.Enabled = true;
         starsPof?.SetActive(false);
+        giftHint?.SetActive(true);
         ShowGiftAmount(1);
     }
 
@@ -319,6 +329,7 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
         isget = true;
         if (giftButton?.GetComponent<UiButton>() is { } box) box.Enabled = false;
         giftAnimator?.Play("OpenGift");
+        giftHint?.SetActive(false);
         StartRoutine(Rewards());
         StartRoutine(MagicPof());
     }

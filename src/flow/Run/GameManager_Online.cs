@@ -31,6 +31,8 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     public SceneObject[] EnemyCount = [];
     public float ItemTimer = Stopped;
     public float ItemTime = 5f;
+    /// <summary>A wave is skipped while the arena still holds this many pickups.</summary>
+    public int MaxItems = int.MaxValue;
     public List<Inform> AllPlayers = new();
     public Inform? Own;
     public SceneObject? killtip;
@@ -60,14 +62,6 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
         AllPlayers.Add(inform);
         inform.OnHealthChanged = static _ => Group.Instance?.Rank();
         inform.OnDeath = source => DeathAction(source, inform);
-    }
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        // The combatants read the match through these, as they cannot see this controller.
-        MatchLinks.State = static () => UIManager_Online.Instance?.gameState ?? GameState.TUTORIAL;
-        MatchLinks.PowerTemplate = static () => Instance?.powerTemplate;
     }
 
     protected override void OnStart()
@@ -118,6 +112,8 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
         if (ui?.gameState == GameState.PLAYING) ItemTimer += Time.DeltaTime;
         if (ItemTimer >= WavesOff || ItemTimer <= ItemTime) return;
         ItemTimer = 0f;
+        // Uncollected pickups stay for good: a long match would fill the arena without end.
+        if (LivePickups() >= MaxItems) return;
         foreach (float g in WaveHeights)
         {
             Place(powerTemplate, Random.Range(1, 2), 1f, 1f, g, false);
@@ -139,6 +135,18 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
             KillRow(source, player);
         }
         if (player == Own) ItemTimer = Stopped;
+    }
+
+    /// <summary>Pickups still to be collected: one being collected has switched its collider off.</summary>
+    int LivePickups()
+    {
+        live.Clear();
+        Engine.FindAllWithTag(Tags.Item, live);
+        int n = 0;
+        foreach (var o in live)
+            if (o.GetComponent<Collider2D>() is { Enabled: true }) n++;
+        live.Clear();
+        return n;
     }
 
     /// <summary>Opponents alive: their hit areas carry the same tag, so only combatants are counted.</summary>

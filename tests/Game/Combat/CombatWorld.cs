@@ -3,6 +3,7 @@ using Starhop.Arena;
 using Starhop.Common;
 using Starhop.Craft;
 using Starhop.Economy;
+using Starhop.Flow;
 using Starhop.Platform;
 using Starhop.Scenes;
 
@@ -25,15 +26,19 @@ sealed class CombatWorld
     public readonly Canvas Canvas;
     public readonly SceneObject Bars;
     public readonly SceneObject Power, Shield, Fuel;
-    public GameState State = GameState.PLAYING;
+    public readonly UIManager_Online Ui;
+    public readonly GameManager_Online Game;
+
+    /// <summary>The match's state, which the records and the rocket read.</summary>
+    public GameState State { get => Ui.gameState; set => Ui.gameState = value; }
 
     public CombatWorld(int seed = 3)
     {
         var resources = new ResourceLibrary();
         resources.AddText(AiNames.Resource, "Ann\nBob\nCid");
         Engine = new Engine(new EngineOptions { Seed = seed, Store = Store, Resources = resources });
-        MatchLinks.State = () => State;
-        MatchLinks.PowerTemplate = () => Power;
+        Ui = Engine.Create("UI").AddComponent<UIManager_Online>();
+        Game = Engine.Create("Game").AddComponent<GameManager_Online>();
         var art = SceneArt.Shared;
         World = new WorldBuilder(Engine, art);
         var ui = new UiBuilder(Engine, art);
@@ -48,7 +53,11 @@ sealed class CombatWorld
         Power = Pickup("Power", ItemType.POWER);
         Shield = Pickup("Shield", ItemType.SHIELD);
         Fuel = Pickup("Fuel", ItemType.FUEL);
+        Game.powerTemplate = Power;
         Step();
+        // No pickup waves: each test places what it needs.
+        Game.ItemTimer = 100f;
+        State = GameState.PLAYING;
     }
 
     public void Step(int frames = 1)
@@ -86,15 +95,18 @@ sealed class CombatWorld
         return inform;
     }
 
-    /// <summary>The player's rocket: a stand-in rocket component first, then the combatant parts.</summary>
-    public (TestRocket rocket, Inform inform) Rocket(Vector3 at, int level = 1)
+    /// <summary>The player's rocket: its own component first, then the combatant parts.</summary>
+    public (Player_Online rocket, Inform inform) Rocket(Vector3 at, int level = 1)
     {
         var o = Engine.Create("Rocket");
         o.Tag = Tags.PlayerR;
         o.Transform.Position = at;
         World.Body(o, RigidbodyType2D.Kinematic);
-        var rocket = o.AddComponent<TestRocket>();
-        rocket.world = this;
+        var rocket = o.AddComponent<Player_Online>();
+        rocket.HpBar = T.OwnHpBar;
+        rocket.HpBarManager = Bars;
+        rocket.ui_Canvas = Canvas;
+        Game.player = o;
         var inform = T.PlayerCombat(World, o);
         inform.level = level;
         inform.HP = level * 10 + 90;
@@ -132,33 +144,3 @@ sealed class CombatWorld
 
 /// <summary>An arena pickup with nothing of a mode's own.</summary>
 sealed class TestPickup : Pickup { }
-
-/// <summary>The player's arena rocket as the record sees it: it dies, carries a bar, and reads the world's state.</summary>
-sealed class TestRocket : PlayerCraft, IBarCarrier
-{
-    public CombatWorld world = null!;
-    public HealthbarFollow? follow;
-    public int deaths;
-
-    public HealthbarFollow? Bar => follow;
-
-    protected override bool Playing => world.State == GameState.PLAYING;
-    protected override void SetState(GameState state) => world.State = state;
-    protected override void ShowBanner() { }
-    protected override void HandOver() { }
-    protected override void OnDeath() => deaths++;
-
-    protected override void OnStart()
-    {
-        base.OnStart();
-        MakeBar();
-    }
-
-    public void MakeBar()
-    {
-        var bar = Instantiate(world.T.OwnHpBar, world.Bars);
-        follow = bar.GetComponent<HealthbarFollow>();
-        follow!.obj = Object;
-        follow.ui_Canvas = world.Canvas;
-    }
-}

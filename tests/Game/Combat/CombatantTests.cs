@@ -180,24 +180,37 @@ public sealed class CombatantTests
         me.score = 42;
         var foe = w.Opponent(new Vector3(5f, 0f, 0f));
         for (int i = 0; i < 4; i++) w.Shoot(foe, me.Transform.Position);
-        Assert.Equal(1, rocket.deaths);
         Assert.Equal([foe], credited);
         Assert.Equal(42, w.Store.GetInt(Constants.PLAYER_HIGH_SCORE));
         Assert.Equal(GameState.PREGAMEOVER, w.State);
+        Assert.Empty(w.LiveBars());
 
-        // Back in play, the drained record does not die a second time.
-        w.State = GameState.PLAYING;
-        w.Step(3);
+        // The match hands over a second later and sets the rocket up again.
+        w.Seconds(1.1f);
         Assert.Single(credited);
-
-        rocket.MakeBar();
-        me.ResetImform();
         Assert.Equal((1, 100f, 0), (me.level, me.HP, me.score));
         Assert.Equal(42, w.Store.GetInt(Constants.NOW_SCORE));
         Assert.Equal(balance + 42, coins.coins);
         Assert.Same(rocket.follow!.Fill, me.HpIndicator);
-        w.Seconds(1f);
-        Assert.Equal(94f, me.HP, 1);
+        Assert.False(me.Dead);
+    }
+
+    [Fact]
+    public void A_record_that_runs_dry_outside_play_dies_once_when_play_resumes()
+    {
+        var (_, me) = w.Rocket(new Vector3(-3f, 0f, 0f));
+        var credited = Deaths(me);
+        w.State = GameState.PAUSED;
+        me.HP = -1f;
+        w.Step(3);
+        Assert.Empty(credited);
+        w.State = GameState.PLAYING;
+        w.Step(3);
+        Assert.Equal([me], credited);
+        Assert.Equal(GameState.PREGAMEOVER, w.State);
+        w.State = GameState.PLAYING;
+        w.Step(3);
+        Assert.Single(credited);
     }
 
     [Fact]

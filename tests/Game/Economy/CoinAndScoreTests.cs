@@ -143,4 +143,39 @@ public sealed class CoinAndScoreTests
         Assert.Equal("0", score.scoreLabel.Text);
         Assert.Equal(13, score.bestScore);
     }
+
+    [Fact]
+    public void AmountsStopAtTheLargestNumberAndStoredOnesOutOfRangeReadAsTheNearest()
+    {
+        var world = new EconomyWorld();
+        world.Store.SetInt(Constants.TOTAL_COINS, int.MaxValue - 1);
+        world.Store.SetInt(Constants.BEST_SCORE, -7);
+        var coins = world.Coins();
+        var score = world.Add<ScoreManager>("ScoreManager");
+        world.Step();
+        Assert.Equal(0, score.bestScore);
+
+        coins.AddCoins(1);
+        coins.AddCoins(1);
+        coins.AddCoins(int.MaxValue);
+        Assert.Equal(int.MaxValue, coins.coins);
+        Assert.Equal(int.MaxValue, world.Store.GetInt(Constants.TOTAL_COINS));
+        Assert.True(coins.SpendCoins(500)); // purchases still go through
+        Assert.Equal(int.MaxValue - 500, world.Store.GetInt(Constants.TOTAL_COINS));
+
+        score.UpdateScore(int.MaxValue);
+        score.UpdateScore(50);
+        Assert.Equal(int.MaxValue, score.currentScore);
+        score.UpdateScoreTexts();
+        Assert.Equal(int.MaxValue, world.Store.GetInt(Constants.BEST_SCORE));
+
+        // A balance an older build wrapped below zero reads as nothing rather than refusing every purchase for good.
+        var wrapped = new EconomyWorld();
+        wrapped.Store.SetInt(Constants.TOTAL_COINS, int.MinValue);
+        var again = wrapped.Coins();
+        wrapped.Step();
+        Assert.Equal(0, again.coins);
+        again.AddCoins(30);
+        Assert.True(again.SpendCoins(30));
+    }
 }

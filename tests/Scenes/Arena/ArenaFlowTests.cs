@@ -134,4 +134,18 @@ public sealed class ArenaFlowTests
         arena.Scene.StepSeconds(arena.Game.ItemTime * 2f);
         Assert.Equal(after, arena.Count(Tags.Item));
     }
+
+    [Fact]
+    public void A_wave_is_skipped_while_the_arena_still_holds_enough_pickups()
+    {
+        var arena = new ArenaScene();
+        arena.Play();
+        arena.Scene.Step(30);
+        arena.Game.MaxItems = 0;
+        arena.Game.ItemTimer = arena.Game.ItemTime + 0.01f;
+        int before = arena.Count(Tags.Item);
+        arena.Scene.Step(30);
+        Assert.True(arena.Count(Tags.Item) <= before, "a wave came into a full arena");
+        Assert.True(arena.Game.ItemTimer < 1f, "the skipped wave did not restart the interval");
+    }
 }

@@ -8,12 +8,11 @@ using Starhop.Platform;
 namespace Starhop.Scenes;
 
 /// <summary>
-/// Every template the single mode copies during play: the pieces of the obstacle field, pickups,
-/// enemies, bullets and effects.
+/// Every template a scene copies during play: the pieces of the obstacle field, pickups,
+/// enemies, bullets and effects. Both scenes build them here.
 /// </summary>
 public sealed class FieldTemplates
 {
-    static readonly Color PlayerShot = new(0.55f, 0.95f, 1f);
     static readonly Color Spark = new(1f, 0.85f, 0.4f);
     static readonly Color SparkEnd = new(1f, 0.3f, 0.1f, 0f);
     static readonly Color[] ShadowTints = [new(1f, 1f, 1f, 0.9f), new(0.8f, 0.75f, 1f, 0.8f), new(0.7f, 0.9f, 1f, 0.7f)];
@@ -46,46 +45,15 @@ public sealed class FieldTemplates
         t.Fuel = Pickup(world, "Fuel", ArtNames.Fuel, ItemType.FUEL, Tags.Item, arena);
         t.Power = Pickup(world, "Power", ArtNames.Power, ItemType.POWER, Tags.Item, arena);
         t.Shield = Pickup(world, "Shield", ArtNames.Shield, ItemType.SHIELD, Tags.Item, arena);
-        t.PlayerBullet = Bullet(world, "Bullet", Tags.PlayerBullet, ArtNames.Dot, PlayerShot);
+        t.PlayerBullet = Bullet(world, "Bullet", Tags.PlayerBullet, ArtNames.PlayerBullet, Color.White, 1.8f);
         t.PlayerBullet.AddComponent<PlayerBullet>().explosionTemplate = t.Explosion;
         t.EnemyBullet = Bullet(world, "Enemy bullet", Tags.Bullet, ArtNames.EnemyBullet, Color.White);
         // The preview's bullets only fly: they touch nothing.
-        t.PreviewBullet = Bullet(world, "Preview bullet", "Untagged", ArtNames.Dot, PlayerShot, touches: false);
+        t.PreviewBullet = Bullet(world, "Preview bullet", "Untagged", ArtNames.PlayerBullet, Color.White, 1.8f, touches: false);
         t.PreviewBullet.AddComponent<PlayerBullet_demo>();
         t.Enemies = new SceneObject[ArtNames.Enemies.Length];
         for (int i = 0; i < t.Enemies.Length; i++) t.Enemies[i] = EnemyShip(world, i, t.EnemyBullet, t.Explosion);
         return t;
-    }
-
-    /// <summary>The run controller's field: templates and the counts and sizes of one group.</summary>
-    public void ApplyTo(GameManager game)
-    {
-        game.groupParent = Group;
-        game.planetTemplate = Planet;
-        game.numOfBigPlanets = SingleTuning.BigPlanets;
-        game.bigPlanetMinSize = SingleTuning.BigPlanetMin;
-        game.bigPlanetMaxSize = SingleTuning.BigPlanetMax;
-        game.numOfSmallPlanets = SingleTuning.SmallPlanets;
-        game.smallPlanetMinSize = SingleTuning.SmallPlanetMin;
-        game.smallPlanetMaxSize = SingleTuning.SmallPlanetMax;
-        game.satelliteTemplate = Satellite;
-        game.numberOfSatellites = SingleTuning.Satellites;
-        game.satelliteSizeMin = SingleTuning.SatelliteMin;
-        game.satelliteSizeMax = SingleTuning.SatelliteMax;
-        game.coinTemplates = Coins;
-        game.numberOfCoins = SingleTuning.Coins;
-        game.fuelTemplate = Fuel;
-        game.numberOfFuels = SingleTuning.Fuels;
-        game.powerTemplate = Power;
-        game.numberOfPowers = SingleTuning.Powers;
-        game.shieldTemplate = Shield;
-        game.numberOfShields = SingleTuning.Shields;
-        game.enemyTemplate = Enemies;
-        game.numberOfEnemies = SingleTuning.EnemiesPerGroup;
-        game.spaceShadowTemplate = Shadow;
-        game.numberOfShadows = SingleTuning.Shadows;
-        game.shadowSizeMin = SingleTuning.ShadowMin;
-        game.shadowSizeMax = SingleTuning.ShadowMax;
     }
 
     /// <summary>
@@ -152,14 +120,15 @@ public sealed class FieldTemplates
         return o;
     }
 
-    /// <summary>A round shot, so it looks right whichever way a volley turns it; its body carries the velocity.</summary>
-    public static SceneObject Bullet(WorldBuilder world, string name, string tag, string picture, Color tint, bool touches = true)
+    /// <summary>A shot whose picture lies along +x, as a volley turns it to its flight; its body carries the velocity.</summary>
+    public static SceneObject Bullet(WorldBuilder world, string name, string tag, string picture, Color tint, float scale = 0.8f, bool touches = true)
     {
         var o = world.Template(name, tag);
         world.Picture(o, picture, Layers.Bullets).Color = tint;
-        o.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        o.Transform.LocalScale = new Vector3(scale, scale, 1f);
         world.Body(o, RigidbodyType2D.Dynamic);
-        if (touches) world.Circle(o, 0.12f);
+        // The same reach whatever the picture's scale.
+        if (touches) world.Circle(o, 0.12f * 0.8f / scale);
         return o;
     }
 

@@ -1,0 +1,81 @@
+using Starhop.Craft;
+using Starhop.Economy;
+using Starhop.Flow;
+using Starhop.Platform;
+
+namespace Starhop.App;
+
+/// <summary>
+/// Drives the single mode to one screen in its first seconds, as a player would get there, so that a
+/// screenshot shows it: the consent is given, then a run starts or a popup opens.
+/// </summary>
+internal sealed class ScreenTour(string screen)
+{
+    public static readonly string[] Screens =
+        ["consent", "menu", "single", "run", "pause", "resumed", "continue", "gameover", "wheel", "prize", "gift", "selector", "shop", "settings", "tip"];
+
+    int frame;
+
+    public void BeforeStep(Engine engine)
+    {
+        frame++;
+        var ui = UIManager.Instance;
+        if (ui is null || screen == "consent") return;
+        if (frame == 5) Consent(engine);
+        if (frame == 10) Open(engine, ui);
+        switch (screen)
+        {
+            case "pause" or "resumed" when frame == 30:
+                ui.PauseGame();
+                ui.MenuPauseChangeState(true);
+                break;
+            case "resumed" when frame == 50:
+                ui.PauseGame();
+                ui.MenuPauseChangeState(false);
+                break;
+            case "continue" or "gameover" when frame == 30:
+                engine.FindComponent<Player>()?.GameOver();
+                break;
+            case "gameover" when frame == 110 && ui.menuPreGameover?.ActiveSelf == true:
+                ui.ShowGameoverMenu();
+                break;
+            case "prize" when frame == 20:
+                RewardsManager.Instance?.TurnWheel();
+                break;
+        }
+    }
+
+    static void Consent(Engine engine)
+    {
+        var policy = engine.FindComponent<PrivacyPolicy>();
+        if (policy is null) return;
+        if (!engine.Store.GetFlag(Constants.PRIVACY_CONSENT)) policy.AcceptClick();
+        policy.OkClick();
+    }
+
+    void Open(Engine engine, UIManager ui)
+    {
+        switch (screen)
+        {
+            case "run" or "pause" or "resumed" or "continue" or "gameover":
+                var coins = CoinManager.Instance;
+                // Enough for the continue offer.
+                if (coins is not null && coins.coins < coins.continuePlayPrice) coins.AddCoins(coins.continuePlayPrice);
+                ui.Single();
+                engine.FindComponent<Play>()?.PlayNow();
+                break;
+            case "single": ui.Single(); break;
+            case "wheel" or "prize": ui.FreeSpinState(true); break;
+            case "gift": ui.MenuGiftChangeState(true); break;
+            case "selector":
+                // The widest volley, so the preview shows a whole pattern.
+                engine.Store.SetInt(Constants.RocketKey(5), 1);
+                ThemeManager.Instance?.ChangeRocket(5);
+                ui.MenuColorSelectorChangeState(true);
+                break;
+            case "shop": ui.MenuShopChangeState(true); break;
+            case "settings": ui.MenuSettingsChangeState(true); break;
+            case "tip": ui.MenuTipChangeState(true); break;
+        }
+    }
+}

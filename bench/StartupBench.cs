@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Raylib_cs;
+
+namespace Starhop.Bench;
+
+/// <summary>
+/// Time to the first frame in a window: the game's (from its own report) beside an empty Raylib
+/// window's, each a fresh process of the same runtime, several times, medians compared.
+/// Needs a display (under a virtual screen: xvfb-run).
+/// </summary>
+public static partial class StartupBench
+{
+    public static void Run(string[] args)
+    {
+        int rounds = args.Length > 0 && int.TryParse(args[0], out var r) && r > 0 ? r : 5;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("startup: needs a display (run under xvfb-run)");
+            return;
+        }
+        string game = Path.Combine(RepoRoot(), "app", "bin", Configuration, "net10.0", "starhop.dll");
+        var empty = new List<double>();
+        var full = new List<double>();
+        for (int i = 0; i < rounds; i++)
+        {
+            empty.Add(FirstFrame(Environment.ProcessPath!, [typeof(StartupBench).Assembly.Location, "empty-window"], FirstFrameLine()));
+            string data = Directory.CreateTempSubdirectory("starhop-startup").FullName;
+            full.Add(FirstFrame("dotnet", [game, "--window", "540x960", "--frames", "1", "--data-dir", data], FirstFrameLine()));
+        }
+        double e = Median(empty), g = Median(full);
+        Console.WriteLine($"startup: {rounds} rounds, medians; first frame in a 540x960 window");
+        Console.WriteLine($"  empty Raylib window   {e,6:0} ms   ({string.Join(' ', empty.Select(v => v.ToString("0", CultureInfo.InvariantCulture)))})");
+        Console.WriteLine($"  the game              {g,6:0} ms   ({string.Join(' ', full.Select(v => v.ToString("0", CultureInfo.InvariantCulture)))})");
+        Console.WriteLine($"  ratio                 {g / e,6:0.00}");
+    }
+
+    /// <summary>The child process for the baseline: an empty window, one frame, its time.</summary>
+    public static void EmptyWindow(string[] args)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(540, 960, "empty");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndDrawing();
+        using var self = Process.GetCurrentProcess();
+        Console.WriteLine($"empty window: first frame drawn {(DateTime.Now - self.StartTime).TotalMilliseconds:F0} ms after the process started");
+        Raylib.CloseWindow();
+    }
+
+    static double FirstFrame(string file, string[] args, Regex line)
+    {
+        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var errors = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(60_000)) { p.Kill(); throw new TimeoutException($"{file} did not end within a minute"); }
+        var m = line.Match(output);
+        if (!m.Success) throw new InvalidOperationException($"{file}: no first-frame line\n{output}\n{errors.Result}");
+        return double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+    }
+
+    static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Starhop.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("the repository holding Starhop.slnx");
+    }
+
+#if DEBUG
+    const string Configuration = "Debug";
+#else
+    const string Configuration = "Release";
+#endif
+
+    [GeneratedRegex(@"first frame drawn (\d+) ms")]
+    private static partial Regex FirstFrameLine();
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Starhop.Art;
+using Starhop.Platform;
+
+namespace Starhop.Scenes;
+
+/// <summary>The parts every rocket of both scenes has: the exhaust, the gun points and the drag indicator.</summary>
+public static class RocketParts
+{
+    static readonly Color SmokeStart = new(1f, 0.75f, 0.45f, 0.8f);
+    static readonly Color SmokeEnd = new(0.5f, 0.5f, 0.6f, 0f);
+
+    /// <summary>"Smoke" behind the tail, with the engine's flame: the rocket's smoke particles.</summary>
+    public static SceneObject Exhaust(WorldBuilder world, SceneObject rocket)
+    {
+        var smoke = world.Object("Smoke", rocket, new Vector3(0f, -0.5f, 0f));
+        smoke.Transform.LocalRotation = Angles.FromZ(180f);
+        world.Stream(smoke, ArtNames.Smoke, 30f, SmokeStart, SmokeEnd, 2f, 0.25f, 30f);
+        world.PictureChild(smoke, "Flame", ArtNames.EngineFlame, Layers.Rocket, turn: 180f).Order = -2;
+        return smoke;
+    }
+
+    /// <summary>
+    /// The twelve muzzles every rocket shares, (x, y, turn): a bullet starts at a point and flies along
+    /// a point's up axis. 0 is the nose, 1 the tail (its bullet flies backwards), 2 and 3 fan out
+    /// from the nose, 4 and 5 fire sideways, 6 and 7 aim straight ahead for bullets that start at the
+    /// wings, 8 to 11 fan out from the flanks.
+    /// </summary>
+    static readonly (float x, float y, float turn)[] Muzzles =
+    [
+        (0f, 0.55f, 0f), (0f, -0.5f, 0f), (-0.15f, 0.4f, 45f), (0.15f, 0.4f, -45f),
+        (0.32f, 0f, -90f), (-0.32f, 0f, 90f), (0.32f, 0.1f, 0f), (-0.32f, 0.1f, 0f),
+        (-0.22f, 0.3f, 45f), (-0.3f, 0.15f, 45f), (0.22f, 0.3f, -45f), (0.3f, 0.15f, -45f),
+    ];
+
+    public static Transform[] GunPoints(WorldBuilder world, SceneObject rocket)
+    {
+        var points = new Transform[Muzzles.Length];
+        for (int i = 0; i < Muzzles.Length; i++)
+        {
+            var (x, y, turn) = Muzzles[i];
+            var p = world.Object("Gun " + i, rocket, new Vector3(x, y, 0f));
+            p.Transform.LocalRotation = Angles.FromZ(turn);
+            points[i] = p.Transform;
+        }
+        return points;
+    }
+
+    /// <summary>The hidden ripple the steering shows where a drag began.</summary>
+    public static SceneObject DragMarker(WorldBuilder world)
+    {
+        var marker = world.Object("Drag indicator");
+        world.Picture(marker, ArtNames.TapRipple, Layers.Effects).Color = Color.White.WithAlpha(0.5f);
+        marker.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1f);
+        marker.SetActive(false);
+        return marker;
+    }
+}

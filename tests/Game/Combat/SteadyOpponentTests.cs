@@ -1,0 +1,53 @@
+using System.Numerics;
+using Starhop.Arena;
+using Starhop.Common;
+using Starhop.Platform;
+
+namespace Starhop.Tests.Game.Combat;
+
+[Collection("Serial")]
+public sealed class SteadyOpponentTests
+{
+    static long Allocated(Action run)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void Twenty_six_opponents_think_steer_and_show_their_bars_between_volleys_allocating_nothing()
+    {
+        var w = new CombatWorld();
+        // A walled box with pickups, so every pass of the decision has something to do.
+        w.WallAt(new Vector3(-16f, 0f, 0f), new Vector2(1f, 34f));
+        w.WallAt(new Vector3(16f, 0f, 0f), new Vector2(1f, 34f));
+        w.WallAt(new Vector3(0f, -16f, 0f), new Vector2(34f, 1f));
+        w.WallAt(new Vector3(0f, 16f, 0f), new Vector2(34f, 1f));
+        for (int i = 0; i < 60; i++) w.Place(w.Fuel, new Vector3(w.Engine.Random.Range(-14f, 14f), w.Engine.Random.Range(-14f, 14f), 0f));
+        var foes = new List<Inform>();
+        for (int i = 0; i < 26; i++)
+        {
+            var f = w.Opponent(new Vector3(-12f + (i % 6) * 5f, -12f + (i / 6) * 5f, 0f), variant: i % 8, mind: true);
+            f.Player!.bulletTemplate = null;
+            f.HP = 40f + 4f * i;
+            foes.Add(f);
+        }
+        w.Seconds(2.5f);
+        // Right after the volleys of the frame every opponent started in.
+        while (!foes.TrueForAll(f => !f.Player!.canShot)) w.Step();
+        long bytes = Allocated(() =>
+        {
+            for (int frame = 0; frame < 30; frame++)
+                foreach (var f in foes)
+                {
+                    f.Player!.Frame();
+                    f.Frame();
+                    f.Player.follow?.UpdateNamePosition();
+                }
+        });
+        Assert.Equal(0, bytes);
+        Assert.All(foes, f => Assert.True(f.Object.ActiveSelf));
+        Assert.Contains(foes, f => f.Player!.VisionObjectMove.Count > 0);
+    }
+}
