@@ -7,7 +7,8 @@ namespace Starhop.Platform;
 /// </summary>
 internal sealed class StoreLock : IDisposable
 {
-    const int WouldBlock = 11;
+    // Unix reports a held lock as EWOULDBLOCK; Windows as a sharing or lock violation.
+    const int WouldBlock = 11, SharingViolation = 32, LockViolation = 33;
 
     readonly FileStream file;
 
@@ -25,7 +26,7 @@ internal sealed class StoreLock : IDisposable
             outcome = Outcome.Taken;
             return new StoreLock(stream);
         }
-        catch (IOException e) when (e.HResult == WouldBlock)
+        catch (IOException e) when (e.HResult == WouldBlock || (e.HResult & 0xFFFF) is SharingViolation or LockViolation)
         {
             outcome = Outcome.HeldByAnotherCopy;
         }
