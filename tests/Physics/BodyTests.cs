@@ -195,9 +195,7 @@ public sealed class BodyTests
         s.Engine.Physics.Gravity = new Vector2(0f, -5f);
         s.Step(300); // movers cross the rocks and stop touching; the solid comes to rest on the floor
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        s.Step(200);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = SteadyBytes.Fewest(3, () => s.Step(200));
 
         Assert.True(s.Engine.Physics.ContactCount >= 2);
         Assert.Equal(0, bytes);

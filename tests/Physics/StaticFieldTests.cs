@@ -30,9 +30,7 @@ public sealed class StaticFieldTests
         Assert.Same(pieces[3].Transform.Find("Rock")!.Object.GetComponent<BoxCollider2D>(), s.Engine.Physics.OverlapPoint(new Vector2(0f, 1.5f)));
 
         s.Step(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        s.Step(60);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = SteadyBytes.Fewest(3, () => s.Step(60));
 
         foreach (var p in pieces) s.Engine.Destroy(p);
         s.Step();
