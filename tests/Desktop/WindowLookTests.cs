@@ -86,23 +86,25 @@ public sealed class WindowLookTests
         var (code, stdout, stderr) = GameProcess.Run(TimeSpan.FromSeconds(120), () =>
         {
             var id = Xdotool(TimeSpan.FromSeconds(60), "search", "--sync", "--name", "^Starhop$").Trim().Split('\n')[0];
-            Thread.Sleep(2500);
+            // The window shows before the first frame is drawn: a loaded machine takes seconds more to get there.
+            Thread.Sleep(6000);
             Xdotool(TimeSpan.FromSeconds(10), "windowfocus", "--sync", id);
             // Down shows the focus on the tick box, Return ticks it, Down moves to OK, Return closes the panel.
+            // A key is read once a frame: one let go within the same frame is never seen, and a loaded frame takes long.
             foreach (var key in new[] { "Down", "Return", "Down", "Return" })
             {
                 Xdotool(TimeSpan.FromSeconds(10), "keydown", key);
-                Thread.Sleep(120);
+                Thread.Sleep(500);
                 Xdotool(TimeSpan.FromSeconds(10), "keyup", key);
-                Thread.Sleep(250);
+                Thread.Sleep(500);
                 pressed.Add(key);
             }
-        }, "--window", "405x720", "--frames", "600", "--screenshot", png, "--data-dir", dir.FullName, "--seed", "7");
+        }, "--window", "405x720", "--frames", "1200", "--screenshot", png, "--data-dir", dir.FullName, "--seed", "7");
         Assert.True(code == 0 && File.Exists(png), $"exit {code}\n{stdout}\n{stderr}");
         Assert.Equal(4, pressed.Count);
         var shot = Shot.Load(png);
         var (left, _, _) = PanelCorner(shot);
-        Assert.True(left < 0, "the consent panel is still shown after the keys ticked it and pressed OK");
+        Assert.True(left < 0, $"the consent panel is still shown after the keys ticked it and pressed OK\n{stdout}");
         using var store = new Starhop.Platform.SqliteStore(Path.Combine(dir.FullName, Starhop.Platform.StorePaths.FileName));
         Assert.Equal(1, store.GetInt("PrivacyConsent"));
     }
