@@ -16,9 +16,13 @@ public sealed class CommandLine
     public int? WindowHeight { get; private set; }
     /// <summary>Not in the usage: shrinks the window to nothing and back while it runs, for the fault tests.</summary>
     public bool ResizeCheck { get; private set; }
+    /// <summary>Not in the usage: presses F11 twice while it runs, for the window tests.</summary>
+    public bool FullScreenCheck { get; private set; }
     /// <summary>Not in the usage: a control (by object name) the window presses once it shows, for the window tests.</summary>
     public string? Press { get; private set; }
     public float? RunSeconds { get; private set; }
+    /// <summary>Not in the usage: with --frames, the labels shown in the last frame are written here, for the window tests.</summary>
+    public string? Texts { get; private set; }
     /// <summary>Not in the usage: drives the game to one screen, for screenshots and the window tests.</summary>
     public string? Show { get; private set; }
 
@@ -55,6 +59,11 @@ public sealed class CommandLine
                 case "--headless": c.Headless = true; break;
                 case "--autoplay": c.Autoplay = true; break;
                 case "--resize-check": c.ResizeCheck = true; break;
+                case "--texts":
+                    var texts = Value();
+                    if (string.IsNullOrWhiteSpace(texts)) { error = "--texts needs a file name"; return null; }
+                    c.Texts = texts; break;
+                case "--fullscreen-check": c.FullScreenCheck = true; break;
                 case "--show":
                     var screen = Value();
                     if (screen is null || !ScreenTour.Screens.Contains(screen)) { error = "--show needs one of: " + string.Join(", ", ScreenTour.Screens); return null; }
@@ -97,6 +106,7 @@ public sealed class CommandLine
         }
         if (c.RunSeconds is not null && !c.Autoplay) { error = "--run-seconds needs --autoplay"; return null; }
         if (c.Screenshot is not null && c.Frames is null) { error = "--screenshot needs --frames"; return null; }
+        if (c.Texts is not null && c.Frames is null) { error = "--texts needs --frames"; return null; }
         if (c.Screenshot is not null && c.Headless) { error = "--screenshot needs the window (leave out --headless)"; return null; }
         return c;
     }
