@@ -11,7 +11,8 @@ namespace Starhop.Scenes;
 
 /// <summary>
 /// The interface of scene 1, back to front: the health bars, the in-game overlay, the main menu, the
-/// coin counter, pause, the menu's popups, the tip and the consent panel on top.
+/// coin counter, pause, the rocket selector, the menu's popups, the tip and the consent panel on top
+/// (for a launch straight into the arena before consent was given).
 /// </summary>
 public static class ArenaCanvas
 {
@@ -19,11 +20,20 @@ public static class ArenaCanvas
     {
         var canvas = ui.Canvas("Canvas", 0);
         rig.Canvas = canvas;
+        rig.Menus = new MenuRig<UIManager_Online, RewardsManager_Online>
+        {
+            Ui = rig.Ui, Rewards = rig.Rewards, Shop = rig.Shop, Coins = rig.Coins, Claim = rig.Rewards.ClaimReward,
+        };
         rig.BarLayer = CombatTemplates.Bars(ui, canvas);
         rig.Ui.gameplayUI = ArenaHud.Build(ui, rig, canvas);
         ArenaMenu.Build(ui, rig, canvas);
         // Shown with the menus only: in a match the overlay's own figures take the corner.
         rig.CoinIcon = MenuParts.CoinCounter(ui, rig.Ui.menuMain!, rig.Coins);
+        rig.Menus.CoinIcon = rig.CoinIcon;
         ArenaPause.Build(ui, rig, canvas);
+        ArenaSelector.Build(ui, rig, canvas);
+        MenuPopups<UIManager_Online, RewardsManager_Online>.Build(ui, rig.Menus, canvas);
+        MenuPopups<UIManager_Online, RewardsManager_Online>.Tip(ui, rig.Menus, canvas);
+        PrivacyLayout<UIManager_Online>.Build(ui, rig.Ui, canvas);
     }
 }

@@ -26,6 +26,8 @@ public static class ArenaMenu
         ui.Text("Arena", title, Box.At(Box.Bottom, 0f, -40f, 700f, 120f), "ARENA", UiBuilder.TitleSize, UiBuilder.Gold);
         StartMenu(ui, rig, menu);
         GameoverCard(ui, rig, menu, title);
+        MenuButtons<UIManager_Online, RewardsManager_Online>.Build(ui, rig.Menus, menu,
+            badge => badge.AddComponent<BuyPrice_Online>(), arrow => arrow.AddComponent<Arrow_Online>());
     }
 
     static void StartMenu(UiBuilder ui, ArenaRig rig, SceneObject menu)
@@ -33,7 +35,8 @@ public static class ArenaMenu
         var art = ui.Art;
         var start = ui.Layer("StartMenu", menu);
         rig.Ui.startMenu = start;
-        ui.Button("PlayButton", start, Box.Mid(0f, -185f, 640f, 170f), "PLAY", () => Play(rig), art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen);
+        // Between the game-over card above and the round buttons below.
+        ui.Button("PlayButton", start, Box.Mid(0f, -160f, 640f, 150f), "PLAY", () => Play(rig), art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen);
         ui.IconButton("Back", start, Box.At(Box.TopRight, -40f, -40f, 130f, 130f), art.Sprite(ArtNames.IconHome), rig.Ui.Reset);
     }
 
@@ -47,7 +50,7 @@ public static class ArenaMenu
     static void GameoverCard(UiBuilder ui, ArenaRig rig, SceneObject menu, SceneObject title)
     {
         var art = ui.Art;
-        var card = ui.Window("MenuGameover", menu, Box.At(Box.Top, 0f, -170f, 900f, 880f), "GAME OVER");
+        var card = ui.Window("MenuGameover", menu, Box.At(Box.Top, 0f, -170f, 900f, 840f), "GAME OVER");
         card.SetActive(false);
         rig.Ui.menuGameover = card;
         // The title makes room for the card.
@@ -59,7 +62,7 @@ public static class ArenaMenu
         var best = ui.Text("Best", card, Box.At(Box.Top, 200f, -205f, 360f, 110f), "0", UiBuilder.TitleSize, UiBuilder.Gold);
         Stored(card, Constants.PLAYER_HIGH_SCORE, best);
         ui.Text("Paid", card, Box.At(Box.Top, 0f, -320f, 800f, 50f), "Your score is paid out in coins.", 34f);
-        rig.BoardSlot = ui.Node("BoardSlot", card, Box.At(Box.Bottom, 0f, 30f, 820f, 480f));
+        rig.BoardSlot = ui.Node("BoardSlot", card, Box.At(Box.Bottom, 0f, 30f, 820f, 440f));
     }
 
     static void Stored(SceneObject card, string key, UiText label)

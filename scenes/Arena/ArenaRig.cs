@@ -36,6 +36,8 @@ public sealed class ArenaRig
     /// <summary>Holds every health bar, under the rest of the interface.</summary>
     public SceneObject BarLayer = null!;
     public Transform CoinIcon = null!;
+    /// <summary>What the shared menu panels need, made once the managers exist.</summary>
+    public MenuRig<UIManager_Online, RewardsManager_Online> Menus = null!;
     public SceneObject JoyStick = null!;
     public VirtualJoystick Joystick = null!;
     /// <summary>Where the live ranking goes: the top right of the in-game overlay.</summary>

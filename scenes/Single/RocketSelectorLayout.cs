@@ -47,10 +47,12 @@ public static class RocketSelectorLayout
         var unlockPrice = ui.Text("UnlockPrice", window, Box.At(Box.Top, 120f, -140f, 300f, 70f), "0", UiBuilder.LabelSize, UiBuilder.Gold);
         var starPos = ui.Node("StarPos", window, Box.At(Box.Top, 0f, -150f, 10f, 10f));
         var buttons = new SelectRocketButton[WeaponPatterns.RocketCount];
-        for (int id = 0; id < buttons.Length; id++) buttons[id] = RocketButton(ui, rig, window, id);
-        var shortLabel = ui.Text("Not enough coins", window, Box.At(Box.Bottom, 0f, 36f, 900f, 80f), "NOT ENOUGH COINS", UiBuilder.LabelSize, ShortOfCoins);
-        shortLabel.Object.SetActive(false);
-        var notice = shortLabel.Object.AddComponent<TimedNotice>();
+        for (int id = 0; id < buttons.Length; id++)
+        {
+            int price = rig.Coins.price(id);
+            buttons[id] = RocketCell<SelectRocketButton>(ui, window, id, price == 0 ? "FREE" : price.ToString(CultureInfo.InvariantCulture));
+        }
+        var notice = NotEnoughCoins(ui, window);
         // Made after the buttons, so the stars fly over them.
         var shadow = ui.Layer("Shadow", window);
         var star = StarTemplate(ui);
@@ -65,12 +67,21 @@ public static class RocketSelectorLayout
         Preview(world, rig, popup, field);
     }
 
-    static SelectRocketButton RocketButton(UiBuilder ui, SingleRig rig, SceneObject window, int id)
+    /// <summary>The word that a rocket is out of reach of the balance, shown for a moment along the window's foot.</summary>
+    public static TimedNotice NotEnoughCoins(UiBuilder ui, SceneObject window)
+    {
+        var label = ui.Text("Not enough coins", window, Box.At(Box.Bottom, 0f, 36f, 900f, 80f), "NOT ENOUGH COINS", UiBuilder.LabelSize, ShortOfCoins);
+        label.Object.SetActive(false);
+        return label.Object.AddComponent<TimedNotice>();
+    }
+
+    /// <summary>One rocket's button, named by its id, in a three-wide grid: picture, price, lock and the selection frame.</summary>
+    public static TButton RocketCell<TButton>(UiBuilder ui, SceneObject window, int id, string priceText) where TButton : RocketButton, new()
     {
         var art = ui.Art;
         float x = (id % 3 - 1) * CellGap;
         float y = -260f - id / 3 * (Cell + 40f);
-        var selectButton = (SelectRocketButton?)null;
+        var selectButton = (TButton?)null;
         var face = ui.Face(id.ToString(CultureInfo.InvariantCulture), window, Box.At(Box.Top, x, y, Cell, Cell + 20f), ArtNames.Panel,
             () => selectButton!.ThemeClicked());
         var o = face.Object;
@@ -80,10 +91,9 @@ public static class RocketSelectorLayout
         frame.Type = ImageType.Sliced;
         frame.Enabled = false;
         var picture = ui.Image("Rocket", o, Box.Mid(0f, 30f, Cell * 0.6f, Cell * 0.6f), art.Sprite(ArtNames.Rockets[id]));
-        int price = rig.Coins.price(id);
-        ui.Text("Price", o, Box.At(Box.Bottom, 0f, 14f, Cell, 60f), price == 0 ? "FREE" : price.ToString(CultureInfo.InvariantCulture), UiBuilder.SmallSize, UiBuilder.Gold);
+        ui.Text("Price", o, Box.At(Box.Bottom, 0f, 14f, Cell, 60f), priceText, UiBuilder.SmallSize, UiBuilder.Gold);
         var locked = ui.Image("Lock", o, Box.Mid(0f, 30f, 120f, 120f), art.Sprite(ArtNames.IconLock));
-        selectButton = o.AddComponent<SelectRocketButton>();
+        selectButton = o.AddComponent<TButton>();
         selectButton.frame = frame;
         selectButton.img = picture;
         selectButton.lockObject = locked.Object;

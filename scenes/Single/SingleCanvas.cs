@@ -1,3 +1,6 @@
+using Starhop.Economy;
+using Starhop.Flow;
+
 namespace Starhop.Scenes;
 
 /// <summary>
@@ -11,15 +14,21 @@ public static class SingleCanvas
     {
         var canvas = ui.Canvas("Canvas", 0);
         rig.Canvas = canvas;
+        rig.Menus = new MenuRig<UIManager, RewardsManager>
+        {
+            Ui = rig.Ui, Rewards = rig.Rewards, Shop = rig.Shop, Coins = rig.Coins,
+            Claim = () => rig.Rewards.ClaimReward(1),
+        };
         rig.Ui.gameplayUI = HudLayout.Build(ui, rig, canvas);
         MainMenuLayout.Build(ui, rig, canvas);
         RocketSelectorLayout.Band(ui, rig, canvas);
         rig.CoinIcon = MenuParts.CoinCounter(ui, canvas, rig.Coins);
         RunPopups.Build(ui, rig, canvas);
         RocketSelectorLayout.Build(ui, world, rig, canvas, field);
-        MenuPopups.Build(ui, rig, canvas);
-        MenuPopups.Tip(ui, rig, canvas);
-        PrivacyLayout.Build(ui, rig, canvas);
+        rig.Menus.CoinIcon = rig.CoinIcon;
+        MenuPopups<UIManager, RewardsManager>.Build(ui, rig.Menus, canvas);
+        MenuPopups<UIManager, RewardsManager>.Tip(ui, rig.Menus, canvas);
+        PrivacyLayout<UIManager>.Build(ui, rig.Ui, canvas);
         StoreNoticeLayout.Add(ui, canvas, rig.Ui.gameplayUI);
     }
 }

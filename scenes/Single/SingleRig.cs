@@ -33,6 +33,8 @@ public sealed class SingleRig
     public SceneObject? SelectorBand;
     /// <summary>Where coins won in the menu fly to.</summary>
     public Transform CoinIcon = null!;
+    /// <summary>What the shared menu panels need, made once the managers exist.</summary>
+    public MenuRig<UIManager, RewardsManager> Menus = null!;
     public SceneObject JoyStick = null!;
     public VirtualJoystick Joystick = null!;
     public FillManager Fuel = null!, Shield = null!, Power = null!;

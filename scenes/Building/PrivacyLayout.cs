@@ -1,19 +1,21 @@
 using Starhop.Art;
 using Starhop.Economy;
+using Starhop.Flow;
 using Starhop.Platform;
 
 namespace Starhop.Scenes;
 
 /// <summary>The consent panel: a tick box, an OK button usable once ticked, and the policy link. Topmost.</summary>
-public static class PrivacyLayout
+public static class PrivacyLayout<TMenu>
+    where TMenu : MenuControllerBase<TMenu>
 {
     static readonly Color Untouched = new(0.55f, 0.55f, 0.65f);
 
-    public static void Build(UiBuilder ui, SingleRig rig, SceneObject canvas)
+    public static void Build(UiBuilder ui, TMenu menu, SceneObject canvas)
     {
         var art = ui.Art;
         var panel = ui.Popup("MenuPrivacyPolicy", canvas, active: true);
-        rig.Ui.menuPrivacyPolicy = panel;
+        menu.menuPrivacyPolicy = panel;
         var window = ui.Window("Window", panel, Box.Mid(0f, 0f, 940f, 1100f), "PRIVACY");
         var text = ui.Text("Text", window, Box.At(Box.Top, 0f, -170f, 820f, 330f),
             "Starhop keeps your coins, rockets and settings on this device. Please read and accept our privacy policy to play.",

@@ -2,14 +2,17 @@ using System.Globalization;
 using System.Numerics;
 using Starhop.Art;
 using Starhop.Economy;
+using Starhop.Flow;
 using Starhop.Platform;
 
 namespace Starhop.Scenes;
 
 /// <summary>The menu's popups: settings, shop, tip, gift and the lucky wheel.</summary>
-public static class MenuPopups
+public static class MenuPopups<TMenu, TRewards>
+    where TMenu : MenuControllerBase<TMenu>
+    where TRewards : RewardsManagerBase<TRewards, TMenu>
 {
-    public static void Build(UiBuilder ui, SingleRig rig, SceneObject canvas)
+    public static void Build(UiBuilder ui, MenuRig<TMenu, TRewards> rig, SceneObject canvas)
     {
         Settings(ui, rig, canvas);
         Shop(ui, rig, canvas);
@@ -17,7 +20,7 @@ public static class MenuPopups
         Wheel(ui, rig, canvas);
     }
 
-    static void Settings(UiBuilder ui, SingleRig rig, SceneObject canvas)
+    static void Settings(UiBuilder ui, MenuRig<TMenu, TRewards> rig, SceneObject canvas)
     {
         var art = ui.Art;
         var popup = ui.Popup("MenuSettings", canvas);
@@ -52,7 +55,7 @@ public static class MenuPopups
         toggle.spriteObject = button.Object.FindChild("Icon");
     }
 
-    static void Shop(UiBuilder ui, SingleRig rig, SceneObject canvas)
+    static void Shop(UiBuilder ui, MenuRig<TMenu, TRewards> rig, SceneObject canvas)
     {
         var art = ui.Art;
         var shop = rig.Shop;
@@ -74,7 +77,7 @@ public static class MenuPopups
     static UiText Label(UiButton button) => button.Object.FindChild("Label")!.GetComponent<UiText>()!;
 
     /// <summary>The tip shown whenever a rewarded video cannot play.</summary>
-    public static void Tip(UiBuilder ui, SingleRig rig, SceneObject canvas)
+    public static void Tip(UiBuilder ui, MenuRig<TMenu, TRewards> rig, SceneObject canvas)
     {
         var popup = ui.Popup("TipPanel", canvas);
         rig.Ui.TipPanel = popup;
@@ -84,7 +87,7 @@ public static class MenuPopups
         ui.Button("Ok", window, Box.At(Box.Bottom, 0f, 60f, 420f, 150f), "OK", () => rig.Ui.MenuTipChangeState(false), face: ArtNames.ButtonGreen);
     }
 
-    static void Gift(UiBuilder ui, SingleRig rig, SceneObject canvas)
+    static void Gift(UiBuilder ui, MenuRig<TMenu, TRewards> rig, SceneObject canvas)
     {
         var art = ui.Art;
         var rewards = rig.Rewards;
@@ -117,7 +120,7 @@ public static class MenuPopups
         return animator;
     }
 
-    static void Wheel(UiBuilder ui, SingleRig rig, SceneObject canvas)
+    static void Wheel(UiBuilder ui, MenuRig<TMenu, TRewards> rig, SceneObject canvas)
     {
         var art = ui.Art;
         var rewards = rig.Rewards;
@@ -133,7 +136,7 @@ public static class MenuPopups
         ui.Image("Pointer", window, Box.Mid(0f, 500f, 110f, 110f), art.Sprite(ArtNames.WheelPointer));
         rewards.spinButton = ui.Button("SpinButton", window, Box.At(Box.Bottom, 0f, 60f, 560f, 170f), "SPIN", rewards.TurnWheel,
             art.Sprite(ArtNames.IconWheel), ArtNames.ButtonGreen).Object;
-        var claim = ui.Button("ClaimRewardButton", window, Box.At(Box.Bottom, -220f, 60f, 400f, 170f), "CLAIM", () => rewards.ClaimReward(1), face: ArtNames.ButtonGreen);
+        var claim = ui.Button("ClaimRewardButton", window, Box.At(Box.Bottom, -220f, 60f, 400f, 170f), "CLAIM", rig.Claim, face: ArtNames.ButtonGreen);
         claim.Object.SetActive(false);
         rewards.claimRewardButton = claim.Object;
         var twice = ui.Button("DoubleRewardButton", window, Box.At(Box.Bottom, 220f, 60f, 400f, 170f), "x2", rewards.DoubleReward, art.Sprite(ArtNames.IconVideo));
