@@ -71,16 +71,15 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
 
             clock.Restart();
             long before = GC.GetAllocatedBytesForCurrentThread();
+            // No clear: the world's starfield covers the picture and leaves it opaque (see OpaqueBlend).
             Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
             world.Draw(engine, targetW, targetH);
             ui.Draw(engine);
-            FinishOpaque();
+            Raylib.EndBlendMode();
             Raylib.EndTextureMode();
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color((byte)4, (byte)4, (byte)12, (byte)255));
-            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, targetW, -targetH), box.Destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Blit(box);
             drawMs += clock.Elapsed.TotalMilliseconds;
             // The first frames upload textures and lay out text; count the steady state only.
             if (frames >= 30) { drawBytes += GC.GetAllocatedBytesForCurrentThread() - before; measuredFrames++; }
@@ -146,15 +145,19 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
     }
 
     /// <summary>
-    /// Translucent drawing lowers the target's alpha, which would darken the blit onto the window
-    /// and carry into screenshots: the finished picture is opaque, so its alpha is set back to 1.
+    /// The finished picture onto the window: bars where the window is wider or taller than the game,
+    /// then one copy with blending off, since the picture is opaque.
     /// </summary>
-    static void FinishOpaque()
+    void Blit(Letterbox box)
     {
+        var dest = box.Destination;
+        if (dest.X > 0 || dest.Y > 0 || dest.Width < Raylib.GetScreenWidth() || dest.Height < Raylib.GetScreenHeight())
+            Raylib.ClearBackground(new Raylib_cs.Color((byte)4, (byte)4, (byte)12, (byte)255));
         Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(false, false, false, true);
-        Raylib.ClearBackground(Raylib_cs.Color.White);
-        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, targetW, -targetH), dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     void TrackFocus()

@@ -31,7 +31,9 @@ internal sealed class Starfield
 
     public void Draw(int width, int height, Vector2 cameraCenter, float pixelsPerUnit, double time)
     {
+        // Opaque and over the whole picture: what follows keeps it opaque.
         Raylib.DrawRectangleGradientV(0, 0, width, height, new Raylib_cs.Color(6, 8, 26, 255), new Raylib_cs.Color(22, 12, 46, 255));
+        OpaqueBlend.Begin();
         float w = width, h = height;
         for (int i = 0; i < stars.Length; i++)
         {

@@ -4,7 +4,10 @@ using Starhop.Platform;
 
 namespace Starhop.Desktop;
 
-/// <summary>Draws the world: the starfield, then every renderer from back to front through the main camera.</summary>
+/// <summary>
+/// Draws the world: the starfield, then every renderer in view from back to front through the main
+/// camera. The starfield covers the whole picture, so nothing needs clearing before it.
+/// </summary>
 internal sealed class WorldPainter(TextureCache textures)
 {
     readonly Starfield starfield = new();
@@ -103,7 +106,7 @@ internal sealed class WorldPainter(TextureCache textures)
             var screen = view.ToScreen(at);
             Raylib.DrawTexturePro(tex, src, new Rectangle(screen.X, screen.Y, px, px), new Vector2(px * 0.5f), p.Rotation, p.Color.ToRay());
         }
-        if (pe.Additive) Raylib.EndBlendMode();
+        if (pe.Additive) OpaqueBlend.Begin();
     }
 
     Texture2D Dot()

@@ -50,17 +50,14 @@ public sealed class AdsWorld : IDisposable
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame - 1e-3f));
 
-    /// <summary>Steps until the condition holds, also waiting real time for the network (banners take a moment).</summary>
-    public bool StepUntil(Func<bool> condition, double realSeconds = 3)
+    /// <summary>Steps until the condition holds; the test fails, saying <paramref name="what"/>, after <paramref name="frames"/> frames without it.</summary>
+    public void StepUntil(Func<bool> condition, string what, int frames = 600)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(realSeconds);
-        while (!condition())
+        for (int i = 0; !condition(); i++)
         {
-            if (DateTime.UtcNow > deadline) return false;
+            Assert.True(i < frames, $"{what} within {frames} frames");
             Step();
-            Thread.Sleep(2);
         }
-        return true;
     }
 
     public AdOverlay? Overlay => Engine.FindComponent<AdOverlay>();

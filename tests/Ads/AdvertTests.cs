@@ -86,7 +86,7 @@ public sealed class AdvertTests
         Assert.False(w.Ads.ShowRewardedAd(_ => { }));
         Assert.False(w.Ads.IsRewardedAdReady());
         Assert.Equal(1, w.Network.FullScreenLoads);
-        Assert.True(w.StepUntil(w.Ads.IsRewardedAdReady));
+        w.StepUntil(w.Ads.IsRewardedAdReady, "the rewarded advert loads");
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public sealed class AdvertTests
         w.Engine.SetFocus(true);
         Assert.Equal(0, w.Ads.RewardedRetryCount);
         double last = failures[3];
-        while (w.Log.Starting("RewardedAd OnAdFailedToLoad ").Length == 4) w.Step();
+        w.StepUntil(() => w.Log.Starting("RewardedAd OnAdFailedToLoad ").Length > 4, "the pending retry fails again", frames: 60 * 10);
         // The pending 8-second retry still comes; the count behind it starts again.
         Assert.Equal(8, Math.Round(w.Log.Starting("RewardedAd OnAdFailedToLoad ")[4].GameTime - last, 1));
         Assert.Equal(1, w.Ads.RewardedRetryCount);
@@ -165,9 +165,9 @@ public sealed class AdvertTests
         w.Step(30);
         Assert.Null(banner.bannerView);
         w.Launch();
-        Assert.True(w.StepUntil(() => banner.bannerView?.IsLoaded == true));
+        w.StepUntil(() => banner.bannerView?.IsLoaded == true, "the banner loads");
         var strip = w.Engine.FindComponent<BannerStrip>()!;
-        Assert.True(w.StepUntil(() => strip.Showing));
+        w.StepUntil(() => strip.Showing, "the banner shows");
         var rect = w.Engine.Find("Banner")!.GetComponent<UiRect>()!.ScreenRect;
         Assert.Equal(w.Engine.Screen.Height, rect.Y + rect.Height, 1);
         Assert.Equal(w.Engine.Screen.Width, rect.Width, 1);
@@ -183,7 +183,7 @@ public sealed class AdvertTests
         using (var w = new AdsWorld(AdNetworkSettingsFor.NeverFills))
         {
             w.Engine.Create("B").AddComponent<BannerAdComponent>();
-            Assert.True(w.StepUntil(() => w.Network.BannerLoads >= 3));
+            w.StepUntil(() => w.Network.BannerLoads >= 3, "a failing banner asks three times");
         }
         using (var w = new AdsWorld(AdNetworkSettingsFor.Filling, AdUnitIds.Build with { Banner = "" }))
         {

@@ -33,7 +33,7 @@ public sealed class DispatcherTests : IDisposable
             }
         })).ToList();
         workers.ForEach(w => w.Start());
-        while (workers.Any(w => w.IsAlive)) world.Step();
+        Assert.True(workers.All(w => w.Join(TimeSpan.FromSeconds(30))), "a worker thread never finished");
         world.Step();
 
         Assert.Equal(threads * each, seen.Count);
@@ -60,7 +60,7 @@ public sealed class DispatcherTests : IDisposable
         OnThread(() => AdsUtil.QueueOnMainThread(Note("late"), 2f));
         world.Step();
         double stored = world.Engine.Time.Time;
-        while (ran.Count == 0) world.Step();
+        world.StepUntil(() => ran.Count > 0, "the delayed action runs", frames: 60 * 3);
         double at = world.Engine.Time.Time;
         Assert.True(at >= stored + 2f - 1e-4, $"ran at {at}, queued drain at {stored}");
         Assert.True(at < stored + 2f + AdsWorld.Frame + 1e-4, $"ran at {at}, a frame late or more");

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Starhop.Art;
 using Starhop.Platform;
 
@@ -68,16 +67,13 @@ public class ArtLibraryTests
     }
 
     [Fact]
-    public void BuildingIsDeterministicAndQuick()
+    public void BuildingIsDeterministic()
     {
-        var again = Stopwatch.StartNew();
+        // How long it takes is a benchmark figure (bench: art).
         var other = ArtLibrary.Build();
-        again.Stop();
         var lib = Library.Value;
         foreach (var name in lib.Names)
             Assert.True(lib[name].Image.Pixels.AsSpan().SequenceEqual(other[name].Image.Pixels), name);
-        // Generous for debug builds and busy machines; a release build takes a fraction of this.
-        Assert.True(again.ElapsedMilliseconds < 3000, $"painting took {again.ElapsedMilliseconds} ms");
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Starhop.Art;
 using Starhop.Platform;
 
@@ -61,14 +60,12 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public void SynthesisIsDeterministicQuickAndEncodesAsWav()
+    public void SynthesisIsDeterministicAndEncodesAsWav()
     {
-        var watch = Stopwatch.StartNew();
+        // How long it takes is a benchmark figure (bench: art).
         var other = SoundLibrary.Build();
-        watch.Stop();
         foreach (var name in Library.Value.Names)
             Assert.True(Library.Value[name].Samples.AsSpan().SequenceEqual(other[name].Samples), name);
-        Assert.True(watch.ElapsedMilliseconds < 3000, $"synthesis took {watch.ElapsedMilliseconds} ms");
         var wav = WavWriter.Encode(other[SoundNames.Coin]);
         Assert.Equal("RIFF"u8.ToArray(), wav[..4]);
         Assert.Equal(44 + other[SoundNames.Coin].Samples.Length * 2, wav.Length);

@@ -4,7 +4,8 @@ namespace Starhop.Tests.Faults;
 
 /// <summary>
 /// The game's data files broken in every way a copy on disk can be, each in its own copy of the
-/// program, all run at once: every one still starts, plays both scenes and ends cleanly.
+/// program, all run at once: every one still starts, plays both scenes and ends cleanly. The arena
+/// reads the opponents' names as it starts, so its runs show that the broken file was really read.
 /// </summary>
 [Collection("Serial")]
 public sealed class DataFileTests
@@ -35,6 +36,10 @@ public sealed class DataFileTests
                 if (scene == "0") Assert.True(started >= 1, about);
                 if (damage == "no folder")
                     Assert.True(run.Lines.Any(l => l.StartsWith("Data folder ") && l.EndsWith(" is missing; names and word lists read as empty")), about);
+                if (scene == "1" && damage == "no files")
+                    Assert.True(run.Lines.Any(l => l.StartsWith("Text resource AIName not found in ")), about);
+                if (scene == "1" && damage == "very large")
+                    Assert.True(run.Lines.Any(l => l.StartsWith("Streaming file ") && l.Contains("AIName.txt is larger than ")), about);
             }
         }
         finally
@@ -59,10 +64,9 @@ public sealed class DataFileTests
                 foreach (var f in app.DataFiles) File.WriteAllBytes(f, []);
                 break;
             case "very large":
-                // Past the reader's limit for one, and just under it, in many short lines, for another.
-                var files = app.DataFiles;
-                File.WriteAllBytes(files[0], new byte[(1 << 20) + 1]);
-                using (var w = new StreamWriter(files[1])) for (int i = 0; i < 90_000; i++) w.WriteLine("name" + i);
+                // Past the reader's limit for the opponents' names, and just under it, in many short lines, for the suggestions.
+                File.WriteAllBytes(Path.Combine(app.Data, "AIName.txt"), new byte[(1 << 20) + 1]);
+                using (var w = new StreamWriter(Path.Combine(app.Data, "Romdomname.txt"))) for (int i = 0; i < 90_000; i++) w.WriteLine("name" + i);
                 break;
             case "binary":
                 foreach (var f in app.DataFiles)

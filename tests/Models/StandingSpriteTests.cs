@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Starhop.Platform;
 using Starhop.Tests.Physics;
@@ -49,13 +48,11 @@ public sealed class StandingSpriteTests
         foreach (var part in roots[7].Children) watchers.Add(part.AddComponent<Watcher>());
         scene.Step(60);
 
+        // What they cost in time is a benchmark figure (bench: standing); here, that they allocate nothing.
         long before = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
         scene.Step(120);
-        double msPerFrame = Stopwatch.GetElapsedTime(start).TotalMilliseconds / 120;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, bytes);
-        Assert.True(msPerFrame < 5.0, $"{msPerFrame:0.000} ms per frame");
         Assert.All(watchers, w => Assert.Empty(w.Seen));
         Assert.Empty(log.Lines);
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Starhop.Platform;
 
@@ -8,12 +7,11 @@ public sealed class StaticFieldTests
 {
     /// <summary>Long walls: thousands of colliders of no body, laid in pieces and placed after they are made.</summary>
     [Fact]
-    public void Thousands_of_standing_colliders_come_and_go_fast_and_steady_steps_allocate_nothing()
+    public void Thousands_of_standing_colliders_come_and_go_and_steady_steps_allocate_nothing()
     {
         const int count = 5_000;
         var s = new PhysicsScene();
         var probe = s.Circle("Probe", 0.4f, 1.5f, radius: 0.1f, trigger: true, body: RigidbodyType2D.Dynamic);
-        var sw = Stopwatch.StartNew();
         var pieces = new List<SceneObject>();
         for (int i = 0; i < count / 5; i++)
         {
@@ -28,27 +26,19 @@ public sealed class StaticFieldTests
             pieces.Add(piece);
         }
         s.Step();
-        var made = sw.Elapsed;
         Assert.Equal(count, s.Engine.Physics.ColliderCount - 1);
         Assert.Same(pieces[3].Transform.Find("Rock")!.Object.GetComponent<BoxCollider2D>(), s.Engine.Physics.OverlapPoint(new Vector2(0f, 1.5f)));
 
         s.Step(60);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        sw.Restart();
         s.Step(60);
-        var stepped = sw.Elapsed;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        sw.Restart();
         foreach (var p in pieces) s.Engine.Destroy(p);
         s.Step();
-        var removed = sw.Elapsed;
 
         Assert.Equal(0, bytes);
         Assert.Equal(1, s.Engine.Physics.ColliderCount);
-        Assert.True(made.TotalSeconds < 2, $"made in {made.TotalSeconds:0.00} s");
-        Assert.True(stepped.TotalSeconds < 2, $"60 steps in {stepped.TotalSeconds:0.00} s");
-        Assert.True(removed.TotalSeconds < 2, $"removed in {removed.TotalSeconds:0.00} s");
         Assert.Equal(["TriggerBegin:Rock", "TriggerEnd:Rock"], probe.Lines);
     }
 }

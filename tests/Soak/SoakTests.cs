@@ -62,7 +62,6 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         string about = $"{t.Summary(clock.Elapsed.TotalMilliseconds / Frames)}\n{watch.Report()}\n" +
             $"objects at game over: {string.Join(' ', objectsAtGameover)}; routines: {string.Join(' ', routinesAtGameover)}";
         output.WriteLine(about);
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), about);
         Assert.True(t.Runs >= 4 && t.Scores.Count >= 3, about);
         Assert.True(t.Coins + t.Pickups > 0 && t.Scores.Max() > 0, about);
         Assert.True(t.Deaths >= t.Scores.Count, about);

@@ -68,25 +68,26 @@ public sealed class EnemyTests
     }
 
     [Theory]
-    [InlineData(true, true)]    // listed: removed and destroyed
-    [InlineData(false, true)]   // unlisted (placed while the list was full): it dies all the same
-    public void A_player_bullet_kills_it_for_twenty_points(bool listed, bool dies)
+    [InlineData(Tags.PlayerBullet, true, true)]   // listed: removed and destroyed
+    [InlineData(Tags.PlayerBullet, false, true)]  // unlisted (placed while the list was full): it dies all the same
+    [InlineData(Tags.Bullet, true, false)]        // an enemy's own bullet passes through it
+    public void A_player_bullet_kills_it_for_twenty_points(string tag, bool listed, bool dies)
     {
         rig.State = GameState.PAUSED; // no volleys of the rocket's own
         var enemy = rig.Enemy(new Vector3(1f, 2f, 0f));
         if (listed) Pool.AddEnemy(enemy.Object);
-        var bullet = rig.Thing(Tags.PlayerBullet);
+        var bullet = rig.Thing(tag);
 
         enemy.OnTriggerBegin(bullet.GetComponent<Collider2D>()!);
 
         Assert.Equal(dies, enemy.Object.IsDestroyed);
-        Assert.Empty(Pool.enemyList);
-        Assert.Equal(20, rig.Points);
-        Assert.Equal(1, rig.Count("playerHit"));
-        Assert.Null(bullet.GetComponent<Collider2D>());
-        Assert.False(bullet.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.Equal(dies || !listed ? 0 : 1, Pool.enemyList.Count);
+        Assert.Equal(dies ? 20 : 0, rig.Points);
+        Assert.Equal(dies ? 1 : 0, rig.Count("playerHit"));
+        Assert.Equal(dies, bullet.GetComponent<Collider2D>() is null);
+        Assert.Equal(!dies, bullet.GetComponent<SpriteRenderer>()!.Enabled);
         Assert.False(bullet.IsDestroyed);
-        Assert.Single(Live("EnemyBurst"));
+        Assert.Equal(dies ? 1 : 0, Live("EnemyBurst").Count);
         rig.Seconds(2.05f);
         Assert.Empty(Live("EnemyBurst"));
     }

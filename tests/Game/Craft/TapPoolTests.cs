@@ -40,7 +40,7 @@ public sealed class TapPoolTests
 
         // The first tap's parking comes 0.3 s after it, cutting the reused burst short; the rest follow a frame apart.
         int frames = 6;
-        while (effects[0].Transform.Position != Parked) { engine.Step(1f / 60f); frames++; }
+        while (effects[0].Transform.Position != Parked && frames < 60) { engine.Step(1f / 60f); frames++; }
         Assert.InRange(frames, 18, 19);
         Assert.Equal(new Vector3(1f, 1f, 1f), effects[1].Transform.Position);
         engine.Step(1f / 60f);
