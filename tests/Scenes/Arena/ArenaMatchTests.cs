@@ -159,4 +159,46 @@ public sealed class ArenaMatchTests
             Assert.InRange(p.Y, rows.posLeft, rows.posRight);
         }
     }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(5, 7)]
+    public void The_rocket_fires_its_chosen_pattern_with_bullets_that_carry_it_and_last_two_seconds(int rocket, int bullets)
+    {
+        var arena = new ArenaScene(store => store.SetInt(Constants.SELECTED_ROCKET, rocket));
+        arena.Play();
+        var shots = new List<SceneObject>();
+        Assert.True(arena.Scene.StepUntil(() =>
+        {
+            shots.Clear();
+            foreach (var o in arena.Engine.FindAllWithTag(Tags.PlayerBullet))
+                if (o.GetComponent<PlayerBullet_Web>()?.Player == arena.Own) shots.Add(o);
+            return shots.Count > 0;
+        }, 120), "the rocket never fired");
+        Assert.Equal(bullets, shots.Count);
+        arena.Scene.StepSeconds(1.9f);
+        Assert.All(shots, s => Assert.False(s.IsDestroyed));
+        arena.Scene.StepSeconds(0.2f);
+        Assert.All(shots, s => Assert.True(s.IsDestroyed));
+    }
+
+    [Fact]
+    public void Crashing_into_a_planet_ends_the_match_but_not_while_paused()
+    {
+        var arena = new ArenaScene();
+        arena.Play();
+        var planet = arena.Engine.Instantiate(arena.Game.planetTemplate!, new System.Numerics.Vector3(3f, 0f, 0f), System.Numerics.Quaternion.Identity);
+        arena.Scene.Tap("Canvas", "GameplayUI", "Pause");
+        arena.Rocket.Transform.Position = planet.Transform.Position with { Z = arena.Rocket.Transform.Position.Z };
+        arena.Scene.Step(30);
+        Assert.Equal(GameState.PAUSED, arena.State);
+        Assert.True(arena.Own.HP > 0f);
+
+        arena.Rocket.Transform.Position = new Vector3(-3f, 0f, arena.Rocket.Transform.Position.Z);
+        arena.Scene.Tap([.. ArenaScene.Pause, "Resume"]);
+        arena.Scene.Step(5);
+        arena.Rocket.Transform.Position = planet.Transform.Position with { Z = arena.Rocket.Transform.Position.Z };
+        Assert.True(arena.Scene.StepUntil(() => arena.State == GameState.MENU, 180), $"the crash did not end the match: {arena.State}");
+        Assert.True(arena.Ui.menuGameover!.ActiveInHierarchy);
+    }
 }
