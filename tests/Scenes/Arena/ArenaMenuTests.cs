@@ -1,4 +1,5 @@
 using Starhop.Common;
+using Starhop.Craft;
 using Starhop.Economy;
 using Starhop.Flow;
 using Starhop.Platform;
@@ -67,5 +68,63 @@ public sealed class ArenaMenuTests
         Assert.Equal(700 - price, CoinManager.Instance.coins);
         Assert.Equal(5, arena.Engine.Store.GetInt(Constants.SELECTED_ROCKET));
         Assert.True(arena.Scene.At([.. Rockets, "4", "Lock"]).ActiveSelf);
+    }
+
+    [Fact]
+    public void The_arenas_coins_button_pays_nothing_and_every_press_shows_a_tap_effect_there()
+    {
+        var arena = new ArenaScene();
+        int before = CoinManager.Instance!.coins;
+        arena.Scene.Tap([.. Bottom, "Coins"]);
+        Assert.Equal(before, CoinManager.Instance.coins);
+
+        arena.Play();
+        var at = new System.Numerics.Vector2(200f, 300f);
+        arena.Scene.Input.PointerDown(at);
+        arena.Scene.Step();
+        arena.Scene.Input.PointerUp(at);
+        var world = arena.Engine.Rendering.MainCamera!.ScreenToWorld(at);
+        var effect = arena.Engine.Objects.FirstOrDefault(o => o.Name.StartsWith("Tap effect", StringComparison.Ordinal)
+            && System.Numerics.Vector2.Distance(new(o.Transform.Position.X, o.Transform.Position.Y), new(world.X, world.Y)) < 0.5f);
+        Assert.NotNull(effect);
+        Assert.Equal(1f, effect!.Transform.Position.Z);
+        arena.Scene.StepSeconds(0.4f);
+        Assert.Equal(-15f, effect.Transform.Position.X);
+    }
+
+    [Fact]
+    public void A_continue_in_the_arena_is_bought_with_coins_and_needs_no_video()
+    {
+        var arena = new ArenaScene();
+        var coins = CoinManager.Instance!;
+        int before = coins.coins;
+        arena.Ui.ContinueClicked();
+        Assert.Equal(before - coins.continuePlayPrice, coins.coins);
+        Assert.Null(arena.Engine.Find("AdOverlay"));
+        Assert.False(arena.Ui.TipPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_arenas_gauges_never_drain_by_themselves()
+    {
+        var arena = new ArenaScene();
+        arena.Play();
+        var shield = arena.Engine.Create("Shield gauge").AddComponent<FillManager_Online>();
+        shield.type = ItemType.SHIELD;
+        shield.playerObj = arena.Rocket;
+        var fuel = arena.Engine.Create("Fuel gauge").AddComponent<FillManager_Online>();
+        fuel.type = ItemType.FUEL;
+        arena.Scene.Step();
+        for (int i = 0; i < 4; i++) shield.FillIndic();
+        arena.Scene.Step();
+        var rocket = arena.Rocket.GetComponent<Player_Online>()!;
+        Assert.True(rocket.shieldActive);
+        arena.Scene.StepSeconds(5f);
+        Assert.Equal(1f, shield.currentFill);
+        Assert.Equal(1f, fuel.currentFill);
+        Assert.True(rocket.shieldActive);
+        shield.ReduceFill(100f);
+        arena.Scene.Step();
+        Assert.False(rocket.shieldActive);
     }
 }
