@@ -12,7 +12,7 @@ namespace Starhop.App;
 internal sealed class ScreenTour(string screen)
 {
     public static readonly string[] Screens =
-        ["consent", "menu", "single", "run", "pause", "resumed", "continue", "gameover", "wheel", "prize", "gift", "selector", "shop", "settings", "tip"];
+        ["consent", "policy", "menu", "single", "run", "pause", "resumed", "continue", "gameover", "wheel", "prize", "gift", "selector", "shop", "settings", "tip"];
 
     int frame;
 
@@ -21,6 +21,13 @@ internal sealed class ScreenTour(string screen)
         frame++;
         var ui = UIManager.Instance;
         if (ui is null || screen == "consent") return;
+        if (screen == "policy")
+        {
+            // The policy read from the consent panel, then asked of the browser.
+            if (frame == 10) engine.FindComponent<PrivacyPolicy>()?.PrivacyPolicyClick();
+            if (frame == 20) engine.FindComponent<PrivacyPolicy>()?.OpenInBrowserClick();
+            return;
+        }
         if (frame == 5) Consent(engine);
         if (frame == 10) Open(engine, ui);
         switch (screen)

@@ -88,7 +88,4 @@ public static class SingleTuning
     /// right rest angle from the spin before; the first spin can never land on 1.
     /// </summary>
     public static readonly int[] WheelPrizes = [50, 10, 100, 20, 200, 30, 75, 500];
-
-    // Menus ----------------------------------------------------------------------------
-    public const string PrivacyPolicyLink = "https://starhop.example/privacy";
 }

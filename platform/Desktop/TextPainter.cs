@@ -168,17 +168,24 @@ internal sealed class TextPainter
         if (Raylib.MeasureTextEx(font, text, size, size * Spacing).X <= width) return text;
         var sb = new System.Text.StringBuilder();
         var line = new System.Text.StringBuilder();
-        foreach (var w in text.Split(' '))
+        // The text's own line breaks stay: each of its lines is wrapped by itself.
+        var given = text.Split('\n');
+        for (int i = 0; i < given.Length; i++)
         {
-            string trial = line.Length == 0 ? w : line + " " + w;
-            if (line.Length > 0 && Raylib.MeasureTextEx(font, trial, size, size * Spacing).X > width)
+            if (i > 0) sb.Append('\n');
+            line.Clear();
+            foreach (var w in given[i].Split(' '))
             {
-                sb.Append(line).Append('\n');
-                line.Clear().Append(w);
+                string trial = line.Length == 0 ? w : line + " " + w;
+                if (line.Length > 0 && Raylib.MeasureTextEx(font, trial, size, size * Spacing).X > width)
+                {
+                    sb.Append(line).Append('\n');
+                    line.Clear().Append(w);
+                }
+                else line.Clear().Append(trial);
             }
-            else line.Clear().Append(trial);
+            sb.Append(line);
         }
-        sb.Append(line);
         return sb.ToString();
     }
 

@@ -10,6 +10,24 @@ public static class PrivacyLayout<TMenu>
     where TMenu : MenuControllerBase<TMenu>
 {
     static readonly Color Untouched = new(0.55f, 0.55f, 0.65f);
+    static readonly Color NoticeColor = new(1f, 0.6f, 0.5f);
+
+    /// <summary>The policy itself, over the consent panel: its text, the browser button and a line if no browser opens.</summary>
+    static void PolicyText(UiBuilder ui, SceneObject panel, PrivacyPolicy policy)
+    {
+        var sheet = ui.Popup("Policy", panel);
+        var window = ui.Window("Window", sheet, Box.Mid(0f, 0f, 1000f, 1640f), "PRIVACY POLICY");
+        ui.Close(window, policy.ClosePolicyClick);
+        var text = ui.Text("Text", window, Box.At(Box.Top, 0f, -150f, 880f, 1100f), "", 36f, alignment: TextAnchor.UpperLeft);
+        text.Wrap = true;
+        var notice = ui.Text("Browser", window, Box.At(Box.Bottom, 0f, 220f, 880f, 90f), "", 36f, NoticeColor);
+        notice.Wrap = true;
+        notice.Object.SetActive(false);
+        ui.Button("Open", window, Box.At(Box.Bottom, 0f, 60f, 640f, 140f), "OPEN IN BROWSER", policy.OpenInBrowserClick, face: ArtNames.ButtonNeutral);
+        policy.policyPanel = sheet;
+        policy.policyText = text;
+        policy.browserNotice = notice;
+    }
 
     public static void Build(UiBuilder ui, TMenu menu, SceneObject canvas)
     {
@@ -22,7 +40,6 @@ public static class PrivacyLayout<TMenu>
             UiBuilder.SmallSize);
         text.Wrap = true;
         var policy = panel.AddComponent<PrivacyPolicy>();
-        policy.privacyPolicyLink = SingleTuning.PrivacyPolicyLink;
         policy.color1 = Untouched;
         policy.color2 = Color.White;
 
@@ -31,6 +48,7 @@ public static class PrivacyLayout<TMenu>
         var check = tick.Object.FindChild("Icon")!;
         ui.Text("Accept caption", window, Box.At(Box.Top, 90f, -705f, 560f, 120f), "I accept the policy", UiBuilder.SmallSize, alignment: TextAnchor.MiddleLeft);
         var ok = ui.Button("Ok", window, Box.At(Box.Bottom, 0f, 60f, 460f, 160f), "OK", policy.OkClick, face: ArtNames.ButtonGreen);
+        PolicyText(ui, panel, policy);
         policy.accept = tick.Object;
         policy.check = check;
         policy.ok = ok.Object;

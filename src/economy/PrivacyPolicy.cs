@@ -4,19 +4,29 @@ using Starhop.Platform;
 namespace Starhop.Economy;
 
 /// <summary>
-/// The consent panel: a tick box, an OK button usable only with consent, and a link to the
-/// policy page. Shown at launch until consent is given; OK then closes it.
+/// The consent panel: a tick box, an OK button usable only with consent, and the policy, readable
+/// in the game or as a local page in the browser. Shown at launch until consent is given; OK then closes it.
 /// </summary>
-public sealed class PrivacyPolicy : Component
+public sealed class PrivacyPolicy : Component, IFrameStep
 {
+    public const string PolicyResource = "PrivacyPolicy";
+    const string Missing = "The privacy policy file is missing from this copy of the game. In short: everything Starhop remembers stays on this computer.";
+    const string NoBrowser = "No browser could be opened: the policy is shown above.";
+
     public SceneObject? accept;
     public SceneObject? ok;
     public SceneObject? check;
     public Color color1 = new(0.6f, 0.6f, 0.6f, 1f);
     public Color color2 = Color.White;
-    public string privacyPolicyLink = "";
+    /// <summary>The text resource of the policy: a data file shipped with the game.</summary>
+    public string privacyPolicyLink = PolicyResource;
+    /// <summary>The policy read in the game, with its text and a line for what the browser did.</summary>
+    public SceneObject? policyPanel;
+    public UiText? policyText;
+    public UiText? browserNotice;
 
     bool privacyConsent;
+    BrowserRequest? browser;
 
     protected override void OnStart()
     {
@@ -43,10 +53,40 @@ public sealed class PrivacyPolicy : Component
         Object.SetActive(false);
     }
 
+    /// <summary>Shows the policy in the game.</summary>
     public void PrivacyPolicyClick()
     {
         AudioManager.Click();
-        Engine.Services.OpenUrl(privacyPolicyLink);
+        if (policyText is not null) policyText.Text = Text;
+        browserNotice?.Object.SetActive(false);
+        policyPanel?.SetActive(true);
+    }
+
+    /// <summary>The same text as a local page in the browser; if none opens, the panel says so.</summary>
+    public void OpenInBrowserClick()
+    {
+        AudioManager.Click();
+        browserNotice?.Object.SetActive(false);
+        browser = Engine.Services.OpenPage("privacy-policy", "Starhop privacy policy", Text);
+    }
+
+    public void ClosePolicyClick()
+    {
+        AudioManager.Click();
+        browser = null;
+        policyPanel?.SetActive(false);
+    }
+
+    string Text => Engine.Resources.Text(privacyPolicyLink) is { Length: > 0 } text ? text.Trim() : Missing;
+
+    /// <summary>The browser answers late and from another thread: its failure is read here.</summary>
+    public void Frame()
+    {
+        if (browser is not { Failed: true }) return;
+        browser = null;
+        if (browserNotice is null) return;
+        browserNotice.Text = NoBrowser;
+        browserNotice.Object.SetActive(true);
     }
 
     void PrivacyChangeState(bool state)

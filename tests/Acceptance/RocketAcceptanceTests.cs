@@ -148,13 +148,19 @@ public sealed class RocketAcceptanceTests
     }
 
     [Fact]
-    public void Without_consent_the_panel_returns_at_launch_and_its_link_only_logs_the_policy_address()
+    public void Without_consent_the_panel_returns_at_launch_and_its_link_shows_the_policy_shipped_with_the_game()
     {
         using var lines = new LogLines();
         var scene = new SingleSceneHost(consented: false);
         scene.Tap("Canvas", "MenuPrivacyPolicy", "Window", "Link");
-        Assert.Contains(lines.All, l => l.Contains("OpenUrl") && l.Contains(SingleTuning.PrivacyPolicyLink));
-        Assert.StartsWith("https://", SingleTuning.PrivacyPolicyLink);
+        var policy = scene.At("Canvas", "MenuPrivacyPolicy", "Policy");
+        Assert.True(policy.ActiveInHierarchy);
+        Assert.Contains("settings file", scene.At("Canvas", "MenuPrivacyPolicy", "Policy", "Window", "Text").GetComponent<UiText>()!.Text);
+        // Headless the browser stays shut: the page is only logged.
+        scene.Tap("Canvas", "MenuPrivacyPolicy", "Policy", "Window", "Open");
+        Assert.Contains("OpenPage (browser disabled): privacy-policy", lines.All);
+        scene.Tap("Canvas", "MenuPrivacyPolicy", "Policy", "Window", "Close");
+        Assert.False(policy.ActiveSelf);
         Assert.True(scene.Ui.menuPrivacyPolicy!.ActiveSelf);
         Assert.False(scene.At("Canvas", "MenuPrivacyPolicy", "Window", "Ok").GetComponent<UiButton>()!.Interactable);
     }

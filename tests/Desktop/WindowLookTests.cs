@@ -29,6 +29,36 @@ public sealed class WindowLookTests
         Assert.True(ratios.Max(r => r.ratio) / ratios.Min(r => r.ratio) < 1.8, $"corners change shape with the size: {seen}");
     }
 
+    [SkippableFact]
+    public void A_run_resumed_from_pause_is_opaque_and_plays_without_the_banner_strip_the_menu_has()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run");
+        foreach (var (size, png) in Shots("resumed", Sizes, ["--show", "resumed"], frames: 150))
+        {
+            var shot = Shot.Load(png);
+            Assert.True(shot.Opaque, $"{size}: the screenshot has translucent pixels");
+            double strip = BannerLike(shot);
+            Assert.True(strip < 0.3, $"{size}: {strip:P0} of the bottom rows look like the banner strip during play");
+        }
+        // The same look-up finds the strip where the menu shows it.
+        var (menuSize, menu) = Shots("menu", [(405, 720)], ["--show", "menu"], frames: 150)[0];
+        Assert.True(BannerLike(Shot.Load(menu)) > 0.5, $"{menuSize}: the menu's banner strip was not found, so its absence in play proves nothing");
+    }
+
+    /// <summary>How much of the bottom few rows has the banner's flat grey.</summary>
+    static double BannerLike(Shot shot)
+    {
+        long like = 0, all = 0;
+        for (int y = shot.H - Math.Max(3, shot.H / 60); y < shot.H; y++)
+            for (int x = 0; x < shot.W; x++)
+            {
+                var (r, g, b, _) = shot.At(x, y);
+                all++;
+                if (Math.Abs(r - 26) <= 8 && Math.Abs(g - 26) <= 8 && Math.Abs(b - 30) <= 9) like++;
+            }
+        return like / (double)all;
+    }
+
     /// <summary>
     /// The consent panel is centred and 940 × 1100 canvas units: finds its cyan outline on the
     /// middle row, then walks the diagonal in from the outline's bounding corner to the outline.
@@ -45,21 +75,17 @@ public sealed class WindowLookTests
         return (left, right, shot.W);
     }
 
-    /// <summary>Runs the game once per size (side by side) and returns the screenshots.</summary>
+    /// <summary>Runs the game once per size, one after the other (a loaded display may turn a crowd of windows away), and returns the screenshots.</summary>
     internal static List<(string size, string png)> Shots(string name, (int w, int h)[] sizes, string[] extra, int frames = 60)
     {
         var dir = Directory.CreateTempSubdirectory("starhop-look");
         var result = new List<(string, string)>();
-        var runs = sizes.Select(s =>
+        foreach (var (w, h) in sizes)
         {
-            string size = $"{s.w}x{s.h}", png = Path.Combine(dir.FullName, $"{name}-{size}.png"), data = Path.Combine(dir.FullName, size);
+            string size = $"{w}x{h}", png = Path.Combine(dir.FullName, $"{name}-{size}.png"), data = Path.Combine(dir.FullName, size);
             Directory.CreateDirectory(data);
             string[] args = ["--window", size, "--frames", frames.ToString(), "--screenshot", png, "--data-dir", data, "--seed", "7", .. extra];
-            return (size, png, task: Task.Run(() => GameProcess.Run(TimeSpan.FromSeconds(120), args)));
-        }).ToList();
-        foreach (var (size, png, task) in runs)
-        {
-            var (code, stdout, stderr) = task.Result;
+            var (code, stdout, stderr) = GameProcess.Run(TimeSpan.FromSeconds(120), args);
             Assert.True(code == 0 && File.Exists(png), $"{size}: exit {code}\n{stdout}\n{stderr}");
             result.Add((size, png));
         }

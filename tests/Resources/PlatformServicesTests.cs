@@ -44,6 +44,21 @@ public sealed class PlatformServicesTests
     }
 
     [Fact]
+    public void ALocalPageIsPlainEscapedTextAndOnlyLoggedByDefault()
+    {
+        var html = LocalPage.Html("Policy <1>", "First & only.\nSecond line.\n\n<script>x</script>");
+        Assert.Contains("<h1>Policy &lt;1&gt;</h1>", html);
+        Assert.Contains("<p>First &amp; only.<br>Second line.</p>", html);
+        Assert.Contains("<p>&lt;script&gt;x&lt;/script&gt;</p>", html);
+        Assert.DoesNotContain("<script>", html);
+
+        using var log = new LogLines();
+        using var services = new PlatformServices();
+        Assert.False(services.OpenPage("privacy-policy", "Policy", "text").Failed);
+        Assert.Equal("OpenPage (browser disabled): privacy-policy", Assert.Single(log.All));
+    }
+
+    [Fact]
     public void PoolRunsEveryItemWithinItsCap()
     {
         using var pool = new WorkerPool(3);

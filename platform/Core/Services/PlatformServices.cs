@@ -52,20 +52,60 @@ public class PlatformServices : IDisposable
         return true;
     }
 
-    static void Launch(string url)
+    /// <summary>
+    /// Writes <paramref name="text"/> as a plain local web page (paragraphs at blank lines) into the
+    /// temporary folder and opens it in the user's browser. The request says later whether that failed.
+    /// </summary>
+    public BrowserRequest OpenPage(string name, string title, string text)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "starhop-" + name + ".html");
+        if (!OpensBrowser)
+        {
+            Log.Info($"OpenPage (browser disabled): {name}");
+            return new BrowserRequest();
+        }
+        try
+        {
+            File.WriteAllText(path, LocalPage.Html(title, text));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"OpenPage could not write {path} ({e.Message})");
+            return BrowserRequest.FailedAlready();
+        }
+        var request = new BrowserRequest();
+        Launch(new Uri(path).AbsoluteUri, request);
+        return request;
+    }
+
+    static void Launch(string url, BrowserRequest? request = null)
     {
         // No shell: the address is one argument and nothing in it is interpreted on our side.
         var start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
         start.ArgumentList.Add(url);
+        Process? process;
         try
         {
-            using var process = Process.Start(start);
+            process = Process.Start(start);
             Log.Info($"OpenUrl: {url}");
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
             Log.Info($"OpenUrl failed to start the browser ({e.Message}): {url}");
+            request?.Fail();
+            return;
         }
+        if (process is null) { request?.Fail(); return; }
+        // The opener hands the page on and ends; a failure shows in its exit code.
+        _ = Task.Run(() =>
+        {
+            using (process)
+            {
+                if (!process.WaitForExit(TimeSpan.FromSeconds(20)) || process.ExitCode == 0) return;
+                Log.Info($"OpenUrl: the browser opener ended with code {process.ExitCode}: {url}");
+                request?.Fail();
+            }
+        });
     }
 
     public void Dispose()

@@ -8,10 +8,10 @@ sealed class EconomyWorld
 {
     public const float Frame = 1f / 60f;
 
-    public EconomyWorld(IKeyValueStore? store = null, int width = 540, int height = 960)
+    public EconomyWorld(IKeyValueStore? store = null, int width = 540, int height = 960, PlatformServices? services = null)
     {
         Store = store ?? new MemoryStore();
-        Engine = new Engine(new EngineOptions { Store = Store, ScreenWidth = width, ScreenHeight = height });
+        Engine = new Engine(new EngineOptions { Store = Store, ScreenWidth = width, ScreenHeight = height, Services = services });
     }
 
     public Engine Engine { get; }

@@ -28,7 +28,6 @@ public sealed class PrivacyTests
                 Policy.check = world.Engine.Create("Check", Policy.Object);
                 Policy.color1 = Without;
                 Policy.color2 = With;
-                Policy.privacyPolicyLink = "https://starhop.example/privacy";
             });
             world.Step();
         }
@@ -99,13 +98,54 @@ public sealed class PrivacyTests
     }
 
     [Fact]
-    public void ThePolicyLinkOnlyLogsWithoutABrowser()
+    public void ThePolicyLinkShowsThePolicyInTheGameAndABrowserThatFailsIsNamed()
     {
-        var lines = new List<string>();
         var world = new EconomyWorld();
         var panel = new Panel(world);
-        using (Log.Capture(lines.Add)) panel.Policy.PrivacyPolicyClick();
-        Assert.Equal(["OpenUrl (browser disabled): https://starhop.example/privacy"], lines);
+        var shown = world.Engine.Create("Policy", panel.Policy.Object);
+        shown.SetActive(false);
+        panel.Policy.policyPanel = shown;
+        panel.Policy.policyText = world.Add<UiText>("Text", shown);
+        panel.Policy.browserNotice = world.Add<UiText>("Browser", shown);
+        world.Engine.Resources.AddText(PrivacyPolicy.PolicyResource, "Everything stays on this computer.\n");
+
+        panel.Policy.PrivacyPolicyClick();
+        Assert.True(shown.ActiveSelf);
+        Assert.Equal("Everything stays on this computer.", panel.Policy.policyText.Text);
+        Assert.False(panel.Policy.browserNotice.Object.ActiveSelf);
         Assert.Equal(1, world.OneShots(panel.Audio.buttonClick));
+
+        panel.Policy.OpenInBrowserClick();
+        world.Step(2);
+        Assert.False(panel.Policy.browserNotice.Object.ActiveSelf);
+
+        // A missing file still tells the player something.
+        world.Engine.Resources.AddText(PrivacyPolicy.PolicyResource, "");
+        panel.Policy.PrivacyPolicyClick();
+        Assert.Contains("stays on this computer", panel.Policy.policyText.Text);
+    }
+
+    [Fact]
+    public void ABrowserThatCannotBeStartedIsNamedInThePanel()
+    {
+        var empty = Directory.CreateTempSubdirectory("starhop-no-browser");
+        var path = Environment.GetEnvironmentVariable("PATH");
+        Environment.SetEnvironmentVariable("PATH", empty.FullName);
+        try
+        {
+            using var services = new PlatformServices(openBrowser: true);
+            var world = new EconomyWorld(services: services);
+            var panel = new Panel(world);
+            panel.Policy.browserNotice = world.Add<UiText>("Browser", panel.Policy.Object);
+            panel.Policy.OpenInBrowserClick();
+            world.Step();
+            Assert.True(panel.Policy.browserNotice.Object.ActiveSelf, "a missing browser is not named");
+            Assert.StartsWith("No browser could be opened", panel.Policy.browserNotice.Text);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("PATH", path);
+            empty.Delete();
+        }
     }
 }
