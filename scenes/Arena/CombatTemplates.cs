@@ -34,7 +34,9 @@ public sealed class CombatTemplates
     public const float PlayerBulletSpeed = 10f;
 
     // Health bar, in canvas units of the 1080-wide reference -------------------------------
-    public const float BarWidth = 200f, BarHeight = 22f;
+    /// <summary>About a rocket and a half wide: neighbours' bars overlap only when the rockets nearly touch.</summary>
+    public const float BarWidth = 160f, BarHeight = 18f;
+    const float NameSize = 30f;
     static readonly Color BarFill = new(1f, 0.35f, 0.3f);
     static readonly Color OwnBarFill = new(0.35f, 1f, 0.4f);
     static readonly Color OpponentShot = new(1f, 0.6f, 0.3f);
@@ -180,7 +182,7 @@ public sealed class CombatTemplates
     /// <summary>A bar with its fill, the ticks' holder, and the name under it; centred, so it can be placed by the combatant's screen point.</summary>
     static SceneObject Bar(UiBuilder ui, string name, Color fill, SceneObject tick)
     {
-        var bar = ui.Template(name, new Vector2(BarWidth, BarHeight + 60f));
+        var bar = ui.Template(name, new Vector2(BarWidth, BarHeight + 2f * NameSize));
         var frame = ui.Image("Frame", bar, Box.Mid(0f, 0f, BarWidth + 8f, BarHeight + 8f), ui.Art.Sprite(ArtNames.GaugeFrame));
         frame.PreserveAspect = false;
         frame.Type = ImageType.Sliced;
@@ -190,7 +192,7 @@ public sealed class CombatTemplates
         fillImage.FillMethod = FillMethod.Horizontal;
         fillImage.FillAmount = 1f;
         var ticks = ui.Node("Ticks", bar, Box.Mid(0f, 0f, BarWidth, BarHeight));
-        var label = ui.Text("Name", bar, Box.Mid(0f, -(BarHeight + 20f), BarWidth * 1.6f, 40f), "", 34f);
+        var label = ui.Text("Name", bar, Box.Mid(0f, -(BarHeight / 2f + NameSize * 0.6f), BarWidth * 1.6f, NameSize + 6f), "", NameSize);
         var follow = bar.AddComponent<HealthbarFollow>();
         follow.image = bar.GetComponent<UiRect>();
         follow.Fill = fillImage;

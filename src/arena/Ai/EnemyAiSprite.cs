@@ -9,6 +9,12 @@ public sealed class EnemyAiSprite : Component, IVisibilityHandler
 
     protected override void OnCreate() => ai = GetComponentInParent<EnemyAi>();
 
+    // An opponent made in view was seen before this was attached: it is told of no change, so it looks.
+    protected override void OnStart()
+    {
+        if (GetComponent<Renderer>() is { IsVisible: true }) OnBecameVisible();
+    }
+
     public void OnBecameVisible()
     {
         if (ai?.follow is not { } bar || !bar.IsAlive()) return;

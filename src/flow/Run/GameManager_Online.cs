@@ -25,7 +25,6 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     const int FewOpponents = 15;
     const float KillRowSeconds = 3f;
     const int AdvertEvery = 5;
-    static readonly Color OwnName = new(0f, 1f, 0f, 1f);
 
     public FillManager_Online? shieldManager, powerManager, fuelManager;
     public SceneObject[] EnemyCount = [];
@@ -132,7 +131,7 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
             if (LiveOpponents() <= FewOpponents)
                 for (int i = 0; i < Random.Range(3, 5); i++) PlaceOpponent(1);
             Group.Instance?.Rank();
-            KillRow(source, player);
+            KillTip.Show(killtipManager, source, player, KillRowSeconds);
         }
         if (player == Own) ItemTimer = Stopped;
     }
@@ -159,37 +158,6 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
             if (o.GetComponent<Inform>() is not null) n++;
         live.Clear();
         return n;
-    }
-
-    void KillRow(Inform source, Inform victim)
-    {
-        if (killtipManager is null || killtipManager.Children.Count == 0) return;
-        var row = Instantiate(killtipManager.Children[0], killtipManager);
-        row.SetActive(true);
-        var killer = Label(row, 0);
-        if (source != victim)
-        {
-            SetText(killer, source.PlayerName);
-            SetText(Label(row, 1), "Kill");
-        }
-        else
-        {
-            killer?.Object.SetActive(false);
-            SetText(Label(row, 1), "Dead");
-        }
-        var name = Label(row, 2);
-        SetText(name, victim.PlayerName);
-        if (source.Object.CompareTag(Tags.PlayerR) && killer is not null) killer.Color = OwnName;
-        if (victim.Object.CompareTag(Tags.PlayerR) && name is not null) name.Color = OwnName;
-        Destroy(row, KillRowSeconds);
-    }
-
-    static UiText? Label(SceneObject row, int child) =>
-        child < row.Children.Count ? row.Children[child].GetComponent<UiText>() : null;
-
-    static void SetText(UiText? label, string? text)
-    {
-        if (label is not null) label.Text = text ?? "";
     }
 
     /// <summary>The player is lost: clear the arena and end the match.</summary>

@@ -82,6 +82,28 @@ public sealed class HealthBarTests
         Assert.False(BarOf(foe).Object.ActiveSelf);
     }
 
+    /// <summary>Makes an opponent in the middle of a frame, as the match does.</summary>
+    sealed class Spawner : Component, IFrameStep
+    {
+        public SceneObject? template;
+        public SceneObject? made;
+
+        public void Frame()
+        {
+            if (made is null && template is not null) made = Instantiate(template, new System.Numerics.Vector3(1f, 1f, 0f), System.Numerics.Quaternion.Identity);
+        }
+    }
+
+    [Fact]
+    public void An_opponent_made_in_view_shows_its_bar()
+    {
+        var spawner = w.Engine.Create("Spawner").AddComponent<Spawner>();
+        spawner.template = w.T.Opponents[3];
+        w.Step(3);
+        var foe = spawner.made!.GetComponent<Inform>()!;
+        Assert.True(BarOf(foe).Object.ActiveSelf);
+    }
+
     [Fact]
     public void Bars_go_with_their_combatants_at_death_at_a_clear_out_and_at_the_players_end()
     {
