@@ -114,7 +114,12 @@ public sealed class Inform : Component, IFrameStep, IRanked
     /// <summary>Ran out of health by itself (drain, a wall, an obstacle, giving up): credited to itself.</summary>
     void DieByDrain()
     {
-        if (dead) return;
+        if (dead)
+        {
+            // Shot dead while the match was not being played: the run ends now, the death counts once.
+            if (IsHumanPlayer) PlayerR?.GameOver();
+            return;
+        }
         dead = true;
         if (IsOpponent) RemoveOpponent();
         else if (IsHumanPlayer) EndPlayerRun();

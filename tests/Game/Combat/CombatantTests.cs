@@ -214,6 +214,23 @@ public sealed class CombatantTests
     }
 
     [Fact]
+    public void A_player_shot_dead_outside_play_ends_the_run_when_play_resumes_and_dies_once()
+    {
+        var (_, me) = w.Rocket(new Vector3(-3f, 0f, 0f));
+        var credited = Deaths(me);
+        var foe = w.Opponent(new Vector3(5f, 0f, 0f));
+        w.State = GameState.PAUSED;
+        for (int i = 0; i < 4; i++) w.Shoot(foe, me.Transform.Position);
+        Assert.Equal([foe], credited);
+        Assert.Equal(GameState.PAUSED, w.State);
+
+        w.State = GameState.PLAYING;
+        w.Step();
+        Assert.Equal(GameState.PREGAMEOVER, w.State);
+        Assert.Single(credited);
+    }
+
+    [Fact]
     public void Opponents_start_with_a_name_from_the_list_and_a_little_score_while_the_player_has_none()
     {
         w.Rocket(new Vector3(-3f, 0f, 0f));
