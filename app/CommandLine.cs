@@ -16,6 +16,8 @@ public sealed class CommandLine
     public int? WindowHeight { get; private set; }
     /// <summary>Not in the usage: shrinks the window to nothing and back while it runs, for the fault tests.</summary>
     public bool ResizeCheck { get; private set; }
+    /// <summary>Not in the usage: presses F11 twice while it runs, for the window tests.</summary>
+    public bool FullScreenCheck { get; private set; }
     /// <summary>Not in the usage: a control (by object name) the window presses once it shows, for the window tests.</summary>
     public string? Press { get; private set; }
     public float? RunSeconds { get; private set; }
@@ -55,6 +57,7 @@ public sealed class CommandLine
                 case "--headless": c.Headless = true; break;
                 case "--autoplay": c.Autoplay = true; break;
                 case "--resize-check": c.ResizeCheck = true; break;
+                case "--fullscreen-check": c.FullScreenCheck = true; break;
                 case "--show":
                     var screen = Value();
                     if (screen is null || !ScreenTour.Screens.Contains(screen)) { error = "--show needs one of: " + string.Join(", ", ScreenTour.Screens); return null; }

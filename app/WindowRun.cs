@@ -28,6 +28,7 @@ internal static class WindowRun
         });
         if (options.Autoplay) desktop.BeforeStep = new AttractMode(desktop, host.Engine, options.RunSeconds).BeforeStep;
         if (options.Show is { } screen) desktop.BeforeStep = new ScreenTour(screen).BeforeStep;
+        if (options.FullScreenCheck) desktop.BeforeStep = new FullScreenCheck(desktop, desktop.BeforeStep).BeforeStep;
         if (options.ResizeCheck) desktop.BeforeStep = new ResizeCheck(desktop.BeforeStep).BeforeStep;
         if (options.Press is { } control) desktop.BeforeStep = new PressCheck(desktop, control, desktop.BeforeStep).BeforeStep;
         int code = desktop.Run(_ => host.Start(options.Scene));

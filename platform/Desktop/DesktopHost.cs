@@ -18,6 +18,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
     readonly InputFeeder input = new() { FeedPointer = !options.ExternalPointer };
     readonly TextureCache textures = new();
     readonly DesktopAudio audio = new();
+    readonly FullScreen fullScreen = new();
     RenderTexture2D target;
     int targetW, targetH;
     bool wasFocused = true;
@@ -169,13 +170,8 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         engine.SetFocus(focused);
     }
 
-    static void ToggleFullscreen()
-    {
-        int monitor = Raylib.GetCurrentMonitor();
-        if (!Raylib.IsWindowFullscreen()) Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        Raylib.ToggleFullscreen();
-        if (!Raylib.IsWindowFullscreen()) FitToDesktop();
-    }
+    /// <summary>What F11 does: full screen, or back to the window as it was.</summary>
+    public void ToggleFullscreen() => fullScreen.Toggle();
 
     void SaveScreenshot(string file)
     {

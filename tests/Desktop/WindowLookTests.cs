@@ -45,6 +45,20 @@ public sealed class WindowLookTests
         Assert.True(BannerLike(Shot.Load(menu)) > 0.5, $"{menuSize}: the menu's banner strip was not found, so its absence in play proves nothing");
     }
 
+    [SkippableFact]
+    public void F11_twice_covers_the_monitor_then_gives_back_the_window_as_it_was()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run");
+        var dir = Directory.CreateTempSubdirectory("starhop-fullscreen");
+        var (code, stdout, stderr) = GameProcess.Run(TimeSpan.FromSeconds(90), "--window", "405x720", "--frames", "75",
+            "--fullscreen-check", "--data-dir", dir.FullName, "--seed", "7");
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Contains("Full screen ", stdout);
+        Assert.DoesNotContain("Full screen 405x720", stdout);
+        Assert.Contains("Window back at 405x720", stdout);
+        dir.Delete(recursive: true);
+    }
+
     /// <summary>How much of the bottom few rows has the banner's flat grey.</summary>
     static double BannerLike(Shot shot)
     {
