@@ -11,19 +11,31 @@ namespace Starhop.Bench;
 /// </summary>
 public static class ArtBench
 {
+    static double Cpu(ref TimeSpan since)
+    {
+        var now = Process.GetCurrentProcess().TotalProcessorTime;
+        double ms = (now - since).TotalMilliseconds;
+        since = now;
+        return ms;
+    }
+
     public static void Run(string[] args)
     {
         string folder = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine(Path.GetTempPath(), "starhop-art"));
         Directory.CreateDirectory(folder);
+        // Wall-clock times, and processor times summed over the threads (steadier on a busy machine).
         var watch = Stopwatch.StartNew();
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var pictures = ArtLibrary.Build();
-        double paintMs = watch.Elapsed.TotalMilliseconds;
+        double paintMs = watch.Elapsed.TotalMilliseconds, paintCpu = Cpu(ref cpu);
         watch.Restart();
         var sounds = SoundLibrary.Build();
-        double soundMs = watch.Elapsed.TotalMilliseconds;
+        double soundMs = watch.Elapsed.TotalMilliseconds, soundCpu = Cpu(ref cpu);
+        watch.Restart();
         _ = sounds[SoundNames.BgMusic].Samples;
-        double musicMs = watch.Elapsed.TotalMilliseconds;
-        Console.WriteLine($"art: painted {pictures.Names.Count} pictures in {paintMs:F0} ms, synthesized {sounds.Names.Count} sounds in {soundMs:F0} ms (the tune ready after {musicMs:F0} ms); written to {folder}");
+        double musicMs = watch.Elapsed.TotalMilliseconds, musicCpu = Cpu(ref cpu);
+        Console.WriteLine($"art: painted {pictures.Names.Count} pictures in {paintMs:F0} ms ({paintCpu:F0} ms of processor time), " +
+            $"synthesized the effects in {soundMs:F0} ms ({soundCpu:F0} ms), composed the tune in {musicMs:F0} ms ({musicCpu:F0} ms); written to {folder}");
 
         Console.WriteLine();
         Console.WriteLine("picture                    size     darker at 0.5x: from clear px, all   opaque border px");
@@ -55,9 +67,10 @@ public static class ArtBench
 
         Console.WriteLine();
         var music = sounds[SoundNames.BgMusic];
-        var bars = Loudness.PerSpan(music.Samples, music.SampleRate, 60f / 140f * 4f);
+        var bars = Loudness.PerSpan(music.Samples, music.SampleRate, MusicComposer.BarSeconds);
+        var score = MusicComposer.Write();
         Console.WriteLine($"tune: {music.Duration:F1} s, {bars.Length} bars; bar loudness from {bars.Min():F1} to {bars.Max():F1} LUFS; " +
-            "");
+            $"longest literal repeat {score.LongestLiteralRepeat()} bars");
         Console.WriteLine("bar loudness: " + string.Join(" ", bars.Select(b => b.ToString("F0"))));
         var power = sounds[SoundNames.PowerLoop];
         Console.WriteLine($"power loop: {power.Duration:F2} s, its crackles repeat after {SoundFigures.CrackleRepeat(power):F2} s");

@@ -12,21 +12,29 @@ public static class Loudness
     /// <summary>The signal through the K-weighting filters.</summary>
     public static float[] Weighted(float[] samples, int rate)
     {
-        var (s0, s1, s2, s3, s4) = Shelf(rate);
-        var (h0, h1, h2, h3, h4) = HighPass(rate);
+        var filter = new KFilter(rate);
         var result = new float[samples.Length];
-        double x1 = 0, x2 = 0, y1 = 0, y2 = 0, z1 = 0, z2 = 0;
-        for (int i = 0; i < samples.Length; i++)
+        for (int i = 0; i < samples.Length; i++) result[i] = (float)filter.Next(samples[i]);
+        return result;
+    }
+
+    /// <summary>The two K-weighting biquads with their state, one sample at a time.</summary>
+    struct KFilter(int rate)
+    {
+        readonly (double, double, double, double, double) shelf = Shelf(rate), pass = HighPass(rate);
+        double x1, x2, y1, y2, z1, z2;
+
+        public double Next(double x)
         {
-            double x = samples[i];
+            var (s0, s1, s2, s3, s4) = shelf;
+            var (h0, h1, h2, h3, h4) = pass;
             double y = s0 * x + s1 * x1 + s2 * x2 - s3 * y1 - s4 * y2;
             x2 = x1; x1 = x;
             double z = h0 * y + h1 * y1 + h2 * y2 - h3 * z1 - h4 * z2;
             y2 = y1; y1 = y;
             z2 = z1; z1 = z;
-            result[i] = (float)z;
+            return z;
         }
-        return result;
     }
 
     public static float FromMeanSquare(double meanSquare) =>
@@ -53,14 +61,26 @@ public static class Loudness
     /// <summary>A long sound's gated loudness: 0.4 s blocks overlapping by three quarters, quiet blocks left out.</summary>
     public static float Integrated(float[] samples, int rate)
     {
-        var blocks = Blocks(Weighted(samples, rate), rate, 0.4f, 0.1f);
-        double sum = 0; int count = 0;
-        foreach (double b in blocks) if (FromMeanSquare(b) > Floor) { sum += b; count++; }
+        // Streams the weighted signal in quarter blocks; a block is four of them in a row.
+        var filter = new KFilter(rate);
+        int quarter = (int)(0.1f * rate);
+        var quarters = new List<double>(samples.Length / Math.Max(1, quarter) + 1);
+        double sum = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            double z = filter.Next(samples[i]);
+            sum += z * z;
+            if ((i + 1) % quarter == 0) { quarters.Add(sum); sum = 0; }
+        }
+        var blocks = new List<double>();
+        for (int q = 0; q + 4 <= quarters.Count; q++) blocks.Add((quarters[q] + quarters[q + 1] + quarters[q + 2] + quarters[q + 3]) / (4.0 * quarter));
+        double total = 0; int count = 0;
+        foreach (double b in blocks) if (FromMeanSquare(b) > Floor) { total += b; count++; }
         if (count == 0) return Floor;
-        float relative = FromMeanSquare(sum / count) - 10f;
-        sum = 0; count = 0;
-        foreach (double b in blocks) if (FromMeanSquare(b) > relative) { sum += b; count++; }
-        return count == 0 ? Floor : FromMeanSquare(sum / count);
+        float relative = FromMeanSquare(total / count) - 10f;
+        total = 0; count = 0;
+        foreach (double b in blocks) if (FromMeanSquare(b) > relative) { total += b; count++; }
+        return count == 0 ? Floor : FromMeanSquare(total / count);
     }
 
     /// <summary>Loudness of each consecutive span of <paramref name="seconds"/> (a bar of music, say).</summary>
@@ -75,30 +95,27 @@ public static class Loudness
     static List<double> Blocks(float[] k, int rate, float length, float hop)
     {
         int n = (int)(length * rate), step = Math.Max(1, (int)(hop * rate));
+        // Running sums of the squares, so each block costs two look-ups however long it is.
+        var sums = new double[k.Length + 1];
+        for (int i = 0; i < k.Length; i++) sums[i + 1] = sums[i] + (double)k[i] * k[i];
         var blocks = new List<double>();
-        for (int start = 0; start + n <= k.Length; start += step)
-        {
-            double sum = 0;
-            for (int i = start; i < start + n; i++) sum += (double)k[i] * k[i];
-            blocks.Add(sum / n);
-        }
+        for (int start = 0; start + n <= k.Length; start += step) blocks.Add((sums[start + n] - sums[start]) / n);
         return blocks;
     }
 
-    // Biquads from the curve's analogue definition, so any sample rate gets the same weighting.
+    // Biquads from the curve's analogue definition, so any sample rate gets the same weighting
+    // (at 48 kHz these are the published coefficients).
     static (double, double, double, double, double) Shelf(int rate)
     {
         const double gain = 3.999843853973347, q = 0.7071752369554196, fc = 1681.974450955533;
-        double a = Math.Pow(10, gain / 40), w = 2 * Math.PI * fc / rate, cos = Math.Cos(w), alpha = Math.Sin(w) / (2 * q), sq = 2 * Math.Sqrt(a) * alpha;
-        double a0 = (a + 1) - (a - 1) * cos + sq;
-        return (a * ((a + 1) + (a - 1) * cos + sq) / a0, -2 * a * ((a - 1) + (a + 1) * cos) / a0, a * ((a + 1) + (a - 1) * cos - sq) / a0,
-            2 * ((a - 1) - (a + 1) * cos) / a0, ((a + 1) - (a - 1) * cos - sq) / a0);
+        double k = Math.Tan(Math.PI * fc / rate), vh = Math.Pow(10, gain / 20), vb = Math.Pow(vh, 0.4996667741545416), a0 = 1 + k / q + k * k;
+        return ((vh + vb * k / q + k * k) / a0, 2 * (k * k - vh) / a0, (vh - vb * k / q + k * k) / a0, 2 * (k * k - 1) / a0, (1 - k / q + k * k) / a0);
     }
 
     static (double, double, double, double, double) HighPass(int rate)
     {
         const double q = 0.5003270373238773, fc = 38.13547087602444;
-        double w = 2 * Math.PI * fc / rate, cos = Math.Cos(w), alpha = Math.Sin(w) / (2 * q), a0 = 1 + alpha;
-        return ((1 + cos) / 2 / a0, -(1 + cos) / a0, (1 + cos) / 2 / a0, -2 * cos / a0, (1 - alpha) / a0);
+        double k = Math.Tan(Math.PI * fc / rate), a0 = 1 + k / q + k * k;
+        return (1, -2, 1, 2 * (k * k - 1) / a0, (1 - k / q + k * k) / a0);
     }
 }

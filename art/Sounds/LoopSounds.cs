@@ -31,23 +31,36 @@ static class LoopSounds
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static SoundData PowerLoop(int seed)
     {
-        const float seconds = 1f;
+        // Four seconds, so the crackles scattered over it do not fall in the same places every second.
+        const float seconds = 4f;
         var s = new SoundBuilder(seconds, seed);
         var buf = s.Samples;
         float n = buf.Length;
         for (int i = 0; i < buf.Length; i++)
         {
             float t = i / (float)SoundBuilder.Rate, u = i / n;
-            // A soft saw from its first harmonics, pulsing eight times a loop.
-            float saw = 0f;
-            for (int h = 1; h <= 10; h++) saw += MathF.Sin(MathF.Tau * 110 * h * t) / h;
-            float pulse = 0.6f + 0.4f * MathF.Sin(MathF.Tau * 8 * u);
+            // A soft saw from its first ten harmonics (each from the two before it), pulsing eight times a second.
+            float theta = MathF.Tau * 110 * t, c2 = 2f * MathF.Cos(theta);
+            float prev = 0f, cur = MathF.Sin(theta), saw = 0f;
+            for (int h = 1; h <= 10; h++)
+            {
+                saw += cur / h;
+                float next = c2 * cur - prev;
+                prev = cur;
+                cur = next;
+            }
+            float pulse = 0.6f + 0.4f * MathF.Sin(MathF.Tau * 8 * seconds * u);
             float buzz = MathF.Sin(MathF.Tau * 55 * t) * MathF.Sin(MathF.Tau * 1650 * t);
             buf[i] = saw * 0.35f * pulse + buzz * 0.12f * (1 - pulse);
         }
-        // Crackles placed wholly inside the loop.
-        for (int k = 0; k < 6; k++)
-            s.Noise(0.05f + k * 0.15f + s.Random.Range(0f, 0.04f), 0.03f, 0.25f, 0.001f, 0.008f, 8000, 3000, highPass: true);
+        // Crackles at scattered moments, of scattered strength and brightness, wholly inside the loop.
+        float at = 0.03f;
+        while (at < seconds - 0.08f)
+        {
+            float bright = s.Random.Range(5000f, 9000f);
+            s.Noise(at, s.Random.Range(0.015f, 0.04f), s.Random.Range(0.12f, 0.3f), 0.001f, 0.008f, bright, bright * 0.4f, highPass: true);
+            at += s.Random.Range(0.06f, 0.32f);
+        }
         return s.Finish(SoundNames.PowerLoop, 0.45f, 0f, 0f, blockDc: false);
     }
 }

@@ -1,133 +1,201 @@
-using Starhop.Platform;
+using static Starhop.Art.MusicVoice;
 
 namespace Starhop.Art;
 
 /// <summary>
-/// The background tune: 16 bars in A minor at 140 beats a minute (about 27 s), lead, arpeggio,
-/// pad, bass and drums. Every voice ends inside the bar it belongs to, so the loop joins cleanly.
+/// The background tune: 40 bars in A minor at 140 beats a minute (about 69 s) in five sections,
+/// an intro, the theme, a build, a break and a return that varies the theme and leads back into
+/// the intro. Every voice ends inside the bar it belongs to, so the loop joins cleanly.
 /// </summary>
-static class MusicComposer
+public static class MusicComposer
 {
-    const float Bpm = 140f, Beat = 60f / Bpm, Bar = Beat * 4;
-    const int Bars = 16;
+    public const float Bpm = 140f;
+    public const float BarSeconds = 60f / Bpm * 4;
 
-    // Chord tones (pad and arpeggio) and bass roots, one chord per bar.
+    enum Section { Intro, Theme, Build, Break, Return }
+
+    static readonly (Section Section, int Bars)[] Form =
+        [(Section.Intro, 4), (Section.Theme, 8), (Section.Build, 8), (Section.Break, 8), (Section.Return, 12)];
+
+    // Chords (pad and arpeggio tones) and bass roots, one a bar.
+    static readonly int[] Am = [57, 60, 64], F = [57, 60, 65], C = [55, 60, 64], G = [55, 59, 62],
+        Em = [55, 59, 64], Dm = [57, 62, 65], E = [56, 59, 64];
     static readonly int[][] Chords =
     [
-        [57, 60, 64], [57, 60, 65], [55, 60, 64], [55, 59, 62],
-        [57, 60, 64], [57, 60, 65], [55, 60, 64], [55, 59, 62],
-        [57, 60, 65], [55, 59, 62], [57, 60, 64], [55, 59, 64],
-        [57, 60, 65], [55, 59, 62], [57, 60, 64], [56, 59, 64],
+        Am, F, C, G,
+        Am, F, C, G, Am, F, G, E,
+        F, G, Am, Em, F, G, E, E,
+        F, C, G, Am, F, C, Dm, E,
+        Am, F, C, G, Am, F, G, Em, F, G, E, E,
     ];
-    static readonly int[] Roots = [45, 41, 48, 43, 45, 41, 48, 43, 41, 43, 45, 40, 41, 43, 45, 40];
+    static int Root(int[] chord) => chord == Am ? 45 : chord == F ? 41 : chord == C ? 48 : chord == G ? 43 : chord == Em ? 40 : chord == Dm ? 38 : 40;
 
-    // Lead: per bar, (beat, length in beats, note) triples.
-    static readonly float[][] Melody =
+    // Tunes: per bar, (beat, length in beats, note) triples.
+    static readonly float[][] Theme =
     [
         [0, 1, 76, 1, 0.5f, 81, 1.5f, 0.5f, 79, 2, 1, 76, 3, 0.5f, 74, 3.5f, 0.5f, 72],
         [0, 1.5f, 72, 1.5f, 0.5f, 69, 2, 0.5f, 72, 2.5f, 0.5f, 74, 3, 1, 76],
         [0, 1, 79, 1, 0.5f, 76, 1.5f, 0.5f, 74, 2, 1, 72, 3, 1, 76],
         [0, 2.5f, 74, 2.5f, 0.5f, 71, 3, 0.5f, 74, 3.5f, 0.5f, 79],
-        [0, 1, 76, 1, 0.5f, 81, 1.5f, 0.5f, 79, 2, 1, 76, 3, 0.5f, 74, 3.5f, 0.5f, 72],
-        [0, 1.5f, 72, 1.5f, 0.5f, 69, 2, 0.5f, 72, 2.5f, 0.5f, 74, 3, 1, 76],
-        [0, 1, 79, 1, 0.5f, 76, 1.5f, 0.5f, 74, 2, 1, 72, 3, 1, 76],
-        [0, 1, 71, 1, 1, 74, 2, 1.5f, 79],
+        [0, 1, 76, 1, 0.5f, 81, 1.5f, 0.5f, 83, 2, 1, 84, 3, 0.5f, 83, 3.5f, 0.5f, 81],
+        [0, 1.5f, 81, 1.5f, 0.5f, 77, 2, 1, 76, 3, 1, 72],
+        [0, 1, 74, 1, 1, 76, 2, 1, 79, 3, 0.5f, 77, 3.5f, 0.5f, 74],
+        [0, 1.5f, 76, 1.5f, 0.5f, 71, 2, 2, 68],
+    ];
+    static readonly float[][] BuildTune =
+    [
         [0, 2, 81, 2, 1, 79, 3, 1, 77],
         [0, 2, 79, 2, 1, 74, 3, 1, 76],
         [0, 1.5f, 76, 1.5f, 0.5f, 81, 2, 2, 84],
         [0, 2, 83, 2, 1, 79, 3, 1, 76],
         [0, 1, 81, 1, 1, 84, 2, 1, 81, 3, 1, 77],
         [0, 1, 79, 1, 1, 83, 2, 2, 86],
-        [0, 1.5f, 84, 1.5f, 0.5f, 83, 2, 2, 81],
-        [0, 2, 80, 2, 1, 83, 3, 1, 76],
+        [0, 1.5f, 88, 1.5f, 0.5f, 86, 2, 1, 83, 3, 1, 80],
+        [0, 0.5f, 83, 0.5f, 0.5f, 80, 1, 0.5f, 76, 1.5f, 0.5f, 80, 2, 2, 83],
+    ];
+    static readonly float[][] BreakTune =
+    [
+        [0, 3, 69, 3, 1, 72],
+        [0, 2, 76, 2, 2, 72],
+        [0, 3, 74, 3, 1, 71],
+        [0, 4, 72],
+        [0, 2, 77, 2, 1, 76, 3, 1, 72],
+        [0, 3, 79, 3, 1, 76],
+        [0, 2, 77, 2, 2, 74],
+        [0, 2, 71, 2, 1, 68, 3, 1, 71],
+    ];
+    // The theme again, ornamented and lifted, then a coda that turns back towards the intro.
+    static readonly float[][] ReturnTune =
+    [
+        [0, 0.5f, 76, 0.5f, 0.5f, 79, 1, 0.5f, 81, 1.5f, 0.5f, 79, 2, 1, 76, 3, 0.5f, 74, 3.5f, 0.5f, 72],
+        [0, 1, 72, 1, 0.5f, 69, 1.5f, 0.5f, 72, 2, 0.5f, 77, 2.5f, 0.5f, 76, 3, 1, 74],
+        [0, 1, 79, 1, 0.5f, 84, 1.5f, 0.5f, 83, 2, 1, 79, 3, 1, 76],
+        [0, 2, 74, 2, 0.5f, 79, 2.5f, 0.5f, 83, 3, 1, 86],
+        [0, 1, 88, 1, 0.5f, 84, 1.5f, 0.5f, 81, 2, 1, 84, 3, 1, 81],
+        [0, 1.5f, 81, 1.5f, 0.5f, 77, 2, 0.5f, 81, 2.5f, 0.5f, 84, 3, 1, 81],
+        [0, 1, 79, 1, 1, 83, 2, 1, 86, 3, 1, 83],
+        [0, 2, 79, 2, 1, 76, 3, 1, 71],
+        [0, 1, 77, 1, 1, 81, 2, 2, 84],
+        [0, 1, 83, 1, 1, 79, 2, 2, 74],
+        [0, 2, 76, 2, 1, 80, 3, 1, 83],
+        [0, 1, 80, 1, 1, 76, 2, 2, 71],
     ];
 
-    public static SoundData Compose(int seed)
+    /// <summary>The tune as notes: what the tune's figures (its length, its repeats) are read from.</summary>
+    public static MusicScore Write()
     {
-        var song = new SoundBuilder(Bars * Bar, seed);
-        var lead = new SoundBuilder(Bars * Bar, seed + 1);
-        var keys = new SoundBuilder(Bars * Bar, seed + 2);
-        for (int bar = 0; bar < Bars; bar++)
-        {
-            float t0 = bar * Bar;
-            Pad(keys, t0, Chords[bar], bar == Bars - 1);
-            Arpeggio(keys, t0, Chords[bar], bar);
-            Bass(song, t0, Roots[bar]);
-            Drums(song, t0, bar);
-            var m = Melody[bar];
-            for (int i = 0; i < m.Length; i += 3)
+        var score = new MusicScore(Chords.Length, Bpm);
+        int bar = 0;
+        foreach (var (section, count) in Form)
+            for (int i = 0; i < count; i++, bar++)
             {
-                float at = t0 + m[i] * Beat, len = m[i + 1] * Beat * 0.95f, f = SoundBuilder.Midi(m[i + 2]);
-                lead.Tone(at, len, f, f, Wave.Square, 0.1f, 0.01f, 0.9f, 0.06f, 0.25f, 5.5f);
-                lead.Tone(at, len, f * 0.5f, f * 0.5f, Wave.Triangle, 0.09f, 0.01f, 0.9f, 0.06f);
+                var chord = Chords[bar];
+                bool last = i == count - 1, loopEnd = bar == Chords.Length - 1;
+                switch (section)
+                {
+                    case Section.Intro:
+                        Pad(score, bar, chord, 0.8f, loopEnd);
+                        if (i >= 1) Arp(score, bar, chord, eighths: true, 0.55f + 0.15f * i);
+                        score.Add(bar, Bass, 0, 3.8f, Root(chord), 0.8f);
+                        score.Add(bar, Kick, 0, 1, 0, 0.8f);
+                        if (i >= 2) score.Add(bar, Kick, 2, 1, 0, 0.7f);
+                        Hats(score, bar, sixteenths: false, 0.6f + 0.1f * i, open: false);
+                        if (last) Roll(score, bar, 2);
+                        break;
+                    case Section.Theme:
+                        Lead(score, bar, Theme[i], 1f);
+                        Pad(score, bar, chord, 1f, false);
+                        Arp(score, bar, chord, eighths: false, 0.9f);
+                        Groove(score, bar, chord, i, drive: false);
+                        if (i % 4 == 3) Roll(score, bar, last ? 2 : 3);
+                        break;
+                    case Section.Build:
+                        Lead(score, bar, BuildTune[i], 1.05f);
+                        Pad(score, bar, chord, 1f, false);
+                        Arp(score, bar, chord, eighths: false, 1f, rising: true);
+                        Groove(score, bar, chord, i, drive: true);
+                        if (last) Roll(score, bar, 0);
+                        break;
+                    case Section.Break:
+                        // The drums step out: a soft pulse, long chords and a slow counter-line.
+                        Tune(score, bar, BreakTune[i], Counter, 0.9f);
+                        Pad(score, bar, chord, 1.1f, false);
+                        score.Add(bar, Bass, 0, 1.9f, Root(chord), 0.55f);
+                        score.Add(bar, Bass, 2, 1.9f, Root(chord) + 7, 0.45f);
+                        for (int h = 0; h < 4; h++) score.Add(bar, Hat, h + 0.5f, 0.05f, 0, 0.45f);
+                        if (i % 2 == 0) score.Add(bar, Kick, 0, 1, 0, 0.45f);
+                        if (i >= 6) Arp(score, bar, chord, eighths: true, 0.35f * (i - 5));
+                        if (last) score.Add(bar, Riser, 0, 4, 0, 1f);
+                        break;
+                    default:
+                        if (i == 0) score.Add(bar, Crash, 0, 2.5f, 0, 1f);
+                        Lead(score, bar, ReturnTune[i], 1.05f);
+                        if (i >= 8) Tune(score, bar, BreakTune[i - 4], Counter, 0.6f);
+                        Pad(score, bar, chord, 1f, false);
+                        Arp(score, bar, chord, eighths: false, 1f, rising: i % 2 == 1);
+                        Groove(score, bar, chord, i, drive: i >= 8 && i < 11);
+                        if (i % 4 == 3) Roll(score, bar, last ? 1 : 3);
+                        break;
+                }
             }
-        }
-        // Square and pulse voices are rounded off so the tune stays soft over long sessions.
-        lead.Lowpass(3200);
-        lead.Echo(Beat * 0.75f, 0.3f);
-        keys.Lowpass(2400);
-        song.Mix(lead, 0, 1.15f);
-        song.Mix(keys, 0, 1.2f);
-        return song.Finish(SoundNames.BgMusic, 0.8f, 0.003f, 0.02f);
+        return score;
     }
 
-    static void Pad(SoundBuilder s, float t0, int[] chord, bool last)
+    static void Lead(MusicScore s, int bar, float[] tune, float gain) => Tune(s, bar, tune, MusicVoice.Lead, gain);
+
+    static void Tune(MusicScore s, int bar, float[] tune, MusicVoice voice, float gain)
     {
-        // Each chord overlaps the next a little, so the pad crossfades instead of pulsing; the last one
-        // ends with the loop.
-        float length = last ? Bar : Bar + 0.15f;
-        foreach (int note in chord)
-        {
-            float f = SoundBuilder.Midi(note);
-            s.Tone(t0, length, f, f, Wave.Triangle, 0.05f, 0.15f, 0f, last ? 0.3f : 0.15f);
-            s.Tone(t0, length, f * 1.004f, f * 1.004f, Wave.Saw, 0.012f, 0.2f, 0f, last ? 0.3f : 0.15f);
-        }
+        for (int i = 0; i < tune.Length; i += 3) s.Add(bar, voice, tune[i], tune[i + 1], (int)tune[i + 2], gain);
     }
 
-    static void Arpeggio(SoundBuilder s, float t0, int[] chord, int bar)
+    static void Pad(MusicScore s, int bar, int[] chord, float gain, bool loopEnd)
     {
-        if (bar < 2) return;   // the first bars open without it
-        int[] order = [0, 1, 2, 3, 2, 1, 0, 1];
-        for (int i = 0; i < 16; i++)
+        // Each chord overlaps the next a little, so the pad crossfades instead of pulsing; the last one ends with the loop.
+        foreach (int note in chord) s.Add(bar, MusicVoice.Pad, 0, loopEnd ? 4f : 4.35f, note, gain);
+    }
+
+    static readonly int[] Turning = [0, 1, 2, 3, 2, 1, 0, 1], Rising = [0, 1, 2, 3, 1, 2, 3, 4];
+
+    static void Arp(MusicScore s, int bar, int[] chord, bool eighths, float gain, bool rising = false)
+    {
+        var order = rising ? Rising : Turning;
+        int steps = eighths ? 8 : 16;
+        for (int i = 0; i < steps; i++)
         {
             int k = order[i % order.Length];
-            int note = (k == 3 ? chord[0] + 12 : chord[k]) + 12;
-            float f = SoundBuilder.Midi(note);
-            s.Tone(t0 + i * Beat / 4, Beat / 4 * 0.9f, f, f, Wave.Pulse, 0.035f, 0.003f, 0.06f, 0.02f);
+            int note = (k >= 3 ? chord[k - 3] + 12 : chord[k]) + 12;
+            s.Add(bar, MusicVoice.Arp, i * 4f / steps, 4f / steps * 0.9f, note, gain);
         }
     }
 
-    static void Bass(SoundBuilder s, float t0, int root)
+    static readonly int[] Walk = [0, 0, 12, 0, 0, 7, 12, 0], Drive = [0, 12, 0, 12, 0, 12, 7, 12];
+
+    static void Groove(MusicScore s, int bar, int[] chord, int i, bool drive)
     {
-        int[] pattern = [0, 0, 12, 0, 0, 7, 12, 0];
-        for (int i = 0; i < 8; i++)
+        var line = drive ? Drive : Walk;
+        for (int k = 0; k < 8; k++) s.Add(bar, Bass, k * 0.5f, 0.5f * 0.85f, Root(chord) + line[k] + (!drive && i % 4 == 3 && k == 7 ? -2 : 0), 1f);
+        float[] kicks = drive ? [0, 1, 2, 3] : i % 2 == 1 ? [0, 2, 2.5f] : [0, 2];
+        foreach (float k in kicks) s.Add(bar, Kick, k, 1, 0, 1f);
+        s.Add(bar, Snare, 1, 0.5f, 0, 1f);
+        s.Add(bar, Snare, 3, 0.5f, 0, 1f);
+        Hats(s, bar, sixteenths: drive, 1f, open: true);
+    }
+
+    static void Hats(MusicScore s, int bar, bool sixteenths, float gain, bool open)
+    {
+        int steps = sixteenths ? 16 : 8;
+        for (int k = 0; k < steps; k++)
         {
-            float f = SoundBuilder.Midi(root + pattern[i]);
-            s.Tone(t0 + i * Beat / 2, Beat / 2 * 0.85f, f, f, Wave.Saw, 0.09f, 0.004f, 0.18f, 0.03f);
-            s.Tone(t0 + i * Beat / 2, Beat / 2 * 0.85f, f, f, Wave.Sine, 0.18f, 0.004f, 0.25f, 0.03f);
+            float beat = k * 4f / steps;
+            if (open && beat == 3.5f) s.Add(bar, OpenHat, beat, 0.4f, 0, gain);
+            else s.Add(bar, Hat, beat, 0.1f, 0, gain * (k % 2 == 0 ? 1f : 0.7f));
         }
     }
 
-    static void Drums(SoundBuilder s, float t0, int bar)
+    /// <summary>A snare roll swelling over the bar's last beats, from <paramref name="fromBeat"/>.</summary>
+    static void Roll(MusicScore s, int bar, float fromBeat)
     {
-        float[] kicks = bar % 2 == 1 ? [0, 2, 2.5f] : [0, 2];
-        foreach (float k in kicks)
-        {
-            s.Tone(t0 + k * Beat, 0.22f, 140, 42, Wave.Sine, 0.42f, 0.002f, 0.09f, 0.03f);
-            s.Noise(t0 + k * Beat, 0.012f, 0.06f, 0.0005f, 0.004f, 4000, 2000);
-        }
-        foreach (float sn in new[] { 1f, 3f })
-        {
-            s.Noise(t0 + sn * Beat, 0.18f, 0.2f, 0.001f, 0.06f, 7000, 2500);
-            s.Tone(t0 + sn * Beat, 0.1f, 200, 160, Wave.Triangle, 0.1f, 0.001f, 0.04f);
-        }
-        for (int i = 0; i < 8; i++)
-        {
-            bool open = i == 7;
-            s.Noise(t0 + i * Beat / 2, open ? 0.16f : 0.05f, i % 2 == 0 ? 0.05f : 0.035f, 0.001f, open ? 0.06f : 0.015f, 9000, 8000, highPass: true);
-        }
-        if (bar % 4 == 3)
-            for (int i = 0; i < 4; i++)
-                s.Noise(t0 + (3 + i * 0.25f) * Beat, 0.08f, 0.08f + i * 0.03f, 0.001f, 0.03f, 6000, 3000);
+        int hits = (int)((4 - fromBeat) * 4);
+        for (int k = 0; k < hits; k++) s.Add(bar, Snare, fromBeat + k * 0.25f, 0.2f, 0, 0.35f + 0.5f * k / hits);
     }
 }

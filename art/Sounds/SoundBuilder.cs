@@ -34,14 +34,19 @@ sealed class SoundBuilder
         if (n <= 0) return;
         float phase = 0f, step = MathF.Pow(f1 / f0, 1f / n), f = f0;
         int att = Math.Max(1, (int)(attack * Rate)), rel = Math.Max(1, (int)(release * Rate));
-        float decayK = decay > 0 ? MathF.Exp(-1f / (decay * Rate)) : 1f, env = 1f;
+        float decayK = decay > 0 ? MathF.Exp(-1f / (decay * Rate)) : 1f, env = 1f, invAtt = 1f / att, invRel = 1f / rel;
+        const float invRate = 1f / Rate;
         for (int i = 0; i < n; i++)
         {
-            float t = vibrato > 0 ? i / (float)Rate : 0f;
-            float fv = vibrato > 0 ? f * (1f + vibrato * 0.0578f * MathF.Sin(MathF.Tau * vibratoRate * t) * MathF.Min(t * 4f, 1f)) : f;
-            float dt = fv / Rate;
+            float fv = f;
+            if (vibrato > 0)
+            {
+                float t = i * invRate;
+                fv = f * (1f + vibrato * 0.0578f * MathF.Sin(MathF.Tau * vibratoRate * t) * MathF.Min(t * 4f, 1f));
+            }
+            float dt = fv * invRate;
             f *= step;
-            float a = env * MathF.Min(1f, i / (float)att) * MathF.Min(1f, (n - i) / (float)rel);
+            float a = env * MathF.Min(1f, i * invAtt) * MathF.Min(1f, (n - i) * invRel);
             buf[start + i] += Osc(wave, phase, dt) * a * gain;
             env *= decayK;
             phase += dt;
@@ -121,6 +126,20 @@ sealed class SoundBuilder
         int d = (int)(delay * Rate);
         for (int r = 0; r < repeats; r++)
             for (int i = buf.Length - 1; i >= d; i--) buf[i] += buf[i - d] * gain;
+    }
+
+    /// <summary>Adds samples at <paramref name="at"/> seconds (what runs past the end is dropped).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Add(float[] samples, float at)
+    {
+        int start = (int)(at * Rate), n = Math.Min(samples.Length, buf.Length - start);
+        if (n <= 0) return;
+        var into = buf.AsSpan(start, n);
+        var from = samples.AsSpan(0, n);
+        int i = 0, w = System.Numerics.Vector<float>.Count;
+        for (; i + w <= n; i += w)
+            (new System.Numerics.Vector<float>(into[i..]) + new System.Numerics.Vector<float>(from[i..])).CopyTo(into[i..]);
+        for (; i < n; i++) into[i] += from[i];
     }
 
     /// <summary>Adds another builder's mix, scaled, starting at <paramref name="at"/>.</summary>

@@ -9,16 +9,32 @@ public sealed class SoundLibrary
 
     SoundLibrary() { }
 
-    /// <summary>Synthesizes everything; the same seed gives the same samples.</summary>
+    /// <summary>
+    /// Synthesizes everything; the same seed gives the same samples. The effects are ready on
+    /// return. The tune takes longest: it is composed on another thread once asked for
+    /// (<see cref="SoundData.Prepare"/>) or first read, so start-up does not wait for it.
+    /// </summary>
     public static SoundLibrary Build(int seed = 11)
     {
-        // The tune takes longest: it is composed beside the effects, and added first as before.
-        var music = Task.Run(() => MusicComposer.Compose(seed));
-        var effects = new List<SoundData>(EffectSounds.Build(seed)) { LoopSounds.ShieldLoop(seed), LoopSounds.PowerLoop(seed) };
         var lib = new SoundLibrary();
-        lib.Add(music.Result);
+        lib.Add(ComposeMusic(seed));
+        var effects = new List<SoundData>(EffectSounds.Build(seed)) { LoopSounds.ShieldLoop(seed), LoopSounds.PowerLoop(seed) };
+        Parallel.ForEach(effects, clip => ClipLevels.Apply(clip.Name, clip.Samples, clip.SampleRate));
         foreach (var clip in effects) lib.Add(clip);
         return lib;
+    }
+
+    static SoundData ComposeMusic(int seed)
+    {
+        var score = MusicComposer.Write();
+        var samples = new float[MusicRenderer.Length(score)];
+        var making = new Task(() =>
+        {
+            var tune = MusicRenderer.Render(score, seed);
+            ClipLevels.Apply(SoundNames.BgMusic, tune, SoundBuilder.Rate);
+            Array.Copy(tune, samples, samples.Length);
+        });
+        return new SoundData(SoundNames.BgMusic, SoundBuilder.Rate, samples, making);
     }
 
     public IReadOnlyCollection<string> Names => sounds.Keys;

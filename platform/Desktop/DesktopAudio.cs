@@ -8,7 +8,8 @@ namespace Starhop.Desktop;
 /// Plays what the engine's audio sources ask for. Without a sound device it logs once and
 /// stays silent: nothing is loaded (aliasing a sound on a dead device crashes the library).
 /// One-shots go round a small pool of aliases per clip so they overlap; looping sources
-/// stream, so they loop without a gap.
+/// stream, so they loop without a gap. A loop whose sound is still being made (the tune, composed
+/// beside the first frames) starts the frame it is finished, without holding up the frame.
 /// </summary>
 internal sealed unsafe class DesktopAudio : IDisposable
 {
@@ -30,6 +31,7 @@ internal sealed unsafe class DesktopAudio : IDisposable
     readonly Dictionary<AudioClip, Voices> voices = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<AudioSource, Loop> loops = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<AudioSource, Sound> lastVoice = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<AudioSource, AudioClip> waiting = new(ReferenceEqualityComparer.Instance);
     readonly List<AudioRequest> requests = new();
     readonly List<AudioSource> ended = new();
 
@@ -57,7 +59,13 @@ internal sealed unsafe class DesktopAudio : IDisposable
                     PlayVoice(r.Clip, r.Volume);
                     break;
                 case AudioRequestKind.Play when r.Clip is not null:
-                    if (r.Source.Loop) StartLoop(r.Source, r.Clip);
+                    if (r.Source.Loop && !r.Clip.Data.IsReady)
+                    {
+                        StopSource(r.Source);
+                        r.Clip.Data.Prepare();
+                        waiting[r.Source] = r.Clip;
+                    }
+                    else if (r.Source.Loop) StartLoop(r.Source, r.Clip);
                     else if (!r.Source.Mute) lastVoice[r.Source] = PlayVoice(r.Clip, r.Volume);
                     break;
                 case AudioRequestKind.Stop:
@@ -65,6 +73,15 @@ internal sealed unsafe class DesktopAudio : IDisposable
                     break;
             }
         }
+        foreach (var (source, clip) in waiting)
+            if (source.IsDestroyed || !source.IsActiveAndEnabled || !source.IsPlaying || source.Clip != clip || clip.Data.IsReady) ended.Add(source);
+        foreach (var s in ended)
+        {
+            var clip = waiting[s];
+            waiting.Remove(s);
+            if (!s.IsDestroyed && s.IsActiveAndEnabled && s.IsPlaying && s.Clip == clip) StartLoop(s, clip);
+        }
+        ended.Clear();
         foreach (var (source, loop) in loops)
         {
             if (source.IsDestroyed || !source.IsActiveAndEnabled || !source.IsPlaying || source.Clip != loop.Clip) { ended.Add(source); continue; }
@@ -113,6 +130,7 @@ internal sealed unsafe class DesktopAudio : IDisposable
 
     void StopSource(AudioSource source)
     {
+        waiting.Remove(source);
         if (loops.Remove(source, out var loop))
         {
             Raylib.StopMusicStream(loop.Music);

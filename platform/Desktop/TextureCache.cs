@@ -15,42 +15,31 @@ internal sealed class TextureCache : IDisposable
 
     record struct Entry(Texture2D Texture, int Version, bool Mipmaps);
 
-    public unsafe Texture2D Get(ImageData image, bool mipmaps = false)
+    public Texture2D Get(ImageData image, bool mipmaps = false)
     {
         if (textures.TryGetValue(image, out var entry))
         {
             if (entry.Version == image.Version && (entry.Mipmaps || !mipmaps)) return entry.Texture;
-            var tex = entry.Texture;
-            if (entry.Version != image.Version)
-                fixed (byte* p = image.Pixels) Raylib.UpdateTexture(tex, p);
-            bool withMips = entry.Mipmaps || mipmaps;
-            if (withMips) Mipmap(ref tex);
-            textures[image] = new Entry(tex, image.Version, withMips);
-            return tex;
+            Raylib.UnloadTexture(entry.Texture);
+            mipmaps |= entry.Mipmaps;
         }
-        Texture2D fresh;
-        fixed (byte* p = image.Pixels)
-        {
-            var img = new Image { Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            if (mipmaps)
-            {
-                // Made on the CPU: the driver's own mipmap pass costs far more on a software renderer.
-                var copy = Raylib.ImageCopy(img);
-                Raylib.ImageMipmaps(&copy);
-                fresh = Raylib.LoadTextureFromImage(copy);
-                Raylib.UnloadImage(copy);
-            }
-            else fresh = Raylib.LoadTextureFromImage(img);
-        }
-        Raylib.SetTextureFilter(fresh, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        textures[image] = new Entry(fresh, image.Version, mipmaps);
-        return fresh;
+        var tex = Load(image, mipmaps);
+        textures[image] = new Entry(tex, image.Version, mipmaps);
+        return tex;
     }
 
-    static void Mipmap(ref Texture2D tex)
+    static unsafe Texture2D Load(ImageData image, bool mipmaps)
     {
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        int levels = 1;
+        var data = mipmaps ? MipChain.Build(image, out levels) : image.Pixels;
+        Texture2D tex;
+        fixed (byte* p = data)
+        {
+            var img = new Image { Data = p, Width = image.Width, Height = image.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(img);
+        }
+        Raylib.SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        return tex;
     }
 
     public void Dispose()

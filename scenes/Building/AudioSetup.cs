@@ -20,6 +20,7 @@ public static class AudioSetup
         audio.powerSource = Loop(o, art.Clip(SoundNames.PowerLoop));
 
         audio.bgMusic = art.Clip(SoundNames.BgMusic);
+        o.AddComponent<TuneWarmup>().tune = audio.bgMusic;
         audio.ballBumb = art.Clip(SoundNames.BallBumb);
         audio.fillInk = art.Clip(SoundNames.FillInk);
         audio.coin = art.Clip(SoundNames.Coin);

@@ -42,7 +42,7 @@ public class SoundLibraryTests
         Assert.True(Math.Abs(sum / s.Samples.Length) < 0.01, $"DC offset {sum / s.Samples.Length}");
         // Starts and ends near zero: no click when it starts, stops or (for loops) wraps.
         Assert.True(MathF.Abs(s.Samples[0]) < 0.03f && MathF.Abs(s.Samples[^1]) < 0.03f, $"{s.Samples[0]} ... {s.Samples[^1]}");
-        Assert.InRange(s.Duration, 0.03f, 30f);
+        Assert.InRange(s.Duration, 0.03f, name == SoundNames.BgMusic ? 90f : 5f);
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public class SoundLibraryTests
             for (int i = 1; i < s.Length; i++) typical = MathF.Max(typical, MathF.Abs(s[i] - s[i - 1]));
             Assert.True(step <= typical, $"{name}: wrap step {step} above the largest step inside {typical}");
         }
-        Assert.InRange(Library.Value[SoundNames.BgMusic].Duration, 16f, 30f);
+        Assert.InRange(Library.Value[SoundNames.BgMusic].Duration, 60f, 90f);
     }
 
     [Fact]
