@@ -21,6 +21,8 @@ public sealed class CommandLine
     /// <summary>Not in the usage: a control (by object name) the window presses once it shows, for the window tests.</summary>
     public string? Press { get; private set; }
     public float? RunSeconds { get; private set; }
+    /// <summary>Not in the usage: with --frames, the labels shown in the last frame are written here, for the window tests.</summary>
+    public string? Texts { get; private set; }
     /// <summary>Not in the usage: drives the game to one screen, for screenshots and the window tests.</summary>
     public string? Show { get; private set; }
 
@@ -57,6 +59,10 @@ public sealed class CommandLine
                 case "--headless": c.Headless = true; break;
                 case "--autoplay": c.Autoplay = true; break;
                 case "--resize-check": c.ResizeCheck = true; break;
+                case "--texts":
+                    var texts = Value();
+                    if (string.IsNullOrWhiteSpace(texts)) { error = "--texts needs a file name"; return null; }
+                    c.Texts = texts; break;
                 case "--fullscreen-check": c.FullScreenCheck = true; break;
                 case "--show":
                     var screen = Value();
@@ -100,6 +106,7 @@ public sealed class CommandLine
         }
         if (c.RunSeconds is not null && !c.Autoplay) { error = "--run-seconds needs --autoplay"; return null; }
         if (c.Screenshot is not null && c.Frames is null) { error = "--screenshot needs --frames"; return null; }
+        if (c.Texts is not null && c.Frames is null) { error = "--texts needs --frames"; return null; }
         if (c.Screenshot is not null && c.Headless) { error = "--screenshot needs the window (leave out --headless)"; return null; }
         return c;
     }

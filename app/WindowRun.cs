@@ -32,6 +32,7 @@ internal static class WindowRun
         if (options.ResizeCheck) desktop.BeforeStep = new ResizeCheck(desktop.BeforeStep).BeforeStep;
         if (options.Press is { } control) desktop.BeforeStep = new PressCheck(desktop, control, desktop.BeforeStep).BeforeStep;
         int code = desktop.Run(_ => host.Start(options.Scene));
+        if (options.Texts is { } texts) ShownTexts.Save(host.Engine, texts);
         Launch.Shutdown(engineOptions);
         return code;
     }

@@ -22,6 +22,8 @@ public sealed class ArenaScene : ISceneLayout
         ArenaWorld.BuildRocket(world, rig, combat);
         ArenaWorld.BuildWalls(world, rig);
         ArenaCanvas.Build(ui, world, rig, field);
+        RankingLayout.Live(ui, rig.RankingSlot, rig.Canvas);
+        RankingLayout.Today(ui, rig.BoardSlot, rig.Canvas);
         ArenaManagers.Wire(rig);
     }
 }

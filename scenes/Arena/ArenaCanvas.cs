@@ -34,6 +34,8 @@ public static class ArenaCanvas
         ArenaSelector.Build(ui, rig, canvas);
         MenuPopups<UIManager_Online, RewardsManager_Online>.Build(ui, rig.Menus, canvas);
         MenuPopups<UIManager_Online, RewardsManager_Online>.Tip(ui, rig.Menus, canvas);
+        // Under the consent panel: a first launch straight into the arena asks for consent, then a name.
+        NamePanelLayout.Build(ui, canvas);
         PrivacyLayout<UIManager_Online>.Build(ui, rig.Ui, canvas);
     }
 }

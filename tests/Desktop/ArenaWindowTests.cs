@@ -10,10 +10,11 @@ public sealed class ArenaWindowTests
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run");
         var dir = Directory.CreateTempSubdirectory("starhop-arena-window");
-        // Consent already given, so the start menu is what the window shows.
+        // Consent given and a name stored, so the start menus are what the window shows.
         using (var store = new SqliteStore(Path.Combine(dir.FullName, StorePaths.FileName)))
         {
             store.SetInt("PrivacyConsent", 1);
+            store.SetString("PlayerName", "Me");
             store.Save();
         }
         var shot = Path.Combine(dir.FullName, "arena.png");

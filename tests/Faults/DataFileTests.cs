@@ -34,6 +34,10 @@ public sealed class DataFileTests
                 int started = AutoplayRunAssert.EndedCleanly(run);
                 string about = $"{damage}, scene {scene}:\n{run.All}";
                 if (scene == "0") Assert.True(started >= 1, about);
+                // The arena reads all three files at its start (the board its names, the name panel its
+                // words and suggestions): the one past the limit is read, refused and said so.
+                if (damage == "very large")
+                    Assert.Equal(scene == "1", run.Lines.Any(l => l.StartsWith("Streaming file ") && l.EndsWith(" bytes; read as empty")));
                 if (damage == "no folder")
                     Assert.True(run.Lines.Any(l => l.StartsWith("Data folder ") && l.EndsWith(" is missing; names and word lists read as empty")), about);
                 if (scene == "1" && damage == "no files")

@@ -23,6 +23,8 @@ public sealed class SetName : Component
     public UiText? PlayerName;
     public SceneObject? tip;
 
+    bool wantsTyping;
+
     protected override void OnCreate()
     {
         var stored = Engine.Store.GetString(Constants.PLAYER_NAME);
@@ -39,17 +41,34 @@ public sealed class SetName : Component
             inputField.CharacterLimit = PlayerNames.MaxLength;
             inputField.OnValueChanged.AddListener(ChangedValue);
             inputField.OnEndEdit.AddListener(EndEdit);
-            inputField.Focus();
         }
+        wantsTyping = true;
         StartRoutine(LoadWWW());
+        StartRoutine(KeepFocus());
     }
 
-    /// <summary>Enter in the field confirms, like the OK button; the field keeps the typing while the panel stays.</summary>
+    /// <summary>
+    /// While the panel is open its field takes the keys, but only while a player could click it:
+    /// under another popup (the consent panel) typing waits, and comes back to the field after.
+    /// </summary>
+    IEnumerable<Wait> KeepFocus()
+    {
+        while (setname is null || setname.ActiveInHierarchy)
+        {
+            if (inputField is { } field && field.GetComponent<UiRect>() is { } rect)
+            {
+                bool reachable = Engine.Ui.ControlAt(rect.ScreenRect.Center) == field;
+                if (!reachable && field.IsFocused) { field.Unfocus(); wantsTyping = true; }
+                else if (reachable && wantsTyping) { field.Focus(); field.CaretPosition = field.Text.Length; wantsTyping = false; }
+            }
+            yield return Wait.Frame;
+        }
+    }
+
+    /// <summary>Enter in the field confirms, like the OK button.</summary>
     void EndEdit(string _)
     {
-        if (!Engine.Input.WentDown(Key.Enter)) return;
-        OnValueChanged();
-        if (setname is { ActiveSelf: true }) inputField?.Focus();
+        if (Engine.Input.WentDown(Key.Enter)) OnValueChanged();
     }
 
     IEnumerable<Wait> LoadWWW()
@@ -75,9 +94,12 @@ public sealed class SetName : Component
     {
         if (RandomName is null || RandomName.Length == 0 || inputField is null) return;
         inputField.Text = PlayerNames.Clean(RandomName[Random.Range(0, RandomName.Length)]);
-        inputField.Focus();
         inputField.CaretPosition = inputField.Text.Length;
+        KeepTyping();
     }
+
+    /// <summary>The panel stays: the field takes the typing again (at the next frame), as it did before the press.</summary>
+    void KeepTyping() => wantsTyping = true;
 
     public void ChangedValue(string value)
     {
@@ -94,10 +116,15 @@ public sealed class SetName : Component
         if (PlayerNames.IsBlank(name))
         {
             tip?.SetActive(true);
+            KeepTyping();
             return;
         }
         // Nothing is stored before the words are known, or an early confirm would keep the name unmasked.
-        if (SentiWords is null) return;
+        if (SentiWords is null)
+        {
+            KeepTyping();
+            return;
+        }
         var store = Engine.Store;
         store.SetString(Constants.PLAYER_NAME, NameFilter.Mask(name, SentiWords));
         setname?.SetActive(false);

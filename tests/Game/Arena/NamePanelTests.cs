@@ -31,8 +31,12 @@ public sealed class NamePanelTests : IDisposable
         engine = new Engine(new EngineOptions { Store = store, DataFolder = data.Path, Seed = 4 });
         engine.Batch(() =>
         {
-            window = engine.Create("SetName");
-            field = engine.Create("Input", window).AddComponent<UiInputField>();
+            var canvas = engine.Create("Canvas");
+            canvas.AddComponent<Canvas>();
+            window = engine.Create("SetName", canvas);
+            var box = engine.Create("Input", window).AddComponent<UiImage>();
+            box.Rect.SizeDelta = new System.Numerics.Vector2(600f, 120f);
+            field = box.Object.AddComponent<UiInputField>();
             tip = engine.Create("Tip", window);
             tip.SetActive(false);
             label = engine.Create("PlayerName").AddComponent<UiText>();

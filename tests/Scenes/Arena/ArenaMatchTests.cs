@@ -14,7 +14,7 @@ public sealed class ArenaMatchTests
     [Fact]
     public void The_arena_button_opens_the_arena_and_its_home_button_leads_back()
     {
-        var single = new SingleSceneHost();
+        var single = new SingleSceneHost(store => store.SetString(Constants.PLAYER_NAME, "Me"));
         var walls = WallManager.Instance!.Object;
         single.Tap("Canvas", "MenuMain", "StartMenu", "ArenaButton");
         single.Step(2);

@@ -15,8 +15,13 @@ sealed class ArenaScene
 
     public readonly SingleSceneHost Scene;
 
-    public ArenaScene(Action<IKeyValueStore>? prepare = null, bool videos = false, int seed = 3) =>
-        Scene = new SingleSceneHost(prepare, videos: videos, seed: seed, scene: 1);
+    /// <summary>A returning player's arena: a name is stored, so the name panel stays shut (unless <paramref name="named"/> is false).</summary>
+    public ArenaScene(Action<IKeyValueStore>? prepare = null, bool videos = false, int seed = 3, bool named = true, bool consented = true) =>
+        Scene = new SingleSceneHost(store =>
+        {
+            if (named) store.SetString(Constants.PLAYER_NAME, "Me");
+            prepare?.Invoke(store);
+        }, consented: consented, videos: videos, seed: seed, scene: 1);
 
     public Engine Engine => Scene.Engine;
     public UIManager_Online Ui => UIManager_Online.Instance!;
