@@ -12,7 +12,7 @@ namespace Starhop.App;
 internal sealed class ScreenTour(string screen)
 {
     public static readonly string[] Screens =
-        ["consent", "policy", "menu", "single", "run", "pause", "resumed", "continue", "gameover", "wheel", "prize", "gift", "selector", "shop", "settings", "tip"];
+        ["consent", "policy", "menu", "focus", "single", "run", "pause", "resumed", "continue", "gameover", "wheel", "prize", "gift", "selector", "shop", "settings", "tip"];
 
     int frame;
 
@@ -46,6 +46,10 @@ internal sealed class ScreenTour(string screen)
             case "gameover" when frame == 110 && ui.menuPreGameover?.ActiveSelf == true:
                 ui.ShowGameoverMenu();
                 break;
+            // The keys' focus, moved once from the main action.
+            case "focus" when frame == 20: engine.Input.KeyDown(Key.Down); break;
+            case "focus" when frame == 21 || frame == 23: engine.Input.KeyUp(Key.Down); break;
+            case "focus" when frame == 22: engine.Input.KeyDown(Key.Down); break;
             case "prize" when frame == 20:
                 RewardsManager.Instance?.TurnWheel();
                 break;

@@ -19,6 +19,14 @@ internal sealed class InputFeeder
     const float StickDeadZone = 0.18f;
     bool pointerWasDown;
 
+    /// <summary>The gamepad works the menus as the keys do: d-pad to move, A to press, B to go back, start to pause.</summary>
+    static readonly (GamepadButton, Key)[] PadButtons =
+    [
+        (GamepadButton.LeftFaceUp, Key.Up), (GamepadButton.LeftFaceDown, Key.Down), (GamepadButton.LeftFaceLeft, Key.Left),
+        (GamepadButton.LeftFaceRight, Key.Right), (GamepadButton.RightFaceDown, Key.Enter), (GamepadButton.RightFaceRight, Key.Escape),
+        (GamepadButton.MiddleRight, Key.P),
+    ];
+
     /// <summary>When false (an attract-mode autopilot, say), the pointer and stick are left to someone else.</summary>
     public bool FeedPointer { get; set; } = true;
 
@@ -31,6 +39,12 @@ internal sealed class InputFeeder
             else if (Raylib.IsKeyPressedRepeat(raylib)) input.KeyRepeat(key);
             if (Raylib.IsKeyReleased(raylib)) input.KeyUp(key);
         }
+        if (Raylib.IsGamepadAvailable(0))
+            foreach (var (button, key) in PadButtons)
+            {
+                if (Raylib.IsGamepadButtonPressed(0, button)) input.KeyDown(key);
+                if (Raylib.IsGamepadButtonReleased(0, button)) input.KeyUp(key);
+            }
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed()) TypeCodepoint(input, ch);
         if (PastePressed()) Paste(input);
         if (FeedPointer) input.SetStick(KeyStick() + PadStick());

@@ -25,6 +25,19 @@ internal sealed class UiPainter(TextureCache textures, TextPainter text, WorldPa
                 if (focused is not null && focused.TextLabel == t && focused.CaretVisible) text.DrawCaret(t, focused.CaretPosition, color);
             }
         }
+        if (engine.Ui.Navigation.Current is { } chosen) DrawFocus(chosen.GetComponent<UiRect>());
+    }
+
+    static readonly Raylib_cs.Color FocusColor = new((byte)255, (byte)214, (byte)77, (byte)255);
+
+    /// <summary>The keys' and gamepad's focus: a gold ring round the control.</summary>
+    static void DrawFocus(UiRect? rect)
+    {
+        if (rect is null) return;
+        var r = rect.ScreenRect;
+        float pad = MathF.Max(2f, r.Height * 0.06f), thick = MathF.Max(2f, r.Height * 0.05f);
+        var ring = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
+        Raylib.DrawRectangleRoundedLinesEx(ring, 0.45f, 12, thick, FocusColor);
     }
 
     void DrawImage(UiImage img, Platform.Color color)

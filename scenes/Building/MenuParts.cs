@@ -30,10 +30,14 @@ public static class MenuParts
 
     /// <summary>"Resume": un-pauses and closes the pause menu.</summary>
     public static UiButton ResumeButton<TMenu>(UiBuilder ui, SceneObject window, Box box, MenuControllerBase<TMenu> menu)
-        where TMenu : MenuControllerBase<TMenu> =>
-        ui.Button("Resume", window, box, "RESUME", () =>
+        where TMenu : MenuControllerBase<TMenu>
+    {
+        var resume = ui.Button("Resume", window, box, "RESUME", () =>
         {
             menu.PauseGame();
             menu.MenuPauseChangeState(false);
         }, ui.Art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen);
+        resume.FocusFirst = true;
+        return resume;
+    }
 }

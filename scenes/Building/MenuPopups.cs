@@ -84,7 +84,9 @@ public static class MenuPopups<TMenu, TRewards>
         var window = ui.Window("Window", popup, Box.Mid(0f, 0f, 860f, 640f), "OOPS!");
         var text = ui.Text("Text", window, Box.Mid(0f, 40f, 740f, 260f), "No video is ready right now. Please try again later.", UiBuilder.LabelSize);
         text.Wrap = true;
-        ui.Button("Ok", window, Box.At(Box.Bottom, 0f, 60f, 420f, 150f), "OK", () => rig.Ui.MenuTipChangeState(false), face: ArtNames.ButtonGreen);
+        var ok = ui.Button("Ok", window, Box.At(Box.Bottom, 0f, 60f, 420f, 150f), "OK", () => rig.Ui.MenuTipChangeState(false), face: ArtNames.ButtonGreen);
+        ok.FocusFirst = true;
+        ok.IsCancel = true;
     }
 
     static void Gift(UiBuilder ui, MenuRig<TMenu, TRewards> rig, SceneObject canvas)
@@ -97,6 +99,7 @@ public static class MenuPopups<TMenu, TRewards>
         ui.Close(window, () => rig.Ui.MenuGiftChangeState(false));
         rewards.giftHint = ui.Text("Hint", window, Box.Mid(0f, 330f, 800f, 70f), "Tap the box to open it!", UiBuilder.SmallSize).Object;
         var box = ui.Face("GiftButton", window, Box.Mid(0f, 80f, 420f, 420f), ArtNames.GiftBox, rewards.GiftClicked);
+        box.FocusFirst = true;
         rewards.giftButton = box.Object;
         rewards.giftAnimator = GiftAnimator(box.Object);
         var stars = ui.Image("StarsPof", window, Box.Mid(0f, 80f, 560f, 560f), art.Sprite(ArtNames.Star), UiBuilder.Gold);
@@ -134,9 +137,12 @@ public static class MenuPopups<TMenu, TRewards>
         rewards.prizeText = ui.Text("Prize", window, Box.At(Box.Bottom, 0f, 250f, 860f, 100f), "", UiBuilder.LabelSize, UiBuilder.Gold);
         rewards.prizeText.Object.SetActive(false);
         ui.Image("Pointer", window, Box.Mid(0f, 500f, 110f, 110f), art.Sprite(ArtNames.WheelPointer));
-        rewards.spinButton = ui.Button("SpinButton", window, Box.At(Box.Bottom, 0f, 60f, 560f, 170f), "SPIN", rewards.TurnWheel,
-            art.Sprite(ArtNames.IconWheel), ArtNames.ButtonGreen).Object;
+        var spin = ui.Button("SpinButton", window, Box.At(Box.Bottom, 0f, 60f, 560f, 170f), "SPIN", rewards.TurnWheel,
+            art.Sprite(ArtNames.IconWheel), ArtNames.ButtonGreen);
+        spin.FocusFirst = true;
+        rewards.spinButton = spin.Object;
         var claim = ui.Button("ClaimRewardButton", window, Box.At(Box.Bottom, -220f, 60f, 400f, 170f), "CLAIM", rig.Claim, face: ArtNames.ButtonGreen);
+        claim.FocusFirst = true;
         claim.Object.SetActive(false);
         rewards.claimRewardButton = claim.Object;
         var twice = ui.Button("DoubleRewardButton", window, Box.At(Box.Bottom, 220f, 60f, 400f, 170f), "x2", rewards.DoubleReward, art.Sprite(ArtNames.IconVideo));

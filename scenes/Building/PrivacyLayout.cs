@@ -49,6 +49,9 @@ public static class PrivacyLayout<TMenu>
         ui.Text("Accept caption", window, Box.At(Box.Top, 90f, -705f, 560f, 120f), "I accept the policy", UiBuilder.SmallSize, alignment: TextAnchor.MiddleLeft);
         var ok = ui.Button("Ok", window, Box.At(Box.Bottom, 0f, 60f, 460f, 160f), "OK", policy.OkClick, face: ArtNames.ButtonGreen);
         PolicyText(ui, panel, policy);
+        // Keys start on OK once it can be pressed, on the tick box before.
+        tick.FocusFirst = true;
+        ok.FocusFirst = true;
         policy.accept = tick.Object;
         policy.check = check;
         policy.ok = ok.Object;

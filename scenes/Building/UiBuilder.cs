@@ -141,8 +141,12 @@ public sealed class UiBuilder(Engine engine, SceneArt art)
     }
 
     /// <summary>The close cross in a window's top-right corner.</summary>
-    public UiButton Close(SceneObject window, Action onClick) =>
-        IconButton("Close", window, Box.At(Box.TopRight, -24f, -24f, 120f, 120f), art.Sprite(ArtNames.IconClose), onClick);
+    public UiButton Close(SceneObject window, Action onClick)
+    {
+        var close = IconButton("Close", window, Box.At(Box.TopRight, -24f, -24f, 120f, 120f), art.Sprite(ArtNames.IconClose), onClick);
+        close.IsCancel = true;
+        return close;
+    }
 
     /// <summary>A button with only its face: the caller adds what it shows.</summary>
     public UiButton Face(string name, SceneObject parent, Box box, string face, Action onClick)

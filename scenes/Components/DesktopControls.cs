@@ -14,6 +14,8 @@ public sealed class DesktopControls<TMenu> : Component, IFrameStep, IFocusHandle
 
     public void Frame()
     {
+        // The arrow keys steer a run: the menus' focus waits until it is over.
+        if (Menu is { } menu) Engine.Ui.Navigation.Enabled = menu.gameState != GameState.PLAYING;
         var input = Engine.Input;
         if (!input.WentDown(Key.Escape) && !input.WentDown(Key.P)) return;
         if (Menu is not { } ui) return;

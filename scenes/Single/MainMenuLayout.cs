@@ -43,8 +43,10 @@ public static class MainMenuLayout
         var start = ui.Layer("StartMenu", menu);
         rig.Ui.startMenu = start;
         var single = ui.Button("SingleButton", start, Box.Mid(0f, 150f, 660f, 170f), "SINGLE", rig.Ui.Single, ui.Art.Sprite(ArtNames.IconRocket));
+        single.FocusFirst = true;
         rig.Ui.SingleButton = single.Object;
         var play = ui.Button("SinglePlayButton", start, Box.Mid(0f, 150f, 660f, 190f), "PLAY", rig.Play.PlayNow, ui.Art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen);
+        play.FocusFirst = true;
         play.Object.SetActive(false);
         rig.Ui.SinglePlayButton = play.Object;
         // Only the first run starts here: afterwards the game-over card has its own play button.
@@ -68,7 +70,7 @@ public static class MainMenuLayout
         ui.Image("Trophy", card, Box.At(Box.Top, -170f, -370f, 90f, 90f), art.Sprite(ArtNames.IconTrophy));
         ui.Text("Best caption", card, Box.At(Box.Top, 0f, -385f, 200f, 60f), "BEST", UiBuilder.SmallSize, UiBuilder.Gold);
         rig.Score.bestScoreText = ui.Text("Best", card, Box.At(Box.Top, 140f, -380f, 260f, 70f), "0", UiBuilder.LabelSize, UiBuilder.Gold);
-        ui.Button("PlayAgain", card, Box.At(Box.Bottom, 0f, 36f, 600f, 150f), "PLAY", rig.Play.PlayNow, art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen);
+        ui.Button("PlayAgain", card, Box.At(Box.Bottom, 0f, 36f, 600f, 150f), "PLAY", rig.Play.PlayNow, art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen).FocusFirst = true;
     }
 
 }

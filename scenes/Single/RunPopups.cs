@@ -21,7 +21,8 @@ public static class RunPopups
         var text = ui.Text("Text", card, Box.At(Box.Top, 0f, -170f, 780f, 200f), "Watch a video and fly on with your score.", UiBuilder.LabelSize);
         text.Wrap = true;
         var go = ui.Button("ButtonContinue", card, Box.Mid(0f, -60f, 640f, 180f), "CONTINUE", u.ContinueClicked, art.Sprite(ArtNames.IconVideo), ArtNames.ButtonGreen);
+        go.FocusFirst = true;
         u.buttonContinue = go.Object;
-        ui.Button("NoThanks", card, Box.At(Box.Bottom, 0f, 60f, 520f, 140f), "NO THANKS", u.ShowGameoverMenu, face: ArtNames.ButtonNeutral);
+        ui.Button("NoThanks", card, Box.At(Box.Bottom, 0f, 60f, 520f, 140f), "NO THANKS", u.ShowGameoverMenu, face: ArtNames.ButtonNeutral).IsCancel = true;
     }
 }

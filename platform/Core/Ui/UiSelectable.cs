@@ -12,6 +12,10 @@ public abstract class UiSelectable : Component
     public Color NormalColor = Color.White;
     public Color PressedColor = new(0.78f, 0.78f, 0.78f);
     public Color DisabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    /// <summary>The screen's main action: keys and gamepad start on it.</summary>
+    public bool FocusFirst;
+    /// <summary>The way back (a close cross, "no thanks"): Esc or gamepad B presses it.</summary>
+    public bool IsCancel;
 
     /// <summary>Held down by the pointer, which is still over it.</summary>
     public bool IsPressed { get; internal set; }

@@ -37,6 +37,8 @@ public sealed class UiSystem(Engine engine)
     /// <summary>The control held down by the pointer, if any.</summary>
     public UiSelectable? Pressed => pressed;
     public UiInputField? Focused => focused;
+    /// <summary>Menus by keys and gamepad.</summary>
+    public FocusNavigator Navigation { get; } = new();
 
     internal void AddCanvas(Canvas c)
     {
@@ -112,6 +114,8 @@ public sealed class UiSystem(Engine engine)
             if (focused.Live) focused.Edit(input);
             else focused.Unfocus();
         }
+        // A text field being typed in keeps the keys to itself.
+        else Navigation.Step(this, input, selectables);
         TintControls();
     }
 

@@ -1,0 +1,146 @@
+using System.Numerics;
+
+namespace Starhop.Platform;
+
+/// <summary>
+/// Menus by keys and gamepad: the arrow keys (or WASD, the d-pad, the stick) move a visible focus to
+/// the nearest pressable control that way; Enter or Space (gamepad A) press it as the pointer would,
+/// pressed look first, click on release; Esc (gamepad B) presses the topmost shown cancel control.
+/// Only controls a pointer could press where they are drawn count, so focus never rests on a
+/// hidden, covered or disabled one. A pointer press or move hides the focus; the next key shows it
+/// again where it was.
+/// </summary>
+public sealed class FocusNavigator
+{
+    const float StickOn = 0.6f, StickOff = 0.35f;
+
+    readonly List<UiSelectable> candidates = new();
+    UiSelectable? current, held;
+    bool shown, stickOut;
+    Vector2 lastPointer;
+
+    /// <summary>Off while a run is flown: the same keys steer then. The game sets it each frame.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>The control showing the focus, if the focus is shown.</summary>
+    public UiSelectable? Current => shown && current is { Live: true } ? current : null;
+
+    internal void Step(UiSystem ui, InputState input, List<UiSelectable> selectables)
+    {
+        if (input.PointerWentDown || input.PointerPosition != lastPointer) shown = false;
+        lastPointer = input.PointerPosition;
+        if (held is not null && !Holding(input)) Release(ui);
+        if (!Enabled) { shown = false; return; }
+        if (current is not null && !Reachable(ui, current)) current = null;
+        var move = Direction(input);
+        bool press = input.WentDown(Key.Enter) || input.WentDown(Key.Space), back = input.WentDown(Key.Escape);
+        // Most frames nobody uses the keys: the controls are only looked over when one is pressed.
+        if (move == Vector2.Zero && !press && !back) return;
+
+        candidates.Clear();
+        foreach (var s in selectables)
+            if (Reachable(ui, s)) candidates.Add(s);
+
+        if (move != Vector2.Zero)
+        {
+            if (!shown || current is null) current ??= Default();
+            else current = Nearest(current, move) ?? current;
+            shown = current is not null;
+        }
+        if (press && held is null)
+        {
+            if (!shown || current is null) { current ??= Default(); shown = current is not null; }
+            else { held = current; held.IsPressed = true; }
+        }
+        if (back && Cancel() is { } cancel)
+        {
+            cancel.Click();
+            ui.RefreshDrawList();
+            if (current is not null && !Reachable(ui, current)) current = null;
+        }
+    }
+
+    /// <summary>Whether the pressed look still lasts: the key that pressed is held.</summary>
+    static bool Holding(InputState input) => input.IsHeld(Key.Enter) || input.IsHeld(Key.Space);
+
+    void Release(UiSystem ui)
+    {
+        var h = held!;
+        held = null;
+        h.IsPressed = false;
+        if (!Reachable(ui, h)) return;
+        h.Click();
+        // A press that opened or closed a panel moves the focus to that screen's main action at the next key.
+        ui.RefreshDrawList();
+        if (current is not null && !Reachable(ui, current)) current = null;
+    }
+
+    static bool Reachable(UiSystem ui, UiSelectable s)
+    {
+        if (!s.Live || !s.Interactable || s is not UiButton) return false;
+        var r = s.GetComponent<UiRect>();
+        return r is not null && ui.ControlAt(r.ScreenRect.Center) == s;
+    }
+
+    Vector2 Direction(InputState input)
+    {
+        var d = Vector2.Zero;
+        if (input.WentDown(Key.Left) || input.WentDown(Key.A)) d.X -= 1f;
+        if (input.WentDown(Key.Right) || input.WentDown(Key.D)) d.X += 1f;
+        // Screen y grows downwards.
+        if (input.WentDown(Key.Up) || input.WentDown(Key.W)) d.Y -= 1f;
+        if (input.WentDown(Key.Down) || input.WentDown(Key.S)) d.Y += 1f;
+        // The stick (which the arrow keys also push) counts once per push out of its rest.
+        var stick = input.Stick;
+        float len = stick.Length();
+        bool fresh = !stickOut && len > StickOn;
+        stickOut = len > StickOn || (stickOut && len > StickOff);
+        if (d != Vector2.Zero || !fresh) return d;
+        return MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0f) : new Vector2(0f, -MathF.Sign(stick.Y));
+    }
+
+    /// <summary>The screen's main action if one is marked and shown (the topmost), else the first in reading order.</summary>
+    UiSelectable? Default()
+    {
+        for (int i = candidates.Count - 1; i >= 0; i--)
+            if (candidates[i].FocusFirst) return candidates[i];
+        UiSelectable? best = null;
+        var bestAt = Vector2.Zero;
+        foreach (var c in candidates)
+        {
+            var at = Centre(c);
+            if (best is null || at.Y < bestAt.Y - 1f || (MathF.Abs(at.Y - bestAt.Y) <= 1f && at.X < bestAt.X)) { best = c; bestAt = at; }
+        }
+        return best;
+    }
+
+    /// <summary>The closest control that lies that way, sideways distance counting double.</summary>
+    UiSelectable? Nearest(UiSelectable from, Vector2 dir)
+    {
+        dir = Vector2.Normalize(dir);
+        var origin = Centre(from);
+        UiSelectable? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var c in candidates)
+        {
+            if (c == from) continue;
+            var v = Centre(c) - origin;
+            float along = Vector2.Dot(v, dir);
+            if (along <= 1f) continue;
+            float side = MathF.Abs(v.X * dir.Y - v.Y * dir.X);
+            float score = along + 2f * side;
+            if (score < bestScore) { bestScore = score; best = c; }
+        }
+        return best;
+    }
+
+    /// <summary>The topmost shown control marked as the way back.</summary>
+    UiSelectable? Cancel()
+    {
+        for (int i = candidates.Count - 1; i >= 0; i--)
+            if (candidates[i].IsCancel) return candidates[i];
+        return null;
+    }
+
+    static Vector2 Centre(UiSelectable s) => s.GetComponent<UiRect>()!.ScreenRect.Center;
+}
