@@ -11,20 +11,26 @@ namespace Starhop.Desktop;
 /// </summary>
 internal static class MipChain
 {
-    /// <summary>The levels' sizes halve (rounding down, at least one pixel), as the upload expects.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static byte[] Build(ImageData image, out int levels)
+    /// <summary>Bytes of the whole chain, and its levels: sizes halve (rounding down, at least one pixel), as the upload expects.</summary>
+    public static int Size(int w, int h, out int levels)
     {
-        int w = image.Width, h = image.Height, total = 0;
+        int total = 0;
         levels = 0;
         for (int lw = w, lh = h; ; lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2))
         {
             total += lw * lh * 4;
             levels++;
-            if (lw == 1 && lh == 1) break;
+            if (lw == 1 && lh == 1) return total;
         }
-        var data = new byte[total];
-        Buffer.BlockCopy(image.Pixels, 0, data, 0, w * h * 4);
+    }
+
+    /// <summary>Writes the chain into <paramref name="data"/>, <see cref="Size"/> bytes long.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Build(ImageData image, Span<byte> data)
+    {
+        int w = image.Width, h = image.Height;
+        Size(w, h, out int levels);
+        image.Pixels.AsSpan(0, w * h * 4).CopyTo(data);
         int src = 0, sw = w, sh = h;
         for (int level = 1; level < levels; level++)
         {
@@ -49,6 +55,5 @@ internal static class MipChain
             sw = dw;
             sh = dh;
         }
-        return data;
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Starhop.Platform;
 
@@ -30,17 +31,24 @@ internal sealed class TextureCache : IDisposable
 
     static unsafe Texture2D Load(ImageData image, bool mipmaps)
     {
-        int levels = 1;
-        var data = mipmaps ? MipChain.Build(image, out levels) : image.Pixels;
         Texture2D tex;
-        fixed (byte* p = data)
+        if (mipmaps)
         {
-            var img = new Image { Data = p, Width = image.Width, Height = image.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(img);
+            // Outside the managed heap: pictures first seen mid-run cost the collector nothing.
+            int size = MipChain.Size(image.Width, image.Height, out int levels);
+            var chain = (byte*)NativeMemory.Alloc((nuint)size);
+            MipChain.Build(image, new Span<byte>(chain, size));
+            tex = Upload(chain, image, levels);
+            NativeMemory.Free(chain);
         }
+        else
+            fixed (byte* p = image.Pixels) tex = Upload(p, image, 1);
         Raylib.SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return tex;
     }
+
+    static unsafe Texture2D Upload(byte* data, ImageData image, int levels) => Raylib.LoadTextureFromImage(
+        new Image { Data = data, Width = image.Width, Height = image.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 });
 
     public void Dispose()
     {

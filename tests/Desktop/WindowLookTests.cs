@@ -59,6 +59,52 @@ public sealed class WindowLookTests
         dir.Delete(recursive: true);
     }
 
+    [SkippableFact]
+    public void Real_key_presses_tick_the_consent_and_close_its_panel()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run");
+        Skip.IfNot(File.Exists("/usr/bin/xdotool"), "xdotool is needed to press real keys");
+        var dir = Directory.CreateTempSubdirectory("starhop-keys");
+        var png = Path.Combine(dir.FullName, "keys.png");
+        var pressed = new List<string>();
+        var (code, stdout, stderr) = GameProcess.Run(TimeSpan.FromSeconds(120), () =>
+        {
+            var id = Xdotool(TimeSpan.FromSeconds(60), "search", "--sync", "--name", "^Starhop$").Trim().Split('\n')[0];
+            Thread.Sleep(2500);
+            Xdotool(TimeSpan.FromSeconds(10), "windowfocus", "--sync", id);
+            // Down shows the focus on the tick box, Return ticks it, Down moves to OK, Return closes the panel.
+            foreach (var key in new[] { "Down", "Return", "Down", "Return" })
+            {
+                Xdotool(TimeSpan.FromSeconds(10), "keydown", key);
+                Thread.Sleep(120);
+                Xdotool(TimeSpan.FromSeconds(10), "keyup", key);
+                Thread.Sleep(250);
+                pressed.Add(key);
+            }
+        }, "--window", "405x720", "--frames", "600", "--screenshot", png, "--data-dir", dir.FullName, "--seed", "7");
+        Assert.True(code == 0 && File.Exists(png), $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Equal(4, pressed.Count);
+        var shot = Shot.Load(png);
+        var (left, _, _) = PanelCorner(shot);
+        Assert.True(left < 0, "the consent panel is still shown after the keys ticked it and pressed OK");
+        using var store = new Starhop.Platform.SqliteStore(Path.Combine(dir.FullName, Starhop.Platform.StorePaths.FileName));
+        Assert.Equal(1, store.GetInt("PrivacyConsent"));
+    }
+
+    static string Xdotool(TimeSpan timeout, params string[] args)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill();
+            Assert.Fail($"xdotool {string.Join(' ', args)} did not finish in {timeout}");
+        }
+        return output.Result;
+    }
+
     /// <summary>How much of the bottom few rows has the banner's flat grey.</summary>
     static double BannerLike(Shot shot)
     {

@@ -240,7 +240,7 @@ public sealed class ArenaPilot
         fields.Clear();
         panel.GetComponentsInChildren(fields);
         foreach (var f in fields)
-            if (f.IsActiveAndEnabled && string.IsNullOrWhiteSpace(f.Text)) f.Text = PilotName;
+            if (f.IsActiveAndEnabled && f.Text != PilotName) f.Text = PilotName;
         fields.Clear();
         return presser.Find(panel, ConfirmWords, false, out at);
     }
