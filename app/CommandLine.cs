@@ -37,7 +37,8 @@ public sealed class CommandLine
           --screenshot FILE  with --frames: save a PNG of the last frame
           --window WxH       open the window at this size (e.g. 540x960)
           --autoplay         let the autopilot play
-          --run-seconds S    with --autoplay: end each run after S seconds (into a wall)
+          --run-seconds S    with --autoplay: end each run after S seconds (into a wall;
+                             in the arena by giving up)
           --help             show this text
         """;
 
