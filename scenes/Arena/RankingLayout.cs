@@ -49,12 +49,13 @@ public static class RankingLayout
     {
         var size = Size(slot);
         Backdrop(ui, slot);
-        float heading = 50f;
-        float row = MathF.Floor((size.Y - 2f * Pad - heading) / TodayRankManager.Rows);
-        ui.Text("Heading", slot, Box.At(Box.Top, 0f, -Pad * 0.5f, size.X - 2f * Pad, heading), "TODAY'S BEST", UiBuilder.SmallSize, UiBuilder.Gold);
+        float heading = 44f;
+        float row = MathF.Floor((size.Y - Pad - heading) / TodayRankManager.Rows);
+        ui.Text("Heading", slot, Box.At(Box.Top, 0f, -Pad * 0.5f, size.X - 2f * Pad, heading), "TODAY'S BEST", 40f, UiBuilder.Gold);
 
         var board = host.AddComponent<TodayRankManager>();
-        float font = MathF.Min(40f, row * 0.74f);
+        // Ten rows in a small card: the writing takes nearly all of each row.
+        float font = MathF.Min(44f, row * 0.88f);
         for (int i = 0; i < TodayRankManager.Rows; i++)
         {
             float y = -Pad * 0.5f - heading - i * row;
