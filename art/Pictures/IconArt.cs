@@ -35,6 +35,9 @@ static class IconArt
         shape = shape.Bake(6);
         var shadow = new Shape((x, y) => shape.Distance(x, y - 3), shape.X0, shape.Y0 + 3, shape.X1, shape.Y1 + 3);
         p.Fill(shadow, Rgba.Hex(0x05061A, 0.45f), 4f);
+        // A thin solid rim under the glyph's edge: filtering a bright edge straight onto a translucent
+        // shadow would darken it when the icon is drawn small.
+        p.Fill(shape.Grow(1.5f), Rgba.Hex(0x05061A));
         p.Fill(shape, Paint.Linear(0, 12, 0, 84, (0f, Rgba.White), (1f, Rgba.Hex(0xD8DCF0))));
         lib.Add(name, p, 1, S);
     }

@@ -26,7 +26,7 @@ static class Shading
     /// <summary>Fills a hull with its cylinder shade and a thin dark outline.</summary>
     public static void HullShape(Painter p, Shape s, Rgba c)
     {
-        p.Fill(s.Grow(1.5f), Rgba.Hex(0x10122A, 0.9f));
+        p.Fill(s.Grow(1.5f), Rgba.Hex(0x10122A));
         p.Fill(s, Hull(s.X0, s.X1, c));
     }
 }

@@ -45,12 +45,17 @@ public class ArtFigureTests
     }
 
     [Fact]
-    public void TransparentPixelsOfEveryPictureTakeTheirNeighboursColour()
+    public void EveryPictureKeepsItsEdgesAtHalfSize()
     {
-        // What is left is where a bright shape meets its own soft shadow: a transparent pixel between
-        // them serves both, so it cannot be exact for either (unpainted, these reached 64/255).
+        // Before transparent pixels took their neighbours' colour and glyphs got a solid rim, edges came
+        // out up to 64/255 darker. What is left is where a transparent pixel lies between two different
+        // colours and cannot match both, and where soft glows meet bright paint.
         var lib = Library.Value;
         foreach (var name in lib.Names)
-            Assert.True(EdgeFigures.HalfSizeDarkening(lib[name].Image) <= 36f, $"{name}: {EdgeFigures.HalfSizeDarkening(lib[name].Image):F1}/255");
+        {
+            var image = lib[name].Image;
+            Assert.True(EdgeFigures.HalfSizeDarkening(image) <= 25f, $"{name}: {EdgeFigures.HalfSizeDarkening(image):F1}/255 owed to transparent pixels");
+            Assert.True(EdgeFigures.HalfSizeDarkening(image, fromTransparent: false) <= 30f, $"{name}: {EdgeFigures.HalfSizeDarkening(image, false):F1}/255 darker");
+        }
     }
 }
