@@ -14,6 +14,7 @@ internal sealed class FullScreenCheck(DesktopHost desktop, Action<Engine>? next)
     {
         next?.Invoke(engine);
         frame++;
+        if (frame == FramesPerStep - 1) Log.Info($"Window at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
         if (frame == FramesPerStep || frame == FramesPerStep * 3) desktop.ToggleFullscreen();
         if (frame == FramesPerStep * 2) Log.Info($"Full screen {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
         if (frame == FramesPerStep * 4) Log.Info($"Window back at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");

@@ -39,8 +39,9 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth ?? 540, options.WindowHeight ?? 960, options.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.WindowWidth is null) FitToDesktop();
         Raylib.SetWindowMinSize(MinWindowW, MinWindowH);
+        // A size given for this run wins, and is not remembered.
+        if (options.WindowWidth is null && !Restore()) FitToDesktop();
         audio.Init();
         var text = new TextPainter();
         text.Load(options.FontPath);
@@ -101,6 +102,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
                 $"{fpsSeen:F1} fps, step {stepMs / frames:F3} ms, draw {drawMs / frames:F3} ms per frame, " +
                 $"draw allocations {(measuredFrames > 0 ? drawBytes / (double)measuredFrames : 0):F1} bytes per frame");
         }
+        if (options.WindowWidth is null) Remember();
         input.Release(engine.Input);
         text.Unload();
         textures.Dispose();
@@ -115,6 +117,34 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
     {
         using var self = Process.GetCurrentProcess();
         return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
+    /// <summary>The window as it was last time, inside today's desktop; false when nothing was stored.</summary>
+    bool Restore()
+    {
+        if (WindowPlacement.Load(engine.Store) is not { } saved) return false;
+        int count = Math.Clamp(Raylib.GetMonitorCount(), 0, 16);
+        Span<(int, int, int, int)> monitors = stackalloc (int, int, int, int)[count];
+        for (int i = 0; i < count; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors[i] = ((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+        var p = saved.Clamp(monitors, MinWindowW, MinWindowH);
+        Raylib.SetWindowSize(p.Width, p.Height);
+        Raylib.SetWindowPosition(p.X, p.Y);
+        Log.Info($"Window restored at {p.Width}x{p.Height}{(p.FullScreen ? ", full screen" : "")}");
+        if (p.FullScreen) fullScreen.Toggle();
+        return true;
+    }
+
+    /// <summary>Keeps the window's size, place and full screen for the next launch (the size before full screen, if on).</summary>
+    void Remember()
+    {
+        bool full = fullScreen.On;
+        var (w, h, at) = full ? fullScreen.Before : (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetWindowPosition());
+        if (w < MinWindowW || h < MinWindowH) return;
+        new WindowPlacement((int)at.X, (int)at.Y, w, h, full).Save(engine.Store);
     }
 
     /// <summary>Sizes the window to most of the desktop's height, portrait.</summary>

@@ -14,6 +14,9 @@ internal sealed class FullScreen
 
     public bool On => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    /// <summary>The window's size and place before full screen.</summary>
+    public (int width, int height, Vector2 position) Before => (width, height, position);
+
     public void Toggle()
     {
         if (!On)

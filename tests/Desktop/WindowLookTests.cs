@@ -60,6 +60,22 @@ public sealed class WindowLookTests
     }
 
     [SkippableFact]
+    public void The_window_comes_back_at_its_size_and_in_full_screen_after_a_restart()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run");
+        var dir = Directory.CreateTempSubdirectory("starhop-placement");
+        // Ends in full screen: F11 at frame 15, the run over at frame 30.
+        var (code, stdout, stderr) = GameProcess.Run(TimeSpan.FromSeconds(90), "--frames", "30", "--fullscreen-check", "--data-dir", dir.FullName);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        var size = System.Text.RegularExpressions.Regex.Match(stdout, @"Window at (\d+x\d+)").Groups[1].Value;
+        Assert.NotEqual("", size);
+        (code, stdout, stderr) = GameProcess.Run(TimeSpan.FromSeconds(90), "--frames", "20", "--data-dir", dir.FullName);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Contains($"Window restored at {size}, full screen", stdout);
+        dir.Delete(recursive: true);
+    }
+
+    [SkippableFact]
     public void Real_key_presses_tick_the_consent_and_close_its_panel()
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run");

@@ -107,8 +107,7 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     /// <summary>Pickup waves while the match runs.</summary>
     public void Frame()
     {
-        var ui = UIManager_Online.Instance;
-        if (ui?.gameState == GameState.PLAYING) ItemTimer += Time.DeltaTime;
+        if (UIManager_Online.IsPlaying) ItemTimer += Time.DeltaTime;
         if (ItemTimer >= WavesOff || ItemTimer <= ItemTime) return;
         ItemTimer = 0f;
         // Uncollected pickups stay for good: a long match would fill the arena without end.
