@@ -12,8 +12,8 @@ namespace Starhop.Bench;
 /// </summary>
 internal static class BarePhysics
 {
-    /// <summary>Milliseconds per step of the copy, and how many colliders it holds.</summary>
-    public static (double ms, int colliders) Measure(Engine engine, int steps = 10_000)
+    /// <summary>A bare world holding the engine's colliders as they are now, and how many it holds.</summary>
+    public static (World world, int colliders) Copy(Engine engine)
     {
         var world = new World(AVector2.Zero);
         var ground = world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
@@ -42,10 +42,23 @@ internal static class BarePhysics
             }
             count++;
         }
+        return (world, count);
+    }
+
+    /// <summary>Milliseconds per step of the copy.</summary>
+    public static double Measure(World world, int steps = 3000)
+    {
         const float dt = 1f / 60f;
         for (int i = 0; i < 120; i++) world.Step(dt);
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < steps; i++) world.Step(dt);
-        return (clock.Elapsed.TotalMilliseconds / steps, count);
+        // The median of several runs: a step is a few microseconds, easily disturbed on a shared machine.
+        var runs = new double[7];
+        for (int r = 0; r < runs.Length; r++)
+        {
+            var clock = Stopwatch.StartNew();
+            for (int i = 0; i < steps; i++) world.Step(dt);
+            runs[r] = clock.Elapsed.TotalMilliseconds / steps;
+        }
+        Array.Sort(runs);
+        return runs[runs.Length / 2];
     }
 }

@@ -9,9 +9,10 @@ public static class Program
         ("physics", "physics step and contacts at 100, 1,000 and 10,000 objects", PhysicsBench.Run),
         ("standing", "sprites with colliders standing still at 1,000, 5,000 and 20,000 [frames]", StandingBench.Run),
         ("single", "the autopilot plays scene 0: time and allocations per frame, at three wall lengths [frames] [seed]", SingleRunBench.Run),
+        ("single-one", "one wall length of the single benchmark, as numbers (its child process) <pieces> <frames> <seed>", SingleRunBench.One),
         ("arena", "the autopilot plays scene 1 with 10 and with 26 live opponents: time and allocations per frame [frames] [seed]", ArenaRunBench.Run),
         ("startup", "first frame in a window, the game beside an empty window (needs a display) [rounds]", StartupBench.Run),
-        ("empty-window", "an empty window's first frame (the start-up benchmark's baseline)", StartupBench.EmptyWindow),
+        ("empty-window", "an empty window's first frame (the start-up benchmark's baseline), and its frame rate [WxH] [frames]", StartupBench.EmptyWindow),
         ("art", "writes every picture and sound to [folder] and prints their figures", ArtBench.Run),
     ];
 

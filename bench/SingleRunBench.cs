@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Starhop.Autoplay;
 using Starhop.Common;
 using Starhop.Economy;
@@ -30,10 +31,8 @@ public static class SingleRunBench
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : 30_000;
         int seed = args.Length > 1 && int.TryParse(args[1], out var s) ? s : 1;
-        // A short pass first, so the code is warm for every size alike.
-        Session(SingleTuning.WallPieces, Math.Min(frames, 10_000), seed);
-        var results = new List<Result>();
-        foreach (int pieces in WallSizes) results.Add(Session(pieces, frames, seed));
+        // Each size in a fresh process: a session run after another inherits its heap and runs slower.
+        var results = WallSizes.Select(pieces => Child(pieces, frames, seed)).ToList();
 
         var main = results.First(r => r.Pieces == SingleTuning.WallPieces);
         Console.WriteLine($"single: {frames} frames after {WarmUp} of warm-up, seed {seed}, walls of {main.Pieces} pieces a batch; {main.Playing} playing, {main.Frames - main.Playing} in menus and offers; {main.Runs} runs, {main.Deaths} losses");
@@ -48,6 +47,31 @@ public static class SingleRunBench
         Console.WriteLine("  engine and game, ms per frame  " + string.Concat(results.Select(r => $"{r.StepMs,10:0.0000}")));
         Console.WriteLine("  bare physics step, ms          " + string.Concat(results.Select(r => $"{r.BareMs,10:0.0000}")));
         Console.WriteLine("  ratio to the bare step         " + string.Concat(results.Select(r => $"{r.StepMs / r.BareMs,10:0.0}")));
+    }
+
+    /// <summary>The child process: one session at one wall length, its result as one line of numbers.</summary>
+    public static void One(string[] args)
+    {
+        int pieces = int.Parse(args[0], CultureInfo.InvariantCulture), frames = int.Parse(args[1], CultureInfo.InvariantCulture);
+        int seed = int.Parse(args[2], CultureInfo.InvariantCulture);
+        // A short pass first, so the code is warm when the measured session starts.
+        Session(pieces, Math.Min(frames, 5000), seed);
+        var r = Session(pieces, frames, seed);
+        Console.WriteLine(string.Join(' ', new double[] { r.Pieces, r.Frames, r.Playing, r.Runs, r.Deaths, r.PilotMs, r.StepMs, r.PlainFrames, r.PlainBytes,
+            r.PlainAllocating, r.EventFrames, r.EventBytes, r.Collections, r.Objects, r.BareMs, r.Colliders }.Select(v => v.ToString("R", CultureInfo.InvariantCulture))));
+    }
+
+    static Result Child(int pieces, int frames, int seed)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
+        foreach (var a in new[] { typeof(SingleRunBench).Assembly.Location, "single-one", $"{pieces}", $"{frames}", $"{seed}" }) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        string last = "";
+        while (p.StandardOutput.ReadLine() is { } line) last = line;
+        p.WaitForExit();
+        var v = last.Split(' ').Select(x => double.Parse(x, CultureInfo.InvariantCulture)).ToArray();
+        return new Result((int)v[0], (long)v[1], (long)v[2], (int)v[3], (int)v[4], v[5], v[6], (long)v[7], (long)v[8], (long)v[9],
+            (long)v[10], (long)v[11], (int)v[12], (int)v[13], v[14], (int)v[15]);
     }
 
     static Result Session(int pieces, int frames, int seed)
@@ -65,6 +89,7 @@ public static class SingleRunBench
         int gcBefore = GC.CollectionCount(0);
         var clock = new Stopwatch();
         bool made = false;
+        (nkast.Aether.Physics2D.Dynamics.World world, int colliders)? bare = null;
         for (int i = 0; i < frames; i++)
         {
             var before = Snapshot.Of(engine);
@@ -84,9 +109,12 @@ public static class SingleRunBench
             made = after.Objects > before.Objects;
             if (after == before && !starts) { plainFrames++; plainBytes += bytes; if (bytes > 0) plainAllocating++; }
             else { eventFrames++; eventBytes += bytes; }
+            // The layout for the bare step: taken in play, halfway through.
+            if (bare is null && i >= frames / 2 && UIManager.IsPlaying) bare = BarePhysics.Copy(engine);
         }
         int collections = GC.CollectionCount(0) - gcBefore;
-        var (bareMs, colliders) = BarePhysics.Measure(engine);
+        var (bareWorld, colliders) = bare ?? BarePhysics.Copy(engine);
+        double bareMs = BarePhysics.Measure(bareWorld);
         double pilotMs = ticksPilot * 1000.0 / Stopwatch.Frequency / frames;
         double stepMs = ticksStep * 1000.0 / Stopwatch.Frequency / frames;
         var t = pilot.Tally;

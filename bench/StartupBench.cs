@@ -36,17 +36,31 @@ public static partial class StartupBench
         Console.WriteLine($"  ratio                 {g / e,6:0.00}");
     }
 
-    /// <summary>The child process for the baseline: an empty window, one frame, its time.</summary>
+    /// <summary>
+    /// The child process for the baseline: an empty window's first frame, then with [WxH] [frames]
+    /// the frame rate it holds at that size (the ceiling for the game's under the same screen).
+    /// </summary>
     public static void EmptyWindow(string[] args)
     {
+        int w = 540, h = 960, frames = 1;
+        if (args.Length > 0 && args[0].Split('x') is [var ws, var hs] && int.TryParse(ws, out var pw) && int.TryParse(hs, out var ph)) (w, h) = (pw, ph);
+        if (args.Length > 1 && int.TryParse(args[1], out var f) && f > 0) frames = f;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(540, 960, "empty");
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        Raylib.EndDrawing();
-        using var self = Process.GetCurrentProcess();
-        Console.WriteLine($"empty window: first frame drawn {(DateTime.Now - self.StartTime).TotalMilliseconds:F0} ms after the process started");
+        Raylib.InitWindow(w, h, "empty");
+        Raylib.SetTargetFPS(60);
+        var clock = new Stopwatch();
+        for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
+            if (i > 0) continue;
+            using var self = Process.GetCurrentProcess();
+            Console.WriteLine($"empty window: first frame drawn {(DateTime.Now - self.StartTime).TotalMilliseconds:F0} ms after the process started");
+            clock.Start();
+        }
+        if (frames > 1) Console.WriteLine($"empty window: {frames} frames at {w}x{h}, {(frames - 1) / clock.Elapsed.TotalSeconds:F1} fps");
         Raylib.CloseWindow();
     }
 

@@ -2,7 +2,7 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Desktop;
 
-[Collection("Serial")]
+[Collection("Display")]
 public sealed class ArenaWindowTests
 {
     [SkippableFact]

@@ -1,7 +1,7 @@
 namespace Starhop.Tests.Desktop;
 
 /// <summary>Screenshots of the real window at the supported sizes, checked from their pixels.</summary>
-[Collection("Serial")]
+[Collection("Display")]
 public sealed class WindowLookTests
 {
     static readonly (int w, int h)[] Sizes = [(270, 480), (405, 720), (540, 960), (1080, 1920)];

@@ -1,6 +1,6 @@
 namespace Starhop.Tests.Desktop;
 
-[Collection("Serial")]
+[Collection("Display")]
 public sealed class WindowSmokeTests
 {
     [SkippableFact]

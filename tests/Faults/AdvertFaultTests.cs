@@ -7,7 +7,6 @@ namespace Starhop.Tests.Faults;
 /// processes. Runs end after 10 seconds, so every run reaches the continue offer; whatever the
 /// advert does, the session goes on run after run, and only a video that played continues a run.
 /// </summary>
-[Collection("Serial")]
 public sealed class AdvertFaultTests
 {
     static readonly (string variable, string value, string logged, bool videoPlays)[] Cases =

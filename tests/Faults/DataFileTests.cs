@@ -7,7 +7,6 @@ namespace Starhop.Tests.Faults;
 /// program, all run at once: every one still starts, plays both scenes and ends cleanly. The arena
 /// reads the opponents' names as it starts, so its runs show that the broken file was really read.
 /// </summary>
-[Collection("Serial")]
 public sealed class DataFileTests
 {
     static readonly string[] Damages = ["no folder", "no files", "empty", "very large", "binary"];

@@ -6,7 +6,6 @@ namespace Starhop.Tests.Faults;
 /// The headless autopilot is killed with SIGKILL in the middle of a run. What it had shown (the
 /// "balance N, best M" lines it prints the frame after each change) must be what the next start finds.
 /// </summary>
-[Collection("Serial")]
 public sealed class KillTests : IDisposable
 {
     readonly TempFolder folder = new();

@@ -4,7 +4,6 @@ using Starhop.Tests.Storage;
 namespace Starhop.Tests.Faults;
 
 /// <summary>Options the executable must refuse with its usage, and a settings folder it cannot use.</summary>
-[Collection("Serial")]
 public sealed class OptionTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Starhop.Tests.Storage;
 namespace Starhop.Tests.Faults;
 
 /// <summary>The autopilot's executable started on damaged settings files or on stored values it cannot read, the cases run at once.</summary>
-[Collection("Serial")]
 public sealed class StoreFaultTests
 {
     static string[] Autoplay(string folder, int frames) =>
