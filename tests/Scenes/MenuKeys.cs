@@ -9,6 +9,10 @@ static class MenuKeys
     public static void Press(SingleSceneHost scene, Key key) =>
         Press(scene, () => scene.Input.KeyDown(key), () => scene.Input.KeyUp(key));
 
+    /// <summary>A gamepad button pressed and released, as the window's input would feed it.</summary>
+    public static void Press(SingleSceneHost scene, PadButton button) =>
+        Press(scene, () => scene.Input.PadDown(button), () => scene.Input.PadUp(button));
+
     public static void Press(SingleSceneHost scene, Action down, Action up)
     {
         down();
@@ -49,6 +53,12 @@ static class MenuKeys
     }
 
     public static void MoveTo(SingleSceneHost scene, string name) => MoveTo(scene, name, k => Press(scene, k));
+
+    /// <summary>By the d-pad alone.</summary>
+    public static void PadTo(SingleSceneHost scene, string name) => MoveTo(scene, name, k => Press(scene, k switch
+    {
+        Key.Up => PadButton.Up, Key.Down => PadButton.Down, Key.Left => PadButton.Left, _ => PadButton.Right,
+    }));
 
     public static string? Focused(SingleSceneHost scene) => scene.Engine.Ui.Navigation.Current?.Object.Name;
 }
