@@ -181,6 +181,26 @@ public sealed class OpponentTests
     }
 
     [Fact]
+    public void Without_muzzles_an_opponent_still_keeps_its_cadence()
+    {
+        w.State = GameState.PLAYING;
+        var me = w.Opponent(Vector3.Zero, mind: true);
+        var ai = me.Player!;
+        ai.spawnPoints = [];
+        ai.StopAllRoutines();
+        ai.canShot = true;
+        int ready = 0;
+        for (int i = 0; i < 185; i++)
+        {
+            w.Step();
+            if (ai.canShot) ready++;
+        }
+        // Ready again at 1, 2 and 3 seconds, each time for the rest of that frame only.
+        Assert.Equal(3, ready);
+        Assert.Empty(Bullets());
+    }
+
+    [Fact]
     public void A_tail_gun_turned_over_fires_backwards()
     {
         var me = w.Opponent(new Vector3(0f, 0f, 0f), variant: 1, mind: true);
