@@ -48,6 +48,8 @@ public sealed class ArenaSoakTests(ITestOutputHelper output) : IDisposable
         }
         clock.Stop();
         int coins = Present.Of(CoinManager.Instance).coins;
+        // The arena's list of pilots must not hold the opponents of past matches (and with them their objects).
+        int held = Present.Of(GameManager_Online.Instance).AllPlayers.Count;
         var network = AdNetwork.Of(engine);
         Assert.True(network.Settle());
         FlowScene.TearDown(engine);
@@ -63,6 +65,7 @@ public sealed class ArenaSoakTests(ITestOutputHelper output) : IDisposable
         // A match is cleared at its end: the field laid anew, the opponents gone, whatever it held.
         Assert.True(objectsAtGameover.Max() - objectsAtGameover.Min() <= 80, about);
         Assert.True(pilot.Arena.PeakHealthBars <= pilot.Arena.PeakOpponents + 1, about);
+        Assert.True(held <= 2 * pilot.Arena.PeakOpponents, $"{held} pilots held\n{about}");
 
         using var reopened = new SqliteStore(file);
         Assert.Equal(coins, reopened.GetInt(Constants.TOTAL_COINS));

@@ -58,6 +58,8 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     {
         ObjectPooler_Online.Instance?.AddEnemy(enemy);
         if (enemy.GetComponent<Inform>() is not { } inform) return;
+        // Opponents of past matches are gone: held here they would keep their whole objects alive.
+        AllPlayers.RemoveAll(static p => !p.IsAlive());
         AllPlayers.Add(inform);
         inform.OnHealthChanged = static _ => Group.Instance?.Rank();
         inform.OnDeath = source => DeathAction(source, inform);

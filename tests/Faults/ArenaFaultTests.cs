@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Starhop.Economy;
+using Starhop.Platform;
+using Starhop.Tests.Storage;
+
+namespace Starhop.Tests.Faults;
+
+/// <summary>
+/// The arena on the real executable: killed mid-match, started on a damaged store, and past the
+/// fifth match's interstitial with each way the advert network can fail. Matches are given up after
+/// 5 seconds, so a few thousand frames play seven or more. (Broken name files: DataFileTests.)
+/// </summary>
+[Collection("Serial")]
+public sealed partial class ArenaFaultTests
+{
+    static string[] Arena(string folder, int frames, int seed = 3) =>
+        ["--headless", "--autoplay", "--scene", "1", "--run-seconds", "5", "--seed", seed.ToString(CultureInfo.InvariantCulture),
+         "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", folder];
+
+    static readonly (string variable, string value, string logged, int shown)[] Adverts =
+    [
+        ("", "", "InterstitialAd OnAdClosed", 1),
+        ("STARHOP_ADS_FILL", "0", "No fill.", 0),
+        ("STARHOP_ADS_FREQUENCY_CAP", "1", "Frequency cap reached", 0),
+        ("STARHOP_ADS_SHOW_FAIL", "1", "InterstitialAd OnAdFailedToShow", 0),
+        // The advert stays up after its countdown: the pilot has to close it.
+        ("STARHOP_ADS_CLOSE_WHEN_DONE", "0", "InterstitialAd OnAdClosed", 1),
+    ];
+
+    [Fact]
+    public void Each_advert_failure_at_the_fifth_match_leaves_the_matches_going()
+    {
+        var folders = Adverts.Select(_ => new TempFolder()).ToArray();
+        try
+        {
+            var runs = Adverts.Select((c, i) =>
+            {
+                var psi = GameChild.StartInfo(Arena(folders[i].Path, 3000));
+                if (c.variable.Length > 0) psi.Environment[c.variable] = c.value;
+                return GameChild.Begin(psi);
+            }).ToArray();
+            for (int i = 0; i < runs.Length; i++)
+            {
+                using var run = runs[i];
+                run.WaitForExit(120);
+                var c = Adverts[i];
+                string about = $"{c.variable}={c.value}\n{run.All}";
+                AutoplayRunAssert.EndedCleanly(run);
+                Assert.True(run.Lines.Any(l => l.Contains(c.logged)), about);
+                var (matches, interstitials) = MatchesAndInterstitials(run);
+                // Past the fifth match's game over and into two more.
+                Assert.True(matches >= 7, about);
+                Assert.True(c.shown == interstitials, about);
+            }
+        }
+        finally
+        {
+            foreach (var f in folders) f.Dispose();
+        }
+    }
+
+    [Fact]
+    public void A_kill_mid_match_loses_no_coin_and_the_store_opens()
+    {
+        using var folder = new TempFolder();
+        int shown;
+        using (var child = GameChild.Start(Arena(folder.Path, 100_000_000, seed: 4)))
+        {
+            // Some pay-outs in, so the kill lands in a later match.
+            child.WaitFor(lines => lines.Count(l => l.StartsWith("balance ", StringComparison.Ordinal)) >= 4, 90);
+            Thread.Sleep(300);
+            child.KillHard();
+            shown = GameChild.LastShown(child.Lines)!.Value.balance;
+        }
+
+        using var restart = GameChild.Run(60, Arena(folder.Path, 1));
+        AutoplayRunAssert.EndedCleanly(restart);
+        Assert.DoesNotContain(restart.Lines, l => l.Contains("was unreadable"));
+        // The kill may land after a pay-out was stored but before its line was printed: one match's score at most.
+        Assert.InRange(GameChild.FirstShown(restart.Lines)!.Value.balance, shown, shown + 20);
+    }
+
+    [Fact]
+    public void A_damaged_store_is_moved_aside_and_the_arena_plays_on_a_fresh_one()
+    {
+        using var garbage = new TempFolder();
+        var bytes = new byte[64 * 1024];
+        new Random(5).NextBytes(bytes);
+        File.WriteAllBytes(garbage.File(StorePaths.FileName), bytes);
+
+        using var truncated = new TempFolder();
+        var file = truncated.File(StorePaths.FileName);
+        using (var store = new SqliteStore(file)) store.SetInt(Constants.TOTAL_COINS, 777);
+        var whole = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, whole[..(whole.Length / 3)]);
+
+        var runs = new[] { garbage, truncated }.Select(f => (f, run: GameChild.Start(Arena(f.Path, 1500)))).ToArray();
+        foreach (var (folder, run) in runs)
+        {
+            using var _ = run;
+            run.WaitForExit(90);
+            AutoplayRunAssert.EndedCleanly(run);
+            Assert.True(MatchesAndInterstitials(run).matches >= 2, run.All);
+            Assert.True(run.Lines.Any(l => l.Contains("was unreadable") && l.Contains("moved it to")), run.All);
+            // The new store keeps what the matches paid out.
+            int shown = GameChild.LastShown(run.Lines)!.Value.balance;
+            using var reopened = new SqliteStore(folder.File(StorePaths.FileName));
+            Assert.True(reopened.IsPersistent);
+            Assert.Equal(shown, reopened.GetInt(Constants.TOTAL_COINS));
+        }
+    }
+
+    static (int matches, int interstitials) MatchesAndInterstitials(GameChild run)
+    {
+        var m = run.Lines.Select(l => ArenaLine().Match(l)).LastOrDefault(m => m.Success);
+        Assert.True(m is not null, "no arena line:\n" + run.All);
+        return (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
+    }
+
+    [GeneratedRegex(@"^arena: matches (\d+), .* interstitials (\d+)$")]
+    private static partial Regex ArenaLine();
+}
