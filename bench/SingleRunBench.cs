@@ -79,7 +79,7 @@ public static class SingleRunBench
         var host = new HeadlessHost(new EngineOptions { Seed = seed, Store = new MemoryStore() }, GameScenes.Create(), GameScenes.LaunchHooks());
         host.Start(0);
         // The walls are laid when the scene first steps.
-        WallManager.Instance!.numOfWalls = pieces;
+        if (WallManager.Instance is { } walls) walls.numOfWalls = pieces;
         var engine = host.Engine;
         var pilot = new Autopilot(engine) { MayConsent = true, CrashAfterSeconds = 60f };
         for (int i = 0; i < WarmUp; i++) { pilot.Drive(); host.Step(); }
