@@ -190,6 +190,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             case StoreLock.Outcome.Unavailable:
                 ReadOnlyOrMemory(StoreWarnings.ReadOnly, why!);
                 return;
+            case StoreLock.Outcome.NotSupported:
+                Log.Info($"Settings store {FilePath}: no lock file ({why}); a second copy is kept out by SQLite's lock alone");
+                break;
         }
         try
         {

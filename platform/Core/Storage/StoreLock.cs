@@ -14,7 +14,7 @@ internal sealed class StoreLock : IDisposable
 
     StoreLock(FileStream file) => this.file = file;
 
-    public enum Outcome { Taken, HeldByAnotherCopy, Unavailable }
+    public enum Outcome { Taken, HeldByAnotherCopy, Unavailable, NotSupported }
 
     /// <summary>The lock for the settings file at <paramref name="dbPath"/>, or null with why not.</summary>
     public static StoreLock? Take(string dbPath, out Outcome outcome, out string? why)
@@ -30,10 +30,16 @@ internal sealed class StoreLock : IDisposable
         {
             outcome = Outcome.HeldByAnotherCopy;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException e)
         {
             // A folder that cannot be written to: the store may still be read.
             outcome = Outcome.Unavailable;
+            why = e.Message;
+        }
+        catch (IOException e)
+        {
+            // A file system without such locks: SQLite's own locking is all there is.
+            outcome = Outcome.NotSupported;
             why = e.Message;
         }
         return null;
