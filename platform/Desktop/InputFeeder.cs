@@ -19,12 +19,12 @@ internal sealed class InputFeeder
     const float StickDeadZone = 0.18f;
     bool pointerWasDown;
 
-    /// <summary>The gamepad works the menus as the keys do: d-pad to move, A to press, B to go back, start to pause.</summary>
-    static readonly (GamepadButton, Key)[] PadButtons =
+    /// <summary>The first gamepad's buttons by their place; what each does is the core input's business.</summary>
+    static readonly (GamepadButton raylib, PadButton button)[] PadButtons =
     [
-        (GamepadButton.LeftFaceUp, Key.Up), (GamepadButton.LeftFaceDown, Key.Down), (GamepadButton.LeftFaceLeft, Key.Left),
-        (GamepadButton.LeftFaceRight, Key.Right), (GamepadButton.RightFaceDown, Key.Enter), (GamepadButton.RightFaceRight, Key.Escape),
-        (GamepadButton.MiddleRight, Key.P),
+        (GamepadButton.LeftFaceUp, PadButton.Up), (GamepadButton.LeftFaceDown, PadButton.Down), (GamepadButton.LeftFaceLeft, PadButton.Left),
+        (GamepadButton.LeftFaceRight, PadButton.Right), (GamepadButton.RightFaceDown, PadButton.A), (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.MiddleRight, PadButton.Start),
     ];
 
     /// <summary>When false (an attract-mode autopilot, say), the pointer and stick are left to someone else.</summary>
@@ -40,10 +40,10 @@ internal sealed class InputFeeder
             if (Raylib.IsKeyReleased(raylib)) input.KeyUp(key);
         }
         if (Raylib.IsGamepadAvailable(0))
-            foreach (var (button, key) in PadButtons)
+            foreach (var (raylib, button) in PadButtons)
             {
-                if (Raylib.IsGamepadButtonPressed(0, button)) input.KeyDown(key);
-                if (Raylib.IsGamepadButtonReleased(0, button)) input.KeyUp(key);
+                if (Raylib.IsGamepadButtonPressed(0, raylib)) input.PadDown(button);
+                if (Raylib.IsGamepadButtonReleased(0, raylib)) input.PadUp(button);
             }
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed()) TypeCodepoint(input, ch);
         if (PastePressed()) Paste(input);

@@ -36,7 +36,7 @@ public static class ArenaMenu
         var start = ui.Layer("StartMenu", menu);
         rig.Ui.startMenu = start;
         // Between the game-over card above and the round buttons below.
-        ui.Button("PlayButton", start, Box.Mid(0f, -160f, 640f, 150f), "PLAY", () => Play(rig), art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen);
+        ui.Button("PlayButton", start, Box.Mid(0f, -160f, 640f, 150f), "PLAY", () => Play(rig), art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen).FocusFirst = true;
         ui.IconButton("Back", start, Box.At(Box.TopRight, -40f, -40f, 130f, 130f), art.Sprite(ArtNames.IconHome), rig.Ui.Reset);
     }
 

@@ -38,7 +38,7 @@ public static class NamePanelLayout
         setName.tip = tip;
         ui.Button("Random", window, Box.At(Box.Bottom, -215f, 60f, 380f, 160f), "RANDOM", setName.RomdomChanged,
             face: ArtNames.ButtonNeutral);
-        ui.Button("Ok", window, Box.At(Box.Bottom, 215f, 60f, 380f, 160f), "OK", setName.OnValueChanged, face: ArtNames.ButtonGreen);
+        ui.Button("Ok", window, Box.At(Box.Bottom, 215f, 60f, 380f, 160f), "OK", setName.OnValueChanged, face: ArtNames.ButtonGreen).FocusFirst = true;
         return setName;
     }
 }

@@ -45,4 +45,23 @@ public sealed class InputTests
         Assert.False(Input.IsHeld(Key.Left) || Input.PointerPressed);
         Assert.Equal(Vector2.Zero, Input.Stick);
     }
+
+    [Fact]
+    public void A_pad_button_is_its_key_and_a_key_and_a_button_held_together_do_not_release_each_other()
+    {
+        Input.PadDown(PadButton.A);
+        Assert.True(Input.WentDown(Key.Enter) && Input.IsHeld(Key.Enter));
+        engine.Step(Frames.Dt);
+        // Enter pressed on the keyboard while A is held is no second press, and A's release leaves Enter held.
+        Input.KeyDown(Key.Enter);
+        Assert.False(Input.WentDown(Key.Enter));
+        Input.PadUp(PadButton.A);
+        Assert.True(Input.IsHeld(Key.Enter));
+        Input.KeyUp(Key.Enter);
+        Assert.False(Input.IsHeld(Key.Enter));
+
+        Input.PadDown(PadButton.B);
+        Input.ReleaseAll();
+        Assert.False(Input.IsHeld(Key.Escape));
+    }
 }

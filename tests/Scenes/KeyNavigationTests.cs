@@ -91,44 +91,7 @@ public sealed class KeyNavigationTests
         Assert.False(scene.Ui.menuShop!.ActiveSelf);
     }
 
-    /// <summary>A key pressed and released, the focus checked after each frame.</summary>
-    static void Press(SingleSceneHost scene, Key key)
-    {
-        scene.Input.KeyDown(key);
-        scene.Step();
-        AssertPressable(scene);
-        scene.Input.KeyUp(key);
-        scene.Step();
-        AssertPressable(scene);
-    }
+    static void Press(SingleSceneHost scene, Key key) => MenuKeys.Press(scene, key);
 
-    static void AssertPressable(SingleSceneHost scene)
-    {
-        var ui = scene.Engine.Ui;
-        if (ui.Navigation.Current is not { } c) return;
-        ui.RefreshDrawList();
-        Assert.True(c.IsActiveAndEnabled && c.Interactable, $"focus on {c.Object.Name}, which is hidden or disabled");
-        Assert.True(ui.ControlAt(c.GetComponent<UiRect>()!.ScreenRect.Center) == c, $"focus on {c.Object.Name}, which something covers");
-    }
-
-    /// <summary>Arrow keys towards a control until the focus is on it; fails after a bounded number of presses.</summary>
-    static void MoveTo(SingleSceneHost scene, string name)
-    {
-        var nav = scene.Engine.Ui.Navigation;
-        for (int i = 0; i < 16; i++)
-        {
-            if (nav.Current?.Object.Name == name) return;
-            scene.Engine.Ui.RefreshDrawList();
-            var target = scene.Engine.Objects.FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy && o.GetComponent<UiButton>() is not null);
-            Assert.True(target is not null, $"no shown control {name}");
-            var to = target!.GetComponent<UiRect>()!.ScreenRect.Center;
-            var from = nav.Current?.GetComponent<UiRect>()!.ScreenRect.Center ?? to;
-            var d = to - from;
-            Key key = nav.Current is null ? Key.Down
-                : MathF.Abs(d.Y) > 4f ? (d.Y > 0 ? Key.Down : Key.Up)
-                : d.X > 0 ? Key.Right : Key.Left;
-            Press(scene, key);
-        }
-        Assert.Fail($"the focus never reached {name}; it is on {nav.Current?.Object.Name}");
-    }
+    static void MoveTo(SingleSceneHost scene, string name) => MenuKeys.MoveTo(scene, name);
 }

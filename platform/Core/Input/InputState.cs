@@ -12,6 +12,7 @@ public sealed class InputState
 {
     readonly HashSet<Key> held = new();
     readonly HashSet<Key> pressedNow = new();
+    readonly HashSet<PadButton> padHeld = new();
     readonly StringBuilder typed = new();
 
     public Vector2 PointerPosition { get; private set; }
@@ -47,14 +48,31 @@ public sealed class InputState
 
     public void KeyDown(Key key)
     {
-        if (held.Add(key)) pressedNow.Add(key);
+        if (held.Add(key) && !PadHolds(key)) pressedNow.Add(key);
     }
 
     public void KeyUp(Key key) => held.Remove(key);
     /// <summary>A repeat of a held key (for text editing).</summary>
     public void KeyRepeat(Key key) => pressedNow.Add(key);
 
-    public bool IsHeld(Key key) => held.Contains(key);
+    /// <summary>A gamepad button, seen as the key it stands for; a key and a button for the same key do not release each other.</summary>
+    public void PadDown(PadButton button)
+    {
+        var key = button.Key();
+        bool was = IsHeld(key);
+        if (padHeld.Add(button) && !was) pressedNow.Add(key);
+    }
+
+    public void PadUp(PadButton button) => padHeld.Remove(button);
+
+    public bool IsHeld(Key key) => held.Contains(key) || PadHolds(key);
+
+    bool PadHolds(Key key)
+    {
+        foreach (var b in padHeld)
+            if (b.Key() == key) return true;
+        return false;
+    }
     public bool WentDown(Key key) => pressedNow.Contains(key);
 
     public void Type(char c) => typed.Append(c);
@@ -72,6 +90,7 @@ public sealed class InputState
     {
         PointerPressed = false;
         held.Clear();
+        padHeld.Clear();
         Stick = Vector2.Zero;
     }
 }

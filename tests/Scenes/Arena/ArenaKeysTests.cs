@@ -1,0 +1,55 @@
+using Starhop.Common;
+using Starhop.Economy;
+using Starhop.Platform;
+using static Starhop.Tests.Scenes.MenuKeys;
+
+namespace Starhop.Tests.Scenes.Arena;
+
+/// <summary>The arena's menus by keys alone: each screen starts on its main action and Esc goes back.</summary>
+[Collection("Serial")]
+public sealed class ArenaKeysTests
+{
+    [Fact]
+    public void A_match_is_played_paused_resumed_and_given_up_by_keys_and_the_next_starts_on_play()
+    {
+        var arena = new ArenaScene();
+        var scene = arena.Scene;
+        Press(scene, Key.Down);
+        Assert.Equal("PlayButton", Focused(scene));
+        Press(scene, Key.Enter);
+        Assert.True(scene.StepUntil(() => arena.State == GameState.PLAYING, 2), $"play by keys left the arena in {arena.State}");
+
+        Press(scene, Key.Escape);
+        Assert.Equal(GameState.PAUSED, arena.State);
+        Press(scene, Key.Down);
+        Assert.Equal("Resume", Focused(scene));
+        Press(scene, Key.Enter);
+        Assert.Equal(GameState.PLAYING, arena.State);
+
+        Press(scene, Key.Escape);
+        MoveTo(scene, "Giveup");
+        Press(scene, Key.Enter);
+        Assert.True(scene.StepUntil(() => arena.State == GameState.MENU, 180), $"the match did not end: {arena.State}");
+        Assert.True(arena.Ui.menuGameover!.ActiveInHierarchy);
+        Press(scene, Key.Up);
+        Assert.Equal("PlayButton", Focused(scene));
+    }
+
+    [Fact]
+    public void A_rocket_is_bought_in_the_arenas_selector_and_escape_closes_it()
+    {
+        var arena = new ArenaScene(store => store.SetInt(Constants.TOTAL_COINS, 700));
+        var scene = arena.Scene;
+        int price = CoinManager.Instance!.rocketUnlockPrice;
+        MoveTo(scene, "Rockets");
+        Press(scene, Key.Enter);
+        Assert.True(arena.Ui.menuRocketSelector!.ActiveSelf);
+        MoveTo(scene, "5");
+        Press(scene, Key.Enter);
+        Assert.Equal(700 - price, CoinManager.Instance.coins);
+        Assert.Equal(5, arena.Engine.Store.GetInt(Constants.SELECTED_ROCKET));
+        Press(scene, Key.Escape);
+        Assert.False(arena.Ui.menuRocketSelector.ActiveSelf);
+        Assert.Equal(GameState.MENU, arena.State);
+    }
+}
