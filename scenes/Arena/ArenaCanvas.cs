@@ -37,5 +37,6 @@ public static class ArenaCanvas
         // Under the consent panel: a first launch straight into the arena asks for consent, then a name.
         NamePanelLayout.Build(ui, canvas);
         PrivacyLayout<UIManager_Online>.Build(ui, rig.Ui, canvas);
+        StoreNoticeLayout.Add(ui, canvas, rig.Ui.gameplayUI);
     }
 }

@@ -59,7 +59,7 @@ public sealed class KeyNavigationTests
         Press(scene, Key.Enter);
         MoveTo(scene, "1");
         Press(scene, Key.Enter);
-        Assert.Equal(100, CoinManager.Instance!.coins);
+        Assert.Equal(100, Present.Of(CoinManager.Instance).coins);
         Press(scene, Key.Escape);
         Assert.False(scene.Ui.menuRocketSelector!.ActiveSelf);
 
@@ -74,7 +74,7 @@ public sealed class KeyNavigationTests
         Press(scene, Key.Enter);
         scene.StepSeconds(1.6f);
         Assert.False(scene.Ui.freeSpin!.ActiveSelf);
-        Assert.True(CoinManager.Instance.coins > 100);
+        Assert.True(Present.Of(CoinManager.Instance).coins > 100);
     }
 
     [Fact]

@@ -120,7 +120,7 @@ public sealed class MenuLookTests
 
         scene.StartRun();
         Assert.False(best.IsActiveAndEnabled);
-        ScoreManager.Instance!.UpdateScore(5000);
+        Present.Of(ScoreManager.Instance).UpdateScore(5000);
         Assert.True(scene.Steer(new Vector2(1f, 0f), () => scene.State != GameState.PLAYING, 10f));
         Assert.True(scene.StepUntil(() => scene.State == GameState.MENU, 180));
         Assert.True(best.IsActiveAndEnabled);
@@ -136,7 +136,7 @@ public sealed class MenuLookTests
         Assert.False(notice.ActiveSelf);
         scene.Tap("Canvas", "MenuRocketSelector", "Window", "5");
         Assert.True(notice.ActiveSelf, "a locked rocket the balance cannot buy says nothing");
-        Assert.Equal(100, CoinManager.Instance!.coins);
+        Assert.Equal(100, Present.Of(CoinManager.Instance).coins);
         scene.StepSeconds(2f);
         Assert.False(notice.ActiveSelf);
 

@@ -100,7 +100,7 @@ public sealed class RewardControlTests
         Assert.True(scene.StepUntil(() => { scene.Engine.Ui.RefreshDrawList(); return scene.Engine.Ui.ControlAt(box.ScreenRect.Center)?.Object == box.Object; }, 10));
         scene.Tap([.. Gift, "GiftButton"]);
         scene.StepSeconds(1.1f);
-        Assert.Equal(before + 150, CoinManager.Instance!.coins);
+        Assert.Equal(before + 150, Present.Of(CoinManager.Instance).coins);
     }
 
     [Fact]

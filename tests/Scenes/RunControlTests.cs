@@ -64,8 +64,8 @@ public sealed class RunControlTests
     {
         var scene = new SingleSceneHost(store => store.SetInt("TotalCoins", 1000));
         scene.StartRun();
-        var fuel = Flow.GameManager.Instance!.fuelManager!;
-        var power = Flow.GameManager.Instance.powerManager!;
+        var fuel = Present.Of(Flow.GameManager.Instance).fuelManager!;
+        var power = Present.Of(Flow.GameManager.Instance).powerManager!;
         scene.Tap("Canvas", "GameplayUI", "Power gauge", "Boost");
         fuel.currentFill = 0.3f;
         power.currentFill = 0.3f;

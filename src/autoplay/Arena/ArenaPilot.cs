@@ -11,7 +11,8 @@ namespace Starhop.Autoplay;
 /// <summary>
 /// The autopilot's hands in the arena: it presses play (and a name panel's confirm), steers for
 /// pickups and weaker combatants and away from stronger ones and their shots, and, when told to keep
-/// matches short, pauses and gives up. Matches follow one another from the game-over card.
+/// matches short, pauses and gives up. Matches follow one another from the game-over card. Each match
+/// draws a plan from the pilot's own seeded random, so a soak walks every way a match can end.
 /// </summary>
 public sealed class ArenaPilot
 {
@@ -27,10 +28,15 @@ public sealed class ArenaPilot
     const int PeakEvery = 30;
     /// <summary>A name the pilot types when the game asks it for one.</summary>
     public const string PilotName = "Autopilot";
+    /// <summary>A match still going after this long is given up, so an hour reaches the fifth match's interstitial.</summary>
+    public const float MatchCapSeconds = 240f;
+    /// <summary>When a plan's deed comes, in seconds after the match starts.</summary>
+    const float ActFrom = 15f, ActTo = 75f;
 
     static readonly string[] SeenTags = [Tags.Obstacle, Tags.SmallObstacle, Tags.Player, Tags.PlayerBullet, Tags.Item];
     static readonly string[] GiveUpWords = ["give up", "giveup"];
     static readonly string[] PauseWords = ["pause"];
+    static readonly string[] HomeWords = ["home"];
     static readonly string[] ConfirmWords = ["ok", "confirm", "done", "play", "go"];
 
     readonly Engine engine;
@@ -52,13 +58,22 @@ public sealed class ArenaPilot
     SceneObject? newestRow;
     bool advertShown;
     readonly List<SceneObject> counted = new();
+    readonly GameRandom plans;
+    MatchPlan plan;
+    float actAt;
+    bool wentHome;
 
     public ArenaPilot(Engine engine, AutoplayTally tally)
     {
         this.engine = engine;
         this.tally = tally;
         radar = new AutopilotRadar(SeenTags, Judge) { Range = 14f };
+        // Its own random, seeded once from the game's, so plans neither shift the game's draws nor vary between runs.
+        plans = new GameRandom((int)engine.Random.NextUInt());
     }
+
+    /// <summary>How the current match is meant to end: play it out, or give up, go home, crash or starve.</summary>
+    public MatchPlan Plan => plan;
 
     public ArenaTally Tally { get; } = new();
     public bool MayConsent { get; set; }
@@ -81,7 +96,7 @@ public sealed class ArenaPilot
             wait = PressGap;
             return true;
         }
-        if (ui.gameState == GameState.PLAYING && !TimeToGiveUp())
+        if (ui.gameState == GameState.PLAYING && !TimeToGiveUp() && !TimeToGoHome())
         {
             Steer(input);
             return true;
@@ -106,7 +121,25 @@ public sealed class ArenaPilot
         wait = PressGap;
     }
 
-    bool TimeToGiveUp() => CrashAfterSeconds is { } limit && engine.Time.Time - matchStartedAt > limit;
+    double MatchSeconds => engine.Time.Time - matchStartedAt;
+    bool Due => MatchSeconds > actAt;
+
+    bool TimeToGiveUp() => CrashAfterSeconds is { } limit && MatchSeconds > limit
+        || MatchSeconds > MatchCapSeconds || plan == MatchPlan.GiveUp && Due;
+
+    bool TimeToGoHome() => plan == MatchPlan.Home && Due;
+
+    /// <summary>Each plan as often as playing on; the deed's time drawn too.</summary>
+    void DrawPlan()
+    {
+        int roll = plans.Range(0, 6);
+        plan = roll <= 1 ? MatchPlan.Play : (MatchPlan)(roll - 1);
+        actAt = plans.Range(ActFrom, ActTo);
+        if (Forced is { } only) (plan, actAt) = (only, ActFrom);
+    }
+
+    /// <summary>Every match follows this plan, its deed at the earliest time: for tests of one path.</summary>
+    internal MatchPlan? Forced { get; set; }
 
     void Steer(InputState input)
     {
@@ -116,9 +149,15 @@ public sealed class ArenaPilot
         var p = rocket.Transform.Position;
         var at = new Vector2(p.X, p.Y);
         if (++planFrame % 2 == 0) { input.SetStick(Stick); return; }
+        if (plan == MatchPlan.Crash && Due && NearestObstacle(at) is { } into)
+        {
+            Stick = into;
+            input.SetStick(Stick);
+            return;
+        }
         radar.Look(engine, at);
         float health = own.MaxHp > 0f ? Math.Clamp(own.HP / own.MaxHp, 0f, 1f) : 1f;
-        bool hungry = health < Hungry;
+        bool hungry = health < Hungry && plan != MatchPlan.Starve;
         // A hungry pilot wants fuel only: a charge of −1 makes shield and power pickups worth nothing.
         var gauges = new PilotGauges
         {
@@ -136,6 +175,25 @@ public sealed class ArenaPilot
 
     readonly List<SceneObject> far = new();
 
+    /// <summary>Straight at the nearest rock, to end the match by a crash.</summary>
+    Vector2? NearestObstacle(Vector2 at)
+    {
+        far.Clear();
+        engine.FindAllWithTag(Tags.Obstacle, far);
+        float best = float.MaxValue;
+        Vector2? aim = null;
+        foreach (var o in far)
+        {
+            if (o.GetComponent<Collider2D>() is not { IsActiveAndEnabled: true }) continue;
+            var p = o.Transform.Position;
+            var d = new Vector2(p.X, p.Y) - at;
+            float dist = d.LengthSquared();
+            if (dist < best && dist > 1e-4f) { best = dist; aim = Vector2.Normalize(d); }
+        }
+        far.Clear();
+        return aim;
+    }
+
     /// <summary>
     /// Where to head when nothing in reach is worth it: the nearest fuel while hungry, else the
     /// nearest pickup of any kind; none when the arena holds none.
@@ -150,6 +208,7 @@ public sealed class ArenaPilot
         {
             if (o.GetComponent<Pickup>() is not { } item || o.GetComponent<Collider2D>() is not { IsActiveAndEnabled: true }) continue;
             if (hungry && item.itemType != ItemType.FUEL) continue;
+            if (plan == MatchPlan.Starve && item.itemType == ItemType.FUEL) continue;
             var p = o.Transform.Position;
             var d = new Vector2(p.X, p.Y) - at;
             float dist = d.LengthSquared();
@@ -164,6 +223,8 @@ public sealed class ArenaPilot
     {
         if (b.Kind == BlipKind.Bullet)
             return (o.GetComponent<PlayerBullet_Web>() is not { } shot || shot.Player != own, b);
+        // A starving pilot does not see fuel, so the drain ends its match.
+        if (b.Kind == BlipKind.Fuel) return (plan != MatchPlan.Starve, b);
         if (b.Kind != BlipKind.Enemy) return (true, b);
         if (o.GetComponent<Inform>() is not { } other || own is null) return (false, b);
         bool stronger = other.level > own.level || (other.level == own.level && other.HP > own.HP + 20f);
@@ -206,6 +267,12 @@ public sealed class ArenaPilot
             case GameState.PLAYING:
                 return presser.Find(ui.gameplayUI, PauseWords, false, out at);
             case GameState.PAUSED:
+                if (TimeToGoHome())
+                {
+                    var home = presser.Find(ui.menuPause, HomeWords, false, out at);
+                    wentHome |= home is not null;
+                    return home;
+                }
                 if (!TimeToGiveUp()) return presser.Find(ui.menuPause, MenuPresser.ResumeWords, false, out at);
                 var giveUp = presser.Find(ui.menuPause, GiveUpWords, false, out at);
                 gaveUp |= giveUp is not null;
@@ -268,7 +335,9 @@ public sealed class ArenaPilot
         {
             inMatch = true;
             gaveUp = false;
+            wentHome = false;
             lossCounted = false;
+            DrawPlan();
             tally.Runs++;
             Tally.Matches++;
             matchStartedAt = engine.Time.Time;
@@ -282,6 +351,7 @@ public sealed class ArenaPilot
             inMatch = false;
             tally.RunEnded(engine.Store.GetInt(Constants.NOW_SCORE));
             if (gaveUp) Tally.GiveUps++;
+            if (wentHome) Tally.Homes++;
         }
         bool advert = engine.Find(AdvertOverlayName) is not null;
         if (advert && !advertShown) Tally.Adverts++;
@@ -323,13 +393,19 @@ public sealed class ArenaPilot
         Tally.Peaks(opponents, bars, rows);
     }
 
-    /// <summary>What took the last of the health: a crash sets it to −1, a wall takes 200, a shot a level's worth, hunger the rest.</summary>
+    /// <summary>
+    /// What took the last of the health: a wall takes 200, a crash sets it to −1 (less a frame's drain
+    /// when the drain comes after it), a shot a level's worth, hunger the rest.
+    /// </summary>
     string LossCause(Inform record)
     {
         float lost = lastHp - record.HP;
-        if (record.HP == -1f && lost > 0f) return Tags.Obstacle;
         if (lost >= 200f) return Tags.Wall;
+        if (lost > 0f && MathF.Abs(record.HP + 1f) <= 0.15f) return Tags.Obstacle;
         if (lost >= 20f) return Tags.Enemy;
         return "Fuel";
     }
 }
+
+/// <summary>How a match is meant to end.</summary>
+public enum MatchPlan { Play, GiveUp, Home, Crash, Starve }

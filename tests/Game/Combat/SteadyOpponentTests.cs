@@ -28,7 +28,11 @@ public sealed class SteadyOpponentTests
         }
         w.Seconds(2.5f);
         // Right after the volleys of the frame every opponent started in.
-        while (!foes.TrueForAll(f => !f.Player!.canShot)) w.Step();
+        for (int frame = 0; !foes.TrueForAll(f => !f.Player!.canShot); frame++)
+        {
+            Assert.True(frame < 600, "the opponents never all started a volley within 600 frames");
+            w.Step();
+        }
         // Three windows of ten frames: still the thirty between two volleys.
         long bytes = SteadyBytes.Fewest(3, () =>
         {

@@ -96,7 +96,7 @@ public sealed class ArenaFlowTests
         arena.PlayWithOpponents();
         var template = arena.Game.enemyTemplate[0];
         // Far from the rocket, so none of them is drawn into a fight meanwhile.
-        while (arena.Opponents().Count < living)
+        for (int n = arena.Opponents().Count; n < living; n++)
             arena.Engine.Instantiate(template, new Vector3(60f, 0f, 0f), Quaternion.Identity);
         // Paused, nobody fights or starves meanwhile; the placements still run.
         arena.Ui.gameState = GameState.PAUSED;

@@ -15,12 +15,12 @@ public sealed class ArenaMatchTests
     public void The_arena_button_opens_the_arena_and_its_home_button_leads_back()
     {
         var single = new SingleSceneHost(store => store.SetString(Constants.PLAYER_NAME, "Me"));
-        var walls = WallManager.Instance!.Object;
+        var walls = Present.Of(WallManager.Instance).Object;
         single.Tap("Canvas", "MenuMain", "StartMenu", "ArenaButton");
         single.Step(2);
         Assert.Equal(1, single.Engine.Scenes.Current);
         Assert.True(walls.IsDestroyed);
-        var ui = UIManager_Online.Instance!;
+        var ui = Present.Of(UIManager_Online.Instance);
         Assert.Equal(GameState.MENU, ui.gameState);
         Assert.True(ui.menuMain!.ActiveInHierarchy && ui.startMenu!.ActiveInHierarchy);
         Assert.False(ui.menuGameover!.ActiveSelf);
@@ -29,7 +29,7 @@ public sealed class ArenaMatchTests
         single.Tap("Canvas", "MenuMain", "StartMenu", "Back");
         single.Step(2);
         Assert.Equal(0, single.Engine.Scenes.Current);
-        Assert.Equal(GameState.MENU, UIManager.Instance!.gameState);
+        Assert.Equal(GameState.MENU, Present.Of(UIManager.Instance).gameState);
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public sealed class ArenaMatchTests
     {
         var arena = new ArenaScene();
         arena.PlayWithOpponents();
-        int coins = CoinManager.Instance!.coins;
+        int coins = Present.Of(CoinManager.Instance).coins;
         arena.Own.score = 37;
         arena.GiveUp();
 
@@ -73,7 +73,7 @@ public sealed class ArenaMatchTests
         Assert.True(ui.menuGameover!.ActiveInHierarchy && ui.startMenu!.ActiveInHierarchy);
         Assert.False(ui.gameplayUI!.ActiveSelf);
         Assert.Equal(37, arena.Engine.Store.GetInt(Constants.NOW_SCORE));
-        Assert.Equal(coins + 37, CoinManager.Instance.coins);
+        Assert.Equal(coins + 37, Present.Of(CoinManager.Instance).coins);
         Assert.Equal(coins + 37, arena.Engine.Store.GetInt(Constants.TOTAL_COINS));
         Assert.Equal(37, arena.Engine.Store.GetInt(Constants.PLAYER_HIGH_SCORE));
         Assert.Equal("37", arena.Scene.At("Canvas", "MenuMain", "MenuGameover", "Score").GetComponent<UiText>()!.Text);
@@ -144,8 +144,8 @@ public sealed class ArenaMatchTests
     {
         var arena = new ArenaScene();
         arena.Scene.Step(30);
-        var sides = WallManager_Online.Instance!;
-        var rows = WallManager_Y.Instance!;
+        var sides = Present.Of(WallManager_Online.Instance);
+        var rows = Present.Of(WallManager_Y.Instance);
         float h = sides.wallHeight;
         var ys = sides.Object.Children.Select(c => c.Transform.Position.Y).ToArray();
         var xs = rows.Object.Children.Select(c => c.Transform.Position.X).ToArray();

@@ -35,19 +35,19 @@ public sealed class ArenaMenuTests
     public void The_wheels_double_needs_no_video_and_the_claim_pays_twice()
     {
         var arena = new ArenaScene();
-        int before = CoinManager.Instance!.coins;
+        int before = Present.Of(CoinManager.Instance).coins;
         arena.Scene.Tap([.. Bottom, "Wheel"]);
-        RewardsManager_Online.Instance!.TurnWheel(2);
+        Present.Of(RewardsManager_Online.Instance).TurnWheel(2);
         arena.Scene.StepSeconds(4.2f);
         // The stopped wheel offers the claim only; the double is pressed from elsewhere in the arena.
         Assert.True(arena.Scene.At([.. Wheel, "ClaimRewardButton"]).ActiveSelf);
         Assert.False(arena.Scene.At([.. Wheel, "DoubleRewardButton"]).ActiveSelf);
-        RewardsManager_Online.Instance.DoubleReward();
+        Present.Of(RewardsManager_Online.Instance).DoubleReward();
         Assert.Null(arena.Engine.Find("AdOverlay"));
         arena.Scene.Tap([.. Wheel, "ClaimRewardButton"]);
         arena.Scene.StepSeconds(1.5f);
-        int prize = SingleTuning.WheelPrizes[RewardsManager_Online.PrizeIndex(RewardsManager_Online.Instance.StartAngle)];
-        Assert.Equal(before + 2 * prize, CoinManager.Instance.coins);
+        int prize = SingleTuning.WheelPrizes[RewardsManager_Online.PrizeIndex(Present.Of(RewardsManager_Online.Instance).StartAngle)];
+        Assert.Equal(before + 2 * prize, Present.Of(CoinManager.Instance).coins);
         Assert.Equal(GameState.MENU, arena.State);
     }
 
@@ -55,17 +55,17 @@ public sealed class ArenaMenuTests
     public void Every_arena_rocket_costs_the_flat_price_and_unlocks_at_once()
     {
         var arena = new ArenaScene(store => store.SetInt(Constants.TOTAL_COINS, 700));
-        int price = CoinManager.Instance!.rocketUnlockPrice;
+        int price = Present.Of(CoinManager.Instance).rocketUnlockPrice;
         arena.Scene.Tap([.. Bottom, "Rockets"]);
         arena.Scene.Tap([.. Rockets, "5"]);
-        Assert.Equal(700 - price, CoinManager.Instance.coins);
+        Assert.Equal(700 - price, Present.Of(CoinManager.Instance).coins);
         Assert.Equal(5, arena.Engine.Store.GetInt(Constants.SELECTED_ROCKET));
         Assert.False(arena.Scene.At([.. Rockets, "5", "Lock"]).ActiveSelf);
         Assert.Equal(1, arena.Engine.Store.GetInt(Constants.RocketKey(5)));
 
         // Too few coins left for another: refused, nothing spent, still locked.
         arena.Scene.Tap([.. Rockets, "4"]);
-        Assert.Equal(700 - price, CoinManager.Instance.coins);
+        Assert.Equal(700 - price, Present.Of(CoinManager.Instance).coins);
         Assert.Equal(5, arena.Engine.Store.GetInt(Constants.SELECTED_ROCKET));
         Assert.True(arena.Scene.At([.. Rockets, "4", "Lock"]).ActiveSelf);
     }
@@ -74,9 +74,9 @@ public sealed class ArenaMenuTests
     public void The_arenas_coins_button_pays_nothing_and_every_press_shows_a_tap_effect_there()
     {
         var arena = new ArenaScene();
-        int before = CoinManager.Instance!.coins;
+        int before = Present.Of(CoinManager.Instance).coins;
         arena.Scene.Tap([.. Bottom, "Coins"]);
-        Assert.Equal(before, CoinManager.Instance.coins);
+        Assert.Equal(before, Present.Of(CoinManager.Instance).coins);
 
         arena.Play();
         var at = new System.Numerics.Vector2(200f, 300f);
@@ -96,7 +96,7 @@ public sealed class ArenaMenuTests
     public void A_continue_in_the_arena_is_bought_with_coins_and_needs_no_video()
     {
         var arena = new ArenaScene();
-        var coins = CoinManager.Instance!;
+        var coins = Present.Of(CoinManager.Instance);
         int before = coins.coins;
         arena.Ui.ContinueClicked();
         Assert.Equal(before - coins.continuePlayPrice, coins.coins);

@@ -37,4 +37,26 @@ public sealed class ArenaPilotTests
         Assert.Equal(1, pilot.Arena.GiveUps);
         Assert.Single(pilot.Tally.Scores);
     }
+
+    /// <summary>Each way the pilot means to end a match ends it so, counted under its own name, and the next match follows.</summary>
+    [Theory]
+    [InlineData(MatchPlan.GiveUp)]
+    [InlineData(MatchPlan.Home)]
+    [InlineData(MatchPlan.Crash)]
+    [InlineData(MatchPlan.Starve)]
+    public void A_planned_end_comes_by_its_own_path(MatchPlan plan)
+    {
+        var arena = new ArenaScene();
+        var tally = new AutoplayTally();
+        var pilot = new ArenaPilot(arena.Engine, tally) { MayConsent = true, Forced = plan };
+        for (int i = 0; i < 15_000 && pilot.Tally.Matches < 2; i++) { pilot.Drive(); arena.Scene.Step(); }
+        var t = pilot.Tally;
+        string about = $"{t.Summary()}\n{tally.Summary(0)}";
+        Assert.True(t.Matches == 2, about);
+        Assert.Equal(plan == MatchPlan.GiveUp ? 1 : 0, t.GiveUps);
+        Assert.Equal(plan == MatchPlan.Home ? 1 : 0, t.Homes);
+        Assert.True(tally.Deaths == (plan is MatchPlan.Crash or MatchPlan.Starve ? 1 : 0), about);
+        if (plan == MatchPlan.Crash) Assert.True(tally.DeathsBy(Tags.Obstacle) == 1, about);
+        if (plan == MatchPlan.Starve) Assert.True(tally.DeathsBy("Fuel") == 1, about);
+    }
 }

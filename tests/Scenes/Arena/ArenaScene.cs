@@ -24,8 +24,8 @@ sealed class ArenaScene
         }, consented: consented, videos: videos, seed: seed, scene: 1);
 
     public Engine Engine => Scene.Engine;
-    public UIManager_Online Ui => UIManager_Online.Instance!;
-    public GameManager_Online Game => GameManager_Online.Instance!;
+    public UIManager_Online Ui => Present.Of(UIManager_Online.Instance);
+    public GameManager_Online Game => Present.Of(GameManager_Online.Instance);
     public GameState State => Ui.gameState;
     public SceneObject Rocket => Engine.FindWithTag(Tags.PlayerR)!;
     public Inform Own => Rocket.GetComponent<Inform>()!;

@@ -46,7 +46,7 @@ public sealed class NamePanelSceneTests
         arena.PlayWithOpponents();
         var bar = arena.Rocket.GetComponent<IBarCarrier>()!.Bar!;
         Assert.Equal("Zed", bar.Name!.Text);
-        var ranking = Group.Instance!;
+        var ranking = Present.Of(Group.Instance);
         ranking.Rank();
         Assert.Equal("Zed", ranking.PlayerNameText[Group.Rows]!.Text);
         Assert.Contains("Zed", ranking.PlayerNameText[..Group.Rows].Select(l => l!.Text).Append(ranking.PlayerNameText[Group.Rows]!.Text));
