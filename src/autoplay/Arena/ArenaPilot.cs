@@ -58,7 +58,7 @@ public sealed class ArenaPilot
     SceneObject? newestRow;
     bool advertShown;
     readonly List<SceneObject> counted = new();
-    readonly GameRandom plans;
+    GameRandom? plans;
     MatchPlan plan;
     float actAt;
     bool wentHome;
@@ -68,8 +68,6 @@ public sealed class ArenaPilot
         this.engine = engine;
         this.tally = tally;
         radar = new AutopilotRadar(SeenTags, Judge) { Range = 14f };
-        // Its own random, seeded once from the game's, so plans neither shift the game's draws nor vary between runs.
-        plans = new GameRandom((int)engine.Random.NextUInt());
     }
 
     /// <summary>How the current match is meant to end: play it out, or give up, go home, crash or starve.</summary>
@@ -132,6 +130,9 @@ public sealed class ArenaPilot
     /// <summary>Each plan as often as playing on; the deed's time drawn too.</summary>
     void DrawPlan()
     {
+        // Its own random, seeded from the game's at the first match: made in the single mode too, it must
+        // not take a draw there; later plans neither shift the game's draws nor vary between runs.
+        plans ??= new GameRandom((int)engine.Random.NextUInt());
         int roll = plans.Range(0, 6);
         plan = roll <= 1 ? MatchPlan.Play : (MatchPlan)(roll - 1);
         actAt = plans.Range(ActFrom, ActTo);
