@@ -264,6 +264,16 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep where TS
         gameState = GameState.MENU;
     }
 
+    /// <summary>The overlay gives way to the game-over menu over the main menu, as a reset leaves them.</summary>
+    public void ShowGameoverLayout()
+    {
+        GameplayUIChangeState(false);
+        MenuGameoverChangeState(true);
+        MenuMainChangeState(true);
+        startMenu?.SetActive(StartMenuWithGameover);
+        MenuPreGameoverChangeState(false);
+    }
+
     /// <summary>Whether the start menu stays up beside the game-over menu.</summary>
     protected abstract bool StartMenuWithGameover { get; }
     protected virtual void HighScoreChecked() { }

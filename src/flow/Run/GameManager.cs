@@ -83,19 +83,10 @@ public sealed class GameManager : RunControllerBase<GameManager>
         Rocket?.ResetPlayer();
         Cam?.ResetCameraPosition();
         InitObstacles();
-        var score = ScoreManager.Instance;
-        var audio = AudioManager.Instance;
-        if (score is not null && score.HasNewHighScore()) audio?.PlayEffects(audio.highScore);
+        CheerNewBest();
         var ui = UIManager.Instance;
-        if (ui is not null)
-        {
-            ui.GameplayUIChangeState(false);
-            ui.MenuGameoverChangeState(true);
-            ui.MenuMainChangeState(true);
-            ui.startMenu?.SetActive(false);
-            ui.MenuPreGameoverChangeState(false);
-        }
-        score?.UpdateScoreTexts();
+        ui?.ShowGameoverLayout();
+        ScoreManager.Instance?.UpdateScoreTexts();
         if (ui is not null) ui.gameState = GameState.MENU;
     }
 

@@ -176,20 +176,14 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
         Rocket?.ResetPlayer();
         Cam?.ResetCameraPosition();
         InitObstacles();
-        var score = ScoreManager.Instance;
-        var audio = AudioManager.Instance;
-        if (score is not null && score.HasNewHighScore()) audio?.PlayEffects(audio.highScore);
+        CheerNewBest();
         var ui = UIManager_Online.Instance;
         if (ui is not null)
         {
-            ui.GameplayUIChangeState(false);
-            ui.MenuGameoverChangeState(true);
-            ui.MenuMainChangeState(true);
-            ui.startMenu?.SetActive(true);
-            ui.MenuPreGameoverChangeState(false);
+            ui.ShowGameoverLayout();
             ui.MenuMainChangeState(true);
         }
-        score?.UpdateScoreTexts();
+        ScoreManager.Instance?.UpdateScoreTexts();
         if (ui is not null) ui.gameState = GameState.MENU;
         var store = Engine.Store;
         if (store.GetInt(Constants.AD_WATCH_TIME) >= AdvertEvery)

@@ -187,6 +187,14 @@ public abstract class RunControllerBase<TSelf> : Component where TSelf : RunCont
     /// <summary>Runs at the end of ClearScene.</summary>
     protected virtual void SceneCleared() { }
 
+    /// <summary>The high-score sound, when the run just ended beat the stored best.</summary>
+    protected static void CheerNewBest()
+    {
+        var score = ScoreManager.Instance;
+        var audio = AudioManager.Instance;
+        if (score is not null && score.HasNewHighScore()) audio?.PlayEffects(audio.highScore);
+    }
+
     public void FindAndDestroyAllObjectsWithTag(string objectTag)
     {
         found.Clear();
