@@ -25,7 +25,7 @@ public static partial class StartupBench
         var full = new List<double>();
         for (int i = 0; i < rounds; i++)
         {
-            empty.Add(FirstFrame(Environment.ProcessPath!, [typeof(StartupBench).Assembly.Location, "empty-window"], FirstFrameLine()));
+            empty.Add(FirstFrame("dotnet", [typeof(StartupBench).Assembly.Location, "empty-window"], FirstFrameLine()));
             string data = Directory.CreateTempSubdirectory("starhop-startup").FullName;
             full.Add(FirstFrame("dotnet", [game, "--window", "540x960", "--frames", "1", "--data-dir", data], FirstFrameLine()));
         }
