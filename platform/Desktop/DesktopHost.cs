@@ -35,21 +35,31 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
 
     public int Run(Action<Engine> loadFirstScene)
     {
+        // The simulation needs no window: the first scene loads and steps its first frame while the
+        // window opens. Nothing can have been pressed yet, and the game area keeps its aspect at any
+        // size, so it is laid out at the size asked for and told the real one before it is drawn.
+        var (firstW, firstH) = GameArea(options.WindowWidth ?? 540, options.WindowHeight ?? 960);
+        engine.Screen.Resize(firstW, firstH);
+        var firstFrame = Task.Run(() =>
+        {
+            loadFirstScene(engine);
+            engine.Step(1f / engine.Time.TargetFrameRate);
+        });
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var font = TextPainter.Prepare(options.FontPath);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth ?? 540, options.WindowHeight ?? 960, options.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWindowW, MinWindowH);
         // A size given for this run wins, and is not remembered.
         if (options.WindowWidth is null && !Restore()) FitToDesktop();
-        audio.Init();
         var text = new TextPainter();
-        text.Load(options.FontPath);
+        text.Load(font);
         var world = new WorldPainter(textures);
         var ui = new UiPainter(textures, text, world);
 
+        firstFrame.GetAwaiter().GetResult();
         EnsureTarget();
-        loadFirstScene(engine);
         int fps = engine.Time.TargetFrameRate;
         Raylib.SetTargetFPS(fps);
 
@@ -62,14 +72,15 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             EnsureTarget();
             var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), targetW, targetH);
-            TrackFocus();
-            input.Feed(engine.Input, box);
-            BeforeStep?.Invoke(engine);
-
-            clock.Restart();
-            float dt = frames == 0 ? 1f / fps : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
-            engine.Step(dt);
-            stepMs += clock.Elapsed.TotalMilliseconds;
+            if (frames > 0)
+            {
+                TrackFocus();
+                input.Feed(engine.Input, box);
+                BeforeStep?.Invoke(engine);
+                clock.Restart();
+                engine.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+                stepMs += clock.Elapsed.TotalMilliseconds;
+            }
 
             clock.Restart();
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -86,10 +97,15 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             // The first frames upload textures and lay out text; count the steady state only.
             if (frames >= 30) { drawBytes += GC.GetAllocatedBytesForCurrentThread() - before; measuredFrames++; }
             Raylib.EndDrawing(); // presents, then waits out the rest of the frame
+            if (frames == 0)
+            {
+                firstFrameMs = SinceProcessStart();
+                // The device takes a while to open and nothing sounds before the first frame.
+                audio.Init();
+            }
             audio.Update(engine);
 
             frames++;
-            if (frames == 1) firstFrameMs = SinceProcessStart();
             if (options.Frames is { } max && frames >= max) break;
         }
 
@@ -163,9 +179,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
     /// <summary>The game area is drawn at the letterboxed size, so it stays sharp at any window size.</summary>
     void EnsureTarget()
     {
-        int ww = Math.Max(1, Raylib.GetScreenWidth()), wh = Math.Max(1, Raylib.GetScreenHeight());
-        float scale = MathF.Min(ww / AspectW, wh / AspectH);
-        int w = Math.Max(9, (int)(AspectW * scale)), h = Math.Max(16, (int)(AspectH * scale));
+        var (w, h) = GameArea(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (w == targetW && h == targetH) return;
         if (targetW > 0) Raylib.UnloadRenderTexture(target);
         target = Raylib.LoadRenderTexture(w, h);
@@ -173,6 +187,13 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         targetW = w;
         targetH = h;
         engine.Screen.Resize(w, h);
+    }
+
+    /// <summary>The largest portrait game area a window of this size holds.</summary>
+    static (int W, int H) GameArea(int windowW, int windowH)
+    {
+        float scale = MathF.Min(Math.Max(1, windowW) / AspectW, Math.Max(1, windowH) / AspectH);
+        return (Math.Max(9, (int)(AspectW * scale)), Math.Max(16, (int)(AspectH * scale)));
     }
 
     /// <summary>

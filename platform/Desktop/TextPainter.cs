@@ -31,24 +31,19 @@ internal sealed class TextPainter
     Font font;
     GlyphSet? glyphs;
 
-    public void Load(string? configuredPath)
-    {
-        font = FontLoader.Load(configuredPath, AtlasSize, out bool trueType);
-        IsTrueType = trueType;
-        if (trueType && FontLoader.LoadedPath is { } path) GrowableAtlas(path);
-    }
+    /// <summary>
+    /// Finds the font and draws its glyphs in memory: needs no window, so it runs while the window
+    /// opens. <see cref="Load"/> finishes it once the window is open.
+    /// </summary>
+    public static Task<GlyphSet?> Prepare(string? configuredPath) => Task.Run(() => FontLoader.Prepare(configuredPath, AtlasSize));
 
-    /// <summary>The same font with an atlas that takes on what players type; the plain one stays if that fails.</summary>
-    void GrowableAtlas(string path)
+    /// <summary>The prepared font onto the GPU; the built-in font when no TrueType font was usable.</summary>
+    public void Load(Task<GlyphSet?> prepared)
     {
-        byte[] file;
-        try { file = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
-        var set = new GlyphSet(file, AtlasSize);
-        if (!set.IsValid) { set.Unload(); return; }
-        Raylib.UnloadFont(font);
-        glyphs = set;
-        font = set.Font;
+        glyphs = prepared.GetAwaiter().GetResult();
+        glyphs?.Upload();
+        IsTrueType = glyphs is not null;
+        font = glyphs?.Font ?? Raylib.GetFontDefault();
     }
 
     /// <summary>The text as drawn, after the atlas took on its characters.</summary>
@@ -199,7 +194,6 @@ internal sealed class TextPainter
 
     public void Unload()
     {
-        if (glyphs is not null) glyphs.Unload();
-        else if (IsTrueType) Raylib.UnloadFont(font);
+        glyphs?.Unload();
     }
 }
