@@ -49,7 +49,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             engine.Step(1f / engine.Time.TargetFrameRate);
         });
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var font = TextPainter.Prepare(options.FontPath);
+        var font = TextPainter.Prepare(options.FontPath, firstH);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth ?? 540, options.WindowHeight ?? 960, options.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -81,6 +81,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             if (engine.Time.TargetFrameRate != fps) { fps = engine.Time.TargetFrameRate; Raylib.SetTargetFPS(fps); }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             EnsureTarget();
+            text.FitTo(targetH);
             box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), targetW, targetH);
             if (frames > 0)
             {

@@ -18,7 +18,7 @@ internal sealed unsafe class GlyphSet
     const int Padding = 4; // as the library pads a font's atlas
 
     readonly byte[] file;
-    readonly int size;
+    int size;
     readonly HashSet<int> held = new();
     readonly HashSet<int> lacking = new();
     readonly List<int> ordered = new();
@@ -45,6 +45,8 @@ internal sealed unsafe class GlyphSet
 
     public Font Font { get; private set; }
     public int Fallback { get; }
+    /// <summary>The pixel size the glyphs are rasterised at.</summary>
+    public int Size => size;
     /// <summary>The font had glyphs to draw; once uploaded, they are on the GPU too.</summary>
     public bool IsValid => drawnGlyphs != null || Raylib.IsFontValid(Font) && Font.Texture.Id != 0;
 
@@ -98,6 +100,19 @@ internal sealed unsafe class GlyphSet
         }
         if (Font.Texture.Id != 0) Raylib.UnloadFont(Font);
         Font = default;
+    }
+
+    /// <summary>The same characters rasterised at another pixel size.</summary>
+    public void Resize(int pixels)
+    {
+        if (pixels == size) return;
+        int was = size;
+        size = pixels;
+        Draw();
+        if (drawnGlyphs == null) { size = was; return; } // the font as it was stays
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadFont(Font);
+        Upload();
     }
 
     /// <summary>Sorts the candidates into held and lacking by asking the font for a small drawing of each.</summary>

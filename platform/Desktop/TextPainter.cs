@@ -26,16 +26,25 @@ internal sealed class TextPainter
         public float CaretX;
     }
 
-    const int AtlasSize = 96;
     readonly ConditionalWeakTable<UiText, Layout> layouts = new();
     Font font;
     GlyphSet? glyphs;
+    int atlasSize;
 
     /// <summary>
-    /// Finds the font and draws its glyphs in memory: needs no window, so it runs while the window
-    /// opens. <see cref="Load"/> finishes it once the window is open.
+    /// The pixel size glyphs are rasterised at for a game area this many pixels tall: that of its
+    /// largest text (titles are about a seventeenth of the height), in steps of 8, so big text is
+    /// never a blown-up small picture. A display scaled 200 % has twice the pixels and gets twice
+    /// the size. Bounded, since the atlas grows with the square of it.
     /// </summary>
-    public static Task<GlyphSet?> Prepare(string? configuredPath) => Task.Run(() => FontLoader.Prepare(configuredPath, AtlasSize));
+    public static int AtlasFor(int gameHeight) => Math.Clamp((gameHeight / 16 + 7) / 8 * 8, 24, 160);
+
+    /// <summary>
+    /// Finds the font and draws its glyphs in memory for a game area this tall: needs no window, so
+    /// it runs while the window opens. <see cref="Load"/> finishes it once the window is open.
+    /// </summary>
+    public static Task<GlyphSet?> Prepare(string? configuredPath, int gameHeight) =>
+        Task.Run(() => FontLoader.Prepare(configuredPath, AtlasFor(gameHeight)));
 
     /// <summary>The prepared font onto the GPU; the built-in font when no TrueType font was usable.</summary>
     public void Load(Task<GlyphSet?> prepared)
@@ -44,6 +53,22 @@ internal sealed class TextPainter
         glyphs?.Upload();
         IsTrueType = glyphs is not null;
         font = glyphs?.Font ?? Raylib.GetFontDefault();
+        atlasSize = glyphs?.Size ?? 0;
+    }
+
+    /// <summary>
+    /// Rasterises the glyphs anew when the game area changed size enough to need another atlas
+    /// (a fifth either way, so a window dragged larger rebuilds it a few times, not every frame).
+    /// </summary>
+    public void FitTo(int gameHeight)
+    {
+        int size = AtlasFor(gameHeight);
+        if (glyphs is null || Math.Abs(size - atlasSize) * 5 < atlasSize) return;
+        atlasSize = size;
+        glyphs.Resize(size);
+        font = glyphs.Font;
+        // Measured with the old atlas: the sizes differ a little with the rasterisation.
+        layouts.Clear();
     }
 
     /// <summary>The text as drawn, after the atlas took on its characters.</summary>
