@@ -89,7 +89,12 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             audio.Update(engine);
 
             frames++;
-            if (frames == 1) firstFrameMs = SinceProcessStart();
+            if (frames == 1)
+            {
+                firstFrameMs = SinceProcessStart();
+                // Said for the window tests, which act once the game is on screen.
+                if (options.ReportTiming) Log.Info("window: first frame shown");
+            }
             if (options.Frames is { } max && frames >= max) break;
         }
 

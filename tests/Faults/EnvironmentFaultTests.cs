@@ -9,7 +9,6 @@ namespace Starhop.Tests.Faults;
 /// The executable where its surroundings are hostile: two copies at once, a settings file that can
 /// be read but not written, a full disk, no display, a screenshot that cannot be written.
 /// </summary>
-[Collection("Display")]
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class EnvironmentFaultTests : IDisposable
 {

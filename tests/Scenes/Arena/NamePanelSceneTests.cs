@@ -6,7 +6,6 @@ using Starhop.Platform;
 namespace Starhop.Tests.Scenes.Arena;
 
 /// <summary>The arena as a first-time player finds it: the name panel, then a match under that name.</summary>
-[Collection("Serial")]
 public sealed class NamePanelSceneTests
 {
     static readonly string[] Panel = ["Canvas", "SetName", "Window"];
