@@ -20,6 +20,8 @@ public sealed class CommandLine
     public bool FullScreenCheck { get; private set; }
     /// <summary>Not in the usage: a control (by object name) the window presses once it shows, for the window tests.</summary>
     public string? Press { get; private set; }
+    /// <summary>Not in the usage: with <see cref="Press"/>, only say where the control is in the window, for a real click.</summary>
+    public bool PointOnly { get; private set; }
     public float? RunSeconds { get; private set; }
     /// <summary>Not in the usage: with --frames, the labels shown in the last frame are written here, for the window tests.</summary>
     public string? Texts { get; private set; }
@@ -65,6 +67,7 @@ public sealed class CommandLine
                     if (string.IsNullOrWhiteSpace(texts)) { error = "--texts needs a file name"; return null; }
                     c.Texts = texts; break;
                 case "--fullscreen-check": c.FullScreenCheck = true; break;
+                case "--point-only": c.PointOnly = true; break;
                 case "--show":
                     var screen = Value();
                     if (screen is null || !ScreenTour.Screens.Contains(screen)) { error = "--show needs one of: " + string.Join(", ", ScreenTour.Screens); return null; }
@@ -108,6 +111,7 @@ public sealed class CommandLine
         if (c.RunSeconds is not null && !c.Autoplay) { error = "--run-seconds needs --autoplay"; return null; }
         if (c.Screenshot is not null && c.Frames is null) { error = "--screenshot needs --frames"; return null; }
         if (c.Texts is not null && c.Frames is null) { error = "--texts needs --frames"; return null; }
+        if (c.PointOnly && c.Press is null) { error = "--point-only needs --press"; return null; }
         if (c.Screenshot is not null && c.Headless) { error = "--screenshot needs the window (leave out --headless)"; return null; }
         return c;
     }

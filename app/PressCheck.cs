@@ -7,8 +7,10 @@ namespace Starhop.App;
 /// Presses one control, found by its object name, with the pointer as a player would, as soon as it
 /// is shown and reachable; the window's own pointer is set aside for the press only. For the window
 /// tests, which cannot move a real mouse; it also says which scene is loaded whenever that changes.
+/// With <paramref name="onlyPoint"/> it presses nothing and says where the control is in the window,
+/// in pixels, for a test that clicks there with a real mouse.
 /// </summary>
-internal sealed class PressCheck(DesktopHost desktop, string control, Action<Engine>? next)
+internal sealed class PressCheck(DesktopHost desktop, string control, Action<Engine>? next, bool onlyPoint = false)
 {
     /// <summary>Frames the control must have stood still before the press, so the screen has settled.</summary>
     const int SettleFrames = 30;
@@ -35,6 +37,13 @@ internal sealed class PressCheck(DesktopHost desktop, string control, Action<Eng
                 if (++shown < SettleFrames) return;
                 at = button.GetComponent<UiRect>()!.ScreenRect.Center;
                 if (engine.Ui.ControlAt(at) != button) { shown = 0; return; }
+                if (onlyPoint)
+                {
+                    var window = desktop.ToWindow(at);
+                    Log.Info($"{control} at window pixel {window.X:F0},{window.Y:F0}");
+                    phase = 3;
+                    return;
+                }
                 desktop.ExternalPointer = true;
                 engine.Input.PointerDown(at);
                 phase = 1;

@@ -30,7 +30,7 @@ internal static class WindowRun
         if (options.Show is { } screen) desktop.BeforeStep = new ScreenTour(screen).BeforeStep;
         if (options.FullScreenCheck) desktop.BeforeStep = new FullScreenCheck(desktop, desktop.BeforeStep).BeforeStep;
         if (options.ResizeCheck) desktop.BeforeStep = new ResizeCheck(desktop.BeforeStep).BeforeStep;
-        if (options.Press is { } control) desktop.BeforeStep = new PressCheck(desktop, control, desktop.BeforeStep).BeforeStep;
+        if (options.Press is { } control) desktop.BeforeStep = new PressCheck(desktop, control, desktop.BeforeStep, options.PointOnly).BeforeStep;
         int code = desktop.Run(_ => host.Start(options.Scene));
         if (options.Texts is { } texts) ShownTexts.Save(host.Engine, texts);
         Launch.Shutdown(engineOptions);

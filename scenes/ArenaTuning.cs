@@ -47,6 +47,8 @@ public static class ArenaTuning
     public const int OpponentsPerPlacement = 1;
     /// <summary>Room of the opponent list: more than ever live at once (10 at the start, 26 at most).</summary>
     public const int MaxOpponents = 64;
+    public static readonly FieldCounts Field = new(BigPlanets, BigPlanetMin, BigPlanetMax, SmallPlanets, SmallPlanetMin, SmallPlanetMax,
+        Satellites, SatelliteMin, SatelliteMax, Shadows, ShadowMin, ShadowMax, Coins: 0, Fuels, Powers, Shields, OpponentsPerPlacement);
 
     /// <summary>
     /// Seconds between pickup waves. A wave brings about 40 pickups, 32 of them fuel (50 health

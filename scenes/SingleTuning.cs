@@ -45,6 +45,8 @@ public static class SingleTuning
     public const int Fuels = 1, Powers = 1, Shields = 1;
     public const int EnemiesPerGroup = 1;
     public const int MaxEnemies = 5;
+    public static readonly FieldCounts Field = new(BigPlanets, BigPlanetMin, BigPlanetMax, SmallPlanets, SmallPlanetMin, SmallPlanetMax,
+        Satellites, SatelliteMin, SatelliteMax, Shadows, ShadowMin, ShadowMax, Coins, Fuels, Powers, Shields, EnemiesPerGroup);
 
     // Spin of obstacles, degrees per second: slow enough to read, fast enough to feel alive.
     public const float PlanetSpinMin = -12f, PlanetSpinMax = 12f;

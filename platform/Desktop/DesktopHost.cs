@@ -11,7 +11,8 @@ namespace Starhop.Desktop;
 /// </summary>
 public sealed class DesktopHost(Engine engine, DesktopOptions options)
 {
-    const float AspectW = 9f, AspectH = 16f;
+    const float AspectW = Letterbox.AspectW, AspectH = Letterbox.AspectH;
+    // Logical units: multiplied by the desktop's scale.
     const int MinWindowW = 180, MinWindowH = 320;
     const float MaxFrameSeconds = 0.1f;
 
@@ -21,6 +22,8 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
     readonly FullScreen fullScreen = new();
     RenderTexture2D target;
     int targetW, targetH;
+    ContentScale scale = ContentScale.One;
+    Letterbox box;
     bool wasFocused = true;
 
     /// <summary>While true the pointer and the stick are left to someone else; starts as <see cref="DesktopOptions.ExternalPointer"/>.</summary>
@@ -39,9 +42,16 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth ?? 540, options.WindowHeight ?? 960, options.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(MinWindowW, MinWindowH);
+        scale = ContentScale.OfWindow();
+        Raylib.SetWindowMinSize(scale.Pixels(MinWindowW), scale.Pixels(MinWindowH));
         // A size given for this run wins, and is not remembered.
-        if (options.WindowWidth is null && !Restore()) FitToDesktop();
+        if (options.WindowWidth is { } logicalW && options.WindowHeight is { } logicalH)
+        {
+            if (scale.Factor != 1f) Raylib.SetWindowSize(scale.Pixels(logicalW), scale.Pixels(logicalH));
+        }
+        else if (!Restore()) FitToDesktop();
+        if (scale.Factor != 1f)
+            Log.Info($"Display scaled {scale.Factor * 100f:F0} %: the window is {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} pixels");
         audio.Init();
         var text = new TextPainter();
         text.Load(options.FontPath);
@@ -61,7 +71,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             if (engine.Time.TargetFrameRate != fps) { fps = engine.Time.TargetFrameRate; Raylib.SetTargetFPS(fps); }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             EnsureTarget();
-            var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), targetW, targetH);
+            box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), targetW, targetH);
             TrackFocus();
             input.Feed(engine.Input, box);
             BeforeStep?.Invoke(engine);
@@ -135,7 +145,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             var at = Raylib.GetMonitorPosition(i);
             monitors[i] = ((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
         }
-        var p = saved.Clamp(monitors, MinWindowW, MinWindowH);
+        var p = saved.At(scale).Clamp(monitors, scale.Pixels(MinWindowW), scale.Pixels(MinWindowH));
         Raylib.SetWindowSize(p.Width, p.Height);
         Raylib.SetWindowPosition(p.X, p.Y);
         Log.Info($"Window restored at {p.Width}x{p.Height}{(p.FullScreen ? ", full screen" : "")}");
@@ -148,12 +158,12 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
     {
         bool full = fullScreen.On;
         var (w, h, at) = full ? fullScreen.Before : (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetWindowPosition());
-        if (w < MinWindowW || h < MinWindowH) return;
-        new WindowPlacement((int)at.X, (int)at.Y, w, h, full).Save(engine.Store);
+        if (w < scale.Pixels(MinWindowW) || h < scale.Pixels(MinWindowH)) return;
+        new WindowPlacement((int)at.X, (int)at.Y, w, h, full, scale.Factor).Save(engine.Store);
     }
 
     /// <summary>Sizes the window to most of the desktop's height, portrait.</summary>
-    static void FitToDesktop()
+    void FitToDesktop()
     {
         int monitor = Raylib.GetCurrentMonitor();
         int mh = Raylib.GetMonitorHeight(monitor), mw = Raylib.GetMonitorWidth(monitor);
@@ -161,16 +171,14 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         int h = (int)(mh * 0.88f);
         int w = (int)(h * AspectW / AspectH);
         if (w > mw * 0.95f) { w = (int)(mw * 0.95f); h = (int)(w * AspectH / AspectW); }
-        Raylib.SetWindowSize(Math.Max(MinWindowW, w), Math.Max(MinWindowH, h));
+        Raylib.SetWindowSize(Math.Max(scale.Pixels(MinWindowW), w), Math.Max(scale.Pixels(MinWindowH), h));
         Raylib.SetWindowPosition((mw - w) / 2, Math.Max(0, (mh - h) / 2));
     }
 
     /// <summary>The game area is drawn at the letterboxed size, so it stays sharp at any window size.</summary>
     void EnsureTarget()
     {
-        int ww = Math.Max(1, Raylib.GetScreenWidth()), wh = Math.Max(1, Raylib.GetScreenHeight());
-        float scale = MathF.Min(ww / AspectW, wh / AspectH);
-        int w = Math.Max(9, (int)(AspectW * scale)), h = Math.Max(16, (int)(AspectH * scale));
+        var (w, h) = Letterbox.GameArea(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (w == targetW && h == targetH) return;
         if (targetW > 0) Raylib.UnloadRenderTexture(target);
         target = Raylib.LoadRenderTexture(w, h);
@@ -204,6 +212,9 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         if (!focused) input.Release(engine.Input);
         engine.SetFocus(focused);
     }
+
+    /// <summary>Where a game-screen pixel showed in the window this frame, in window pixels.</summary>
+    public Vector2 ToWindow(Vector2 game) => box.ToWindow(game);
 
     /// <summary>What F11 does: full screen, or back to the window as it was.</summary>
     public void ToggleFullscreen() => fullScreen.Toggle();

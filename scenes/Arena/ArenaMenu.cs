@@ -37,7 +37,8 @@ public static class ArenaMenu
         rig.Ui.startMenu = start;
         // Between the game-over card above and the round buttons below.
         ui.Button("PlayButton", start, Box.Mid(0f, -160f, 640f, 150f), "PLAY", () => Play(rig), art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen).FocusFirst = true;
-        ui.IconButton("Back", start, Box.At(Box.TopRight, -40f, -40f, 130f, 130f), art.Sprite(ArtNames.IconHome), rig.Ui.Reset);
+        // Esc and gamepad B go back home as well: the single mode is where the arena was entered from.
+        ui.IconButton("Back", start, Box.At(Box.TopRight, -40f, -40f, 130f, 130f), art.Sprite(ArtNames.IconHome), rig.Ui.Reset).IsCancel = true;
     }
 
     /// <summary>A press starts the next match through the play control, only from the menu itself.</summary>

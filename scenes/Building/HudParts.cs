@@ -1,4 +1,5 @@
 using Starhop.Art;
+using Starhop.Common;
 using Starhop.Flow;
 using Starhop.Platform;
 
@@ -7,11 +8,15 @@ namespace Starhop.Scenes;
 /// <summary>Pieces of the in-game overlay both scenes show: the pause button, gauge bars and the stick.</summary>
 public static class HudParts
 {
-    /// <summary>"Pause": pauses the run and opens the mode's pause menu.</summary>
+    /// <summary>
+    /// "Pause": pauses the run and opens the mode's pause menu. Only a run in play: in the second of a
+    /// crash the button still shows, and a pause there would outlive the run it paused.
+    /// </summary>
     public static UiButton PauseButton<TMenu>(UiBuilder ui, SceneObject hud, Box box, MenuControllerBase<TMenu> menu)
         where TMenu : MenuControllerBase<TMenu> =>
         ui.IconButton("Pause", hud, box, ui.Art.Sprite(ArtNames.IconPause), () =>
         {
+            if (menu.gameState != GameState.PLAYING) return;
             menu.PauseGame();
             menu.MenuPauseChangeState(true);
         });

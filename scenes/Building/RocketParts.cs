@@ -1,14 +1,51 @@
 using System.Numerics;
 using Starhop.Art;
+using Starhop.Craft;
 using Starhop.Platform;
 
 namespace Starhop.Scenes;
 
-/// <summary>The parts every rocket of both scenes has: the exhaust, the gun points and the drag indicator.</summary>
+/// <summary>The parts every rocket of both scenes has: the hull, the exhaust, the gun, the steering and the drag indicator.</summary>
 public static class RocketParts
 {
     static readonly Color SmokeStart = new(1f, 0.75f, 0.45f, 0.8f);
     static readonly Color SmokeEnd = new(0.5f, 0.5f, 0.6f, 0f);
+
+    /// <summary>The first rocket's picture, a body moved by code and a solid outline: a crash into an obstacle is a collision.</summary>
+    public static SpriteRenderer Hull(WorldBuilder world, SceneObject rocket)
+    {
+        var picture = world.Picture(rocket, ArtNames.Rockets[0], Layers.Rocket);
+        world.Body(rocket, RigidbodyType2D.Kinematic);
+        float body = world.Art.Body(ArtNames.Rockets[0]);
+        world.Rectangle(rocket, new Vector2(body * 0.55f, body), trigger: false);
+        return picture;
+    }
+
+    /// <summary>The rocket's own component: its pictures, smoke and explosions, and its gun.</summary>
+    public static T Craft<T>(WorldBuilder world, SceneObject rocket, SpriteRenderer picture, SceneObject smoke,
+        SceneObject bullet, SceneObject smokeBurst, SceneObject rocketBurst, float bulletSpeed, int fireRate) where T : PlayerCraft, new()
+    {
+        var craft = rocket.AddComponent<T>();
+        craft.spriteRenderer = picture;
+        craft.playerSprites = world.Art.Sprites(ArtNames.Rockets);
+        craft.smokeParticles = smoke;
+        craft.explosionSmokeTemplate = smokeBurst;
+        craft.explosionRocketTemplate = rocketBurst;
+        craft.bulletTemplate = bullet;
+        craft.spawnPoints = GunPoints(world, rocket);
+        craft.bulletSpeed = bulletSpeed;
+        craft.fireRate = fireRate;
+        return craft;
+    }
+
+    /// <summary>The stick steering, with its drag indicator.</summary>
+    public static T Steering<T>(WorldBuilder world, SceneObject rocket, float turnRate) where T : JoystickSteering, new()
+    {
+        var steering = rocket.AddComponent<T>();
+        steering.rotationSpeed = turnRate;
+        steering.dragIndicator = DragMarker(world);
+        return steering;
+    }
 
     /// <summary>"Smoke" behind the tail, with the engine's flame: the rocket's smoke particles.</summary>
     public static SceneObject Exhaust(WorldBuilder world, SceneObject rocket)

@@ -19,6 +19,9 @@ public sealed class WorldBuilder(Engine engine, SceneArt art)
         return o;
     }
 
+    /// <summary>A manager on an object of its own, named after its class.</summary>
+    public T Manager<T>() where T : Component, new() => Object(typeof(T).Name).AddComponent<T>();
+
     public SceneObject Template(string name, string? tag = null)
     {
         var o = engine.CreateTemplate(name);

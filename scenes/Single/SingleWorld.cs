@@ -10,49 +10,28 @@ namespace Starhop.Scenes;
 /// <summary>The camera with its backdrop, the touch input, the rocket and the side walls.</summary>
 public static class SingleWorld
 {
-    public static void BuildCamera(WorldBuilder world, SingleRig rig)
-    {
-        rig.Camera = SceneCamera.Build(world, SingleTuning.CameraHalfHeight, new Color(0.02f, 0.03f, 0.1f), ArtNames.Background, 0.6f, 1.5f);
-        rig.CameraObject = rig.Camera.Object;
-        rig.TouchGestures = SceneCamera.TouchInput(world);
-    }
+    public static void BuildCamera(WorldBuilder world, SingleRig rig) =>
+        rig.BuildCamera(world, SingleTuning.CameraHalfHeight, new Color(0.02f, 0.03f, 0.1f), ArtNames.Background, 0.6f, 1.5f);
 
     /// <summary>The rocket "Player": picture, collider, gun points, smoke, shield and power effects, steering.</summary>
     public static void BuildRocket(WorldBuilder world, SingleRig rig, SceneObject bulletTemplate, SceneObject smokeBurst, SceneObject rocketBurst)
     {
-        var art = world.Art;
-        var rocket = world.Object(ObjectNames.Player);
-        rig.Rocket = rocket;
-        var picture = world.Picture(rocket, ArtNames.Rockets[0], Layers.Rocket);
-        world.Body(rocket, RigidbodyType2D.Kinematic);
-        float body = art.Body(ArtNames.Rockets[0]);
-        world.Rectangle(rocket, new Vector2(body * 0.55f, body), trigger: false);
-
+        var rocket = rig.Rocket = world.Object(ObjectNames.Player);
+        var picture = RocketParts.Hull(world, rocket);
         var smoke = RocketParts.Exhaust(world, rocket);
         rig.ShieldEffect = world.PictureChild(rocket, "Shield", ArtNames.ShieldBubble, Layers.Effects).Object;
         rig.ShieldEffect.SetActive(false);
         rig.PowerEffect = world.PictureChild(rocket, "Power", ArtNames.PowerAura, Layers.Effects).Object;
         rig.PowerEffect.SetActive(false);
 
-        var player = rocket.AddComponent<Player>();
-        rig.Player = player;
-        player.spriteRenderer = picture;
-        player.playerSprites = art.Sprites(ArtNames.Rockets);
-        player.smokeParticles = smoke;
+        var player = rig.Player = RocketParts.Craft<Player>(world, rocket, picture, smoke, bulletTemplate, smokeBurst, rocketBurst,
+            SingleTuning.BulletSpeed, SingleTuning.FireRate);
         player.shieldParticles = rig.ShieldEffect;
         player.powerParticles = rig.PowerEffect;
-        player.explosionSmokeTemplate = smokeBurst;
-        player.explosionRocketTemplate = rocketBurst;
-        player.bulletTemplate = bulletTemplate;
-        player.spawnPoints = RocketParts.GunPoints(world, rocket);
-        player.bulletSpeed = SingleTuning.BulletSpeed;
-        player.fireRate = SingleTuning.FireRate;
 
-        var steering = rocket.AddComponent<DemoScriptJoystick>();
-        rig.Steering = steering;
+        var steering = RocketParts.Steering<DemoScriptJoystick>(world, rocket, SingleTuning.RocketTurnRate);
         steering.speed = SingleTuning.RocketSpeed;
-        steering.rotationSpeed = SingleTuning.RocketTurnRate;
-        steering.dragIndicator = RocketParts.DragMarker(world);
+        rig.Steering = steering;
     }
 
     /// <summary>The wall manager and its piece: a rock column with a "Wall" trigger and scattered decorations.</summary>
@@ -73,12 +52,7 @@ public static class SingleWorld
         wall.shadows = Decorations(world, piece, "Shadow", [ArtNames.WallShadow], Layers.Walls, -1);
         wall.objects = Decorations(world, piece, "Decoration", ArtNames.WallDecorations, Layers.Walls, 2);
 
-        var manager = world.Object("WallManager");
-        rig.Walls = manager.AddComponent<WallManager>();
-        rig.Walls.wallTemplate = piece;
-        rig.Walls.numOfWalls = SingleTuning.WallPieces;
-        rig.Walls.wallHeight = SingleTuning.WallPieceHeight;
-        rig.Walls.mapWidth = SingleTuning.WallMapWidth;
+        rig.Walls = WallParts.Manager<WallManager>(world, piece, SingleTuning.WallPieces, SingleTuning.WallPieceHeight, SingleTuning.WallMapWidth, rig.Rocket);
     }
 
     static SceneObject?[] Decorations(WorldBuilder world, SceneObject piece, string name, string[] pictures, int layer, int order)

@@ -15,25 +15,19 @@ namespace Starhop.Autoplay;
 /// </summary>
 public sealed class Autopilot
 {
-    /// <summary>Frames between two presses, so each screen has settled (and looks like a hand).</summary>
-    const int PressGap = 20;
-    const string AdvertOverlayName = "AdOverlay";
     /// <summary>Frames without a button to press, in a menu, before the pilot says so.</summary>
     const int StallFrames = 1800;
 
     readonly Engine engine;
     readonly AutopilotRadar radar = new();
     readonly AutopilotSteering steering = new();
-    readonly MenuPresser presser = new();
+    readonly MenuHands hands;
     /// <summary>Takes the controls while the engine runs the arena.</summary>
     readonly ArenaPilot arena;
     readonly Action<int> onScored;
     readonly Action<string> onLost;
     ScoreManager? watchedScore;
     Player? watchedRocket;
-    bool holding;
-    Vector2 pressAt;
-    int wait = PressGap;
     bool inRun;
     GameState lastState = GameState.TUTORIAL;
     int continuesThisRun;
@@ -44,6 +38,7 @@ public sealed class Autopilot
     public Autopilot(Engine engine)
     {
         this.engine = engine;
+        hands = new MenuHands(engine);
         arena = new ArenaPilot(engine, Tally);
         onScored = points => Tally.Scored(points);
         onLost = cause => Tally.Lost(cause);
@@ -78,23 +73,15 @@ public sealed class Autopilot
         var ui = UIManager.Instance;
         if (ui is null || ui.Engine != engine) return;
         Watch(ui);
-        var input = engine.Input;
-        if (holding)
-        {
-            input.PointerUp(pressAt);
-            holding = false;
-            wait = PressGap;
-            return;
-        }
+        if (hands.LetGo()) return;
         if (ui.gameState == GameState.PLAYING)
         {
             idle = 0;
-            Steer(input);
+            Steer(engine.Input);
             return;
         }
         Stick = Vector2.Zero;
-        input.SetStick(Vector2.Zero);
-        if (wait > 0) { wait--; return; }
+        if (!hands.Ready()) return;
         if (ButtonFor(ui, out var at) is null)
         {
             // Said once per stall, so a screen the pilot cannot read shows up in the log.
@@ -102,21 +89,15 @@ public sealed class Autopilot
             return;
         }
         idle = 0;
-        input.PointerDown(at);
-        pressAt = at;
-        holding = true;
+        hands.Press(at);
     }
 
     /// <summary>Lets go of the pointer and the stick (when a player takes over).</summary>
     public void Release()
     {
         arena.Release();
-        var input = engine.Input;
-        if (holding) input.PointerUp(pressAt);
-        holding = false;
-        input.SetStick(Vector2.Zero);
+        hands.Release();
         Stick = Vector2.Zero;
-        wait = PressGap;
     }
 
     void Steer(InputState input)
@@ -145,35 +126,15 @@ public sealed class Autopilot
         };
         if (rocket.GetComponent<DemoScriptJoystick>() is { } joystick) steering.Speed = joystick.speed;
         steering.FieldHalfWidth = MathF.Max(1f, DisplayManager.DISPLAY_RIGHT * (GameManager.Instance?.mapWidth ?? 3));
-        Stick = steering.Choose(at, RadiusOf(rocket), radar.Blips, gauges);
+        Stick = steering.Choose(at, AutopilotSteering.RadiusOf(rocket), radar.Blips, gauges);
         input.SetStick(Stick);
-    }
-
-    static float RadiusOf(SceneObject rocket)
-    {
-        var s = rocket.Transform.LossyScale;
-        float scale = MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
-        return rocket.GetComponent<Collider2D>() switch
-        {
-            BoxCollider2D box => 0.5f * MathF.Max(box.Size.X, box.Size.Y) * scale,
-            CircleCollider2D circle => circle.Radius * scale,
-            _ => 0.5f * scale,
-        };
     }
 
     /// <summary>The button this screen calls for; null when there is none to press yet.</summary>
     UiButton? ButtonFor(UIManager ui, out Vector2 at)
     {
-        at = default;
-        // A showing advert takes every press: wait out its countdown (the reward), then close it.
-        if (engine.Find(AdvertOverlayName)?.GetComponent<AdOverlay>() is { } advert)
-            return advert.Remaining <= 0f && MenuPresser.Reachable(advert.CloseButton, out at) ? advert.CloseButton : null;
-        if (Active(ui.menuPrivacyPolicy))
-        {
-            if (!MayConsent) return null;
-            return presser.Find(ui.menuPrivacyPolicy, MenuPresser.CloseWords, false, out at)
-                ?? presser.Find(ui.menuPrivacyPolicy, MenuPresser.ConsentWords, false, out at);
-        }
+        if (hands.Covered(ui, MayConsent, out var first, out at)) return first;
+        var presser = hands.Presser;
         switch (ui.gameState)
         {
             case GameState.MENU:
@@ -189,7 +150,7 @@ public sealed class Autopilot
                 }
                 return presser.Find(ui.menuPreGameover, MenuPresser.DeclineWords, false, out at);
             case GameState.POPUP:
-                return presser.Find(OpenPopup(ui), MenuPresser.CloseWords, true, out at);
+                return hands.ClosePopup(ui, out at);
             case GameState.PAUSED:
                 return presser.Find(ui.menuPause, MenuPresser.ResumeWords, false, out at);
             default:
@@ -197,17 +158,7 @@ public sealed class Autopilot
         }
     }
 
-    static SceneObject? OpenPopup(UIManager ui)
-    {
-        if (Active(ui.TipPanel)) return ui.TipPanel;
-        if (Active(ui.freeSpin)) return ui.freeSpin;
-        if (Active(ui.menuGift)) return ui.menuGift;
-        if (Active(ui.menuSettings)) return ui.menuSettings;
-        if (Active(ui.menuShop)) return ui.menuShop;
-        return Active(ui.menuRocketSelector) ? ui.menuRocketSelector : null;
-    }
-
-    static bool Active(SceneObject? o) => o is not null && o.ActiveInHierarchy;
+    static bool Active(SceneObject? o) => MenuHands.Active(o);
 
     /// <summary>Follows runs through the menu state and listens to the current scene's score and rocket.</summary>
     void Watch(UIManager ui)

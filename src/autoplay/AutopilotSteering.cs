@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starhop.Platform;
 
 namespace Starhop.Autoplay;
 
@@ -170,4 +171,17 @@ public sealed class AutopilotSteering
         BlipKind.Prey => 2.5f,
         _ => 0f,
     };
+
+    /// <summary>The rocket's reach from its centre: half its outline's longer side, or its circle's radius.</summary>
+    public static float RadiusOf(SceneObject rocket)
+    {
+        var s = rocket.Transform.LossyScale;
+        float scale = MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+        return rocket.GetComponent<Collider2D>() switch
+        {
+            BoxCollider2D box => 0.5f * MathF.Max(box.Size.X, box.Size.Y) * scale,
+            CircleCollider2D circle => circle.Radius * scale,
+            _ => 0.5f * scale,
+        };
+    }
 }

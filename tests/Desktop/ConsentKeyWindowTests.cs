@@ -19,11 +19,12 @@ public sealed class ConsentKeyWindowTests
         // The window shows before the first frame is drawn: a loaded machine takes seconds more to get there,
         // and the first frames, which upload the pictures, come slowly: a key held across one of them is lost.
         game.WaitFor(l => l.Contains("window: first frame shown"), 60);
-        Thread.Sleep(3000);
+        Thread.Sleep(2000);
         Xdo.Run(display, TimeSpan.FromSeconds(10), "windowfocus", "--sync", window);
         // Down shows the focus on the tick box, Return ticks it, Down moves to OK, Return closes the panel.
-        // A key is read once a frame: one let go within the same frame is never seen, and a loaded frame takes long.
-        foreach (var key in new[] { "Down", "Return", "Down", "Return" }) Xdo.Press(display, key, holdMs: 500, afterMs: 500);
+        // A key is read once a frame: one let go within the same frame is never seen, and on a loaded machine
+        // (other windows and tests beside this one) a frame can take most of a second.
+        foreach (var key in new[] { "Down", "Return", "Down", "Return" }) Xdo.Press(display, key, holdMs: 1000, afterMs: 500);
         Thread.Sleep(1000); // the panel goes
         Xdo.Close(display, window);
         game.WaitForExit(120);

@@ -41,7 +41,7 @@ internal sealed class OwnScreen : IDisposable
     }
 
     /// <summary>A fresh screen; fails the test, saying why, when the server does not come up.</summary>
-    public static OwnScreen Open()
+    public static OwnScreen Open(string screen = Screen)
     {
         if (Server is null)
         {
@@ -49,8 +49,9 @@ internal sealed class OwnScreen : IDisposable
             return new OwnScreen(null, Environment.GetEnvironmentVariable("DISPLAY")!);
         }
         var psi = new ProcessStartInfo(Server) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        // The server picks a free display number and writes it to the given descriptor (here its output).
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", Screen, "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        // The server picks a free display number and writes it to the given descriptor (here its output);
+        // -noreset keeps what was set on it (resources) when its last client goes.
+        foreach (var a in new[] { "-displayfd", "1", "-noreset", "-nolisten", "tcp", "-screen", "0", screen }) psi.ArgumentList.Add(a);
         var server = Process.Start(psi)!;
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
@@ -63,6 +64,28 @@ internal sealed class OwnScreen : IDisposable
             Assert.Fail($"Xvfb gave no display number in 30 s (it said \"{(line.IsCompleted ? line.Result : "nothing")}\")");
         }
         return new OwnScreen(server, ":" + number);
+    }
+
+    /// <summary>
+    /// A tool (xdotool, xprop) run against <paramref name="display"/>; fails the test past <paramref name="timeout"/>,
+    /// and on a failing exit when <paramref name="mustSucceed"/>.
+    /// </summary>
+    public static string Run(string display, string tool, TimeSpan timeout, bool mustSucceed, params string[] args)
+    {
+        var psi = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.Environment["DISPLAY"] = display;
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill();
+            Assert.Fail($"{Path.GetFileName(tool)} {string.Join(' ', args)} did not finish in {timeout}");
+        }
+        p.WaitForExit();
+        Assert.True(!mustSucceed || p.ExitCode == 0, $"{Path.GetFileName(tool)} {string.Join(' ', args)}: exit {p.ExitCode} {errors.Result}");
+        return output.Result;
     }
 
     public void Dispose()

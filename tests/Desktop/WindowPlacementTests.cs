@@ -30,5 +30,27 @@ public sealed class WindowPlacementTests
         Assert.Null(WindowPlacement.Load(store));
         new WindowPlacement(-40, 12, 405, 720, true).Save(store);
         Assert.Equal(new WindowPlacement(-40, 12, 405, 720, true), WindowPlacement.Load(store));
+        new WindowPlacement(-40, 12, 810, 1440, false, 2f).Save(store);
+        Assert.Equal(new WindowPlacement(-40, 12, 810, 1440, false, 2f), WindowPlacement.Load(store));
+    }
+
+    [Theory]
+    // Saved and restored at one scale: the very pixels, each launch alike.
+    [InlineData(2f, 2f, 810, 1440)]
+    [InlineData(1.5f, 1.5f, 810, 1440)]
+    // The desktop's scale changed since: the same logical size.
+    [InlineData(2f, 1f, 405, 720)]
+    [InlineData(1f, 1.5f, 1215, 2160)]
+    // Saved before the scale was kept: taken as it is.
+    [InlineData(0f, 2f, 810, 1440)]
+    public void A_stored_size_comes_back_in_the_units_it_was_saved_in(float saved, float now, int ew, int eh)
+    {
+        var store = new MemoryStore();
+        new WindowPlacement(30, 40, 810, 1440, false, saved).Save(store);
+        var p = WindowPlacement.Load(store)!.Value.At(new ContentScale(now));
+        Assert.Equal((30, 40, ew, eh, now), (p.X, p.Y, p.Width, p.Height, p.Scale));
+        // Saved again and restored again, it stays put.
+        p.Save(store);
+        Assert.Equal(p, WindowPlacement.Load(store)!.Value.At(new ContentScale(now)));
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 namespace Starhop.Tests.Desktop;
@@ -11,23 +10,7 @@ internal static class Xdo
     public static bool Installed => File.Exists(Tool);
 
     /// <summary>Runs xdotool against <paramref name="display"/>; fails the test past <paramref name="timeout"/>.</summary>
-    public static string Run(string display, TimeSpan timeout, params string[] args)
-    {
-        var psi = new ProcessStartInfo(Tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.Environment["DISPLAY"] = display;
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeout))
-        {
-            p.Kill();
-            Assert.Fail($"xdotool {string.Join(' ', args)} did not finish in {timeout}");
-        }
-        p.WaitForExit();
-        _ = errors.Result;
-        return output.Result;
-    }
+    public static string Run(string display, TimeSpan timeout, params string[] args) => OwnScreen.Run(display, Tool, timeout, false, args);
 
     /// <summary>The first window of the game's title on <paramref name="display"/>, waiting for it to show.</summary>
     public static string Window(string display, TimeSpan timeout)

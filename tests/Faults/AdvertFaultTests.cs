@@ -1,4 +1,3 @@
-using Starhop.Tests.Storage;
 
 namespace Starhop.Tests.Faults;
 
@@ -23,31 +22,18 @@ public sealed class AdvertFaultTests
     [Fact]
     public void Each_advert_failure_leaves_the_session_playing()
     {
-        var folders = Cases.Select(_ => new TempFolder()).ToArray();
-        try
+        AdvertRuns.Each(Cases.Select(c => (c.variable, c.value)).ToArray(), folder =>
         {
-            var runs = Cases.Select((c, i) =>
-            {
-                var psi = GameChild.StartInfo("--headless", "--autoplay", "--run-seconds", "10", "--frames", "3600", "--seed", "3", "--data-dir", folders[i].Path);
-                psi.Environment["STARHOP_ADS_REWARDED_SECONDS"] = "1";
-                if (c.variable.Length > 0) psi.Environment[c.variable] = c.value;
-                return GameChild.Begin(psi);
-            }).ToArray();
-            for (int i = 0; i < runs.Length; i++)
-            {
-                using var run = runs[i];
-                run.WaitForExit(120);
-                var c = Cases[i];
-                string about = $"{c.variable}={c.value}\n{run.All}";
-                Assert.True(AutoplayRunAssert.EndedCleanly(run) >= 3, about);
-                Assert.True(run.Lines.Any(l => l.Contains(c.logged)), about);
-                var (ended, losses) = AutoplayRunAssert.EndedRunsAndLosses(run);
-                Assert.True(c.videoPlays == losses > ended, about);
-            }
-        }
-        finally
+            var psi = GameChild.StartInfo("--headless", "--autoplay", "--run-seconds", "10", "--frames", "3600", "--seed", "3", "--data-dir", folder);
+            psi.Environment["STARHOP_ADS_REWARDED_SECONDS"] = "1";
+            return psi;
+        }, (i, run, about) =>
         {
-            foreach (var f in folders) f.Dispose();
-        }
+            var c = Cases[i];
+            Assert.True(AutoplayRunAssert.EndedCleanly(run) >= 3, about);
+            Assert.True(run.Lines.Any(l => l.Contains(c.logged)), about);
+            var (ended, losses) = AutoplayRunAssert.EndedRunsAndLosses(run);
+            Assert.True(c.videoPlays == losses > ended, about);
+        });
     }
 }

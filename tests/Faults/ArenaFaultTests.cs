@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Starhop.Economy;
-using Starhop.Platform;
 using Starhop.Tests.Storage;
 
 namespace Starhop.Tests.Faults;
@@ -30,33 +28,16 @@ public sealed partial class ArenaFaultTests
     [Fact]
     public void Each_advert_failure_at_the_fifth_match_leaves_the_matches_going()
     {
-        var folders = Adverts.Select(_ => new TempFolder()).ToArray();
-        try
+        AdvertRuns.Each(Adverts.Select(c => (c.variable, c.value)).ToArray(), folder => GameChild.StartInfo(Arena(folder, 3000)), (i, run, about) =>
         {
-            var runs = Adverts.Select((c, i) =>
-            {
-                var psi = GameChild.StartInfo(Arena(folders[i].Path, 3000));
-                if (c.variable.Length > 0) psi.Environment[c.variable] = c.value;
-                return GameChild.Begin(psi);
-            }).ToArray();
-            for (int i = 0; i < runs.Length; i++)
-            {
-                using var run = runs[i];
-                run.WaitForExit(120);
-                var c = Adverts[i];
-                string about = $"{c.variable}={c.value}\n{run.All}";
-                AutoplayRunAssert.EndedCleanly(run);
-                Assert.True(run.Lines.Any(l => l.Contains(c.logged)), about);
-                var (matches, interstitials) = MatchesAndInterstitials(run);
-                // Past the fifth match's game over and into two more.
-                Assert.True(matches >= 7, about);
-                Assert.True(c.shown == interstitials, about);
-            }
-        }
-        finally
-        {
-            foreach (var f in folders) f.Dispose();
-        }
+            var c = Adverts[i];
+            AutoplayRunAssert.EndedCleanly(run);
+            Assert.True(run.Lines.Any(l => l.Contains(c.logged)), about);
+            var (matches, interstitials) = MatchesAndInterstitials(run);
+            // Past the fifth match's game over and into two more.
+            Assert.True(matches >= 7, about);
+            Assert.True(c.shown == interstitials, about);
+        });
     }
 
     [Fact]
@@ -83,31 +64,13 @@ public sealed partial class ArenaFaultTests
     [Fact]
     public void A_damaged_store_is_moved_aside_and_the_arena_plays_on_a_fresh_one()
     {
-        using var garbage = new TempFolder();
-        var bytes = new byte[64 * 1024];
-        new Random(5).NextBytes(bytes);
-        File.WriteAllBytes(garbage.File(StorePaths.FileName), bytes);
-
-        using var truncated = new TempFolder();
-        var file = truncated.File(StorePaths.FileName);
-        using (var store = new SqliteStore(file)) store.SetInt(Constants.TOTAL_COINS, 777);
-        var whole = File.ReadAllBytes(file);
-        File.WriteAllBytes(file, whole[..(whole.Length / 3)]);
-
-        var runs = new[] { garbage, truncated }.Select(f => (f, run: GameChild.Start(Arena(f.Path, 1500)))).ToArray();
-        foreach (var (folder, run) in runs)
+        using var stores = new DamagedStores(seed: 5);
+        // The new store keeps what the matches paid out.
+        stores.PlayOnEach(folder => GameChild.Start(Arena(folder, 1500)), run =>
         {
-            using var _ = run;
-            run.WaitForExit(90);
             AutoplayRunAssert.EndedCleanly(run);
             Assert.True(MatchesAndInterstitials(run).matches >= 2, run.All);
-            Assert.True(run.Lines.Any(l => l.Contains("was unreadable") && l.Contains("moved it to")), run.All);
-            // The new store keeps what the matches paid out.
-            int shown = GameChild.LastShown(run.Lines)!.Value.balance;
-            using var reopened = new SqliteStore(folder.File(StorePaths.FileName));
-            Assert.True(reopened.IsPersistent);
-            Assert.Equal(shown, reopened.GetInt(Constants.TOTAL_COINS));
-        }
+        });
     }
 
     static (int matches, int interstitials) MatchesAndInterstitials(GameChild run)

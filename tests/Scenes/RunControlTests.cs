@@ -171,6 +171,21 @@ public sealed class RunControlTests
     }
 
     [Fact]
+    public void The_pause_button_does_nothing_in_the_second_after_a_crash_and_the_offer_comes()
+    {
+        var scene = new SingleSceneHost(store => store.SetInt("TotalCoins", 40));
+        scene.StartRun();
+        Assert.True(scene.Steer(new Vector2(1f, 0f), () => scene.State != GameState.PLAYING, 10f));
+        Assert.True(scene.At("Canvas", "GameplayUI", "Pause").ActiveInHierarchy);
+        scene.Tap("Canvas", "GameplayUI", "Pause");
+        Assert.Equal(GameState.PREGAMEOVER, scene.State);
+        Assert.False(scene.Ui.menuPause!.ActiveSelf);
+        // Time runs on, so the offer comes; a resume would have flown the lost rocket for that second.
+        Assert.True(scene.StepUntil(() => scene.Ui.menuPreGameover!.ActiveSelf, 120), $"no continue offer, in {scene.State}");
+        Assert.Equal(1f, scene.Engine.Time.TimeScale);
+    }
+
+    [Fact]
     public void A_shielded_climb_keeps_the_field_coming_around_the_camera()
     {
         var scene = new SingleSceneHost(store => store.SetInt("TotalCoins", 1000), seed: 11);

@@ -16,8 +16,6 @@ namespace Starhop.Autoplay;
 /// </summary>
 public sealed class ArenaPilot
 {
-    const int PressGap = 20;
-    const string AdvertOverlayName = "AdOverlay";
     /// <summary>A stronger combatant is given this much room around its outline.</summary>
     const float RivalRoom = 3f;
     /// <summary>Frames between two looks for a far aim.</summary>
@@ -43,11 +41,8 @@ public sealed class ArenaPilot
     readonly AutoplayTally tally;
     readonly AutopilotRadar radar;
     readonly AutopilotSteering steering = new() { Climb = 0f, FieldHalfWidth = 70f };
-    readonly MenuPresser presser = new();
+    readonly MenuHands hands;
     Inform? own;
-    bool holding;
-    Vector2 pressAt;
-    int wait = PressGap;
     bool inMatch;
     double matchStartedAt;
     int planFrame;
@@ -67,6 +62,7 @@ public sealed class ArenaPilot
     {
         this.engine = engine;
         this.tally = tally;
+        hands = new MenuHands(engine);
         radar = new AutopilotRadar(SeenTags, Judge) { Range = 14f };
     }
 
@@ -86,37 +82,21 @@ public sealed class ArenaPilot
     {
         if (Menu is not { } ui) return false;
         Watch(ui);
-        var input = engine.Input;
-        if (holding)
-        {
-            input.PointerUp(pressAt);
-            holding = false;
-            wait = PressGap;
-            return true;
-        }
+        if (hands.LetGo()) return true;
         if (ui.gameState == GameState.PLAYING && !TimeToGiveUp() && !TimeToGoHome())
         {
-            Steer(input);
+            Steer(engine.Input);
             return true;
         }
         Stick = Vector2.Zero;
-        input.SetStick(Vector2.Zero);
-        if (wait > 0) { wait--; return true; }
-        if (ButtonFor(ui, out var at) is null) return true;
-        input.PointerDown(at);
-        pressAt = at;
-        holding = true;
+        if (hands.Ready() && ButtonFor(ui, out var at) is not null) hands.Press(at);
         return true;
     }
 
     public void Release()
     {
-        var input = engine.Input;
-        if (holding) input.PointerUp(pressAt);
-        holding = false;
-        input.SetStick(Vector2.Zero);
+        hands.Release();
         Stick = Vector2.Zero;
-        wait = PressGap;
     }
 
     double MatchSeconds => engine.Time.Time - matchStartedAt;
@@ -170,7 +150,7 @@ public sealed class ArenaPilot
         if (rocket.GetComponent<JoystickSteering>() is { } joystick) steering.Speed = MathF.Max(joystick.speed, 0.5f);
         // The far aim changes slowly: looked for a few times a second.
         if (planFrame % AimEvery == 1) steering.Goal = FarAim(at, hungry);
-        Stick = steering.Choose(at, RadiusOf(rocket), radar.Blips, gauges);
+        Stick = steering.Choose(at, AutopilotSteering.RadiusOf(rocket), radar.Blips, gauges);
         input.SetStick(Stick);
     }
 
@@ -239,29 +219,10 @@ public sealed class ArenaPilot
         return (true, b);
     }
 
-    static float RadiusOf(SceneObject rocket)
-    {
-        var s = rocket.Transform.LossyScale;
-        float scale = MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
-        return rocket.GetComponent<Collider2D>() switch
-        {
-            BoxCollider2D box => 0.5f * MathF.Max(box.Size.X, box.Size.Y) * scale,
-            CircleCollider2D circle => circle.Radius * scale,
-            _ => 0.5f * scale,
-        };
-    }
-
     UiButton? ButtonFor(UIManager_Online ui, out Vector2 at)
     {
-        at = default;
-        if (engine.Find(AdvertOverlayName)?.GetComponent<AdOverlay>() is { } advert)
-            return advert.Remaining <= 0f && MenuPresser.Reachable(advert.CloseButton, out at) ? advert.CloseButton : null;
-        if (Active(ui.menuPrivacyPolicy))
-        {
-            if (!MayConsent) return null;
-            return presser.Find(ui.menuPrivacyPolicy, MenuPresser.CloseWords, false, out at)
-                ?? presser.Find(ui.menuPrivacyPolicy, MenuPresser.ConsentWords, false, out at);
-        }
+        if (hands.Covered(ui, MayConsent, out var first, out at)) return first;
+        var presser = hands.Presser;
         if (NamePanel() is { } panel) return NameAndConfirm(panel, out at);
         switch (ui.gameState)
         {
@@ -281,7 +242,7 @@ public sealed class ArenaPilot
             case GameState.MENU:
                 return presser.Find(ui.startMenu, MenuPresser.PlayWords, false, out at);
             case GameState.POPUP:
-                return presser.Find(OpenPopup(ui), MenuPresser.CloseWords, true, out at);
+                return hands.ClosePopup(ui, out at);
             default:
                 return null;
         }
@@ -310,20 +271,8 @@ public sealed class ArenaPilot
         foreach (var f in fields)
             if (f.IsActiveAndEnabled && f.Text != PilotName) f.Text = PilotName;
         fields.Clear();
-        return presser.Find(panel, ConfirmWords, false, out at);
+        return hands.Presser.Find(panel, ConfirmWords, false, out at);
     }
-
-    static SceneObject? OpenPopup(UIManager_Online ui)
-    {
-        if (Active(ui.TipPanel)) return ui.TipPanel;
-        if (Active(ui.freeSpin)) return ui.freeSpin;
-        if (Active(ui.menuGift)) return ui.menuGift;
-        if (Active(ui.menuSettings)) return ui.menuSettings;
-        if (Active(ui.menuShop)) return ui.menuShop;
-        return Active(ui.menuRocketSelector) ? ui.menuRocketSelector : null;
-    }
-
-    static bool Active(SceneObject? o) => o is not null && o.ActiveInHierarchy;
 
     void Watch(UIManager_Online ui)
     {
@@ -354,7 +303,7 @@ public sealed class ArenaPilot
             if (gaveUp) Tally.GiveUps++;
             if (wentHome) Tally.Homes++;
         }
-        bool advert = engine.Find(AdvertOverlayName) is not null;
+        bool advert = engine.Find(MenuHands.AdvertOverlayName) is not null;
         if (advert && !advertShown) Tally.Adverts++;
         advertShown = advert;
         if (engine.Time.FrameCount % PeakEvery == 0) CountPeaks();

@@ -57,9 +57,6 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
 
     int shownCountdown = -1;
 
-    /// <summary>The local clock; tests set their own.</summary>
-    internal Func<DateTime> Clock = static () => DateTime.Now;
-
     public float StartAngle => startAngle;
     public bool IsPayingGift => isget;
 
@@ -85,19 +82,22 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
         var interval = type == RewardType.GIFT
             ? Interval(intervalHoursGift, intervalMinutesGift, intervalSecondsGift)
             : Interval(intervalHoursWheel, intervalMinutesWheel, intervalSecondsWheel);
-        StoreNextRewardTime(type, Clock() + interval);
+        StoreNextRewardTime(type, Now + interval);
     }
 
     static TimeSpan Interval(int hours, int minutes, int seconds) => TimeSpan.FromSeconds(hours * 3600L + minutes * 60L + seconds);
 
+    // The engine's clock: steady in headless runs and tests, the wall clock in the window.
+    DateTime Now => Engine.Clock.Now;
+
     static string Key(RewardType type) => type == RewardType.WHEEL ? Constants.NEXT_LUCKY_WHEEL_TIME : Constants.NEXT_REWARD_TIME;
 
     // An unreadable text reads as now too, so the display goes on and the next claim repairs it.
-    DateTime GetNext(RewardType type) => PackedTime.Read(Engine.Store, Key(type), Clock());
+    DateTime GetNext(RewardType type) => PackedTime.Read(Engine.Store, Key(type), Now);
 
     TimeSpan Until(RewardType type)
     {
-        var now = Clock();
+        var now = Now;
         return PackedTime.Read(Engine.Store, Key(type), now) - now;
     }
 

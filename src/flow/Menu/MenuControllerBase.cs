@@ -224,6 +224,16 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep where TS
         priceRockets?.SetActive(!allRocketsUnlocked);
     }
 
+    /// <summary>A run starts: the menus give way to the in-game overlay, and the world plays.</summary>
+    public void EnterRun()
+    {
+        MenuMainChangeState(false);
+        GameplayUIChangeState(true);
+        playButton?.SetActive(false);
+        MenuGameoverChangeState(false);
+        gameState = GameState.PLAYING;
+    }
+
     public void PauseGame()
     {
         Click();

@@ -35,15 +35,7 @@ public sealed class GameManager : RunControllerBase<GameManager>
         powerManager?.ReduceFill(99f);
         shieldManager?.ReduceFill(99f);
         fuelManager?.ResetFill();
-        var ui = UIManager.Instance;
-        if (ui is not null)
-        {
-            ui.MenuMainChangeState(false);
-            ui.GameplayUIChangeState(true);
-            ui.playButton?.SetActive(false);
-            ui.MenuGameoverChangeState(false);
-            ui.gameState = GameState.PLAYING;
-        }
+        UIManager.Instance?.EnterRun();
         var rocket = Rocket;
         if (rocket is not null) rocket.tutorial = false;
     }

@@ -80,15 +80,7 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     {
         if (resetScore) ScoreManager.Instance?.ResetCurrentScore();
         else ContinueClicked();
-        var ui = UIManager_Online.Instance;
-        if (ui is not null)
-        {
-            ui.MenuMainChangeState(false);
-            ui.GameplayUIChangeState(true);
-            ui.playButton?.SetActive(false);
-            ui.MenuGameoverChangeState(false);
-            ui.gameState = GameState.PLAYING;
-        }
+        UIManager_Online.Instance?.EnterRun();
         for (int i = 0; i < StartOpponents; i++) PlaceOpponent(numberOfEnemies);
         if (Rocket is { } rocket) rocket.tutorial = false;
     }

@@ -16,13 +16,17 @@ public sealed class RewardsWorld : IDisposable
     public UIManager Ui = null!;
     public CoinManager Coins = null!;
     public RewardsManager Rewards = null!;
-    /// <summary>The local clock the rewards see.</summary>
-    public DateTime Now = new(2026, 12, 23, 12, 0, 0, DateTimeKind.Local);
+    /// <summary>The engine's steady clock, which the rewards read; it runs on with every frame.</summary>
+    public DateTime Now
+    {
+        get => Engine.Clock.Now;
+        set => Engine.Clock.Set(value);
+    }
 
     public RewardsWorld(AdNetworkSettings? network = null)
     {
         Ads = new AdsWorld(network ?? AdNetworkSettingsFor.Filling, AdUnitIds.Build with { Interstitial = "", Banner = "" }, Build);
-        Rewards.Clock = () => Now;
+        Now = new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Local);
         Ads.Step();
     }
 
@@ -30,16 +34,7 @@ public sealed class RewardsWorld : IDisposable
 
     public void Dispose() => Ads.Dispose();
 
-    /// <summary>Steps frames while the clock moves with game time.</summary>
-    public void StepSeconds(float seconds)
-    {
-        int frames = (int)MathF.Ceiling(seconds / AdsWorld.Frame - 1e-3f);
-        for (int i = 0; i < frames; i++)
-        {
-            Now += TimeSpan.FromSeconds(AdsWorld.Frame);
-            Ads.Step();
-        }
-    }
+    public void StepSeconds(float seconds) => Ads.StepSeconds(seconds);
 
     public void Step(int frames = 1) => Ads.Step(frames);
 

@@ -17,6 +17,7 @@ public sealed class SteadyMenuTests
         // The countdown shows whole seconds: within one second the label is not formatted again.
         long allocated = SteadyBytes.Fewest(5, () => { for (int i = 0; i < 10; i++) w.Engine.Step(1f / 60f); });
         Assert.Equal(0, allocated);
-        Assert.Equal(coolingDown ? "05:00:30" : "Free Spin!", w.WheelLabel);
+        // 110 frames on the engine's clock: 1.83 s of the 5 h 30 s gone.
+        Assert.Equal(coolingDown ? "05:00:28" : "Free Spin!", w.WheelLabel);
     }
 }

@@ -72,6 +72,28 @@ public sealed class TimerTests : IDisposable
         Assert.InRange(spin.StateTime, 0.5f, 1.1f);
     }
 
+    [Fact]
+    public void Cooldowns_follow_the_engine_clock_across_midnight_and_the_new_year()
+    {
+        w.Now = new DateTime(2030, 12, 31, 23, 59, 50, DateTimeKind.Local);
+        Rewards.intervalSecondsGift = 60;
+        Rewards.ResetNextRewardTime(RewardType.WHEEL);
+        Rewards.ResetNextRewardTime(RewardType.GIFT);
+
+        w.StepSeconds(19.5f);
+        Assert.Equal(new DateTime(2031, 1, 1), w.Now.Date);
+        Assert.Equal("00:00:10", w.WheelLabel);
+        Assert.False(Rewards.CanGetReward(RewardType.WHEEL));
+        Assert.InRange(Rewards.TimeUntilGift.TotalSeconds, 40.4, 40.6);
+
+        w.StepSeconds(11f);
+        Assert.Equal("Free Spin!", w.WheelLabel);
+        Assert.True(Rewards.CanGetReward(RewardType.WHEEL));
+        Assert.Equal(new DateTime(2031, 1, 1, 0, 0, 20, DateTimeKind.Local), Rewards.TimeNextWheel);
+        Assert.Equal(new DateTime(2031, 1, 1, 0, 0, 50, DateTimeKind.Local), Rewards.TimeNextGift);
+        Assert.InRange(Rewards.TimeUntilGift.TotalSeconds, 29.4, 29.6);
+    }
+
     [Theory]
     [InlineData("not a time")]
     [InlineData("12:00")]

@@ -34,6 +34,32 @@ public sealed class ArenaKeysTests
         Assert.Equal("PlayButton", Focused(scene));
     }
 
+    /// <summary>
+    /// Back from the arena's start menu is home to the single mode; the single mode's start menu is
+    /// home already, so there the same press leaves everything as it was.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_or_gamepad_b_on_the_arenas_start_menu_goes_home_and_on_the_single_modes_does_nothing(bool pad)
+    {
+        void Back(SingleSceneHost scene)
+        {
+            if (pad) Press(scene, PadButton.B);
+            else Press(scene, Key.Escape);
+        }
+        var arena = new ArenaScene();
+        Back(arena.Scene);
+        Assert.True(arena.Scene.StepUntil(() => arena.Engine.Scenes.Current == 0, 5), $"still in scene {arena.Engine.Scenes.Current}");
+
+        var single = new SingleSceneHost();
+        Back(single);
+        single.StepSeconds(0.5f);
+        Assert.Equal(0, single.Engine.Scenes.Current);
+        Assert.Equal(GameState.MENU, single.State);
+        Assert.True(single.Ui.startMenu!.ActiveInHierarchy);
+    }
+
     [Fact]
     public void A_rocket_is_bought_in_the_arenas_selector_and_escape_closes_it()
     {
@@ -50,5 +76,8 @@ public sealed class ArenaKeysTests
         Press(scene, Key.Escape);
         Assert.False(arena.Ui.menuRocketSelector.ActiveSelf);
         Assert.Equal(GameState.MENU, arena.State);
+        // Only the popup closed: the arena's own way back lies under it.
+        scene.StepSeconds(0.5f);
+        Assert.Equal(1, arena.Engine.Scenes.Current);
     }
 }

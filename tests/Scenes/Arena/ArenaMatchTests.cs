@@ -106,6 +106,21 @@ public sealed class ArenaMatchTests
     }
 
     [Fact]
+    public void A_pause_pressed_as_the_rocket_dies_does_not_outlast_the_match()
+    {
+        var arena = new ArenaScene();
+        arena.PlayWithOpponents();
+        arena.Own.HP = -1f;
+        Assert.True(arena.Scene.StepUntil(() => arena.State == GameState.PREGAMEOVER, 10), $"the rocket did not die: {arena.State}");
+        arena.Scene.Tap("Canvas", "GameplayUI", "Pause");
+        Assert.False(arena.Ui.menuPause!.ActiveSelf);
+        Assert.True(arena.Scene.StepUntil(() => arena.State == GameState.MENU, 180), $"the match did not end: {arena.State}");
+        // Before, the pause menu stayed over the game-over card and its resume left the menu paused, deaf to PLAY.
+        Assert.False(arena.Ui.menuPause.ActiveSelf);
+        arena.Play();
+    }
+
+    [Fact]
     public void Home_from_a_match_clears_it_rather_than_leaving_it_beside_the_new_field()
     {
         var arena = new ArenaScene();

@@ -1,0 +1,72 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Starhop.Platform;
+
+namespace Starhop.Tests.Desktop;
+
+/// <summary>The window on a desktop scaled 200 %: twice the pixels, and a real click still lands on its button.</summary>
+public sealed class ScaledWindowTests
+{
+    [SkippableFact]
+    public void At_scale_two_the_window_has_twice_the_pixels_and_a_real_click_presses_the_button_under_it()
+    {
+        foreach (var tool in ScaledDisplay.Tools) Skip.IfNot(File.Exists(tool), $"{tool} is not installed (.ci/run installs it)");
+        var dir = Directory.CreateTempSubdirectory("starhop-scaled");
+        using (var store = new SqliteStore(Path.Combine(dir.FullName, StorePaths.FileName)))
+        {
+            store.SetInt("PrivacyConsent", 1);
+            store.Save();
+        }
+        string shot = Path.Combine(dir.FullName, "shot.png");
+        using var display = new ScaledDisplay(192);
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.Environment["DISPLAY"] = display.Name;
+        foreach (var a in new[] { GameProcess.ExecutablePath, "--window", "405x720", "--frames", "700", "--press", "ArenaButton", "--point-only",
+                     "--screenshot", shot, "--data-dir", dir.FullName, "--seed", "7" })
+            psi.ArgumentList.Add(a);
+        var lines = new ConcurrentQueue<string>();
+        using var game = new Process { StartInfo = psi };
+        game.OutputDataReceived += (_, e) => { if (e.Data is not null) lines.Enqueue(e.Data); };
+        game.ErrorDataReceived += (_, e) => { if (e.Data is not null) lines.Enqueue(e.Data); };
+        game.Start();
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        string Seen() => string.Join('\n', lines);
+        try
+        {
+            // Said once the button has stood still on the start menu for a while.
+            Match at = Match.Empty;
+            var clock = Stopwatch.StartNew();
+            while (!game.HasExited && clock.Elapsed < TimeSpan.FromSeconds(90))
+            {
+                at = lines.Select(l => Regex.Match(l, @"ArenaButton at window pixel (\d+),(\d+)")).FirstOrDefault(m => m.Success) ?? Match.Empty;
+                if (at.Success) break;
+                Thread.Sleep(50);
+            }
+            Assert.True(at.Success, "the game never said where its button is:\n" + Seen());
+            string window = display.Run(ScaledDisplay.Tools[2], 20, "search", "--pid", game.Id.ToString()).Split('\n')[0].Trim();
+            display.Run(ScaledDisplay.Tools[2], 10, "mousemove", "--window", window, at.Groups[1].Value, at.Groups[2].Value);
+            // Held over several frames: a press let go within one frame is never seen.
+            display.Run(ScaledDisplay.Tools[2], 10, "mousedown", "1");
+            Thread.Sleep(400);
+            display.Run(ScaledDisplay.Tools[2], 10, "mouseup", "1");
+            // The frames only bound the run: once the arena is in, the window is closed as a desktop closes it.
+            clock.Restart();
+            while (!game.HasExited && !lines.Contains("Scene 1 loaded") && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
+            if (!game.HasExited && lines.Contains("Scene 1 loaded")) Xdo.Close(display.Name, window);
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), "the game did not end its frames in time");
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+        }
+        game.WaitForExit();
+        Assert.True(game.ExitCode == 0 && File.Exists(shot), $"exit {game.ExitCode}\n{Seen()}");
+        Assert.Contains("Display scaled 200 %: the window is 810x1440 pixels", Seen());
+        Assert.True(lines.Contains("Scene 1 loaded"), "the click on ARENA did not open the arena:\n" + Seen());
+        var (w, h, _) = PngReader.Read(shot);
+        Assert.Equal((810, 1440), (w, h));
+        dir.Delete(recursive: true);
+    }
+}
