@@ -54,11 +54,12 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             Log.Info($"Display scaled {scale.Factor * 100f:F0} %: the window is {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} pixels");
         audio.Init();
         var text = new TextPainter();
-        text.Load(options.FontPath);
+        EnsureTarget();
+        // Glyphs at the game area's pixel size, which follows the window and the desktop's scale.
+        text.Load(options.FontPath, targetH);
         var world = new WorldPainter(textures);
         var ui = new UiPainter(textures, text, world);
 
-        EnsureTarget();
         loadFirstScene(engine);
         int fps = engine.Time.TargetFrameRate;
         Raylib.SetTargetFPS(fps);
@@ -71,6 +72,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             if (engine.Time.TargetFrameRate != fps) { fps = engine.Time.TargetFrameRate; Raylib.SetTargetFPS(fps); }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             EnsureTarget();
+            text.FitTo(targetH);
             box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), targetW, targetH);
             TrackFocus();
             input.Feed(engine.Input, box);

@@ -15,7 +15,7 @@ internal sealed unsafe class GlyphSet
     const int ProbeSize = 8;
 
     readonly byte[] file;
-    readonly int size;
+    int size;
     readonly HashSet<int> held = new();
     readonly HashSet<int> lacking = new();
     readonly List<int> ordered = new();
@@ -77,6 +77,16 @@ internal sealed unsafe class GlyphSet
     }
 
     public void Unload() => Raylib.UnloadFont(Font);
+
+    /// <summary>The same characters rasterised at another pixel size.</summary>
+    public void Resize(int pixels)
+    {
+        if (pixels == size) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadFont(Font);
+        size = pixels;
+        Font = Build();
+    }
 
     /// <summary>Sorts the candidates into held and lacking by asking the font for a small drawing of each.</summary>
     void Add(List<int> candidates)

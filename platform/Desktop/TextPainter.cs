@@ -26,16 +26,40 @@ internal sealed class TextPainter
         public float CaretX;
     }
 
-    const int AtlasSize = 96;
     readonly ConditionalWeakTable<UiText, Layout> layouts = new();
     Font font;
     GlyphSet? glyphs;
+    int atlasSize;
 
-    public void Load(string? configuredPath)
+    /// <summary>
+    /// The pixel size glyphs are rasterised at for a game area this many pixels tall: that of its
+    /// largest text (titles are about a seventeenth of the height), in steps of 8, so big text is
+    /// never a blown-up small picture. A display scaled 200 % has twice the pixels and gets twice
+    /// the size. Bounded, since the atlas grows with the square of it.
+    /// </summary>
+    public static int AtlasFor(int gameHeight) => Math.Clamp((gameHeight / 16 + 7) / 8 * 8, 24, 160);
+
+    public void Load(string? configuredPath, int gameHeight)
     {
-        font = FontLoader.Load(configuredPath, AtlasSize, out bool trueType);
+        atlasSize = AtlasFor(gameHeight);
+        font = FontLoader.Load(configuredPath, atlasSize, out bool trueType);
         IsTrueType = trueType;
         if (trueType && FontLoader.LoadedPath is { } path) GrowableAtlas(path);
+    }
+
+    /// <summary>
+    /// Rasterises the glyphs anew when the game area changed size enough to need another atlas
+    /// (a fifth either way, so a window dragged larger rebuilds it a few times, not every frame).
+    /// </summary>
+    public void FitTo(int gameHeight)
+    {
+        int size = AtlasFor(gameHeight);
+        if (glyphs is null || Math.Abs(size - atlasSize) * 5 < atlasSize) return;
+        atlasSize = size;
+        glyphs.Resize(size);
+        font = glyphs.Font;
+        // Measured with the old atlas: the sizes differ a little with the rasterisation.
+        layouts.Clear();
     }
 
     /// <summary>The same font with an atlas that takes on what players type; the plain one stays if that fails.</summary>
@@ -44,7 +68,7 @@ internal sealed class TextPainter
         byte[] file;
         try { file = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
-        var set = new GlyphSet(file, AtlasSize);
+        var set = new GlyphSet(file, atlasSize);
         if (!set.IsValid) { set.Unload(); return; }
         Raylib.UnloadFont(font);
         glyphs = set;
