@@ -29,14 +29,14 @@ public sealed class NameWindowTests
         string display = game.Display!;
         string window = Xdo.Window(display, TimeSpan.FromSeconds(40));
         game.WaitFor(l => l.Contains("window: first frame shown"), 60);
-        // The panel opens at once; give the word lists a moment to be read.
-        Thread.Sleep(2000);
+        // The panel opens at once; give the word lists a moment to be read (a loaded machine reads slowly).
+        Thread.Sleep(3000);
         Xdo.Run(display, TimeSpan.FromSeconds(10), "windowfocus", "--sync", window);
         for (int i = 0; i < PlayerNames.MaxLength; i++) Press(display, "BackSpace");    // away with the suggestion
         // Plain letters: xdotool types others through a borrowed key, which a busy machine can read back wrong.
-        Xdo.Run(display, TimeSpan.FromSeconds(10), "type", "--delay", "80", "Zed_x");
+        Xdo.Run(display, TimeSpan.FromSeconds(10), "type", "--delay", "150", "Zed_x");
         Press(display, "BackSpace");
-        Xdo.Run(display, TimeSpan.FromSeconds(10), "type", "--delay", "80", "7");
+        Xdo.Run(display, TimeSpan.FromSeconds(10), "type", "--delay", "150", "7");
         Press(display, "Return");
         // The panel closed, so the match can start; a few seconds into it, Esc pauses it where it is.
         game.WaitFor(l => l.Contains("Pressed PlayButton"), 30);
@@ -58,5 +58,5 @@ public sealed class NameWindowTests
         dir.Delete(recursive: true);
     }
 
-    static void Press(string display, string key) => Xdo.Press(display, key, holdMs: 120, afterMs: 60);
+    static void Press(string display, string key) => Xdo.Press(display, key, holdMs: 250, afterMs: 100);
 }

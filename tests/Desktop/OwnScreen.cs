@@ -50,8 +50,9 @@ internal sealed class OwnScreen : IDisposable
         }
         var psi = new ProcessStartInfo(Server) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // The server picks a free display number and writes it to the given descriptor (here its output);
-        // -noreset keeps what was set on it (resources) when its last client goes.
-        foreach (var a in new[] { "-displayfd", "1", "-noreset", "-nolisten", "tcp", "-screen", "0", screen }) psi.ArgumentList.Add(a);
+        // -noreset keeps what was set on it (resources) when its last client goes; -r turns key repeat off,
+        // so a key a test holds across slow frames is pressed once.
+        foreach (var a in new[] { "-displayfd", "1", "-noreset", "-r", "-nolisten", "tcp", "-screen", "0", screen }) psi.ArgumentList.Add(a);
         var server = Process.Start(psi)!;
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();

@@ -3,36 +3,13 @@ namespace Starhop.Tests.Desktop;
 /// <summary>Screenshots of the real window at the supported sizes, checked from their pixels.</summary>
 public sealed class WindowLookTests
 {
-    static readonly (int w, int h)[] Sizes = [(270, 480), (405, 720), (540, 960), (1080, 1920)];
-
-    [SkippableFact]
-    public void The_consent_panel_is_opaque_and_keeps_its_rounded_corners_at_every_size()
-    {
-        Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run");
-        var shots = Shots("consent", Sizes, []);
-        var ratios = new List<(string size, double ratio)>();
-        foreach (var (size, png) in shots)
-        {
-            var shot = Shot.Load(png);
-            Assert.True(shot.Opaque, $"{size}: the screenshot has translucent pixels");
-            var (left, right, corner) = PanelCorner(shot);
-            double width = right - left;
-            Assert.True(width > shot.W * 0.7, $"{size}: consent panel not found (outline {left}..{right})");
-            double ratio = corner / width;
-            ratios.Add((size, ratio));
-        }
-        // A rounded corner leaves the outline's bounding corner empty, in proportion to the panel
-        // (about 0.02 of its width): borders kept in picture pixels give 0.08 at the smallest size and 0.01 at the largest.
-        string seen = string.Join(", ", ratios.Select(r => $"{r.size} {r.ratio:F3}"));
-        Assert.True(ratios.All(r => r.ratio is > 0.010 and < 0.032), $"corner inset per panel width: {seen}");
-        Assert.True(ratios.Max(r => r.ratio) / ratios.Min(r => r.ratio) < 1.8, $"corners change shape with the size: {seen}");
-    }
+    internal static readonly (int w, int h)[] Sizes = [(270, 480), (405, 720), (540, 960), (1080, 1920)];
 
     [SkippableFact]
     public async Task A_run_resumed_from_pause_is_opaque_and_plays_without_the_banner_strip_the_menu_has()
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run");
-        var menuShot = Task.Run(() => Shots("menu", [(405, 720)], ["--show", "menu"], frames: 150)[0]);
+        var menuShot = Task.Factory.StartNew(() => Shots("menu", [(405, 720)], ["--show", "menu"], frames: 150)[0], TaskCreationOptions.LongRunning);
         foreach (var (size, png) in Shots("resumed", Sizes, ["--show", "resumed"], frames: 150))
         {
             var shot = Shot.Load(png);
@@ -84,7 +61,7 @@ public sealed class WindowLookTests
             string size = $"{s.w}x{s.h}", png = Path.Combine(dir.FullName, $"{name}-{size}.png"), data = Path.Combine(dir.FullName, size);
             Directory.CreateDirectory(data);
             string[] args = ["--window", size, "--frames", frames.ToString(), "--screenshot", png, "--data-dir", data, "--seed", "7", .. extra];
-            return (size, png, run: Task.Run(() => GameProcess.Run(TimeSpan.FromSeconds(120), args)));
+            return (size, png, run: Task.Factory.StartNew(() => GameProcess.Run(TimeSpan.FromSeconds(120), args), TaskCreationOptions.LongRunning));
         }).ToList();
         var result = new List<(string, string)>();
         foreach (var (size, png, run) in runs)
