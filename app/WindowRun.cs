@@ -14,7 +14,7 @@ internal static class WindowRun
             return 1;
         }
         // Painting and synthesis need no window: they run while the window and the store open.
-        Task.Run(static () => Scenes.SceneArt.Shared);
+        Scenes.SceneArt.StartMaking(Path.Combine(Launch.WindowDataFolder(options), "cache"));
         var engineOptions = Launch.EngineOptionsFor(options, inWindow: true, out _);
         var host = Launch.CreateHost(engineOptions);
         var desktop = new DesktopHost(host.Engine, new DesktopOptions
@@ -25,6 +25,7 @@ internal static class WindowRun
             WindowWidth = options.WindowWidth,
             WindowHeight = options.WindowHeight,
             ExternalPointer = options.Autoplay,
+            PicturesReady = static () => Scenes.SceneArt.WhenDrawable,
         });
         if (options.Autoplay) desktop.BeforeStep = new AttractMode(desktop, host.Engine, options.RunSeconds).BeforeStep;
         if (options.Show is { } screen) desktop.BeforeStep = new ScreenTour(screen).BeforeStep;
@@ -33,6 +34,7 @@ internal static class WindowRun
         if (options.Press is { } control) desktop.BeforeStep = new PressCheck(desktop, control, desktop.BeforeStep, options.PointOnly).BeforeStep;
         int code = desktop.Run(_ => host.Start(options.Scene));
         if (options.Texts is { } texts) ShownTexts.Save(host.Engine, texts);
+        Scenes.SceneArt.FinishKeeping(TimeSpan.FromSeconds(10));
         Launch.Shutdown(engineOptions);
         return code;
     }
