@@ -6,7 +6,6 @@ using Starhop.Platform;
 namespace Starhop.Tests.Desktop;
 
 /// <summary>The window on a desktop scaled 200 %: twice the pixels, and a real click still lands on its button.</summary>
-[Collection("Display")]
 public sealed class ScaledWindowTests
 {
     [SkippableFact]
@@ -52,6 +51,10 @@ public sealed class ScaledWindowTests
             display.Run(ScaledDisplay.Tools[2], 10, "mousedown", "1");
             Thread.Sleep(400);
             display.Run(ScaledDisplay.Tools[2], 10, "mouseup", "1");
+            // The frames only bound the run: once the arena is in, the window is closed as a desktop closes it.
+            clock.Restart();
+            while (!game.HasExited && !lines.Contains("Scene 1 loaded") && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
+            if (!game.HasExited && lines.Contains("Scene 1 loaded")) Xdo.Close(display.Name, window);
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), "the game did not end its frames in time");
         }
         finally
@@ -75,7 +78,7 @@ public sealed class ScaledWindowTests
         var dir = Directory.CreateTempSubdirectory("starhop-scaled-placement");
         using var display = new ScaledDisplay(192);
         // F11 at frame 15 and 45: the run ends in the window, as it was.
-        var (code, stdout, stderr) = GameProcess.RunOn(display.Name, TimeSpan.FromSeconds(90), null,
+        var (code, stdout, stderr) = GameProcess.RunOn(display.Name, TimeSpan.FromSeconds(90),
             "--frames", "75", "--fullscreen-check", "--data-dir", dir.FullName, "--seed", "7");
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
         var size = Regex.Match(stdout, @"Window at (\d+x\d+)").Groups[1].Value;
@@ -83,7 +86,7 @@ public sealed class ScaledWindowTests
         Assert.Contains("Full screen 1600x2000", stdout);
         Assert.Contains($"Window back at {size}", stdout);
 
-        (code, stdout, stderr) = GameProcess.RunOn(display.Name, TimeSpan.FromSeconds(90), null, "--frames", "20", "--data-dir", dir.FullName);
+        (code, stdout, stderr) = GameProcess.RunOn(display.Name, TimeSpan.FromSeconds(90), "--frames", "20", "--data-dir", dir.FullName);
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
         Assert.Contains($"Window restored at {size}\n", stdout.ReplaceLineEndings("\n"));
         dir.Delete(recursive: true);
