@@ -75,7 +75,7 @@ public sealed class NameWindowTests
         dir.Delete(recursive: true);
     }
 
-    /// <summary>A key held over a few frames: a press and release within one frame would not be seen as a press.</summary>
+    /// <summary>A key held over a few frames, as a person presses it (quick taps have their own test).</summary>
     static void Press(string key)
     {
         Xdo(10, "keydown", key);
@@ -84,17 +84,5 @@ public sealed class NameWindowTests
         Thread.Sleep(60);
     }
 
-    static string Xdo(int seconds, params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(seconds)))
-        {
-            p.Kill();
-            Assert.Fail($"xdotool {string.Join(' ', args)} did not finish in {seconds} s");
-        }
-        return output.Result;
-    }
+    static string Xdo(int seconds, params string[] args) => Desktop.Xdo.Run(TimeSpan.FromSeconds(seconds), args);
 }

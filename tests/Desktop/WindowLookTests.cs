@@ -90,7 +90,7 @@ public sealed class WindowLookTests
             Thread.Sleep(6000);
             Xdotool(TimeSpan.FromSeconds(10), "windowfocus", "--sync", id);
             // Down shows the focus on the tick box, Return ticks it, Down moves to OK, Return closes the panel.
-            // A key is read once a frame: one let go within the same frame is never seen, and a loaded frame takes long.
+            // Each key held across a few frames, as a person presses it (quick taps have their own test).
             foreach (var key in new[] { "Down", "Return", "Down", "Return" })
             {
                 Xdotool(TimeSpan.FromSeconds(10), "keydown", key);
@@ -109,19 +109,7 @@ public sealed class WindowLookTests
         Assert.Equal(1, store.GetInt("PrivacyConsent"));
     }
 
-    static string Xdotool(TimeSpan timeout, params string[] args)
-    {
-        var psi = new System.Diagnostics.ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = System.Diagnostics.Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(timeout))
-        {
-            p.Kill();
-            Assert.Fail($"xdotool {string.Join(' ', args)} did not finish in {timeout}");
-        }
-        return output.Result;
-    }
+    static string Xdotool(TimeSpan timeout, params string[] args) => Xdo.Run(timeout, args);
 
     /// <summary>How much of the bottom few rows has the banner's flat grey.</summary>
     static double BannerLike(Shot shot)
