@@ -17,7 +17,7 @@ internal static class Launch
             folder = throwaway = Directory.CreateTempSubdirectory("starhop-headless-").FullName;
             Log.Info($"headless: no --data-dir given, so the settings go to a throwaway folder ({folder})");
         }
-        else folder = StorePaths.Folder([]);
+        else folder = WindowDataFolder(options);
         string file = Path.Combine(folder, StorePaths.FileName);
         return new EngineOptions
         {
@@ -29,6 +29,10 @@ internal static class Launch
             WallClock = inWindow,
         };
     }
+
+    /// <summary>Where a window run keeps its settings: the --data-dir folder, else the player's data folder.</summary>
+    public static string WindowDataFolder(CommandLine options) =>
+        options.DataDir is { } dir ? Path.GetFullPath(dir) : StorePaths.Folder([]);
 
     /// <summary>The engine with the game's scenes and launch hooks, as every run starts it.</summary>
     public static HeadlessHost CreateHost(EngineOptions engineOptions) =>

@@ -14,7 +14,7 @@ internal static class WindowRun
             return 1;
         }
         // Painting and synthesis need no window: they run while the window and the store open.
-        Task.Run(static () => Scenes.SceneArt.Shared);
+        Scenes.SceneArt.StartMaking(Path.Combine(Launch.WindowDataFolder(options), "cache"));
         var engineOptions = Launch.EngineOptionsFor(options, inWindow: true, out _);
         var host = Launch.CreateHost(engineOptions);
         var desktop = new DesktopHost(host.Engine, new DesktopOptions
@@ -33,6 +33,7 @@ internal static class WindowRun
         if (options.Press is { } control) desktop.BeforeStep = new PressCheck(desktop, control, desktop.BeforeStep, options.PointOnly).BeforeStep;
         int code = desktop.Run(_ => host.Start(options.Scene));
         if (options.Texts is { } texts) ShownTexts.Save(host.Engine, texts);
+        Scenes.SceneArt.FinishKeeping(TimeSpan.FromSeconds(10));
         Launch.Shutdown(engineOptions);
         return code;
     }

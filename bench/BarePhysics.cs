@@ -6,18 +6,44 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Starhop.Bench;
 
 /// <summary>
-/// The physics floor of a scene: a bare library world holding copies of the engine's colliders as
-/// a careful engine would place them (those of no body as shapes of one shared static body, the
-/// others on a body each like their own), stepped on its own.
+/// The physics floor of a scene in play: a bare library world holding copies of the engine's
+/// colliders as a careful engine would place them (those of no body as shapes of one shared
+/// static body, the others on a body each like their own), whose bodies then move as they moved
+/// in the game over the next <see cref="Steps"/> steps. Stepping the copy costs what the library
+/// alone must spend on that layout and those moves.
 /// </summary>
-internal static class BarePhysics
+internal sealed class BarePhysics
 {
-    /// <summary>A bare world holding the engine's colliders as they are now, and how many it holds.</summary>
-    public static (World world, int colliders) Copy(Engine engine)
+    /// <summary>Steps recorded after the copy: two seconds of play.</summary>
+    public const int Steps = 120;
+    const float Dt = 1f / 60f;
+
+    readonly World world;
+    readonly Body[] sources, copies;
+    readonly AVector2[] positions;
+    readonly float[] angles;
+    int recorded;
+
+    public int Colliders { get; }
+    public bool Complete => recorded == Steps;
+
+    BarePhysics(World world, List<(Body source, Body copy)> moving, int colliders)
+    {
+        this.world = world;
+        sources = moving.Select(m => m.source).ToArray();
+        copies = moving.Select(m => m.copy).ToArray();
+        positions = new AVector2[sources.Length * Steps];
+        angles = new float[sources.Length * Steps];
+        Colliders = colliders;
+    }
+
+    /// <summary>A bare world holding the engine's colliders as they are now; <see cref="Record"/> then follows their moves.</summary>
+    public static BarePhysics Copy(Engine engine)
     {
         var world = new World(AVector2.Zero);
         var ground = world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
         var copies = new Dictionary<Body, Body>();
+        var moving = new List<(Body, Body)>();
         int count = 0;
         foreach (var c in engine.Physics.Registry.Colliders)
         {
@@ -32,6 +58,7 @@ internal static class BarePhysics
                 target.FixedRotation = source.FixedRotation;
                 target.IsBullet = source.IsBullet;
                 copies.Add(source, target);
+                moving.Add((source, target));
             }
             foreach (var f in c.Fixtures)
             {
@@ -42,23 +69,69 @@ internal static class BarePhysics
             }
             count++;
         }
-        return (world, count);
+        return new BarePhysics(world, moving, count);
     }
 
-    /// <summary>Milliseconds per step of the copy.</summary>
-    public static double Measure(World world, int steps = 3000)
+    /// <summary>After a step of the game: where each copied body's original stands now (a body gone stays where it was).</summary>
+    public void Record()
     {
-        const float dt = 1f / 60f;
-        for (int i = 0; i < 120; i++) world.Step(dt);
-        // The median of several runs: a step is a few microseconds, easily disturbed on a shared machine.
-        var runs = new double[7];
-        for (int r = 0; r < runs.Length; r++)
+        if (Complete) return;
+        int at = recorded * sources.Length;
+        for (int j = 0; j < sources.Length; j++)
         {
-            var clock = Stopwatch.StartNew();
-            for (int i = 0; i < steps; i++) world.Step(dt);
-            runs[r] = clock.Elapsed.TotalMilliseconds / steps;
+            var s = sources[j];
+            bool here = s.World is not null;
+            positions[at + j] = here ? s.Position : recorded > 0 ? positions[at - sources.Length + j] : copies[j].Position;
+            angles[at + j] = here ? s.Rotation : recorded > 0 ? angles[at - sources.Length + j] : copies[j].Rotation;
         }
+        recorded++;
+    }
+
+    /// <summary>
+    /// Milliseconds per step of the copy replaying the recorded moves: the median of several passes
+    /// (a step is a few microseconds, easily disturbed on a shared machine).
+    /// </summary>
+    public double Measure(int passes = 21)
+    {
+        Pass();
+        var runs = new double[passes];
+        for (int r = 0; r < runs.Length; r++) runs[r] = Pass();
         Array.Sort(runs);
         return runs[runs.Length / 2];
+    }
+
+    /// <summary>Back to the first recorded place, then the recorded steps, timed.</summary>
+    double Pass()
+    {
+        int n = sources.Length;
+        for (int j = 0; j < n; j++)
+        {
+            var b = copies[j];
+            var p = positions[j];
+            b.SetTransformIgnoreContacts(ref p, angles[j]);
+            b.LinearVelocity = AVector2.Zero;
+            b.AngularVelocity = 0f;
+            b.Awake = true;
+        }
+        world.Step(Dt);
+        var clock = Stopwatch.StartNew();
+        for (int i = 1; i < recorded; i++)
+        {
+            for (int j = 0; j < n; j++) Drive(copies[j], positions[i * n + j], angles[i * n + j]);
+            world.Step(Dt);
+        }
+        return recorded > 1 ? clock.Elapsed.TotalMilliseconds / (recorded - 1) : 0;
+    }
+
+    /// <summary>As a careful engine moves a body: moving ones by velocity, so the library sweeps them; static ones placed, and only when they moved.</summary>
+    static void Drive(Body b, AVector2 position, float angle)
+    {
+        if (b.BodyType == BodyType.Static)
+        {
+            if (b.Position != position || b.Rotation != angle) b.SetTransformIgnoreContacts(ref position, angle);
+            return;
+        }
+        b.LinearVelocity = (position - b.Position) / Dt;
+        b.AngularVelocity = (angle - b.Rotation) / Dt;
     }
 }

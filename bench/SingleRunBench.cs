@@ -21,6 +21,8 @@ namespace Starhop.Bench;
 public static class SingleRunBench
 {
     const int WarmUp = 1200;
+    /// <summary>Moments in play whose layout and moves the bare step replays.</summary>
+    const int Moments = 6;
     static readonly int[] WallSizes = [100, 200, 400];
 
     sealed record Result(int Pieces, long Frames, long Playing, int Runs, int Deaths, double PilotMs, double StepMs,
@@ -64,7 +66,9 @@ public static class SingleRunBench
     static Result Child(int pieces, int frames, int seed)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
-        foreach (var a in new[] { typeof(SingleRunBench).Assembly.Location, "single-one", $"{pieces}", $"{frames}", $"{seed}" }) start.ArgumentList.Add(a);
+        // Started through the dotnet host, the child needs the assembly; through the app host it does not.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(SingleRunBench).Assembly.Location);
+        foreach (var a in new[] { "single-one", $"{pieces}", $"{frames}", $"{seed}" }) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         string last = "";
         while (p.StandardOutput.ReadLine() is { } line) last = line;
@@ -89,7 +93,8 @@ public static class SingleRunBench
         int gcBefore = GC.CollectionCount(0);
         var clock = new Stopwatch();
         bool made = false;
-        (nkast.Aether.Physics2D.Dynamics.World world, int colliders)? bare = null;
+        var bare = new List<BarePhysics>();
+        BarePhysics? recording = null;
         for (int i = 0; i < frames; i++)
         {
             var before = Snapshot.Of(engine);
@@ -109,12 +114,23 @@ public static class SingleRunBench
             made = after.Objects > before.Objects;
             if (after == before && !starts) { plainFrames++; plainBytes += bytes; if (bytes > 0) plainAllocating++; }
             else { eventFrames++; eventBytes += bytes; }
-            // The layout for the bare step: taken in play, halfway through.
-            if (bare is null && i >= frames / 2 && UIManager.IsPlaying) bare = BarePhysics.Copy(engine);
+            // The layouts for the bare step: taken in play at moments spread over the session, each
+            // followed for a while. Outside the timed part of the frame.
+            if (recording is not null)
+            {
+                recording.Record();
+                if (recording.Complete) recording = null;
+            }
+            else if (bare.Count < Moments && i >= (long)frames * (2 * bare.Count + 1) / (2 * Moments) && UIManager.IsPlaying)
+            {
+                recording = BarePhysics.Copy(engine);
+                bare.Add(recording);
+            }
         }
         int collections = GC.CollectionCount(0) - gcBefore;
-        var (bareWorld, colliders) = bare ?? BarePhysics.Copy(engine);
-        double bareMs = BarePhysics.Measure(bareWorld);
+        if (bare.Count == 0) bare.Add(BarePhysics.Copy(engine));
+        double bareMs = bare.Average(b => b.Measure());
+        int colliders = (int)bare.Average(b => b.Colliders);
         double pilotMs = ticksPilot * 1000.0 / Stopwatch.Frequency / frames;
         double stepMs = ticksStep * 1000.0 / Stopwatch.Frequency / frames;
         var t = pilot.Tally;

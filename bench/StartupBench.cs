@@ -7,8 +7,9 @@ namespace Starhop.Bench;
 
 /// <summary>
 /// Time to the first frame in a window: the game's (from its own report) beside an empty Raylib
-/// window's, each a fresh process of the same runtime, several times, medians compared.
-/// Needs a display (under a virtual screen: xvfb-run).
+/// window's, each a fresh process started the same way, several times, medians compared. The game
+/// starts as a player's launch does, with the pictures and sounds the first launch kept, and also
+/// as that first launch, in a fresh settings folder. Needs a display (under a virtual screen: xvfb-run).
 /// </summary>
 public static partial class StartupBench
 {
@@ -22,19 +23,29 @@ public static partial class StartupBench
         }
         string game = Path.Combine(RepoRoot(), "app", "bin", Configuration, "net10.0", "starhop.dll");
         var empty = new List<double>();
-        var full = new List<double>();
+        var kept = new List<double>();
+        var first = new List<double>();
+        string[] Game(string data) => [game, "--window", "540x960", "--frames", "1", "--data-dir", data];
+        var folders = new List<string>();
+        string Fresh() { var d = Directory.CreateTempSubdirectory("starhop-startup").FullName; folders.Add(d); return d; }
+        string warm = Fresh();
+        FirstFrame("dotnet", Game(warm), FirstFrameLine()); // the first launch, which keeps the art
         for (int i = 0; i < rounds; i++)
         {
-            empty.Add(FirstFrame(Environment.ProcessPath!, [typeof(StartupBench).Assembly.Location, "empty-window"], FirstFrameLine()));
-            string data = Directory.CreateTempSubdirectory("starhop-startup").FullName;
-            full.Add(FirstFrame("dotnet", [game, "--window", "540x960", "--frames", "1", "--data-dir", data], FirstFrameLine()));
+            empty.Add(FirstFrame("dotnet", [typeof(StartupBench).Assembly.Location, "empty-window"], FirstFrameLine()));
+            kept.Add(FirstFrame("dotnet", Game(warm), FirstFrameLine()));
+            first.Add(FirstFrame("dotnet", Game(Fresh()), FirstFrameLine()));
         }
-        double e = Median(empty), g = Median(full);
+        foreach (var d in folders) Directory.Delete(d, recursive: true);
+        double e = Median(empty), g = Median(kept), f = Median(first);
         Console.WriteLine($"startup: {rounds} rounds, medians; first frame in a 540x960 window");
-        Console.WriteLine($"  empty Raylib window   {e,6:0} ms   ({string.Join(' ', empty.Select(v => v.ToString("0", CultureInfo.InvariantCulture)))})");
-        Console.WriteLine($"  the game              {g,6:0} ms   ({string.Join(' ', full.Select(v => v.ToString("0", CultureInfo.InvariantCulture)))})");
-        Console.WriteLine($"  ratio                 {g / e,6:0.00}");
+        Console.WriteLine($"  empty Raylib window   {e,6:0} ms   ({Figures(empty)})");
+        Console.WriteLine($"  the game              {g,6:0} ms   ({Figures(kept)})");
+        Console.WriteLine($"  its first launch      {f,6:0} ms   ({Figures(first)})");
+        Console.WriteLine($"  ratio                 {g / e,6:0.00}   (first launch {f / e:0.00})");
     }
+
+    static string Figures(List<double> values) => string.Join(' ', values.Select(v => v.ToString("0", CultureInfo.InvariantCulture)));
 
     /// <summary>
     /// The child process for the baseline: an empty window's first frame, then with [WxH] [frames]

@@ -7,8 +7,10 @@ public sealed class ArtLibrary
 
     ArtLibrary() { }
 
+    public const int DefaultSeed = 7;
+
     /// <summary>Paints everything; the same seed gives the same bytes.</summary>
-    public static ArtLibrary Build(int seed = 7)
+    public static ArtLibrary Build(int seed = DefaultSeed)
     {
         // Each group paints into a library of its own on its own thread; they are merged in a
         // fixed order, so the result is the same as painting them one after the other.
@@ -31,6 +33,14 @@ public sealed class ArtLibrary
         var lib = new ArtLibrary();
         foreach (var part in parts)
             foreach (var (name, picture) in part.pictures) lib.pictures[name] = picture;
+        return lib;
+    }
+
+    /// <summary>A library of pictures painted before (kept between launches), in their order.</summary>
+    internal static ArtLibrary From(IEnumerable<Picture> painted)
+    {
+        var lib = new ArtLibrary();
+        foreach (var p in painted) lib.Add(p);
         return lib;
     }
 

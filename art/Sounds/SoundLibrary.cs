@@ -14,12 +14,20 @@ public sealed class SoundLibrary
     /// return. The tune takes longest: it is composed on another thread once asked for
     /// (<see cref="SoundData.Prepare"/>) or first read, so start-up does not wait for it.
     /// </summary>
-    public static SoundLibrary Build(int seed = 11)
+    public static SoundLibrary Build(int seed = DefaultSeed)
+    {
+        var effects = new List<SoundData>(EffectSounds.Build(seed)) { LoopSounds.ShieldLoop(seed), LoopSounds.PowerLoop(seed) };
+        Parallel.ForEach(effects, clip => ClipLevels.Apply(clip.Name, clip.Samples, clip.SampleRate));
+        return FromEffects(effects, seed);
+    }
+
+    public const int DefaultSeed = 11;
+
+    /// <summary>The tune (composed when asked for) and effects made before, finished and levelled.</summary>
+    internal static SoundLibrary FromEffects(IEnumerable<SoundData> effects, int seed)
     {
         var lib = new SoundLibrary();
         lib.Add(ComposeMusic(seed));
-        var effects = new List<SoundData>(EffectSounds.Build(seed)) { LoopSounds.ShieldLoop(seed), LoopSounds.PowerLoop(seed) };
-        Parallel.ForEach(effects, clip => ClipLevels.Apply(clip.Name, clip.Samples, clip.SampleRate));
         foreach (var clip in effects) lib.Add(clip);
         return lib;
     }

@@ -42,7 +42,18 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
 
     public int Run(Action<Engine> loadFirstScene)
     {
+        // The simulation needs no window: the first scene loads and steps its first frame while the
+        // window opens. Nothing can have been pressed yet, and the game area keeps its aspect at any
+        // size, so it is laid out at the size asked for and told the real one before it is drawn.
+        var (firstW, firstH) = Letterbox.GameArea(options.WindowWidth ?? 540, options.WindowHeight ?? 960);
+        engine.Screen.Resize(firstW, firstH);
+        var firstFrame = Task.Run(() =>
+        {
+            loadFirstScene(engine);
+            engine.Step(1f / engine.Time.TargetFrameRate);
+        });
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var font = TextPainter.Prepare(options.FontPath, firstH);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth ?? 540, options.WindowHeight ?? 960, options.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -56,15 +67,13 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         else if (!Restore()) FitToDesktop();
         if (scale.Factor != 1f)
             Log.Info($"Display scaled {scale.Factor * 100f:F0} %: the window is {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} pixels");
-        audio.Init();
         var text = new TextPainter();
-        EnsureTarget();
-        // Glyphs at the game area's pixel size, which follows the window and the desktop's scale.
-        text.Load(options.FontPath, targetH);
+        text.Load(font);
         var world = new WorldPainter(textures);
         var ui = new UiPainter(textures, text, world);
 
-        loadFirstScene(engine);
+        firstFrame.GetAwaiter().GetResult();
+        EnsureTarget();
         int fps = engine.Time.TargetFrameRate;
         Raylib.SetTargetFPS(fps);
 
@@ -79,14 +88,15 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             EnsureTarget();
             text.FitTo(targetH);
             box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), targetW, targetH);
-            TrackFocus();
-            input.Feed(engine.Input, box, presses);
-            BeforeStep?.Invoke(engine);
-
-            clock.Restart();
-            float dt = frames == 0 ? 1f / fps : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
-            engine.Step(dt);
-            stepMs += clock.Elapsed.TotalMilliseconds;
+            if (frames > 0)
+            {
+                TrackFocus();
+                input.Feed(engine.Input, box, presses);
+                BeforeStep?.Invoke(engine);
+                clock.Restart();
+                engine.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+                stepMs += clock.Elapsed.TotalMilliseconds;
+            }
 
             clock.Restart();
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -103,10 +113,15 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             // The first frames upload textures and lay out text; count the steady state only.
             if (frames >= 30) { drawBytes += GC.GetAllocatedBytesForCurrentThread() - before; measuredFrames++; }
             Raylib.EndDrawing(); // presents, then waits out the rest of the frame
+            if (frames == 0)
+            {
+                firstFrameMs = SinceProcessStart();
+                // The device takes a while to open and nothing sounds before the first frame.
+                audio.Init();
+            }
             audio.Update(engine);
 
             frames++;
-            if (frames == 1) firstFrameMs = SinceProcessStart();
             if (options.Frames is { } max && frames >= max) break;
         }
 

@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Starhop.Platform;
 
 namespace Starhop.Desktop;
@@ -20,10 +19,11 @@ internal static class FontLoader
         "C:/Windows/Fonts/arialbd.ttf",
     ];
 
-    /// <summary>The file of the last TrueType font loaded, for a painter that grows its atlas.</summary>
-    public static string? LoadedPath { get; private set; }
-
-    public static Font Load(string? configured, int size, out bool isTrueType)
+    /// <summary>
+    /// The glyphs of the first usable font, drawn in memory and not yet on the GPU (no window is
+    /// needed, so this runs while the window opens); null when none is usable.
+    /// </summary>
+    public static GlyphSet? Prepare(string? configured, int size)
     {
         var env = Environment.GetEnvironmentVariable("STARHOP_FONT");
         foreach (var path in Paths(configured, env))
@@ -34,17 +34,14 @@ internal static class FontLoader
                 Log.Info($"Font {LogText.Safe(path)} not used: {LogText.Safe(problem)}");
                 continue;
             }
-            var font = Raylib.LoadFontEx(path, size, null, 0);
-            if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
-            {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                isTrueType = true;
-                LoadedPath = path;
-                return font;
-            }
+            byte[] file;
+            try { file = File.ReadAllBytes(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
+            var set = new GlyphSet(file, size);
+            if (set.IsValid) return set;
+            set.Unload();
         }
-        isTrueType = false;
-        return Raylib.GetFontDefault();
+        return null;
     }
 
     static IEnumerable<string> Paths(string? configured, string? env)

@@ -39,12 +39,21 @@ internal sealed class TextPainter
     /// </summary>
     public static int AtlasFor(int gameHeight) => Math.Clamp((gameHeight / 16 + 7) / 8 * 8, 24, 160);
 
-    public void Load(string? configuredPath, int gameHeight)
+    /// <summary>
+    /// Finds the font and draws its glyphs in memory for a game area this tall: needs no window, so
+    /// it runs while the window opens. <see cref="Load"/> finishes it once the window is open.
+    /// </summary>
+    public static Task<GlyphSet?> Prepare(string? configuredPath, int gameHeight) =>
+        Task.Run(() => FontLoader.Prepare(configuredPath, AtlasFor(gameHeight)));
+
+    /// <summary>The prepared font onto the GPU; the built-in font when no TrueType font was usable.</summary>
+    public void Load(Task<GlyphSet?> prepared)
     {
-        atlasSize = AtlasFor(gameHeight);
-        font = FontLoader.Load(configuredPath, atlasSize, out bool trueType);
-        IsTrueType = trueType;
-        if (trueType && FontLoader.LoadedPath is { } path) GrowableAtlas(path);
+        glyphs = prepared.GetAwaiter().GetResult();
+        glyphs?.Upload();
+        IsTrueType = glyphs is not null;
+        font = glyphs?.Font ?? Raylib.GetFontDefault();
+        atlasSize = glyphs?.Size ?? 0;
     }
 
     /// <summary>
@@ -60,19 +69,6 @@ internal sealed class TextPainter
         font = glyphs.Font;
         // Measured with the old atlas: the sizes differ a little with the rasterisation.
         layouts.Clear();
-    }
-
-    /// <summary>The same font with an atlas that takes on what players type; the plain one stays if that fails.</summary>
-    void GrowableAtlas(string path)
-    {
-        byte[] file;
-        try { file = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
-        var set = new GlyphSet(file, atlasSize);
-        if (!set.IsValid) { set.Unload(); return; }
-        Raylib.UnloadFont(font);
-        glyphs = set;
-        font = set.Font;
     }
 
     /// <summary>The text as drawn, after the atlas took on its characters.</summary>
@@ -223,7 +219,6 @@ internal sealed class TextPainter
 
     public void Unload()
     {
-        if (glyphs is not null) glyphs.Unload();
-        else if (IsTrueType) Raylib.UnloadFont(font);
+        glyphs?.Unload();
     }
 }

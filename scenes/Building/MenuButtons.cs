@@ -100,8 +100,9 @@ public static class MenuButtons<TMenu, TRewards>
         price.priceText = ui.Text("Price", badge.Object, Box.Mid(0f, 2f, 140f, 60f), rig.Coins.rocketUnlockPrice.ToString(CultureInfo.InvariantCulture), 36f);
         rig.Ui.priceRockets = badge.Object;
 
-        // Just above the button, pointing down at it, clear of the arena button's trophy above; it bobs downwards.
-        var arrow = ui.Image("HintArrow", rockets, Box.At(Box.Top, 0f, 50f, 90f, 90f), art.Sprite(ArtNames.HintArrow));
+        // Above the button's left half, pointing down at it, clear of the arena button's trophy above and
+        // of the price badge beside it; it bobs downwards.
+        var arrow = ui.Image("HintArrow", rockets, Box.At(Box.Top, -80f, 50f, 72f, 72f), art.Sprite(ArtNames.HintArrow));
         var bob = arrow.Object.AddComponent<Animator>();
         bob.AddState("Bob", 0.8f, loop: true).Scale("", (0f, Vector3Of(1f)), (0.4f, Vector3Of(1.2f)), (0.8f, Vector3Of(1f)));
         bob.DefaultState = "Bob";

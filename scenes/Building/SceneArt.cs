@@ -1,22 +1,53 @@
 using System.Numerics;
 using Starhop.Art;
+using Starhop.Art.Cache;
 using Starhop.Platform;
 
 namespace Starhop.Scenes;
 
 /// <summary>
 /// The pictures and sounds the scenes use, as engine sprites and clips. Painting and synthesis run
-/// once per process: every scene (and every headless test) shares the same read-only data.
+/// once per process: every scene (and every headless test) shares the same read-only data. A window
+/// run keeps what was made in a cache folder, so later launches read it instead.
 /// </summary>
 public sealed class SceneArt
 {
-    static readonly Lazy<SceneArt> shared = new(static () =>
+    static string? cacheFolder;
+    static Task keeping = Task.CompletedTask;
+    static readonly Lazy<SceneArt> shared = new(static () => Make(cacheFolder));
+
+    /// <summary>
+    /// Starts making the shared art on a worker, read from <paramref name="folder"/> when what is
+    /// kept there is what this build would make, and kept there otherwise. Before the first use only.
+    /// </summary>
+    public static void StartMaking(string folder)
     {
+        cacheFolder = folder;
+        Task.Run(static () => shared.Value);
+    }
+
+    static SceneArt Make(string? folder)
+    {
+        string? problem = null;
+        if (folder is not null && ArtCache.Load(folder, out problem) is { } kept) return new SceneArt(kept.Pictures, kept.Sounds);
         // Synthesis and painting are independent: doing them side by side halves the wait at start-up.
         var sounds = Task.Run(static () => SoundLibrary.Build());
         var pictures = ArtLibrary.Build();
-        return new SceneArt(pictures, sounds.Result);
-    });
+        var made = new SceneArt(pictures, sounds.Result);
+        if (folder is not null)
+        {
+            Log.Info($"Pictures and sounds made anew ({problem}): keeping them in {folder} for the next launch");
+            keeping = Task.Run(() =>
+            {
+                if (ArtCache.Save(folder, pictures, sounds.Result) is { } failed)
+                    Log.Info($"Pictures and sounds could not be kept in {folder} ({failed})");
+            });
+        }
+        return made;
+    }
+
+    /// <summary>Waits, at most <paramref name="limit"/>, for what was made to be written to the cache folder.</summary>
+    public static void FinishKeeping(TimeSpan limit) => keeping.Wait(limit);
 
     readonly ArtLibrary pictures;
     readonly SoundLibrary sounds;

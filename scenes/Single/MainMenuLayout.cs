@@ -68,8 +68,10 @@ public static class MainMenuLayout
         ui.Text("Score caption", card, Box.At(Box.Top, 0f, -170f, 600f, 60f), "SCORE", UiBuilder.SmallSize);
         rig.Score.currentScoreText = ui.Text("Score", card, Box.At(Box.Top, 0f, -230f, 600f, 130f), "0", UiBuilder.TitleSize);
         ui.Image("Trophy", card, Box.At(Box.Top, -170f, -370f, 90f, 90f), art.Sprite(ArtNames.IconTrophy));
-        ui.Text("Best caption", card, Box.At(Box.Top, 0f, -385f, 200f, 60f), "BEST", UiBuilder.SmallSize, UiBuilder.Gold);
-        rig.Score.bestScoreText = ui.Text("Best", card, Box.At(Box.Top, 140f, -380f, 260f, 70f), "0", UiBuilder.LabelSize, UiBuilder.Gold);
+        ui.Text("Best caption", card, Box.At(Box.Top, -30f, -385f, 150f, 60f), "BEST", UiBuilder.SmallSize, UiBuilder.Gold);
+        // Grows to the right, clear of the caption: a long run's best has five digits or more.
+        rig.Score.bestScoreText = ui.Text("Best", card, Box.At(Box.Top, 235f, -380f, 340f, 70f), "0", UiBuilder.LabelSize, UiBuilder.Gold,
+            TextAnchor.MiddleLeft);
         ui.Button("PlayAgain", card, Box.At(Box.Bottom, 0f, 36f, 600f, 150f), "PLAY", rig.Play.PlayNow, art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen).FocusFirst = true;
     }
 

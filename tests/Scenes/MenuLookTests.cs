@@ -75,7 +75,7 @@ public sealed class MenuLookTests
     [InlineData(270, 480)]
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
-    public void The_start_menu_keeps_its_hint_off_the_rocket_and_the_unlock_arrow_off_the_arena_button(int width, int height)
+    public void The_start_menu_keeps_its_hint_off_the_rocket_and_the_unlock_arrow_off_the_arena_button_and_the_price(int width, int height)
     {
         var scene = new SingleSceneHost(store => store.SetInt("TotalCoins", 600), width: width, height: height);
         scene.Tap([.. Start, "SingleButton"]);
@@ -91,6 +91,8 @@ public sealed class MenuLookTests
         var r = arrow.Rect.ScreenRect;
         var grown = new Rect(r.X - r.Width * 0.1f, r.Y, r.Width * 1.2f, r.Height * 1.2f);
         Assert.True(Apart(grown, trophy), $"the hint arrow {grown} covers the arena button's trophy {trophy}");
+        var badge = scene.At([.. Bottom, "Rockets", "PriceRockets"]).GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(Apart(grown, badge), $"the hint arrow {grown} covers the price badge {badge}");
 
         // The bottom rows' captions: one size, one top line per row.
         var captions = new List<UiText>();
@@ -108,6 +110,27 @@ public sealed class MenuLookTests
         var a = cam.WorldToScreen(new Vector3(b.X, b.Y, 0f));
         var c = cam.WorldToScreen(new Vector3(b.X + b.Width, b.Y + b.Height, 0f));
         return new Rect(MathF.Min(a.X, c.X), MathF.Min(a.Y, c.Y), MathF.Abs(c.X - a.X), MathF.Abs(c.Y - a.Y));
+    }
+
+    /// <summary>A label is fitted into its box, so boxes apart keep a long number off its caption.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_game_over_cards_labels_and_pictures_keep_apart(int sceneIndex)
+    {
+        var scene = new SingleSceneHost(store => store.SetString(Constants.PLAYER_NAME, "Me"), scene: sceneIndex);
+        var card = scene.At("Canvas", "MenuMain", "MenuGameover");
+        card.SetActive(true);
+        scene.Engine.Ui.RefreshDrawList();
+        var parts = new List<(string, Rect)>();
+        foreach (var child in card.Children)
+            if (child.ActiveSelf && (child.GetComponent<UiText>() is not null || child.GetComponent<UiImage>() is { RaycastTarget: false })
+                && child.GetComponent<UiButton>() is null)
+                parts.Add((child.Name, child.GetComponent<UiRect>()!.ScreenRect));
+        Assert.True(parts.Count >= 4, $"only {parts.Count} labels and pictures on the card");
+        for (int i = 0; i < parts.Count; i++)
+            for (int j = i + 1; j < parts.Count; j++)
+                Assert.True(Apart(parts[i].Item2, parts[j].Item2), $"{parts[i].Item1} {parts[i].Item2} overlaps {parts[j].Item1} {parts[j].Item2}");
     }
 
     [Fact]

@@ -1,42 +1,46 @@
 namespace Starhop.Platform;
 
-/// <summary>Name and tag lookups, so finds do not scan the whole scene.</summary>
+/// <summary>
+/// Name and tag lookups, so finds do not scan the whole scene. Each bucket keeps its objects in
+/// the order they came, and each object holds its own nodes, so it leaves in constant time.
+/// </summary>
 internal sealed class ObjectIndex
 {
-    readonly Dictionary<string, List<SceneObject>> byName = new();
-    readonly Dictionary<string, List<SceneObject>> byTag = new();
+    readonly Dictionary<string, LinkedList<SceneObject>> byName = new();
+    readonly Dictionary<string, LinkedList<SceneObject>> byTag = new();
 
     public void Add(SceneObject o)
     {
         if (o.Indexed) return;
         o.Indexed = true;
-        Bucket(byName, o.Name).Add(o);
-        Bucket(byTag, o.Tag).Add(o);
+        o.NameNode = Bucket(byName, o.Name).AddLast(o);
+        o.TagNode = Bucket(byTag, o.Tag).AddLast(o);
     }
 
     public void Remove(SceneObject o)
     {
         if (!o.Indexed) return;
         o.Indexed = false;
-        if (byName.TryGetValue(o.Name, out var n)) n.Remove(o);
-        if (byTag.TryGetValue(o.Tag, out var t)) t.Remove(o);
+        Unlink(o.NameNode);
+        Unlink(o.TagNode);
+        o.NameNode = o.TagNode = null;
     }
 
     public void Rename(SceneObject o, string from, string to)
     {
-        if (!Tracked(o)) return;
-        if (byName.TryGetValue(from, out var n)) n.Remove(o);
-        Bucket(byName, to).Add(o);
+        if (!o.Indexed) return;
+        Unlink(o.NameNode);
+        o.NameNode = Bucket(byName, to).AddLast(o);
     }
 
     public void Retag(SceneObject o, string from, string to)
     {
-        if (!Tracked(o)) return;
-        if (byTag.TryGetValue(from, out var t)) t.Remove(o);
-        Bucket(byTag, to).Add(o);
+        if (!o.Indexed) return;
+        Unlink(o.TagNode);
+        o.TagNode = Bucket(byTag, to).AddLast(o);
     }
 
-    static bool Tracked(SceneObject o) => o.Indexed;
+    static void Unlink(LinkedListNode<SceneObject>? node) => node?.List?.Remove(node);
 
     public SceneObject? FirstActiveByName(string name) => FirstActive(byName, name);
     public SceneObject? FirstActiveByTag(string tag) => FirstActive(byTag, tag);
@@ -48,7 +52,7 @@ internal sealed class ObjectIndex
             if (o.ActiveInHierarchy && !o.IsDestroyed) into.Add(o);
     }
 
-    static SceneObject? FirstActive(Dictionary<string, List<SceneObject>> map, string key)
+    static SceneObject? FirstActive(Dictionary<string, LinkedList<SceneObject>> map, string key)
     {
         if (!map.TryGetValue(key, out var list)) return null;
         foreach (var o in list)
@@ -56,9 +60,9 @@ internal sealed class ObjectIndex
         return null;
     }
 
-    static List<SceneObject> Bucket(Dictionary<string, List<SceneObject>> map, string key)
+    static LinkedList<SceneObject> Bucket(Dictionary<string, LinkedList<SceneObject>> map, string key)
     {
-        if (!map.TryGetValue(key, out var list)) map[key] = list = new List<SceneObject>();
+        if (!map.TryGetValue(key, out var list)) map[key] = list = new LinkedList<SceneObject>();
         return list;
     }
 }

@@ -14,6 +14,8 @@ public sealed class SceneObject
     internal bool activeInHierarchy;
     internal bool isTemplateRoot;
     internal bool Indexed;
+    /// <summary>Its entries in the name and tag lookups while indexed.</summary>
+    internal LinkedListNode<SceneObject>? NameNode, TagNode;
     /// <summary>Index in the engine's list of objects while tracked.</summary>
     internal int ObjectSlot = -1;
     string name;

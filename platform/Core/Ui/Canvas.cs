@@ -23,18 +23,33 @@ public sealed class Canvas : Component
 
     public UiRect Rect => GetComponent<UiRect>() ?? Object.AddComponent<UiRect>();
 
+    // The factor as last worked out, and what from: the layout asks for it many times a frame.
+    float scale;
+    (int, int, CanvasScaleMode, Vector2, float, float)? scaleFrom;
+
     public float ScaleFactor
     {
         get
         {
-            if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return ConstantScale > 0f ? ConstantScale : 1f;
             var screen = Engine.Screen;
-            float rw = ReferenceResolution.X > 0f ? ReferenceResolution.X : 1f;
-            float rh = ReferenceResolution.Y > 0f ? ReferenceResolution.Y : 1f;
-            float logW = MathF.Log2(screen.Width / rw), logH = MathF.Log2(screen.Height / rh);
-            float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-            return MathF.Pow(2f, logW + (logH - logW) * m);
+            var from = (screen.Width, screen.Height, ScaleMode, ReferenceResolution, MatchWidthOrHeight, ConstantScale);
+            if (scaleFrom != from)
+            {
+                scale = Compute(screen);
+                scaleFrom = from;
+            }
+            return scale;
         }
+    }
+
+    float Compute(ScreenInfo screen)
+    {
+        if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return ConstantScale > 0f ? ConstantScale : 1f;
+        float rw = ReferenceResolution.X > 0f ? ReferenceResolution.X : 1f;
+        float rh = ReferenceResolution.Y > 0f ? ReferenceResolution.Y : 1f;
+        float logW = MathF.Log2(screen.Width / rw), logH = MathF.Log2(screen.Height / rh);
+        float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+        return MathF.Pow(2f, logW + (logH - logW) * m);
     }
 
     /// <summary>The screen's size in canvas units.</summary>
@@ -50,5 +65,9 @@ public sealed class Canvas : Component
     protected override void OnCreate() => _ = Rect;
     protected override void OnActivated() => Engine.Ui.AddCanvas(this);
     protected override void OnDeactivated() => Engine.Ui.RemoveCanvas(this);
-    protected override void OnCopied(Component original) => Sequence = 0;
+    protected override void OnCopied(Component original)
+    {
+        Sequence = 0;
+        scaleFrom = null;
+    }
 }

@@ -56,30 +56,27 @@ public sealed class UiRect : Component
             return found;
         }
     }
-    bool IsCanvasRoot => ParentRect is null && Object.GetComponent<Canvas>() is not null;
-
     /// <summary>Size in canvas units, before the transform's scale.</summary>
     public Vector2 Size
     {
         get
         {
             var parent = ParentRect;
-            if (parent is null)
-                return Object.GetComponent<Canvas>() is { } canvas ? canvas.Size : SizeDelta;
-            return parent.Size * (AnchorMax - AnchorMin) + SizeDelta;
+            return parent is null ? RootSize() : SizeWithin(parent.Size);
         }
         set => SizeDelta = value - (ParentRect?.Size ?? Vector2.Zero) * (AnchorMax - AnchorMin);
     }
 
+    /// <summary>Size with no rect above: the screen's for a canvas.</summary>
+    internal Vector2 RootSize() => Object.GetComponent<Canvas>() is { } canvas ? canvas.Size : SizeDelta;
+
+    /// <summary>Size inside a parent rect of <paramref name="parentSize"/>.</summary>
+    internal Vector2 SizeWithin(Vector2 parentSize) => parentSize * (AnchorMax - AnchorMin) + SizeDelta;
+
     /// <summary>The rectangle relative to the pivot, canvas units, y up.</summary>
-    public Rect LocalRect
-    {
-        get
-        {
-            var s = Size;
-            return new Rect(-s.X * Pivot.X, -s.Y * Pivot.Y, s.X, s.Y);
-        }
-    }
+    public Rect LocalRect => PivotRect(Size, Pivot);
+
+    static Rect PivotRect(Vector2 size, Vector2 pivot) => new(-size.X * pivot.X, -size.Y * pivot.Y, size.X, size.Y);
 
     float ScaleFactor => Canvas?.ScaleFactor ?? 1f;
     float ScreenHeight => Engine.Screen.Height;
@@ -155,12 +152,21 @@ public sealed class UiRect : Component
     internal void Sync()
     {
         if (Object is null) return;
+        var parent = ParentRect;
+        Sync(parent, parent?.Size ?? default);
+    }
+
+    /// <summary>
+    /// <see cref="Sync()"/> with the parent rect and its size already worked out, as the layout pass
+    /// does top-down instead of walking up from every rect.
+    /// </summary>
+    internal void Sync(UiRect? parent, Vector2 parentSize)
+    {
         var tr = Transform;
         var local = tr.LocalPosition;
-        var parent = ParentRect;
         if (parent is null)
         {
-            if (IsCanvasRoot)
+            if (Object.GetComponent<Canvas>() is not null)
             {
                 // The canvas spans the screen, so its pivot's place in canvas units is fixed.
                 var size = Size;
@@ -170,7 +176,7 @@ public sealed class UiRect : Component
             }
             return;
         }
-        var reference = AnchorReference(parent);
+        var reference = AnchorReference(parent, parentSize);
         bool transformMoved = synced && (local != writtenLocal || writtenParent != Object.Parent);
         if (transformMoved)
         {
@@ -188,9 +194,9 @@ public sealed class UiRect : Component
     }
 
     /// <summary>Where a zero anchored position puts the pivot, relative to the parent's pivot.</summary>
-    Vector2 AnchorReference(UiRect parent)
+    Vector2 AnchorReference(UiRect parent, Vector2 parentSize)
     {
-        var pr = parent.LocalRect;
+        var pr = PivotRect(parentSize, parent.Pivot);
         var min = pr.Min + pr.Size * AnchorMin;
         var max = pr.Min + pr.Size * AnchorMax;
         return min + (max - min) * Pivot;

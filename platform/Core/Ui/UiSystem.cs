@@ -142,11 +142,17 @@ public sealed class UiSystem(Engine engine)
         drawList.Clear();
         selectables.Clear();
         InsertionSort.Sort(canvases, CanvasOrder.Instance);
-        foreach (var c in canvases) Collect(c.Object, true);
+        foreach (var c in canvases)
+        {
+            // A canvas under another rect (listed on its own) is laid out within it.
+            var above = c.Object.Parent?.GetComponent<UiRect>();
+            Collect(c.Object, true, above, above?.Size ?? default);
+        }
         TintControls();
     }
 
-    void Collect(SceneObject o, bool isCanvasRoot)
+    /// <summary>Lists what <paramref name="o"/> and its subtree draw and lays them out, sizes handed down from the parent rect.</summary>
+    void Collect(SceneObject o, bool isCanvasRoot, UiRect? parentRect, Vector2 parentSize)
     {
         if (!o.ActiveInHierarchy || o.IsDestroyed) return;
         var comps = o.Components;
@@ -156,16 +162,21 @@ public sealed class UiSystem(Engine engine)
             // A nested canvas is listed on its own.
             if (!isCanvasRoot && c is Canvas { Live: true }) return;
         }
+        UiRect? rect = null;
         for (int i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
             {
-                case UiRect r: r.Sync(); break;
+                case UiRect r:
+                    r.Sync(parentRect, parentSize);
+                    if (rect is null && !r.Destroyed) rect = r;
+                    break;
                 case UiGraphic { Live: true } g: drawList.Add(g); break;
                 case UiSelectable { Live: true } s: selectables.Add(s); break;
             }
         }
+        var size = rect is null ? default : parentRect is null ? rect.RootSize() : rect.SizeWithin(parentSize);
         var children = o.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i], false);
+        for (int i = 0; i < children.Count; i++) Collect(children[i], false, rect, size);
     }
 }
