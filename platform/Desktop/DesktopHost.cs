@@ -51,6 +51,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         {
             loadFirstScene(engine);
             engine.Step(1f / engine.Time.TargetFrameRate);
+            options.PicturesReady?.Invoke().GetAwaiter().GetResult();
         });
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var font = TextPainter.Prepare(options.FontPath, firstH);
