@@ -113,6 +113,8 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
                 firstFrameMs = SinceProcessStart();
                 // The device takes a while to open and nothing sounds before the first frame.
                 audio.Init();
+                // Said for the window tests, which act once the game is on screen.
+                if (options.ReportTiming) Log.Info("window: first frame shown");
             }
             audio.Update(engine);
 

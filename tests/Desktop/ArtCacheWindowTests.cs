@@ -1,6 +1,5 @@
 namespace Starhop.Tests.Desktop;
 
-[Collection("Display")]
 public sealed class ArtCacheWindowTests
 {
     const string MadeAnew = "Pictures and sounds made anew";

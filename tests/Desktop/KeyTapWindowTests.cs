@@ -1,6 +1,5 @@
-using System.Collections.Concurrent;
-using System.Diagnostics;
 using Starhop.Platform;
+using Starhop.Tests.Faults;
 
 namespace Starhop.Tests.Desktop;
 
@@ -8,7 +7,6 @@ namespace Starhop.Tests.Desktop;
 /// Keys tapped faster than a frame (xdotool sends each press and release back to back) into the
 /// real window: the start menu starts a run and Esc pauses it, as with keys held a while.
 /// </summary>
-[Collection("Serial")]
 public sealed class KeyTapWindowTests
 {
     [SkippableFact]
@@ -23,47 +21,24 @@ public sealed class KeyTapWindowTests
             store.Save();
         }
         string texts = Path.Combine(dir.FullName, "texts.txt");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        // Frames enough for the taps on a loaded machine; the last frame's labels tell where the game got to.
-        foreach (var a in new[] { GameProcess.ExecutablePath, "--window", "540x960", "--frames", "900",
-                     "--texts", texts, "--data-dir", dir.FullName, "--seed", "7" })
-            psi.ArgumentList.Add(a);
-        var lines = new ConcurrentQueue<string>();
-        using var game = new Process { StartInfo = psi };
-        game.OutputDataReceived += (_, e) => { if (e.Data is not null) lines.Enqueue(e.Data); };
-        game.ErrorDataReceived += (_, e) => { if (e.Data is not null) lines.Enqueue(e.Data); };
-        game.Start();
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        bool runningAfterTaps = false;
-        try
+        // The frames only bound the run: the test closes the window once the taps are in.
+        using var game = GameChild.Start("--window", "540x960", "--frames", "5000",
+            "--texts", texts, "--data-dir", dir.FullName, "--seed", "7");
+        string display = game.Display!;
+        string window = Xdo.Window(display, TimeSpan.FromSeconds(40));
+        game.WaitFor(l => l.Contains("window: first frame shown"), 60);
+        Thread.Sleep(500);
+        Xdo.Run(display, TimeSpan.FromSeconds(10), "windowfocus", "--sync", window);
+        // Focus on SINGLE, press it, down to PLAY, press it; then pause. Each tap lands within one
+        // frame, and the wait after it keeps two taps out of the same frame on a loaded machine.
+        foreach (var key in new[] { "Return", "Return", "Down", "Return", "Escape" })
         {
-            string window = Xdo.Run(TimeSpan.FromSeconds(60), "search", "--sync", "--pid", game.Id.ToString()).Split('\n')[0].Trim();
-            Assert.True(window.Length > 0, "the game's window did not appear");
-            // The advert network reports through the frame loop: once it has, frames are being read.
-            var waited = Stopwatch.StartNew();
-            while (!lines.Any(l => l.Contains("OnAdLoaded")) && !game.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
-            Assert.True(lines.Any(l => l.Contains("OnAdLoaded")), "the game never got to its frame loop:\n" + string.Join('\n', lines));
-            Thread.Sleep(500);
-            Xdo.Run(TimeSpan.FromSeconds(10), "windowfocus", "--sync", window);
-            // Focus on SINGLE, press it, down to PLAY, press it; then pause. Each tap lands in one frame,
-            // and a pause of several frames keeps two taps out of the same frame.
-            foreach (var key in new[] { "Return", "Return", "Down", "Return", "Escape" })
-            {
-                Xdo.Run(TimeSpan.FromSeconds(10), "key", "--delay", "0", key);
-                Thread.Sleep(600);
-            }
-            runningAfterTaps = !game.HasExited;
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(180)), "the game did not end its frames in time");
+            Xdo.Run(display, TimeSpan.FromSeconds(10), "key", "--delay", "0", key);
+            Thread.Sleep(600);
         }
-        finally
-        {
-            if (!game.HasExited) game.Kill(entireProcessTree: true);
-        }
-        game.WaitForExit();
-        string all = $"exit {game.ExitCode}\n{string.Join('\n', lines)}";
-        Assert.True(game.ExitCode == 0, all);
-        Assert.True(runningAfterTaps, "the frames ran out before the taps were all sent: " + all);
+        Xdo.Close(display, window);
+        game.WaitForExit(120);
+        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{game.All}");
         string dump = File.Exists(texts) ? File.ReadAllText(texts) : "(no texts written)";
         Assert.True(dump.Contains("Canvas/MenuPause/"), "the taps did not start a run and pause it; the last frame showed:\n" + dump);
         dir.Delete(recursive: true);
