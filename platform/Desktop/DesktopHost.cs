@@ -79,7 +79,8 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         while (!Raylib.WindowShouldClose())
         {
             if (engine.Time.TargetFrameRate != fps) { fps = engine.Time.TargetFrameRate; Raylib.SetTargetFPS(fps); }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            input.Poll();
+            if (input.Pressed(KeyboardKey.F11)) ToggleFullscreen();
             EnsureTarget();
             text.FitTo(targetH);
             box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), targetW, targetH);
@@ -227,6 +228,9 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
 
     /// <summary>Where a game-screen pixel showed in the window this frame, in window pixels.</summary>
     public Vector2 ToWindow(Vector2 game) => box.ToWindow(game);
+
+    /// <summary>Some key went down this frame, a tap quicker than the frame included.</summary>
+    public bool AnyKeyPressed => input.AnyKeyPressed;
 
     /// <summary>What F11 does: full screen, or back to the window as it was.</summary>
     public void ToggleFullscreen() => fullScreen.Toggle();

@@ -19,6 +19,32 @@ internal sealed class InputFeeder
     const float StickDeadZone = 0.18f;
     bool pointerWasDown;
 
+    // Raylib's queue of this frame's key presses (it holds 16): a key pressed and let go between two
+    // polls never shows in the key state, a quick tap on a slow frame, but it is in the queue.
+    readonly KeyboardKey[] presses = new KeyboardKey[16];
+    int pressCount;
+
+    /// <summary>Takes this frame's key presses from raylib; call once a frame, before anything asks about keys.</summary>
+    public void Poll()
+    {
+        pressCount = 0;
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (pressCount < presses.Length) presses[pressCount++] = (KeyboardKey)k;
+    }
+
+    /// <summary>Some key, any key, went down this frame.</summary>
+    public bool AnyKeyPressed => pressCount > 0;
+
+    /// <summary>The key went down this frame, also when it was let go again before the frame was drawn.</summary>
+    public bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Tapped(key);
+
+    bool Tapped(KeyboardKey key)
+    {
+        for (int i = 0; i < pressCount; i++)
+            if (presses[i] == key) return true;
+        return false;
+    }
+
     /// <summary>The first gamepad's buttons by their place; what each does is the core input's business.</summary>
     static readonly (GamepadButton raylib, PadButton button)[] PadButtons =
     [
@@ -35,9 +61,14 @@ internal sealed class InputFeeder
         if (FeedPointer) FeedPointerState(input, box);
         foreach (var (raylib, key) in Keys)
         {
-            if (Raylib.IsKeyPressed(raylib)) input.KeyDown(key);
+            bool pressed = Raylib.IsKeyPressed(raylib);
+            if (pressed) input.KeyDown(key);
             else if (Raylib.IsKeyPressedRepeat(raylib)) input.KeyRepeat(key);
             if (Raylib.IsKeyReleased(raylib)) input.KeyUp(key);
+            if (pressed || !Tapped(raylib)) continue;
+            // Pressed and let go between two polls (or, held, let go and pressed again): a whole tap this frame.
+            if (Raylib.IsKeyDown(raylib)) { input.KeyUp(key); input.KeyDown(key); }
+            else { input.KeyDown(key); input.KeyUp(key); }
         }
         if (Raylib.IsGamepadAvailable(0))
             foreach (var (raylib, button) in PadButtons)
@@ -65,9 +96,9 @@ internal sealed class InputFeeder
         input.Type(pair[1]);
     }
 
-    static bool PastePressed() =>
+    bool PastePressed() =>
         (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)) &&
-        (Raylib.IsKeyPressed(KeyboardKey.V) || Raylib.IsKeyPressedRepeat(KeyboardKey.V));
+        (Pressed(KeyboardKey.V) || Raylib.IsKeyPressedRepeat(KeyboardKey.V));
 
     static void Paste(InputState input)
     {

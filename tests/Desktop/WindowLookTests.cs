@@ -75,8 +75,11 @@ public sealed class WindowLookTests
         dir.Delete(recursive: true);
     }
 
-    [SkippableFact]
-    public void Real_key_presses_tick_the_consent_and_close_its_panel()
+    /// <summary>Held keys, and taps let go at once: a tap that comes and goes between two frames counts too.</summary>
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Real_key_presses_tick_the_consent_and_close_its_panel(bool tapped)
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run");
         Skip.IfNot(File.Exists("/usr/bin/xdotool"), "xdotool is needed to press real keys");
@@ -90,12 +93,17 @@ public sealed class WindowLookTests
             Thread.Sleep(6000);
             Xdotool(TimeSpan.FromSeconds(10), "windowfocus", "--sync", id);
             // Down shows the focus on the tick box, Return ticks it, Down moves to OK, Return closes the panel.
-            // A key is read once a frame: one let go within the same frame is never seen, and a loaded frame takes long.
             foreach (var key in new[] { "Down", "Return", "Down", "Return" })
             {
-                Xdotool(TimeSpan.FromSeconds(10), "keydown", key);
-                Thread.Sleep(500);
-                Xdotool(TimeSpan.FromSeconds(10), "keyup", key);
+                if (tapped)
+                    // Down and up in one go: the window gets both before its next frame.
+                    Xdotool(TimeSpan.FromSeconds(10), "key", key);
+                else
+                {
+                    Xdotool(TimeSpan.FromSeconds(10), "keydown", key);
+                    Thread.Sleep(500);
+                    Xdotool(TimeSpan.FromSeconds(10), "keyup", key);
+                }
                 Thread.Sleep(500);
                 pressed.Add(key);
             }
@@ -104,7 +112,7 @@ public sealed class WindowLookTests
         Assert.Equal(4, pressed.Count);
         var shot = Shot.Load(png);
         var (left, _, _) = PanelCorner(shot);
-        Assert.True(left < 0, $"the consent panel is still shown after the keys ticked it and pressed OK\n{stdout}");
+        Assert.True(left < 0, $"the consent panel is still shown after the keys ticked it and pressed OK (tapped: {tapped})\n{stdout}");
         using var store = new Starhop.Platform.SqliteStore(Path.Combine(dir.FullName, Starhop.Platform.StorePaths.FileName));
         Assert.Equal(1, store.GetInt("PrivacyConsent"));
     }
