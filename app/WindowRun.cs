@@ -25,6 +25,7 @@ internal static class WindowRun
             WindowWidth = options.WindowWidth,
             WindowHeight = options.WindowHeight,
             ExternalPointer = options.Autoplay,
+            PicturesReady = static () => Scenes.SceneArt.WhenDrawable,
         });
         if (options.Autoplay) desktop.BeforeStep = new AttractMode(desktop, host.Engine, options.RunSeconds).BeforeStep;
         if (options.Show is { } screen) desktop.BeforeStep = new ScreenTour(screen).BeforeStep;

@@ -61,17 +61,20 @@ public static partial class StartupBench
         Raylib.InitWindow(w, h, "empty");
         Raylib.SetTargetFPS(60);
         var clock = new Stopwatch();
+        var steady = new Desktop.SteadyFrames();
         for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             Raylib.EndDrawing();
+            steady.Presented(i + 1);
             if (i > 0) continue;
             using var self = Process.GetCurrentProcess();
             Console.WriteLine($"empty window: first frame drawn {(DateTime.Now - self.StartTime).TotalMilliseconds:F0} ms after the process started");
             clock.Start();
         }
         if (frames > 1) Console.WriteLine($"empty window: {frames} frames at {w}x{h}, {(frames - 1) / clock.Elapsed.TotalSeconds:F1} fps");
+        if (steady.Report() is { } line) Console.WriteLine("empty window: " + line);
         Raylib.CloseWindow();
     }
 
@@ -94,7 +97,7 @@ public static partial class StartupBench
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
-    static string RepoRoot()
+    internal static string RepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Starhop.slnx"))) return dir.FullName;
@@ -102,9 +105,9 @@ public static partial class StartupBench
     }
 
 #if DEBUG
-    const string Configuration = "Debug";
+    internal const string Configuration = "Debug";
 #else
-    const string Configuration = "Release";
+    internal const string Configuration = "Release";
 #endif
 
     [GeneratedRegex(@"first frame drawn (\d+) ms")]

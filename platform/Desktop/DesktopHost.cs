@@ -20,7 +20,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
     readonly TextureCache textures = new();
     readonly DesktopAudio audio = new();
     readonly FullScreen fullScreen = new();
-    RenderTexture2D target;
+    FramePainter? painter;
     int targetW, targetH;
     ContentScale scale = ContentScale.One;
     Letterbox box;
@@ -47,6 +47,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         {
             loadFirstScene(engine);
             engine.Step(1f / engine.Time.TargetFrameRate);
+            options.PicturesReady?.Invoke().GetAwaiter().GetResult();
         });
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var font = TextPainter.Prepare(options.FontPath, firstH);
@@ -65,8 +66,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             Log.Info($"Display scaled {scale.Factor * 100f:F0} %: the window is {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} pixels");
         var text = new TextPainter();
         text.Load(font);
-        var world = new WorldPainter(textures);
-        var ui = new UiPainter(textures, text, world);
+        var frame = painter = new FramePainter(textures, text);
 
         firstFrame.GetAwaiter().GetResult();
         EnsureTarget();
@@ -76,6 +76,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         long frames = 0, drawBytes = 0, measuredFrames = 0;
         double firstFrameMs = 0, stepMs = 0, drawMs = 0;
         var clock = new Stopwatch();
+        var steady = new SteadyFrames();
         while (!Raylib.WindowShouldClose())
         {
             if (engine.Time.TargetFrameRate != fps) { fps = engine.Time.TargetFrameRate; Raylib.SetTargetFPS(fps); }
@@ -96,15 +97,9 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
 
             clock.Restart();
             long before = GC.GetAllocatedBytesForCurrentThread();
-            // No clear: the world's starfield covers the picture and leaves it opaque (see OpaqueBlend).
-            Raylib.BeginTextureMode(target);
-            world.Draw(engine, targetW, targetH);
-            ui.Draw(engine);
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-
+            frame.Paint(engine);
             Raylib.BeginDrawing();
-            Blit(box);
+            frame.Present(box);
             drawMs += clock.Elapsed.TotalMilliseconds;
             // The first frames upload textures and lay out text; count the steady state only.
             if (frames >= 30) { drawBytes += GC.GetAllocatedBytesForCurrentThread() - before; measuredFrames++; }
@@ -114,14 +109,17 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
                 firstFrameMs = SinceProcessStart();
                 // The device takes a while to open and nothing sounds before the first frame.
                 audio.Init();
+                // Said for the window tests, which act once the game is on screen.
+                if (options.ReportTiming) Log.Info("window: first frame shown");
             }
             audio.Update(engine);
 
             frames++;
+            steady.Presented(frames);
             if (options.Frames is { } max && frames >= max) break;
         }
 
-        if (options.Screenshot is { } file) SaveScreenshot(file);
+        if (options.Screenshot is { } file) frame.SaveScreenshot(file);
         if (options.ReportTiming && frames > 0)
         {
             double total = SinceProcessStart() - firstFrameMs;
@@ -129,13 +127,14 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             Console.WriteLine($"window: first frame drawn {firstFrameMs:F0} ms after the process started; {frames} frames, " +
                 $"{fpsSeen:F1} fps, step {stepMs / frames:F3} ms, draw {drawMs / frames:F3} ms per frame, " +
                 $"draw allocations {(measuredFrames > 0 ? drawBytes / (double)measuredFrames : 0):F1} bytes per frame");
+            if (steady.Report() is { } line) Console.WriteLine("window: " + line);
         }
         if (options.WindowWidth is null) Remember();
         input.Release(engine.Input);
         text.Unload();
         textures.Dispose();
         audio.Dispose();
-        Raylib.UnloadRenderTexture(target);
+        frame.Unload();
         Raylib.CloseWindow();
         return 0;
     }
@@ -193,28 +192,10 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
     {
         var (w, h) = Letterbox.GameArea(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (w == targetW && h == targetH) return;
-        if (targetW > 0) Raylib.UnloadRenderTexture(target);
-        target = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        painter?.Resize(w, h);
         targetW = w;
         targetH = h;
         engine.Screen.Resize(w, h);
-    }
-
-    /// <summary>
-    /// The finished picture onto the window: bars where the window is wider or taller than the game,
-    /// then one copy with blending off, since the picture is opaque.
-    /// </summary>
-    void Blit(Letterbox box)
-    {
-        var dest = box.Destination;
-        if (dest.X > 0 || dest.Y > 0 || dest.Width < Raylib.GetScreenWidth() || dest.Height < Raylib.GetScreenHeight())
-            Raylib.ClearBackground(new Raylib_cs.Color((byte)4, (byte)4, (byte)12, (byte)255));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, targetW, -targetH), dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
     }
 
     void TrackFocus()
@@ -234,24 +215,4 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
 
     /// <summary>What F11 does: full screen, or back to the window as it was.</summary>
     public void ToggleFullscreen() => fullScreen.Toggle();
-
-    void SaveScreenshot(string file)
-    {
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.ImageFlipVertical(ref image);
-        string path = Path.GetFullPath(file);
-        var dir = Path.GetDirectoryName(path);
-        bool ok;
-        try
-        {
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            ok = Raylib.ExportImage(image, path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            ok = false;
-        }
-        Raylib.UnloadImage(image);
-        Log.Info(ok ? $"Screenshot saved to {path}" : $"Screenshot could not be saved to {path}");
-    }
 }

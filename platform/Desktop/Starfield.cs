@@ -10,6 +10,7 @@ internal sealed class Starfield
     struct Star { public Vector2 At; public float Size, Twinkle, Layer; }
 
     static readonly float[] LayerSpeed = [0.08f, 0.2f, 0.45f];
+    static readonly Raylib_cs.Color SkyTop = new(6, 8, 26, 255), SkyBottom = new(22, 12, 46, 255);
     readonly Star[] stars;
 
     public Starfield(int count = 220)
@@ -29,11 +30,21 @@ internal sealed class Starfield
         }
     }
 
-    public void Draw(int width, int height, Vector2 cameraCenter, float pixelsPerUnit, double time)
+    /// <summary>The sky the stars shine on: opaque and over the whole picture, so what follows keeps it opaque.</summary>
+    public static void DrawSky(int width, int height) => Raylib.DrawRectangleGradientV(0, 0, width, height, SkyTop, SkyBottom);
+
+    /// <summary>
+    /// The sky and the stars; with <paramref name="seenThrough"/> the sky and what lies over it are
+    /// already in the picture, and each star adds only the light that reaches the eye through them.
+    /// </summary>
+    public void Draw(int width, int height, Vector2 cameraCenter, float pixelsPerUnit, double time, BackdropCache? seenThrough)
     {
-        // Opaque and over the whole picture: what follows keeps it opaque.
-        Raylib.DrawRectangleGradientV(0, 0, width, height, new Raylib_cs.Color(6, 8, 26, 255), new Raylib_cs.Color(22, 12, 46, 255));
-        OpaqueBlend.Begin();
+        if (seenThrough is null)
+        {
+            DrawSky(width, height);
+            OpaqueBlend.Begin();
+        }
+        else OpaqueBlend.BeginAdd();
         float w = width, h = height;
         for (int i = 0; i < stars.Length; i++)
         {
@@ -45,10 +56,31 @@ internal sealed class Starfield
             byte a = (byte)(110 + 140 * glow * (0.5f + s.Layer * 0.25f));
             float r = s.Size * MathF.Max(1f, h / 960f);
             var tint = s.Layer == 2 ? new Raylib_cs.Color((byte)200, (byte)225, (byte)255, a) : new Raylib_cs.Color((byte)255, (byte)245, (byte)230, a);
+            if (seenThrough is not null && !Through(ref tint, seenThrough.Transmittance(x, y), y / h)) continue;
             if (r < 1.2f) Raylib.DrawRectangleV(new Vector2(x, y), new Vector2(r * 1.4f), tint);
             else Raylib.DrawCircleV(new Vector2(x, y), r, tint);
         }
+        if (seenThrough is not null) OpaqueBlend.Begin();
     }
+
+    /// <summary>
+    /// A star blended over the sky and then seen through pictures that let <paramref name="through"/>
+    /// of it pass adds a × through × (star − sky) to what those pictures show: stars are brighter than
+    /// the sky in every channel, so this is an added colour. False when it adds nothing.
+    /// </summary>
+    static bool Through(ref Raylib_cs.Color tint, float through, float down)
+    {
+        float k = tint.A / 255f * through;
+        float r = k * (tint.R - Lerp(SkyTop.R, SkyBottom.R, down));
+        float g = k * (tint.G - Lerp(SkyTop.G, SkyBottom.G, down));
+        float b = k * (tint.B - Lerp(SkyTop.B, SkyBottom.B, down));
+        tint = new Raylib_cs.Color(Channel(r), Channel(g), Channel(b), (byte)255);
+        return tint.R + tint.G + tint.B > 0;
+    }
+
+    static float Lerp(byte from, byte to, float t) => from + (to - from) * t;
+
+    static byte Channel(float v) => (byte)Math.Clamp(MathF.Round(v), 0f, 255f);
 
     static float Wrap(float v, float span)
     {

@@ -6,26 +6,39 @@ namespace Starhop.Desktop;
 
 /// <summary>
 /// Draws the world: the starfield, then every renderer in view from back to front through the main
-/// camera. The starfield covers the whole picture, so nothing needs clearing before it.
+/// camera. The starfield covers the whole picture, so nothing needs clearing before it. The sky and
+/// the pictures fixed to the camera behind everything are kept baked in a picture of their own and
+/// copied in, instead of being drawn again every frame.
 /// </summary>
 internal sealed class WorldPainter(TextureCache textures)
 {
     readonly Starfield starfield = new();
+    readonly BackdropCache backdrop = new();
     Texture2D dot;
     bool hasDot;
+    int firstUnbaked;
 
-    public void Draw(Engine engine, int width, int height)
+    /// <summary>Call before the frame's picture is bound: the backdrop is baked into its own when it changed.</summary>
+    public void Prepare(Engine engine, int width, int height)
+    {
+        var cam = engine.Rendering.MainCamera;
+        firstUnbaked = cam is null ? 0 : backdrop.Prepare(engine.Rendering.DrawList, cam, width, height, this);
+    }
+
+    /// <summary>Draws into <paramref name="target"/>, the framebuffer bound for drawing.</summary>
+    public void Draw(Engine engine, int width, int height, uint target)
     {
         var cam = engine.Rendering.MainCamera;
         if (cam is null)
         {
-            starfield.Draw(width, height, Vector2.Zero, height / 10f, engine.Time.UnscaledTime);
+            starfield.Draw(width, height, Vector2.Zero, height / 10f, engine.Time.UnscaledTime, null);
             return;
         }
         float ppu = cam.PixelsPerUnit;
-        starfield.Draw(width, height, cam.Center, ppu, engine.Time.UnscaledTime);
+        if (backdrop.Baked) backdrop.CopyInto(target);
+        starfield.Draw(width, height, cam.Center, ppu, engine.Time.UnscaledTime, backdrop.Baked ? backdrop : null);
         var list = engine.Rendering.DrawList;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = backdrop.Baked ? firstUnbaked : 0; i < list.Count; i++)
         {
             var r = list[i];
             if (!r.IsActiveAndEnabled || r.IsDestroyed || !r.IsVisible) continue;
@@ -34,37 +47,52 @@ internal sealed class WorldPainter(TextureCache textures)
         }
     }
 
-    void DrawSprite(SpriteRenderer sr, Platform.Camera cam, float ppu)
+    /// <summary>Where and how a sprite lands on the screen; false when it shows nothing.</summary>
+    public bool Place(SpriteRenderer sr, Platform.Camera cam, float ppu, out SpritePlacement placed)
     {
+        placed = default;
         var sprite = sr.Sprite;
-        if (sprite is null || sr.Color.A <= 0f) return;
+        if (sprite is null || sr.Color.A <= 0f) return false;
         var t = sr.Transform;
         var scale = t.LossyScale;
         var size = sr.DrawSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * ppu;
-        if (size.X < 0.5f || size.Y < 0.5f) return;
+        if (size.X < 0.5f || size.Y < 0.5f) return false;
         bool flipX = sr.FlipX ^ (scale.X < 0), flipY = sr.FlipY ^ (scale.Y < 0);
         var screen = cam.WorldToScreen(t.Position);
-        var tex = textures.Get(sprite.Image, mipmaps: true);
         var region = sprite.Region;
         var pivot = sprite.Pivot;
         if (flipX) pivot.X = 1f - pivot.X;
         if (flipY) pivot.Y = 1f - pivot.Y;
-        var origin = new Vector2(pivot.X * size.X, (1f - pivot.Y) * size.Y);
-        float rotation = -Angles.ZOf(t.Rotation);
-        var tint = sr.Color.ToRay();
+        placed = new SpritePlacement(
+            textures.Get(sprite.Image, mipmaps: true),
+            new Rectangle(region.X, region.Y, flipX ? -region.Width : region.Width, flipY ? -region.Height : region.Height),
+            new Rectangle(screen.X, screen.Y, size.X, size.Y),
+            new Vector2(pivot.X * size.X, (1f - pivot.Y) * size.Y),
+            -Angles.ZOf(t.Rotation),
+            sr.Color.ToRay(),
+            scale);
+        return true;
+    }
+
+    public static void DrawPlaced(in SpritePlacement p) =>
+        Raylib.DrawTexturePro(p.Texture, p.Source, p.Dest, p.Origin, p.Rotation, p.Tint);
+
+    void DrawSprite(SpriteRenderer sr, Platform.Camera cam, float ppu)
+    {
+        if (!Place(sr, cam, ppu, out var p)) return;
+        var sprite = sr.Sprite!;
         if (sr.DrawMode == SpriteDrawMode.Sliced && sprite.HasBorder)
         {
-            float borderScale = ppu / sprite.PixelsPerUnit * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-            NinePatch.Draw(tex, sprite, new Rectangle(screen.X, screen.Y, size.X, size.Y), origin, rotation, borderScale, tint);
+            float borderScale = ppu / sprite.PixelsPerUnit * MathF.Min(MathF.Abs(p.Scale.X), MathF.Abs(p.Scale.Y));
+            NinePatch.Draw(p.Texture, sprite, p.Dest, p.Origin, p.Rotation, borderScale, p.Tint);
             return;
         }
         if (sr.DrawMode == SpriteDrawMode.Tiled)
         {
-            DrawTiled(tex, sprite, screen - origin, size, ppu, scale, tint);
+            DrawTiled(p.Texture, sprite, new Vector2(p.Dest.X, p.Dest.Y) - p.Origin, new Vector2(p.Dest.Width, p.Dest.Height), ppu, p.Scale, p.Tint);
             return;
         }
-        var src = new Rectangle(region.X, region.Y, flipX ? -region.Width : region.Width, flipY ? -region.Height : region.Height);
-        Raylib.DrawTexturePro(tex, src, new Rectangle(screen.X, screen.Y, size.X, size.Y), origin, rotation, tint);
+        DrawPlaced(p);
     }
 
     static void DrawTiled(Texture2D tex, Sprite sprite, Vector2 topLeft, Vector2 size, float ppu, Vector3 scale, Raylib_cs.Color tint)
@@ -117,6 +145,13 @@ internal sealed class WorldPainter(TextureCache textures)
         Raylib.UnloadImage(img);
         hasDot = true;
         return dot;
+    }
+
+    public void Unload()
+    {
+        backdrop.Unload();
+        if (hasDot) Raylib.UnloadTexture(dot);
+        hasDot = false;
     }
 
 }

@@ -6,7 +6,6 @@ using Starhop.Platform;
 namespace Starhop.Tests.Desktop;
 
 /// <summary>The window on a desktop scaled 200 %: twice the pixels, and a real click still lands on its button.</summary>
-[Collection("Display")]
 public sealed class ScaledWindowTests
 {
     [SkippableFact]
@@ -52,6 +51,10 @@ public sealed class ScaledWindowTests
             display.Run(ScaledDisplay.Tools[2], 10, "mousedown", "1");
             Thread.Sleep(400);
             display.Run(ScaledDisplay.Tools[2], 10, "mouseup", "1");
+            // The frames only bound the run: once the arena is in, the window is closed as a desktop closes it.
+            clock.Restart();
+            while (!game.HasExited && !lines.Contains("Scene 1 loaded") && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
+            if (!game.HasExited && lines.Contains("Scene 1 loaded")) Xdo.Close(display.Name, window);
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), "the game did not end its frames in time");
         }
         finally

@@ -9,7 +9,6 @@ namespace Starhop.Tests.Soak;
 /// The autopilot plays arena matches for 6,000 frames on a real store, giving each up after 15
 /// seconds: every game-over screen finds the arena laid out alike, and no coin of a pay-out is lost.
 /// </summary>
-[Collection("Serial")]
 public sealed class ArenaSoakTests(ITestOutputHelper output)
 {
     [Fact]

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Raylib_cs;
+using Starhop.Platform;
+
+namespace Starhop.Desktop;
+
+/// <summary>
+/// Paints each frame: the world and the interface into a picture of the game area's size, then
+/// that picture onto the window. Where the letterbox shows it at its own size (nearly always: the
+/// picture is made at the letterboxed size) it is copied pixel for pixel, which the software
+/// renderer does as a memory copy; only a scaled picture is drawn as a filtered texture.
+/// </summary>
+internal sealed class FramePainter
+{
+    static readonly Raylib_cs.Color Bars = new((byte)4, (byte)4, (byte)12, (byte)255);
+
+    readonly WorldPainter world;
+    readonly UiPainter ui;
+    RenderTexture2D target;
+    int width, height;
+
+    public FramePainter(TextureCache textures, TextPainter text)
+    {
+        world = new WorldPainter(textures);
+        ui = new UiPainter(textures, text, world);
+    }
+
+    /// <summary>The game area's picture at this size (made again only when the size changes).</summary>
+    public void Resize(int w, int h)
+    {
+        if (w == width && h == height) return;
+        if (width > 0) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        width = w;
+        height = h;
+    }
+
+    /// <summary>The frame's picture: the world, then the interface. Call before <see cref="Raylib.BeginDrawing"/>.</summary>
+    public void Paint(Engine engine)
+    {
+        world.Prepare(engine, width, height);
+        // No clear: the world's sky covers the picture and leaves it opaque (see OpaqueBlend).
+        Raylib.BeginTextureMode(target);
+        world.Draw(engine, width, height, target.Id);
+        ui.Draw(engine);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>The finished picture onto the window, with bars where the window is wider or taller than the game.</summary>
+    public void Present(Letterbox box)
+    {
+        var dest = box.Destination;
+        int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
+        if (dest.X > 0 || dest.Y > 0 || dest.Width < sw || dest.Height < sh) Raylib.ClearBackground(Bars);
+        // The window's framebuffer may hold more pixels than its size in screen units.
+        int fw = Raylib.GetRenderWidth(), fh = Raylib.GetRenderHeight();
+        float kx = fw / (float)sw, ky = fh / (float)sh;
+        if (MathF.Abs(dest.Width * kx - width) < 1f && MathF.Abs(dest.Height * ky - height) < 1f)
+        {
+            int x = (int)MathF.Round(dest.X * kx), top = (int)MathF.Round(dest.Y * ky);
+            // Framebuffers count rows from the bottom.
+            FramebufferCopy.Copy(target.Id, 0, width, height, x, fh - top - height);
+            return;
+        }
+        // The picture is opaque: one copy with blending off.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    public void SaveScreenshot(string file)
+    {
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        string path = Path.GetFullPath(file);
+        var dir = Path.GetDirectoryName(path);
+        bool ok;
+        try
+        {
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            ok = Raylib.ExportImage(image, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ok = false;
+        }
+        Raylib.UnloadImage(image);
+        Log.Info(ok ? $"Screenshot saved to {path}" : $"Screenshot could not be saved to {path}");
+    }
+
+    public void Unload()
+    {
+        world.Unload();
+        if (width > 0) Raylib.UnloadRenderTexture(target);
+        width = height = 0;
+    }
+}
