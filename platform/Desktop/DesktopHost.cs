@@ -17,6 +17,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
     const float MaxFrameSeconds = 0.1f;
 
     readonly InputFeeder input = new() { FeedPointer = !options.ExternalPointer };
+    readonly FramePresses presses = new();
     readonly TextureCache textures = new();
     readonly DesktopAudio audio = new();
     readonly FullScreen fullScreen = new();
@@ -32,6 +33,9 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         get => !input.FeedPointer;
         set => input.FeedPointer = !value;
     }
+
+    /// <summary>This frame's key presses and typed text, for anyone beside the engine's input that wants them.</summary>
+    public FramePresses Presses => presses;
 
     /// <summary>Called once per frame, before the engine steps (an autopilot can steer here).</summary>
     public Action<Engine>? BeforeStep { get; set; }
@@ -80,15 +84,15 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         while (!Raylib.WindowShouldClose())
         {
             if (engine.Time.TargetFrameRate != fps) { fps = engine.Time.TargetFrameRate; Raylib.SetTargetFPS(fps); }
-            input.Poll();
-            if (input.Pressed(KeyboardKey.F11)) ToggleFullscreen();
+            presses.Drain();
+            if (presses.WentDown(KeyboardKey.F11)) ToggleFullscreen();
             EnsureTarget();
             text.FitTo(targetH);
             box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), targetW, targetH);
             if (frames > 0)
             {
                 TrackFocus();
-                input.Feed(engine.Input, box);
+                input.Feed(engine.Input, box, presses);
                 BeforeStep?.Invoke(engine);
                 clock.Restart();
                 engine.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
@@ -209,9 +213,6 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
 
     /// <summary>Where a game-screen pixel showed in the window this frame, in window pixels.</summary>
     public Vector2 ToWindow(Vector2 game) => box.ToWindow(game);
-
-    /// <summary>Some key went down this frame, a tap quicker than the frame included.</summary>
-    public bool AnyKeyPressed => input.AnyKeyPressed;
 
     /// <summary>What F11 does: full screen, or back to the window as it was.</summary>
     public void ToggleFullscreen() => fullScreen.Toggle();
