@@ -17,6 +17,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
     const float MaxFrameSeconds = 0.1f;
 
     readonly InputFeeder input = new() { FeedPointer = !options.ExternalPointer };
+    readonly FramePresses presses = new();
     readonly TextureCache textures = new();
     readonly DesktopAudio audio = new();
     readonly FullScreen fullScreen = new();
@@ -32,6 +33,9 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         get => !input.FeedPointer;
         set => input.FeedPointer = !value;
     }
+
+    /// <summary>This frame's key presses and typed text, for anyone beside the engine's input that wants them.</summary>
+    public FramePresses Presses => presses;
 
     /// <summary>Called once per frame, before the engine steps (an autopilot can steer here).</summary>
     public Action<Engine>? BeforeStep { get; set; }
@@ -80,14 +84,15 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         while (!Raylib.WindowShouldClose())
         {
             if (engine.Time.TargetFrameRate != fps) { fps = engine.Time.TargetFrameRate; Raylib.SetTargetFPS(fps); }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            presses.Drain();
+            if (presses.WentDown(KeyboardKey.F11)) ToggleFullscreen();
             EnsureTarget();
             text.FitTo(targetH);
             box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), targetW, targetH);
             if (frames > 0)
             {
                 TrackFocus();
-                input.Feed(engine.Input, box);
+                input.Feed(engine.Input, box, presses);
                 BeforeStep?.Invoke(engine);
                 clock.Restart();
                 engine.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));

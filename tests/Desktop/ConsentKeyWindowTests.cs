@@ -22,8 +22,8 @@ public sealed class ConsentKeyWindowTests
         Thread.Sleep(2000);
         Xdo.Run(display, TimeSpan.FromSeconds(10), "windowfocus", "--sync", window);
         // Down shows the focus on the tick box, Return ticks it, Down moves to OK, Return closes the panel.
-        // A key is read once a frame: one let go within the same frame is never seen, and on a loaded machine
-        // (other windows and tests beside this one) a frame can take most of a second.
+        // Each key held as a person holds it; on a loaded machine (other windows and tests beside this one)
+        // a frame can take most of a second.
         foreach (var key in new[] { "Down", "Return", "Down", "Return" }) Xdo.Press(display, key, holdMs: 1000, afterMs: 500);
         Thread.Sleep(1000); // the panel goes
         Xdo.Close(display, window);

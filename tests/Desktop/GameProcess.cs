@@ -19,9 +19,13 @@ internal static class GameProcess
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Runs the game to its end (a window one on a screen of its own); fails the test past <paramref name="timeout"/>.</summary>
-    public static (int code, string stdout, string stderr) Run(TimeSpan timeout, params string[] args)
+    public static (int code, string stdout, string stderr) Run(TimeSpan timeout, params string[] args) => RunOn(null, timeout, args);
+
+    /// <summary>As <see cref="Run(TimeSpan, string[])"/>, on the X display <paramref name="display"/> (null: a screen of its own).</summary>
+    public static (int code, string stdout, string stderr) RunOn(string? display, TimeSpan timeout, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (display is not null) psi.Environment["DISPLAY"] = display;
         psi.ArgumentList.Add(ExecutablePath);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var screen = OwnScreen.For(psi);

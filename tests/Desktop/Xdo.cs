@@ -20,7 +20,7 @@ internal static class Xdo
         return id;
     }
 
-    /// <summary>A key held over a few frames: a press and release within one frame would not be seen as a press.</summary>
+    /// <summary>A key held over a few frames, as a person presses it (quick taps have a test of their own).</summary>
     public static void Press(string display, string key, int holdMs, int afterMs)
     {
         Run(display, TimeSpan.FromSeconds(10), "keydown", key);
