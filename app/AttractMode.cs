@@ -46,12 +46,14 @@ internal sealed class AttractMode(DesktopHost desktop, Engine engine, float? run
         pilot.Drive();
     }
 
-    static bool PlayerTookOver()
+    bool PlayerTookOver()
     {
+        // Keys and buttons from the frame's presses: raylib's queue is the window's to drain.
+        if (desktop.Presses.Any) return true;
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right)) return true;
-        if (Raylib.GetTouchPointCount() > 0 || Raylib.GetKeyPressed() != 0) return true;
+        if (Raylib.GetTouchPointCount() > 0) return true;
         if (!Raylib.IsGamepadAvailable(0)) return false;
         var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-        return stick.Length() > StickTakeover || Raylib.GetGamepadButtonPressed() != 0;
+        return stick.Length() > StickTakeover;
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using nkast.Aether.Physics2D.Dynamics;
+using CircleShape = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
 using Starhop.Platform;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -15,13 +16,14 @@ namespace Starhop.Bench;
 internal sealed class BarePhysics
 {
     /// <summary>Steps recorded after the copy: two seconds of play.</summary>
-    public const int Steps = 120;
+    public const int Steps = 30;
     const float Dt = 1f / 60f;
 
     readonly World world;
     readonly Body[] sources, copies;
     readonly AVector2[] positions;
     readonly float[] angles;
+    readonly bool[] turnFree;
     int recorded;
 
     public int Colliders { get; }
@@ -34,6 +36,7 @@ internal sealed class BarePhysics
         copies = moving.Select(m => m.copy).ToArray();
         positions = new AVector2[sources.Length * Steps];
         angles = new float[sources.Length * Steps];
+        turnFree = copies.Select(b => b.FixtureList.All(f => f.Shape is CircleShape { Position: { X: 0f, Y: 0f } })).ToArray();
         Colliders = colliders;
     }
 
@@ -117,18 +120,21 @@ internal sealed class BarePhysics
         var clock = Stopwatch.StartNew();
         for (int i = 1; i < recorded; i++)
         {
-            for (int j = 0; j < n; j++) Drive(copies[j], positions[i * n + j], angles[i * n + j]);
+            for (int j = 0; j < n; j++) Drive(copies[j], positions[i * n + j], angles[i * n + j], turnFree[j]);
             world.Step(Dt);
         }
         return recorded > 1 ? clock.Elapsed.TotalMilliseconds / (recorded - 1) : 0;
     }
 
-    /// <summary>As a careful engine moves a body: moving ones by velocity, so the library sweeps them; static ones placed, and only when they moved.</summary>
-    static void Drive(Body b, AVector2 position, float angle)
+    /// <summary>
+    /// As a careful engine moves a body: moving ones by velocity, so the library sweeps them; static
+    /// ones placed, only when they moved (a spin of centred circles alone changes nothing).
+    /// </summary>
+    static void Drive(Body b, AVector2 position, float angle, bool turnFree)
     {
         if (b.BodyType == BodyType.Static)
         {
-            if (b.Position != position || b.Rotation != angle) b.SetTransformIgnoreContacts(ref position, angle);
+            if (b.Position != position || (b.Rotation != angle && !turnFree)) b.SetTransformIgnoreContacts(ref position, angle);
             return;
         }
         b.LinearVelocity = (position - b.Position) / Dt;

@@ -1,9 +1,10 @@
 namespace Starhop.Tests;
 
 /// <summary>
-/// Tests that touch class-wide state (the scenes' managers, the log, the store's connection pool,
-/// the environment) run here, one at a time. Tests that only run the executable as a child
-/// process share nothing in this process and stay out, so they run beside everything else.
+/// The few tests that touch what is truly process-wide run here, one at a time and after the rest:
+/// the environment (PATH, XDG_DATA_HOME), the worker cap of the advert component, and the managed
+/// heap. Everything an engine keeps class-wide is kept per engine (see CurrentEngine), so scene tests
+/// run side by side; window tests open each window on a screen of its own (OwnScreen).
 /// </summary>
 [CollectionDefinition("Serial", DisableParallelization = true)]
 public sealed class SerialCollection { }

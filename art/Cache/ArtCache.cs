@@ -10,45 +10,84 @@ namespace Starhop.Art.Cache;
 /// <summary>
 /// The pictures and the effect sounds as they were made last time, kept in one file so a launch
 /// reads them instead of painting and synthesizing again. The file carries the key of what made
-/// it (this build's painting code, the seeds, the runtime) and a hash of its contents: a file of
-/// another build, cut short or altered is not used, and is replaced by what is made instead.
-/// The tune is left out: it is composed beside the first frames anyway.
+/// it (this build's painting code, the seeds, the runtime) and a hash of its index and of its
+/// pixels and samples: a file of another build, cut short or altered is not used, and is replaced
+/// by what is made instead. The tune is left out: it is composed beside the first frames anyway.
+///
+/// The index (names, sizes, hints) is read at once, so scenes can be built while the pixels and
+/// samples are still being read; <see cref="Contents.Filled"/> says when they are in.
 /// </summary>
 public static class ArtCache
 {
     public const string FileName = "art.bin";
-    const int FormatVersion = 1;
-    const int MaxItems = 4096, MaxName = 256, MaxSide = 8192, MaxSamples = 1 << 26;
+    const int FormatVersion = 2;
+    const int MaxItems = 4096, MaxSide = 8192, MaxSamples = 1 << 26, MaxIndex = 1 << 20;
     static readonly byte[] Magic = "STARHOP-ART\n"u8.ToArray();
+    const int KeyBytes = 32, HashBytes = 16;
 
-    public readonly record struct Contents(ArtLibrary Pictures, SoundLibrary Sounds);
+    /// <summary>
+    /// What was kept. <see cref="Filled"/> ends once every pixel and sample is in place; its result
+    /// is null, or why the kept pixels and samples could not be used, in which case they were made
+    /// anew into the same pictures and sounds (so they are right either way).
+    /// </summary>
+    public sealed record Contents(ArtLibrary Pictures, SoundLibrary Sounds, Task<string?> Filled);
 
-    /// <summary>What the folder's file holds when it is whole and was made by this build with these seeds; otherwise null, and why.</summary>
-    public static Contents? Load(string folder, out string? problem, int artSeed = ArtLibrary.DefaultSeed, int soundSeed = SoundLibrary.DefaultSeed)
+    /// <summary>What the folder's file holds when its index is whole and it was made by this build with these seeds; otherwise null, and why.</summary>
+    public static Contents? Load(string folder, out string? problem, int artSeed = ArtLibrary.DefaultSeed, int soundSeed = SoundLibrary.DefaultSeed) =>
+        Load(folder, out problem, artSeed, soundSeed, () =>
+        {
+            var sounds = Task.Run(() => SoundLibrary.Build(soundSeed));
+            return (ArtLibrary.Build(artSeed), sounds.Result);
+        });
+
+    /// <summary>As the public form, with what makes the pictures and sounds anew when the kept ones turn out bad.</summary>
+    internal static Contents? Load(string folder, out string? problem, int artSeed, int soundSeed, Func<(ArtLibrary, SoundLibrary)> make)
     {
         string path = Path.Combine(folder, FileName);
         problem = null;
         if (!File.Exists(path)) { problem = "none kept yet"; return null; }
+        FileStream? file = null;
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-            var reader = new Reader(file);
-            if (!reader.Bytes(Magic.Length).SequenceEqual(Magic)) { problem = "not an art cache"; return null; }
-            if (!reader.Bytes(32).SequenceEqual(Key(artSeed, soundSeed))) { problem = "made by another build"; return null; }
-            var expected = reader.Bytes(16).ToArray();
-            long length = reader.Long();
-            if (length != file.Length - file.Position) { problem = "cut short"; return null; }
-            reader.StartHashing();
-            var contents = ReadContents(reader, soundSeed);
-            if (contents is null || file.Position != file.Length) { problem = "damaged"; return null; }
-            if (!reader.Hash().AsSpan().SequenceEqual(expected)) { problem = "damaged"; return null; }
-            return contents;
+            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            var header = new byte[Magic.Length + KeyBytes + 2 * HashBytes + 16];
+            file.ReadExactly(header);
+            var h = header.AsSpan();
+            if (!h[..Magic.Length].SequenceEqual(Magic)) { problem = "not an art cache"; return Closed(file); }
+            h = h[Magic.Length..];
+            if (!h[..KeyBytes].SequenceEqual(Key(artSeed, soundSeed))) { problem = "made by another build"; return Closed(file); }
+            var indexHash = h.Slice(KeyBytes, HashBytes).ToArray();
+            var dataHash = h.Slice(KeyBytes + HashBytes, HashBytes).ToArray();
+            long indexLength = BinaryPrimitives.ReadInt64LittleEndian(h[(KeyBytes + 2 * HashBytes)..]);
+            long dataLength = BinaryPrimitives.ReadInt64LittleEndian(h[(KeyBytes + 2 * HashBytes + 8)..]);
+            if (indexLength is < 0 or > MaxIndex || dataLength < 0 || file.Length - file.Position != indexLength + dataLength)
+            {
+                problem = "cut short";
+                return Closed(file);
+            }
+            var index = new byte[indexLength];
+            file.ReadExactly(index);
+            if (!XxHash128.Hash(index).AsSpan().SequenceEqual(indexHash) || ReadIndex(index, soundSeed) is not { } laid || laid.DataBytes != dataLength)
+            {
+                problem = "damaged";
+                return Closed(file);
+            }
+            var filled = Task.Run(() => Fill(file, laid, dataHash, make));
+            laid.Filling.SetResult(filled);
+            return new Contents(laid.Pictures, laid.Sounds, filled);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException)
         {
+            file?.Dispose();
             problem = e is EndOfStreamException ? "cut short" : e.Message;
             return null;
         }
+    }
+
+    static Contents? Closed(FileStream file)
+    {
+        file.Dispose();
+        return null;
     }
 
     /// <summary>Writes what was made, whole or not at all (a new file moved over the old); null, or why it could not.</summary>
@@ -58,21 +97,29 @@ public static class ArtCache
         string temp = $"{path}.{Environment.ProcessId}.new";
         if (pictures.Names.Concat(sounds.Names).FirstOrDefault(n => Encoding.UTF8.GetByteCount(n) is 0 or >= 128) is { } odd)
             return $"a name it cannot hold ({odd.Length} characters)";
+        var effects = Effects(sounds);
         try
         {
             Directory.CreateDirectory(folder);
-            var payload = new MemoryStream();
-            WriteContents(new BinaryWriter(payload), pictures, sounds);
-            var hash = XxHash128.Hash(payload.GetBuffer().AsSpan(0, (int)payload.Length));
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            var index = new MemoryStream();
+            WriteIndex(new BinaryWriter(index), pictures, sounds, effects);
+            var data = new XxHash128();
+            foreach (var name in pictures.Names) data.Append(pictures[name].Image.Pixels);
+            foreach (var name in effects) data.Append(MemoryMarshal.AsBytes(sounds[name].Samples.AsSpan()));
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
             {
+                var indexBytes = index.GetBuffer().AsSpan(0, (int)index.Length);
                 file.Write(Magic);
                 file.Write(Key(artSeed, soundSeed));
-                file.Write(hash);
-                Span<byte> length = stackalloc byte[8];
-                BinaryPrimitives.WriteInt64LittleEndian(length, payload.Length);
-                file.Write(length);
-                file.Write(payload.GetBuffer().AsSpan(0, (int)payload.Length));
+                file.Write(XxHash128.Hash(indexBytes));
+                file.Write(data.GetCurrentHash());
+                Span<byte> lengths = stackalloc byte[16];
+                BinaryPrimitives.WriteInt64LittleEndian(lengths, indexBytes.Length);
+                BinaryPrimitives.WriteInt64LittleEndian(lengths[8..], DataBytes(pictures, sounds, effects));
+                file.Write(lengths);
+                file.Write(indexBytes);
+                foreach (var name in pictures.Names) file.Write(pictures[name].Image.Pixels);
+                foreach (var name in effects) file.Write(MemoryMarshal.AsBytes(sounds[name].Samples.AsSpan()));
             }
             File.Move(temp, path, overwrite: true);
             RemoveLeftovers(folder, temp);
@@ -86,6 +133,11 @@ public static class ArtCache
             return e.Message;
         }
     }
+
+    static string[] Effects(SoundLibrary sounds) => [.. sounds.Names.Where(n => n != SoundNames.BgMusic)];
+
+    static long DataBytes(ArtLibrary pictures, SoundLibrary sounds, string[] effects) =>
+        pictures.Names.Sum(n => (long)pictures[n].Image.Pixels.Length) + effects.Sum(n => sounds[n].Samples.Length * 4L);
 
     /// <summary>Unfinished files of copies that were killed while writing (a minute old: none is still being written).</summary>
     static void RemoveLeftovers(string folder, string own)
@@ -114,11 +166,10 @@ public static class ArtCache
         return SHA256.HashData(Encoding.UTF8.GetBytes(text));
     }
 
-    static void WriteContents(BinaryWriter w, ArtLibrary pictures, SoundLibrary sounds)
+    static void WriteIndex(BinaryWriter w, ArtLibrary pictures, SoundLibrary sounds, string[] effects)
     {
-        var names = pictures.Names.ToArray();
-        w.Write(names.Length);
-        foreach (var name in names)
+        w.Write(pictures.Names.Count);
+        foreach (var name in pictures.Names)
         {
             var p = pictures[name];
             w.Write(name);
@@ -129,9 +180,7 @@ public static class ArtCache
             w.Write(p.PivotX);
             w.Write(p.PivotY);
             w.Write(p.SliceBorder);
-            w.Write(p.Image.Pixels);
         }
-        var effects = sounds.Names.Where(n => n != SoundNames.BgMusic).ToArray();
         w.Write(effects.Length);
         foreach (var name in effects)
         {
@@ -139,16 +188,21 @@ public static class ArtCache
             w.Write(name);
             w.Write(s.SampleRate);
             w.Write(s.Samples.Length);
-            w.Write(MemoryMarshal.AsBytes(s.Samples.AsSpan()));
         }
         w.Flush();
     }
 
-    static Contents? ReadContents(Reader r, int soundSeed)
+    /// <summary>The pictures and sounds the index lays out, their pixels and samples still to come.</summary>
+    sealed record Laid(ArtLibrary Pictures, SoundLibrary Sounds, List<ImageData> Images, List<float[]> Samples, long DataBytes, TaskCompletionSource<Task<string?>> Filling);
+
+    static Laid? ReadIndex(byte[] index, int soundSeed)
     {
+        var r = new IndexReader(index);
         int count = r.Int();
         if (count is < 0 or > MaxItems) return null;
         var pictures = new List<Picture>(count);
+        var images = new List<ImageData>(count);
+        long bytes = 0;
         for (int i = 0; i < count; i++)
         {
             if (r.Name() is not { } name) return null;
@@ -157,57 +211,99 @@ public static class ArtCache
             float ppu = r.Float(), body = r.Float(), pivotX = r.Float(), pivotY = r.Float();
             int slice = r.Int();
             var image = new ImageData(name, w, h);
-            r.Into(image.Pixels);
+            images.Add(image);
+            bytes += image.Pixels.Length;
             pictures.Add(new Picture(image, ppu, body, pivotX, pivotY, slice));
         }
         count = r.Int();
         if (count is < 0 or > MaxItems) return null;
+        // Each kept effect is ready once every sample is in: until then reading it waits.
+        var filling = new TaskCompletionSource<Task<string?>>();
+        var whenFilled = filling.Task.Unwrap();
         var effects = new List<SoundData>(count);
+        var samples = new List<float[]>(count);
         for (int i = 0; i < count; i++)
         {
             if (r.Name() is not { } name) return null;
             int rate = r.Int(), length = r.Int();
             if (rate is < 1 or > 384_000 || length is < 0 or > MaxSamples) return null;
-            var samples = new float[length];
-            r.Into(MemoryMarshal.AsBytes(samples.AsSpan()));
-            effects.Add(new SoundData(name, rate, samples));
+            var clip = new float[length];
+            samples.Add(clip);
+            bytes += length * 4L;
+            effects.Add(new SoundData(name, rate, clip, whenFilled));
         }
-        return new Contents(ArtLibrary.From(pictures), SoundLibrary.FromEffects(effects, soundSeed));
+        if (!r.AtEnd) return null;
+        return new Laid(ArtLibrary.From(pictures), SoundLibrary.FromEffects(effects, soundSeed), images, samples, bytes, filling);
     }
 
-    /// <summary>Reads the file in order, hashing what it reads once asked to.</summary>
-    sealed class Reader(Stream stream)
+    /// <summary>Reads the pixels and samples into place; if they are not what was kept, makes them anew into the same arrays.</summary>
+    static string? Fill(FileStream file, Laid laid, byte[] expected, Func<(ArtLibrary, SoundLibrary)> make)
     {
-        readonly byte[] small = new byte[MaxName * 4];
-        XxHash128? hash;
-
-        public void StartHashing() => hash = new XxHash128();
-
-        public byte[] Hash() => hash!.GetCurrentHash();
-
-        public void Into(Span<byte> target)
+        string? problem = null;
+        using (file)
         {
-            stream.ReadExactly(target);
-            hash?.Append(target);
+            try
+            {
+                var hash = new XxHash128();
+                foreach (var image in laid.Images) Read(file, image.Pixels, hash);
+                foreach (var clip in laid.Samples) Read(file, MemoryMarshal.AsBytes(clip.AsSpan()), hash);
+                if (!hash.GetCurrentHash().AsSpan().SequenceEqual(expected)) problem = "damaged";
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException)
+            {
+                problem = e is EndOfStreamException ? "cut short" : e.Message;
+            }
         }
+        if (problem is null) return null;
+        MakeInto(laid, make());
+        return problem;
+    }
 
-        public ReadOnlySpan<byte> Bytes(int n)
+    static void Read(FileStream file, Span<byte> target, XxHash128 hash)
+    {
+        file.ReadExactly(target);
+        hash.Append(target);
+    }
+
+    /// <summary>
+    /// What was made anew, into the laid-out arrays. The key matched, so this build lays out the
+    /// same names and sizes; anything that does not fit is left as it is.
+    /// </summary>
+    static void MakeInto(Laid laid, (ArtLibrary Pictures, SoundLibrary Sounds) made)
+    {
+        foreach (var image in laid.Images)
+            if (made.Pictures.TryGet(image.Name, out var picture) && picture.Image.Pixels.Length == image.Pixels.Length)
+                picture.Image.Pixels.CopyTo(image.Pixels, 0);
+        var names = Effects(laid.Sounds);
+        for (int i = 0; i < names.Length; i++)
+            if (made.Sounds.TryGet(names[i], out var sound) && sound.Samples.Length == laid.Samples[i].Length)
+                sound.Samples.CopyTo(laid.Samples[i], 0);
+    }
+
+    /// <summary>Reads the index as <see cref="BinaryWriter"/> wrote it.</summary>
+    sealed class IndexReader(byte[] data)
+    {
+        int at;
+
+        public bool AtEnd => at == data.Length;
+
+        ReadOnlySpan<byte> Take(int n)
         {
-            var span = small.AsSpan(0, n);
-            Into(span);
+            if (n > data.Length - at) throw new EndOfStreamException();
+            var span = data.AsSpan(at, n);
+            at += n;
             return span;
         }
 
-        public int Int() => BinaryPrimitives.ReadInt32LittleEndian(Bytes(4));
-        public long Long() => BinaryPrimitives.ReadInt64LittleEndian(Bytes(8));
-        public float Float() => BinaryPrimitives.ReadSingleLittleEndian(Bytes(4));
+        public int Int() => BinaryPrimitives.ReadInt32LittleEndian(Take(4));
+        public float Float() => BinaryPrimitives.ReadSingleLittleEndian(Take(4));
 
         /// <summary>A name as BinaryWriter writes a short string (a one-byte length below 128), or null.</summary>
         public string? Name()
         {
-            int n = Bytes(1)[0];
+            int n = Take(1)[0];
             if (n is 0 or >= 128) return null;
-            try { return new UTF8Encoding(false, true).GetString(Bytes(n)); }
+            try { return new UTF8Encoding(false, true).GetString(Take(n)); }
             catch (DecoderFallbackException) { return null; }
         }
     }

@@ -48,6 +48,7 @@ public sealed class Engine
         Ui = new UiSystem(this);
         Audio = new AudioSystem(this);
         Scenes = new SceneManager(this);
+        CurrentEngine.Enter(this);
     }
 
     public GameTime Time { get; }
@@ -64,6 +65,8 @@ public sealed class Engine
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
     public SceneManager Scenes { get; }
+    /// <summary>This engine's class-wide values (see <see cref="CurrentEngine"/>).</summary>
+    public EngineStatics Statics { get; } = new();
 
     /// <summary>Objects in the scene (templates excluded), destroyed ones until the end of their frame; in no particular order.</summary>
     public IReadOnlyList<SceneObject> Objects => Lifecycle.Objects;
@@ -136,6 +139,7 @@ public sealed class Engine
 
     internal void LoadSceneNow(int index)
     {
+        CurrentEngine.Enter(this);
         if (!Scenes.Exists(index))
         {
             // Keep the current scene rather than tearing it down for nothing.
@@ -173,6 +177,7 @@ public sealed class Engine
     /// <summary>Steps one frame of <paramref name="frameSeconds"/> real seconds (see the order above).</summary>
     public void Step(float frameSeconds)
     {
+        CurrentEngine.Enter(this);
         Time.Advance(frameSeconds);
         Lifecycle.RunStarts();
 

@@ -9,14 +9,21 @@ namespace Starhop.Desktop;
 /// The game in a native window: feeds input, steps the engine once per frame, draws the world
 /// and the interface into a portrait game area letterboxed in the window, and plays the sound.
 /// </summary>
-public sealed class DesktopHost(Engine engine, DesktopOptions options)
+/// The engine may still be being made when the host is (<paramref name="making"/>): the first
+/// frame waits for it on a worker while the window opens.
+public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
 {
+    public DesktopHost(Engine engine, DesktopOptions options) : this(Task.FromResult(engine), options) { }
+
+    Engine engine = null!;
+
     const float AspectW = Letterbox.AspectW, AspectH = Letterbox.AspectH;
     // Logical units: multiplied by the desktop's scale.
     const int MinWindowW = 180, MinWindowH = 320;
     const float MaxFrameSeconds = 0.1f;
 
     readonly InputFeeder input = new() { FeedPointer = !options.ExternalPointer };
+    readonly FramePresses presses = new();
     readonly TextureCache textures = new();
     readonly DesktopAudio audio = new();
     readonly FullScreen fullScreen = new();
@@ -33,6 +40,9 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         set => input.FeedPointer = !value;
     }
 
+    /// <summary>This frame's key presses and typed text, for anyone beside the engine's input that wants them.</summary>
+    public FramePresses Presses => presses;
+
     /// <summary>Called once per frame, before the engine steps (an autopilot can steer here).</summary>
     public Action<Engine>? BeforeStep { get; set; }
 
@@ -42,11 +52,13 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         // window opens. Nothing can have been pressed yet, and the game area keeps its aspect at any
         // size, so it is laid out at the size asked for and told the real one before it is drawn.
         var (firstW, firstH) = Letterbox.GameArea(options.WindowWidth ?? 540, options.WindowHeight ?? 960);
-        engine.Screen.Resize(firstW, firstH);
         var firstFrame = Task.Run(() =>
         {
+            var engine = making.GetAwaiter().GetResult();
+            engine.Screen.Resize(firstW, firstH);
             loadFirstScene(engine);
             engine.Step(1f / engine.Time.TargetFrameRate);
+            options.PicturesReady?.Invoke().GetAwaiter().GetResult();
         });
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var font = TextPainter.Prepare(options.FontPath, firstH);
@@ -55,6 +67,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         Raylib.SetExitKey(KeyboardKey.Null);
         scale = ContentScale.OfWindow();
         Raylib.SetWindowMinSize(scale.Pixels(MinWindowW), scale.Pixels(MinWindowH));
+        engine = making.GetAwaiter().GetResult(); // made long since; the stored placement is read from it
         // A size given for this run wins, and is not remembered.
         if (options.WindowWidth is { } logicalW && options.WindowHeight is { } logicalH)
         {
@@ -79,14 +92,15 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         while (!Raylib.WindowShouldClose())
         {
             if (engine.Time.TargetFrameRate != fps) { fps = engine.Time.TargetFrameRate; Raylib.SetTargetFPS(fps); }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            presses.Drain();
+            if (presses.WentDown(KeyboardKey.F11)) ToggleFullscreen();
             EnsureTarget();
             text.FitTo(targetH);
             box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), targetW, targetH);
             if (frames > 0)
             {
                 TrackFocus();
-                input.Feed(engine.Input, box);
+                input.Feed(engine.Input, box, presses);
                 BeforeStep?.Invoke(engine);
                 clock.Restart();
                 engine.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
@@ -107,6 +121,8 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
                 firstFrameMs = SinceProcessStart();
                 // The device takes a while to open and nothing sounds before the first frame.
                 audio.Init();
+                // Said for the window tests, which act once the game is on screen.
+                if (options.ReportTiming) Log.Info("window: first frame shown");
             }
             audio.Update(engine);
 

@@ -16,4 +16,6 @@ public sealed class DesktopOptions
     public bool ReportTiming { get; init; }
     /// <summary>Leave the pointer and the stick to someone else (an autopilot).</summary>
     public bool ExternalPointer { get; init; }
+    /// <summary>Ends when the pictures' pixels are in place, which may come after the scene is built; the first frame is drawn after it.</summary>
+    public Func<Task>? PicturesReady { get; init; }
 }

@@ -7,13 +7,18 @@ namespace Starhop.Desktop;
 /// <summary>Reads the mouse or touch, the keys and the first gamepad, and feeds the engine's input.</summary>
 internal sealed class InputFeeder
 {
-    static readonly (KeyboardKey raylib, Key key)[] Keys =
+    /// <summary>Each key the game listens to, by the raylib keys that stand for it (Null: none other).</summary>
+    static readonly (Key key, KeyboardKey main, KeyboardKey other)[] Keys =
     [
-        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.S, Key.S),
-        (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
-        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.P, Key.P), (KeyboardKey.Backspace, Key.Backspace),
-        (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End), (KeyboardKey.F11, Key.F11),
+        (Key.Left, KeyboardKey.Left, KeyboardKey.Null), (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
+        (Key.Up, KeyboardKey.Up, KeyboardKey.Null), (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
+        (Key.A, KeyboardKey.A, KeyboardKey.Null), (Key.D, KeyboardKey.D, KeyboardKey.Null),
+        (Key.W, KeyboardKey.W, KeyboardKey.Null), (Key.S, KeyboardKey.S, KeyboardKey.Null),
+        (Key.Space, KeyboardKey.Space, KeyboardKey.Null), (Key.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter),
+        (Key.Escape, KeyboardKey.Escape, KeyboardKey.Null), (Key.P, KeyboardKey.P, KeyboardKey.Null),
+        (Key.Backspace, KeyboardKey.Backspace, KeyboardKey.Null), (Key.Delete, KeyboardKey.Delete, KeyboardKey.Null),
+        (Key.Home, KeyboardKey.Home, KeyboardKey.Null), (Key.End, KeyboardKey.End, KeyboardKey.Null),
+        (Key.F11, KeyboardKey.F11, KeyboardKey.Null),
     ];
 
     const float StickDeadZone = 0.18f;
@@ -30,14 +35,18 @@ internal sealed class InputFeeder
     /// <summary>When false (an attract-mode autopilot, say), the pointer and stick are left to someone else.</summary>
     public bool FeedPointer { get; set; } = true;
 
-    public void Feed(InputState input, in Letterbox box)
+    /// <summary>This frame's input into the engine's; keys and text come from <paramref name="presses"/>, drained already.</summary>
+    public void Feed(InputState input, in Letterbox box, FramePresses presses)
     {
         if (FeedPointer) FeedPointerState(input, box);
-        foreach (var (raylib, key) in Keys)
+        foreach (var (key, main, other) in Keys)
         {
-            if (Raylib.IsKeyPressed(raylib)) input.KeyDown(key);
-            else if (Raylib.IsKeyPressedRepeat(raylib)) input.KeyRepeat(key);
-            if (Raylib.IsKeyReleased(raylib)) input.KeyUp(key);
+            bool hasOther = other != KeyboardKey.Null;
+            bool pressed = presses.WentDown(main) || (hasOther && presses.WentDown(other));
+            bool repeated = Raylib.IsKeyPressedRepeat(main) || (hasOther && Raylib.IsKeyPressedRepeat(other));
+            bool released = Raylib.IsKeyReleased(main) || (hasOther && Raylib.IsKeyReleased(other));
+            bool down = Raylib.IsKeyDown(main) || (hasOther && Raylib.IsKeyDown(other));
+            KeyEdges.Feed(input, key, pressed, repeated, released, down);
         }
         if (Raylib.IsGamepadAvailable(0))
             foreach (var (raylib, button) in PadButtons)
@@ -45,8 +54,8 @@ internal sealed class InputFeeder
                 if (Raylib.IsGamepadButtonPressed(0, raylib)) input.PadDown(button);
                 if (Raylib.IsGamepadButtonReleased(0, raylib)) input.PadUp(button);
             }
-        for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed()) TypeCodepoint(input, ch);
-        if (PastePressed()) Paste(input);
+        for (int i = 0; i < presses.CharCount; i++) TypeCodepoint(input, presses.CharAt(i));
+        if (PastePressed(presses)) Paste(input);
         if (FeedPointer) input.SetStick(KeyStick() + PadStick());
     }
 
@@ -65,9 +74,11 @@ internal sealed class InputFeeder
         input.Type(pair[1]);
     }
 
-    static bool PastePressed() =>
-        (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)) &&
-        (Raylib.IsKeyPressed(KeyboardKey.V) || Raylib.IsKeyPressedRepeat(KeyboardKey.V));
+    // A quick Ctrl+V may be over, Ctrl included, before the frame reads it.
+    static bool PastePressed(FramePresses presses) =>
+        (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl) ||
+         presses.Queued(KeyboardKey.LeftControl) || presses.Queued(KeyboardKey.RightControl)) &&
+        (presses.WentDown(KeyboardKey.V) || Raylib.IsKeyPressedRepeat(KeyboardKey.V));
 
     static void Paste(InputState input)
     {

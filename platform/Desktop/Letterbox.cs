@@ -20,8 +20,9 @@ public readonly struct Letterbox
         GameWidth = gameWidth;
         GameHeight = gameHeight;
         Scale = MathF.Max(0.0001f, MathF.Min((float)windowWidth / gameWidth, (float)windowHeight / gameHeight));
-        OffsetX = (windowWidth - gameWidth * Scale) * 0.5f;
-        OffsetY = (windowHeight - gameHeight * Scale) * 0.5f;
+        // Whole pixels: a picture copied one texel a pixel but half a pixel off is blurred all over.
+        OffsetX = MathF.Floor((windowWidth - gameWidth * Scale) * 0.5f);
+        OffsetY = MathF.Floor((windowHeight - gameHeight * Scale) * 0.5f);
     }
 
     /// <summary>

@@ -14,7 +14,21 @@ public sealed class SceneArt
 {
     static string? cacheFolder;
     static Task keeping = Task.CompletedTask;
+    static readonly TaskCompletionSource drawable = new(TaskCreationOptions.RunContinuationsAsynchronously);
     static readonly Lazy<SceneArt> shared = new(static () => Make(cacheFolder));
+
+    /// <summary>
+    /// Ends once every pixel and sample of the shared art is in place. Scenes can be built before:
+    /// kept pictures are laid out at once and filled in beside; only drawing needs to wait.
+    /// </summary>
+    public static Task WhenDrawable
+    {
+        get
+        {
+            _ = shared.Value;
+            return drawable.Task;
+        }
+    }
 
     /// <summary>
     /// Starts making the shared art on a worker, read from <paramref name="folder"/> when what is
@@ -29,22 +43,38 @@ public sealed class SceneArt
     static SceneArt Make(string? folder)
     {
         string? problem = null;
-        if (folder is not null && ArtCache.Load(folder, out problem) is { } kept) return new SceneArt(kept.Pictures, kept.Sounds);
+        if (folder is not null && ArtCache.Load(folder, out problem) is { } kept)
+        {
+            kept.Filled.ContinueWith(filled =>
+            {
+                if (filled.Exception is { } e) { drawable.SetException(e.InnerExceptions); return; }
+                if (filled.Result is { } bad)
+                {
+                    Log.Info($"Pictures and sounds made anew ({bad}): keeping them in {folder} for the next launch");
+                    Keep(folder, kept.Pictures, kept.Sounds);
+                }
+                drawable.SetResult();
+            }, TaskScheduler.Default);
+            return new SceneArt(kept.Pictures, kept.Sounds);
+        }
         // Synthesis and painting are independent: doing them side by side halves the wait at start-up.
         var sounds = Task.Run(static () => SoundLibrary.Build());
         var pictures = ArtLibrary.Build();
         var made = new SceneArt(pictures, sounds.Result);
+        drawable.SetResult();
         if (folder is not null)
         {
             Log.Info($"Pictures and sounds made anew ({problem}): keeping them in {folder} for the next launch");
-            keeping = Task.Run(() =>
-            {
-                if (ArtCache.Save(folder, pictures, sounds.Result) is { } failed)
-                    Log.Info($"Pictures and sounds could not be kept in {folder} ({failed})");
-            });
+            Keep(folder, pictures, sounds.Result);
         }
         return made;
     }
+
+    static void Keep(string folder, ArtLibrary pictures, SoundLibrary sounds) => keeping = Task.Run(() =>
+    {
+        if (ArtCache.Save(folder, pictures, sounds) is { } failed)
+            Log.Info($"Pictures and sounds could not be kept in {folder} ({failed})");
+    });
 
     /// <summary>Waits, at most <paramref name="limit"/>, for what was made to be written to the cache folder.</summary>
     public static void FinishKeeping(TimeSpan limit) => keeping.Wait(limit);

@@ -15,7 +15,7 @@ public sealed class AdsUtil : Component, IAds, IFrameStep, IFocusHandler
 
     // Dispatcher -------------------------------------------------------------------------
 
-    static volatile AdsUtil? instance;
+    static AdsUtil? instance;
     static readonly int maxThreads = 8;
     static int numThreads;
 
@@ -27,13 +27,31 @@ public sealed class AdsUtil : Component, IAds, IFrameStep, IFocusHandler
 
     // Adverts ----------------------------------------------------------------------------
 
-    /// <summary>The unit identifiers of this build (configuration; an empty one switches its kind off).</summary>
-    public static AdUnitIds Units { get; set; } = AdUnitIds.FromEnvironment();
+    /// <summary>
+    /// The unit identifiers of this build (configuration; an empty one switches its kind off).
+    /// Set while an engine runs, they are that engine's (see <see cref="CurrentEngine"/>).
+    /// </summary>
+    public static AdUnitIds Units
+    {
+        get => CurrentEngine.Value?.Statics.Get<UnitsSet>()?.units ?? buildUnits;
+        set
+        {
+            if (CurrentEngine.Value is { } engine) engine.Statics.Of<UnitsSet>().units = value;
+            else buildUnits = value;
+        }
+    }
+
+    static AdUnitIds buildUnits = AdUnitIds.FromEnvironment();
+
+    sealed class UnitsSet
+    {
+        public AdUnitIds? units;
+    }
     static string _rewardVideoUnitId => Units.RewardVideo;
     internal static string _bannerUnitId => Units.Banner;
     static string _interstitialUnitId => Units.Interstitial;
     public const int MAX_REWARDVIDEO_COUNT = 30;
-    static volatile bool initialized;
+    volatile bool initialized;
     public static Action? OnShow;
     public static Action? OnClose;
     public static Action? OnReward;
@@ -56,7 +74,7 @@ public sealed class AdsUtil : Component, IAds, IFrameStep, IFocusHandler
 
     public static AdsUtil? Instance => Singleton.Live(instance);
     /// <summary>The network has reported that its initialisation is complete (once per launch).</summary>
-    public static bool Initialized => initialized;
+    public static bool Initialized => Instance is { initialized: true };
     /// <summary>Worker actions started and not yet finished.</summary>
     public static int RunningWorkerActions => Volatile.Read(ref numThreads);
     internal AdNetwork Network => network;
@@ -73,12 +91,11 @@ public sealed class AdsUtil : Component, IAds, IFrameStep, IFocusHandler
     public static void OnRuntimeMethodLoad(Engine engine)
     {
         Log.Info("AdsUtil create");
-        initialized = false;
         var o = engine.Create(ObjectNames.AdsUtil);
         // Registered before its creation step starts the network, so no early report finds the dispatcher missing.
         o.SetActive(false);
         var ads = o.AddComponent<AdsUtil>();
-        instance = ads;
+        Singleton.Store(ref instance, ads);
         engine.KeepAcrossScenes(o);
         o.SetActive(true);
     }
@@ -92,14 +109,6 @@ public sealed class AdsUtil : Component, IAds, IFrameStep, IFocusHandler
         Init();
     }
 
-    // A test's engine goes away with its objects; the next launch registers anew.
-    protected override void OnDestroyed()
-    {
-        if (instance != this) return;
-        instance = null;
-        initialized = false;
-    }
-
     // Dispatcher -------------------------------------------------------------------------
 
     public static void QueueOnMainThread(Action action) => QueueOnMainThread(action, 0f);
@@ -107,7 +116,7 @@ public sealed class AdsUtil : Component, IAds, IFrameStep, IFocusHandler
     /// <summary>Runs <paramref name="action"/> on the main thread: in the next drain, or <paramref name="time"/> seconds of game time after it.</summary>
     public static void QueueOnMainThread(Action action, float time)
     {
-        var self = instance;
+        var self = Instance;
         if (self is null)
         {
             Log.Info("AdsUtil: no dispatcher yet; queued action dropped");
@@ -162,7 +171,7 @@ public sealed class AdsUtil : Component, IAds, IFrameStep, IFocusHandler
     /// <summary>Runs <paramref name="a"/> on a worker thread; blocks the caller while the cap of running actions is reached.</summary>
     public static Thread? RunAsync(Action a)
     {
-        var self = instance;
+        var self = Instance;
         if (self is null) return null;
         // Claimed by compare-and-swap, so callers on several threads never pass the cap together.
         while (true)

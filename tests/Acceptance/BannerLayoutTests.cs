@@ -5,7 +5,6 @@ using Starhop.Tests.Scenes;
 namespace Starhop.Tests.Acceptance;
 
 /// <summary>The menus' banner along the bottom edge hides no control and no caption.</summary>
-[Collection("Serial")]
 public sealed class BannerLayoutTests
 {
     [Theory]

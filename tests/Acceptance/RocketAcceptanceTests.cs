@@ -10,7 +10,6 @@ using Starhop.Tests.Storage;
 namespace Starhop.Tests.Acceptance;
 
 /// <summary>The rocket selector, its hints and the consent panel in the built scene.</summary>
-[Collection("Serial")]
 public sealed class RocketAcceptanceTests
 {
     static readonly string[] Bottom = ["Canvas", "MenuMain", "MiddleButtons"];

@@ -9,7 +9,6 @@ using Starhop.Tests.Scenes;
 namespace Starhop.Tests.Acceptance;
 
 /// <summary>A single-mode run in the built scene, played the way a player meets it.</summary>
-[Collection("Serial")]
 public sealed class RunAcceptanceTests
 {
     static readonly string[] Bottom = ["Canvas", "MenuMain", "MiddleButtons"];

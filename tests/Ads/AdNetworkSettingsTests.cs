@@ -3,7 +3,6 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Ads;
 
-[Collection("Serial")]
 public sealed class AdNetworkSettingsTests
 {
     static AdNetworkSettings Read(params (string name, string value)[] env)

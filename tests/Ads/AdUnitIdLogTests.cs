@@ -2,7 +2,6 @@ using Starhop.Ads;
 
 namespace Starhop.Tests.Ads;
 
-[Collection("Serial")]
 public sealed class AdUnitIdLogTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Ads;
 
-[Collection("Serial")]
 public sealed class AdvertTests
 {
     static readonly AdUnitIds RewardedOnly = AdUnitIds.Build with { Interstitial = "", Banner = "" };

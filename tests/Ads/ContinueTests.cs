@@ -6,7 +6,6 @@ using Starhop.Tests.Game.Flow;
 namespace Starhop.Tests.Ads;
 
 /// <summary>The single mode's continue, through a real rewarded showing of the stand-in network.</summary>
-[Collection("Serial")]
 public sealed class ContinueTests : IDisposable
 {
     readonly FlowScene scene = new();

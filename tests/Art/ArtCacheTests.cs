@@ -6,6 +6,9 @@ namespace Starhop.Tests.Art;
 
 public sealed class ArtCacheTests : IDisposable
 {
+    /// <summary>Magic, key, the two hashes and the two lengths; the index follows.</summary>
+    const int HeaderBytes = 12 + 32 + 16 + 16 + 16;
+
     readonly string folder = Directory.CreateTempSubdirectory("starhop-art-cache").FullName;
     string File => Path.Combine(folder, ArtCache.FileName);
 
@@ -23,25 +26,31 @@ public sealed class ArtCacheTests : IDisposable
         return (pictures, SoundLibrary.FromEffects([effect], SoundLibrary.DefaultSeed));
     }
 
-    [Fact]
-    public void What_is_kept_comes_back_exactly_with_the_tune_still_to_compose()
+    static void AssertSame((ArtLibrary pictures, SoundLibrary sounds) made, ArtCache.Contents kept)
     {
-        var (pictures, sounds) = Fixture();
-        Assert.Null(ArtCache.Save(folder, pictures, sounds));
+        Assert.Equal(made.pictures.Names, kept.Pictures.Names);
+        foreach (var name in made.pictures.Names)
+        {
+            Picture expected = made.pictures[name], read = kept.Pictures[name];
+            Assert.Equal(expected with { Image = read.Image }, read);
+            Assert.Equal((expected.Image.Width, expected.Image.Height), (read.Image.Width, read.Image.Height));
+            Assert.Equal(expected.Image.Pixels, read.Image.Pixels);
+        }
+        Assert.Equal(made.sounds.Names, kept.Sounds.Names);
+        Assert.Equal(made.sounds["beep"].Samples, kept.Sounds["beep"].Samples);
+        Assert.Equal(22_050, kept.Sounds["beep"].SampleRate);
+        Assert.Equal(made.sounds[SoundNames.BgMusic].Duration, kept.Sounds[SoundNames.BgMusic].Duration);
+    }
+
+    [Fact]
+    public async Task What_is_kept_comes_back_exactly_its_pixels_and_samples_filled_in_after_the_index()
+    {
+        var made = Fixture();
+        Assert.Null(ArtCache.Save(folder, made.Item1, made.Item2));
         var kept = ArtCache.Load(folder, out var problem);
         Assert.True(kept is not null, problem);
-        Assert.Equal(pictures.Names, kept.Value.Pictures.Names);
-        foreach (var name in pictures.Names)
-        {
-            Picture made = pictures[name], read = kept.Value.Pictures[name];
-            Assert.Equal(made with { Image = read.Image }, read);
-            Assert.Equal((made.Image.Width, made.Image.Height), (read.Image.Width, read.Image.Height));
-            Assert.Equal(made.Image.Pixels, read.Image.Pixels);
-        }
-        Assert.Equal(sounds.Names, kept.Value.Sounds.Names);
-        Assert.Equal(sounds["beep"].Samples, kept.Value.Sounds["beep"].Samples);
-        Assert.Equal(22_050, kept.Value.Sounds["beep"].SampleRate);
-        Assert.Equal(sounds[SoundNames.BgMusic].Duration, kept.Value.Sounds[SoundNames.BgMusic].Duration);
+        Assert.Null(await kept.Filled.WaitAsync(TimeSpan.FromSeconds(10)));
+        AssertSame(made, kept);
     }
 
     public static TheoryData<string, string> BadFiles() => new()
@@ -49,9 +58,9 @@ public sealed class ArtCacheTests : IDisposable
         { "garbage", "not an art cache" },
         { "empty", "cut short" },
         { "cut in the header", "cut short" },
-        { "cut in the pictures", "cut short" },
+        { "cut in the pixels", "cut short" },
         { "one byte longer", "cut short" },
-        { "a pixel changed", "damaged" },
+        { "a hint changed", "damaged" },
         { "another seed", "made by another build" },
     };
 
@@ -67,9 +76,9 @@ public sealed class ArtCacheTests : IDisposable
             "garbage" => [.. Enumerable.Range(0, 300).Select(i => (byte)(i * 31))],
             "empty" => [],
             "cut in the header" => bytes[..40],
-            "cut in the pictures" => bytes[..(bytes.Length - 30)],
+            "cut in the pixels" => bytes[..(bytes.Length - 30)],
             "one byte longer" => [.. bytes, 0],
-            "a pixel changed" => Flip(bytes, bytes.Length - 60),
+            "a hint changed" => Flip(bytes, HeaderBytes + 8),
             _ => bytes,
         };
         System.IO.File.WriteAllBytes(File, damaged);
@@ -79,6 +88,22 @@ public sealed class ArtCacheTests : IDisposable
 
         Assert.Null(ArtCache.Save(folder, pictures, sounds));
         Assert.NotNull(ArtCache.Load(folder, out problem));
+    }
+
+    [Theory]
+    [InlineData(30)] // in the second picture's pixels
+    [InlineData(1)]  // in the effect's last sample
+    public async Task Pixels_or_samples_that_are_not_what_was_kept_are_made_anew_in_their_place(int fromEnd)
+    {
+        var made = Fixture();
+        Assert.Null(ArtCache.Save(folder, made.Item1, made.Item2));
+        var bytes = System.IO.File.ReadAllBytes(File);
+        System.IO.File.WriteAllBytes(File, Flip(bytes, bytes.Length - fromEnd));
+
+        var kept = ArtCache.Load(folder, out var problem, ArtLibrary.DefaultSeed, SoundLibrary.DefaultSeed, Fixture);
+        Assert.True(kept is not null, problem);
+        Assert.Equal("damaged", await kept.Filled.WaitAsync(TimeSpan.FromSeconds(10)));
+        AssertSame(made, kept);
     }
 
     static byte[] Flip(byte[] bytes, int at)

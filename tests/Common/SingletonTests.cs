@@ -2,7 +2,6 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Common;
 
-[Collection("Serial")]
 public sealed class SingletonTests
 {
     readonly HeadlessHost host;
@@ -71,5 +70,26 @@ public sealed class SingletonTests
         Assert.Null(LooseManager.Instance); // the new ones register at start, next frame
         host.Step();
         Assert.Same(host.Find("s1.loose1")!.GetComponent<LooseManager>(), LooseManager.Instance);
+    }
+
+    [Fact]
+    public void EachEngineReadsItsOwnInstanceAndTheThreadsItStartsReadTheSame()
+    {
+        var mine = Present.Of(GuardedManager.Instance);
+        var other = new HeadlessHost(new EngineOptions(), [new ManagerScene("o", 1, 1)]).Start();
+        var theirs = Present.Of(GuardedManager.Instance);
+        Assert.NotSame(mine, theirs);
+        Assert.Same(other.Engine, theirs.Engine);
+
+        host.Step();
+        Assert.Same(mine, GuardedManager.Instance);
+        GuardedManager? seen = null;
+        var thread = new Thread(() => seen = GuardedManager.Instance);
+        thread.Start();
+        Assert.True(thread.Join(TimeSpan.FromSeconds(10)), "the reading thread did not end");
+        Assert.Same(mine, seen);
+
+        other.Step();
+        Assert.Same(theirs, GuardedManager.Instance);
     }
 }

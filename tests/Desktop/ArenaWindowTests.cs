@@ -2,7 +2,6 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Desktop;
 
-[Collection("Display")]
 public sealed class ArenaWindowTests
 {
     [SkippableFact]

@@ -1,6 +1,5 @@
 namespace Starhop.Tests.Desktop;
 
-[Collection("Display")]
 public sealed class ArtCacheWindowTests
 {
     const string MadeAnew = "Pictures and sounds made anew";
@@ -28,10 +27,13 @@ public sealed class ArtCacheWindowTests
         Assert.DoesNotContain(MadeAnew, second);
         Assert.True(made.AsSpan().SequenceEqual(read), "the first frame drawn from the kept art differs from the one drawn from made art");
 
-        using (var f = File.OpenWrite(cache)) f.SetLength(f.Length / 2);
+        // A flipped bit among the pixels is found once the scene is built: they are made again in place.
+        var bytes = File.ReadAllBytes(cache);
+        bytes[bytes.Length / 2] ^= 0x40;
+        File.WriteAllBytes(cache, bytes);
         var (third, again) = Launch(data, Path.Combine(data, "third.png"));
-        Assert.Contains($"{MadeAnew} (cut short)", third);
-        Assert.True(made.AsSpan().SequenceEqual(again));
+        Assert.Contains($"{MadeAnew} (damaged)", third);
+        Assert.True(made.AsSpan().SequenceEqual(again), "the first frame drawn after the damaged pixels were made again differs");
         var (fourth, _) = Launch(data, Path.Combine(data, "fourth.png"));
         Assert.DoesNotContain(MadeAnew, fourth);
         dir.Delete(recursive: true);

@@ -18,18 +18,20 @@ internal static class GameProcess
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    public static (int code, string stdout, string stderr) Run(TimeSpan timeout, params string[] args) => Run(timeout, null, args);
+    /// <summary>Runs the game to its end (a window one on a screen of its own); fails the test past <paramref name="timeout"/>.</summary>
+    public static (int code, string stdout, string stderr) Run(TimeSpan timeout, params string[] args) => RunOn(null, timeout, args);
 
-    /// <summary>As <see cref="Run(TimeSpan, string[])"/>, with <paramref name="meanwhile"/> run beside the game while it plays.</summary>
-    public static (int code, string stdout, string stderr) Run(TimeSpan timeout, Action? meanwhile, params string[] args)
+    /// <summary>As <see cref="Run(TimeSpan, string[])"/>, on the X display <paramref name="display"/> (null: a screen of its own).</summary>
+    public static (int code, string stdout, string stderr) RunOn(string? display, TimeSpan timeout, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (display is not null) psi.Environment["DISPLAY"] = display;
         psi.ArgumentList.Add(ExecutablePath);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        using var screen = OwnScreen.For(psi);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        meanwhile?.Invoke();
         if (!p.WaitForExit(timeout))
         {
             p.Kill(entireProcessTree: true);

@@ -27,7 +27,10 @@ public sealed class LetterboxTests
         Assert.Equal(1f, box.Scale, 4);
         Assert.True(gameW <= windowW && gameH <= windowH && (windowW - gameW <= 1 || windowH - gameH <= 1), $"{gameW}x{gameH} in {windowW}x{windowH}");
         Assert.InRange(gameW * 16f / (gameH * 9f), 0.99f, 1.01f);
-        Assert.InRange(box.OffsetX * 2f + gameW - windowW, -0.01f, 0.01f);
+        Assert.InRange(box.OffsetX * 2f + gameW - windowW, -1.01f, 0.01f);
+        Assert.InRange(box.OffsetY * 2f + gameH - windowH, -1.01f, 0.01f);
+        // Copied onto whole pixels, or every texel would be smeared over two.
+        Assert.Equal((MathF.Round(box.OffsetX), MathF.Round(box.OffsetY)), (box.OffsetX, box.OffsetY));
 
         // A control a third across and two thirds down the game shows at the same logical point of
         // the window at every scale, and a click there maps back onto it.

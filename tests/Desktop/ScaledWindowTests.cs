@@ -6,7 +6,6 @@ using Starhop.Platform;
 namespace Starhop.Tests.Desktop;
 
 /// <summary>The window on a desktop scaled 200 %: twice the pixels, and a real click still lands on its button.</summary>
-[Collection("Display")]
 public sealed class ScaledWindowTests
 {
     [SkippableFact]
@@ -52,6 +51,10 @@ public sealed class ScaledWindowTests
             display.Run(ScaledDisplay.Tools[2], 10, "mousedown", "1");
             Thread.Sleep(400);
             display.Run(ScaledDisplay.Tools[2], 10, "mouseup", "1");
+            // The frames only bound the run: once the arena is in, the window is closed as a desktop closes it.
+            clock.Restart();
+            while (!game.HasExited && !lines.Contains("Scene 1 loaded") && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
+            if (!game.HasExited && lines.Contains("Scene 1 loaded")) Xdo.Close(display.Name, window);
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), "the game did not end its frames in time");
         }
         finally
@@ -64,6 +67,28 @@ public sealed class ScaledWindowTests
         Assert.True(lines.Contains("Scene 1 loaded"), "the click on ARENA did not open the arena:\n" + Seen());
         var (w, h, _) = PngReader.Read(shot);
         Assert.Equal((810, 1440), (w, h));
+        dir.Delete(recursive: true);
+    }
+
+    /// <summary>A window saved in pixels at scale 2 and restored at scale 2 must not be scaled a second time.</summary>
+    [SkippableFact]
+    public void At_scale_two_full_screen_gives_back_the_window_and_a_restart_restores_the_same_pixels()
+    {
+        foreach (var tool in ScaledDisplay.Tools) Skip.IfNot(File.Exists(tool), $"{tool} is not installed (.ci/run installs it)");
+        var dir = Directory.CreateTempSubdirectory("starhop-scaled-placement");
+        using var display = new ScaledDisplay(192);
+        // F11 at frame 15 and 45: the run ends in the window, as it was.
+        var (code, stdout, stderr) = GameProcess.RunOn(display.Name, TimeSpan.FromSeconds(90),
+            "--frames", "75", "--fullscreen-check", "--data-dir", dir.FullName, "--seed", "7");
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        var size = Regex.Match(stdout, @"Window at (\d+x\d+)").Groups[1].Value;
+        Assert.NotEqual("", size);
+        Assert.Contains("Full screen 1600x2000", stdout);
+        Assert.Contains($"Window back at {size}", stdout);
+
+        (code, stdout, stderr) = GameProcess.RunOn(display.Name, TimeSpan.FromSeconds(90), "--frames", "20", "--data-dir", dir.FullName);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Contains($"Window restored at {size}\n", stdout.ReplaceLineEndings("\n"));
         dir.Delete(recursive: true);
     }
 }

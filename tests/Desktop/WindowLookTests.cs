@@ -1,38 +1,15 @@
 namespace Starhop.Tests.Desktop;
 
 /// <summary>Screenshots of the real window at the supported sizes, checked from their pixels.</summary>
-[Collection("Display")]
 public sealed class WindowLookTests
 {
-    static readonly (int w, int h)[] Sizes = [(270, 480), (405, 720), (540, 960), (1080, 1920)];
+    internal static readonly (int w, int h)[] Sizes = [(270, 480), (405, 720), (540, 960), (1080, 1920)];
 
     [SkippableFact]
-    public void The_consent_panel_is_opaque_and_keeps_its_rounded_corners_at_every_size()
+    public async Task A_run_resumed_from_pause_is_opaque_and_plays_without_the_banner_strip_the_menu_has()
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run");
-        var shots = Shots("consent", Sizes, []);
-        var ratios = new List<(string size, double ratio)>();
-        foreach (var (size, png) in shots)
-        {
-            var shot = Shot.Load(png);
-            Assert.True(shot.Opaque, $"{size}: the screenshot has translucent pixels");
-            var (left, right, corner) = PanelCorner(shot);
-            double width = right - left;
-            Assert.True(width > shot.W * 0.7, $"{size}: consent panel not found (outline {left}..{right})");
-            double ratio = corner / width;
-            ratios.Add((size, ratio));
-        }
-        // A rounded corner leaves the outline's bounding corner empty, in proportion to the panel
-        // (about 0.02 of its width): borders kept in picture pixels give 0.08 at the smallest size and 0.01 at the largest.
-        string seen = string.Join(", ", ratios.Select(r => $"{r.size} {r.ratio:F3}"));
-        Assert.True(ratios.All(r => r.ratio is > 0.010 and < 0.032), $"corner inset per panel width: {seen}");
-        Assert.True(ratios.Max(r => r.ratio) / ratios.Min(r => r.ratio) < 1.8, $"corners change shape with the size: {seen}");
-    }
-
-    [SkippableFact]
-    public void A_run_resumed_from_pause_is_opaque_and_plays_without_the_banner_strip_the_menu_has()
-    {
-        Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run");
+        var menuShot = Task.Factory.StartNew(() => Shots("menu", [(405, 720)], ["--show", "menu"], frames: 150)[0], TaskCreationOptions.LongRunning);
         foreach (var (size, png) in Shots("resumed", Sizes, ["--show", "resumed"], frames: 150))
         {
             var shot = Shot.Load(png);
@@ -41,86 +18,8 @@ public sealed class WindowLookTests
             Assert.True(strip < 0.3, $"{size}: {strip:P0} of the bottom rows look like the banner strip during play");
         }
         // The same look-up finds the strip where the menu shows it.
-        var (menuSize, menu) = Shots("menu", [(405, 720)], ["--show", "menu"], frames: 150)[0];
+        var (menuSize, menu) = await menuShot;
         Assert.True(BannerLike(Shot.Load(menu)) > 0.5, $"{menuSize}: the menu's banner strip was not found, so its absence in play proves nothing");
-    }
-
-    [SkippableFact]
-    public void F11_twice_covers_the_monitor_then_gives_back_the_window_as_it_was()
-    {
-        Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run");
-        var dir = Directory.CreateTempSubdirectory("starhop-fullscreen");
-        var (code, stdout, stderr) = GameProcess.Run(TimeSpan.FromSeconds(90), "--window", "405x720", "--frames", "75",
-            "--fullscreen-check", "--data-dir", dir.FullName, "--seed", "7");
-        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
-        Assert.Contains("Full screen ", stdout);
-        Assert.DoesNotContain("Full screen 405x720", stdout);
-        Assert.Contains("Window back at 405x720", stdout);
-        dir.Delete(recursive: true);
-    }
-
-    [SkippableFact]
-    public void The_window_comes_back_at_its_size_and_in_full_screen_after_a_restart()
-    {
-        Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run");
-        var dir = Directory.CreateTempSubdirectory("starhop-placement");
-        // Ends in full screen: F11 at frame 15, the run over at frame 30.
-        var (code, stdout, stderr) = GameProcess.Run(TimeSpan.FromSeconds(90), "--frames", "30", "--fullscreen-check", "--data-dir", dir.FullName);
-        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
-        var size = System.Text.RegularExpressions.Regex.Match(stdout, @"Window at (\d+x\d+)").Groups[1].Value;
-        Assert.NotEqual("", size);
-        (code, stdout, stderr) = GameProcess.Run(TimeSpan.FromSeconds(90), "--frames", "20", "--data-dir", dir.FullName);
-        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
-        Assert.Contains($"Window restored at {size}, full screen", stdout);
-        dir.Delete(recursive: true);
-    }
-
-    [SkippableFact]
-    public void Real_key_presses_tick_the_consent_and_close_its_panel()
-    {
-        Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run");
-        Skip.IfNot(File.Exists("/usr/bin/xdotool"), "xdotool is needed to press real keys");
-        var dir = Directory.CreateTempSubdirectory("starhop-keys");
-        var png = Path.Combine(dir.FullName, "keys.png");
-        var pressed = new List<string>();
-        var (code, stdout, stderr) = GameProcess.Run(TimeSpan.FromSeconds(120), () =>
-        {
-            var id = Xdotool(TimeSpan.FromSeconds(60), "search", "--sync", "--name", "^Starhop$").Trim().Split('\n')[0];
-            // The window shows before the first frame is drawn: a loaded machine takes seconds more to get there.
-            Thread.Sleep(6000);
-            Xdotool(TimeSpan.FromSeconds(10), "windowfocus", "--sync", id);
-            // Down shows the focus on the tick box, Return ticks it, Down moves to OK, Return closes the panel.
-            // A key is read once a frame: one let go within the same frame is never seen, and a loaded frame takes long.
-            foreach (var key in new[] { "Down", "Return", "Down", "Return" })
-            {
-                Xdotool(TimeSpan.FromSeconds(10), "keydown", key);
-                Thread.Sleep(500);
-                Xdotool(TimeSpan.FromSeconds(10), "keyup", key);
-                Thread.Sleep(500);
-                pressed.Add(key);
-            }
-        }, "--window", "405x720", "--frames", "1200", "--screenshot", png, "--data-dir", dir.FullName, "--seed", "7");
-        Assert.True(code == 0 && File.Exists(png), $"exit {code}\n{stdout}\n{stderr}");
-        Assert.Equal(4, pressed.Count);
-        var shot = Shot.Load(png);
-        var (left, _, _) = PanelCorner(shot);
-        Assert.True(left < 0, $"the consent panel is still shown after the keys ticked it and pressed OK\n{stdout}");
-        using var store = new Starhop.Platform.SqliteStore(Path.Combine(dir.FullName, Starhop.Platform.StorePaths.FileName));
-        Assert.Equal(1, store.GetInt("PrivacyConsent"));
-    }
-
-    static string Xdotool(TimeSpan timeout, params string[] args)
-    {
-        var psi = new System.Diagnostics.ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = System.Diagnostics.Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(timeout))
-        {
-            p.Kill();
-            Assert.Fail($"xdotool {string.Join(' ', args)} did not finish in {timeout}");
-        }
-        return output.Result;
     }
 
     /// <summary>How much of the bottom few rows has the banner's flat grey.</summary>
@@ -141,7 +40,7 @@ public sealed class WindowLookTests
     /// The consent panel is centred and 940 × 1100 canvas units: finds its cyan outline on the
     /// middle row, then walks the diagonal in from the outline's bounding corner to the outline.
     /// </summary>
-    static (int left, int right, double corner) PanelCorner(Shot shot)
+    internal static (int left, int right, double corner) PanelCorner(Shot shot)
     {
         int y = shot.H / 2, left = -1, right = -1;
         for (int x = 0; x < shot.W / 2 && left < 0; x++) if (shot.Cyan(x, y)) left = x;
@@ -153,17 +52,21 @@ public sealed class WindowLookTests
         return (left, right, shot.W);
     }
 
-    /// <summary>Runs the game once per size, one after the other (a loaded display may turn a crowd of windows away), and returns the screenshots.</summary>
+    /// <summary>Runs the game once per size, side by side (each window on a screen of its own), and returns the screenshots.</summary>
     internal static List<(string size, string png)> Shots(string name, (int w, int h)[] sizes, string[] extra, int frames = 60)
     {
         var dir = Directory.CreateTempSubdirectory("starhop-look");
-        var result = new List<(string, string)>();
-        foreach (var (w, h) in sizes)
+        var runs = sizes.Select(s =>
         {
-            string size = $"{w}x{h}", png = Path.Combine(dir.FullName, $"{name}-{size}.png"), data = Path.Combine(dir.FullName, size);
+            string size = $"{s.w}x{s.h}", png = Path.Combine(dir.FullName, $"{name}-{size}.png"), data = Path.Combine(dir.FullName, size);
             Directory.CreateDirectory(data);
             string[] args = ["--window", size, "--frames", frames.ToString(), "--screenshot", png, "--data-dir", data, "--seed", "7", .. extra];
-            var (code, stdout, stderr) = GameProcess.Run(TimeSpan.FromSeconds(120), args);
+            return (size, png, run: Task.Factory.StartNew(() => GameProcess.Run(TimeSpan.FromSeconds(120), args), TaskCreationOptions.LongRunning));
+        }).ToList();
+        var result = new List<(string, string)>();
+        foreach (var (size, png, run) in runs)
+        {
+            var (code, stdout, stderr) = run.GetAwaiter().GetResult();
             Assert.True(code == 0 && File.Exists(png), $"{size}: exit {code}\n{stdout}\n{stderr}");
             result.Add((size, png));
         }

@@ -1,6 +1,5 @@
 namespace Starhop.Tests.Desktop;
 
-[Collection("Display")]
 public sealed class WindowSmokeTests
 {
     [SkippableFact]

@@ -46,6 +46,26 @@ public sealed class FindTests
     }
 
     [Fact]
+    public void LookupsKeepTheOrderObjectsCameInThroughDestroysAndRenames()
+    {
+        var a = engine.Create("rock");
+        var b = engine.Create("rock");
+        var c = engine.Create("rock");
+        engine.Destroy(a);
+        Assert.Same(b, engine.Find("rock"));
+        b.Name = "stone";
+        Assert.Same(c, engine.Find("rock"));
+        // Back under its old name it comes last.
+        b.Name = "rock";
+        Assert.Same(c, engine.Find("rock"));
+        c.Tag = "Wall";
+        b.Tag = "Wall";
+        Assert.Equal([c, b], engine.FindAllWithTag("Wall"));
+        engine.Destroy(c);
+        Assert.Equal([b], engine.FindAllWithTag("Wall"));
+    }
+
+    [Fact]
     public void ChildLookupsAndComponentSearchesRespectTheHierarchy()
     {
         var root = engine.Create("root");

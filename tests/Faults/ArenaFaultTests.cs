@@ -9,7 +9,6 @@ namespace Starhop.Tests.Faults;
 /// fifth match's interstitial with each way the advert network can fail. Matches are given up after
 /// 5 seconds, so a few thousand frames play seven or more. (Broken name files: DataFileTests.)
 /// </summary>
-[Collection("Serial")]
 public sealed partial class ArenaFaultTests
 {
     static string[] Arena(string folder, int frames, int seed = 3) =>

@@ -17,8 +17,12 @@ internal sealed partial class GameChild : IDisposable
 
     GameChild(string dll, IReadOnlyList<string> args) : this(StartInfo(dll, args)) { }
 
+    readonly OwnScreen? screen;
+
     GameChild(ProcessStartInfo psi)
     {
+        screen = OwnScreen.For(psi);
+        Display = psi.Environment.TryGetValue("DISPLAY", out var display) ? display : null;
         process = new Process { StartInfo = psi };
         process.OutputDataReceived += (_, e) => { if (e.Data is { } l) lock (lines) lines.Add(l); };
         process.ErrorDataReceived += (_, e) => { if (e.Data is { } l) lock (errors) errors.Add(l); };
@@ -48,12 +52,22 @@ internal sealed partial class GameChild : IDisposable
     public static GameChild RunCopy(string dll, int seconds, params string[] args)
     {
         var child = new GameChild(dll, args);
-        child.WaitForExit(seconds);
+        try
+        {
+            child.WaitForExit(seconds);
+        }
+        catch (TimeoutException)
+        {
+            child.Dispose();
+            throw;
+        }
         return child;
     }
 
     public static GameChild Run(int seconds, params string[] args) => RunCopy(GameProcess.ExecutablePath, seconds, args);
 
+    /// <summary>The display the child was given (its own screen, when it has a window).</summary>
+    public string? Display { get; }
     public string[] Lines { get { lock (lines) return lines.ToArray(); } }
     public string Errors { get { lock (errors) return string.Join('\n', errors); } }
     public int ExitCode => process.ExitCode;
@@ -120,5 +134,6 @@ internal sealed partial class GameChild : IDisposable
     {
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         process.Dispose();
+        screen?.Dispose();
     }
 }

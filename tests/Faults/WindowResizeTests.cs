@@ -6,7 +6,6 @@ using Starhop.Tests.Storage;
 namespace Starhop.Tests.Faults;
 
 /// <summary>The window, with the autopilot flying, squeezed to a pixel and to slivers and back (under Xvfb).</summary>
-[Collection("Display")]
 public sealed class WindowResizeTests : IDisposable
 {
     readonly TempFolder folder = new();

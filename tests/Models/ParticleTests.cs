@@ -1,3 +1,4 @@
+using System.Numerics;
 using Starhop.Platform;
 
 namespace Starhop.Tests.Models;
@@ -76,5 +77,36 @@ public class ParticleTests
         Assert.Equal(0, fx.ParticleCount);
         fx.Object.SetActive(true);
         Assert.Equal(3, fx.ParticleCount);
+    }
+
+    [Fact]
+    public void An_effect_standing_out_of_view_is_drawn_while_its_particles_fly_in_and_not_once_they_are_gone()
+    {
+        scene.AddCamera(5f); // view x ±2.8125, y ±5
+        var fx = Effect();
+        fx.Transform.Position = new Vector3(4f, 0f, 0f);
+        fx.SpreadAngle = 0f;
+        fx.Transform.RotateZ(90f); // sprays along -x, into the view
+        fx.SpeedMin = fx.SpeedMax = 6f;
+        fx.LifetimeMin = fx.LifetimeMax = 1f;
+        var draws = scene.Engine.Rendering.DrawList;
+        // Long enough idle to be filed as standing.
+        scene.Step(90);
+        Assert.DoesNotContain(fx, draws);
+
+        fx.Emit(1);
+        scene.Step(15);
+        Assert.Contains(fx, draws);
+        scene.Step(60);
+        Assert.Equal(0, fx.ParticleCount);
+        Assert.DoesNotContain(fx, draws);
+
+        // Cleared at once as well.
+        fx.Emit(1);
+        scene.Step(15);
+        Assert.Contains(fx, draws);
+        fx.Clear();
+        scene.Step();
+        Assert.DoesNotContain(fx, draws);
     }
 }

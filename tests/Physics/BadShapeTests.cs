@@ -3,7 +3,6 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Physics;
 
-[Collection("Serial")] // captures the log
 public sealed class BadShapeTests
 {
     [Fact]

@@ -272,4 +272,51 @@ public sealed class ContactTests
         Assert.Equal(["TriggerBegin:Prey", "TriggerEnd:Prey"], hunter.Lines);
         Assert.Empty(prey.Lines);
     }
+
+    // A spinning planet: a centred circle stays as it was through any turn, one off its centre sweeps round.
+    [Theory]
+    [InlineData(0f, new[] { "TriggerBegin:Pickup" })]
+    [InlineData(1f, new[] { "TriggerBegin:Pickup", "TriggerEnd:Pickup" })]
+    public void Spinning_planet_touches_what_its_shape_reaches(float offset, string[] heard)
+    {
+        var s = new PhysicsScene();
+        var planet = s.Circle("Planet", 0f, 0f, radius: offset == 0f ? 1f : 0.3f);
+        planet.GetComponent<CircleCollider2D>()!.Offset = new Vector2(offset, 0f);
+        // On the rim of the centred planet; half a turn away from the off-centre one.
+        var pickup = s.Circle("Pickup", offset == 0f ? 1.1f : -1f, 0f, radius: 0.2f, trigger: true);
+        for (int i = 0; i < 90; i++)
+        {
+            planet.Transform.RotateZ(3f);
+            s.Step();
+        }
+        Assert.Equal(heard, planet.Lines);
+
+        // Laid on it mid-spin (the off-centre shape is a quarter turn short of its start): touched in the next step.
+        var late = s.Circle("Late", 0f, offset == 0f ? 0f : -1.3f, radius: 0.2f, trigger: true);
+        planet.Transform.RotateZ(3f);
+        s.Step();
+        Assert.Equal(["TriggerBegin:Planet"], late.Lines);
+    }
+
+    [Fact]
+    public void A_shape_moved_off_the_centre_of_a_spun_planet_stands_where_the_planet_turned_it()
+    {
+        var s = new PhysicsScene();
+        var planet = s.Circle("Planet", 0f, 0f, radius: 0.3f);
+        for (int i = 0; i < 30; i++)
+        {
+            planet.Transform.RotateZ(3f);
+            s.Step();
+        }
+        var ahead = s.Circle("Ahead", 0f, 1f, radius: 0.2f, trigger: true);
+        var behind = s.Circle("Behind", 1f, 0f, radius: 0.2f, trigger: true);
+        s.Step();
+        Assert.Empty(ahead.Lines);
+
+        // A quarter turn on: the offset along its x now points up.
+        planet.GetComponent<CircleCollider2D>()!.Offset = new Vector2(1f, 0f);
+        s.Step();
+        Assert.Equal(["TriggerBegin:Planet"], ahead.Lines);
+        Assert.Empty(behind.Lines);
+    }
 }

@@ -3,7 +3,6 @@ using Starhop.Tests.Storage;
 
 namespace Starhop.Tests.Resources;
 
-[Collection("Serial")]
 public sealed class PlatformServicesTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Starhop.Platform;
 namespace Starhop.Tests.Scenes;
 
 /// <summary>Whole menu paths by keys alone: the focus moves, presses and goes back, and never rests on a control a pointer could not press.</summary>
-[Collection("Serial")]
 public sealed class KeyNavigationTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Starhop.Platform;
 namespace Starhop.Tests.Scenes;
 
 /// <summary>On phones and a tablet, every control shown lies on screen and a press on its middle reaches it.</summary>
-[Collection("Serial")]
 public sealed class LayoutTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using Starhop.Scenes;
 namespace Starhop.Tests.Scenes;
 
 /// <summary>A manager of the single mode must not be reachable as live once the arena has loaded.</summary>
-[Collection("Serial")]
 public sealed class LeftSceneTests
 {
     static readonly (string name, Func<Component?> instance)[] SingleModeInstances =

@@ -7,7 +7,6 @@ using Starhop.Scenes;
 namespace Starhop.Tests.Scenes;
 
 /// <summary>The menu's controls, pressed where they are drawn.</summary>
-[Collection("Serial")]
 public sealed class MenuControlTests
 {
     static readonly string[] Bottom = ["Canvas", "MenuMain", "MiddleButtons"];

@@ -6,7 +6,6 @@ using Starhop.Platform;
 namespace Starhop.Tests.Scenes;
 
 /// <summary>What the menus and the overlay show a player: readable labels, nothing drawn over something else, the hints.</summary>
-[Collection("Serial")]
 public sealed class MenuLookTests
 {
     /// <summary>The smallest label a player can read: 8 pixels in the smallest supported window.</summary>

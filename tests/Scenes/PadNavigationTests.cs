@@ -7,7 +7,6 @@ using static Starhop.Tests.Scenes.MenuKeys;
 namespace Starhop.Tests.Scenes;
 
 /// <summary>Whole menu paths by gamepad buttons alone, fed as the window's input feeds them; the focus never rests on a control a pointer could not press.</summary>
-[Collection("Serial")]
 public sealed class PadNavigationTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Starhop.Scenes;
 namespace Starhop.Tests.Scenes;
 
 /// <summary>The wheel, the gift and the continue, played through their controls and the stand-in videos.</summary>
-[Collection("Serial")]
 public sealed class RewardControlTests
 {
     static readonly string[] Bottom = ["Canvas", "MenuMain", "MiddleButtons"];

@@ -7,7 +7,6 @@ using Starhop.Platform;
 namespace Starhop.Tests.Scenes;
 
 /// <summary>Controls of a run: pausing (button, keys, focus), the gauges' boosts, the stick and the continue offer.</summary>
-[Collection("Serial")]
 public sealed class RunControlTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Scenes;
 
-[Collection("Serial")]
 public sealed class SingleSceneTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Starhop.Scenes;
 namespace Starhop.Tests.Scenes;
 
 /// <summary>The red notice that tells the player progress is not being kept.</summary>
-[Collection("Serial")]
 public sealed class StoreNoticeTests
 {
     /// <summary>A store whose trouble the test decides.</summary>

@@ -9,7 +9,6 @@ namespace Starhop.Tests.Soak;
 /// The same seed gives the same session: two headless autoplay sessions of scene 0, with the
 /// advert network's usual latencies and video lengths, through several runs and continue videos.
 /// </summary>
-[Collection("Serial")]
 public sealed class ReplayTests
 {
     const int Frames = 5_000;

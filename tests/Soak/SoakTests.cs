@@ -9,7 +9,7 @@ namespace Starhop.Tests.Soak;
 /// The autopilot plays scene 0 for 6,000 frames (100 seconds of game time), ending each run after 12
 /// seconds so the session goes through several runs, continues and resets, on a real store.
 /// </summary>
-[Collection("Serial")]
+[Collection("Serial")] // measures the process's heap, which tests beside it would fill
 public sealed class SoakTests(ITestOutputHelper output)
 {
     [Fact]

@@ -4,7 +4,6 @@ using Starhop.Platform;
 namespace Starhop.Tests.Storage;
 
 /// <summary>The store when its surroundings misbehave: racing copies, failing writes, odd files beside it.</summary>
-[Collection("Serial")]
 public sealed class SqliteStoreEnvironmentTests : IDisposable
 {
     readonly TempFolder folder = new();

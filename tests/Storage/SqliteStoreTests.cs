@@ -2,7 +2,6 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Storage;
 
-[Collection("Serial")]
 public sealed class SqliteStoreTests : IDisposable
 {
     readonly TempFolder folder = new();

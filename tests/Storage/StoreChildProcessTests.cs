@@ -4,7 +4,6 @@ using Starhop.Platform;
 namespace Starhop.Tests.Storage;
 
 /// <summary>The store against a real second process: killed hard right after a set, and holding the file.</summary>
-[Collection("Serial")]
 public sealed class StoreChildProcessTests : IDisposable
 {
     readonly TempFolder folder = new();

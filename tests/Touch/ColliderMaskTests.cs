@@ -3,7 +3,6 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Touch;
 
-[Collection("Serial")]
 public sealed class ColliderMaskTests
 {
     [Fact]

@@ -2,30 +2,27 @@ namespace Starhop.Platform;
 
 /// <summary>
 /// The game's log. Lines are written exactly as given (no prefix), to standard output
-/// by default; tests swap the sink to capture them.
+/// by default. A capture (the tests') takes the lines written on its own flow: the code it calls
+/// and the threads started from there, such as an engine's advert network; other flows, such as
+/// tests running beside it, keep writing where they did.
 /// </summary>
 public static class Log
 {
-    static readonly object Gate = new();
-    static Action<string> sink = Console.WriteLine;
+    static readonly Action<string> standard = Console.WriteLine;
+    static readonly AsyncLocal<Action<string>?> captured = new();
 
-    public static void Info(string line)
-    {
-        Action<string> s;
-        lock (Gate) s = sink;
-        s(line);
-    }
+    public static void Info(string line) => (captured.Value ?? standard)(line);
 
-    /// <summary>Routes lines to <paramref name="newSink"/> until the returned handle is disposed.</summary>
+    /// <summary>Routes this flow's lines to <paramref name="newSink"/> until the returned handle is disposed.</summary>
     public static IDisposable Capture(Action<string> newSink)
     {
-        Action<string> previous;
-        lock (Gate) { previous = sink; sink = newSink; }
+        var previous = captured.Value;
+        captured.Value = newSink;
         return new Restore(previous);
     }
 
-    sealed class Restore(Action<string> previous) : IDisposable
+    sealed class Restore(Action<string>? previous) : IDisposable
     {
-        public void Dispose() { lock (Gate) sink = previous; }
+        public void Dispose() => captured.Value = previous;
     }
 }

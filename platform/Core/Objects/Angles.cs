@@ -20,12 +20,11 @@ public static class Angles
         float sinPitch = 2f * (q.W * q.X - q.Y * q.Z);
         float pitch = MathF.Abs(sinPitch) >= 1f ? MathF.CopySign(MathF.PI / 2f, sinPitch) : MathF.Asin(sinPitch);
         float yaw = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-        float roll = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
-        return new(Wrap(pitch * Rad2Deg), Wrap(yaw * Rad2Deg), Wrap(roll * Rad2Deg));
+        return new(Wrap(pitch * Rad2Deg), Wrap(yaw * Rad2Deg), ZOf(q));
     }
 
-    /// <summary>Heading about z in degrees, [0, 360).</summary>
-    public static float ZOf(Quaternion q) => ToEuler(q).Z;
+    /// <summary>Heading about z in degrees, [0, 360): the z of <see cref="ToEuler"/>, without the other two.</summary>
+    public static float ZOf(Quaternion q) => Wrap(MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z)) * Rad2Deg);
 
     public static float Wrap(float degrees)
     {

@@ -26,6 +26,26 @@ internal sealed class ObjectLifecycle
     public List<SceneObject> Objects => objects;
     public bool InBatch => batchDepth > 0;
 
+    /// <summary>
+    /// Bumped after every change to which user-interface objects exist and are active, where they
+    /// hang and which components they carry and have live, so the interface's lists can be kept
+    /// until then. Changes to the world's objects leave it alone.
+    /// </summary>
+    public int UiStructure { get; private set; }
+
+    internal void UiChanged() => UiStructure++;
+
+    /// <summary>A change to <paramref name="o"/>'s place, activity or components: counted when it is part of an interface tree.</summary>
+    internal void Touched(SceneObject? o)
+    {
+        for (var x = o; x is not null; x = x.Parent)
+        {
+            var comps = x.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is UiRect or Canvas) { UiStructure++; return; }
+        }
+    }
+
     // Creating -------------------------------------------------------------------------
 
     public SceneObject Create(string name, SceneObject? parent)
@@ -34,6 +54,7 @@ internal sealed class ObjectLifecycle
         o.AttachInitial(parent);
         Track(o);
         o.activeInHierarchy = ComputeActive(o);
+        Touched(o);
         // Made under a destroyed parent: it goes with it rather than linger unreachable.
         if (parent is { IsDestroyed: true }) Destroy(o, 0f);
         return o;
@@ -71,6 +92,7 @@ internal sealed class ObjectLifecycle
         c.Object = o;
         c.Id = ++nextId;
         o.components.Add(c);
+        Touched(o);
         if (o.IsTemplate || o.IsDestroyed) return c;
         if (batchDepth > 0) { batchCreated.Add(c); return c; }
         RefreshLive(c);
@@ -103,16 +125,22 @@ internal sealed class ObjectLifecycle
     {
         var o = new SceneObject(engine, name) { Id = ++nextId };
         o.AttachInitial(parent);
+        Touched(o);
         return o;
     }
 
-    public void TrackCopy(SceneObject o) => Track(o);
+    public void TrackCopy(SceneObject o)
+    {
+        Track(o);
+        Touched(o);
+    }
 
     public void AttachCopied(SceneObject o, Component c)
     {
         c.Object = o;
         c.Id = ++nextId;
         o.components.Add(c);
+        Touched(o);
         batchCreated.Add(c);
     }
 
@@ -144,6 +172,7 @@ internal sealed class ObjectLifecycle
     public void RefreshHierarchy(SceneObject o)
     {
         UpdateActiveFlags(o);
+        Touched(o);
         RefreshComponents(o);
     }
 
@@ -183,6 +212,7 @@ internal sealed class ObjectLifecycle
         if (!live && (c.Destroyed || !c.Object.activeInHierarchy)) engine.Routines.StopAll(c);
         if (c.Live == live) return;
         c.Live = live;
+        Touched(c.Object);
         if (live)
         {
             c.CallActivated();
@@ -241,8 +271,10 @@ internal sealed class ObjectLifecycle
         if (obj is null || obj.IsDestroyed) return;
         if (delay > 0f) { timedDestroys.Add((obj, engine.Time.Time + delay)); return; }
         if (obj.IsTemplate) { MarkDestroyed(obj); return; }
+        Touched(obj);
         MarkDestroyed(obj);
         obj.Parent?.children.Remove(obj);
+        Touched(obj);
         destroyQueue.Add(obj);
     }
 
@@ -267,7 +299,10 @@ internal sealed class ObjectLifecycle
         if (c.Object is null) { c.Destroyed = true; return; }
         c.Destroyed = true;
         SetLive(c, false);
+        // Counted before it goes: a rect that leaves takes the mark of an interface object with it.
+        Touched(c.Object);
         c.Object.components.Remove(c);
+        Touched(c.Object);
         if (c.Created) destroyedComponents.Add(c);
     }
 

@@ -77,9 +77,11 @@ public sealed class SceneObject
         }
         Vector3 pos = Transform.Position, scale = Transform.LossyScale;
         Quaternion rot = Transform.Rotation;
+        Engine.Lifecycle.Touched(Parent);
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        Engine.Lifecycle.Touched(this);
         Transform.ParentChanged();
         if (keepWorld)
         {

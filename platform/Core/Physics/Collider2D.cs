@@ -25,6 +25,9 @@ public abstract class Collider2D : Component
     internal bool Roams;
     internal int MovedStep = -2;
     internal bool Unbuilt;
+    /// <summary>Of its own body, which a spin of centred circles left unturned: <see cref="TurnAngle"/> is where it should face.</summary>
+    internal bool Unturned;
+    internal float TurnAngle;
     internal List<Fixture> Fixtures = new(1);
     internal List<ContactPair> Pairs = new(4);
     /// <summary>Shape pairs of this collider that the contact tracker tests itself.</summary>
@@ -83,7 +86,7 @@ public abstract class Collider2D : Component
         Body = null;
         Standalone = OwnsBody = Roams = false;
         MovedStep = -2;
-        Unbuilt = false;
+        Unbuilt = Unturned = false;
         Fixtures = new List<Fixture>(1);
         Pairs = new List<ContactPair>(4);
         Near = new List<Proximity>(4);

@@ -198,7 +198,7 @@ internal sealed class PhysicsRegistry
         }
         c.Body = null;
         c.Rigidbody = null;
-        c.Standalone = c.OwnsBody = c.Unbuilt = false;
+        c.Standalone = c.OwnsBody = c.Unbuilt = c.Unturned = false;
     }
 
     public void Rebuild(Collider2D c)
@@ -213,6 +213,14 @@ internal sealed class PhysicsRegistry
         }
         if (c.Rigidbody is { } rb) c.Placement = Relative(c, rb);
         else c.Placement = c.OwnsBody ? Own(c) : Standing(c);
+        if (c.Unturned)
+        {
+            // The new shapes may not be circles on the centre: the body takes the turn it skipped.
+            var b = c.Body!;
+            var at = b.Position;
+            b.SetTransformIgnoreContacts(ref at, c.TurnAngle);
+            c.Unturned = false;
+        }
         DestroyFixtures(c);
         BuildFixtures(c);
         c.Rigidbody?.ApplyMass();

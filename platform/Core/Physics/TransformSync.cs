@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
+using CircleShape = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
 using static Starhop.Platform.PhysicsPlacement;
 
 namespace Starhop.Platform;
@@ -132,7 +133,15 @@ internal sealed class TransformSync
             var t = c.Transform;
             if (!Placeable(t, out var at, out float angle)) return;
             var pos = PhysicsMath.ToAether(at);
-            c.Body!.SetTransformIgnoreContacts(ref pos, angle);
+            var body = c.Body!;
+            // A spin alone leaves centred circles as they were: nothing for the library to redo.
+            // The body keeps its old angle until its shapes are rebuilt or it moves.
+            if (pos == body.Position && TurnFree(c)) (c.Unturned, c.TurnAngle) = (true, angle);
+            else
+            {
+                body.SetTransformIgnoreContacts(ref pos, angle);
+                c.Unturned = false;
+            }
             if (Own(c) != c.Placement) registry.Rebuild(c);
             registry.MarkMover(c);
         }
@@ -150,6 +159,15 @@ internal sealed class TransformSync
             registry.Rebuild(c);
         }
         else if (Relative(c, rb!) != c.Placement) registry.Rebuild(c);
+    }
+
+    /// <summary>Every shape a circle centred on the body: a turn of the body changes none of them.</summary>
+    static bool TurnFree(Collider2D c)
+    {
+        var fixtures = c.Fixtures;
+        for (int i = 0; i < fixtures.Count; i++)
+            if (fixtures[i].Shape is not CircleShape { Position: { X: 0f, Y: 0f } }) return false;
+        return true;
     }
 
     void StartMove(Rigidbody2D rb, Body b, float dt)

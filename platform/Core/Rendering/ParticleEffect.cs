@@ -61,10 +61,14 @@ public sealed class ParticleEffect : Renderer, ILateFrameStep
     public void Stop(bool clear = false)
     {
         emitting = false;
-        if (clear) count = 0;
+        if (clear) Clear();
     }
 
-    public void Clear() => count = 0;
+    public void Clear()
+    {
+        if (count > 0) Reshaped();
+        count = 0;
+    }
 
     /// <summary>Emits up to <paramref name="n"/> particles now.</summary>
     public void Emit(int n)
@@ -72,6 +76,9 @@ public sealed class ParticleEffect : Renderer, ILateFrameStep
         EnsureCapacity();
         for (int i = 0; i < n && count < particles.Length; i++) Spawn();
     }
+
+    /// <summary>Kept between changes: with no particles the bounds follow the transform, and every change to the particles says so.</summary>
+    internal override bool KeepsBounds => true;
 
     public override Rect Bounds
     {
@@ -107,6 +114,8 @@ public sealed class ParticleEffect : Renderer, ILateFrameStep
 
     public void LateFrame()
     {
+        // Live particles move, age and may be retuned: their bounds are read again.
+        if (count > 0) Reshaped();
         float dt = Time.DeltaTime;
         if (dt <= 0f) return;
         Advance(dt);
@@ -158,6 +167,7 @@ public sealed class ParticleEffect : Renderer, ILateFrameStep
         float angle = (heading + random.Range(-0.5f, 0.5f) * SpreadAngle) * Angles.Deg2Rad;
         float speed = random.Range(SpeedMin, SpeedMax);
         var pos = tr.Position;
+        if (count == 0) Reshaped();
         ref var p = ref particles[count++];
         p.Position = WorldSpace ? new Vector2(pos.X, pos.Y) : Vector2.Zero;
         p.Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
@@ -173,6 +183,7 @@ public sealed class ParticleEffect : Renderer, ILateFrameStep
         int cap = Math.Max(0, MaxParticles);
         if (particles.Length == cap) return;
         var grown = new Particle[cap];
+        if (count > cap) Reshaped();
         count = Math.Min(count, cap);
         Array.Copy(particles, grown, count);
         particles = grown;

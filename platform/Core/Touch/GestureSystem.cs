@@ -8,26 +8,28 @@ namespace Starhop.Platform;
 public sealed class GestureSystem : Component, IFrameStep
 {
     public const string ObjectName = "GestureSystem";
-    static GestureSystem? instance;
     readonly List<Gesture> gestures = new();
 
-    public static GestureSystem? Instance => instance.IsAlive() ? instance : null;
+    /// <summary>The current engine's gesture system, while it lives.</summary>
+    public static GestureSystem? Instance => CurrentEngine.Value is { } engine ? Of(engine) : null;
 
-    public static bool Exists(Engine engine) => Instance is { } g && g.Engine == engine;
+    public static bool Exists(Engine engine) => Of(engine) is not null;
 
     public static GestureSystem For(Engine engine)
     {
-        if (Exists(engine)) return instance!;
-        var found = engine.FindComponent<GestureSystem>();
-        instance = found ?? engine.Create(ObjectName).AddComponent<GestureSystem>();
-        return instance;
+        if (Of(engine) is { } live) return live;
+        var made = engine.FindComponent<GestureSystem>() ?? engine.Create(ObjectName).AddComponent<GestureSystem>();
+        engine.Statics.Set(made);
+        return made;
     }
+
+    static GestureSystem? Of(Engine engine) => engine.Statics.Get<GestureSystem>() is { } g && g.IsAlive() ? g : null;
 
     public int Count => gestures.Count;
 
     protected override void OnCreate()
     {
-        if (!Exists(Engine)) instance = this;
+        if (!Exists(Engine)) Engine.Statics.Set(this);
     }
 
     public void AddGesture(Gesture gesture)

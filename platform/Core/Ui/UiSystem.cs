@@ -24,6 +24,12 @@ public sealed class UiSystem(Engine engine)
     readonly List<Canvas> canvases = new();
     readonly List<UiGraphic> drawList = new();
     readonly List<UiSelectable> selectables = new();
+    // The rects of the last full pass in its order, each with the entry of its parent rect (or -1),
+    // so frames that change no tree only lay them out again.
+    readonly List<(UiRect Rect, int Parent, UiRect? Above)> layout = new();
+    readonly List<Vector2> sizes = new();
+    readonly List<Canvas> laidCanvases = new();
+    int laidStructure = -1;
     long sequence;
     UiSelectable? pressed;
     UiInputField? focused;
@@ -45,9 +51,14 @@ public sealed class UiSystem(Engine engine)
         if (canvases.Contains(c)) return;
         if (c.Sequence == 0) c.Sequence = ++sequence;
         canvases.Add(c);
+        Engine.Lifecycle.UiChanged();
     }
 
-    internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
+    internal void RemoveCanvas(Canvas c)
+    {
+        canvases.Remove(c);
+        Engine.Lifecycle.UiChanged();
+    }
 
     internal void SetFocus(UiInputField field)
     {
@@ -139,20 +150,55 @@ public sealed class UiSystem(Engine engine)
     /// <summary>Lays out and lists what is drawn; done by the engine each frame, callable again after changes.</summary>
     public void RefreshDrawList()
     {
+        InsertionSort.Sort(canvases, CanvasOrder.Instance);
+        if (Engine.Lifecycle.UiStructure == laidStructure && SameCanvases()) Relayout();
+        else Recollect();
+        TintControls();
+    }
+
+    bool SameCanvases()
+    {
+        if (laidCanvases.Count != canvases.Count) return false;
+        for (int i = 0; i < canvases.Count; i++)
+            if (laidCanvases[i] != canvases[i]) return false;
+        return true;
+    }
+
+    void Recollect()
+    {
         drawList.Clear();
         selectables.Clear();
-        InsertionSort.Sort(canvases, CanvasOrder.Instance);
+        layout.Clear();
+        sizes.Clear();
         foreach (var c in canvases)
         {
             // A canvas under another rect (listed on its own) is laid out within it.
             var above = c.Object.Parent?.GetComponent<UiRect>();
-            Collect(c.Object, true, above, above?.Size ?? default);
+            Collect(c.Object, true, above, -1, above?.Size ?? default);
         }
-        TintControls();
+        laidCanvases.Clear();
+        laidCanvases.AddRange(canvases);
+        laidStructure = Engine.Lifecycle.UiStructure;
     }
 
-    /// <summary>Lists what <paramref name="o"/> and its subtree draw and lays them out, sizes handed down from the parent rect.</summary>
-    void Collect(SceneObject o, bool isCanvasRoot, UiRect? parentRect, Vector2 parentSize)
+    /// <summary>The rects of the last full pass laid out again, in its order and with its parents.</summary>
+    void Relayout()
+    {
+        for (int i = 0; i < layout.Count; i++)
+        {
+            var (rect, parent, above) = layout[i];
+            var parentRect = parent >= 0 ? layout[parent].Rect : above;
+            var parentSize = parent >= 0 ? sizes[parent] : above?.Size ?? default;
+            rect.Sync(parentRect, parentSize);
+            sizes[i] = parentRect is null ? rect.RootSize() : rect.SizeWithin(parentSize);
+        }
+    }
+
+    /// <summary>
+    /// Lists what <paramref name="o"/> and its subtree draw and lays them out, sizes handed down
+    /// from the parent rect (entry <paramref name="parentEntry"/> of the layout, or -1 for <paramref name="parentRect"/> above the tree).
+    /// </summary>
+    void Collect(SceneObject o, bool isCanvasRoot, UiRect? parentRect, int parentEntry, Vector2 parentSize)
     {
         if (!o.ActiveInHierarchy || o.IsDestroyed) return;
         var comps = o.Components;
@@ -163,20 +209,23 @@ public sealed class UiSystem(Engine engine)
             if (!isCanvasRoot && c is Canvas { Live: true }) return;
         }
         UiRect? rect = null;
+        int entry = -1;
         for (int i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
             {
                 case UiRect r:
                     r.Sync(parentRect, parentSize);
-                    if (rect is null && !r.Destroyed) rect = r;
+                    layout.Add((r, parentEntry, parentEntry < 0 ? parentRect : null));
+                    sizes.Add(parentRect is null ? r.RootSize() : r.SizeWithin(parentSize));
+                    if (rect is null && !r.Destroyed) { rect = r; entry = layout.Count - 1; }
                     break;
                 case UiGraphic { Live: true } g: drawList.Add(g); break;
                 case UiSelectable { Live: true } s: selectables.Add(s); break;
             }
         }
-        var size = rect is null ? default : parentRect is null ? rect.RootSize() : rect.SizeWithin(parentSize);
+        var size = entry >= 0 ? sizes[entry] : default;
         var children = o.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i], false, rect, size);
+        for (int i = 0; i < children.Count; i++) Collect(children[i], false, rect, entry, size);
     }
 }

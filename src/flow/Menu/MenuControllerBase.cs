@@ -33,7 +33,18 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep where TS
     public bool noAds;
     public SceneObject? player;
     public int numOfPopups;
-    public static BannerAdComponent? BannerAdComponent;
+    /// <summary>The banner on show, class-wide (per engine, as the registered instances are).</summary>
+    public static BannerAdComponent? BannerAdComponent
+    {
+        get => CurrentEngine.Value?.Statics.Get<BannerHeld>()?.banner;
+        set { if (CurrentEngine.Value is { } e) e.Statics.Of<BannerHeld>().banner = value; }
+    }
+
+    sealed class BannerHeld
+    {
+        public BannerAdComponent? banner;
+    }
+
     public SceneObject? banner;
 
     /// <summary>Single mode attaches the banner when the settings or pause menu opens.</summary>

@@ -4,7 +4,6 @@ using Starhop.Tests.Storage;
 
 namespace Starhop.Tests.Game.Arena;
 
-[Collection("Serial")]
 public class NameRulesTests
 {
     public static TheoryData<string?, char, string[]> Splits => new()

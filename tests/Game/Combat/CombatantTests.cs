@@ -6,7 +6,6 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Combat;
 
-[Collection("Serial")]
 public sealed class CombatantTests
 {
     readonly CombatWorld w = new();

@@ -6,7 +6,6 @@ using Starhop.Scenes;
 
 namespace Starhop.Tests.Game.Combat;
 
-[Collection("Serial")]
 public sealed class HealthBarTests
 {
     readonly CombatWorld w = new();

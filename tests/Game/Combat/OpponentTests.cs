@@ -5,7 +5,6 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Combat;
 
-[Collection("Serial")]
 public sealed class OpponentTests
 {
     // Paused, so no health drains while the scene is set up; the mind is stepped by hand.

@@ -5,7 +5,6 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Combat;
 
-[Collection("Serial")]
 public sealed class SteadyOpponentTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Starhop.Platform;
 namespace Starhop.Tests.Game.Combat;
 
 /// <summary>Each steering behaviour alone, on one dynamic body in an empty world.</summary>
-[Collection("Serial")]
 public sealed class SteeringTests
 {
     const float Dt = 1f / 60f;

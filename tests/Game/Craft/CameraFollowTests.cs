@@ -5,7 +5,6 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Craft;
 
-[Collection("Serial")]
 public sealed class CameraFollowTests
 {
     readonly CraftRig rig = new(GameState.MENU);

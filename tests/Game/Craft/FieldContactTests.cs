@@ -6,7 +6,6 @@ using Starhop.Platform;
 namespace Starhop.Tests.Game.Craft;
 
 /// <summary>Bullets, pickups and the tap pool, through the engine's own contacts where it matters.</summary>
-[Collection("Serial")]
 public sealed class FieldContactTests
 {
     readonly CraftRig rig = new(GameState.PAUSED);

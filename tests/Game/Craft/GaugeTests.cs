@@ -4,7 +4,6 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Craft;
 
-[Collection("Serial")]
 public sealed class GaugeTests
 {
     const float Drain = 6f / 10000f;

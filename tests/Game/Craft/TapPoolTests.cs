@@ -4,7 +4,6 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Craft;
 
-[Collection("Serial")]
 public sealed class TapPoolTests
 {
     static readonly Vector3 Parked = new(-15f, -15f, 0f);

@@ -4,7 +4,6 @@ using Starhop.Tests.Storage;
 
 namespace Starhop.Tests.Game.Economy;
 
-[Collection("Serial")]
 public sealed class CoinAndScoreTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Economy;
 
-[Collection("Serial")]
 public sealed class DemoPlayerTests
 {
     readonly EconomyWorld world = new();

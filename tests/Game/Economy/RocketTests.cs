@@ -3,7 +3,6 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Economy;
 
-[Collection("Serial")]
 public sealed class RocketTests
 {
     [Fact]

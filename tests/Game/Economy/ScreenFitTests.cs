@@ -4,7 +4,6 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Economy;
 
-[Collection("Serial")]
 public sealed class ScreenFitTests
 {
     [Theory]
@@ -37,13 +36,37 @@ public sealed class ScreenFitTests
     [Fact]
     public void WithoutACameraTheLastExtentStays()
     {
-        var measured = new EconomyWorld(width: 1080, height: 1920);
-        measured.Add<Camera>("Main Camera").OrthographicSize = 16f;
-        measured.Add<DisplayManager>("Display");
+        var world = new EconomyWorld(width: 1080, height: 1920);
+        var camera = world.Add<Camera>("Main Camera");
+        camera.OrthographicSize = 16f;
+        world.Add<DisplayManager>("Display");
+        world.Engine.Destroy(camera.Object);
+        world.Step();
 
-        new EconomyWorld().Add<DisplayManager>("Display");
+        world.Add<DisplayManager>("Display of a scene without a camera");
         Assert.Equal(-9f, DisplayManager.DISPLAY_LEFT, 4);
         Assert.Equal(32f, DisplayManager.DISPLAY_HEIGHT, 4);
+    }
+
+    [Fact]
+    public void EachEngineKeepsTheExtentOfItsOwnScreen()
+    {
+        EconomyWorld Measured(int width, int height)
+        {
+            var world = new EconomyWorld(width: width, height: height);
+            world.Add<Camera>("Main Camera").OrthographicSize = 16f;
+            world.Add<DisplayManager>("Display");
+            return world;
+        }
+        var tall = Measured(1080, 1920);
+        var square = Measured(1000, 1000);
+        Assert.Equal(-16f, DisplayManager.DISPLAY_LEFT, 4);
+
+        // Whichever engine steps is the one whose extent its code reads.
+        tall.Step();
+        Assert.Equal(-9f, DisplayManager.DISPLAY_LEFT, 4);
+        square.Step();
+        Assert.Equal(32f, DisplayManager.DISPLAY_WIDTH, 4);
     }
 
     [Theory]

@@ -3,7 +3,6 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Economy;
 
-[Collection("Serial")]
 public sealed class StoredSettingsTests
 {
     // The stored names are the save format: a renamed constant would orphan every player's data.

@@ -6,7 +6,6 @@ using Starhop.Platform;
 namespace Starhop.Tests.Game.Flow;
 
 /// <summary>The arena's rows: the side walls' steps with the axes swapped and half the pieces per batch.</summary>
-[Collection("Serial")]
 public sealed class ArenaWallTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Flow;
 
-[Collection("Serial")]
 public sealed class FieldPieceTests : IDisposable
 {
     readonly Engine engine = new(new EngineOptions { Seed = 3 });

@@ -5,7 +5,6 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Flow;
 
-[Collection("Serial")]
 public sealed class MenuControllerTests : FlowTest
 {
     UIManager Ui => scene.Ui;

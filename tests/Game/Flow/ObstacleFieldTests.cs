@@ -3,7 +3,6 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Flow;
 
-[Collection("Serial")]
 public sealed class ObstacleFieldTests : FlowTest
 {
     static IEnumerable<SceneObject> Contents(SceneObject group) => group.Children;

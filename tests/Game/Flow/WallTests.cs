@@ -2,7 +2,6 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Flow;
 
-[Collection("Serial")]
 public sealed class WallTests : FlowTest
 {
     float[] Column(bool left)

@@ -4,7 +4,6 @@ using Starhop.Tests.Ads;
 
 namespace Starhop.Tests.Game.Rewards;
 
-[Collection("Serial")]
 public sealed class GiftTests
 {
     static void OpenGiftAfterVideo(RewardsWorld w, bool watchToEnd = true)

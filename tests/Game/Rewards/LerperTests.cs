@@ -4,7 +4,6 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Rewards;
 
-[Collection("Serial")]
 public sealed class LerperTests
 {
     static readonly Vector2 From = new(0f, 0f), To = new(3f, 6f);

@@ -2,7 +2,6 @@ using Starhop.Common;
 
 namespace Starhop.Tests.Game.Rewards;
 
-[Collection("Serial")]
 public sealed class SteadyMenuTests
 {
     [Theory]

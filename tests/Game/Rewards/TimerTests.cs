@@ -4,7 +4,6 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Rewards;
 
-[Collection("Serial")]
 public sealed class TimerTests : IDisposable
 {
     readonly RewardsWorld w = new();

@@ -6,7 +6,6 @@ using Starhop.Tests.Ads;
 
 namespace Starhop.Tests.Game.Rewards;
 
-[Collection("Serial")]
 public sealed class WheelTests
 {
     static void OpenAndSpin(RewardsWorld w, float restAngle, int k)

@@ -8,7 +8,6 @@ using Starhop.Platform;
 namespace Starhop.Tests.Scenes.Arena;
 
 /// <summary>The run controller's rules inside a match: deaths and the kill feed, replacements, and the pickup waves.</summary>
-[Collection("Serial")]
 public sealed class ArenaFlowTests
 {
     static readonly Color Green = new(0f, 1f, 0f, 1f);

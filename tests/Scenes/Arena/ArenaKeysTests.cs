@@ -6,7 +6,6 @@ using static Starhop.Tests.Scenes.MenuKeys;
 namespace Starhop.Tests.Scenes.Arena;
 
 /// <summary>The arena's menus by keys alone: each screen starts on its main action and Esc goes back.</summary>
-[Collection("Serial")]
 public sealed class ArenaKeysTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Starhop.Platform;
 namespace Starhop.Tests.Scenes.Arena;
 
 /// <summary>A match from the player's side: the way in and out of the arena, play, pause, give up, home and the pay-out.</summary>
-[Collection("Serial")]
 public sealed class ArenaMatchTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Starhop.Scenes;
 namespace Starhop.Tests.Scenes.Arena;
 
 /// <summary>The arena's menus: the shared panels open and close, and its own wheel and rocket buttons.</summary>
-[Collection("Serial")]
 public sealed class ArenaMenuTests
 {
     static readonly string[] Bottom = ["Canvas", "MenuMain", "MiddleButtons"];

@@ -7,7 +7,6 @@ using Starhop.Platform;
 namespace Starhop.Tests.Scenes.Arena;
 
 /// <summary>The autopilot in the arena: it gets through the name panel and the menu with real presses and steers a match.</summary>
-[Collection("Serial")]
 public sealed class ArenaPilotTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Starhop.Platform;
 namespace Starhop.Tests.Scenes.Arena;
 
 /// <summary>The arena as a first-time player finds it: the name panel, then a match under that name.</summary>
-[Collection("Serial")]
 public sealed class NamePanelSceneTests
 {
     static readonly string[] Panel = ["Canvas", "SetName", "Window"];
@@ -59,6 +58,11 @@ public sealed class NamePanelSceneTests
         var arena = new ArenaScene(named: false, consented: false);
         var scene = arena.Scene;
         scene.Step(3);
+        // The suggestion is read on a worker thread: once it is in, the field holds still.
+        var panel = arena.Engine.FindComponent<SetName>()!;
+        for (int i = 0; i < 2000 && panel.RandomName is null; i++) { Thread.Sleep(1); scene.Step(); }
+        Assert.True(panel.RandomName is not null, "no name suggestion came");
+        scene.Step();
         var field = scene.At([.. Panel, "Input"]).GetComponent<UiInputField>()!;
         Assert.True(scene.At(Panel).ActiveInHierarchy);
         Assert.False(field.IsFocused);

@@ -1,0 +1,38 @@
+using Starhop.Tests.Faults;
+
+namespace Starhop.Tests.Desktop;
+
+/// <summary>Real key presses (xdotool) into the real window, on a screen of the test's own.</summary>
+public sealed class ConsentKeyWindowTests
+{
+    [SkippableFact]
+    public void Real_key_presses_tick_the_consent_and_close_its_panel()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run");
+        Skip.IfNot(Xdo.Installed, "xdotool is needed to press real keys");
+        var dir = Directory.CreateTempSubdirectory("starhop-keys");
+        var png = Path.Combine(dir.FullName, "keys.png");
+        // The frames only bound the run: the test closes the window once the keys are in.
+        using var game = GameChild.Start("--window", "405x720", "--frames", "1200", "--screenshot", png, "--data-dir", dir.FullName, "--seed", "7");
+        string display = game.Display!;
+        string window = Xdo.Window(display, TimeSpan.FromSeconds(60));
+        // The window shows before the first frame is drawn: a loaded machine takes seconds more to get there,
+        // and the first frames, which upload the pictures, come slowly: a key held across one of them is lost.
+        game.WaitFor(l => l.Contains("window: first frame shown"), 60);
+        Thread.Sleep(2000);
+        Xdo.Run(display, TimeSpan.FromSeconds(10), "windowfocus", "--sync", window);
+        // Down shows the focus on the tick box, Return ticks it, Down moves to OK, Return closes the panel.
+        // Each key held as a person holds it; on a loaded machine (other windows and tests beside this one)
+        // a frame can take most of a second.
+        foreach (var key in new[] { "Down", "Return", "Down", "Return" }) Xdo.Press(display, key, holdMs: 1000, afterMs: 500);
+        Thread.Sleep(1000); // the panel goes
+        Xdo.Close(display, window);
+        game.WaitForExit(120);
+        Assert.True(game.ExitCode == 0 && File.Exists(png), $"exit {game.ExitCode}\n{game.All}");
+        var shot = Shot.Load(png);
+        var (left, _, _) = WindowLookTests.PanelCorner(shot);
+        Assert.True(left < 0, $"the consent panel is still shown after the keys ticked it and pressed OK\n{game.All}");
+        using var store = new Starhop.Platform.SqliteStore(Path.Combine(dir.FullName, Starhop.Platform.StorePaths.FileName));
+        Assert.Equal(1, store.GetInt("PrivacyConsent"));
+    }
+}
