@@ -16,8 +16,9 @@ internal static class WindowRun
         // Painting and synthesis need no window: they run while the window and the store open.
         Scenes.SceneArt.StartMaking(Path.Combine(Launch.WindowDataFolder(options), "cache"));
         var engineOptions = Launch.EngineOptionsFor(options, inWindow: true, out _);
-        var host = Launch.CreateHost(engineOptions);
-        var desktop = new DesktopHost(host.Engine, new DesktopOptions
+        // Made beside the window's opening too; only the autopilot and the checks wait for it here.
+        var making = Task.Run(() => Launch.CreateHost(engineOptions));
+        var desktop = new DesktopHost(EngineOf(making), new DesktopOptions
         {
             Frames = options.Frames,
             Screenshot = options.Screenshot,
@@ -27,15 +28,17 @@ internal static class WindowRun
             ExternalPointer = options.Autoplay,
             PicturesReady = static () => Scenes.SceneArt.WhenDrawable,
         });
-        if (options.Autoplay) desktop.BeforeStep = new AttractMode(desktop, host.Engine, options.RunSeconds).BeforeStep;
+        if (options.Autoplay) desktop.BeforeStep = new AttractMode(desktop, making.Result.Engine, options.RunSeconds).BeforeStep;
         if (options.Show is { } screen) desktop.BeforeStep = new ScreenTour(screen).BeforeStep;
         if (options.FullScreenCheck) desktop.BeforeStep = new FullScreenCheck(desktop, desktop.BeforeStep).BeforeStep;
         if (options.ResizeCheck) desktop.BeforeStep = new ResizeCheck(desktop.BeforeStep).BeforeStep;
         if (options.Press is { } control) desktop.BeforeStep = new PressCheck(desktop, control, desktop.BeforeStep, options.PointOnly).BeforeStep;
-        int code = desktop.Run(_ => host.Start(options.Scene));
-        if (options.Texts is { } texts) ShownTexts.Save(host.Engine, texts);
+        int code = desktop.Run(_ => making.Result.Start(options.Scene));
+        if (options.Texts is { } texts) ShownTexts.Save(making.Result.Engine, texts);
         Scenes.SceneArt.FinishKeeping(TimeSpan.FromSeconds(10));
         Launch.Shutdown(engineOptions);
         return code;
     }
+
+    static async Task<Engine> EngineOf(Task<HeadlessHost> host) => (await host).Engine;
 }

@@ -76,21 +76,21 @@ internal sealed class BackdropCache
     public float Transmittance(float x, float y)
     {
         float through = 1f;
-        foreach (var b in baked)
-        {
-            var p = b.Placed;
-            float left = p.Dest.X - p.Origin.X, top = p.Dest.Y - p.Origin.Y;
-            float u = (x - left) / p.Dest.Width, v = (y - top) / p.Dest.Height;
-            if (u < 0f || u >= 1f || v < 0f || v >= 1f) continue;
-            if (p.Source.Width < 0) u = 1f - u;
-            if (p.Source.Height < 0) v = 1f - v;
-            var image = b.Image;
-            int px = Math.Clamp((int)(p.Source.X + u * MathF.Abs(p.Source.Width)), 0, image.Width - 1);
-            int py = Math.Clamp((int)(p.Source.Y + v * MathF.Abs(p.Source.Height)), 0, image.Height - 1);
-            float alpha = image.Pixels[(py * image.Width + px) * 4 + 3] / 255f * (p.Tint.A / 255f);
-            through *= 1f - alpha;
-        }
+        foreach (var b in baked) through *= 1f - Opacity(b.Image, b.Placed, x, y);
         return through;
+    }
+
+    /// <summary>How much a sprite drawn as <paramref name="p"/> covers a screen point: its tint's alpha times its picture's there.</summary>
+    internal static float Opacity(ImageData image, in SpritePlacement p, float x, float y)
+    {
+        float left = p.Dest.X - p.Origin.X, top = p.Dest.Y - p.Origin.Y;
+        float u = (x - left) / p.Dest.Width, v = (y - top) / p.Dest.Height;
+        if (u < 0f || u >= 1f || v < 0f || v >= 1f) return 0f;
+        if (p.Source.Width < 0) u = 1f - u;
+        if (p.Source.Height < 0) v = 1f - v;
+        int px = Math.Clamp((int)(p.Source.X + u * MathF.Abs(p.Source.Width)), 0, image.Width - 1);
+        int py = Math.Clamp((int)(p.Source.Y + v * MathF.Abs(p.Source.Height)), 0, image.Height - 1);
+        return image.Pixels[(py * image.Width + px) * 4 + 3] / 255f * (p.Tint.A / 255f);
     }
 
     static bool Same(List<Layer> a, List<Layer> b)

@@ -9,8 +9,14 @@ namespace Starhop.Desktop;
 /// The game in a native window: feeds input, steps the engine once per frame, draws the world
 /// and the interface into a portrait game area letterboxed in the window, and plays the sound.
 /// </summary>
-public sealed class DesktopHost(Engine engine, DesktopOptions options)
+/// The engine may still be being made when the host is (<paramref name="making"/>): the first
+/// frame waits for it on a worker while the window opens.
+public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
 {
+    public DesktopHost(Engine engine, DesktopOptions options) : this(Task.FromResult(engine), options) { }
+
+    Engine engine = null!;
+
     const float AspectW = Letterbox.AspectW, AspectH = Letterbox.AspectH;
     // Logical units: multiplied by the desktop's scale.
     const int MinWindowW = 180, MinWindowH = 320;
@@ -46,9 +52,10 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         // window opens. Nothing can have been pressed yet, and the game area keeps its aspect at any
         // size, so it is laid out at the size asked for and told the real one before it is drawn.
         var (firstW, firstH) = Letterbox.GameArea(options.WindowWidth ?? 540, options.WindowHeight ?? 960);
-        engine.Screen.Resize(firstW, firstH);
         var firstFrame = Task.Run(() =>
         {
+            var engine = making.GetAwaiter().GetResult();
+            engine.Screen.Resize(firstW, firstH);
             loadFirstScene(engine);
             engine.Step(1f / engine.Time.TargetFrameRate);
             options.PicturesReady?.Invoke().GetAwaiter().GetResult();
@@ -60,6 +67,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         Raylib.SetExitKey(KeyboardKey.Null);
         scale = ContentScale.OfWindow();
         Raylib.SetWindowMinSize(scale.Pixels(MinWindowW), scale.Pixels(MinWindowH));
+        engine = making.GetAwaiter().GetResult(); // made long since; the stored placement is read from it
         // A size given for this run wins, and is not remembered.
         if (options.WindowWidth is { } logicalW && options.WindowHeight is { } logicalH)
         {

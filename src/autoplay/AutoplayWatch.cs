@@ -21,6 +21,8 @@ public sealed class AutoplayWatch(Engine engine)
     public long BalanceMismatches { get; private set; }
     /// <summary>Managed heap in bytes after a full collection, at the end of each run.</summary>
     public IReadOnlyList<long> HeapAtRunEnd => heapAtRunEnd;
+    /// <summary>Off, no collection is forced: it would stop every other thread of the process (tests running beside).</summary>
+    public bool MeasureHeap { get; init; } = true;
 
     /// <summary>Call after each engine step.</summary>
     public void Check(AutoplayTally tally)
@@ -36,7 +38,7 @@ public sealed class AutoplayWatch(Engine engine)
         if (tally.Scores.Count != lastRuns)
         {
             lastRuns = tally.Scores.Count;
-            heapAtRunEnd.Add(GC.GetTotalMemory(forceFullCollection: true));
+            if (MeasureHeap) heapAtRunEnd.Add(GC.GetTotalMemory(forceFullCollection: true));
         }
     }
 

@@ -14,7 +14,8 @@ public sealed class ArenaSoakTests(ITestOutputHelper output)
     [Fact]
     public void Many_matches_stay_bounded_and_lose_no_coin()
     {
-        using var s = new SoakSession(1);
+        // Nothing here reads the heap, and the test runs beside others.
+        using var s = new SoakSession(1, heap: false);
         Assert.True(UIManager_Online.Instance is { } ui && ui.Engine == s.Engine, "scene 1 has no menu controller");
         s.Play(runSeconds: 15f);
         int coins = Present.Of(CoinManager.Instance).coins;

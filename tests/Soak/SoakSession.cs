@@ -24,14 +24,15 @@ public sealed class SoakSession : IDisposable
     readonly List<int> routinesAtGameover = new();
     double msPerFrame;
 
-    public SoakSession(int scene)
+    /// <param name="heap">Whether to note the heap at each run's end (a full collection, which stops every test beside).</param>
+    public SoakSession(int scene, bool heap = true)
     {
         StoreFile = folder.File(StorePaths.FileName);
         store = new SqliteStore(StoreFile);
         host = new HeadlessHost(new EngineOptions { Seed = 11, Store = store }, GameScenes.Create(), GameScenes.LaunchHooks());
         host.Start(scene);
         Pilot = new Autopilot(Engine) { MayConsent = true };
-        Watch = new AutoplayWatch(Engine);
+        Watch = new AutoplayWatch(Engine) { MeasureHeap = heap };
     }
 
     public Engine Engine => host.Engine;
