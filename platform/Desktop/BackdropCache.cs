@@ -19,6 +19,7 @@ internal sealed class BackdropCache
     readonly List<Layer> baked = [], seen = [];
     RenderTexture2D picture;
     int width, height;
+    Platform.Color? bakedDim;
 
     /// <summary>Whether this frame's backdrop is the baked picture.</summary>
     public bool Baked { get; private set; }
@@ -28,7 +29,7 @@ internal sealed class BackdropCache
     /// returns the index of the first renderer to draw as usual (0 when nothing is baked).
     /// Call outside any texture mode: baking binds a framebuffer of its own.
     /// </summary>
-    public int Prepare(IReadOnlyList<Renderer> list, Platform.Camera cam, int width, int height, WorldPainter painter)
+    public int Prepare(IReadOnlyList<Renderer> list, Platform.Camera cam, int width, int height, Platform.Color? dim, WorldPainter painter)
     {
         seen.Clear();
         float ppu = cam.PixelsPerUnit;
@@ -44,13 +45,13 @@ internal sealed class BackdropCache
         }
         Baked = seen.Count > 0;
         if (!Baked) return 0;
-        if (width != this.width || height != this.height || !Same(seen, baked)) Bake(width, height);
+        if (width != this.width || height != this.height || dim != bakedDim || !Same(seen, baked)) Bake(width, height, dim);
         return first;
     }
 
     static bool Plain(SpriteRenderer sr) => sr.DrawMode == SpriteDrawMode.Simple || (sr.DrawMode == SpriteDrawMode.Sliced && sr.Sprite?.HasBorder != true);
 
-    void Bake(int w, int h)
+    void Bake(int w, int h, Platform.Color? dim)
     {
         if (w != width || h != height)
         {
@@ -61,10 +62,13 @@ internal sealed class BackdropCache
         }
         baked.Clear();
         baked.AddRange(seen);
+        bakedDim = dim;
         Raylib.BeginTextureMode(picture);
+        if (dim is { } d) DimShade.Begin(d);
         Starfield.DrawSky(w, h);
         OpaqueBlend.Begin();
         foreach (var b in baked) WorldPainter.DrawPlaced(b.Placed);
+        DimShade.End();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
