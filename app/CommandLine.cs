@@ -37,7 +37,8 @@ public sealed class CommandLine
           --data-dir DIR     folder of the stored settings
           --scene 0|1        first scene: 0 single mode, 1 arena
           --screenshot FILE  with --frames: save a PNG of the last frame
-          --window WxH       open the window at this size (e.g. 540x960)
+          --window WxH       open the window at this size (e.g. 540x960; on a scaled
+                             display, times the scale)
           --autoplay         let the autopilot play
           --run-seconds S    with --autoplay: end each run after S seconds (into a wall;
                              in the arena by giving up)

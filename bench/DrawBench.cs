@@ -17,7 +17,7 @@ namespace Starhop.Bench;
 public static partial class DrawBench
 {
     sealed record Case(string Name, string[] Args);
-    sealed record Figures(double Fps, double GameMs, double ServerMs);
+    sealed record Figures(double Fps, double GameMs, double MainMs, double ServerMs);
 
     public static void Run(string[] args)
     {
@@ -48,12 +48,12 @@ public static partial class DrawBench
         Console.WriteLine($"draw: {size}, {frames} frames after {SteadyWarmUp} of warm-up, {rounds} rounds; medians (spread)");
         Console.WriteLine(server is null
             ? "  the X server's process was not found: its share is left out"
-            : $"  processor time per frame: the drawing process and the X server (pid {server})");
-        Console.WriteLine($"  {"",-14} {"fps",-19} {"game ms",-19} {"X server ms",-19} {"both ms",-19}");
+            : $"  processor time per frame: the drawing process (all its threads, and the main one alone) and the X server (pid {server})");
+        Console.WriteLine($"  {"",-14} {"fps",-19} {"game ms",-19} {"its main thread",-19} {"X server ms",-19} {"both ms",-19}");
         foreach (var c in cases)
         {
             var v = seen[c.Name];
-            Console.WriteLine($"  {c.Name,-14} {Column(v, x => x.Fps),-19} {Column(v, x => x.GameMs),-19} " +
+            Console.WriteLine($"  {c.Name,-14} {Column(v, x => x.Fps),-19} {Column(v, x => x.GameMs),-19} {Column(v, x => x.MainMs),-19} " +
                 $"{(server is null ? "?" : Column(v, x => x.ServerMs)),-19} {(server is null ? "?" : Column(v, x => x.GameMs + x.ServerMs)),-19}");
         }
     }
@@ -100,11 +100,12 @@ public static partial class DrawBench
         var m = steadyLine is null ? null : SteadyLine().Match(steadyLine);
         if (m is null || !m.Success) throw new InvalidOperationException($"{c.Name}: no steady line\n{errors.Result}");
         double ms = Number(m, "ms"), fps = Number(m, "fps"), gameMs = Number(m, "cpu");
+        double mainMs = m.Groups["main"].Success ? Number(m, "main") : double.NaN;
         long counted = (long)Number(m, "frames");
         double serverMs = 0;
         if (server is not null)
             lock (samples) serverMs = (CpuAt(samples, steadyAt) - CpuAt(samples, steadyAt - ms)) / counted;
-        return new Figures(fps, gameMs, serverMs);
+        return new Figures(fps, gameMs, mainMs, serverMs);
     }
 
     static double Number(Match m, string group) => double.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
@@ -127,6 +128,6 @@ public static partial class DrawBench
     [GeneratedRegex(@"^\d+x\d+$")]
     private static partial Regex SizeArg();
 
-    [GeneratedRegex(@"(?<frames>\d+) frames in (?<ms>[\d.]+) ms, (?<fps>[\d.]+) fps, processor (?<cpu>[\d.]+) ms per frame")]
+    [GeneratedRegex(@"(?<frames>\d+) frames in (?<ms>[\d.]+) ms, (?<fps>[\d.]+) fps, processor (?<cpu>[\d.]+) ms per frame( \((?<main>[\d.]+) on the main thread\))?")]
     private static partial Regex SteadyLine();
 }

@@ -19,6 +19,7 @@ internal sealed class BackdropCache
     readonly List<Layer> baked = [], seen = [];
     RenderTexture2D picture;
     int width, height;
+    Platform.Color? bakedDim;
 
     /// <summary>Whether this frame's backdrop is the baked picture.</summary>
     public bool Baked { get; private set; }
@@ -28,7 +29,7 @@ internal sealed class BackdropCache
     /// returns the index of the first renderer to draw as usual (0 when nothing is baked).
     /// Call outside any texture mode: baking binds a framebuffer of its own.
     /// </summary>
-    public int Prepare(IReadOnlyList<Renderer> list, Platform.Camera cam, int width, int height, WorldPainter painter)
+    public int Prepare(IReadOnlyList<Renderer> list, Platform.Camera cam, int width, int height, Platform.Color? dim, WorldPainter painter)
     {
         seen.Clear();
         float ppu = cam.PixelsPerUnit;
@@ -44,13 +45,13 @@ internal sealed class BackdropCache
         }
         Baked = seen.Count > 0;
         if (!Baked) return 0;
-        if (width != this.width || height != this.height || !Same(seen, baked)) Bake(width, height);
+        if (width != this.width || height != this.height || dim != bakedDim || !Same(seen, baked)) Bake(width, height, dim);
         return first;
     }
 
     static bool Plain(SpriteRenderer sr) => sr.DrawMode == SpriteDrawMode.Simple || (sr.DrawMode == SpriteDrawMode.Sliced && sr.Sprite?.HasBorder != true);
 
-    void Bake(int w, int h)
+    void Bake(int w, int h, Platform.Color? dim)
     {
         if (w != width || h != height)
         {
@@ -61,10 +62,13 @@ internal sealed class BackdropCache
         }
         baked.Clear();
         baked.AddRange(seen);
+        bakedDim = dim;
         Raylib.BeginTextureMode(picture);
+        if (dim is { } d) DimShade.Begin(d);
         Starfield.DrawSky(w, h);
         OpaqueBlend.Begin();
         foreach (var b in baked) WorldPainter.DrawPlaced(b.Placed);
+        DimShade.End();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
@@ -76,21 +80,21 @@ internal sealed class BackdropCache
     public float Transmittance(float x, float y)
     {
         float through = 1f;
-        foreach (var b in baked)
-        {
-            var p = b.Placed;
-            float left = p.Dest.X - p.Origin.X, top = p.Dest.Y - p.Origin.Y;
-            float u = (x - left) / p.Dest.Width, v = (y - top) / p.Dest.Height;
-            if (u < 0f || u >= 1f || v < 0f || v >= 1f) continue;
-            if (p.Source.Width < 0) u = 1f - u;
-            if (p.Source.Height < 0) v = 1f - v;
-            var image = b.Image;
-            int px = Math.Clamp((int)(p.Source.X + u * MathF.Abs(p.Source.Width)), 0, image.Width - 1);
-            int py = Math.Clamp((int)(p.Source.Y + v * MathF.Abs(p.Source.Height)), 0, image.Height - 1);
-            float alpha = image.Pixels[(py * image.Width + px) * 4 + 3] / 255f * (p.Tint.A / 255f);
-            through *= 1f - alpha;
-        }
+        foreach (var b in baked) through *= 1f - Opacity(b.Image, b.Placed, x, y);
         return through;
+    }
+
+    /// <summary>How much a sprite drawn as <paramref name="p"/> covers a screen point: its tint's alpha times its picture's there.</summary>
+    internal static float Opacity(ImageData image, in SpritePlacement p, float x, float y)
+    {
+        float left = p.Dest.X - p.Origin.X, top = p.Dest.Y - p.Origin.Y;
+        float u = (x - left) / p.Dest.Width, v = (y - top) / p.Dest.Height;
+        if (u < 0f || u >= 1f || v < 0f || v >= 1f) return 0f;
+        if (p.Source.Width < 0) u = 1f - u;
+        if (p.Source.Height < 0) v = 1f - v;
+        int px = Math.Clamp((int)(p.Source.X + u * MathF.Abs(p.Source.Width)), 0, image.Width - 1);
+        int py = Math.Clamp((int)(p.Source.Y + v * MathF.Abs(p.Source.Height)), 0, image.Height - 1);
+        return image.Pixels[(py * image.Width + px) * 4 + 3] / 255f * (p.Tint.A / 255f);
     }
 
     static bool Same(List<Layer> a, List<Layer> b)

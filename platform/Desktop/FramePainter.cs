@@ -39,11 +39,15 @@ internal sealed class FramePainter
     /// <summary>The frame's picture: the world, then the interface. Call before <see cref="Raylib.BeginDrawing"/>.</summary>
     public void Paint(Engine engine)
     {
-        world.Prepare(engine, width, height);
+        int dim = UiPainter.FoldableDim(engine, width, height, out var dimColor);
+        if (dim >= 0 && !DimShade.Available) dim = -1;
+        world.Prepare(engine, width, height, dim >= 0 ? dimColor : null);
         // No clear: the world's sky covers the picture and leaves it opaque (see OpaqueBlend).
         Raylib.BeginTextureMode(target);
+        if (dim >= 0) DimShade.Begin(dimColor);
         world.Draw(engine, width, height, target.Id);
-        ui.Draw(engine);
+        ui.Draw(engine, dim);
+        DimShade.End();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
@@ -94,6 +98,7 @@ internal sealed class FramePainter
 
     public void Unload()
     {
+        DimShade.Unload();
         world.Unload();
         if (width > 0) Raylib.UnloadRenderTexture(target);
         width = height = 0;

@@ -11,6 +11,7 @@ internal static class OpaqueBlend
 {
     public static void Begin()
     {
+        DimShade.Blending(add: false);
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ZERO, Rlgl.ONE, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
@@ -18,6 +19,7 @@ internal static class OpaqueBlend
     /// <summary>The source colour added as it is, the alpha again left alone.</summary>
     public static void BeginAdd()
     {
+        DimShade.Blending(add: true);
         Rlgl.SetBlendFactorsSeparate(Rlgl.ONE, Rlgl.ONE, Rlgl.ZERO, Rlgl.ONE, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }

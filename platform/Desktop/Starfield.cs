@@ -10,7 +10,7 @@ internal sealed class Starfield
     struct Star { public Vector2 At; public float Size, Twinkle, Layer; }
 
     static readonly float[] LayerSpeed = [0.08f, 0.2f, 0.45f];
-    static readonly Raylib_cs.Color SkyTop = new(6, 8, 26, 255), SkyBottom = new(22, 12, 46, 255);
+    internal static readonly Raylib_cs.Color SkyTop = new(6, 8, 26, 255), SkyBottom = new(22, 12, 46, 255);
     readonly Star[] stars;
 
     public Starfield(int count = 220)
@@ -58,7 +58,7 @@ internal sealed class Starfield
             var tint = s.Layer == 2 ? new Raylib_cs.Color((byte)200, (byte)225, (byte)255, a) : new Raylib_cs.Color((byte)255, (byte)245, (byte)230, a);
             if (seenThrough is not null && !Through(ref tint, seenThrough.Transmittance(x, y), y / h)) continue;
             if (r < 1.2f) Raylib.DrawRectangleV(new Vector2(x, y), new Vector2(r * 1.4f), tint);
-            else Raylib.DrawCircleV(new Vector2(x, y), r, tint);
+            else Raylib.DrawCircleSector(new Vector2(x, y), r, 0f, 360f, Segments(r), tint);
         }
         if (seenThrough is not null) OpaqueBlend.Begin();
     }
@@ -68,7 +68,7 @@ internal sealed class Starfield
     /// of it pass adds a × through × (star − sky) to what those pictures show: stars are brighter than
     /// the sky in every channel, so this is an added colour. False when it adds nothing.
     /// </summary>
-    static bool Through(ref Raylib_cs.Color tint, float through, float down)
+    internal static bool Through(ref Raylib_cs.Color tint, float through, float down)
     {
         float k = tint.A / 255f * through;
         float r = k * (tint.R - Lerp(SkyTop.R, SkyBottom.R, down));
@@ -77,6 +77,18 @@ internal sealed class Starfield
         tint = new Raylib_cs.Color(Channel(r), Channel(g), Channel(b), (byte)255);
         return tint.R + tint.G + tint.B > 0;
     }
+
+    /// <summary>
+    /// Enough sides that the outline strays under a tenth of a pixel from the circle: a star a few
+    /// pixels wide needs a dozen, not the 36 of a general circle (each side is a triangle to set up).
+    /// </summary>
+    static int Segments(float radius)
+    {
+        if (radius <= MaxStray) return 8;
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - MaxStray / radius)), 8, 36);
+    }
+
+    const float MaxStray = 0.1f;
 
     static float Lerp(byte from, byte to, float t) => from + (to - from) * t;
 

@@ -19,10 +19,11 @@ internal sealed class WorldPainter(TextureCache textures)
     int firstUnbaked;
 
     /// <summary>Call before the frame's picture is bound: the backdrop is baked into its own when it changed.</summary>
-    public void Prepare(Engine engine, int width, int height)
+    /// <param name="dim">The dim the frame is drawn through, if any (see <see cref="DimShade"/>).</param>
+    public void Prepare(Engine engine, int width, int height, Platform.Color? dim)
     {
         var cam = engine.Rendering.MainCamera;
-        firstUnbaked = cam is null ? 0 : backdrop.Prepare(engine.Rendering.DrawList, cam, width, height, this);
+        firstUnbaked = cam is null ? 0 : backdrop.Prepare(engine.Rendering.DrawList, cam, width, height, dim, this);
     }
 
     /// <summary>Draws into <paramref name="target"/>, the framebuffer bound for drawing.</summary>
@@ -124,7 +125,11 @@ internal sealed class WorldPainter(TextureCache textures)
         var src = new Rectangle(region.X, region.Y, region.Width, region.Height);
         var origin3 = pe.Transform.Position;
         var offset = pe.WorldSpace ? Vector2.Zero : new Vector2(origin3.X, origin3.Y);
-        if (pe.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
+        if (pe.Additive)
+        {
+            DimShade.Blending(add: true);
+            Raylib.BeginBlendMode(BlendMode.Additive);
+        }
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];

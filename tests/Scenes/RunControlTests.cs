@@ -132,6 +132,19 @@ public sealed class RunControlTests
     }
 
     [Fact]
+    public void A_boost_pressed_in_the_second_after_a_crash_costs_nothing()
+    {
+        var scene = new SingleSceneHost(store => store.SetInt("TotalCoins", 100));
+        scene.StartRun();
+        Assert.True(scene.Steer(new Vector2(1f, 0f), () => scene.State != GameState.PLAYING, 10f));
+        Assert.True(scene.At("Canvas", "GameplayUI", "Shield gauge", "Boost").ActiveInHierarchy);
+        scene.Tap("Canvas", "GameplayUI", "Shield gauge", "Boost");
+        Assert.Equal(100, Present.Of(CoinManager.Instance).coins);
+        Assert.False(scene.Rocket.GetComponent<Player>()!.shieldActive);
+        Assert.True(scene.StepUntil(() => scene.Ui.menuPreGameover!.ActiveSelf, 120), $"no continue offer, in {scene.State}");
+    }
+
+    [Fact]
     public void Dragging_on_the_field_steers_the_rocket()
     {
         var scene = new SingleSceneHost();

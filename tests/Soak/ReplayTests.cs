@@ -6,8 +6,8 @@ using Starhop.Tests.Game.Flow;
 namespace Starhop.Tests.Soak;
 
 /// <summary>
-/// The same seed gives the same session: two headless autoplay sessions of scene 0, with the
-/// advert network's usual latencies and video lengths, through several runs and continue videos.
+/// The same seed gives the same session: two headless autoplay sessions of scene 0, played side by
+/// side, with the advert network's usual latencies and video lengths, through several runs and continue videos.
 /// </summary>
 public sealed class ReplayTests
 {
@@ -32,10 +32,13 @@ public sealed class ReplayTests
     }
 
     [Fact]
-    public void Two_sessions_of_one_seed_end_alike()
+    public async Task Two_sessions_of_one_seed_end_alike()
     {
-        var (first, firstLoads) = Session();
-        var (second, secondLoads) = Session();
+        // Side by side, each on a thread of its own: neither may read the other's class-wide state.
+        var one = Task.Factory.StartNew(Session, TaskCreationOptions.LongRunning);
+        var other = Task.Factory.StartNew(Session, TaskCreationOptions.LongRunning);
+        var (first, firstLoads) = await one;
+        var (second, secondLoads) = await other;
         Assert.Equal(first, second);
         Assert.Equal(firstLoads, secondLoads);
         Assert.Matches(@"continues ([3-9]|\d\d)", first);

@@ -22,7 +22,17 @@ public abstract class Component
     internal bool Created, Started, Live, Destroyed, PendingStart;
     internal int StepFlags;
     internal List<Routine>? Routines;
+    /// <summary>Copies keep it: a copy is of the same type.</summary>
+    internal readonly ComponentKinds Kinds;
     bool enabled = true;
+
+    protected Component()
+    {
+        // Type tests on every transform change and contact test add up; a flag is read instead.
+        if (this is Renderer) Kinds |= ComponentKinds.Renderer;
+        if (this is Collider2D) Kinds |= ComponentKinds.Collider;
+        if (this is IContactHandler) Kinds |= ComponentKinds.ContactHandler;
+    }
 
     public SceneObject Object { get; internal set; } = null!;
     public Transform Transform => Object.Transform;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Starhop.Platform;
 
@@ -153,8 +154,17 @@ public sealed class Transform
         var comps = Object.components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Renderer { Registered: true } r) r.Engine.Rendering.Wake(r);
-            else if (comps[i] is Collider2D { Slot: >= 0 } c) c.Engine.Physics.Sync.Wake(c);
+            var k = comps[i].Kinds;
+            if ((k & ComponentKinds.Renderer) != 0)
+            {
+                var r = Unsafe.As<Renderer>(comps[i]);
+                if (r.Registered) r.Engine.Rendering.Wake(r);
+            }
+            else if ((k & ComponentKinds.Collider) != 0)
+            {
+                var c = Unsafe.As<Collider2D>(comps[i]);
+                if (c.Slot >= 0) c.Engine.Physics.Sync.Wake(c);
+            }
         }
         var children = Object.children;
         for (int i = 0; i < children.Count; i++) children[i].Transform.Stale();

@@ -55,7 +55,7 @@ internal sealed class ContactTracker
     {
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is IContactHandler) return true;
+            if ((comps[i].Kinds & ComponentKinds.ContactHandler) != 0) return true;
         return false;
     }
 

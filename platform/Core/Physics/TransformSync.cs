@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Dynamics;
 using CircleShape = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
 using static Starhop.Platform.PhysicsPlacement;
@@ -89,13 +90,16 @@ internal sealed class TransformSync
 
     static void SortBySlot(List<Collider2D> list)
     {
-        for (int i = 1; i < list.Count; i++)
+        // Over the list's own storage: the same few colliders come every step, and the list's checks add up.
+        var span = CollectionsMarshal.AsSpan(list);
+        for (int i = 1; i < span.Length; i++)
         {
-            var item = list[i];
+            var item = span[i];
+            int slot = item.Slot;
             int j = i - 1;
-            if (list[j].Slot <= item.Slot) continue;
-            do { list[j + 1] = list[j]; j--; } while (j >= 0 && list[j].Slot > item.Slot);
-            list[j + 1] = item;
+            if (span[j].Slot <= slot) continue;
+            do { span[j + 1] = span[j]; j--; } while (j >= 0 && span[j].Slot > slot);
+            span[j + 1] = item;
         }
     }
 

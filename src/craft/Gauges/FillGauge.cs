@@ -71,7 +71,9 @@ public abstract class FillGauge : Component, ILateFrameStep
     public void ClickOn()
     {
         var coins = CoinManager.Instance;
-        if (!active && coins is not null && coins.coins > coins.boostPrice)
+        // Only a run in play: in the second after a crash the button still shows, and the charge
+        // bought there went with the lost rocket.
+        if (Playing && !active && coins is not null && coins.coins > coins.boostPrice)
         {
             coins.SpendCoins(coins.boostPrice);
             currentFill = 1f;

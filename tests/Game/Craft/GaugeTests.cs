@@ -122,13 +122,16 @@ public sealed class GaugeTests
     }
 
     [Theory]
-    [InlineData(30, false, false, 30)]
-    [InlineData(31, false, true, 1)]
-    [InlineData(500, true, false, 500)]
-    public void ClickOn_buys_a_full_charge_only_with_more_coins_than_the_price(int coins, bool alreadyOn, bool bought, int left)
+    [InlineData(30, false, GameState.PLAYING, false, 30)]
+    [InlineData(31, false, GameState.PLAYING, true, 1)]
+    [InlineData(500, true, GameState.PLAYING, false, 500)]
+    // The second after a crash: the charge would go with the lost rocket.
+    [InlineData(500, false, GameState.PREGAMEOVER, false, 500)]
+    public void ClickOn_buys_a_full_charge_only_in_play_with_more_coins_than_the_price(int coins, bool alreadyOn, GameState state, bool bought, int left)
     {
         rig.Coins.coins = coins;
         rig.Shield.active = alreadyOn;
+        rig.State = state;
         rig.Shield.ClickOn();
 
         Assert.Equal(left, rig.Coins.coins);
@@ -151,6 +154,7 @@ public sealed class GaugeTests
     public void Hiding_a_gauge_empties_it_and_takes_both_effects_off()
     {
         rig.Coins.coins = 100;
+        rig.State = GameState.PLAYING;
         rig.Shield.ClickOn();
         rig.Player.powerActive = true;
 

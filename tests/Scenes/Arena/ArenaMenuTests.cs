@@ -31,6 +31,23 @@ public sealed class ArenaMenuTests
     }
 
     [Fact]
+    public void The_play_button_hides_the_waiting_rockets_health_bar_and_stays_below_the_game_over_card()
+    {
+        var arena = new ArenaScene();
+        arena.Scene.Step(30);
+        arena.Engine.Ui.RefreshDrawList();
+        var bar = arena.Engine.FindComponent<Starhop.Arena.HealthbarFollow>()!.Object;
+        var frame = bar.FindChild("Frame")!.GetComponent<UiRect>()!.ScreenRect;
+        var play = arena.Scene.At([.. ArenaScene.Start, "PlayButton"]).GetComponent<UiRect>()!.ScreenRect;
+        // The button's face starts a twentieth of its height below its box; above that a sliver of the bar showed.
+        float face = play.Y + play.Height / 20f;
+        Assert.True(face < frame.Y && play.X < frame.X && frame.X + frame.Width < play.X + play.Width,
+            $"the health bar {frame} shows around the play button's face from {face} in {play}");
+        var card = arena.Scene.At("Canvas", "MenuMain", "MenuGameover").GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(card.Y + card.Height <= play.Y, $"the game-over card {card} runs into the play button {play}");
+    }
+
+    [Fact]
     public void The_wheels_double_needs_no_video_and_the_claim_pays_twice()
     {
         var arena = new ArenaScene();
