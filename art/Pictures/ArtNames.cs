@@ -4,7 +4,6 @@ namespace Starhop.Art;
 public static class ArtNames
 {
     public const string Background = "background";
-    public const string Starfield = "starfield";
     public const string Nebula = "nebula";
 
     public static readonly string[] Planets = Numbered("planet", 6);
@@ -28,11 +27,10 @@ public static class ArtNames
     public const string Power = "pickup_power";
 
     /// <summary>
-    /// Wall pieces, 16 units tall and tiling vertically. The left piece's rock face runs about 1.8 units
-    /// right of its pivot (the right piece is its mirror image, pivot included).
+    /// The wall piece, 16 units tall and tiling vertically. Its rock face runs about 1.8 units right of
+    /// its pivot; a right-hand piece is the same picture mirrored by its scale.
     /// </summary>
     public const string WallLeft = "wall_left";
-    public const string WallRight = "wall_right";
     public static readonly string[] WallRocks = Numbered("wall_rock", 3);
     public const string WallShadow = "wall_shadow";
     public static readonly string[] WallDecorations = Numbered("wall_decoration", 3);
@@ -49,8 +47,6 @@ public static class ArtNames
     /// <summary>Nine-slice rounded panel; see <see cref="Picture.SliceBorder"/>.</summary>
     public const string Panel = "panel";
     public const string ButtonNormal = "button";
-    public const string ButtonPressed = "button_pressed";
-    public const string ButtonDisabled = "button_disabled";
     /// <summary>A light grey button to tint.</summary>
     public const string ButtonNeutral = "button_neutral";
     public const string ButtonGreen = "button_green";
@@ -89,7 +85,7 @@ public static class ArtNames
     public const string Logo = "logo";
 
     /// <summary>Pictures that fill or tile a space, so their shapes run off the canvas on purpose.</summary>
-    public static readonly string[] EdgeToEdge = [Background, Starfield, Nebula, WallLeft, WallRight, WallShadow, GaugeFill, GaugeFillFuel, GaugeFillShield, GaugeFillPower];
+    public static readonly string[] EdgeToEdge = [Background, Nebula, WallLeft, WallShadow, GaugeFill, GaugeFillFuel, GaugeFillShield, GaugeFillPower];
 
     static string[] Numbered(string stem, int count)
     {

@@ -83,8 +83,7 @@ static class SpaceArt
         }));
         lib.Add(ArtNames.Background, bg, 32, 10f);
 
-        // Tiles for parallax layers: both wrap on every side.
-        lib.Add(ArtNames.Starfield, Starfield(256, seed + 200), 64, 4f);
+        // A tile for a parallax layer: it wraps on every side.
         var neb = new Painter(256, 256);
         var wrap = new Noise(seed + 300, 4);
         var wisps = new Field(0, 0, 256, 256, 2, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => wrap.Fbm(x / 64f, y / 64f, 4));
@@ -96,28 +95,5 @@ static class SpaceArt
             return tint.At(hue).WithAlpha(MathArt.Smooth(0.5f, 0.85f, n) * 0.28f);
         }));
         lib.Add(ArtNames.Nebula, neb, 32, 8f);
-    }
-
-    static Painter Starfield(int size, int seed)
-    {
-        var p = new Painter(size, size);
-        var rnd = new GameRandom(seed);
-        var tints = new[] { Rgba.White, Palette.Ice, Rgba.Hex(0xFFE8B0), Rgba.Hex(0xB8C8FF), Rgba.Hex(0xFFB8E8) };
-        p.Mode = BlendMode.Add;
-        for (int i = 0; i < 90; i++)
-        {
-            float x = rnd.Range(0f, size), y = rnd.Range(0f, size);
-            float r = rnd.Value < 0.85f ? rnd.Range(0.5f, 1.1f) : rnd.Range(1.3f, 2.2f);
-            var c = tints[rnd.Range(0, tints.Length)].WithAlpha(rnd.Range(0.45f, 1f));
-            for (int ox = -1; ox <= 1; ox++)
-                for (int oy = -1; oy <= 1; oy++)
-                {
-                    float sx = x + ox * size, sy = y + oy * size;
-                    if (sx < -8 || sy < -8 || sx > size + 8 || sy > size + 8) continue;
-                    p.Fill(Shape.Circle(sx, sy, r), c);
-                    if (r > 1.2f) p.Glow(Shape.Circle(sx, sy, r), r * 3, c.WithAlpha(c.A * 0.35f), inside: false);
-                }
-        }
-        return p;
     }
 }

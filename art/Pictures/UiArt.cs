@@ -7,8 +7,6 @@ static class UiArt
     {
         lib.Add(ArtNames.Panel, Panel(), 1, 96, sliceBorder: 36);
         lib.Add(ArtNames.ButtonNormal, Button(Palette.Magenta, Palette.Violet, 0), 1, 192, sliceBorder: 36);
-        lib.Add(ArtNames.ButtonPressed, Button(Palette.Magenta.Darker(0.3f), Palette.Violet.Darker(0.35f), 3), 1, 192, sliceBorder: 36);
-        lib.Add(ArtNames.ButtonDisabled, Button(Rgba.Hex(0x6A6A80), Rgba.Hex(0x44445A), 0), 1, 192, sliceBorder: 36);
         lib.Add(ArtNames.ButtonNeutral, Button(Rgba.Hex(0xF4F4FA), Rgba.Hex(0xB8B8C8), 0), 1, 192, sliceBorder: 36);
         lib.Add(ArtNames.ButtonGreen, Button(Rgba.Hex(0x7AF05A), Rgba.Hex(0x1FA86A), 0), 1, 192, sliceBorder: 36);
         lib.Add(ArtNames.Wheel, WheelPainter.Wheel(400), 1, 400);

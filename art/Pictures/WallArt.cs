@@ -13,23 +13,14 @@ static class WallArt
 
     public static void Build(ArtLibrary lib, int seed)
     {
-        var left = lib.Add(ArtNames.WallLeft, Column(seed), PixelsPerUnit, 3.55f, Origin / W);
-        lib.Add(left with { Image = Mirrored(left.Image, ArtNames.WallRight), PivotX = 1f - Origin / W });
+        // The right-hand pieces are this one mirrored by their scale.
+        lib.Add(ArtNames.WallLeft, Column(seed), PixelsPerUnit, 3.55f, Origin / W);
         for (int i = 0; i < ArtNames.WallRocks.Length; i++)
             lib.Add(ArtNames.WallRocks[i], Rock(seed * 7 + i), 96, 0.8f);
         lib.Add(ArtNames.WallShadow, SpaceArt.Shadow(128, seed + 77, Rgba.Hex(0x03020A)), 64, 1.5f);
         lib.Add(ArtNames.WallDecorations[0], Crystals(Palette.Cyan, seed + 1), 96, 0.8f);
         lib.Add(ArtNames.WallDecorations[1], Crystals(Palette.Magenta, seed + 2), 96, 0.8f);
         lib.Add(ArtNames.WallDecorations[2], Beacon(), 96, 0.8f);
-    }
-
-    static ImageData Mirrored(ImageData src, string name)
-    {
-        var img = new ImageData(name, src.Width, src.Height);
-        for (int y = 0; y < src.Height; y++)
-            for (int x = 0; x < src.Width; x++)
-                Buffer.BlockCopy(src.Pixels, (y * src.Width + x) * 4, img.Pixels, (y * src.Width + src.Width - 1 - x) * 4, 4);
-        return img;
     }
 
     /// <summary>The left piece: solid rock on the left, a ragged glowing face on the right.</summary>

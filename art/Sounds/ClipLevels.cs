@@ -20,7 +20,7 @@ public static class ClipLevels
         SoundNames.RocketExplode => Hit + 1f,
         SoundNames.PlayerHit or SoundNames.Explode => Hit,
         SoundNames.Electric or SoundNames.Oil or SoundNames.Shield or SoundNames.UpGrade => Pickup,
-        SoundNames.Star or SoundNames.Coin => Coin,
+        SoundNames.Star => Coin,
         SoundNames.Shoot => Shot,
         SoundNames.BgMusic => Music,
         SoundNames.ShieldLoop or SoundNames.PowerLoop => Loop,

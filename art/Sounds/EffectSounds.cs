@@ -9,10 +9,6 @@ static class EffectSounds
 
     public static IEnumerable<SoundData> Build(int seed)
     {
-        yield return BallBumb(seed);
-        yield return FillInk(seed);
-        yield return Coin(seed);
-        yield return GameOver(seed);
         yield return Alert(seed);
         yield return ButtonClick(seed);
         yield return NoMoney(seed);
@@ -29,46 +25,6 @@ static class EffectSounds
         yield return Shield(seed);
         yield return Star(seed);
         yield return RocketExplode(seed);
-    }
-
-    static SoundData BallBumb(int seed)
-    {
-        var s = new SoundBuilder(0.25f, seed);
-        s.Tone(0, 0.22f, 180, 55, Wave.Sine, 1f, 0.002f, 0.07f);
-        s.Noise(0, 0.03f, 0.3f, 0.001f, 0.008f, 3000, 800);
-        return s.Finish(SoundNames.BallBumb, 0.7f);
-    }
-
-    static SoundData FillInk(int seed)
-    {
-        var s = new SoundBuilder(0.45f, seed);
-        for (int i = 0; i < 3; i++)
-            s.Tone(i * 0.11f, 0.14f, 320 + i * 120, 700 + i * 180, Wave.Sine, 0.8f, 0.005f, 0.06f);
-        return s.Finish(SoundNames.FillInk, 0.6f);
-    }
-
-    static SoundData Coin(int seed)
-    {
-        var s = new SoundBuilder(0.4f, seed);
-        s.Tone(0, 0.08f, M(83), M(83), Wave.Square, 0.35f, 0.002f, 0.05f);
-        s.Tone(0.07f, 0.33f, M(88), M(88), Wave.Square, 0.35f, 0.002f, 0.12f);
-        s.Tone(0.07f, 0.33f, M(100), M(100), Wave.Sine, 0.15f, 0.002f, 0.08f);
-        s.Lowpass(6000);
-        return s.Finish(SoundNames.Coin, 0.6f);
-    }
-
-    static SoundData GameOver(int seed)
-    {
-        var s = new SoundBuilder(1.6f, seed);
-        float[] notes = [67, 64, 60, 55];
-        for (int i = 0; i < notes.Length; i++)
-        {
-            float len = i == notes.Length - 1 ? 0.9f : 0.22f;
-            s.Tone(i * 0.22f, len, M(notes[i]), M(notes[i]) * (i == 3 ? 0.97f : 1f), Wave.Triangle, 0.7f, 0.005f, i == 3 ? 0.45f : 0.15f, 0.05f, i == 3 ? 0.3f : 0f);
-            s.Tone(i * 0.22f, len, M(notes[i] - 12), M(notes[i] - 12), Wave.Square, 0.12f, 0.005f, 0.2f);
-        }
-        s.Lowpass(4000);
-        return s.Finish(SoundNames.GameOver, 0.75f);
     }
 
     static SoundData Alert(int seed)

@@ -4,10 +4,6 @@ namespace Starhop.Art;
 public static class SoundNames
 {
     public const string BgMusic = "bgMusic";
-    public const string BallBumb = "ballBumb";
-    public const string FillInk = "fillInk";
-    public const string Coin = "coin";
-    public const string GameOver = "gameOver";
     public const string Alert = "alert";
     public const string ButtonClick = "buttonClick";
     public const string NoMoney = "noMoney";
@@ -30,10 +26,13 @@ public static class SoundNames
     /// <summary>Loop of the power source.</summary>
     public const string PowerLoop = "powerLoop";
 
-    /// <summary>The 21 clip roles in the audio manager's declaration order.</summary>
+    /// <summary>
+    /// The clip roles the game plays, in the audio manager's declaration order. Its four roles that
+    /// nothing plays (ball bump, fill ink, coin, game over) have no sound made for them.
+    /// </summary>
     public static readonly string[] Clips =
     [
-        BgMusic, BallBumb, FillInk, Coin, GameOver, Alert, ButtonClick, NoMoney, AddMoney, HighScore,
+        BgMusic, Alert, ButtonClick, NoMoney, AddMoney, HighScore,
         Spin, Win, Explode, Shoot, PlayerHit, UpGrade, Electric, Oil, Shield, Star, RocketExplode,
     ];
 

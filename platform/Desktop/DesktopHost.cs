@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime;
 using Raylib_cs;
 using Starhop.Platform;
 
@@ -21,6 +22,7 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
     // Logical units: multiplied by the desktop's scale.
     const int MinWindowW = 180, MinWindowH = 320;
     const float MaxFrameSeconds = 0.1f;
+    const long FirstFrameBytes = 128L << 20; // a launch with kept art allocates about 45 MB before its first frame
 
     readonly InputFeeder input = new() { FeedPointer = !options.ExternalPointer };
     readonly FramePresses presses = new();
@@ -48,6 +50,7 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
 
     public int Run(Action<Engine> loadFirstScene)
     {
+        bool noCollections = StartNoCollections();
         // The simulation needs no window: the first scene loads and steps its first frame while the
         // window opens. Nothing can have been pressed yet, and the game area keeps its aspect at any
         // size, so it is laid out at the size asked for and told the real one before it is drawn.
@@ -121,6 +124,7 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
                 firstFrameMs = SinceProcessStart();
                 // The device takes a while to open and nothing sounds before the first frame.
                 audio.Init();
+                if (noCollections) EndNoCollections();
                 // Said for the window tests, which act once the game is on screen.
                 if (options.ReportTiming) Log.Info("window: first frame shown");
             }
@@ -149,6 +153,24 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
         frame.Unload();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>
+    /// The first frame makes thousands of objects at once, on several threads: a collection then
+    /// stops them all while the window opens. It gets a budget to allocate without any; the runtime
+    /// ends that early by itself if the budget runs out.
+    /// </summary>
+    static bool StartNoCollections()
+    {
+        try { return GC.TryStartNoGCRegion(FirstFrameBytes); }
+        catch (ArgumentOutOfRangeException) { return false; } // more than this runtime's heap allows at once
+    }
+
+    static void EndNoCollections()
+    {
+        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion) return; // the budget ran out and it ended
+        try { GC.EndNoGCRegion(); }
+        catch (InvalidOperationException) { } // it ran out just now
     }
 
     /// <summary>Milliseconds since the process started, runtime start-up included.</summary>

@@ -21,10 +21,7 @@ public static class AudioSetup
 
         audio.bgMusic = art.Clip(SoundNames.BgMusic);
         o.AddComponent<TuneWarmup>().tune = audio.bgMusic;
-        audio.ballBumb = art.Clip(SoundNames.BallBumb);
-        audio.fillInk = art.Clip(SoundNames.FillInk);
-        audio.coin = art.Clip(SoundNames.Coin);
-        audio.gameOver = art.Clip(SoundNames.GameOver);
+        // ballBumb, fillInk, coin and gameOver are never played: they stay empty.
         audio.alert = art.Clip(SoundNames.Alert);
         audio.buttonClick = art.Clip(SoundNames.ButtonClick);
         audio.noMoney = art.Clip(SoundNames.NoMoney);

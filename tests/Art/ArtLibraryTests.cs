@@ -52,18 +52,14 @@ public class ArtLibraryTests
     }
 
     [Fact]
-    public void WallsTileVerticallyAndMirror()
+    public void WallsTileVertically()
     {
         var lib = Library.Value;
         var left = lib[ArtNames.WallLeft].Image;
-        var right = lib[ArtNames.WallRight].Image;
         int w = left.Width, last = (left.Height - 1) * w * 4;
         double seam = 0;
         for (int x = 0; x < w * 4; x++) seam += Math.Abs(left.Pixels[x] - left.Pixels[last + x]);
         Assert.True(seam / (w * 4) < 12, $"top and bottom rows differ by {seam / (w * 4):F1} on average");
-        for (int y = 0; y < left.Height; y += 97)
-            for (int x = 0; x < w; x += 13)
-                Assert.Equal(left.Pixels[(y * w + x) * 4 + 3], right.Pixels[(y * w + w - 1 - x) * 4 + 3]);
     }
 
     [Fact]

@@ -17,10 +17,10 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public void HasTheTwentyOneClipRolesAndTheTwoLoops()
+    public void HasTheSeventeenPlayedClipRolesAndTheTwoLoops()
     {
-        Assert.Equal(21, SoundNames.Clips.Distinct().Count());
-        Assert.Equal(23, Library.Value.Names.Count);
+        Assert.Equal(17, SoundNames.Clips.Distinct().Count());
+        Assert.Equal(19, Library.Value.Names.Count);
     }
 
     [Theory]
@@ -66,8 +66,8 @@ public class SoundLibraryTests
         var other = SoundLibrary.Build();
         foreach (var name in Library.Value.Names)
             Assert.True(Library.Value[name].Samples.AsSpan().SequenceEqual(other[name].Samples), name);
-        var wav = WavWriter.Encode(other[SoundNames.Coin]);
+        var wav = WavWriter.Encode(other[SoundNames.Star]);
         Assert.Equal("RIFF"u8.ToArray(), wav[..4]);
-        Assert.Equal(44 + other[SoundNames.Coin].Samples.Length * 2, wav.Length);
+        Assert.Equal(44 + other[SoundNames.Star].Samples.Length * 2, wav.Length);
     }
 }

@@ -46,8 +46,9 @@ public sealed class TodayRankManager : Component, IFrameStep
         int today = Engine.Clock.Now.Day;
         if (store.GetInt(Constants.TODAY) != today)
         {
-            UpdateRank();
+            // The day's best goes first: rolled with yesterday's, the board kept the player's name on a made-up score.
             store.SetInt(Constants.PLAYER_HIGH_SCORE, 0);
+            UpdateRank();
             store.SetInt(Constants.TODAY, today);
             return;
         }

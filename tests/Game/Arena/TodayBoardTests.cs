@@ -111,10 +111,13 @@ public class TodayBoardTests
 
         var again = new RankingWorld(today: relaunch);
         Copy(store, again.Store);
-        again.Board();
+        again.Store.SetString(Constants.PLAYER_NAME, "Me");
+        var board = again.Board();
         Assert.Equal(keeps ? 210 : 0, again.Store.GetInt(Constants.PLAYER_HIGH_SCORE));
         Assert.Equal(relaunch.Day, again.Store.GetInt(Constants.TODAY));
         Assert.Equal(keeps, StoredScores(again)[0] == 210);
+        // A new day's board has no row of the player's yet: yesterday's best once left its name on a made-up score.
+        Assert.Equal(keeps, board.PlayerNameText.Any(l => l!.Text == "Me"));
     }
 
     static void Copy(MemoryStore from, MemoryStore to)

@@ -5,13 +5,12 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Economy;
 
-[Collection("Serial")]
 public sealed class PrivacyTests
 {
     static readonly Color Without = new(0.3f, 0.3f, 0.3f);
     static readonly Color With = new(0.2f, 0.9f, 0.2f);
 
-    sealed class Panel
+    internal sealed class Panel
     {
         public Panel(EconomyWorld world)
         {
@@ -123,29 +122,5 @@ public sealed class PrivacyTests
         world.Engine.Resources.AddText(PrivacyPolicy.PolicyResource, "");
         panel.Policy.PrivacyPolicyClick();
         Assert.Contains("stays on this computer", panel.Policy.policyText.Text);
-    }
-
-    [Fact]
-    public void ABrowserThatCannotBeStartedIsNamedInThePanel()
-    {
-        var empty = Directory.CreateTempSubdirectory("starhop-no-browser");
-        var path = Environment.GetEnvironmentVariable("PATH");
-        Environment.SetEnvironmentVariable("PATH", empty.FullName);
-        try
-        {
-            using var services = new PlatformServices(openBrowser: true);
-            var world = new EconomyWorld(services: services);
-            var panel = new Panel(world);
-            panel.Policy.browserNotice = world.Add<UiText>("Browser", panel.Policy.Object);
-            panel.Policy.OpenInBrowserClick();
-            world.Step();
-            Assert.True(panel.Policy.browserNotice.Object.ActiveSelf, "a missing browser is not named");
-            Assert.StartsWith("No browser could be opened", panel.Policy.browserNotice.Text);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("PATH", path);
-            empty.Delete();
-        }
     }
 }
