@@ -8,7 +8,6 @@ using Starhop.Tests.Scenes;
 namespace Starhop.Tests.Desktop;
 
 /// <summary>What the window hands the engine for one key in one frame, a key already up again by then included.</summary>
-[Collection("Serial")]
 public sealed class KeyTapTests
 {
     public static TheoryData<string, bool, bool, bool, bool, bool, bool, bool> KeyFrames => new()

@@ -7,7 +7,6 @@ using Starhop.Scenes;
 namespace Starhop.Tests.Scenes;
 
 /// <summary>Everything painted or synthesized at start-up is held by something of a scene: nothing is made for nothing.</summary>
-[Collection("Serial")]
 public sealed class MadeArtUseTests
 {
     [Fact]
