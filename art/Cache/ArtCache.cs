@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Hashing;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using Starhop.Platform;
 
@@ -20,10 +19,10 @@ namespace Starhop.Art.Cache;
 public static class ArtCache
 {
     public const string FileName = "art.bin";
-    const int FormatVersion = 2;
+    const int FormatVersion = 3;
     const int MaxItems = 4096, MaxSide = 8192, MaxSamples = 1 << 26, MaxIndex = 1 << 20;
     static readonly byte[] Magic = "STARHOP-ART\n"u8.ToArray();
-    const int KeyBytes = 32, HashBytes = 16;
+    const int KeyBytes = 16, HashBytes = 16;
 
     /// <summary>
     /// What was kept. <see cref="Filled"/> ends once every pixel and sample is in place; its result
@@ -163,7 +162,8 @@ public static class ArtCache
             soundSeed,
             RuntimeInformation.FrameworkDescription,
             RuntimeInformation.ProcessArchitecture);
-        return SHA256.HashData(Encoding.UTF8.GetBytes(text));
+        // Not a secret, only a name for the build: a fast hash (the cryptographic ones load a library first).
+        return XxHash128.Hash(Encoding.UTF8.GetBytes(text));
     }
 
     static void WriteIndex(BinaryWriter w, ArtLibrary pictures, SoundLibrary sounds, string[] effects)

@@ -7,7 +7,7 @@ namespace Starhop.Tests.Art;
 public sealed class ArtCacheTests : IDisposable
 {
     /// <summary>Magic, key, the two hashes and the two lengths; the index follows.</summary>
-    const int HeaderBytes = 12 + 32 + 16 + 16 + 16;
+    const int HeaderBytes = 12 + 16 + 16 + 16 + 16;
 
     readonly string folder = Directory.CreateTempSubdirectory("starhop-art-cache").FullName;
     string File => Path.Combine(folder, ArtCache.FileName);
