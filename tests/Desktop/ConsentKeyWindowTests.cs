@@ -32,7 +32,8 @@ public sealed class ConsentKeyWindowTests
         var shot = Shot.Load(png);
         var (left, _, _) = WindowLookTests.PanelCorner(shot);
         Assert.True(left < 0, $"the consent panel is still shown after the keys ticked it and pressed OK\n{game.All}");
-        using var store = new Starhop.Platform.SqliteStore(Path.Combine(dir.FullName, Starhop.Platform.StorePaths.FileName));
-        Assert.Equal(1, store.GetInt("PrivacyConsent"));
+        using (var store = new Starhop.Platform.SqliteStore(Path.Combine(dir.FullName, Starhop.Platform.StorePaths.FileName)))
+            Assert.Equal(1, store.GetInt("PrivacyConsent"));
+        dir.Delete(recursive: true);
     }
 }
