@@ -35,7 +35,7 @@ public static partial class DrawBench
         string total = (frames + SteadyWarmUp).ToString(CultureInfo.InvariantCulture);
         Case[] cases =
         [
-            new("empty window", [Environment.ProcessPath!, typeof(DrawBench).Assembly.Location, "empty-window", size, total]),
+            new("empty window", BenchSelf.Command("empty-window", size, total)),
             new("menu", ["dotnet", game, "--window", size, "--frames", total, "--show", "menu"]),
             new("play", ["dotnet", game, "--window", size, "--frames", total, "--autoplay", "--seed", "5"]),
             new("arena", ["dotnet", game, "--window", size, "--frames", total, "--autoplay", "--seed", "5", "--scene", "1"]),

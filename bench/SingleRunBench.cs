@@ -65,10 +65,9 @@ public static class SingleRunBench
 
     static Result Child(int pieces, int frames, int seed)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
-        // Started through the dotnet host, the child needs the assembly; through the app host it does not.
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(SingleRunBench).Assembly.Location);
-        foreach (var a in new[] { "single-one", $"{pieces}", $"{frames}", $"{seed}" }) start.ArgumentList.Add(a);
+        var command = BenchSelf.Command("single-one", $"{pieces}", $"{frames}", $"{seed}");
+        var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true };
+        foreach (var a in command[1..]) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         string last = "";
         while (p.StandardOutput.ReadLine() is { } line) last = line;
