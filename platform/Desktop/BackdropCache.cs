@@ -13,6 +13,9 @@ namespace Starhop.Desktop;
 internal sealed class BackdropCache
 {
     const float Tolerance = 0.01f; // of a pixel: a camera child's place is exact, but keep float noise out
+    // The first frames draw the backdrop as it is: making the picture and the first bake cost more
+    // than drawing it a few times, and the window should show something at once.
+    const int StraightFrames = 3;
 
     readonly record struct Layer(ImageData Image, int Version, SpritePlacement Placed);
 
@@ -20,6 +23,7 @@ internal sealed class BackdropCache
     RenderTexture2D picture;
     int width, height;
     Platform.Color? bakedDim;
+    int prepared;
 
     /// <summary>Whether this frame's backdrop is the baked picture.</summary>
     public bool Baked { get; private set; }
@@ -31,6 +35,12 @@ internal sealed class BackdropCache
     /// </summary>
     public int Prepare(IReadOnlyList<Renderer> list, Platform.Camera cam, int width, int height, Platform.Color? dim, WorldPainter painter)
     {
+        if (prepared < StraightFrames)
+        {
+            prepared++;
+            Baked = false;
+            return 0;
+        }
         seen.Clear();
         float ppu = cam.PixelsPerUnit;
         int first = 0;
@@ -120,7 +130,7 @@ internal sealed class BackdropCache
     public void Unload()
     {
         if (width > 0) Raylib.UnloadRenderTexture(picture);
-        width = height = 0;
+        width = height = prepared = 0;
         baked.Clear();
         Baked = false;
     }

@@ -51,6 +51,7 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
     public int Run(Action<Engine> loadFirstScene)
     {
         bool noCollections = StartNoCollections();
+        var phases = new FirstFramePhases(SinceProcessStart());
         // The simulation needs no window: the first scene loads and steps its first frame while the
         // window opens. Nothing can have been pressed yet, and the game area keeps its aspect at any
         // size, so it is laid out at the size asked for and told the real one before it is drawn.
@@ -68,6 +69,7 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth ?? 540, options.WindowHeight ?? 960, options.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
+        phases.Mark("window");
         scale = ContentScale.OfWindow();
         Raylib.SetWindowMinSize(scale.Pixels(MinWindowW), scale.Pixels(MinWindowH));
         engine = making.GetAwaiter().GetResult(); // made long since; the stored placement is read from it
@@ -82,8 +84,10 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
         var text = new TextPainter();
         text.Load(font);
         var frame = painter = new FramePainter(textures, text);
+        phases.Mark("font");
 
         firstFrame.GetAwaiter().GetResult();
+        phases.Mark("scene");
         EnsureTarget();
         int fps = engine.Time.TargetFrameRate;
         Raylib.SetTargetFPS(fps);
@@ -113,8 +117,10 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
             clock.Restart();
             long before = GC.GetAllocatedBytesForCurrentThread();
             frame.Paint(engine);
+            if (frames == 0) phases.Mark("paint");
             Raylib.BeginDrawing();
             frame.Present(box);
+            if (frames == 0) phases.Mark("present");
             drawMs += clock.Elapsed.TotalMilliseconds;
             // The first frames upload textures and lay out text; count the steady state only.
             if (frames >= 30) { drawBytes += GC.GetAllocatedBytesForCurrentThread() - before; measuredFrames++; }
@@ -122,6 +128,7 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
             if (frames == 0)
             {
                 firstFrameMs = SinceProcessStart();
+                phases.Mark("swap");
                 // The device takes a while to open and nothing sounds before the first frame.
                 audio.Init();
                 if (noCollections) EndNoCollections();
@@ -144,6 +151,7 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
                 $"{fpsSeen:F1} fps, step {stepMs / frames:F3} ms, draw {drawMs / frames:F3} ms per frame, " +
                 $"draw allocations {(measuredFrames > 0 ? drawBytes / (double)measuredFrames : 0):F1} bytes per frame");
             if (steady.Report() is { } line) Console.WriteLine("window: " + line);
+            Console.WriteLine("window: first frame phases " + phases);
         }
         if (options.WindowWidth is null) Remember();
         input.Release(engine.Input);

@@ -16,8 +16,12 @@ internal sealed class FramePainter
 
     readonly WorldPainter world;
     readonly UiPainter ui;
+    // The first copy onto the window costs the software renderer some 50 ms of set-up, a textured
+    // rectangle a few: the first frames are drawn, and the copy starts once the window is showing.
+    const int DrawnFrames = 3;
+
     RenderTexture2D target;
-    int width, height;
+    int width, height, presented;
 
     public FramePainter(TextureCache textures, TextPainter text)
     {
@@ -61,7 +65,8 @@ internal sealed class FramePainter
         // The window's framebuffer may hold more pixels than its size in screen units.
         int fw = Raylib.GetRenderWidth(), fh = Raylib.GetRenderHeight();
         float kx = fw / (float)sw, ky = fh / (float)sh;
-        if (MathF.Abs(dest.Width * kx - width) < 1f && MathF.Abs(dest.Height * ky - height) < 1f)
+        if (presented < DrawnFrames) presented++;
+        else if (MathF.Abs(dest.Width * kx - width) < 1f && MathF.Abs(dest.Height * ky - height) < 1f)
         {
             int x = (int)MathF.Round(dest.X * kx), top = (int)MathF.Round(dest.Y * ky);
             // Framebuffers count rows from the bottom.
