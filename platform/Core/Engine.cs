@@ -7,7 +7,8 @@ namespace Starhop.Platform;
 /// and steps one frame at a time. The window, when there is one, only feeds input and draws.
 ///
 /// One frame (<see cref="Step"/>), in this order:
-///   1. the clock advances; pending creations of a finished batch have already run
+///   1. the clock advances; pending creations of a finished batch have already run; on a steady
+///      clock, streaming reads started before this frame are handed over (waiting for the disk)
 ///   2. start: OnStart of every component that became live since, in creation order
 ///      (components made during this pass start in it too)
 ///   3. physics steps at the fixed rate, each: IPhysicsStep, the world step, then contact callbacks
@@ -40,6 +41,8 @@ public sealed class Engine
         Delayed = new DelayedCalls(this);
         Store = options.Store ?? new MemoryStore();
         Resources = options.Resources ?? new ResourceLibrary(options.DataFolder);
+        // Off the wall clock a file must arrive on the same frame however slow the disk is.
+        Resources.HandsOverOnFrames = !Clock.IsWall;
         Services = options.Services ?? new PlatformServices();
         Input = new InputState();
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
@@ -179,6 +182,7 @@ public sealed class Engine
     {
         CurrentEngine.Enter(this);
         Time.Advance(frameSeconds);
+        Resources.HandOver();
         Lifecycle.RunStarts();
 
         float fixedDt = Time.FixedDeltaTime;

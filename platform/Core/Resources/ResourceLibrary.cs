@@ -7,6 +7,8 @@ namespace Starhop.Platform;
 public sealed class ResourceLibrary
 {
     readonly Dictionary<string, string?> texts = new(StringComparer.Ordinal);
+    // Reads waiting for the next frame's hand-over (a steady clock only).
+    readonly List<(StreamingRead Read, Task<string> Reading)> arriving = new();
 
     public ResourceLibrary(string? dataFolder = null)
     {
@@ -14,6 +16,19 @@ public sealed class ResourceLibrary
     }
 
     public string DataFolder { get; }
+
+    /// <summary>
+    /// True when the engine runs on a steady clock: a streaming read's result is then held until
+    /// <see cref="HandOver"/> at the start of the next frame, so a seeded run replays exactly however
+    /// fast the disk is. Otherwise (the window) it arrives whenever the worker is done.
+    /// </summary>
+    internal bool HandsOverOnFrames { get; set; }
+
+    /// <summary>How long a frame's hand-over waits for unfinished reads before finishing them as empty.</summary>
+    internal TimeSpan ArrivalLimit { get; set; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>What reads a streaming file on the worker; tests slow it down.</summary>
+    internal Func<string, string> ReadFile { get; init; } = StreamingFiles.ReadText;
 
     public void AddText(string name, string text) => texts[name] = text;
 
@@ -52,7 +67,46 @@ public sealed class ResourceLibrary
             request.Finish("");
             return request;
         }
-        request.Completion = Task.Run(() => request.Finish(StreamingFiles.ReadText(path)));
+        var read = ReadFile;
+        if (!HandsOverOnFrames)
+        {
+            request.Completion = Task.Run(() => request.Finish(read(path)));
+            return request;
+        }
+        var reading = Task.Run(() => read(path));
+        request.Completion = reading;
+        lock (arriving) arriving.Add((request, reading));
         return request;
+    }
+
+    /// <summary>
+    /// Called by the engine at the start of each frame: finishes every read started before it,
+    /// waiting for the worker if it has to. A read that takes longer than <see cref="ArrivalLimit"/>
+    /// is finished as empty, as a missing file would be.
+    /// </summary>
+    internal void HandOver()
+    {
+        lock (arriving)
+        {
+            if (arriving.Count == 0) return;
+            long deadline = Environment.TickCount64 + (long)ArrivalLimit.TotalMilliseconds;
+            foreach (var (read, reading) in arriving)
+            {
+                long left = Math.Max(0, deadline - Environment.TickCount64);
+                // The wait handle, not Task.Wait: a faulted read is logged below, not thrown here.
+                if (!((IAsyncResult)reading).AsyncWaitHandle.WaitOne(TimeSpan.FromMilliseconds(left)))
+                {
+                    Log.Info($"Streaming file {LogText.Safe(read.Location)} was not read within {ArrivalLimit.TotalSeconds:0.#} s; read as empty");
+                    read.Finish("");
+                }
+                else if (!reading.IsCompletedSuccessfully)
+                {
+                    Log.Info($"Streaming file {LogText.Safe(read.Location)} could not be read ({reading.Exception?.InnerException?.Message}); read as empty");
+                    read.Finish("");
+                }
+                else read.Finish(reading.Result);
+            }
+            arriving.Clear();
+        }
     }
 }

@@ -1,8 +1,9 @@
 namespace Starhop.Platform;
 
 /// <summary>
-/// A read of a streaming data file, started at once and finished on a worker thread.
-/// Game code polls <see cref="IsDone"/> from a timed sequence, then takes <see cref="Text"/>.
+/// A read of a streaming data file, started at once on a worker thread. Game code polls
+/// <see cref="IsDone"/> from a timed sequence, then takes <see cref="Text"/>. On a steady clock the
+/// result is handed over at the start of the next frame, so it arrives on the same frame on any machine.
 /// </summary>
 public sealed class StreamingRead
 {
@@ -19,7 +20,7 @@ public sealed class StreamingRead
     /// <summary>The file's text; empty until done and for a missing, refused or unreadable file.</summary>
     public string Text => IsDone ? Volatile.Read(ref text) : "";
 
-    /// <summary>Completes when the read has finished; for tests and tools, game code polls.</summary>
+    /// <summary>Completes when the worker has read the file (on a steady clock, before the hand-over); for tests and tools, game code polls.</summary>
     internal Task Completion { get; set; } = Task.CompletedTask;
 
     // The text is published before the flag, so a reader that sees IsDone sees the text.
