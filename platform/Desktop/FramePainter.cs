@@ -17,8 +17,9 @@ internal sealed class FramePainter
     readonly WorldPainter world;
     readonly UiPainter ui;
     // The first copy onto the window costs the software renderer some 50 ms of set-up, a textured
-    // rectangle a few: the first frames are drawn, and the copy starts once the window is showing.
-    const int DrawnFrames = 3;
+    // rectangle a few: the first frames are drawn, and the copy starts once the window is showing
+    // (after the backdrop's first bake, so the two set-ups fall on different frames).
+    const int DrawnFrames = 6;
 
     RenderTexture2D target;
     int width, height, presented;
