@@ -1,3 +1,4 @@
+using System.Numerics;
 using Starhop.Autoplay;
 using Starhop.Common;
 using Starhop.Economy;
@@ -24,6 +25,25 @@ public sealed class ArenaPilotTests
         var start = arena.Rocket.Transform.Position;
         Assert.True(Drive(() => (arena.Rocket.Transform.Position - start).Length() > 3f, 300), "the rocket did not move");
         Assert.Equal(1, pilot.Arena.Matches);
+    }
+
+    /// <summary>The name files are read on a worker: however long the disk takes, the seeded run plays out the same.</summary>
+    [Fact]
+    public void A_slow_disk_gives_the_same_run_as_a_fast_one()
+    {
+        (int, Vector3, uint) Run(int readMs)
+        {
+            var resources = new ResourceLibrary { ReadFile = path => { Thread.Sleep(readMs); return StreamingFiles.ReadText(path); } };
+            var arena = new ArenaScene(named: false, resources: resources);
+            var pilot = new Autopilot(arena.Engine) { MayConsent = true };
+            int frames = 0;
+            for (; frames < 900 && arena.State != GameState.PLAYING; frames++) { pilot.Drive(); arena.Scene.Step(); }
+            for (int i = 0; i < 300; i++) { pilot.Drive(); arena.Scene.Step(); }
+            return (frames, arena.Rocket.Transform.Position, arena.Engine.Random.NextUInt());
+        }
+        var fast = Run(0);
+        Assert.True(fast.Item1 < 900, "no match started");
+        Assert.Equal(fast, Run(150));
     }
 
     [Fact]

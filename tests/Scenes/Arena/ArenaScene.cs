@@ -16,12 +16,13 @@ sealed class ArenaScene
     public readonly SingleSceneHost Scene;
 
     /// <summary>A returning player's arena: a name is stored, so the name panel stays shut (unless <paramref name="named"/> is false).</summary>
-    public ArenaScene(Action<IKeyValueStore>? prepare = null, bool videos = false, int seed = 3, bool named = true, bool consented = true) =>
+    public ArenaScene(Action<IKeyValueStore>? prepare = null, bool videos = false, int seed = 3, bool named = true, bool consented = true,
+        ResourceLibrary? resources = null) =>
         Scene = new SingleSceneHost(store =>
         {
             if (named) store.SetString(Constants.PLAYER_NAME, "Me");
             prepare?.Invoke(store);
-        }, consented: consented, videos: videos, seed: seed, scene: 1);
+        }, consented: consented, videos: videos, seed: seed, scene: 1, resources: resources);
 
     public Engine Engine => Scene.Engine;
     public UIManager_Online Ui => Present.Of(UIManager_Online.Instance);
