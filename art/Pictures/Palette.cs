@@ -17,6 +17,6 @@ public static class Palette
     public static readonly Rgba Red = Rgba.Hex(0xFF3B5C);
     public static readonly Rgba Ice = Rgba.Hex(0xD8F4FF);
 
-    /// <summary>The panel fill: a dark translucent navy.</summary>
-    public static readonly Rgba PanelFill = Rgba.Hex(0x121845, 0.92f);
+    /// <summary>The panel fill: a dark navy, opaque so a popup over another popup or a busy menu reads clean.</summary>
+    public static readonly Rgba PanelFill = Rgba.Hex(0x121845);
 }

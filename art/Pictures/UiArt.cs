@@ -27,7 +27,7 @@ static class UiArt
         var p = new Painter(96, 96);
         var body = Shape.RoundRect(8, 8, 80, 80, 22);
         p.Glow(body, 8, Palette.Cyan.WithAlpha(0.35f), inside: false);
-        p.Fill(body, Paint.Linear(0, 8, 0, 88, (0f, Rgba.Hex(0x1E2660, 0.95f)), (1f, Palette.PanelFill)));
+        p.Fill(body, Paint.Linear(0, 8, 0, 88, (0f, Rgba.Hex(0x1E2660)), (1f, Palette.PanelFill)));
         p.Fill(Shape.RoundRect(9.5f, 9.5f, 77, 77, 20.5f).Outline(2.5f), Palette.Cyan.WithAlpha(0.9f));
         p.Fill(Shape.RoundRect(14, 14, 68, 68, 16).Outline(1.2f), Palette.Violet.WithAlpha(0.35f));
         return p;
