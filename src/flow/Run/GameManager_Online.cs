@@ -130,25 +130,18 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     }
 
     /// <summary>Pickups still to be collected: one being collected has switched its collider off.</summary>
-    int LivePickups()
-    {
-        live.Clear();
-        Engine.FindAllWithTag(Tags.Item, live);
-        int n = 0;
-        foreach (var o in live)
-            if (o.GetComponent<Collider2D>() is { Enabled: true }) n++;
-        live.Clear();
-        return n;
-    }
+    int LivePickups() => CountTagged(Tags.Item, static o => o.GetComponent<Collider2D>() is { Enabled: true });
 
     /// <summary>Opponents alive: their hit areas carry the same tag, so only combatants are counted.</summary>
-    int LiveOpponents()
+    int LiveOpponents() => CountTagged(Tags.Player, static o => o.GetComponent<Inform>() is not null);
+
+    int CountTagged(string tag, Func<SceneObject, bool> counts)
     {
         live.Clear();
-        Engine.FindAllWithTag(Tags.Player, live);
+        Engine.FindAllWithTag(tag, live);
         int n = 0;
         foreach (var o in live)
-            if (o.GetComponent<Inform>() is not null) n++;
+            if (counts(o)) n++;
         live.Clear();
         return n;
     }
