@@ -47,6 +47,13 @@ public sealed class FuzzTests(ITestOutputHelper output)
         good.Join(at, new Greeting("Good", 1));
         Pump.Until(() => good.Connected && host.Players.Count == 1, "the good player joins", Poll);
 
+        int joinedBadly = 0, requests = 0;
+        // Closing a socket waits on its threads: off the host's loop.
+        var closing = new List<Thread>();
+        var strangerEvents = new LiteNetLib.EventBasedNetListener();
+        var stranger = new LiteNetLib.NetManager(strangerEvents) { IPv6Enabled = false };
+        stranger.Start();
+        LiteNetLib.NetPeer? asking = null;
         long datagrams = 0, garbageSent = 0, framesBefore = game.Engine.Time.FrameCount;
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds)
@@ -59,11 +66,21 @@ public sealed class FuzzTests(ITestOutputHelper output)
                 raw.Send(junk, junk.Length, at);
                 datagrams++;
             }
+            // A connection request of random bytes (the previous one refused first).
+            stranger.PollEvents();
+            if (asking is null || asking.ConnectionState == LiteNetLib.ConnectionState.Disconnected)
+            {
+                var request = new byte[random.Next(0, 300)];
+                random.NextBytes(request);
+                if (random.Next(2) == 0 && request.Length > 4) "SHOP"u8.CopyTo(request);
+                asking = stranger.Connect(at, request.AsSpan());
+                requests++;
+            }
             // A player that joins soundly, then sends one kind of garbage.
-            if (offenders.Count(o => o.Connected) < 4 && offenders.Count < 400)
+            if (offenders.Count < 6)
             {
                 var o = new MatchClient(Pump.Loopback());
-                o.Join(at, new Greeting("Bad" + offenders.Count, random.Next(0, OnlineLimits.RocketCount)));
+                o.Join(at, new Greeting("Bad" + joinedBadly++, random.Next(0, OnlineLimits.RocketCount)));
                 offenders.Add(o);
             }
             foreach (var o in offenders)
@@ -79,14 +96,16 @@ public sealed class FuzzTests(ITestOutputHelper output)
             if (clock.Elapsed.TotalSeconds * 60 > good.LastSent)
                 good.SendCommand(new Vector2(random.NextSingle() * 4 - 2, random.NextSingle() * 4 - 2), false);
             Poll();
+            // The dropped ones are done with: their sockets go.
+            for (int i = offenders.Count - 1; i >= 0; i--)
+                if (offenders[i].Ended is not null) { var t = new Thread(offenders[i].Dispose); t.Start(); closing.Add(t); offenders.RemoveAt(i); }
             Thread.Sleep(1);
         }
         var senders = offenders.Where(o => o.LastSent != 0).ToList();
-        var names = Enumerable.Range(0, offenders.Count).Where(i => offenders[i].LastSent != 0).Select(i => "Bad" + i).ToHashSet();
-        Pump.Until(() => senders.All(o => !o.Connected) && !host.Players.Any(p => names.Contains(p.Name)),
+        Pump.Until(() => senders.All(o => !o.Connected) && host.Players.Count(p => p.Name != "Good") <= offenders.Count - senders.Count,
             "every sender of garbage is dropped", Poll);
 
-        string about = $"{seconds} s: {datagrams} datagrams, {offenders.Count} players sent garbage {garbageSent} times, {host.Node.Stats.PeersDropped} dropped, {game.Engine.Time.FrameCount - framesBefore} frames";
+        string about = $"{seconds} s: {datagrams} datagrams, {joinedBadly} players joined and {garbageSent} of them sent garbage, {requests} made-up requests, {host.Node.Stats.PeersDropped} dropped, {game.Engine.Time.FrameCount - framesBefore} frames";
         output.WriteLine(about);
         Assert.True(good.Connected, about);
         Assert.Contains(host.Players, p => p.Name == "Good");
@@ -95,6 +114,8 @@ public sealed class FuzzTests(ITestOutputHelper output)
         lock (log) Assert.Contains(log, l => l.StartsWith("Dropped player"));
         foreach (var o in offenders) o.Dispose();
         good.Dispose();
+        stranger.Stop();
+        Assert.True(closing.All(t => t.Join(TimeSpan.FromSeconds(10))), "the dropped players' sockets did not close");
     }
 
     /// <summary>One message no player of this game sends: a cut command, an oversized message, a padded one, a bad flag.</summary>
