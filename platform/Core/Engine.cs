@@ -35,6 +35,7 @@ public sealed class Engine
         options ??= new EngineOptions();
         Time = new GameTime();
         Clock = options.WallClock ? LocalClock.Wall() : LocalClock.Steady(Time);
+        Seed = options.Seed;
         Random = new GameRandom(options.Seed);
         Lifecycle = new ObjectLifecycle(this);
         Routines = new RoutineRunner(this);
@@ -58,6 +59,8 @@ public sealed class Engine
     /// <summary>The local date and time (for what goes by the calendar, such as the daily board).</summary>
     public LocalClock Clock { get; }
     public GameRandom Random { get; }
+    /// <summary>The seed the random source started from; side streams of their own derive from it.</summary>
+    public int Seed { get; }
     public IKeyValueStore Store { get; }
     public ResourceLibrary Resources { get; }
     public PlatformServices Services { get; }
