@@ -85,7 +85,7 @@ public sealed class ArenaPilot
         if (hands.LetGo()) return true;
         if (ui.gameState == GameState.PLAYING && !TimeToGiveUp() && !TimeToGoHome())
         {
-            Steer(engine.Input);
+            Steer(engine.Commands);
             return true;
         }
         Stick = Vector2.Zero;
@@ -122,18 +122,18 @@ public sealed class ArenaPilot
     /// <summary>Every match follows this plan, its deed at the earliest time: for tests of one path.</summary>
     internal MatchPlan? Forced { get; set; }
 
-    void Steer(InputState input)
+    void Steer(CommandFrame input)
     {
         var rocket = GameManager_Online.Instance?.player;
         own = rocket?.GetComponent<Inform>();
         if (rocket is null || own is null) return;
         var p = rocket.Transform.Position;
         var at = new Vector2(p.X, p.Y);
-        if (++planFrame % 2 == 0) { input.SetStick(Stick); return; }
+        if (++planFrame % 2 == 0) { input.SetSteer(Stick); return; }
         if (plan == MatchPlan.Crash && Due && NearestObstacle(at) is { } into)
         {
             Stick = into;
-            input.SetStick(Stick);
+            input.SetSteer(Stick);
             return;
         }
         radar.Look(engine, at);
@@ -151,7 +151,7 @@ public sealed class ArenaPilot
         // The far aim changes slowly: looked for a few times a second.
         if (planFrame % AimEvery == 1) steering.Goal = FarAim(at, hungry);
         Stick = steering.Choose(at, AutopilotSteering.RadiusOf(rocket), radar.Blips, gauges);
-        input.SetStick(Stick);
+        input.SetSteer(Stick);
     }
 
     readonly List<SceneObject> far = new();
