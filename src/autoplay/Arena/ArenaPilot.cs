@@ -82,7 +82,7 @@ public sealed class ArenaPilot
     }
     SkilledStick? skilled;
 
-    void Hand(InputState input) => input.SetStick(skilled?.Move(Stick) ?? Stick);
+    void Hand(CommandFrame commands) => commands.SetSteer(skilled?.Move(Stick) ?? Stick);
 
     /// <summary>The arena's controller when this engine runs the arena, else null.</summary>
     public UIManager_Online? Menu => UIManager_Online.Instance is { } ui && ui.IsAlive() && ui.Engine == engine ? ui : null;
@@ -95,7 +95,7 @@ public sealed class ArenaPilot
         if (hands.LetGo()) return true;
         if (ui.gameState == GameState.PLAYING && !TimeToGiveUp() && !TimeToGoHome())
         {
-            Steer(engine.Input);
+            Steer(engine.Commands);
             return true;
         }
         Stick = Vector2.Zero;
@@ -132,7 +132,7 @@ public sealed class ArenaPilot
     /// <summary>Every match follows this plan, its deed at the earliest time: for tests of one path.</summary>
     internal MatchPlan? Forced { get; set; }
 
-    void Steer(InputState input)
+    void Steer(CommandFrame input)
     {
         var rocket = GameManager_Online.Instance?.player;
         own = rocket?.GetComponent<Inform>();
