@@ -23,6 +23,10 @@ public sealed class CommandLine
     /// <summary>Not in the usage: with <see cref="Press"/>, only say where the control is in the window, for a real click.</summary>
     public bool PointOnly { get; private set; }
     public float? RunSeconds { get; private set; }
+    /// <summary>Hosts an online arena match on this port (headless without --autoplay: a dedicated host, no player of its own).</summary>
+    public int? HostPort { get; private set; }
+    /// <summary>Joins the online arena match at this address.</summary>
+    public System.Net.IPEndPoint? JoinAt { get; private set; }
     /// <summary>With --autoplay: the arena autopilot flies as a pilot of this skill.</summary>
     public string? PilotSkill { get; private set; }
     /// <summary>Not in the usage: with --frames, the labels shown in the last frame are written here, for the window tests.</summary>
@@ -44,6 +48,9 @@ public sealed class CommandLine
           --autoplay         let the autopilot play
           --run-seconds S    with --autoplay: end each run after S seconds (into a wall;
                              in the arena by giving up)
+          --host [PORT]      host an online arena match (port 41414 by default); with
+                             --headless and no --autoplay, a dedicated host
+          --join ADDR[:PORT] join the online arena match at this address
           --pilot-skill K    with --autoplay: the arena's autopilot flies as a novice,
                              average or expert pilot would (reaction, turning, aim)
           --help             show this text
@@ -89,6 +96,14 @@ public sealed class CommandLine
                     var skill = Value();
                     if (Starhop.Arena.PilotSkill.Named(skill) is null) { error = "--pilot-skill needs novice, average or expert"; return null; }
                     c.PilotSkill = skill!.Trim().ToLowerInvariant(); break;
+                case "--host":
+                    var port = Value();
+                    if (port is null) { c.HostPort = Platform.Net.NetSettings.DefaultPort; break; }
+                    if (!int.TryParse(port, out int p) || p < 1 || p > 65535) { error = "--host takes a port from 1 to 65535"; return null; }
+                    c.HostPort = p; break;
+                case "--join":
+                    if (Arena.Online.JoinAddress.Parse(Value()) is not { } at) { error = "--join needs an address like 192.168.1.20 or 192.168.1.20:41414"; return null; }
+                    c.JoinAt = at; break;
                 case "--help" or "-h": c.Help = true; break;
                 case "--frames":
                     if (!long.TryParse(Value(), out long frames) || frames < 1) { error = "--frames needs a whole number of at least 1"; return null; }
@@ -117,6 +132,9 @@ public sealed class CommandLine
                     error = $"unknown option: {a}"; return null;
             }
         }
+        if (c.HostPort is not null && c.JoinAt is not null) { error = "--host and --join cannot go together"; return null; }
+        // Online matches are arena matches.
+        if (c.HostPort is not null || c.JoinAt is not null) c.Scene = 1;
         if (c.RunSeconds is not null && !c.Autoplay) { error = "--run-seconds needs --autoplay"; return null; }
         if (c.PilotSkill is not null && !c.Autoplay) { error = "--pilot-skill needs --autoplay"; return null; }
         if (c.Screenshot is not null && c.Frames is null) { error = "--screenshot needs --frames"; return null; }

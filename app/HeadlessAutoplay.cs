@@ -13,7 +13,7 @@ namespace Starhop.App;
 /// </summary>
 internal static class HeadlessAutoplay
 {
-    public static void Run(HeadlessHost host, long frames, float? runSeconds, Starhop.Arena.PilotSkill? skill = null)
+    public static void Run(HeadlessHost host, long frames, float? runSeconds, Starhop.Arena.PilotSkill? skill = null, RealTimePacer? pacer = null)
     {
         var engine = host.Engine;
         var pilot = new Autopilot(engine) { MayConsent = true, CrashAfterSeconds = runSeconds, ArenaSkill = skill };
@@ -26,6 +26,7 @@ internal static class HeadlessAutoplay
         {
             pilot.Drive();
             host.Step();
+            pacer?.Wait(done + 1);
             watch.Check(pilot.Tally);
             int coins = CoinManager.Instance?.coins ?? 0, best = ScoreManager.Instance?.bestScore ?? 0;
             if (coins == shownCoins && best == shownBest) continue;
@@ -43,6 +44,7 @@ internal static class HeadlessAutoplay
             stdout.WriteLine(pilot.Arena.Summary());
             stdout.WriteLine(Starhop.Arena.PilotRoster.Of(engine).Summary(skill));
         }
+        if (OnlineLaunch.NetLine(engine, clock.Elapsed.TotalSeconds) is { } net) stdout.WriteLine(net);
         stdout.WriteLine(pilot.Tally.Summary(msPerFrame));
         stdout.Flush();
     }

@@ -33,7 +33,11 @@ internal static class WindowRun
         if (options.FullScreenCheck) desktop.BeforeStep = new FullScreenCheck(desktop, desktop.BeforeStep).BeforeStep;
         if (options.ResizeCheck) desktop.BeforeStep = new ResizeCheck(desktop.BeforeStep).BeforeStep;
         if (options.Press is { } control) desktop.BeforeStep = new PressCheck(desktop, control, desktop.BeforeStep, options.PointOnly).BeforeStep;
-        int code = desktop.Run(_ => making.Result.Start(options.Scene));
+        int code = desktop.Run(_ =>
+        {
+            OnlineLaunch.Configure(making.Result.Engine, options);
+            making.Result.Start(options.Scene);
+        });
         if (options.Texts is { } texts) ShownTexts.Save(making.Result.Engine, texts);
         Scenes.SceneArt.FinishKeeping(TimeSpan.FromSeconds(10));
         Launch.Shutdown(engineOptions);

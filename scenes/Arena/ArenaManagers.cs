@@ -26,6 +26,8 @@ public static class ArenaManagers
         rig.BuildPool<ObjectPooler_Online>(world, field, ArenaTuning.TapEffects, ArenaTuning.MaxOpponents);
         rig.BuildCoins(world);
         rig.BuildMenuServices<ThemeManager_Online>(world);
+        // Hosting or joined: the match's side of the network (nothing when playing alone).
+        world.Engine.Create("Online").AddComponent<Arena.Online.OnlineSeat>();
     }
 
     /// <summary>Points the managers at the rocket, the camera and the interface once all exist.</summary>

@@ -41,6 +41,8 @@ public sealed class EnemyAi : Component, IFrameStep, IBarCarrier
     public Inform? Player;
     public SceneObject? HpBar;
     public HealthbarFollow? follow;
+    /// <summary>Someone other than the computer flies this rocket (a remote player's commands, a guest's view of the host).</summary>
+    public IPilotMind? Mind;
 
     Arrive? arrive;
     FaceTravel? face;
@@ -95,8 +97,13 @@ public sealed class EnemyAi : Component, IFrameStep, IBarCarrier
 
     public void Frame()
     {
+        if (Mind is { } mind)
+        {
+            if (mind.Fly(this, Time.DeltaTime) && canShot) StartRoutine(ShotBullet());
+            return;
+        }
         // The arena's clock runs on in its menus and pause: opponents hold still until play resumes.
-        if (!UIManager_Online.IsPlaying)
+        if (!UIManager_Online.WorldRuns)
         {
             steeringBasics?.Stop();
             return;

@@ -27,6 +27,12 @@ public sealed class SetName : Component
 
     protected override void OnCreate()
     {
+        // A dedicated host has no player to name.
+        if (Online.OnlineMatch.Of(Engine).Dedicated)
+        {
+            setname?.SetActive(false);
+            return;
+        }
         var stored = Engine.Store.GetString(Constants.PLAYER_NAME);
         if (stored.Length > 0)
         {

@@ -85,6 +85,7 @@ public sealed class MatchHost : INetHandler, IDisposable
         var verdict = kind switch
         {
             MessageKind.Command => ReadCommand(ref r, player),
+            MessageKind.Enter => Bare(ref r, player, kind),
             _ => Verdict.Ignore,
         };
         if (verdict == Verdict.Ignore) node.Stats.Ignored++;
@@ -97,6 +98,13 @@ public sealed class MatchHost : INetHandler, IDisposable
         if (verdict != Verdict.Ok) return verdict;
         if (!player.Take(command)) return Verdict.Ignore;
         Heard?.Invoke(player, MessageKind.Command);
+        return Verdict.Ok;
+    }
+
+    Verdict Bare(ref WireReader r, RemotePlayer player, MessageKind kind)
+    {
+        if (!r.AtEnd) return Verdict.Garbage;
+        Heard?.Invoke(player, kind);
         return Verdict.Ok;
     }
 

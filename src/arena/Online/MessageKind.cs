@@ -5,6 +5,8 @@ public enum MessageKind : byte
 {
     // From a player to the host.
     Command = 1,
+    /// <summary>The player's match begins here: it asks for a rocket in the host's match.</summary>
+    Enter = 2,
 
     // From the host to the players.
     Welcome = 10,
@@ -15,6 +17,6 @@ public enum MessageKind : byte
     MatchEnded = 15,
     State = 20,
     Shot = 21,
-    PickupsMade = 22,
-    PickupsTaken = 23,
+    FieldMade = 22,
+    FieldGone = 23,
 }

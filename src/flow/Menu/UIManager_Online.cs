@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starhop.Ads;
 using Starhop.Arena;
+using Starhop.Arena.Online;
 using Starhop.Common;
 using Starhop.Craft;
 using Starhop.Economy;
@@ -15,6 +16,17 @@ namespace Starhop.Flow;
 public sealed class UIManager_Online : MenuControllerBase<UIManager_Online>
 {
     public SceneObject? Canvas;
+
+    /// <summary>
+    /// Whether the arena's world moves: while playing, and in an online match also while this player's
+    /// pause menu is open, since one player's pause stops nothing for the others.
+    /// </summary>
+    public static bool WorldRuns => Instance is { } ui && (ui.gameState == GameState.PLAYING || ui.PausedOnline);
+
+    /// <summary>This player's pause menu is open in an online match: its rocket holds still and cannot be hurt.</summary>
+    public static bool OnlinePaused => Instance is { PausedOnline: true };
+
+    bool PausedOnline => gameState == GameState.PAUSED && OnlineMatch.Of(Engine).IsOnline;
 
     protected override bool BannerWithMenus => false;
     protected override float PausedTimeScale => 1f;
