@@ -11,19 +11,22 @@ public static class PlayerNames
 {
     public const int MaxLength = 12;
 
-    public static string Clean(string? text)
+    public static string Clean(string? text) => Clean(text, MaxLength);
+
+    /// <summary>The same rules with another length: the computer pilots' names a host sends may be longer than a typed one.</summary>
+    public static string Clean(string? text, int maxLength)
     {
         if (string.IsNullOrEmpty(text)) return "";
-        if (IsClean(text)) return text;
-        var sb = new StringBuilder(Math.Min(text.Length, MaxLength));
-        for (int i = 0; i < text.Length && sb.Length < MaxLength; i++)
+        if (IsClean(text, maxLength)) return text;
+        var sb = new StringBuilder(Math.Min(text.Length, maxLength));
+        for (int i = 0; i < text.Length && sb.Length < maxLength; i++)
         {
             char c = text[i];
             if (char.IsHighSurrogate(c))
             {
                 if (i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
                 {
-                    if (sb.Length + 2 > MaxLength) break;
+                    if (sb.Length + 2 > maxLength) break;
                     sb.Append(c).Append(text[++i]);
                 }
                 continue;
@@ -37,9 +40,9 @@ public static class PlayerNames
     /// <summary>True when a name has nothing to show: empty or only blanks.</summary>
     public static bool IsBlank(string? name) => string.IsNullOrWhiteSpace(name);
 
-    static bool IsClean(string text)
+    static bool IsClean(string text, int maxLength)
     {
-        if (text.Length > MaxLength) return false;
+        if (text.Length > maxLength) return false;
         for (int i = 0; i < text.Length; i++)
         {
             char c = text[i];

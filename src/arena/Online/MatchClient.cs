@@ -20,6 +20,7 @@ public sealed class MatchClient : INetHandler, IDisposable
     readonly CombatantState[][] kept = new CombatantState[Ring][];
     readonly bool[][] keptHas = new bool[Ring][];
     readonly ushort[] keptTick = new ushort[Ring];
+    readonly ushort[] movedAt = new ushort[OnlineLimits.MaxCombatants];
     readonly List<FieldPiece> made = new();
     readonly List<ushort> taken = new();
     int host = -1;
@@ -72,6 +73,9 @@ public sealed class MatchClient : INetHandler, IDisposable
         state = id < states.Length ? states[id] : default;
         return id < states.Length && known[id];
     }
+
+    /// <summary>Whether the newest state carried where this combatant is (a rival out of sight brings only its score).</summary>
+    public bool MovedNow(byte id) => id < movedAt.Length && movedAt[id] == Tick;
 
     /// <summary>Sends this frame's controls on the state channel (newest wins).</summary>
     public void SendCommand(System.Numerics.Vector2 steer, bool paused)
@@ -181,8 +185,9 @@ public sealed class MatchClient : INetHandler, IDisposable
         {
             if (StateCodec.ReadId(ref r, out byte id) != Verdict.Ok) return Verdict.Garbage;
             var entry = stale ? default : into[id];
-            if (StateCodec.ReadFields(ref r, ref entry) != Verdict.Ok) return Verdict.Garbage;
+            if (StateCodec.ReadFields(ref r, ref entry, out var fields) != Verdict.Ok) return Verdict.Garbage;
             if (stale) continue;
+            if ((fields & StateFields.Motion) != 0) movedAt[id] = tick;
             entry.Id = id;
             into[id] = entry;
             intoHas[id] = true;

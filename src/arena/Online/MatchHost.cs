@@ -85,7 +85,7 @@ public sealed class MatchHost : INetHandler, IDisposable
         var verdict = kind switch
         {
             MessageKind.Command => ReadCommand(ref r, player),
-            MessageKind.Enter => Bare(ref r, player, kind),
+            MessageKind.Enter or MessageKind.GiveUp => Bare(ref r, player, kind),
             _ => Verdict.Ignore,
         };
         if (verdict == Verdict.Ignore) node.Stats.Ignored++;

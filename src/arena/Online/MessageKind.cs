@@ -7,6 +7,8 @@ public enum MessageKind : byte
     Command = 1,
     /// <summary>The player's match begins here: it asks for a rocket in the host's match.</summary>
     Enter = 2,
+    /// <summary>The player gave up its match from the pause menu.</summary>
+    GiveUp = 3,
 
     // From the host to the players.
     Welcome = 10,

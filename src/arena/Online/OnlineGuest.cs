@@ -39,6 +39,8 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
     long unwrappedTick;
     ushort lastTick;
     bool startedOnce;
+    bool asked;
+    float fedHp;
 
     public NetFigures Figures { get; } = new();
     public MatchClient? Client => client;
@@ -65,10 +67,19 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
         client.StateArrived += StateArrived;
         client.Gone += Lost;
         MatchEvents.Of(Engine).Listen(this);
+        if (online.JoinAt is null) Lost(OnlineTexts.NoAnswer);
+    }
+
+    /// <summary>The player's name goes with the request to join: it is asked for once the name panel has one.</summary>
+    void JoinOnceNamed()
+    {
         var name = Engine.Store.GetString(Constants.PLAYER_NAME);
-        if (PlayerNames.IsBlank(name)) name = "Pilot";
-        if (online.JoinAt is null || !client.Join(online.JoinAt, new Greeting(name, Math.Clamp(Engine.Store.GetInt(Constants.SELECTED_ROCKET), 0, OnlineLimits.RocketCount - 1))))
-            Lost(OnlineTexts.NoAnswer);
+        if (asked || client is null || PlayerNames.IsBlank(name)) return;
+        asked = true;
+        if (own is not null) own.PlayerName = name;
+        var at = OnlineMatch.Of(Engine).JoinAt;
+        int rocket = Math.Clamp(Engine.Store.GetInt(Constants.SELECTED_ROCKET), 0, OnlineLimits.RocketCount - 1);
+        if (at is null || !client.Join(at, new Greeting(name, rocket))) Lost(OnlineTexts.NoAnswer);
     }
 
     protected override void OnDestroyed()
@@ -81,6 +92,14 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
     public void Frame()
     {
         if (client is null) return;
+        JoinOnceNamed();
+        // Given up from the pause menu (before the host's next word sets the health again): the host
+        // hears of it, and the match ends here at once.
+        if (client.Connected && own is { Dead: false, HP: < 0f } && own.HP != fedHp && UIManager_Online.Instance is { gameState: GameState.PLAYING or GameState.PAUSED })
+        {
+            client.Node.Send(0, NetChannel.Events, stackalloc byte[] { (byte)MessageKind.GiveUp });
+            own.Withdraw();
+        }
         client.Poll();
         drawTime += Time.DeltaTime;
         // Joined: the match begins here at once, as a press of PLAY would begin it.
@@ -130,10 +149,16 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
         foreach (var (id, entry) in roster)
         {
             if (!client.TryState(id, out var s)) continue;
-            if (id == self) { Feed(own, s); Reconcile(s, client.AppliedCommand); continue; }
+            if (id == self)
+            {
+                Feed(own, s);
+                fedHp = s.Hp;
+                Reconcile(s, client.AppliedCommand);
+                continue;
+            }
             var who = Shown(id, entry, s);
             Feed(who, s);
-            if (puppets.TryGetValue(id, out var puppet)) puppet.Add(hostTime, s);
+            if (puppets.TryGetValue(id, out var puppet) && client.MovedNow(id)) puppet.Add(hostTime, s);
         }
     }
 
@@ -170,11 +195,12 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
     /// <summary>The rival's rocket here, made at its first state.</summary>
     Inform? Shown(byte id, in RosterEntry entry, in CombatantState s)
     {
-        if (shown.TryGetValue(id, out var who)) return who;
+        // Rivals go with the player's own match's clear-out, and come back at the next.
+        if (shown.TryGetValue(id, out var who) && who.IsAlive()) return who;
         var game = GameManager_Online.Instance;
         if (game is null || game.enemyTemplate.Length == 0 || !UIManager_Online.WorldRuns) return null;
         var puppet = new Puppet(this, id);
-        string name = PlayerNames.Clean(entry.Name);
+        string name = PlayerNames.Clean(entry.Name, OnlineLimits.MaxNameBytes);
         var rocket = game.Enter(game.enemyTemplate[entry.Look % game.enemyTemplate.Length], new Vector3(s.Position.X, s.Position.Y, 0f), o =>
         {
             if (o.GetComponent<EnemyAi>() is { } ai) ai.Mind = puppet;
@@ -194,21 +220,23 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
     void Died(Death d)
     {
         byte self = client?.Welcomed?.YourId ?? OnlineLimits.Nobody;
-        Inform? by = d.Killer == self ? own : shown.GetValueOrDefault(d.Killer);
-        if (d.Killer == d.Victim) by = null;
+        Inform? by = d.Killer == OnlineLimits.Nobody ? null : d.Killer == self ? own : Alive(shown.GetValueOrDefault(d.Killer));
         if (d.Victim == self)
         {
-            if (own is { Dead: false } && UIManager_Online.IsPlaying) own.Withdraw(by == own ? null : by);
+            roster.Remove(self);
+            if (own is { Dead: false } && UIManager_Online.WorldRuns) own.Withdraw(by);
             return;
         }
-        Remove(d.Victim, by);
+        Remove(d.Victim, by, itself: d.Killer == d.Victim);
     }
 
-    void Remove(byte id, Inform? by)
+    static Inform? Alive(Inform? who) => who.IsAlive() ? who : null;
+
+    void Remove(byte id, Inform? by, bool itself = false)
     {
         roster.Remove(id);
         puppets.Remove(id);
-        if (shown.Remove(id, out var who) && who.IsAlive() && !who.Dead) who.Withdraw(by ?? who);
+        if (shown.Remove(id, out var who) && who.IsAlive() && !who.Dead) who.Withdraw(itself ? who : by);
     }
 
     void HostMatchBegan() { }

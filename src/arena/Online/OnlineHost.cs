@@ -149,6 +149,7 @@ public sealed class OnlineHost : Component, IFrameStep, IMatchListener
     {
         if (kind == MessageKind.Command && views.TryGetValue(p, out var view)) view.Seen(p.Command.SeenTick);
         if (kind == MessageKind.Enter && !flown.ContainsValue(p)) waiting.Add(p);
+        if (kind == MessageKind.GiveUp && RocketOf(p) is { Dead: false } rocket) rocket.Withdraw();
     }
 
     void EnterWaiting()
@@ -166,6 +167,8 @@ public sealed class OnlineHost : Component, IFrameStep, IMatchListener
             });
             if (rocket.GetComponent<Inform>() is { } inform)
             {
+                // A person's death by no one's shot (an empty tank, a wall, giving up) credits nobody, as the host's own does.
+                inform.OnDeath = source => game.DeathAction(source == inform ? null : source, inform);
                 flown[inform] = p;
                 if (ids.Who(p.Id) is null) ids.Bind(p.Id, inform);
             }
@@ -173,13 +176,18 @@ public sealed class OnlineHost : Component, IFrameStep, IMatchListener
         waiting.Clear();
     }
 
+    Inform? RocketOf(RemotePlayer p)
+    {
+        foreach (var (inform, player) in flown)
+            if (player == p) return inform;
+        return null;
+    }
+
     void LeftMatch(RemotePlayer p)
     {
         waiting.Remove(p);
         views.Remove(p);
-        Inform? gone = null;
-        foreach (var (inform, player) in flown)
-            if (player == p) gone = inform;
+        var gone = RocketOf(p);
         Log.Info($"{p.Name} left the match");
         if (gone is not null)
         {

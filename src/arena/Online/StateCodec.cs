@@ -69,10 +69,14 @@ public static class StateCodec
         r.TryByte(out id) && id < OnlineLimits.MaxCombatants ? Verdict.Ok : Verdict.Garbage;
 
     /// <summary>Applies the fields of the entry after its id onto <paramref name="into"/>.</summary>
-    public static Verdict ReadFields(ref WireReader r, ref CombatantState into)
+    public static Verdict ReadFields(ref WireReader r, ref CombatantState into) => ReadFields(ref r, ref into, out _);
+
+    /// <summary>As above, saying which fields the entry carried.</summary>
+    public static Verdict ReadFields(ref WireReader r, ref CombatantState into, out StateFields fields)
     {
+        fields = StateFields.None;
         if (!r.TryByte(out byte mask) || (mask & ~(byte)StateFields.All) != 0) return Verdict.Garbage;
-        var fields = (StateFields)mask;
+        fields = (StateFields)mask;
         if ((fields & StateFields.Motion) != 0)
         {
             if (!r.TryShort(out short x) || !r.TryShort(out short y) || !r.TryUShort(out ushort h) || !r.TryShort(out short vx) || !r.TryShort(out short vy))

@@ -1,0 +1,44 @@
+using Starhop.Arena.Online;
+using Starhop.Economy;
+using Xunit.Abstractions;
+
+namespace Starhop.Tests.Game.Online;
+
+public sealed class OnlineMatchTests(ITestOutputHelper output)
+{
+    /// <summary>True when every line of <paramref name="part"/> stands in <paramref name="whole"/>, in the same order.</summary>
+    static bool InOrder(IReadOnlyList<string> part, IReadOnlyList<string> whole)
+    {
+        int j = 0;
+        foreach (var line in part)
+        {
+            while (j < whole.Count && whole[j] != line) j++;
+            if (j++ >= whole.Count) return false;
+        }
+        return true;
+    }
+
+    [Fact]
+    public void A_guest_plays_the_hosts_matches_both_tell_the_same_deaths_and_each_store_is_its_own()
+    {
+        using var w = new OnlineWorld();
+        w.GuestPilot.CrashAfterSeconds = 10f;
+        w.Step(60 * 45);
+        var hostDeaths = OnlineWorld.Deaths(w.HostLog).ToList();
+        var guestDeaths = OnlineWorld.Deaths(w.GuestLog).ToList();
+        string about = $"host: {string.Join(" | ", hostDeaths)}\nguest: {string.Join(" | ", guestDeaths)}\n{w.GuestPilot.Arena.Summary()}";
+        output.WriteLine(about);
+
+        var arena = w.GuestPilot.Arena;
+        Assert.True(arena.Matches >= 3, about);
+        Assert.True(guestDeaths.Count >= 5, about);
+        // What the guest saw died, died on the host, in the same order and credited alike.
+        Assert.True(InOrder(guestDeaths, hostDeaths), about);
+        Assert.Contains("death: Autopilot by nobody", hostDeaths);
+        // The guest's coins are the scores of its own matches; the dedicated host has none to pay.
+        Assert.Equal(w.GuestCoinsAtStart + w.GuestPilot.Tally.Scores.Sum(), w.GuestStore.GetInt(Constants.TOTAL_COINS));
+        Assert.Single(w.HostStore.Changed, c => c.StartsWith(Constants.TOTAL_COINS + "=", StringComparison.Ordinal));
+        Assert.Equal(0, w.HostNode!.Stats.PeersDropped);
+        Assert.True(w.GuestSide!.Figures.LargestRivalJump <= NetFigures.AllowedJump, $"a rival jumped {w.GuestSide.Figures.LargestRivalJump:F2}");
+    }
+}
