@@ -192,7 +192,7 @@ public sealed class Inform : Component, IFrameStep, IRanked
         Rank();
     }
 
-    string StoredName() => Engine.Store.GetString(Constants.PLAYER_NAME, "");
+    string StoredName() => StoredNames.Player(Engine.Store);
 
     UiImage? BarFill() => (Player?.follow ?? PlayerR?.follow)?.Fill;
 

@@ -54,7 +54,7 @@ public sealed class TodayRankManager : Component, IFrameStep
         }
         for (int i = 0; i < Rows; i++)
         {
-            if (Label(PlayerNameText, i) is { } name) name.Text = store.GetString(Constants.PlayerNameRankKey(i));
+            if (Label(PlayerNameText, i) is { } name) name.Text = StoredNames.Board(store, i);
             Label(ScoreText, i)?.SetNumber(store.GetInt(Constants.PlayerScoreRankKey(i)));
         }
     }
@@ -83,7 +83,7 @@ public sealed class TodayRankManager : Component, IFrameStep
             // entry i is not compared again with the entries before i.
             for (int i = 0; i < j; i++)
             {
-                string earlier = store.GetString(Constants.PlayerNameRankKey(i));
+                string earlier = StoredNames.Board(store, i);
                 for (int tries = 0; name == earlier && tries < MaxRepicks; tries++) name = PickName();
             }
             store.SetString(Constants.PlayerNameRankKey(j), name);
@@ -114,7 +114,7 @@ public sealed class TodayRankManager : Component, IFrameStep
             {
                 if (label is not null)
                 {
-                    label.Text = store.GetString(Constants.PLAYER_NAME);
+                    label.Text = StoredNames.Player(store);
                     label.Color = PlayerColor;
                 }
                 break;
