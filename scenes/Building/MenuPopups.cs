@@ -29,12 +29,9 @@ public static class MenuPopups<TMenu, TRewards>
         ui.Close(window, () => rig.Ui.MenuSettingsChangeState(false));
         SoundToggle(ui, window, -220f, "Music", ArtNames.IconMusicOn, ArtNames.IconMusicOff, effects: false);
         SoundToggle(ui, window, -420f, "Effects", ArtNames.IconSoundOn, ArtNames.IconSoundOff, effects: true);
-        ui.Button("Privacy", window, Box.At(Box.Bottom, 0f, 70f, 640f, 160f), "PRIVACY", () =>
-        {
-            // The consent panel is shown here and counted as a popup; its OK closes both.
-            rig.Ui.menuPrivacyPolicy?.SetActive(true);
-            rig.Ui.MenuPrivacyPolicyChangeState(true);
-        }, art.Sprite(ArtNames.IconLock));
+        // The consent panel, counted as a popup, with a way back whatever the tick box says.
+        ui.Button("Privacy", window, Box.At(Box.Bottom, 0f, 70f, 640f, 160f), "PRIVACY",
+            () => rig.Ui.menuPrivacyPolicy?.GetComponent<PrivacyPolicy>()?.ShowFromSettings(), art.Sprite(ArtNames.IconLock));
     }
 
     /// <summary>A row with a caption and a button whose icon shows whether the sound kind is on.</summary>

@@ -66,6 +66,17 @@ public sealed class UIManager : MenuControllerBase<UIManager>
         Engine.LoadScene(1);
     }
 
+    /// <summary>From the game-over card back to the start menu and its mode chooser.</summary>
+    public void ButtonStartMenuClicked()
+    {
+        if (gameState != GameState.MENU) return;
+        MenuGameoverChangeState(false);
+        startMenu?.SetActive(true);
+        SingleButton?.SetActive(true);
+        SinglePlayButton?.SetActive(false);
+        SingleTip?.SetActive(false);
+    }
+
     public void Single()
     {
         SingleButton?.SetActive(false);
