@@ -10,7 +10,7 @@ namespace Starhop.Flow;
 /// The menu controller both modes share: the game state, the popup count, the panels and the banner.
 /// Each mode's controller names its own run controller and states its differences through the hooks.
 /// </summary>
-public abstract class MenuControllerBase<TSelf> : Component, IFrameStep where TSelf : MenuControllerBase<TSelf>
+public abstract class MenuControllerBase<TSelf> : Component, IFrameStep, IQuitHandler where TSelf : MenuControllerBase<TSelf>
 {
     static TSelf? instance;
 
@@ -266,6 +266,18 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep where TS
     protected virtual void HomeShown() { }
     /// <summary>Home: put the run controller back to its start layout.</summary>
     protected abstract void ResetRunFromHome();
+
+    /// <summary>Whether a run is under way: played, paused, lost and waiting for the offer, or under a popup opened from one of those.</summary>
+    public bool RunUnderWay => (gameState == GameState.POPUP ? tempState : gameState) is GameState.PLAYING or GameState.PAUSED or GameState.PREGAMEOVER;
+
+    /// <summary>The player leaves: a run under way ends as a loss would, and what it earned is kept.</summary>
+    public void OnQuit()
+    {
+        if (RunUnderWay) EndRunOnQuit();
+    }
+
+    /// <summary>Keeps what the run under way earned, as its loss would.</summary>
+    protected abstract void EndRunOnQuit();
 
     /// <summary>Declines the continue offer and ends the run.</summary>
     public void ShowGameoverMenu()

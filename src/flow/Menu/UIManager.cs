@@ -30,6 +30,9 @@ public sealed class UIManager : MenuControllerBase<UIManager>
         run.ResetScene();
     }
 
+    // A best beaten by the run is stored, as its end would store it.
+    protected override void EndRunOnQuit() => ScoreManager.Instance?.UpdateScoreTexts();
+
     /// <summary>Continue by rewarded video; without one, the tip popup explains.</summary>
     public override void ContinueClicked()
     {

@@ -44,6 +44,13 @@ public sealed class UIManager_Online : MenuControllerBase<UIManager_Online>
         run.ResetScene();
     }
 
+    // As a give-up: the day's best kept, the match's score paid out.
+    protected override void EndRunOnQuit()
+    {
+        Engine.FindWithTag(Tags.PlayerR)?.GetComponent<Inform>()?.EndMatchOnQuit();
+        TodayRankManager.instance?.UpdateSelf();
+    }
+
     /// <summary>A continue here is bought with coins; the match itself goes on without one.</summary>
     public override void ContinueClicked()
     {
