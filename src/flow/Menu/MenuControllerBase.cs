@@ -315,7 +315,25 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep, IQuitHa
     protected abstract void EndRun();
 
     public abstract void ContinueClicked();
-    public abstract void ButtonWatchVideoForCoinsClicked();
+
+    /// <summary>Coins for a rewarded video: paid once it closes, as the other video rewards are; without one, the tip explains.</summary>
+    public void ButtonWatchVideoForCoinsClicked()
+    {
+        Click();
+        var ads = AdsUtil.Instance;
+        if (ads is null || !ads.ShowRewardedAd(PayVideoCoins, VideoMissing)) VideoMissing();
+    }
+
+    /// <summary>No video could show (none loaded, or one that was ready failed): the tip popup explains.</summary>
+    protected void VideoMissing() => MenuTipChangeState(true);
+
+    void PayVideoCoins(bool rewarded)
+    {
+        var coins = CoinManager.Instance;
+        coins?.AddCoins(coins.videoRewardCoins);
+        var audio = AudioManager.Instance;
+        audio?.PlayEffects(audio.addMoney);
+    }
 
     public void ButtonVideoContinueClicked() => Click();
     public void ButtonLeaderboardClicked() => Click();

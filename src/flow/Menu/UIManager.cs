@@ -38,11 +38,8 @@ public sealed class UIManager : MenuControllerBase<UIManager>
     {
         Click();
         var ads = AdsUtil.Instance;
-        if (ads is null || !ads.ShowRewardedAd(ContinueAfterVideo, ShowTip)) ShowTip();
+        if (ads is null || !ads.ShowRewardedAd(ContinueAfterVideo, VideoMissing)) VideoMissing();
     }
-
-    // Also when a video that was ready then fails to show.
-    void ShowTip() => MenuTipChangeState(true);
 
     // Whatever the video reports, closing it continues the run, as long as the offer still
     // stands: a close that arrives after the run was ended elsewhere must not revive it.
@@ -51,15 +48,6 @@ public sealed class UIManager : MenuControllerBase<UIManager>
         if (gameState != GameState.PREGAMEOVER) return;
         menuPreGameover?.SetActive(false);
         GameManager.Instance?.NewGame(false);
-    }
-
-    public override void ButtonWatchVideoForCoinsClicked()
-    {
-        Click();
-        var coins = CoinManager.Instance;
-        coins?.AddCoins(coins.videoRewardCoins);
-        var audio = AudioManager.Instance;
-        audio?.PlayEffects(audio.addMoney);
     }
 
     public void Multiplayer()

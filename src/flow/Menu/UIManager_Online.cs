@@ -61,13 +61,6 @@ public sealed class UIManager_Online : MenuControllerBase<UIManager_Online>
         menuPreGameover?.SetActive(false);
     }
 
-    public override void ButtonWatchVideoForCoinsClicked()
-    {
-        Click();
-        var audio = AudioManager.Instance;
-        audio?.PlayEffects(audio.addMoney);
-    }
-
     /// <summary>Back to the single mode.</summary>
     public void Reset() => Engine.LoadScene(0);
 
