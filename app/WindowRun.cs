@@ -13,6 +13,9 @@ internal static class WindowRun
             Console.Error.WriteLine($"starhop: the window cannot open: {problem}. Use --headless to run without a window.");
             return 1;
         }
+        // A player at a window needs start-up, warnings and where the settings live, not the game's workings.
+        Log.ShowDetail = options.Verbose;
+        Log.Info($"Settings are kept in {Path.Combine(Launch.WindowDataFolder(options), StorePaths.FileName)}");
         // Painting and synthesis need no window: they run while the window and the store open.
         Scenes.SceneArt.StartMaking(Path.Combine(Launch.WindowDataFolder(options), "cache"));
         var engineOptions = Launch.EngineOptionsFor(options, inWindow: true, out _);
