@@ -35,6 +35,7 @@ public sealed class Engine
         options ??= new EngineOptions();
         Time = new GameTime();
         Clock = options.WallClock ? LocalClock.Wall() : LocalClock.Steady(Time);
+        Seed = options.Seed;
         Random = new GameRandom(options.Seed);
         Lifecycle = new ObjectLifecycle(this);
         Routines = new RoutineRunner(this);
@@ -44,7 +45,9 @@ public sealed class Engine
         // Off the wall clock a file must arrive on the same frame however slow the disk is.
         Resources.HandsOverOnFrames = !Clock.IsWall;
         Services = options.Services ?? new PlatformServices();
-        Input = new InputState();
+        Commands = new CommandFrame();
+        Bindings = Bindings.Load(Store);
+        Input = new InputState(Commands, Bindings);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         Physics = new PhysicsWorld(this);
         Rendering = new RenderWorld(this);
@@ -58,9 +61,16 @@ public sealed class Engine
     /// <summary>The local date and time (for what goes by the calendar, such as the daily board).</summary>
     public LocalClock Clock { get; }
     public GameRandom Random { get; }
+    /// <summary>The seed the random source started from; side streams of their own derive from it.</summary>
+    public int Seed { get; }
     public IKeyValueStore Store { get; }
     public ResourceLibrary Resources { get; }
     public PlatformServices Services { get; }
+    /// <summary>This frame's commands of the player at this engine: the only input the rules read.</summary>
+    public CommandFrame Commands { get; }
+    /// <summary>Which keys, pad buttons and mouse buttons give which commands (stored; a controls screen changes it).</summary>
+    public Bindings Bindings { get; }
+    /// <summary>The keyboard, pad and pointer that hosts and tests feed; it fills <see cref="Commands"/>. The rules never read it.</summary>
     public InputState Input { get; }
     public ScreenInfo Screen { get; }
     public PhysicsWorld Physics { get; }
@@ -231,6 +241,7 @@ public sealed class Engine
         InEndOfFrame = false;
         Lifecycle.FlushDestroys();
         Input.EndFrame();
+        Commands.EndFrame();
         if (sceneToLoad >= 0)
         {
             int index = sceneToLoad;

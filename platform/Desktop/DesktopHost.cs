@@ -101,7 +101,6 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
         {
             if (engine.Time.TargetFrameRate != fps) { fps = engine.Time.TargetFrameRate; Raylib.SetTargetFPS(fps); }
             presses.Drain();
-            if (presses.WentDown(KeyboardKey.F11)) ToggleFullscreen();
             EnsureTarget();
             text.FitTo(targetH);
             box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), targetW, targetH);
@@ -109,6 +108,7 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
             {
                 TrackFocus();
                 input.Feed(engine.Input, box, presses);
+                if (engine.Commands.Pressed(Command.FullScreen)) ToggleFullscreen();
                 BeforeStep?.Invoke(engine);
                 clock.Restart();
                 engine.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));

@@ -108,6 +108,7 @@ public sealed class CombatTemplates
         o.AddComponent<Wander>();
         var walls = o.AddComponent<WallAvoidance>();
         o.AddComponent<FaceTravel>();
+        o.AddComponent<PilotReflexes>();
 
         world.PictureChild(o, "Flame", ArtNames.EngineFlame, Layers.Enemies, new Vector3(0f, -0.5f, 0f), 180f).Order = -1;
         world.PictureChild(o, ObjectNames.Sprite, picture, Layers.Enemies).Color = Tints[variant];

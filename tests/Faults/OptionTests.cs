@@ -20,6 +20,8 @@ public sealed class OptionTests
     [InlineData("--autoplay", "--run-seconds", "0")]
     [InlineData("--autoplay", "--run-seconds", "NaN")]
     [InlineData("--run-seconds", "10")]
+    [InlineData("--autoplay", "--pilot-skill", "wizard")]
+    [InlineData("--pilot-skill", "novice")]
     public void Bad_options_print_usage_and_exit_2(params string[] args)
     {
         using var run = GameChild.Run(60, args);

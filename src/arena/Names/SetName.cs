@@ -65,10 +65,10 @@ public sealed class SetName : Component
         }
     }
 
-    /// <summary>Enter in the field confirms, like the OK button.</summary>
+    /// <summary>Confirm (Enter) in the field confirms, like the OK button.</summary>
     void EndEdit(string _)
     {
-        if (Engine.Input.WentDown(Key.Enter)) OnValueChanged();
+        if (Engine.Commands.Pressed(Command.Confirm)) OnValueChanged();
     }
 
     IEnumerable<Wait> LoadWWW()

@@ -74,6 +74,16 @@ public sealed class ArenaPilot
     public float? CrashAfterSeconds { get; set; }
     public Vector2 Stick { get; private set; }
 
+    /// <summary>When set, the pilot's stick moves as a pilot of this skill moves it; otherwise at once and exactly.</summary>
+    public PilotSkill? Skill
+    {
+        get => skilled?.Skill;
+        set => skilled = value is { } s ? new SkilledStick(s, engine.Seed ^ 0x57C1) : null;
+    }
+    SkilledStick? skilled;
+
+    void Hand(CommandFrame commands) => commands.SetSteer(skilled?.Move(Stick) ?? Stick);
+
     /// <summary>The arena's controller when this engine runs the arena, else null.</summary>
     public UIManager_Online? Menu => UIManager_Online.Instance is { } ui && ui.IsAlive() && ui.Engine == engine ? ui : null;
 
@@ -85,7 +95,7 @@ public sealed class ArenaPilot
         if (hands.LetGo()) return true;
         if (ui.gameState == GameState.PLAYING && !TimeToGiveUp() && !TimeToGoHome())
         {
-            Steer(engine.Input);
+            Steer(engine.Commands);
             return true;
         }
         Stick = Vector2.Zero;
@@ -122,18 +132,18 @@ public sealed class ArenaPilot
     /// <summary>Every match follows this plan, its deed at the earliest time: for tests of one path.</summary>
     internal MatchPlan? Forced { get; set; }
 
-    void Steer(InputState input)
+    void Steer(CommandFrame input)
     {
         var rocket = GameManager_Online.Instance?.player;
         own = rocket?.GetComponent<Inform>();
         if (rocket is null || own is null) return;
         var p = rocket.Transform.Position;
         var at = new Vector2(p.X, p.Y);
-        if (++planFrame % 2 == 0) { input.SetStick(Stick); return; }
+        if (++planFrame % 2 == 0) { Hand(input); return; }
         if (plan == MatchPlan.Crash && Due && NearestObstacle(at) is { } into)
         {
             Stick = into;
-            input.SetStick(Stick);
+            Hand(input);
             return;
         }
         radar.Look(engine, at);
@@ -151,7 +161,7 @@ public sealed class ArenaPilot
         // The far aim changes slowly: looked for a few times a second.
         if (planFrame % AimEvery == 1) steering.Goal = FarAim(at, hungry);
         Stick = steering.Choose(at, AutopilotSteering.RadiusOf(rocket), radar.Blips, gauges);
-        input.SetStick(Stick);
+        Hand(input);
     }
 
     readonly List<SceneObject> far = new();

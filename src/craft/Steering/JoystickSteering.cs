@@ -86,8 +86,7 @@ public abstract class JoystickSteering : Component
             tutorial = !Playing;
         }
         else if (Playing) Move(amount);
-        var input = Engine.Input;
-        dragIndicator?.SetActive(input.PointerPressed && !input.PointerCaptured);
+        dragIndicator?.SetActive(Engine.Commands.PointerHeld && !Engine.Ui.PointerCaptured);
     }
 
     void Move(Vector2 amount)

@@ -82,10 +82,10 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep, IQuitHa
     /// <summary>Records where the primary pointer went down, in world units.</summary>
     public void Frame()
     {
-        if (!tapIndicator || !Engine.Input.PointerWentDown) return;
+        if (!tapIndicator || !Engine.Commands.PointerWentDown) return;
         var cam = Engine.Rendering.MainCamera;
         if (cam is null) return;
-        tapPosition = cam.ScreenToWorld(Engine.Input.PointerPosition);
+        tapPosition = cam.ScreenToWorld(Engine.Commands.PointerAt);
         TapRecorded();
     }
 

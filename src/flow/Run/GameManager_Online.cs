@@ -57,6 +57,7 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     protected override void AddEnemy(SceneObject enemy)
     {
         ObjectPooler_Online.Instance?.AddEnemy(enemy);
+        PilotRoster.Of(Engine).Enlist(enemy);
         if (enemy.GetComponent<Inform>() is not { } inform) return;
         // Opponents of past matches are gone: held here they would keep their whole objects alive.
         AllPlayers.RemoveAll(static p => !p.IsAlive());
@@ -81,6 +82,7 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
         if (resetScore) ScoreManager.Instance?.ResetCurrentScore();
         else ContinueClicked();
         UIManager_Online.Instance?.EnterRun();
+        PilotRoster.Of(Engine).MatchBegan(Engine);
         for (int i = 0; i < StartOpponents; i++) PlaceOpponent(numberOfEnemies);
         if (Rocket is { } rocket) rocket.tutorial = false;
     }
@@ -119,6 +121,7 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     {
         if (source is not null)
         {
+            PilotRoster.Of(Engine).Credit(source);
             source.score += 5;
             source.level += 1;
             if (LiveOpponents() <= FewOpponents)
@@ -126,7 +129,11 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
             Group.Instance?.Rank();
             KillTip.Show(killtipManager, source, player, KillRowSeconds);
         }
-        if (player == Own) ItemTimer = Stopped;
+        if (player == Own)
+        {
+            ItemTimer = Stopped;
+            PilotRoster.Of(Engine).MatchEnded(Engine, player);
+        }
     }
 
     /// <summary>Pickups still to be collected: one being collected has switched its collider off.</summary>
