@@ -29,6 +29,8 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep, IQuitHa
         menuMain, menuPrivacyPolicy, gameplayUI, freeSpin, TipPanel, middleButtons, startMenu, noAdsButton, priceRockets,
         buttonContinue, playButton;
     public UiButton? shopButton;
+    /// <summary>Today's board as a popup (the arena's; the single mode goes there to show it).</summary>
+    public SceneObject? menuRanking;
     public bool allRocketsUnlocked;
     public bool noAds;
     public SceneObject? player;
@@ -82,6 +84,8 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep, IQuitHa
     /// <summary>Records where the primary pointer went down, in world units.</summary>
     public void Frame()
     {
+        // Switched off in the shop: the banner on show goes at once.
+        if (Holds(BannerAdComponent) && ShopManager.AdsOff(Engine)) DestroyBanner();
         if (!tapIndicator || !Engine.Commands.PointerWentDown) return;
         var cam = Engine.Rendering.MainCamera;
         if (cam is null) return;
@@ -189,7 +193,7 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep, IQuitHa
 
     public void ShowBanner()
     {
-        if (Holds(BannerAdComponent) || banner is null) return;
+        if (Holds(BannerAdComponent) || banner is null || ShopManager.AdsOff(Engine)) return;
         BannerAdComponent = banner.AddComponent<BannerAdComponent>();
     }
 
@@ -336,8 +340,16 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep, IQuitHa
     }
 
     public void ButtonVideoContinueClicked() => Click();
-    public void ButtonLeaderboardClicked() => Click();
-    public void ButtonRateClicked() => Click();
+    /// <summary>The day's board.</summary>
+    public void ButtonLeaderboardClicked()
+    {
+        Click();
+        ShowRanking();
+    }
+
+    protected abstract void ShowRanking();
+
+    public void MenuRankingChangeState(bool state) => Popup(menuRanking, state);
 
     protected static void Click() => AudioManager.Click();
 }

@@ -50,6 +50,19 @@ public sealed class UIManager : MenuControllerBase<UIManager>
         GameManager.Instance?.NewGame(false);
     }
 
+    /// <summary>Today's board is the arena's: it opens there.</summary>
+    protected override void ShowRanking()
+    {
+        Engine.Statics.Of<RankingAsked>().open = true;
+        Multiplayer();
+    }
+
+    /// <summary>Carries the wish to see the board across the scene load, per engine.</summary>
+    internal sealed class RankingAsked
+    {
+        public bool open;
+    }
+
     public void Multiplayer()
     {
         var walls = WallManager.Instance;

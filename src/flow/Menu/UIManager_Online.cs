@@ -21,7 +21,18 @@ public sealed class UIManager_Online : MenuControllerBase<UIManager_Online>
     protected override bool StartMenuWithGameover => true;
     protected override int RocketCount => player?.GetComponent<Player_Online>()?.playerSprites?.Length ?? 0;
 
-    protected override void Started() => CreateBannerObject();
+    protected override void Started()
+    {
+        CreateBannerObject();
+        // Come from the single mode's Ranking button.
+        if (Engine.Statics.Get<UIManager.RankingAsked>() is { open: true } asked)
+        {
+            asked.open = false;
+            MenuRankingChangeState(true);
+        }
+    }
+
+    protected override void ShowRanking() => MenuRankingChangeState(true);
 
     protected override void TapRecorded() =>
         ObjectPooler_Online.Instance?.CreateTapEffect(new Vector3(tapPosition.X, tapPosition.Y, 1f));
