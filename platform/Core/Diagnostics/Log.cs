@@ -24,6 +24,19 @@ public static class Log
         return line;
     }
 
+    /// <summary>
+    /// Whether <see cref="Detail"/> lines reach standard output. The window run turns them off
+    /// unless asked for (--verbose): a player needs start-up, warnings and where settings live.
+    /// </summary>
+    public static bool ShowDetail { get; set; } = true;
+
+    /// <summary>A line of the game's own workings (advert events, the name filter, the tap gesture): a capture always takes it.</summary>
+    public static void Detail(string line)
+    {
+        if (captured.Value is { } sink) sink(line);
+        else if (ShowDetail) standard(line);
+    }
+
     /// <summary>Routes this flow's lines to <paramref name="newSink"/> until the returned handle is disposed.</summary>
     public static IDisposable Capture(Action<string> newSink)
     {
