@@ -6,6 +6,7 @@ public sealed class CommandLine
     public bool Headless { get; private set; }
     public bool Help { get; private set; }
     public bool Autoplay { get; private set; }
+    public bool Verbose { get; private set; }
     public long? Frames { get; private set; }
     public int Seed { get; private set; } = Environment.TickCount;
     public bool SeedGiven { get; private set; }
@@ -52,6 +53,8 @@ public sealed class CommandLine
           --replay FILE      play the run recorded in FILE (headless: print its summary)
           --pilot-skill K    with --autoplay: the arena's autopilot flies as a novice,
                              average or expert pilot would (reaction, turning, aim)
+          --verbose          in the window, also print the game's own workings (advert
+                             events and the like), as headless runs do
           --help             show this text
         """;
 
@@ -72,6 +75,7 @@ public sealed class CommandLine
             {
                 case "--headless": c.Headless = true; break;
                 case "--autoplay": c.Autoplay = true; break;
+                case "--verbose": c.Verbose = true; break;
                 case "--resize-check": c.ResizeCheck = true; break;
                 case "--texts":
                     var texts = Value();

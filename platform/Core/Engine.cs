@@ -178,13 +178,36 @@ public sealed class Engine
     {
         if (Focused == focused) return;
         Focused = focused;
-        var handlers = new List<IFocusHandler>();
+        foreach (var h in Handlers<IFocusHandler>())
+            if (h is Component { Live: true }) h.OnFocusChanged(focused);
+    }
+
+    /// <summary>The handlers of a kind on active objects, in the order they were made.</summary>
+    List<T> Handlers<T>() where T : class
+    {
+        var handlers = new List<T>();
         foreach (var o in Lifecycle.Objects)
             if (o.ActiveInHierarchy) o.GetComponents(handlers);
-        // In the order the handlers were made.
-        handlers.Sort(static (a, b) => ((Component)a).Id.CompareTo(((Component)b).Id));
-        foreach (var h in handlers)
-            if (h is Component { Live: true }) h.OnFocusChanged(focused);
+        handlers.Sort(static (a, b) => ((Component)(object)a).Id.CompareTo(((Component)(object)b).Id));
+        return handlers;
+    }
+
+    // Leaving -------------------------------------------------------------------------
+
+    /// <summary>Whether the player has left (<see cref="Quit"/>): the host ends its loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>
+    /// The player leaves the game: each <see cref="IQuitHandler"/> settles what is under way (a run
+    /// ends as a loss would) while the store is still open; the host then stops stepping. Once only.
+    /// </summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        CurrentEngine.Enter(this);
+        foreach (var h in Handlers<IQuitHandler>())
+            if (h is Component { Live: true }) h.OnQuit();
     }
 
     // The frame -------------------------------------------------------------------------
