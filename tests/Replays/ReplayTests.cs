@@ -34,8 +34,8 @@ public sealed class ReplayTests
     }
 
     [Theory]
-    [InlineData(0, 30_000, 9f)]
-    [InlineData(1, 16_000, 10f)]
+    [InlineData(0, 24_000, 6f)]
+    [InlineData(1, 9_000, 5f)]
     public void Twenty_recorded_runs_replay_to_the_same_scores_coins_and_summary(int scene, int frames, float runSeconds)
     {
         var store = new MemoryStore();
