@@ -8,6 +8,8 @@ internal static class HeadlessRun
 {
     public static int Run(CommandLine options)
     {
+        // Nothing is drawn or played: the scenes need the pictures' and sounds' sizes, not their pixels.
+        Scenes.SceneArt.LeaveOutPixels();
         var engineOptions = Launch.EngineOptionsFor(options, inWindow: false, out var throwaway);
         var host = Launch.CreateHost(engineOptions);
         host.Start(options.Scene);
