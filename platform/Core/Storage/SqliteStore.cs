@@ -25,7 +25,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     // A checkpoint every few writes keeps the log small on a nearly full disk; each commit stays durable.
     const int CheckpointEvery = 8, WalLimitBytes = 64 * 1024;
     // Past this the log grows only while checkpoints work: with the main file failing, writes wait in memory.
-    const long WalBoundBytes = 512 * 1024;
+    const long WalBoundBytes = 256 * 1024;
     const int CheckpointFailuresToSay = 3;
     // A store that reads as damaged is read again this many times before it is called damaged.
     const int OpenTries = 3;
@@ -168,8 +168,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         lock (gate) Flush("save");
     }
 
-    // Under the lock.
-    void Flush(string what)
+    // Under the lock. The last write at exit goes past the log's bound: kept, it replays at the next start.
+    void Flush(string what, bool pastBound = false)
     {
         if (db is null)
         {
@@ -181,7 +181,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         try
         {
             // With checkpoints failing, the log may not grow without end: past its bound the write waits.
-            if (checkpointFailures > 0 && WalBytes() >= WalBoundBytes && !Checkpoint())
+            if (!pastBound && checkpointFailures > 0 && WalBytes() >= WalBoundBytes && !Checkpoint())
                 throw new SqliteException("the write-ahead log is full and cannot be folded into the file", IoError);
             if (pending.Count == 1 && !pendingClear) WritePending(null);
             else
@@ -637,7 +637,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         {
             disposed = true;
             StopRetrying();
-            Flush("save");
+            Flush("save", pastBound: true);
             upsert?.Dispose();
             delete?.Dispose();
             deleteAll?.Dispose();
