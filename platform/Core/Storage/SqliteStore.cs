@@ -374,6 +374,12 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     string ReadOwnersCopy()
     {
         if (!File.Exists(FilePath)) return "";
+        return LoadFromCopy() is { } why ? $"its settings could not be read ({why}); " : "its settings are shown and ";
+    }
+
+    /// <summary>Loads a copy of the file and its log, made in a private folder and removed after; null when read, else why not.</summary>
+    string? LoadFromCopy()
+    {
         DirectoryInfo? aside = null;
         try
         {
@@ -382,12 +388,12 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             File.Copy(FilePath, copy);
             if (File.Exists(FilePath + "-wal")) File.Copy(FilePath + "-wal", copy + "-wal");
             using (var c = new SqliteConnection(ConnectionString(copy, SqliteOpenMode.ReadWrite))) { c.Open(); Load(c); }
-            return "its settings are shown and ";
+            return null;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             cache.Clear();
-            return $"its settings could not be read ({e.Message}); ";
+            return e.Message;
         }
         finally
         {
@@ -495,37 +501,14 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         InMemory(warning, $"could not be opened ({why})");
     }
 
-    /// <summary>Loads a copy of the file and its log, made in a private folder and removed after; false when there is no log or no copy.</summary>
+    /// <summary>Reads the file with its log through a copy; false when there is no log or the copy could not be read.</summary>
     bool ReadCopyWithLog(ref string why)
     {
         var log = FilePath + "-wal";
         if (!File.Exists(log) || new FileInfo(log).Length == 0) return false;
-        string? folder = null;
-        try
-        {
-            folder = Directory.CreateTempSubdirectory("starhop-store-").FullName;
-            var copy = Path.Combine(folder, StorePaths.FileName);
-            File.Copy(FilePath, copy);
-            File.Copy(log, copy + "-wal");
-            using (var c = new SqliteConnection(ConnectionString(copy, SqliteOpenMode.ReadWrite)))
-            {
-                c.Open();
-                Load(c);
-            }
-            return true;
-        }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            why += "; reading a copy with its log: " + e.Message;
-            cache.Clear();
-            return false;
-        }
-        finally
-        {
-            if (folder is not null)
-                try { Directory.Delete(folder, recursive: true); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        }
+        if (LoadFromCopy() is not { } failed) return true;
+        why += "; reading a copy with its log: " + failed;
+        return false;
     }
 
     static string ConnectionString(string source, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
