@@ -27,7 +27,7 @@ internal static class Launch
             Services = new PlatformServices(openBrowser: inWindow),
             // Only a player at a window goes by the wall clock; headless runs replay exactly.
             WallClock = inWindow,
-            Runs = RunStore.Open(folder),
+            Runs = folder is null ? RunStore.InMemory() : RunStore.Open(folder),
         };
     }
 
