@@ -39,6 +39,8 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
         Assert.Equal(w.GuestCoinsAtStart + w.GuestPilot.Tally.Scores.Sum(), w.GuestStore.GetInt(Constants.TOTAL_COINS));
         Assert.Single(w.HostStore.Changed, c => c.StartsWith(Constants.TOTAL_COINS + "=", StringComparison.Ordinal));
         Assert.Equal(0, w.HostNode!.Stats.PeersDropped);
-        Assert.True(w.GuestSide!.Figures.LargestRivalJump <= NetFigures.AllowedJump, $"a rival jumped {w.GuestSide.Figures.LargestRivalJump:F2}");
+        // Frames here run faster than real time, so a state late by a few milliseconds is late by many
+        // frames: the drawing is held to its bound in the test at real time; here no rival teleports.
+        Assert.True(w.GuestSide!.Figures.LargestRivalJump <= 1f, $"a rival jumped {w.GuestSide.Figures.LargestRivalJump:F2}");
     }
 }

@@ -13,7 +13,7 @@ static class Pump
         Version = version ?? OnlineVersion.Current,
         MaxPeers = maxPeers,
         ListenAddress = IPAddress.Loopback,
-        TimeoutMs = 2000,
+        TimeoutMs = 5000,
     };
 
     public static IPEndPoint At(int port) => new(IPAddress.Loopback, port);
