@@ -103,7 +103,19 @@ public sealed class DisplayFaultTests : EnvironmentFaults
         File.WriteAllBytes(garbage, bytes);
         var fifo = folder.File("pipe.ttf");
         using (var mk = System.Diagnostics.Process.Start("mkfifo", fifo)) mk.WaitForExit(10_000);
-        foreach (var font in new[] { garbage, fifo })
+        var fonts = new List<string> { garbage, fifo };
+        // A real font with its outlines zeroed, then filled with 0xFF: the native reader corrupts its heap on one and overflows its stack on the other.
+        const string Real = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+        if (File.Exists(Real))
+            foreach (var (name, fill) in new[] { ("zeroed.ttf", (byte)0), ("filled.ttf", (byte)0xFF) })
+            {
+                var damaged = File.ReadAllBytes(Real);
+                var (offset, length) = Desktop.FontFileTests.Glyf(damaged);
+                damaged.AsSpan(offset, length).Fill(fill);
+                File.WriteAllBytes(folder.File(name), damaged);
+                fonts.Add(folder.File(name));
+            }
+        foreach (var font in fonts)
         {
             var psi = GameChild.StartInfo("--window", "270x480", "--frames", "5", "--data-dir", Seeded("font-" + Path.GetFileName(font)));
             psi.Environment["STARHOP_FONT"] = font;
