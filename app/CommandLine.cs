@@ -27,6 +27,20 @@ public sealed class CommandLine
     public string? Texts { get; private set; }
     /// <summary>Not in the usage: drives the game to one screen, for screenshots and the window tests.</summary>
     public string? Show { get; private set; }
+    /// <summary>Not in the usage: a command log whose frames are the run's only input (keys, pad, mouse and focus are not read), for the tests.</summary>
+    public string? Commands { get; private set; }
+    /// <summary>Not in the usage: the run's commands are written to this file as a command log at the end.</summary>
+    public string? Record { get; private set; }
+    /// <summary>Not in the usage: a line "world: frame N hash H" every 60 frames and "world: end ..." at the end, for the tests.</summary>
+    public bool WorldHash { get; private set; }
+    /// <summary>Not in the usage: a log line "commands: ..." for every frame whose commands changed, so a test waits for its keys to arrive.</summary>
+    public bool TraceCommands { get; private set; }
+
+    /// <summary>The seed a played command log was recorded with, unless one was given.</summary>
+    internal void SeedFromLog(int? seed)
+    {
+        if (!SeedGiven && seed is { } s) Seed = s;
+    }
 
     public const string Usage =
         """
@@ -68,6 +82,13 @@ public sealed class CommandLine
                     if (string.IsNullOrWhiteSpace(texts)) { error = "--texts needs a file name"; return null; }
                     c.Texts = texts; break;
                 case "--fullscreen-check": c.FullScreenCheck = true; break;
+                case "--world-hash": c.WorldHash = true; break;
+                case "--trace-commands": c.TraceCommands = true; break;
+                case "--commands" or "--record":
+                    var log = Value();
+                    if (string.IsNullOrWhiteSpace(log)) { error = $"{a} needs a file name"; return null; }
+                    if (a == "--commands") c.Commands = log; else c.Record = log;
+                    break;
                 case "--point-only": c.PointOnly = true; break;
                 case "--show":
                     var screen = Value();
@@ -113,6 +134,8 @@ public sealed class CommandLine
         if (c.Screenshot is not null && c.Frames is null) { error = "--screenshot needs --frames"; return null; }
         if (c.Texts is not null && c.Frames is null) { error = "--texts needs --frames"; return null; }
         if (c.PointOnly && c.Press is null) { error = "--point-only needs --press"; return null; }
+        if (c.Commands is not null && c.Frames is null) { error = "--commands needs --frames"; return null; }
+        if (c.Commands is not null && c.Autoplay) { error = "--commands and --autoplay both give the commands: choose one"; return null; }
         if (c.Screenshot is not null && c.Headless) { error = "--screenshot needs the window (leave out --headless)"; return null; }
         return c;
     }

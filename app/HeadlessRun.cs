@@ -6,15 +6,17 @@ namespace Starhop.App;
 /// <summary>The game with no window: the headless host stepping fixed frames.</summary>
 internal static class HeadlessRun
 {
-    public static int Run(CommandLine options)
+    public static int Run(CommandLine options, RunProbes probes)
     {
         var engineOptions = Launch.EngineOptionsFor(options, inWindow: false, out var throwaway);
         var host = Launch.CreateHost(engineOptions);
+        probes.Install(host.Engine);
         host.Start(options.Scene);
         long frames = options.Frames ?? long.MaxValue;
         if (options.Autoplay)
         {
             HeadlessAutoplay.Run(host, frames, options.RunSeconds);
+            probes.Finish(host.Engine);
             Launch.Shutdown(engineOptions, throwaway);
             return 0;
         }
@@ -24,6 +26,7 @@ internal static class HeadlessRun
         clock.Stop();
         double msPerFrame = done == 0 ? 0 : clock.Elapsed.TotalMilliseconds / done;
         Console.WriteLine($"headless: {done} frames, {msPerFrame:F4} ms per frame, {host.Engine.LiveObjectCount} objects");
+        probes.Finish(host.Engine);
         Launch.Shutdown(engineOptions, throwaway);
         return 0;
     }

@@ -12,4 +12,10 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
-return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
+var probes = RunProbes.For(options, out error);
+if (probes is null)
+{
+    Console.Error.WriteLine($"starhop: {error}");
+    return 2;
+}
+return options.Headless ? HeadlessRun.Run(options, probes) : WindowRun.Run(options, probes);

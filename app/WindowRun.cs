@@ -6,7 +6,7 @@ namespace Starhop.App;
 /// <summary>The game in its desktop window.</summary>
 internal static class WindowRun
 {
-    public static int Run(CommandLine options)
+    public static int Run(CommandLine options, RunProbes probes)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -26,6 +26,7 @@ internal static class WindowRun
             WindowWidth = options.WindowWidth,
             WindowHeight = options.WindowHeight,
             ExternalPointer = options.Autoplay,
+            FeedDevices = options.Commands is null,
             PicturesReady = static () => Scenes.SceneArt.WhenDrawable,
         });
         if (options.Autoplay) desktop.BeforeStep = new AttractMode(desktop, making.Result.Engine, options.RunSeconds).BeforeStep;
@@ -33,7 +34,12 @@ internal static class WindowRun
         if (options.FullScreenCheck) desktop.BeforeStep = new FullScreenCheck(desktop, desktop.BeforeStep).BeforeStep;
         if (options.ResizeCheck) desktop.BeforeStep = new ResizeCheck(desktop.BeforeStep).BeforeStep;
         if (options.Press is { } control) desktop.BeforeStep = new PressCheck(desktop, control, desktop.BeforeStep, options.PointOnly).BeforeStep;
-        int code = desktop.Run(_ => making.Result.Start(options.Scene));
+        int code = desktop.Run(engine =>
+        {
+            probes.Install(engine);
+            making.Result.Start(options.Scene);
+        });
+        probes.Finish(making.Result.Engine);
         if (options.Texts is { } texts) ShownTexts.Save(making.Result.Engine, texts);
         Scenes.SceneArt.FinishKeeping(TimeSpan.FromSeconds(10));
         Launch.Shutdown(engineOptions);

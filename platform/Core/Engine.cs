@@ -7,8 +7,9 @@ namespace Starhop.Platform;
 /// and steps one frame at a time. The window, when there is one, only feeds input and draws.
 ///
 /// One frame (<see cref="Step"/>), in this order:
-///   0. what comes from outside enters: the frame's commands are in already (the hosts fill them
-///      before they step); the window's focus among them changes here; the wall clock is read
+///   0. what comes from outside enters: the hosts have filled the frame's commands before they step,
+///      and a command source (a log played back) fills them here; then FrameStarting (a recorder);
+///      the window's focus among them changes; the wall clock is read
 ///   1. the clock advances; pending creations of a finished batch have already run; streaming reads
 ///      are handed over (on a steady clock every read started before this frame, waiting for the
 ///      disk; on the wall clock those the worker is done with)
@@ -194,10 +195,18 @@ public sealed class Engine
 
     // The frame -------------------------------------------------------------------------
 
+    /// <summary>When set, gives every frame all its commands as it starts (a log played back, a remote player).</summary>
+    public ICommandSource? CommandSource { get; set; }
+
+    /// <summary>Called as each frame starts, its commands in, the world as the last frame left it (a recorder, a probe of the world).</summary>
+    public Action<Engine>? FrameStarting { get; set; }
+
     /// <summary>Steps one frame of <paramref name="frameSeconds"/> real seconds (see the order above).</summary>
     public void Step(float frameSeconds)
     {
         CurrentEngine.Enter(this);
+        CommandSource?.Fill(Time.FrameCount, Commands);
+        FrameStarting?.Invoke(this);
         if (Commands.Focused != Focused) ApplyFocus(Commands.Focused);
         Clock.Tick();
         Time.Advance(frameSeconds);

@@ -31,6 +31,9 @@ public sealed class ResourceLibrary
     /// <summary>What reads a streaming file on the worker; tests slow it down.</summary>
     internal Func<string, string> ReadFile { get; init; } = StreamingFiles.ReadText;
 
+    /// <summary>Told of each streaming read as it is handed over to the game (a trace of when files arrive).</summary>
+    public Action<StreamingRead>? Arrived { get; set; }
+
     public void AddText(string name, string text) => texts[name] = text;
 
     /// <summary>A named text resource; null when there is none.</summary>
@@ -107,6 +110,7 @@ public sealed class ResourceLibrary
                     read.Finish("");
                 }
                 else read.Finish(reading.Result);
+                Arrived?.Invoke(read);
             }
             arriving.Clear();
         }
@@ -124,6 +128,7 @@ public sealed class ResourceLibrary
                 Log.Info($"Streaming file {LogText.Safe(read.Location)} could not be read ({reading.Exception?.InnerException?.Message}); read as empty");
                 read.Finish("");
             }
+            Arrived?.Invoke(read);
             arriving.RemoveAt(i--);
         }
     }
