@@ -25,8 +25,8 @@ internal static class Launch
             Store = inWindow ? new OpeningStore(() => new SqliteStore(file)) : new SqliteStore(file),
             DataFolder = DataPaths.Resolve(),
             Services = new PlatformServices(openBrowser: inWindow),
-            // Only a player at a window goes by the wall clock; headless runs and played logs replay exactly.
-            WallClock = inWindow && options.Commands is null,
+            // Only a player at a window goes by the wall clock; headless runs replay exactly.
+            WallClock = inWindow,
         };
     }
 

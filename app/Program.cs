@@ -12,10 +12,5 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
-var probes = RunProbes.For(options, out error);
-if (probes is null)
-{
-    Console.Error.WriteLine($"starhop: {error}");
-    return 2;
-}
+var probes = new RunProbes(options);
 return options.Headless ? HeadlessRun.Run(options, probes) : WindowRun.Run(options, probes);

@@ -13,20 +13,31 @@ internal static class WindowRun
             Console.Error.WriteLine($"starhop: the window cannot open: {problem}. Use --headless to run without a window.");
             return 1;
         }
+        // A player at a window needs start-up, warnings and where the settings live, not the game's workings.
+        Log.ShowDetail = options.Verbose;
+        Log.Info($"Settings are kept in {Path.Combine(Launch.WindowDataFolder(options), StorePaths.FileName)}");
         // Painting and synthesis need no window: they run while the window and the store open.
         Scenes.SceneArt.StartMaking(Path.Combine(Launch.WindowDataFolder(options), "cache"));
-        var engineOptions = Launch.EngineOptionsFor(options, inWindow: true, out _);
+        // A recorded run played in the window: its start, its commands alone, none of the player's settings.
+        RunLog? replay = null;
+        if (options.Replay is { } file && (replay = RunFiles.Open(file, out var reason)) is null)
+        {
+            Console.Error.WriteLine($"starhop: cannot replay {file}: {reason}");
+            return 1;
+        }
+        var engineOptions = replay is null ? Launch.EngineOptionsFor(options, inWindow: true, out _)
+            : ReplayStart.Options(replay, new EngineOptions { DataFolder = DataPaths.Resolve(), Services = new PlatformServices(openBrowser: false) });
         // Made beside the window's opening too; only the autopilot and the checks wait for it here.
         var making = Task.Run(() => Launch.CreateHost(engineOptions));
         var desktop = new DesktopHost(EngineOf(making), new DesktopOptions
         {
-            Frames = options.Frames,
+            Frames = options.Frames ?? replay?.Frames,
             Screenshot = options.Screenshot,
             ReportTiming = options.Frames is not null,
-            WindowWidth = options.WindowWidth,
-            WindowHeight = options.WindowHeight,
+            WindowWidth = options.WindowWidth ?? replay?.ScreenWidth,
+            WindowHeight = options.WindowHeight ?? replay?.ScreenHeight,
             ExternalPointer = options.Autoplay,
-            FeedDevices = options.Commands is null,
+            FeedDevices = replay is null,
             PicturesReady = static () => Scenes.SceneArt.WhenDrawable,
         });
         if (options.Autoplay) desktop.BeforeStep = new AttractMode(desktop, making.Result.Engine, options.RunSeconds).BeforeStep;
@@ -34,10 +45,19 @@ internal static class WindowRun
         if (options.FullScreenCheck) desktop.BeforeStep = new FullScreenCheck(desktop, desktop.BeforeStep).BeforeStep;
         if (options.ResizeCheck) desktop.BeforeStep = new ResizeCheck(desktop.BeforeStep).BeforeStep;
         if (options.Press is { } control) desktop.BeforeStep = new PressCheck(desktop, control, desktop.BeforeStep, options.PointOnly).BeforeStep;
+        // Ctrl+C in the terminal and a stop signal close the window as its close button does.
+        using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Closing);
+        using var stop = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Closing);
+        void Closing(System.Runtime.InteropServices.PosixSignalContext context)
+        {
+            context.Cancel = true;
+            desktop.Close();
+        }
         int code = desktop.Run(engine =>
         {
+            if (replay is not null) ReplayStart.Prepare(engine, new CommandPlayer(replay));
             probes.Install(engine);
-            making.Result.Start(options.Scene);
+            making.Result.Start(replay?.Scene ?? options.Scene);
         });
         probes.Finish(making.Result.Engine);
         if (options.Texts is { } texts) ShownTexts.Save(making.Result.Engine, texts);

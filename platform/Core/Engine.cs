@@ -7,8 +7,8 @@ namespace Starhop.Platform;
 /// and steps one frame at a time. The window, when there is one, only feeds input and draws.
 ///
 /// One frame (<see cref="Step"/>), in this order:
-///   0. what comes from outside enters: the hosts have filled the frame's commands before they step,
-///      and a command source (a log played back) fills them here; then FrameStarting (a recorder);
+///   0. what comes from outside enters: the hosts have filled the frame's commands before they step;
+///      the command tap sees or sets them (a recorder, a replay), then FrameStarting (a probe);
 ///      the window's focus among them changes; the wall clock is read
 ///   1. the clock advances; pending creations of a finished batch have already run; streaming reads
 ///      are handed over (on a steady clock every read started before this frame, waiting for the
@@ -39,6 +39,7 @@ public sealed class Engine
         options ??= new EngineOptions();
         Time = new GameTime();
         Clock = options.WallClock ? LocalClock.Wall() : LocalClock.Steady(Time);
+        Seed = options.Seed;
         Random = new GameRandom(options.Seed);
         Lifecycle = new ObjectLifecycle(this);
         Routines = new RoutineRunner(this);
@@ -64,6 +65,8 @@ public sealed class Engine
     /// <summary>The local date and time (for what goes by the calendar, such as the daily board).</summary>
     public LocalClock Clock { get; }
     public GameRandom Random { get; }
+    /// <summary>The seed the random source started from; side streams of their own derive from it.</summary>
+    public int Seed { get; }
     public IKeyValueStore Store { get; }
     public ResourceLibrary Resources { get; }
     public PlatformServices Services { get; }
@@ -73,6 +76,8 @@ public sealed class Engine
     public Bindings Bindings { get; }
     /// <summary>The keyboard, pad and pointer that hosts and tests feed; it fills <see cref="Commands"/>. The rules never read it.</summary>
     public InputState Input { get; }
+    /// <summary>Sees each frame's commands before it steps (a recorder), or sets them (a replay).</summary>
+    public ICommandTap? CommandTap { get; set; }
     public ScreenInfo Screen { get; }
     public PhysicsWorld Physics { get; }
     public RenderWorld Rendering { get; }
@@ -184,28 +189,48 @@ public sealed class Engine
     {
         if (Focused == focused) return;
         Focused = focused;
-        var handlers = new List<IFocusHandler>();
+        foreach (var h in Handlers<IFocusHandler>())
+            if (h is Component { Live: true }) h.OnFocusChanged(focused);
+    }
+
+    /// <summary>The handlers of a kind on active objects, in the order they were made.</summary>
+    List<T> Handlers<T>() where T : class
+    {
+        var handlers = new List<T>();
         foreach (var o in Lifecycle.Objects)
             if (o.ActiveInHierarchy) o.GetComponents(handlers);
-        // In the order the handlers were made.
-        handlers.Sort(static (a, b) => ((Component)a).Id.CompareTo(((Component)b).Id));
-        foreach (var h in handlers)
-            if (h is Component { Live: true }) h.OnFocusChanged(focused);
+        handlers.Sort(static (a, b) => ((Component)(object)a).Id.CompareTo(((Component)(object)b).Id));
+        return handlers;
+    }
+
+    // Leaving -------------------------------------------------------------------------
+
+    /// <summary>Whether the player has left (<see cref="Quit"/>): the host ends its loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>
+    /// The player leaves the game: each <see cref="IQuitHandler"/> settles what is under way (a run
+    /// ends as a loss would) while the store is still open; the host then stops stepping. Once only.
+    /// </summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        CurrentEngine.Enter(this);
+        foreach (var h in Handlers<IQuitHandler>())
+            if (h is Component { Live: true }) h.OnQuit();
     }
 
     // The frame -------------------------------------------------------------------------
 
-    /// <summary>When set, gives every frame all its commands as it starts (a log played back, a remote player).</summary>
-    public ICommandSource? CommandSource { get; set; }
-
-    /// <summary>Called as each frame starts, its commands in, the world as the last frame left it (a recorder, a probe of the world).</summary>
+    /// <summary>Called as each frame starts, its commands in, the world as the last frame left it (a trace, a probe of the world).</summary>
     public Action<Engine>? FrameStarting { get; set; }
 
     /// <summary>Steps one frame of <paramref name="frameSeconds"/> real seconds (see the order above).</summary>
     public void Step(float frameSeconds)
     {
         CurrentEngine.Enter(this);
-        CommandSource?.Fill(Time.FrameCount, Commands);
+        CommandTap?.BeforeFrame(this);
         FrameStarting?.Invoke(this);
         if (Commands.Focused != Focused) ApplyFocus(Commands.Focused);
         Clock.Tick();

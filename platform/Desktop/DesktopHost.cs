@@ -104,7 +104,8 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
         double firstFrameMs = 0, stepMs = 0, drawMs = 0;
         var clock = new Stopwatch();
         var steady = new SteadyFrames();
-        while (!Raylib.WindowShouldClose())
+        bool closed = true;
+        while (!Raylib.WindowShouldClose() && !closeAsked && !engine.QuitRequested)
         {
             if (engine.Time.TargetFrameRate != fps) { fps = engine.Time.TargetFrameRate; Raylib.SetTargetFPS(fps); }
             presses.Drain();
@@ -122,7 +123,7 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
                 owed += StepsOf(Raylib.GetFrameTime());
                 clock.Restart();
                 // What was fed lasts until the first of these steps; a frame with none keeps it for the next.
-                for (; owed >= StepSeconds * 0.999 && !Done(); owed -= StepSeconds)
+                for (; owed >= StepSeconds * 0.999 && !Done() && !engine.QuitRequested; owed -= StepSeconds)
                 {
                     BeforeStep?.Invoke(engine);
                     engine.Step(StepSeconds);
@@ -155,8 +156,10 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
 
             frames++;
             steady.Presented(frames);
-            if (Done()) break;
+            if (Done()) { closed = false; break; }
         }
+        // The player left: a run under way ends as a loss would, while the store is open.
+        if (closed) engine.Quit();
 
         if (options.Screenshot is { } file) frame.SaveScreenshot(file);
         if (options.ReportTiming && frames > 0)
@@ -276,6 +279,11 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
         // Entered as the next step starts, like every other command.
         engine.Commands.SetFocus(focused);
     }
+
+    volatile bool closeAsked;
+
+    /// <summary>Closes the window as its close button would (from any thread: a terminal's Ctrl+C, a stop signal).</summary>
+    public void Close() => closeAsked = true;
 
     /// <summary>Where a game-screen pixel showed in the window this frame, in window pixels.</summary>
     public Vector2 ToWindow(Vector2 game) => box.ToWindow(game);

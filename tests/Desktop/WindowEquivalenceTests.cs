@@ -4,9 +4,10 @@ using Starhop.Platform;
 namespace Starhop.Tests.Desktop;
 
 /// <summary>
-/// One command log, three runs of the real program: the autopilot recording it headless, the log
-/// played headless, and the log played in the window (on a screen of its own). The world's hash
-/// every second and the summary at the end must be the same in all three, frame for frame.
+/// One recorded run, three runs of the real program: the autopilot recording it headless, the record
+/// replayed headless, and replayed in the window (on a screen of its own), where only its commands
+/// drive the game. The world's hash every second and the summary at the end must be the same in all
+/// three, frame for frame.
 /// </summary>
 public sealed class WindowEquivalenceTests
 {
@@ -19,7 +20,7 @@ public sealed class WindowEquivalenceTests
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run");
         var dir = Directory.CreateTempSubdirectory("starhop-equivalence");
-        string log = Path.Combine(dir.FullName, "commands.txt");
+        string log = Path.Combine(dir.FullName, "run.starhop");
         string Store(string name)
         {
             var folder = Directory.CreateDirectory(Path.Combine(dir.FullName, name)).FullName;
@@ -33,12 +34,12 @@ public sealed class WindowEquivalenceTests
             store.Save();
             return folder;
         }
-        string[] Common(string data) => ["--scene", scene.ToString(), "--frames", Frames.ToString(), "--world-hash", "--data-dir", data];
-
-        var recorded = Run([.. Common(Store("recorded")), "--headless", "--autoplay", "--seed", "5", "--record", log]);
-        Assert.True(File.Exists(log), "the run recorded no log");
-        var headless = Run([.. Common(Store("headless")), "--headless", "--commands", log]);
-        var window = Run([.. Common(Store("window")), "--window", "540x960", "--commands", log]);
+        var recorded = Run(["--scene", scene.ToString(), "--frames", Frames.ToString(), "--world-hash", "--data-dir", Store("recorded"),
+            "--headless", "--autoplay", "--seed", "5", "--record", log]);
+        Assert.True(File.Exists(log), "the run recorded nothing");
+        var headless = Run(["--headless", "--replay", log, "--world-hash"]);
+        // The replay's store is the recorded one, in memory; the folder only keeps the window's art.
+        var window = Run(["--window", "540x960", "--replay", log, "--world-hash", "--data-dir", Store("window")]);
 
         // Frames 60 to 840, then the end at 900.
         Assert.Equal(Frames / 60, recorded.Count);
