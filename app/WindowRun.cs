@@ -15,9 +15,11 @@ internal static class WindowRun
         }
         // A player at a window needs start-up, warnings and where the settings live, not the game's workings.
         Log.ShowDetail = options.Verbose;
-        Log.Info($"Settings are kept in {Path.Combine(Launch.WindowDataFolder(options), StorePaths.FileName)}");
+        var folder = Launch.WindowDataFolder(options);
+        Log.Info(folder is null ? "Settings are kept in memory only: there is no folder to keep them in"
+            : $"Settings are kept in {Path.Combine(folder, StorePaths.FileName)}");
         // Painting and synthesis need no window: they run while the window and the store open.
-        Scenes.SceneArt.StartMaking(Path.Combine(Launch.WindowDataFolder(options), "cache"));
+        Scenes.SceneArt.StartMaking(folder is null ? null : Path.Combine(folder, "cache"));
         // A recorded run played in the window: its start, its commands alone, none of the player's settings.
         RunLog? replay = null;
         if (options.Replay is { } file && (replay = RunFiles.Open(file, out var reason)) is null)
@@ -25,7 +27,7 @@ internal static class WindowRun
             Console.Error.WriteLine($"starhop: cannot replay {file}: {reason}");
             return 1;
         }
-        var engineOptions = replay is null ? Launch.EngineOptionsFor(options, inWindow: true, out _)
+        var engineOptions = replay is null ? Launch.EngineOptionsFor(options, inWindow: true, out _, folder)
             : ReplayStart.Options(replay, new EngineOptions { DataFolder = DataPaths.Resolve(), Services = new PlatformServices(openBrowser: false) });
         // Made beside the window's opening too; only the autopilot and the checks wait for it here.
         var making = Task.Run(() => Launch.CreateHost(engineOptions));
