@@ -30,7 +30,7 @@ internal static class WindowRun
         var engineOptions = replay is null ? Launch.EngineOptionsFor(options, inWindow: true, out _, folder)
             : ReplayStart.Options(replay, new EngineOptions { DataFolder = DataPaths.Resolve(), Services = new PlatformServices(openBrowser: false) });
         // Made beside the window's opening too; only the autopilot and the checks wait for it here.
-        var making = Task.Run(() => Launch.CreateHost(engineOptions));
+        var making = Task.Run(() => Launch.CreateRecordedHost(engineOptions, options.Scene));
         var desktop = new DesktopHost(EngineOf(making), new DesktopOptions
         {
             Frames = options.Frames ?? replay?.Frames,
