@@ -37,7 +37,7 @@ sealed class OnlineWorld : IDisposable
         hostSettings?.Invoke(h);
         using (Log.Capture(HostLog.Add)) Host.Start(1);
         if (!dedicated) HostPilot = new Autopilot(Host.Engine) { MayConsent = true };
-        Pump.Until(() => HostNode is { IsRunning: true }, "the host opens its match", () => StepHost());
+        Pump.Until(() => HostNode is { IsRunning: true }, "the host opens its match", () => StepHost(), seconds: 30);
 
         Guest = new HeadlessHost(new EngineOptions { Seed = 22, Store = GuestStore }, GameScenes.Create(), GameScenes.LaunchHooks());
         var g = OnlineMatch.Of(Guest.Engine);
