@@ -29,6 +29,8 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
     readonly Dictionary<byte, RosterEntry> roster = new();
     readonly Dictionary<byte, Inform> shown = new();
     readonly Dictionary<byte, Puppet> puppets = new();
+    /// <summary>Rivals just dead, by id: a kill told right after its killer's own death still credits the killer.</summary>
+    readonly Dictionary<byte, Inform> departed = new();
     readonly Dictionary<ushort, SceneObject> pieces = new();
     readonly Vector2[] sentAt = new Vector2[History];
     readonly List<byte> scratch = new();
@@ -56,7 +58,11 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
         own = Engine.FindWithTag(Tags.PlayerR)?.GetComponent<Inform>();
         if (own is not null) own.Fed = true;
         client = new MatchClient(online.Settings);
-        client.Joined += e => roster[e.Id] = e;
+        client.Joined += e =>
+        {
+            roster[e.Id] = e;
+            departed.Remove(e.Id);
+        };
         client.Left += id => Remove(id, null);
         client.Died += Died;
         client.MatchBegan += HostMatchBegan;
@@ -220,7 +226,8 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
     void Died(Death d)
     {
         byte self = client?.Welcomed?.YourId ?? OnlineLimits.Nobody;
-        Inform? by = d.Killer == OnlineLimits.Nobody ? null : d.Killer == self ? own : Alive(shown.GetValueOrDefault(d.Killer));
+        Inform? by = d.Killer == OnlineLimits.Nobody ? null : d.Killer == self ? own
+            : Alive(shown.GetValueOrDefault(d.Killer)) ?? Alive(departed.GetValueOrDefault(d.Killer));
         if (d.Victim == self)
         {
             roster.Remove(self);
@@ -236,7 +243,9 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
     {
         roster.Remove(id);
         puppets.Remove(id);
-        if (shown.Remove(id, out var who) && who.IsAlive() && !who.Dead) who.Withdraw(itself ? who : by);
+        if (!shown.Remove(id, out var who)) return;
+        departed[id] = who;
+        if (who.IsAlive() && !who.Dead) who.Withdraw(itself ? who : by);
     }
 
     void HostMatchBegan() { }
@@ -260,6 +269,7 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
         shown.Clear();
         puppets.Clear();
         roster.Clear();
+        departed.Clear();
     }
 
     void Shot(ShotFired shot)

@@ -30,6 +30,7 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
         output.WriteLine(about);
 
         var arena = w.GuestPilot.Arena;
+        Assert.True(w.GuestSide?.Notice is null, $"the guest was told: {w.GuestSide?.Notice}\n{string.Join("\n", w.HostLog.Where(l => !l.StartsWith("death") && !l.StartsWith("balance")))}");
         Assert.True(arena.Matches >= 3, about);
         Assert.True(guestDeaths.Count >= 5, about);
         // What the guest saw died, died on the host, in the same order and credited alike.
