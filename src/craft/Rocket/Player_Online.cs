@@ -1,4 +1,3 @@
-using Starhop.Ads;
 using Starhop.Arena;
 using Starhop.Common;
 using Starhop.Economy;

@@ -1,9 +1,4 @@
-using Starhop.Ads;
-using Starhop.Arena;
-using Starhop.Common;
-using Starhop.Economy;
 using Starhop.Flow;
-using Starhop.Platform;
 
 namespace Starhop.Craft;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Starhop.Ads;
 using Starhop.Arena;
 using Starhop.Common;
 using Starhop.Craft;
