@@ -33,6 +33,8 @@ internal static class WindowRun
         if (options.FullScreenCheck) desktop.BeforeStep = new FullScreenCheck(desktop, desktop.BeforeStep).BeforeStep;
         if (options.ResizeCheck) desktop.BeforeStep = new ResizeCheck(desktop.BeforeStep).BeforeStep;
         if (options.Press is { } control) desktop.BeforeStep = new PressCheck(desktop, control, desktop.BeforeStep, options.PointOnly).BeforeStep;
+        // The engine was made on a worker: what reads the managers before the first step is told whose.
+        if (desktop.BeforeStep is { } before) desktop.BeforeStep = engine => { engine.MakeCurrent(); before(engine); };
         int code = desktop.Run(_ => making.Result.Start(options.Scene));
         if (options.Texts is { } texts) ShownTexts.Save(making.Result.Engine, texts);
         Scenes.SceneArt.FinishKeeping(TimeSpan.FromSeconds(10));

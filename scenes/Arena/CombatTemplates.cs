@@ -2,6 +2,7 @@ using System.Numerics;
 using Starhop.Arena;
 using Starhop.Art;
 using Starhop.Common;
+using Starhop.Craft;
 using Starhop.Platform;
 
 namespace Starhop.Scenes;

@@ -1,5 +1,5 @@
 using Starhop.Arena;
-using Starhop.Flow;
+using Starhop.Common;
 using Starhop.Platform;
 
 namespace Starhop.Craft;
@@ -10,7 +10,7 @@ public sealed class FillManager_Online : FillGauge
     /// <summary>The rocket's combatant record; held for the layout, no operation reads it.</summary>
     public Inform? Player;
 
-    protected override bool Playing => UIManager_Online.IsPlaying;
+    protected override bool Playing => Modes.IsPlaying(Engine, GameMode.Arena);
     protected override bool Drains => false;
     protected override PlayerCraft? CraftOn(SceneObject? rocket) => rocket?.GetComponent<Player_Online>();
 }

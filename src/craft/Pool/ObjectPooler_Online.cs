@@ -1,6 +1,5 @@
 using Starhop.Arena;
 using Starhop.Common;
-using Starhop.Economy;
 using Starhop.Platform;
 
 namespace Starhop.Craft;

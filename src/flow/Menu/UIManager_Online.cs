@@ -13,6 +13,7 @@ namespace Starhop.Flow;
 /// </summary>
 public sealed class UIManager_Online : MenuControllerBase<UIManager_Online>
 {
+    protected override GameMode Mode => GameMode.Arena;
     public SceneObject? Canvas;
 
     protected override bool BannerWithMenus => false;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starhop.Arena;
 using Starhop.Common;
+using Starhop.Craft;
 using Starhop.Economy;
 using Starhop.Flow;
 using Starhop.Platform;
