@@ -45,7 +45,7 @@ public sealed class Hitbox : Component, IContactHandler
         item.CollectItem();
         Player!.Tell(MatchEvent.PickupTaken(Player, item.Kind));
         var audio = AudioManager.Instance;
-        bool mine = Object.CompareTag(Tags.PlayerR);
+        bool mine = Player!.IsHumanPlayer;
         switch (item.Kind)
         {
             case ItemType.POWER:

@@ -151,12 +151,21 @@ public sealed class Inform : Component, IFrameStep, IRanked
         if (explosionRocketTemplate is not null) Instantiate(explosionRocketTemplate, at, Quaternion.Identity);
     }
 
-    /// <summary>Power pickups in a row where it died: one at level 1, one more for every two levels.</summary>
+    /// <summary>
+    /// Power pickups in a row where it died: one at level 1, one more for every two levels. They
+    /// belong to the match's field, as the waves' pickups do, and are cleared with it.
+    /// </summary>
     public void DropItem()
     {
-        if (Modes.Run(Engine, GameMode.Arena)?.DropTemplate is not { } power) return;
+        var run = Modes.Run(Engine, GameMode.Arena);
+        if (run?.DropTemplate is not { } power) return;
+        var field = run.PickupParent;
         var at = Transform.Position;
-        for (int i = -1; i < level / 2; i++) Instantiate(power, at + new Vector3(i, 0f, 0f), Quaternion.Identity);
+        for (int i = -1; i < level / 2; i++)
+        {
+            var drop = Instantiate(power, at + new Vector3(i, 0f, 0f), Quaternion.Identity);
+            if (field is not null) drop.SetParent(field);
+        }
     }
 
     /// <summary>Ready for the player's next run; the run's score is banked as coins.</summary>

@@ -61,8 +61,12 @@ public sealed class UIManager_Online : MenuControllerBase<UIManager_Online>
         audio?.PlayEffects(audio.addMoney);
     }
 
-    /// <summary>Back to the single mode.</summary>
-    public void Reset() => Engine.LoadScene(0);
+    /// <summary>Back to the single mode, running: left while the name panel held the game still, it would arrive frozen.</summary>
+    public void Reset()
+    {
+        Time.TimeScale = 1f;
+        Engine.LoadScene(0);
+    }
 
     /// <summary>Ends the player's match at its next health check while playing.</summary>
     public void Giveup()

@@ -155,7 +155,7 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     /// <summary>Pickups still to be collected: one being collected has switched its collider off.</summary>
     int LivePickups() => CountTagged(Tags.Item, static o => o.GetComponent<Collider2D>() is { Enabled: true });
 
-    /// <summary>Opponents alive: their hit areas carry the same tag, so only combatants are counted.</summary>
+    /// <summary>Opponents alive: objects tagged as opponents that carry a record.</summary>
     int LiveOpponents() => CountTagged(Tags.Player, static o => o.GetComponent<Inform>() is not null);
 
     int CountTagged(string tag, Func<SceneObject, bool> counts)

@@ -60,6 +60,7 @@ public abstract class RunControllerBase<TSelf> : Component, IModeRun where TSelf
     public abstract void PreGameover();
 
     SceneObject? IModeRun.DropTemplate => powerTemplate;
+    SceneObject? IModeRun.PickupParent => group.IsAlive() ? group : null;
 
     // Mode hooks ---------------------------------------------------------------------
 
