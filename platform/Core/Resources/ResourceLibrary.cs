@@ -82,7 +82,7 @@ public sealed class ResourceLibrary
     /// <summary>
     /// Called by the engine at the start of each frame: finishes every read started before it,
     /// waiting for the worker if it has to. A read that takes longer than <see cref="ArrivalLimit"/>
-    /// is finished as empty, as a missing file would be.
+    /// is finished as empty, as a missing file would be, and marked late (<see cref="StreamingRead.Late"/>).
     /// </summary>
     internal void HandOver()
     {
@@ -97,7 +97,7 @@ public sealed class ResourceLibrary
                 if (!((IAsyncResult)reading).AsyncWaitHandle.WaitOne(TimeSpan.FromMilliseconds(left)))
                 {
                     Log.Info($"Streaming file {LogText.Safe(read.Location)} was not read within {ArrivalLimit.TotalSeconds:0.#} s; read as empty");
-                    read.Finish("");
+                    read.FinishLate();
                 }
                 else if (!reading.IsCompletedSuccessfully)
                 {
