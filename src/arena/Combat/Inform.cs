@@ -54,7 +54,7 @@ public sealed class Inform : Component, IFrameStep, IRanked
         {
             var human = Engine.FindWithTag(Tags.PlayerR)?.GetComponent<Inform>();
             score = human is not null && human.score == 0 ? Random.Range(0, OpeningScoreLimit) : 0;
-            PlayerName = AiNames.Pick(Engine);
+            PlayerName = AiNames.PickFree(Engine);
         }
         else if (IsHumanPlayer)
         {

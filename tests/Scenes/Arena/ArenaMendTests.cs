@@ -2,6 +2,7 @@ using System.Numerics;
 using Starhop.Arena;
 using Starhop.Common;
 using Starhop.Craft;
+using Starhop.Economy;
 using Starhop.Platform;
 using Starhop.Scenes;
 using Starhop.Tests.Game.Combat;
@@ -67,6 +68,28 @@ public sealed class ArenaMendTests
         arena.Scene.Step(2);
         Assert.Equal(0, arena.Engine.Scenes.Current);
         Assert.Equal(1f, arena.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_arena_shows_the_pilots_name_and_todays_board_writes_the_match_score_and_the_days_best()
+    {
+        var arena = new ArenaScene();
+        Assert.Equal("Me", arena.Scene.At("Canvas", "MenuMain", "Title", "Pilot").GetComponent<UiText>()!.Text);
+        var board = Present.Of(TodayRankManager.instance);
+        arena.Engine.Store.SetInt(Constants.PLAYER_HIGH_SCORE, 31);
+        arena.Scene.Step();
+        Assert.Equal("31", board.HighScore!.Text);
+        Assert.NotNull(ScoreManager.Instance is { } s && s.Engine == arena.Engine ? s : null);
+
+        arena.PlayWithOpponents();
+        arena.Own.score = 12;
+        arena.GiveUp();
+        arena.Scene.Step();
+        Assert.Same(board.GetScore, arena.Scene.At("Canvas", "MenuMain", "MenuGameover", "Score").GetComponent<UiText>());
+        Assert.Equal("+" + arena.Engine.Store.GetInt(Constants.NOW_SCORE), board.GetScore!.Text);
+        Assert.True(arena.Engine.Store.GetInt(Constants.NOW_SCORE) >= 12);
+        Assert.Same(board.HighScore, arena.Scene.At("Canvas", "MenuMain", "MenuGameover", "Best").GetComponent<UiText>());
+        Assert.Equal(arena.Engine.Store.GetInt(Constants.PLAYER_HIGH_SCORE).ToString(), board.HighScore!.Text);
     }
 
     [Fact]
