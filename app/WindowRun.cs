@@ -13,11 +13,16 @@ internal static class WindowRun
             Console.Error.WriteLine($"starhop: the window cannot open: {problem}. Use --headless to run without a window.");
             return 1;
         }
+        // A player at a window needs start-up, warnings and where the settings live, not the game's workings.
+        Log.ShowDetail = options.Verbose;
+        var folder = Launch.WindowDataFolder(options);
+        Log.Info(folder is null ? "Settings are kept in memory only: there is no folder to keep them in"
+            : $"Settings are kept in {Path.Combine(folder, StorePaths.FileName)}");
         // Painting and synthesis need no window: they run while the window and the store open.
-        Scenes.SceneArt.StartMaking(Path.Combine(Launch.WindowDataFolder(options), "cache"));
-        var engineOptions = Launch.EngineOptionsFor(options, inWindow: true, out _);
+        Scenes.SceneArt.StartMaking(folder is null ? null : Path.Combine(folder, "cache"));
+        var engineOptions = Launch.EngineOptionsFor(options, inWindow: true, out _, folder);
         // Made beside the window's opening too; only the autopilot and the checks wait for it here.
-        var making = Task.Run(() => Launch.CreateHost(engineOptions));
+        var making = Task.Run(() => Launch.CreateRecordedHost(engineOptions, options.Scene));
         var desktop = new DesktopHost(EngineOf(making), new DesktopOptions
         {
             Frames = options.Frames,
@@ -33,6 +38,14 @@ internal static class WindowRun
         if (options.FullScreenCheck) desktop.BeforeStep = new FullScreenCheck(desktop, desktop.BeforeStep).BeforeStep;
         if (options.ResizeCheck) desktop.BeforeStep = new ResizeCheck(desktop.BeforeStep).BeforeStep;
         if (options.Press is { } control) desktop.BeforeStep = new PressCheck(desktop, control, desktop.BeforeStep, options.PointOnly).BeforeStep;
+        // Ctrl+C in the terminal and a stop signal close the window as its close button does.
+        using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Closing);
+        using var stop = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Closing);
+        void Closing(System.Runtime.InteropServices.PosixSignalContext context)
+        {
+            context.Cancel = true;
+            desktop.Close();
+        }
         // The engine was made on a worker: what reads the managers before the first step is told whose.
         if (desktop.BeforeStep is { } before) desktop.BeforeStep = engine => { engine.MakeCurrent(); before(engine); };
         int code = desktop.Run(_ => making.Result.Start(options.Scene));

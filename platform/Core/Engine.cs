@@ -36,6 +36,7 @@ public sealed class Engine
         Time = new GameTime();
         Clock = options.WallClock ? LocalClock.Wall() : LocalClock.Steady(Time);
         Seed = options.Seed;
+        Runs = options.Runs;
         Random = new GameRandom(options.Seed);
         Lifecycle = new ObjectLifecycle(this);
         Routines = new RoutineRunner(this);
@@ -61,6 +62,8 @@ public sealed class Engine
     /// <summary>The local date and time (for what goes by the calendar, such as the daily board).</summary>
     public LocalClock Clock { get; }
     public GameRandom Random { get; }
+    /// <summary>Where finished runs are kept, with their replays; none in tests and replays.</summary>
+    public RunStore? Runs { get; }
     /// <summary>The seed the random source started from; side streams of their own derive from it.</summary>
     public int Seed { get; }
     public IKeyValueStore Store { get; }
@@ -72,6 +75,8 @@ public sealed class Engine
     public Bindings Bindings { get; }
     /// <summary>The keyboard, pad and pointer that hosts and tests feed; it fills <see cref="Commands"/>. The rules never read it.</summary>
     public InputState Input { get; }
+    /// <summary>Sees each frame's commands before it steps (a recorder), or sets them (a replay).</summary>
+    public ICommandTap? CommandTap { get; set; }
     public ScreenInfo Screen { get; }
     public PhysicsWorld Physics { get; }
     public RenderWorld Rendering { get; }
@@ -182,13 +187,36 @@ public sealed class Engine
     {
         if (Focused == focused) return;
         Focused = focused;
-        var handlers = new List<IFocusHandler>();
+        foreach (var h in Handlers<IFocusHandler>())
+            if (h is Component { Live: true }) h.OnFocusChanged(focused);
+    }
+
+    /// <summary>The handlers of a kind on active objects, in the order they were made.</summary>
+    List<T> Handlers<T>() where T : class
+    {
+        var handlers = new List<T>();
         foreach (var o in Lifecycle.Objects)
             if (o.ActiveInHierarchy) o.GetComponents(handlers);
-        // In the order the handlers were made.
-        handlers.Sort(static (a, b) => ((Component)a).Id.CompareTo(((Component)b).Id));
-        foreach (var h in handlers)
-            if (h is Component { Live: true }) h.OnFocusChanged(focused);
+        handlers.Sort(static (a, b) => ((Component)(object)a).Id.CompareTo(((Component)(object)b).Id));
+        return handlers;
+    }
+
+    // Leaving -------------------------------------------------------------------------
+
+    /// <summary>Whether the player has left (<see cref="Quit"/>): the host ends its loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>
+    /// The player leaves the game: each <see cref="IQuitHandler"/> settles what is under way (a run
+    /// ends as a loss would) while the store is still open; the host then stops stepping. Once only.
+    /// </summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        CurrentEngine.Enter(this);
+        foreach (var h in Handlers<IQuitHandler>())
+            if (h is Component { Live: true }) h.OnQuit();
     }
 
     // The frame -------------------------------------------------------------------------
@@ -197,6 +225,7 @@ public sealed class Engine
     public void Step(float frameSeconds)
     {
         CurrentEngine.Enter(this);
+        CommandTap?.BeforeFrame(this);
         Time.Advance(frameSeconds);
         Resources.HandOver();
         Lifecycle.RunStarts();

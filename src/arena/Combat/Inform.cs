@@ -139,9 +139,37 @@ public sealed class Inform : Component, IFrameStep, IRanked
 
     void EndPlayerRun()
     {
+        KeepDayBest();
+        PlayerR?.GameOver();
+    }
+
+    void KeepDayBest()
+    {
         var store = Engine.Store;
         if (store.GetInt(Constants.PLAYER_HIGH_SCORE, 0) < score) store.SetInt(Constants.PLAYER_HIGH_SCORE, score);
-        PlayerR?.GameOver();
+    }
+
+    /// <summary>
+    /// The player leaves in the middle of a match: it ends as a give-up would, at once, since no
+    /// frame follows: the day's best kept (unless the death already kept it) and the score paid out.
+    /// </summary>
+    public void EndMatchOnQuit()
+    {
+        if (!IsHumanPlayer) return;
+        if (!dead)
+        {
+            dead = true;
+            KeepDayBest();
+        }
+        BankScore();
+    }
+
+    /// <summary>The match's score, paid out as coins and kept as the last match's.</summary>
+    void BankScore()
+    {
+        Engine.Store.SetInt(Constants.NOW_SCORE, score);
+        CoinManager.Instance?.AddCoins(score);
+        score = 0;
     }
 
     public void Explode()
@@ -178,15 +206,13 @@ public sealed class Inform : Component, IFrameStep, IRanked
         dead = false;
         if (IsHumanPlayer)
         {
-            Engine.Store.SetInt(Constants.NOW_SCORE, score);
-            CoinManager.Instance?.AddCoins(score);
-            score = 0;
+            BankScore();
             PlayerName = StoredName();
         }
         Rank();
     }
 
-    string StoredName() => Engine.Store.GetString(Constants.PLAYER_NAME, "");
+    string StoredName() => StoredNames.Player(Engine.Store);
 
     /// <summary>Tells the match what happened to this combatant.</summary>
     public void Tell(in MatchEvent e) => MatchEvents.Of(Engine).Tell(e);

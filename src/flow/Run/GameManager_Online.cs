@@ -200,7 +200,7 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
         ScoreManager.Instance?.UpdateScoreTexts();
         if (ui is not null) ui.gameState = GameState.MENU;
         var store = Engine.Store;
-        if (store.GetInt(Constants.AD_WATCH_TIME) >= AdvertEvery)
+        if (store.GetInt(Constants.AD_WATCH_TIME) >= AdvertEvery && !ShopManager.AdsOff(Engine))
             AdsUtil.Instance?.ShowInterstitialAd(() => store.SetInt(Constants.AD_WATCH_TIME, 0));
     }
 
