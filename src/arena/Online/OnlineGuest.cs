@@ -204,7 +204,7 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
         // Rivals go with the player's own match's clear-out, and come back at the next.
         if (shown.TryGetValue(id, out var who) && who.IsAlive()) return who;
         var game = GameManager_Online.Instance;
-        if (game is null || game.enemyTemplate.Length == 0 || !UIManager_Online.WorldRuns) return null;
+        if (game is null || game.enemyTemplate.Length == 0 || !Modes.WorldRuns(Engine, GameMode.Arena)) return null;
         var puppet = new Puppet(this, id);
         string name = PlayerNames.Clean(entry.Name, OnlineLimits.MaxNameBytes);
         var rocket = game.Enter(game.enemyTemplate[entry.Look % game.enemyTemplate.Length], new Vector3(s.Position.X, s.Position.Y, 0f), o =>
@@ -231,7 +231,7 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
         if (d.Victim == self)
         {
             roster.Remove(self);
-            if (own is { Dead: false } && UIManager_Online.WorldRuns) own.Withdraw(by);
+            if (own is { Dead: false } && Modes.WorldRuns(Engine, GameMode.Arena)) own.Withdraw(by);
             return;
         }
         Remove(d.Victim, by, itself: d.Killer == d.Victim);
@@ -259,7 +259,7 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
 
     void EndOwnMatch()
     {
-        if (own is { Dead: false } && UIManager_Online.WorldRuns) own.Withdraw();
+        if (own is { Dead: false } && Modes.WorldRuns(Engine, GameMode.Arena)) own.Withdraw();
     }
 
     void ClearRivals()
@@ -281,7 +281,7 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
         if (ai?.bulletTemplate is not { } template) return;
         var b = Instantiate(template, new Vector3(shot.At.X, shot.At.Y, 0f), Angles.FromZ(shot.Angle));
         if (b.GetComponent<Rigidbody2D>() is { } body) body.Velocity = shot.Velocity;
-        if (b.GetComponent<PlayerBullet_Web>() is { } web) web.Player = by;
+        if (b.GetComponent<IShot>() is { } shot2) shot2.Shooter = by;
         Destroy(b, 2f);
     }
 

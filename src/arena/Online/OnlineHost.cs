@@ -119,7 +119,7 @@ public sealed class OnlineHost : Component, IFrameStep, IMatchListener
         if (frames % StateEvery == 0) SendState();
     }
 
-    bool MatchRuns => UIManager_Online.WorldRuns;
+    bool MatchRuns => Modes.WorldRuns(Engine, GameMode.Arena);
 
     // Players come and go -----------------------------------------------------------------
 
@@ -274,7 +274,7 @@ public sealed class OnlineHost : Component, IFrameStep, IMatchListener
         foreach (var b in scan)
         {
             if (!shotsSeen.Add(b)) continue;
-            var owner = b.GetComponent<PlayerBullet_Web>()?.Player;
+            var owner = b.GetComponent<IShot>()?.Shooter;
             if (owner is null || !ids.TryGet(owner, out byte id)) continue;
             var p = b.Transform.Position;
             var v = b.GetComponent<Rigidbody2D>()?.Velocity ?? Vector2.Zero;

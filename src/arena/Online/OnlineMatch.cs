@@ -1,4 +1,5 @@
 using System.Net;
+using Starhop.Common;
 using Starhop.Platform;
 using Starhop.Platform.Net;
 
@@ -10,11 +11,35 @@ namespace Starhop.Arena.Online;
 /// </summary>
 public sealed class OnlineMatch
 {
-    public static OnlineMatch Of(Engine engine) => engine.Statics.Of<OnlineMatch>();
+    OnlineFlags flags = new();
+    OnlineRole role;
+    bool dedicated;
 
-    public OnlineRole Role { get; set; }
+    public static OnlineMatch Of(Engine engine)
+    {
+        var m = engine.Statics.Of<OnlineMatch>();
+        m.flags = OnlineFlags.Of(engine);
+        return m;
+    }
+
+    /// <summary>The rules beneath the match read its role through the engine's <see cref="OnlineFlags"/>.</summary>
+    public OnlineRole Role
+    {
+        get => role;
+        set
+        {
+            role = value;
+            flags.Online = value != OnlineRole.Alone;
+            flags.Guest = value == OnlineRole.Guest;
+        }
+    }
+
     /// <summary>A host with no player of its own: only remote players and computer pilots.</summary>
-    public bool Dedicated { get; set; }
+    public bool Dedicated
+    {
+        get => dedicated;
+        set => dedicated = flags.Dedicated = value;
+    }
     public int Port { get; set; } = NetSettings.DefaultPort;
     public IPEndPoint? JoinAt { get; set; }
     /// <summary>The network's settings; the version is always this build's.</summary>

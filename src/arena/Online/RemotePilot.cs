@@ -1,5 +1,5 @@
 using System.Numerics;
-using Starhop.Flow;
+using Starhop.Common;
 using Starhop.Platform;
 
 namespace Starhop.Arena.Online;
@@ -23,7 +23,7 @@ public sealed class RemotePilot : IPilotMind
         var record = rocket.Player;
         bool paused = Player.Command.Paused;
         if (record is not null) record.Held = paused;
-        if (paused || !UIManager_Online.WorldRuns || record is null) return false;
+        if (paused || !Modes.WorldRuns(rocket.Engine, GameMode.Arena) || record is null) return false;
         var steer = Player.Command.Steer;
         var t = rocket.Transform;
         var p = t.Position;

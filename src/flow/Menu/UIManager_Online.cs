@@ -1,7 +1,5 @@
 using System.Numerics;
-using Starhop.Ads;
 using Starhop.Arena;
-using Starhop.Arena.Online;
 using Starhop.Common;
 using Starhop.Craft;
 using Starhop.Economy;
@@ -15,18 +13,8 @@ namespace Starhop.Flow;
 /// </summary>
 public sealed class UIManager_Online : MenuControllerBase<UIManager_Online>
 {
+    protected override GameMode Mode => GameMode.Arena;
     public SceneObject? Canvas;
-
-    /// <summary>
-    /// Whether the arena's world moves: while playing, and in an online match also while this player's
-    /// pause menu is open, since one player's pause stops nothing for the others.
-    /// </summary>
-    public static bool WorldRuns => Instance is { } ui && (ui.gameState == GameState.PLAYING || ui.PausedOnline);
-
-    /// <summary>This player's pause menu is open in an online match: its rocket holds still and cannot be hurt.</summary>
-    public static bool OnlinePaused => Instance is { PausedOnline: true };
-
-    bool PausedOnline => gameState == GameState.PAUSED && OnlineMatch.Of(Engine).IsOnline;
 
     protected override bool BannerWithMenus => false;
     protected override float PausedTimeScale => 1f;
@@ -84,8 +72,12 @@ public sealed class UIManager_Online : MenuControllerBase<UIManager_Online>
         menuPreGameover?.SetActive(false);
     }
 
-    /// <summary>Back to the single mode.</summary>
-    public void Reset() => Engine.LoadScene(0);
+    /// <summary>Back to the single mode, running: left while the name panel held the game still, it would arrive frozen.</summary>
+    public void Reset()
+    {
+        Time.TimeScale = 1f;
+        Engine.LoadScene(0);
+    }
 
     /// <summary>Ends the player's match at its next health check while playing.</summary>
     public void Giveup()

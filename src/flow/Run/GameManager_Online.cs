@@ -1,7 +1,6 @@
 using System.Numerics;
 using Starhop.Ads;
 using Starhop.Arena;
-using Starhop.Arena.Online;
 using Starhop.Common;
 using Starhop.Craft;
 using Starhop.Economy;
@@ -16,6 +15,7 @@ namespace Starhop.Flow;
 /// </summary>
 public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, IFrameStep
 {
+    protected override GameMode Mode => GameMode.Arena;
     static readonly string[] ArenaTags = [Tags.ObstacleGroup, Tags.Enemy, Tags.Player, Tags.PlayerBullet];
     static readonly float[] WaveHeights = [10f, 20f, -10f, -20f];
     /// <summary>Any timer value from here on means the waves are off.</summary>
@@ -50,7 +50,7 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     protected override bool OneCopyPerFrame => true;
     protected override bool LaysField => !Guest;
     /// <summary>On a guest's computer the host runs the match: no pilots, pickups or scores are made here.</summary>
-    bool Guest => OnlineMatch.Of(Engine).IsGuest;
+    bool Guest => OnlineFlags.Of(Engine).Guest;
     protected override float DrawX() => Random.Range(-75, 75);
     protected override void FuelsPlaced() => ItemTimer = 0f;
     protected override void SceneCleared() => ItemTimer = Stopped;
@@ -141,7 +141,7 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     public void Frame()
     {
         if (Guest) return;
-        if (UIManager_Online.WorldRuns) ItemTimer += Time.DeltaTime;
+        if (Modes.WorldRuns(Engine, GameMode.Arena)) ItemTimer += Time.DeltaTime;
         if (ItemTimer >= WavesOff || ItemTimer <= ItemTime) return;
         ItemTimer = 0f;
         // Uncollected pickups stay for good: a long match would fill the arena without end.
@@ -179,7 +179,7 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     /// <summary>Pickups still to be collected: one being collected has switched its collider off.</summary>
     int LivePickups() => CountTagged(Tags.Item, static o => o.GetComponent<Collider2D>() is { Enabled: true });
 
-    /// <summary>Opponents alive: their hit areas carry the same tag, so only combatants are counted.</summary>
+    /// <summary>Opponents alive: objects tagged as opponents that carry a record.</summary>
     int LiveOpponents() => CountTagged(Tags.Player, static o => o.GetComponent<Inform>() is not null);
 
     int CountTagged(string tag, Func<SceneObject, bool> counts)
@@ -194,7 +194,7 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     }
 
     /// <summary>The player is lost: clear the arena and end the match.</summary>
-    public void PreGameover()
+    public override void PreGameover()
     {
         ClearScene(ArenaTags);
         ItemTimer = Stopped;
