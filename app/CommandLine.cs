@@ -126,7 +126,7 @@ public sealed class CommandLine
                     if (!int.TryParse(port, out int p) || p < 1 || p > 65535) { error = "--host takes a port from 1 to 65535"; return null; }
                     c.HostPort = p; break;
                 case "--join":
-                    if (Arena.Online.JoinAddress.Parse(Value()) is not { } at) { error = "--join needs an address like 192.168.1.20 or 192.168.1.20:41414"; return null; }
+                    if (Online.JoinAddress.Parse(Value()) is not { } at) { error = "--join needs an address like 192.168.1.20 or 192.168.1.20:41414"; return null; }
                     c.JoinAt = at; break;
                 case "--help" or "-h": c.Help = true; break;
                 case "--frames":

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Starhop.Arena.Online;
+using Starhop.Online;
 using Starhop.Platform;
 
 namespace Starhop.App;

@@ -29,7 +29,7 @@ public static class ArenaManagers
         rig.Score = world.Manager<ScoreManager>();
         rig.BuildMenuServices<ThemeManager_Online>(world);
         // Hosting or joined: the match's side of the network (nothing when playing alone).
-        world.Engine.Create("Online").AddComponent<Arena.Online.OnlineSeat>();
+        world.Engine.Create("Online").AddComponent<Online.OnlineSeat>();
     }
 
     /// <summary>Points the managers at the rocket, the camera and the interface once all exist.</summary>

@@ -1,4 +1,4 @@
-using Starhop.Arena.Online;
+using Starhop.Online;
 using Starhop.Economy;
 using Xunit.Abstractions;
 
@@ -33,8 +33,12 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
         Assert.True(w.GuestSide?.Notice is null, $"the guest was told: {w.GuestSide?.Notice}\n{string.Join("\n", w.HostLog.Where(l => !l.StartsWith("death") && !l.StartsWith("balance")))}");
         Assert.True(arena.Matches >= 3, about);
         Assert.True(guestDeaths.Count >= 5, about);
-        // What the guest saw died, died on the host, in the same order and credited alike.
-        Assert.True(InOrder(guestDeaths, hostDeaths), about);
+        // What the guest saw died, died on the host, in the same order and credited alike. The
+        // guest's own give-ups end its match at once, before the host hears of them: they are
+        // compared by count.
+        static bool Own(string d) => d.StartsWith("death: Autopilot ", StringComparison.Ordinal);
+        Assert.True(InOrder(guestDeaths.Where(d => !Own(d)).ToList(), hostDeaths.Where(d => !Own(d)).ToList()), about);
+        Assert.Equal(hostDeaths.Count(Own), guestDeaths.Count(Own));
         Assert.Contains("death: Autopilot by nobody", hostDeaths);
         // The guest's coins are the scores of its own matches; the dedicated host has none to pay.
         Assert.Equal(w.GuestCoinsAtStart + w.GuestPilot.Tally.Scores.Sum(), w.GuestStore.GetInt(Constants.TOTAL_COINS));

@@ -1,6 +1,6 @@
 using System.Net;
 using Starhop.Arena;
-using Starhop.Arena.Online;
+using Starhop.Online;
 using Starhop.Autoplay;
 using Starhop.Platform;
 using Starhop.Platform.Net;

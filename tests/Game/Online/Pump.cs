@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Net;
-using Starhop.Arena.Online;
+using Starhop.Online;
 using Starhop.Platform.Net;
 
 namespace Starhop.Tests.Game.Online;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Starhop.Arena.Online;
+using Starhop.Online;
 using Starhop.Platform.Net;
 
 namespace Starhop.Tests.Game.Online;
