@@ -54,7 +54,8 @@ public static class ArtBench
         Console.WriteLine($"worst darkening owed to transparent pixels {worstDark:F1}/255; opaque border pixels on pictures that should not touch the edge: {cut}");
 
         Console.WriteLine();
-        Console.WriteLine("sound            seconds   peak    loudness   as heard (LUFS, K-weighted)");
+        Console.WriteLine($"sound            seconds   peak    loudness   as heard   above 4 kHz   nearest by its opening  (LUFS, K-weighted, loudest {Loudness.Window * 1000:F0} ms for a one-shot)");
+        var prints = sounds.Names.ToDictionary(n => n, n => SoundFigures.Print(sounds[n]));
         foreach (var name in sounds.Names)
         {
             var s = sounds[name];
@@ -62,8 +63,10 @@ public static class ArtBench
             float peak = 0;
             foreach (float v in s.Samples) peak = MathF.Max(peak, MathF.Abs(v));
             float loud = SoundFigures.Loudness(s), heard = loud + 20f * MathF.Log10(SingleTuning.VolumeOf(name));
-            Console.WriteLine($"{name,-16} {s.Duration,7:F2}   {peak,5:F2}   {loud,7:F1}    {heard,7:F1}");
+            var (near, apart) = sounds.Names.Where(n => n != name).Select(n => (n, d: SoundFigures.Apart(prints[name], prints[n]))).MinBy(p => p.d);
+            Console.WriteLine($"{name,-16} {s.Duration,7:F2}   {peak,5:F2}   {loud,7:F1}    {heard,7:F1}    {SoundFigures.HighShare(s),6:F1} dB   {near,-14} {apart,4:F1} dB");
         }
+        Console.WriteLine("order as heard: " + string.Join(" > ", sounds.Names.OrderByDescending(n => SoundFigures.Loudness(sounds[n]) + 20f * MathF.Log10(SingleTuning.VolumeOf(n)))));
 
         Console.WriteLine();
         var music = sounds[SoundNames.BgMusic];
