@@ -67,7 +67,7 @@ static class EffectSounds
             float f = s.Random.Range(2300f, 3400f);
             // Two inharmonic partials of a small disc, gone in a few tens of milliseconds.
             s.Bell(at, 0.12f, f, 0.35f, 0.035f, 1.47f, 0.8f);
-            s.Bell(at, 0.08f, f * 2.3f, 0.12f, 0.02f, 1.1f, 0.4f);
+            s.Bell(at, 0.08f, f * 2.3f, 0.07f, 0.02f, 1.1f, 0.4f);
             at += s.Random.Range(0.035f, 0.06f);
         }
         s.Bell(at + 0.02f, 0.45f, SoundBuilder.Midi(93), 0.4f, 0.18f, 2.01f, 1.2f);
@@ -123,10 +123,10 @@ static class EffectSounds
         for (int i = 0; i < notes.Length; i++)
         {
             float at = i * 0.16f, ring = i == 3 ? 0.55f : 0.3f;
-            s.Bell(at, 1.4f - at, M(notes[i]), 0.5f, ring, 3.5f, 2.2f);
+            s.Bell(at, 1.4f - at, M(notes[i]), 0.5f, ring, 3.5f, 1.5f);
             s.Bell(at, 1.4f - at, M(notes[i] - 12), 0.25f, ring * 1.3f, 1.0f, 0.6f);
         }
-        s.Lowpass(8000);
+        s.Lowpass(6000);
         return s.Finish(SoundNames.Win, 0.7f);
     }
 
