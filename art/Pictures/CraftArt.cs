@@ -6,8 +6,8 @@ static class CraftArt
     /// <summary>Each rival's colour, chosen far from the player rocket of the same shape and from each other.</summary>
     static readonly Rgba[] RivalColours =
     [
-        Rgba.Hex(0x7CFF3A), Rgba.Hex(0xFF6A1A), Rgba.Hex(0xFF2A4A), Rgba.Hex(0x2AF0D0),
-        Rgba.Hex(0x3AFF8A), Rgba.Hex(0xFF4A20), Rgba.Hex(0x2A6AFF), Rgba.Hex(0xD8FF2A),
+        Rgba.Hex(0x7CFF3A), Rgba.Hex(0xFF6A1A), Rgba.Hex(0xC8204A), Rgba.Hex(0x2AF0D0),
+        Rgba.Hex(0x3AFF8A), Rgba.Hex(0xFF4A20), Rgba.Hex(0x2A6AFF), Rgba.Hex(0xFF2AFF),
     ];
 
     /// <summary>A rival's livery by brightness: shadows near black, the hull its colour over gunmetal, the light parts its colour.</summary>
