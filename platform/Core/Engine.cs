@@ -36,6 +36,7 @@ public sealed class Engine
         Time = new GameTime();
         Clock = options.WallClock ? LocalClock.Wall() : LocalClock.Steady(Time);
         Seed = options.Seed;
+        Runs = options.Runs;
         Random = new GameRandom(options.Seed);
         Lifecycle = new ObjectLifecycle(this);
         Routines = new RoutineRunner(this);
@@ -61,6 +62,8 @@ public sealed class Engine
     /// <summary>The local date and time (for what goes by the calendar, such as the daily board).</summary>
     public LocalClock Clock { get; }
     public GameRandom Random { get; }
+    /// <summary>Where finished runs are kept, with their replays; none in tests and replays.</summary>
+    public RunStore? Runs { get; }
     /// <summary>The seed the random source started from; side streams of their own derive from it.</summary>
     public int Seed { get; }
     public IKeyValueStore Store { get; }
@@ -72,6 +75,8 @@ public sealed class Engine
     public Bindings Bindings { get; }
     /// <summary>The keyboard, pad and pointer that hosts and tests feed; it fills <see cref="Commands"/>. The rules never read it.</summary>
     public InputState Input { get; }
+    /// <summary>Sees each frame's commands before it steps (a recorder), or sets them (a replay).</summary>
+    public ICommandTap? CommandTap { get; set; }
     public ScreenInfo Screen { get; }
     public PhysicsWorld Physics { get; }
     public RenderWorld Rendering { get; }
@@ -214,6 +219,7 @@ public sealed class Engine
     public void Step(float frameSeconds)
     {
         CurrentEngine.Enter(this);
+        CommandTap?.BeforeFrame(this);
         Time.Advance(frameSeconds);
         Resources.HandOver();
         Lifecycle.RunStarts();
