@@ -147,6 +147,7 @@ public sealed class Painter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Recolour(Ramp ramp)
     {
+        if (blank) return;
         for (int i = 0; i < Width * Height * 4; i += 4)
         {
             float a = px[i + 3];

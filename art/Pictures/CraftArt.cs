@@ -17,14 +17,17 @@ static class CraftArt
 
     public static void Build(ArtLibrary lib)
     {
-        for (int i = 0; i < ArtNames.Rockets.Length; i++)
-            lib.Add(ArtNames.Rockets[i], RocketPainter.Draw(i), RocketPainter.Height, 0.8f);
+        var rockets = new Painter[ArtNames.Rockets.Length];
+        for (int i = 0; i < rockets.Length; i++) rockets[i] = RocketPainter.Draw(i);
+        // A rival is its rocket's painting copied and repainted, not painted again.
         for (int i = 0; i < ArtNames.Rivals.Length; i++)
         {
-            var rival = RocketPainter.Draw(i % ArtNames.Rockets.Length);
+            var rival = new Painter(RocketPainter.Width, RocketPainter.Height);
+            rival.Draw(rockets[i % rockets.Length], 0, 0);
             rival.Recolour(Livery(RivalColours[i]));
             lib.Add(ArtNames.Rivals[i], rival, RocketPainter.Height, 0.8f);
         }
+        for (int i = 0; i < rockets.Length; i++) lib.Add(ArtNames.Rockets[i], rockets[i], RocketPainter.Height, 0.8f);
         for (int i = 0; i < ArtNames.Enemies.Length; i++)
             lib.Add(ArtNames.Enemies[i], EnemyPainter.Draw(i), EnemyPainter.Size, 0.85f);
 

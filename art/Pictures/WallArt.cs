@@ -102,6 +102,8 @@ static class WallArt
     /// </summary>
     static void LitRock(Painter p, Shape outline, GameRandom rnd, Noise noise, Rgba low, Rgba high, int pits)
     {
+        // Nothing is painted for a run that shows nothing: the relief need not be worked out.
+        if (SizesOnly.On) return;
         // The bevel reaches most of the way in, so the lump reads round, not flat-topped.
         float reach = MathF.Min(outline.X1 - outline.X0, outline.Y1 - outline.Y0) * 0.4f;
         int x0 = Math.Max(0, (int)outline.X0 - 2), y0 = Math.Max(0, (int)outline.Y0 - 2);
