@@ -38,7 +38,6 @@ public static class ArenaMenu
         // Between the game-over card above and the round buttons below, high enough to hide the health
         // bar of the rocket that waits behind the menu (a sliver of it showed over the button's face).
         ui.Button("PlayButton", start, Box.Mid(0f, -135f, 640f, 150f), "PLAY", () => Play(rig), art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen).FocusFirst = true;
-        ui.Button("RecordsButton", start, Box.Mid(0f, -320f, 480f, 130f), "RECORDS", () => rig.Ui.MenuRecordsChangeState(true), art.Sprite(ArtNames.IconStar));
         // Esc and gamepad B go back home as well: the single mode is where the arena was entered from.
         ui.IconButton("Back", start, Box.At(Box.TopRight, -40f, -40f, 130f, 130f), art.Sprite(ArtNames.IconHome), rig.Ui.Reset).IsCancel = true;
     }

@@ -57,7 +57,6 @@ public static class MainMenuLayout
         tip.Object.SetActive(false);
         rig.Ui.SingleTip = tip.Object;
         ui.Button("ArenaButton", start, Box.Mid(0f, -150f, 660f, 170f), "ARENA", rig.Ui.Multiplayer, ui.Art.Sprite(ArtNames.IconTrophy));
-        ui.Button("RecordsButton", start, Box.Mid(0f, -370f, 480f, 130f), "RECORDS", () => rig.Ui.MenuRecordsChangeState(true), ui.Art.Sprite(ArtNames.IconStar));
     }
 
     static void GameoverCard(UiBuilder ui, SingleRig rig, SceneObject menu)
