@@ -104,7 +104,7 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
         // hears of it, and the match ends here at once.
         if (client.Connected && own is { Dead: false, HP: < 0f } && own.HP != fedHp && UIManager_Online.Instance is { gameState: GameState.PLAYING or GameState.PAUSED })
         {
-            client.Node.Send(0, NetChannel.Events, stackalloc byte[] { (byte)MessageKind.GiveUp });
+            client.GiveUp();
             own.Withdraw();
         }
         client.Poll();
@@ -134,7 +134,7 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
     {
         if (e.Kind == MatchEventKind.MatchBegan && client is { Connected: true })
         {
-            client.Node.Send(0, NetChannel.Events, stackalloc byte[] { (byte)MessageKind.Enter });
+            client.Enter();
         }
     }
 
