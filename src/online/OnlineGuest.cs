@@ -321,5 +321,6 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
         OnlineMatch.Of(Engine).Alone();
         if (own is { Dead: false } && UIManager_Online.IsPlaying) own.Withdraw();
         else GameManager_Online.Instance?.InitObstacles();
+        Engine.FindComponent<OnlineSeat>()?.GuestGone(why);
     }
 }

@@ -30,7 +30,7 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
         output.WriteLine(about);
 
         var arena = w.GuestPilot.Arena;
-        Assert.True(w.GuestSide?.Notice is null, $"the guest was told: {w.GuestSide?.Notice}\n{string.Join("\n", w.HostLog.Where(l => !l.StartsWith("death") && !l.StartsWith("balance")))}");
+        Assert.True(w.GuestSide is { Notice: null }, $"the guest was told: {w.Guest.Engine.FindComponent<OnlineSeat>()?.LastNotice}\n{string.Join("\n", w.HostLog.Where(l => !l.StartsWith("death") && !l.StartsWith("balance")))}");
         Assert.True(arena.Matches >= 3, about);
         Assert.True(guestDeaths.Count >= 5, about);
         // What the guest saw died, died on the host, in the same order and credited alike. The
@@ -76,7 +76,7 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
         var f = w.GuestSide!.Figures;
         string about = $"relay passed {relay!.Passed}, dropped {relay.Dropped}; steered frames {steered}, unanswered {unanswered}; largest rival jump {f.LargestRivalJump:F3}, corrections {f.Corrections}\nhost: {string.Join(" | ", hostDeaths)}\nguest: {string.Join(" | ", guestDeaths)}";
         output.WriteLine(about);
-        Assert.True(w.GuestSide.Notice is null, about + "\n" + w.GuestSide.Notice);
+        Assert.True(w.GuestSide is { Notice: null }, about + "\n" + w.Guest.Engine.FindComponent<OnlineSeat>()?.LastNotice);
         Assert.True(steered > 300 && unanswered == 0, about);
         Assert.True(f.LargestRivalJump <= NetFigures.AllowedJump, about);
         Assert.True(guestDeaths.Count >= 3 && InOrder(guestDeaths, hostDeaths), about);
