@@ -5,6 +5,7 @@ public sealed class CommandLine
 {
     public bool Headless { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public bool Autoplay { get; private set; }
     public long? Frames { get; private set; }
     public int Seed { get; private set; } = Environment.TickCount;
@@ -42,6 +43,7 @@ public sealed class CommandLine
           --autoplay         let the autopilot play
           --run-seconds S    with --autoplay: end each run after S seconds (into a wall;
                              in the arena by giving up)
+          --version          show the version, the build key and the system it is built for
           --help             show this text
         """;
 
@@ -82,6 +84,7 @@ public sealed class CommandLine
                     { error = "--run-seconds needs a number of seconds from 1 to 86400"; return null; }
                     c.RunSeconds = secs; break;
                 case "--help" or "-h": c.Help = true; break;
+                case "--version": c.Version = true; break;
                 case "--frames":
                     if (!long.TryParse(Value(), out long frames) || frames < 1) { error = "--frames needs a whole number of at least 1"; return null; }
                     c.Frames = frames; break;

@@ -14,7 +14,8 @@ internal static class WindowRun
             return 1;
         }
         // Painting and synthesis need no window: they run while the window and the store open.
-        Scenes.SceneArt.StartMaking(Path.Combine(Launch.WindowDataFolder(options), "cache"));
+        // A release's own, made at build time beside the program, come first.
+        Scenes.SceneArt.StartMaking(Path.Combine(Launch.WindowDataFolder(options), "cache"), AppContext.BaseDirectory, VersionText.ReleaseKey);
         var engineOptions = Launch.EngineOptionsFor(options, inWindow: true, out _);
         // Made beside the window's opening too; only the autopilot and the checks wait for it here.
         var making = Task.Run(() => Launch.CreateHost(engineOptions));

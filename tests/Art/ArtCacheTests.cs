@@ -100,7 +100,7 @@ public sealed class ArtCacheTests : IDisposable
         var bytes = System.IO.File.ReadAllBytes(File);
         System.IO.File.WriteAllBytes(File, Flip(bytes, bytes.Length - fromEnd));
 
-        var kept = ArtCache.Load(folder, out var problem, ArtLibrary.DefaultSeed, SoundLibrary.DefaultSeed, Fixture);
+        var kept = ArtCache.Load(folder, out var problem, ArtLibrary.DefaultSeed, SoundLibrary.DefaultSeed, null, Fixture);
         Assert.True(kept is not null, problem);
         Assert.Equal("damaged", await kept.Filled.WaitAsync(TimeSpan.FromSeconds(10)));
         AssertSame(made, kept);
