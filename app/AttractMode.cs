@@ -50,7 +50,7 @@ internal sealed class AttractMode(DesktopHost desktop, Engine engine, float? run
     {
         // Keys and buttons from the frame's presses: raylib's queue is the window's to drain.
         if (desktop.Presses.Any) return true;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right)) return true;
+        if (Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left) || Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Right)) return true;
         if (Raylib.GetTouchPointCount() > 0) return true;
         if (!Raylib.IsGamepadAvailable(0)) return false;
         var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));

@@ -7,6 +7,7 @@ public sealed class CommandLine
     public bool Help { get; private set; }
     public bool Version { get; private set; }
     public bool Autoplay { get; private set; }
+    public bool Verbose { get; private set; }
     public long? Frames { get; private set; }
     public int Seed { get; private set; } = Environment.TickCount;
     public bool SeedGiven { get; private set; }
@@ -24,6 +25,8 @@ public sealed class CommandLine
     /// <summary>Not in the usage: with <see cref="Press"/>, only say where the control is in the window, for a real click.</summary>
     public bool PointOnly { get; private set; }
     public float? RunSeconds { get; private set; }
+    /// <summary>With --autoplay: the arena autopilot flies as a pilot of this skill.</summary>
+    public string? PilotSkill { get; private set; }
     /// <summary>Not in the usage: with --frames, the labels shown in the last frame are written here, for the window tests.</summary>
     public string? Texts { get; private set; }
     /// <summary>Not in the usage: drives the game to one screen, for screenshots and the window tests.</summary>
@@ -43,6 +46,10 @@ public sealed class CommandLine
           --autoplay         let the autopilot play
           --run-seconds S    with --autoplay: end each run after S seconds (into a wall;
                              in the arena by giving up)
+          --pilot-skill K    with --autoplay: the arena's autopilot flies as a novice,
+                             average or expert pilot would (reaction, turning, aim)
+          --verbose          in the window, also print the game's own workings (advert
+                             events and the like), as headless runs do
           --version          show the version, the build key and the system it is built for
           --help             show this text
         """;
@@ -64,6 +71,7 @@ public sealed class CommandLine
             {
                 case "--headless": c.Headless = true; break;
                 case "--autoplay": c.Autoplay = true; break;
+                case "--verbose": c.Verbose = true; break;
                 case "--resize-check": c.ResizeCheck = true; break;
                 case "--texts":
                     var texts = Value();
@@ -83,6 +91,10 @@ public sealed class CommandLine
                     if (!float.TryParse(Value(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float secs) || !(secs >= 1f && secs <= 86400f))
                     { error = "--run-seconds needs a number of seconds from 1 to 86400"; return null; }
                     c.RunSeconds = secs; break;
+                case "--pilot-skill":
+                    var skill = Value();
+                    if (Starhop.Arena.PilotSkill.Named(skill) is null) { error = "--pilot-skill needs novice, average or expert"; return null; }
+                    c.PilotSkill = skill!.Trim().ToLowerInvariant(); break;
                 case "--help" or "-h": c.Help = true; break;
                 case "--version": c.Version = true; break;
                 case "--frames":
@@ -113,6 +125,7 @@ public sealed class CommandLine
             }
         }
         if (c.RunSeconds is not null && !c.Autoplay) { error = "--run-seconds needs --autoplay"; return null; }
+        if (c.PilotSkill is not null && !c.Autoplay) { error = "--pilot-skill needs --autoplay"; return null; }
         if (c.Screenshot is not null && c.Frames is null) { error = "--screenshot needs --frames"; return null; }
         if (c.Texts is not null && c.Frames is null) { error = "--texts needs --frames"; return null; }
         if (c.PointOnly && c.Press is null) { error = "--point-only needs --press"; return null; }

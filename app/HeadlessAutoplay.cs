@@ -13,10 +13,10 @@ namespace Starhop.App;
 /// </summary>
 internal static class HeadlessAutoplay
 {
-    public static void Run(HeadlessHost host, long frames, float? runSeconds)
+    public static void Run(HeadlessHost host, long frames, float? runSeconds, Starhop.Arena.PilotSkill? skill = null)
     {
         var engine = host.Engine;
-        var pilot = new Autopilot(engine) { MayConsent = true, CrashAfterSeconds = runSeconds };
+        var pilot = new Autopilot(engine) { MayConsent = true, CrashAfterSeconds = runSeconds, ArenaSkill = skill };
         var watch = new AutoplayWatch(engine);
         var stdout = Console.Out;
         int shownCoins = int.MinValue, shownBest = int.MinValue;
@@ -38,7 +38,11 @@ internal static class HeadlessAutoplay
         double msPerFrame = done == 0 ? 0 : clock.Elapsed.TotalMilliseconds / done;
         stdout.WriteLine(watch.Report());
         // The arena's figures come before the summary, which stays the last line.
-        if (pilot.Arena.Matches > 0) stdout.WriteLine(pilot.Arena.Summary());
+        if (pilot.Arena.Matches > 0)
+        {
+            stdout.WriteLine(pilot.Arena.Summary());
+            stdout.WriteLine(Starhop.Arena.PilotRoster.Of(engine).Summary(skill));
+        }
         stdout.WriteLine(pilot.Tally.Summary(msPerFrame));
         stdout.Flush();
     }

@@ -14,7 +14,7 @@ internal static class HeadlessRun
         long frames = options.Frames ?? long.MaxValue;
         if (options.Autoplay)
         {
-            HeadlessAutoplay.Run(host, frames, options.RunSeconds);
+            HeadlessAutoplay.Run(host, frames, options.RunSeconds, Starhop.Arena.PilotSkill.Named(options.PilotSkill));
             Launch.Shutdown(engineOptions, throwaway);
             return 0;
         }

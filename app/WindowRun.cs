@@ -13,6 +13,9 @@ internal static class WindowRun
             Console.Error.WriteLine($"starhop: the window cannot open: {problem}. Use --headless to run without a window.");
             return 1;
         }
+        // A player at a window needs start-up, warnings and where the settings live, not the game's workings.
+        Log.ShowDetail = options.Verbose;
+        Log.Info($"Settings are kept in {Path.Combine(Launch.WindowDataFolder(options), StorePaths.FileName)}");
         // Painting and synthesis need no window: they run while the window and the store open.
         // A release's own, made at build time beside the program, come first.
         Scenes.SceneArt.StartMaking(Path.Combine(Launch.WindowDataFolder(options), "cache"), AppContext.BaseDirectory, VersionText.ReleaseKey);
@@ -34,6 +37,14 @@ internal static class WindowRun
         if (options.FullScreenCheck) desktop.BeforeStep = new FullScreenCheck(desktop, desktop.BeforeStep).BeforeStep;
         if (options.ResizeCheck) desktop.BeforeStep = new ResizeCheck(desktop.BeforeStep).BeforeStep;
         if (options.Press is { } control) desktop.BeforeStep = new PressCheck(desktop, control, desktop.BeforeStep, options.PointOnly).BeforeStep;
+        // Ctrl+C in the terminal and a stop signal close the window as its close button does.
+        using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Closing);
+        using var stop = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Closing);
+        void Closing(System.Runtime.InteropServices.PosixSignalContext context)
+        {
+            context.Cancel = true;
+            desktop.Close();
+        }
         int code = desktop.Run(_ => making.Result.Start(options.Scene));
         if (options.Texts is { } texts) ShownTexts.Save(making.Result.Engine, texts);
         Scenes.SceneArt.FinishKeeping(TimeSpan.FromSeconds(10));

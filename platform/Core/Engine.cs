@@ -35,6 +35,7 @@ public sealed class Engine
         options ??= new EngineOptions();
         Time = new GameTime();
         Clock = options.WallClock ? LocalClock.Wall() : LocalClock.Steady(Time);
+        Seed = options.Seed;
         Random = new GameRandom(options.Seed);
         Lifecycle = new ObjectLifecycle(this);
         Routines = new RoutineRunner(this);
@@ -44,7 +45,9 @@ public sealed class Engine
         // Off the wall clock a file must arrive on the same frame however slow the disk is.
         Resources.HandsOverOnFrames = !Clock.IsWall;
         Services = options.Services ?? new PlatformServices();
-        Input = new InputState();
+        Commands = new CommandFrame();
+        Bindings = Bindings.Load(Store);
+        Input = new InputState(Commands, Bindings);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         Physics = new PhysicsWorld(this);
         Rendering = new RenderWorld(this);
@@ -58,9 +61,16 @@ public sealed class Engine
     /// <summary>The local date and time (for what goes by the calendar, such as the daily board).</summary>
     public LocalClock Clock { get; }
     public GameRandom Random { get; }
+    /// <summary>The seed the random source started from; side streams of their own derive from it.</summary>
+    public int Seed { get; }
     public IKeyValueStore Store { get; }
     public ResourceLibrary Resources { get; }
     public PlatformServices Services { get; }
+    /// <summary>This frame's commands of the player at this engine: the only input the rules read.</summary>
+    public CommandFrame Commands { get; }
+    /// <summary>Which keys, pad buttons and mouse buttons give which commands (stored; a controls screen changes it).</summary>
+    public Bindings Bindings { get; }
+    /// <summary>The keyboard, pad and pointer that hosts and tests feed; it fills <see cref="Commands"/>. The rules never read it.</summary>
     public InputState Input { get; }
     public ScreenInfo Screen { get; }
     public PhysicsWorld Physics { get; }
@@ -166,13 +176,36 @@ public sealed class Engine
     {
         if (Focused == focused) return;
         Focused = focused;
-        var handlers = new List<IFocusHandler>();
+        foreach (var h in Handlers<IFocusHandler>())
+            if (h is Component { Live: true }) h.OnFocusChanged(focused);
+    }
+
+    /// <summary>The handlers of a kind on active objects, in the order they were made.</summary>
+    List<T> Handlers<T>() where T : class
+    {
+        var handlers = new List<T>();
         foreach (var o in Lifecycle.Objects)
             if (o.ActiveInHierarchy) o.GetComponents(handlers);
-        // In the order the handlers were made.
-        handlers.Sort(static (a, b) => ((Component)a).Id.CompareTo(((Component)b).Id));
-        foreach (var h in handlers)
-            if (h is Component { Live: true }) h.OnFocusChanged(focused);
+        handlers.Sort(static (a, b) => ((Component)(object)a).Id.CompareTo(((Component)(object)b).Id));
+        return handlers;
+    }
+
+    // Leaving -------------------------------------------------------------------------
+
+    /// <summary>Whether the player has left (<see cref="Quit"/>): the host ends its loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>
+    /// The player leaves the game: each <see cref="IQuitHandler"/> settles what is under way (a run
+    /// ends as a loss would) while the store is still open; the host then stops stepping. Once only.
+    /// </summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        CurrentEngine.Enter(this);
+        foreach (var h in Handlers<IQuitHandler>())
+            if (h is Component { Live: true }) h.OnQuit();
     }
 
     // The frame -------------------------------------------------------------------------
@@ -208,6 +241,7 @@ public sealed class Engine
         InEndOfFrame = false;
         Lifecycle.FlushDestroys();
         Input.EndFrame();
+        Commands.EndFrame();
         if (sceneToLoad >= 0)
         {
             int index = sceneToLoad;

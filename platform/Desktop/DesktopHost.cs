@@ -96,11 +96,11 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
         double firstFrameMs = 0, stepMs = 0, drawMs = 0;
         var clock = new Stopwatch();
         var steady = new SteadyFrames();
-        while (!Raylib.WindowShouldClose())
+        bool closed = true;
+        while (!Raylib.WindowShouldClose() && !closeAsked && !engine.QuitRequested)
         {
             if (engine.Time.TargetFrameRate != fps) { fps = engine.Time.TargetFrameRate; Raylib.SetTargetFPS(fps); }
             presses.Drain();
-            if (presses.WentDown(KeyboardKey.F11)) ToggleFullscreen();
             EnsureTarget();
             text.FitTo(targetH);
             box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), targetW, targetH);
@@ -108,6 +108,7 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
             {
                 TrackFocus();
                 input.Feed(engine.Input, box, presses);
+                if (engine.Commands.Pressed(Command.FullScreen)) ToggleFullscreen();
                 BeforeStep?.Invoke(engine);
                 clock.Restart();
                 engine.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
@@ -139,8 +140,10 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
 
             frames++;
             steady.Presented(frames);
-            if (options.Frames is { } max && frames >= max) break;
+            if (options.Frames is { } max && frames >= max) { closed = false; break; }
         }
+        // The player left: a run under way ends as a loss would, while the store is open.
+        if (closed) engine.Quit();
 
         if (options.Screenshot is { } file) frame.SaveScreenshot(file);
         if (options.ReportTiming && frames > 0)
@@ -248,6 +251,11 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
         if (!focused) input.Release(engine.Input);
         engine.SetFocus(focused);
     }
+
+    volatile bool closeAsked;
+
+    /// <summary>Closes the window as its close button would (from any thread: a terminal's Ctrl+C, a stop signal).</summary>
+    public void Close() => closeAsked = true;
 
     /// <summary>Where a game-screen pixel showed in the window this frame, in window pixels.</summary>
     public Vector2 ToWindow(Vector2 game) => box.ToWindow(game);

@@ -7,19 +7,37 @@ namespace Starhop.Desktop;
 /// <summary>Reads the mouse or touch, the keys and the first gamepad, and feeds the engine's input.</summary>
 internal sealed class InputFeeder
 {
-    /// <summary>Each key the game listens to, by the raylib keys that stand for it (Null: none other).</summary>
-    static readonly (Key key, KeyboardKey main, KeyboardKey other)[] Keys =
-    [
-        (Key.Left, KeyboardKey.Left, KeyboardKey.Null), (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
-        (Key.Up, KeyboardKey.Up, KeyboardKey.Null), (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
-        (Key.A, KeyboardKey.A, KeyboardKey.Null), (Key.D, KeyboardKey.D, KeyboardKey.Null),
-        (Key.W, KeyboardKey.W, KeyboardKey.Null), (Key.S, KeyboardKey.S, KeyboardKey.Null),
-        (Key.Space, KeyboardKey.Space, KeyboardKey.Null), (Key.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter),
-        (Key.Escape, KeyboardKey.Escape, KeyboardKey.Null), (Key.P, KeyboardKey.P, KeyboardKey.Null),
-        (Key.Backspace, KeyboardKey.Backspace, KeyboardKey.Null), (Key.Delete, KeyboardKey.Delete, KeyboardKey.Null),
-        (Key.Home, KeyboardKey.Home, KeyboardKey.Null), (Key.End, KeyboardKey.End, KeyboardKey.Null),
-        (Key.F11, KeyboardKey.F11, KeyboardKey.Null),
-    ];
+    /// <summary>Each of our keys by the raylib keys that stand for it (Null: none other).</summary>
+    static readonly (Key key, KeyboardKey main, KeyboardKey other)[] Keys = KeyTable();
+
+    static (Key, KeyboardKey, KeyboardKey)[] KeyTable()
+    {
+        var list = new List<(Key, KeyboardKey, KeyboardKey)>
+        {
+            (Key.Left, KeyboardKey.Left, KeyboardKey.Null), (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
+            (Key.Up, KeyboardKey.Up, KeyboardKey.Null), (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
+            (Key.Space, KeyboardKey.Space, KeyboardKey.Null), (Key.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter),
+            (Key.Escape, KeyboardKey.Escape, KeyboardKey.Null), (Key.Backspace, KeyboardKey.Backspace, KeyboardKey.Null),
+            (Key.Delete, KeyboardKey.Delete, KeyboardKey.Null), (Key.Home, KeyboardKey.Home, KeyboardKey.Null),
+            (Key.End, KeyboardKey.End, KeyboardKey.Null), (Key.Tab, KeyboardKey.Tab, KeyboardKey.Null),
+            (Key.Insert, KeyboardKey.Insert, KeyboardKey.Null), (Key.PageUp, KeyboardKey.PageUp, KeyboardKey.Null),
+            (Key.PageDown, KeyboardKey.PageDown, KeyboardKey.Null),
+            (Key.LeftShift, KeyboardKey.LeftShift, KeyboardKey.Null), (Key.RightShift, KeyboardKey.RightShift, KeyboardKey.Null),
+            (Key.LeftControl, KeyboardKey.LeftControl, KeyboardKey.Null), (Key.RightControl, KeyboardKey.RightControl, KeyboardKey.Null),
+            (Key.LeftAlt, KeyboardKey.LeftAlt, KeyboardKey.Null), (Key.RightAlt, KeyboardKey.RightAlt, KeyboardKey.Null),
+        };
+        // Letters, digits and function keys by their names: raylib's are "A", "Zero", "F1".
+        string[] digits = ["Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine"];
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            var name = key.ToString();
+            string? raylib = name.Length == 1 ? name
+                : name.Length == 2 && name[0] == 'D' && char.IsDigit(name[1]) ? digits[name[1] - '0']
+                : name[0] == 'F' && int.TryParse(name.AsSpan(1), out _) ? name : null;
+            if (raylib is not null && Enum.TryParse<KeyboardKey>(raylib, out var k)) list.Add((key, k, KeyboardKey.Null));
+        }
+        return [.. list];
+    }
 
     const float StickDeadZone = 0.18f;
     bool pointerWasDown;
@@ -29,13 +47,21 @@ internal sealed class InputFeeder
     [
         (GamepadButton.LeftFaceUp, PadButton.Up), (GamepadButton.LeftFaceDown, PadButton.Down), (GamepadButton.LeftFaceLeft, PadButton.Left),
         (GamepadButton.LeftFaceRight, PadButton.Right), (GamepadButton.RightFaceDown, PadButton.A), (GamepadButton.RightFaceRight, PadButton.B),
-        (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.MiddleRight, PadButton.Start), (GamepadButton.RightFaceLeft, PadButton.X), (GamepadButton.RightFaceUp, PadButton.Y),
+        (GamepadButton.MiddleLeft, PadButton.Select), (GamepadButton.LeftTrigger1, PadButton.LeftShoulder),
+        (GamepadButton.RightTrigger1, PadButton.RightShoulder),
     ];
+
+    static readonly (Raylib_cs.MouseButton raylib, Platform.MouseButton button)[] MouseButtons =
+        [(Raylib_cs.MouseButton.Right, Platform.MouseButton.Right), (Raylib_cs.MouseButton.Middle, Platform.MouseButton.Middle)];
 
     /// <summary>When false (an attract-mode autopilot, say), the pointer and stick are left to someone else.</summary>
     public bool FeedPointer { get; set; } = true;
 
-    /// <summary>This frame's input into the engine's; keys and text come from <paramref name="presses"/>, drained already.</summary>
+    /// <summary>
+    /// This frame's devices into the engine's input, which turns them into commands through the
+    /// bindings; keys and text come from <paramref name="presses"/>, drained already.
+    /// </summary>
     public void Feed(InputState input, in Letterbox box, FramePresses presses)
     {
         if (FeedPointer) FeedPointerState(input, box);
@@ -54,9 +80,15 @@ internal sealed class InputFeeder
                 if (Raylib.IsGamepadButtonPressed(0, raylib)) input.PadDown(button);
                 if (Raylib.IsGamepadButtonReleased(0, raylib)) input.PadUp(button);
             }
+        foreach (var (raylib, button) in MouseButtons)
+        {
+            if (Raylib.IsMouseButtonPressed(raylib)) input.MouseDown(button);
+            if (Raylib.IsMouseButtonReleased(raylib)) input.MouseUp(button);
+        }
         for (int i = 0; i < presses.CharCount; i++) TypeCodepoint(input, presses.CharAt(i));
         if (PastePressed(presses)) Paste(input);
-        if (FeedPointer) input.SetStick(KeyStick() + PadStick());
+        // The keys bound to steering steer through their commands; the stick is fed as it is.
+        if (FeedPointer) input.SetStick(PadStick());
     }
 
     /// <summary>Most text units taken from the clipboard at once; a text field keeps fewer still.</summary>
@@ -100,24 +132,13 @@ internal sealed class InputFeeder
         else
         {
             window = Raylib.GetMousePosition();
-            down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            down = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
         }
         var game = box.ToGame(window);
         if (down && !pointerWasDown) input.PointerDown(game);
         else if (!down && pointerWasDown) input.PointerUp(game);
         else input.MovePointer(game);
         pointerWasDown = down;
-    }
-
-    static Vector2 KeyStick()
-    {
-        float x = 0, y = 0;
-        if (Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A)) x -= 1;
-        if (Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D)) x += 1;
-        if (Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W)) y += 1;
-        if (Raylib.IsKeyDown(KeyboardKey.Down) || Raylib.IsKeyDown(KeyboardKey.S)) y -= 1;
-        var v = new Vector2(x, y);
-        return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
     }
 
     static Vector2 PadStick()

@@ -33,6 +33,7 @@ public static class ArenaCanvas
         ArenaPause.Build(ui, rig, canvas);
         ArenaSelector.Build(ui, rig, canvas);
         MenuPopups<UIManager_Online, RewardsManager_Online>.Build(ui, rig.Menus, canvas);
+        ArenaMenu.Ranking(ui, rig, canvas);
         MenuPopups<UIManager_Online, RewardsManager_Online>.Tip(ui, rig.Menus, canvas);
         // Under the consent panel: a first launch straight into the arena asks for consent, then a name.
         NamePanelLayout.Build(ui, canvas);

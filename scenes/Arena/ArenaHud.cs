@@ -17,7 +17,6 @@ public static class ArenaHud
 {
     const float GaugeWidth = 430f, GaugeHeight = 70f;
     static readonly GaugeShape Shape = new(GaugeHeight, 8f, GaugeWidth, 52f, 10f, 32f);
-    static readonly Color KillerInk = new(1f, 0.45f, 0.4f);
 
     public static SceneObject Build(UiBuilder ui, ArenaRig rig, SceneObject canvas)
     {
@@ -25,9 +24,11 @@ public static class ArenaHud
         var own = rig.Own;
         HudParts.PauseButton(ui, hud, Box.At(Box.TopLeft, 30f, -30f, 130f, 130f), rig.Ui);
         ui.Text("Score caption", hud, Box.At(Box.TopLeft, 180f, -26f, 300f, 50f), "SCORE", UiBuilder.SmallSize, UiBuilder.Gold, TextAnchor.MiddleLeft);
-        own.PlayerScoreText = ui.Text("Score", hud, Box.At(Box.TopLeft, 180f, -70f, 300f, 90f), "0", UiBuilder.HeadingSize, alignment: TextAnchor.MiddleLeft);
-        own.fillIndicator = Gauge(ui, hud, 0, "Health", ArtNames.Fuel, ArtNames.GaugeFillFuel, 1f);
-        own.shieldfillIndicator = Gauge(ui, hud, 1, "Shield", ArtNames.Shield, ArtNames.GaugeFillShield, 0f);
+        var readings = hud.AddComponent<MatchHud>();
+        readings.Player = own;
+        readings.PlayerScoreText = ui.Text("Score", hud, Box.At(Box.TopLeft, 180f, -70f, 300f, 90f), "0", UiBuilder.HeadingSize, alignment: TextAnchor.MiddleLeft);
+        readings.fillIndicator = Gauge(ui, hud, 0, "Health", ArtNames.Fuel, ArtNames.GaugeFillFuel, 1f);
+        readings.shieldfillIndicator = Gauge(ui, hud, 1, "Shield", ArtNames.Shield, ArtNames.GaugeFillShield, 0f);
         rig.RankingSlot = ui.Node("RankingSlot", hud, Box.At(Box.TopRight, -20f, -20f, 460f, 470f));
         KillFeed(ui, rig, hud);
         rig.Joystick = HudParts.Stick(ui, hud);
@@ -57,9 +58,10 @@ public static class ArenaHud
         back.Color = UiBuilder.Dim.WithAlpha(0.45f);
         back.RaycastTarget = false;
         float word = 96f, name = (w - word) / 2f, size = ArenaTuning.KillNameSize;
-        var killer = ui.Text("Killer", row, Box.At(Box.Left, 10f, 0f, name - 10f, h), "", size, KillerInk, TextAnchor.MiddleRight);
+        var ink = ArenaPalette.Of(ui.Engine).FoeInk;
+        var killer = ui.Text("Killer", row, Box.At(Box.Left, 10f, 0f, name - 10f, h), "", size, ink, TextAnchor.MiddleRight);
         var verb = ui.Text("Word", row, Box.At(Box.Left, name, 0f, word, h), "", size - 2f, UiBuilder.Gold);
-        var victim = ui.Text("Victim", row, Box.At(Box.Left, name + word, 0f, name - 10f, h), "", size, KillerInk, TextAnchor.MiddleLeft);
+        var victim = ui.Text("Victim", row, Box.At(Box.Left, name + word, 0f, name - 10f, h), "", size, ink, TextAnchor.MiddleLeft);
         // The run controller reads the labels by child index: killer, word, victim.
         row.AddComponent<KillRow>().labels = [killer, verb, victim];
         row.SetActive(false);

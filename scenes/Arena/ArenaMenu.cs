@@ -52,7 +52,7 @@ public static class ArenaMenu
     static void GameoverCard(UiBuilder ui, ArenaRig rig, SceneObject menu, SceneObject title)
     {
         var art = ui.Art;
-        var card = ui.Window("MenuGameover", menu, Box.At(Box.Top, 0f, -170f, 900f, 840f), "GAME OVER");
+        var card = ui.Window("MenuGameover", menu, Box.At(Box.Top, 0f, -170f, 900f, 620f), "GAME OVER");
         card.SetActive(false);
         rig.Ui.menuGameover = card;
         // The title makes room for the card.
@@ -64,7 +64,19 @@ public static class ArenaMenu
         var best = ui.Text("Best", card, Box.At(Box.Top, 200f, -205f, 360f, 110f), "0", UiBuilder.TitleSize, UiBuilder.Gold);
         Stored(card, Constants.PLAYER_HIGH_SCORE, best);
         ui.Text("Paid", card, Box.At(Box.Top, 0f, -320f, 800f, 50f), "Your score is paid out in coins.", 34f);
-        rig.BoardSlot = ui.Node("BoardSlot", card, Box.At(Box.Bottom, 0f, 30f, 820f, 440f));
+        // The day's board is a popup of its own, large enough to read in any window.
+        ui.Button("Board", card, Box.At(Box.Bottom, 0f, 40f, 600f, 150f), "TODAY'S BEST", () => rig.Ui.MenuRankingChangeState(true),
+            art.Sprite(ArtNames.IconTrophy));
+    }
+
+    /// <summary>Today's board: the popup of the Ranking button and of the game-over card.</summary>
+    public static void Ranking(UiBuilder ui, ArenaRig rig, SceneObject canvas)
+    {
+        var popup = ui.Popup("MenuRanking", canvas);
+        rig.Ui.menuRanking = popup;
+        var window = ui.Window("Window", popup, Box.Mid(0f, 0f, 960f, 1400f), "RANKING");
+        ui.Close(window, () => rig.Ui.MenuRankingChangeState(false));
+        rig.BoardSlot = ui.Node("BoardSlot", window, Box.At(Box.Top, 0f, -170f, 860f, 1180f));
     }
 
     static void Stored(SceneObject card, string key, UiText label)

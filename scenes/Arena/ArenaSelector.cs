@@ -21,7 +21,12 @@ public static class ArenaSelector
         ui.Text("Price caption", window, Box.At(Box.Top, -120f, -140f, 300f, 70f), "PRICE", UiBuilder.SmallSize, UiBuilder.Gold);
         ui.Text("UnlockPrice", window, Box.At(Box.Top, 120f, -140f, 300f, 70f), price, UiBuilder.LabelSize, UiBuilder.Gold);
         var notice = RocketSelectorLayout.NotEnoughCoins(ui, window);
+        var confirm = RocketSelectorLayout.Confirm(ui, window);
         for (int id = 0; id < WeaponPatterns.RocketCount; id++)
-            RocketSelectorLayout.RocketCell<SelectRocketButton_Online>(ui, window, id, id == 0 ? "FREE" : price).notEnoughCoins = notice;
+        {
+            var button = RocketSelectorLayout.RocketCell<SelectRocketButton_Online>(ui, window, id, id == 0 ? "FREE" : price);
+            button.notEnoughCoins = notice;
+            button.confirm = confirm;
+        }
     }
 }

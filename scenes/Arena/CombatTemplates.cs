@@ -37,10 +37,6 @@ public sealed class CombatTemplates
     /// <summary>About a rocket and a half wide: neighbours' bars overlap only when the rockets nearly touch.</summary>
     public const float BarWidth = 160f, BarHeight = 18f;
     const float NameSize = 30f;
-    static readonly Color BarFill = new(1f, 0.35f, 0.3f);
-    static readonly Color OwnBarFill = new(0.35f, 1f, 0.4f);
-    static readonly Color OpponentShot = new(1f, 0.6f, 0.3f);
-    static readonly Color PlayerShot = new(0.55f, 0.95f, 1f);
 
     public SceneObject[] Opponents = [];
     public SceneObject HpBar = null!, OwnHpBar = null!, Tick = null!;
@@ -50,15 +46,17 @@ public sealed class CombatTemplates
     public static CombatTemplates Build(WorldBuilder world, UiBuilder ui)
     {
         var t = new CombatTemplates();
+        // The bars take their colours again as they start: the palette may have changed since.
+        var palette = ArenaPalette.Of(world.Engine);
         t.Explosion = FieldTemplates.Boom(world, "Arena explosion", 1f, 16);
         t.SmokeBurst = FieldTemplates.Smoke(world);
         t.RocketBurst = FieldTemplates.Boom(world, "Arena rocket explosion", 1.8f, 40);
-        t.Bullet = ArenaBullet(world, "Arena bullet", PlayerShot, t.Explosion);
-        t.OpponentBullet = ArenaBullet(world, "Opponent bullet", OpponentShot, t.Explosion);
+        t.Bullet = ArenaBullet(world, "Arena bullet", palette.FriendShot, t.Explosion);
+        t.OpponentBullet = ArenaBullet(world, "Opponent bullet", palette.FoeShot, t.Explosion);
         t.Tick = ui.Template("Level tick", new Vector2(4f, BarHeight + 8f));
         t.Tick.AddComponent<UiImage>().Color = UiBuilder.Gold;
-        t.HpBar = Bar(ui, "Health bar", BarFill, t.Tick);
-        t.OwnHpBar = Bar(ui, "Own health bar", OwnBarFill, t.Tick);
+        t.HpBar = Bar(ui, "Health bar", palette.FoeFill, t.Tick);
+        t.OwnHpBar = Bar(ui, "Own health bar", palette.FriendFill, t.Tick);
         t.Opponents = new SceneObject[Tints.Length];
         for (int i = 0; i < t.Opponents.Length; i++) t.Opponents[i] = t.Opponent(world, i);
         return t;
@@ -108,6 +106,7 @@ public sealed class CombatTemplates
         o.AddComponent<Wander>();
         var walls = o.AddComponent<WallAvoidance>();
         o.AddComponent<FaceTravel>();
+        o.AddComponent<PilotReflexes>();
 
         world.PictureChild(o, "Flame", ArtNames.EngineFlame, Layers.Enemies, new Vector3(0f, -0.5f, 0f), 180f).Order = -1;
         world.PictureChild(o, ObjectNames.Sprite, picture, Layers.Enemies).Color = Tints[variant];

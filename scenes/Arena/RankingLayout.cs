@@ -49,13 +49,13 @@ public static class RankingLayout
     {
         var size = Size(slot);
         Backdrop(ui, slot);
-        float heading = 44f;
+        float heading = 70f;
         float row = MathF.Floor((size.Y - Pad - heading) / TodayRankManager.Rows);
-        ui.Text("Heading", slot, Box.At(Box.Top, 0f, -Pad * 0.5f, size.X - 2f * Pad, heading), "TODAY'S BEST", 40f, UiBuilder.Gold);
+        ui.Text("Heading", slot, Box.At(Box.Top, 0f, -Pad * 0.5f, size.X - 2f * Pad, heading), "TODAY'S BEST", UiBuilder.SmallSize, UiBuilder.Gold);
 
         var board = host.AddComponent<TodayRankManager>();
-        // Ten rows in a small card: the writing takes nearly all of each row.
-        float font = MathF.Min(44f, row * 0.88f);
+        // Ten rows of a popup: readable in the smallest window.
+        float font = MathF.Min(UiBuilder.LabelSize, row * 0.6f);
         for (int i = 0; i < TodayRankManager.Rows; i++)
         {
             float y = -Pad * 0.5f - heading - i * row;

@@ -29,12 +29,9 @@ public static class MenuPopups<TMenu, TRewards>
         ui.Close(window, () => rig.Ui.MenuSettingsChangeState(false));
         SoundToggle(ui, window, -220f, "Music", ArtNames.IconMusicOn, ArtNames.IconMusicOff, effects: false);
         SoundToggle(ui, window, -420f, "Effects", ArtNames.IconSoundOn, ArtNames.IconSoundOff, effects: true);
-        ui.Button("Privacy", window, Box.At(Box.Bottom, 0f, 70f, 640f, 160f), "PRIVACY", () =>
-        {
-            // The consent panel is shown here and counted as a popup; its OK closes both.
-            rig.Ui.menuPrivacyPolicy?.SetActive(true);
-            rig.Ui.MenuPrivacyPolicyChangeState(true);
-        }, art.Sprite(ArtNames.IconLock));
+        // The consent panel, counted as a popup, with a way back whatever the tick box says.
+        ui.Button("Privacy", window, Box.At(Box.Bottom, 0f, 70f, 640f, 160f), "PRIVACY",
+            () => rig.Ui.menuPrivacyPolicy?.GetComponent<PrivacyPolicy>()?.ShowFromSettings(), art.Sprite(ArtNames.IconLock));
     }
 
     /// <summary>A row with a caption and a button whose icon shows whether the sound kind is on.</summary>
@@ -61,17 +58,22 @@ public static class MenuPopups<TMenu, TRewards>
         var shop = rig.Shop;
         var popup = ui.Popup("MenuShop", canvas);
         rig.Ui.menuShop = popup;
-        var window = ui.Window("Window", popup, Box.Mid(0f, 0f, 900f, 1000f), "SHOP");
+        // Nothing is sold for money here: coins are won, and the adverts between play can be switched off.
+        var window = ui.Window("Window", popup, Box.Mid(0f, 0f, 900f, 900f), "SHOP");
         ui.Close(window, () => rig.Ui.MenuShopChangeState(false));
-        ui.Image("Coins", window, Box.At(Box.Top, 0f, -180f, 200f, 200f), art.Sprite(ArtNames.IconCoin));
-        var amount = ui.Text("Coins amount", window, Box.At(Box.Top, 0f, -390f, 700f, 90f), "1000 COINS", UiBuilder.LabelSize, UiBuilder.Gold);
-        var buy = ui.Button("BuyCoins", window, Box.At(Box.Top, 0f, -500f, 640f, 160f), "BUY", shop.ButtonBuyCoinsClicked, art.Sprite(ArtNames.IconCoin), ArtNames.ButtonGreen);
-        var noAds = ui.Button("RemoveAds", window, Box.At(Box.Top, 0f, -680f, 640f, 150f), "REMOVE ADS", shop.ButtonRemoveAdsClicked, art.Sprite(ArtNames.IconClose));
-        var restore = ui.Button("Restore", window, Box.At(Box.Top, 0f, -850f, 640f, 120f), "RESTORE PURCHASES", shop.ButtonRestorePurchasesClicked,
-            labelSize: UiBuilder.SmallSize);
-        shop.shopCoinTexts = [amount];
-        shop.buttonShopTexts = [Label(buy), Label(noAds), Label(restore)];
-        shop.shopTexts = ["BUY", "REMOVE ADS", "RESTORE PURCHASES"];
+        ui.Image("Coins", window, Box.At(Box.Top, 0f, -160f, 150f, 150f), art.Sprite(ArtNames.IconCoin));
+        var earn = ui.Text("Coins amount", window, Box.At(Box.Top, 0f, -320f, 800f, 150f),
+            "Coins are won in flight, in the arena, from the wheel, gifts and videos.", UiBuilder.SmallSize, UiBuilder.Gold);
+        earn.Wrap = true;
+        var noAds = ui.Button("RemoveAds", window, Box.At(Box.Top, 0f, -500f, 640f, 150f), "REMOVE ADS", shop.ButtonRemoveAdsClicked, art.Sprite(ArtNames.IconClose));
+        noAds.FocusFirst = true;
+        var what = ui.Text("Ads note", window, Box.At(Box.Top, 0f, -680f, 800f, 150f),
+            "The banner and the breaks between matches go; videos for rewards stay.", 38f);
+        what.Wrap = true;
+        shop.shopCoinTexts = [earn];
+        shop.buttonShopTexts = [Label(noAds)];
+        shop.shopTexts = ["REMOVE ADS"];
+        shop.adsSwitches.Add((Label(noAds), "REMOVE ADS", "SHOW ADS"));
     }
 
     static UiText Label(UiButton button) => button.Object.FindChild("Label")!.GetComponent<UiText>()!;

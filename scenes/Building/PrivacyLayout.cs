@@ -40,6 +40,7 @@ public static class PrivacyLayout<TMenu>
             UiBuilder.SmallSize);
         text.Wrap = true;
         var policy = panel.AddComponent<PrivacyPolicy>();
+        policy.countPopup = menu.MenuPrivacyPolicyChangeState;
         policy.color1 = Untouched;
         policy.color2 = Color.White;
 
@@ -48,6 +49,9 @@ public static class PrivacyLayout<TMenu>
         var check = tick.Object.FindChild("Icon")!;
         ui.Text("Accept caption", window, Box.At(Box.Top, 90f, -705f, 560f, 120f), "I accept the policy", UiBuilder.SmallSize, alignment: TextAnchor.MiddleLeft);
         var ok = ui.Button("Ok", window, Box.At(Box.Bottom, 0f, 60f, 460f, 160f), "OK", policy.OkClick, face: ArtNames.ButtonGreen);
+        var close = ui.Close(window, policy.CloseClick).Object;
+        close.SetActive(false);
+        policy.close = close;
         PolicyText(ui, panel, policy);
         // Keys start on OK once it can be pressed, on the tick box before.
         tick.FocusFirst = true;

@@ -18,6 +18,8 @@ public sealed class UiBuilder(Engine engine, SceneArt art)
     /// <summary>Behind a popup: dark enough to tell the menu behind it is not live.</summary>
     public static readonly Color Dim = new(0.02f, 0.02f, 0.08f, 0.7f);
 
+    public Engine Engine => engine;
+
     public const float TitleSize = 110f;
     public const float HeadingSize = 80f;
     public const float LabelSize = 56f;

@@ -11,6 +11,7 @@ namespace Starhop.Scenes;
 public sealed class WorldBuilder(Engine engine, SceneArt art)
 {
     public SceneArt Art => art;
+    public Engine Engine => engine;
 
     public SceneObject Object(string name, SceneObject? parent = null, Vector3? at = null)
     {

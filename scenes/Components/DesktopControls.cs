@@ -5,8 +5,8 @@ using Starhop.Platform;
 namespace Starhop.Scenes;
 
 /// <summary>
-/// Desktop keys for a mode's runs: Esc or P pauses a run like the pause button, and resumes it from
-/// the pause menu; a window that loses focus pauses the run the same way.
+/// The pause command for a mode's runs (Esc or P, pad B or start): it pauses a run like the pause
+/// button, and resumes it from the pause menu; a window that loses focus pauses the run the same way.
 /// </summary>
 public sealed class DesktopControls<TMenu> : Component, IFrameStep, IFocusHandler where TMenu : MenuControllerBase<TMenu>
 {
@@ -16,8 +16,7 @@ public sealed class DesktopControls<TMenu> : Component, IFrameStep, IFocusHandle
     {
         // The arrow keys steer a run: the menus' focus waits until it is over.
         if (Menu is { } menu) Engine.Ui.Navigation.Enabled = menu.gameState != GameState.PLAYING;
-        var input = Engine.Input;
-        if (!input.WentDown(Key.Escape) && !input.WentDown(Key.P)) return;
+        if (!Engine.Commands.Pressed(Command.Pause)) return;
         if (Menu is not { } ui) return;
         if (ui.gameState == GameState.PLAYING) Pause(ui);
         else if (ui.gameState == GameState.PAUSED && ui.menuPause is { ActiveSelf: true })

@@ -72,7 +72,9 @@ public static class MainMenuLayout
         // Grows to the right, clear of the caption: a long run's best has five digits or more.
         rig.Score.bestScoreText = ui.Text("Best", card, Box.At(Box.Top, 235f, -380f, 340f, 70f), "0", UiBuilder.LabelSize, UiBuilder.Gold,
             TextAnchor.MiddleLeft);
-        ui.Button("PlayAgain", card, Box.At(Box.Bottom, 0f, 36f, 600f, 150f), "PLAY", rig.Play.PlayNow, art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen).FocusFirst = true;
+        ui.Button("PlayAgain", card, Box.At(Box.Bottom, 90f, 36f, 560f, 150f), "PLAY", rig.Play.PlayNow, art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen).FocusFirst = true;
+        // Back to the start menu, where the arena is; Esc too.
+        ui.IconButton("Home", card, Box.At(Box.BottomLeft, 40f, 36f, 150f, 150f), art.Sprite(ArtNames.IconHome), rig.Ui.ButtonStartMenuClicked).IsCancel = true;
     }
 
 }

@@ -43,8 +43,10 @@ public static class RocketSelectorLayout
         var window = ui.Window("Window", popup, Box.At(Box.Bottom, 0f, 180f, 1020f, 1040f), "ROCKETS");
         ui.Close(window, () => rig.Ui.MenuColorSelectorChangeState(false));
 
-        ui.Text("Price caption", window, Box.At(Box.Top, -120f, -140f, 300f, 70f), "PRICE", UiBuilder.SmallSize, UiBuilder.Gold);
-        var unlockPrice = ui.Text("UnlockPrice", window, Box.At(Box.Top, 120f, -140f, 300f, 70f), "0", UiBuilder.LabelSize, UiBuilder.Gold);
+        var priceLine = ui.Node("Price line", window, Box.At(Box.Top, 0f, -140f, 600f, 70f));
+        priceLine.SetActive(false);
+        ui.Text("Price caption", priceLine, Box.At(Box.Left, 0f, 0f, 300f, 70f), "PRICE", UiBuilder.SmallSize, UiBuilder.Gold);
+        var unlockPrice = ui.Text("UnlockPrice", priceLine, Box.At(Box.Right, 0f, 0f, 300f, 70f), "0", UiBuilder.LabelSize, UiBuilder.Gold);
         var starPos = ui.Node("StarPos", window, Box.At(Box.Top, 0f, -150f, 10f, 10f));
         var buttons = new SelectRocketButton[WeaponPatterns.RocketCount];
         for (int id = 0; id < buttons.Length; id++)
@@ -53,6 +55,7 @@ public static class RocketSelectorLayout
             buttons[id] = RocketCell<SelectRocketButton>(ui, window, id, price == 0 ? "FREE" : price.ToString(CultureInfo.InvariantCulture));
         }
         var notice = NotEnoughCoins(ui, window);
+        var confirm = Confirm(ui, window);
         // Made after the buttons, so the stars fly over them.
         var shadow = ui.Layer("Shadow", window);
         var star = StarTemplate(ui);
@@ -63,6 +66,7 @@ public static class RocketSelectorLayout
             button.Shadow = shadow;
             button.UnlockPrice = unlockPrice;
             button.notEnoughCoins = notice;
+            button.confirm = confirm;
         }
         Preview(world, rig, popup, field);
     }
@@ -73,6 +77,16 @@ public static class RocketSelectorLayout
         var label = ui.Text("Not enough coins", window, Box.At(Box.Bottom, 0f, 36f, 900f, 80f), "NOT ENOUGH COINS", UiBuilder.LabelSize, ShortOfCoins);
         label.Object.SetActive(false);
         return label.Object.AddComponent<TimedNotice>();
+    }
+
+    /// <summary>The question before a purchase, in the same place along the window's foot.</summary>
+    public static PurchaseConfirm Confirm(UiBuilder ui, SceneObject window)
+    {
+        var label = ui.Text("Confirm purchase", window, Box.At(Box.Bottom, 0f, 36f, 960f, 80f), "", UiBuilder.LabelSize, UiBuilder.Gold);
+        label.Object.SetActive(false);
+        var confirm = label.Object.AddComponent<PurchaseConfirm>();
+        confirm.label = label;
+        return confirm;
     }
 
     /// <summary>One rocket's button, named by its id, in a three-wide grid: picture, price, lock and the selection frame.</summary>

@@ -90,7 +90,7 @@ public sealed class AdsUtil : Component, IAds, IFrameStep, IFocusHandler
     /// <summary>Launch hook: the one advert object, kept across every scene load.</summary>
     public static void OnRuntimeMethodLoad(Engine engine)
     {
-        Log.Info("AdsUtil create");
+        Log.Detail("AdsUtil create");
         var o = engine.Create(ObjectNames.AdsUtil);
         // Registered before its creation step starts the network, so no early report finds the dispatcher missing.
         o.SetActive(false);
@@ -103,9 +103,9 @@ public sealed class AdsUtil : Component, IAds, IFrameStep, IFocusHandler
     protected override void OnCreate()
     {
         network = AdNetwork.Of(Engine);
-        Log.Info(nameof(_rewardVideoUnitId) + " " + LogText.Safe(_rewardVideoUnitId));
-        Log.Info(nameof(_bannerUnitId) + " " + LogText.Safe(_bannerUnitId));
-        Log.Info(nameof(_interstitialUnitId) + " " + LogText.Safe(_interstitialUnitId));
+        Log.Detail(nameof(_rewardVideoUnitId) + " " + LogText.Safe(_rewardVideoUnitId));
+        Log.Detail(nameof(_bannerUnitId) + " " + LogText.Safe(_bannerUnitId));
+        Log.Detail(nameof(_interstitialUnitId) + " " + LogText.Safe(_interstitialUnitId));
         Init();
     }
 
@@ -119,7 +119,7 @@ public sealed class AdsUtil : Component, IAds, IFrameStep, IFocusHandler
         var self = Instance;
         if (self is null)
         {
-            Log.Info("AdsUtil: no dispatcher yet; queued action dropped");
+            Log.Detail("AdsUtil: no dispatcher yet; queued action dropped");
             return;
         }
         if (action is null) return;
@@ -200,7 +200,7 @@ public sealed class AdsUtil : Component, IAds, IFrameStep, IFocusHandler
 
     public void Init()
     {
-        Log.Info("Initializing the advertising SDK");
+        Log.Detail("Initializing the advertising SDK");
         network.Initialize(InitComplete);
     }
 
@@ -208,7 +208,7 @@ public sealed class AdsUtil : Component, IAds, IFrameStep, IFocusHandler
     void InitComplete(AdInitStatus? status)
     {
         initialized = true;
-        if (status is not null) Log.Info(status.ToString());
+        if (status is not null) Log.Detail(status.ToString());
         CreateAndLoadRewardedAd();
         CreateAndLoadInterstitialAd();
     }
@@ -281,13 +281,13 @@ public sealed class AdsUtil : Component, IAds, IFrameStep, IFocusHandler
     {
         _rewardedAdLoading = false;
         Interlocked.Exchange(ref _rewardedAdRetryCount, 0);
-        Log.Info("RewardedAd OnAdLoaded");
+        Log.Detail("RewardedAd OnAdLoaded");
     }
 
     void RewardedAdOnOnAdFailedToLoad(AdLoadError error)
     {
         _rewardedAdLoading = false;
-        Log.Info($"RewardedAd OnAdFailedToLoad {error.Code} {error.Message} {error.ResponseInfo}");
+        Log.Detail($"RewardedAd OnAdFailedToLoad {error.Code} {error.Message} {error.ResponseInfo}");
         if (error.Message == FrequencyCapMessage) return;
         int n = Interlocked.Increment(ref _rewardedAdRetryCount);
         QueueOnMainThread(CreateAndLoadRewardedAd, n * _rewardedAdRetryBaseTime);
@@ -295,26 +295,26 @@ public sealed class AdsUtil : Component, IAds, IFrameStep, IFocusHandler
 
     void RewardedAdOnOnAdOpening()
     {
-        Log.Info("RewardedAd  OnAdOpening");
+        Log.Detail("RewardedAd  OnAdOpening");
         if (OnShow is { } hook) QueueOnMainThread(hook);
     }
 
     void RewardedAdOnOnUserEarnedReward(AdReward reward)
     {
-        Log.Info("RewardedAd OnUserEarnedReward");
+        Log.Detail("RewardedAd OnUserEarnedReward");
         _rewardedAdRewarded = true;
         if (OnReward is { } hook) QueueOnMainThread(hook);
     }
 
     void RewardedAdOnOnAdFailedToShow(AdError error)
     {
-        Log.Info($"RewardedAd OnAdFailedToShow {error.Code} {error.Message}");
+        Log.Detail($"RewardedAd OnAdFailedToShow {error.Code} {error.Message}");
         if (_rewardedOnFailedToShow is { } failed) QueueOnMainThread(failed);
     }
 
     void RewardedAdOnOnAdClosed()
     {
-        Log.Info("RewardedAd OnAdClosed");
+        Log.Detail("RewardedAd OnAdClosed");
         QueueOnMainThread(CreateAndLoadRewardedAd);
         if (_rewardedOnClose is not null) QueueOnMainThread(RunRewardedOnClose);
         if (OnClose is { } hook) QueueOnMainThread(hook);
@@ -363,24 +363,24 @@ public sealed class AdsUtil : Component, IAds, IFrameStep, IFocusHandler
     void InterstitialAdOnOnAdLoaded()
     {
         Interlocked.Exchange(ref _interstitialAdRetryCount, 0);
-        Log.Info("InterstitialAd OnAdLoaded");
+        Log.Detail("InterstitialAd OnAdLoaded");
     }
 
     void InterstitialAdOnOnAdFailedToLoad(AdLoadError error)
     {
-        Log.Info($"{error.Code} {error.Message} {error.ResponseInfo}");
+        Log.Detail($"{error.Code} {error.Message} {error.ResponseInfo}");
         if (error.Message == FrequencyCapMessage) return;
         int n = Interlocked.Increment(ref _interstitialAdRetryCount);
         QueueOnMainThread(CreateAndLoadInterstitialAd, n * _interstitialAdRetryBaseTime);
     }
 
-    void InterstitialAdOnOnAdOpening() => Log.Info("InterstitialAd  OnAdOpening");
+    void InterstitialAdOnOnAdOpening() => Log.Detail("InterstitialAd  OnAdOpening");
 
-    void InterstitialAdOnOnAdFailedToShow(AdError error) => Log.Info($"InterstitialAd OnAdFailedToShow {error.Code} {error.Message}");
+    void InterstitialAdOnOnAdFailedToShow(AdError error) => Log.Detail($"InterstitialAd OnAdFailedToShow {error.Code} {error.Message}");
 
     void InterstitialAdOnOnAdClosed()
     {
-        Log.Info("InterstitialAd OnAdClosed");
+        Log.Detail("InterstitialAd OnAdClosed");
         QueueOnMainThread(CreateAndLoadInterstitialAd);
         if (_interstitialAdOnClose is not null) QueueOnMainThread(RunInterstitialOnClose);
     }

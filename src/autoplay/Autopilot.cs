@@ -59,6 +59,8 @@ public sealed class Autopilot
     /// session goes through many runs (and their resets) rather than a few long ones.
     /// </summary>
     public float? CrashAfterSeconds { get => arena.CrashAfterSeconds; set => arena.CrashAfterSeconds = value; }
+    /// <summary>How the autopilot flies in the arena; none: at once and exactly.</summary>
+    public Starhop.Arena.PilotSkill? ArenaSkill { get => arena.Skill; set => arena.Skill = value; }
     /// <summary>True while the consent panel is up and the pilot may not answer it.</summary>
     public bool WaitingForConsent => !MayConsent && (UIManager.Instance is { } ui && ui.Engine == engine && Active(ui.menuPrivacyPolicy)
         || arena.Menu is { } arenaUi && Active(arenaUi.menuPrivacyPolicy));
@@ -77,7 +79,7 @@ public sealed class Autopilot
         if (ui.gameState == GameState.PLAYING)
         {
             idle = 0;
-            Steer(engine.Input);
+            Steer(engine.Commands);
             return;
         }
         Stick = Vector2.Zero;
@@ -100,7 +102,7 @@ public sealed class Autopilot
         Stick = Vector2.Zero;
     }
 
-    void Steer(InputState input)
+    void Steer(CommandFrame input)
     {
         var rocket = GameManager.Instance?.player;
         var player = rocket?.GetComponent<Player>();
@@ -108,11 +110,11 @@ public sealed class Autopilot
         var p = rocket.Transform.Position;
         var at = new Vector2(p.X, p.Y);
         // A plan holds for two frames: a hand is not quicker, and it halves the looking.
-        if (++planFrame % 2 == 0) { input.SetStick(Stick); return; }
+        if (++planFrame % 2 == 0) { input.SetSteer(Stick); return; }
         if (CrashAfterSeconds is { } limit && engine.Time.Time - runStartedAt > limit)
         {
             Stick = new Vector2(p.X < 0f ? -1f : 1f, 0f);
-            input.SetStick(Stick);
+            input.SetSteer(Stick);
             return;
         }
         radar.Look(engine, at);
@@ -127,7 +129,7 @@ public sealed class Autopilot
         if (rocket.GetComponent<DemoScriptJoystick>() is { } joystick) steering.Speed = joystick.speed;
         steering.FieldHalfWidth = MathF.Max(1f, DisplayManager.DISPLAY_RIGHT * (GameManager.Instance?.mapWidth ?? 3));
         Stick = steering.Choose(at, AutopilotSteering.RadiusOf(rocket), radar.Blips, gauges);
-        input.SetStick(Stick);
+        input.SetSteer(Stick);
     }
 
     /// <summary>The button this screen calls for; null when there is none to press yet.</summary>

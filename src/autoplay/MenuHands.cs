@@ -25,7 +25,7 @@ public sealed class MenuHands(Engine engine)
     public bool LetGo()
     {
         if (!holding) return false;
-        engine.Input.PointerUp(pressAt);
+        engine.Commands.PointerUp(pressAt);
         holding = false;
         wait = PressGap;
         return true;
@@ -34,14 +34,14 @@ public sealed class MenuHands(Engine engine)
     /// <summary>Centres the stick and counts down the gap; true once the next press may come.</summary>
     public bool Ready()
     {
-        engine.Input.SetStick(Vector2.Zero);
+        engine.Commands.SetSteer(Vector2.Zero);
         if (wait > 0) { wait--; return false; }
         return true;
     }
 
     public void Press(Vector2 at)
     {
-        engine.Input.PointerDown(at);
+        engine.Commands.PointerDown(at);
         pressAt = at;
         holding = true;
     }
@@ -49,9 +49,9 @@ public sealed class MenuHands(Engine engine)
     /// <summary>Lets go of the pointer and the stick (when a player takes over).</summary>
     public void Release()
     {
-        if (holding) engine.Input.PointerUp(pressAt);
+        if (holding) engine.Commands.PointerUp(pressAt);
         holding = false;
-        engine.Input.SetStick(Vector2.Zero);
+        engine.Commands.SetSteer(Vector2.Zero);
         wait = PressGap;
     }
 

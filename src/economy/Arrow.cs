@@ -6,4 +6,5 @@ namespace Starhop.Economy;
 public sealed class Arrow : UnlockHint
 {
     protected override bool AllRocketsUnlocked => UIManager.Instance?.allRocketsUnlocked ?? false;
+    protected override int CoinsToUnlock(CoinManager coins) => coins.CheapestLockedRocket();
 }

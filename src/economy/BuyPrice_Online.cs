@@ -8,15 +8,15 @@ using Starhop.Platform;
 namespace Starhop.Economy;
 
 /// <summary>The arena's price badge; it also shows the stored balance beside the price.</summary>
-public sealed class BuyPrice_Online : UnlockPriceLabel, IFrameStep
+public sealed class BuyPrice_Online : UnlockPriceLabel
 {
     public UiText? CoinText;
 
     protected override bool AllRocketsUnlocked => UIManager_Online.Instance?.allRocketsUnlocked ?? false;
 
-    public void Frame()
+    public override void Frame()
     {
-        ShowPrice();
+        base.Frame();
         CoinText?.SetNumber(Engine.Store.GetInt(Constants.TOTAL_COINS));
     }
 }

@@ -60,6 +60,15 @@ public sealed class CoinManager : Component
         _ => 0,
     };
 
+    /// <summary>What the cheapest rocket still locked costs in the single mode's table; the flat price once none is.</summary>
+    public int CheapestLockedRocket()
+    {
+        var store = Engine.Store;
+        for (int id = 1; price(id) > 0; id++)
+            if (!store.GetFlag(Constants.RocketKey(id))) return price(id);
+        return rocketUnlockPrice;
+    }
+
     void Change(int delta)
     {
         // A credit that comes before this manager has started must add to the stored balance, not to 0.

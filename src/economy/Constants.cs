@@ -32,6 +32,8 @@ public static class Constants
     public const string NOW_SCORE = "NowScore";
     public const string TODAY = "Today";
     public const string AD_WATCH_TIME = "ADWatchTime";
+    /// <summary>Flag: the banner and the interstitials are off (the shop's REMOVE ADS); the rewarded videos stay.</summary>
+    public const string NO_ADS = "NoAds";
     public const string AD_CURRENT_REWARD_VIDEO_COUNT = "ad_CurrentRewardVideoCount";
 
     // Per-item keys: prefix + decimal number, no separator, no leading zeros.

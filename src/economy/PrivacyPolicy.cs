@@ -24,6 +24,10 @@ public sealed class PrivacyPolicy : Component, IFrameStep
     public SceneObject? policyPanel;
     public UiText? policyText;
     public UiText? browserNotice;
+    /// <summary>The way back when the panel was opened from the settings; hidden at launch, where consent is asked.</summary>
+    public SceneObject? close;
+    /// <summary>The mode's menu controller counting this popup (<c>MenuPrivacyPolicyChangeState</c>); the single mode's when unset.</summary>
+    public Action<bool>? countPopup;
 
     bool privacyConsent;
     BrowserRequest? browser;
@@ -49,7 +53,31 @@ public sealed class PrivacyPolicy : Component, IFrameStep
         // The button is not interactable without consent; a stray call changes nothing either.
         if (!privacyConsent) return;
         AudioManager.Click();
-        UIManager.Instance?.MenuPrivacyPolicyChangeState(false);
+        Hide();
+    }
+
+    /// <summary>Opened from the settings: the player may look, change their mind and leave either way.</summary>
+    public void ShowFromSettings()
+    {
+        Object.SetActive(true);
+        close?.SetActive(true);
+        CountPopup(true);
+    }
+
+    /// <summary>
+    /// Leaves the panel opened from the settings, with the consent as the player left it: a consent
+    /// withdrawn here is asked for again at the next start.
+    /// </summary>
+    public void CloseClick()
+    {
+        AudioManager.Click();
+        Hide();
+    }
+
+    void Hide()
+    {
+        CountPopup(false);
+        close?.SetActive(false);
         Object.SetActive(false);
     }
 
@@ -75,6 +103,12 @@ public sealed class PrivacyPolicy : Component, IFrameStep
         AudioManager.Click();
         browser = null;
         policyPanel?.SetActive(false);
+    }
+
+    void CountPopup(bool open)
+    {
+        if (countPopup is not null) countPopup(open);
+        else UIManager.Instance?.MenuPrivacyPolicyChangeState(open);
     }
 
     string Text => Engine.Resources.Text(privacyPolicyLink) is { Length: > 0 } text ? text.Trim() : Missing;

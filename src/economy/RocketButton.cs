@@ -16,6 +16,8 @@ public abstract class RocketButton : Component, IFrameStep
     public SceneObject? lockObject;
     /// <summary>Says that a locked rocket costs more than the balance.</summary>
     public TimedNotice? notEnoughCoins;
+    /// <summary>Asks for a second press before a purchase; without one a press buys at once.</summary>
+    public PurchaseConfirm? confirm;
 
     protected bool unlocked;
     protected int id;
@@ -71,10 +73,11 @@ public abstract class RocketButton : Component, IFrameStep
     /// <summary>Selects or buys this rocket; false when nothing was bought.</summary>
     protected bool SelectOrBuy()
     {
-        if (IsSelected) return false;
+        if (IsSelected) { confirm?.Clear(); return false; }
         var audio = AudioManager.Instance;
         if (unlocked)
         {
+            confirm?.Clear();
             audio?.PlayEffects(audio.buttonClick);
             Select();
             return false;
@@ -83,11 +86,13 @@ public abstract class RocketButton : Component, IFrameStep
         int cost = UnlockCost;
         if (coinManager is null || coinManager.coins < cost)
         {
+            confirm?.Clear();
             audio?.PlayEffects(audio.noMoney);
             notEnoughCoins?.Show();
             return false;
         }
         audio?.PlayEffects(audio.buttonClick);
+        if (confirm is not null && !confirm.Confirms(id, cost)) return false;
         coinManager.SpendCoins(cost);
         audio?.PlayEffects(audio.addMoney);
         Engine.Store.SetFlag(key, true);

@@ -27,6 +27,8 @@ public sealed class SelectRocketButton : RocketButton
     public override void ThemeClicked()
     {
         UnlockPrice?.SetNumber(UnlockCost);
+        // The line stays hidden until a rocket is pressed: before, it read "PRICE 0".
+        UnlockPrice?.Object.Parent?.SetActive(true);
         if (SelectOrBuy()) UnlockTheme();
     }
 

@@ -13,20 +13,17 @@ public abstract class UnlockHint : Component, IFrameStep
     public bool theme;
 
     bool playing;
-    int coinsToUnlock = int.MaxValue;
 
     protected abstract bool AllRocketsUnlocked { get; }
 
-    protected override void OnStart()
-    {
-        if (CoinManager.Instance is { } coinManager) coinsToUnlock = coinManager.rocketUnlockPrice;
-    }
+    /// <summary>The balance that buys a rocket: the arena's flat price unless the mode prices each rocket.</summary>
+    protected virtual int CoinsToUnlock(CoinManager coins) => coins.rocketUnlockPrice;
 
     public void Frame()
     {
         var coinManager = CoinManager.Instance;
         if (coinManager is null) return;
-        int coins = coinManager.coins;
+        int coins = coinManager.coins, coinsToUnlock = CoinsToUnlock(coinManager);
         if (!playing && coins >= coinsToUnlock && !AllRocketsUnlocked) Play(true);
         // A playing arrow stays on when the last rocket is bought: only the balance stops it.
         if (playing && coins < coinsToUnlock) Play(false);

@@ -2,12 +2,15 @@ using Starhop.Platform;
 
 namespace Starhop.Economy;
 
-/// <summary>The menu's rocket price badge: the flat unlock price, gone once every rocket is unlocked.</summary>
-public abstract class UnlockPriceLabel : Component
+/// <summary>The menu's rocket price badge: what the next rocket costs, gone once every rocket is unlocked.</summary>
+public abstract class UnlockPriceLabel : Component, IFrameStep
 {
     public UiText? priceText;
 
     protected abstract bool AllRocketsUnlocked { get; }
+
+    /// <summary>The price shown: the arena's flat price unless the mode prices each rocket.</summary>
+    protected virtual int Price(CoinManager coins) => coins.rocketUnlockPrice;
 
     protected override void OnStart()
     {
@@ -15,8 +18,11 @@ public abstract class UnlockPriceLabel : Component
         ShowPrice();
     }
 
+    // A purchase changes which rocket is next.
+    public virtual void Frame() => ShowPrice();
+
     protected void ShowPrice()
     {
-        if (CoinManager.Instance is { } coinManager) priceText?.SetNumber(coinManager.rocketUnlockPrice);
+        if (CoinManager.Instance is { } coinManager) priceText?.SetNumber(Price(coinManager));
     }
 }

@@ -29,6 +29,23 @@ public sealed class BannerLayoutTests
         Clear(scene, banner, "MenuRocketSelector");
     }
 
+    [Theory]
+    [InlineData(1080, 1920, 405, 720)]
+    [InlineData(405, 720, 1080, 1920)]
+    public void After_a_live_resize_the_banner_keeps_to_the_new_width_and_clear_of_the_menu(int fromW, int fromH, int toW, int toH)
+    {
+        var scene = new SingleSceneHost(width: fromW, height: fromH, videos: true);
+        Assert.True(scene.StepUntil(() => scene.Engine.FindComponent<BannerStrip>() is { Showing: true }, 300), "no banner showed");
+        scene.Engine.Screen.Resize(toW, toH);
+        scene.Step(2);
+        var strip = scene.Engine.FindComponent<BannerStrip>()!;
+        var shown = strip.Object.FindChild("Banner")!.GetComponent<UiRect>()!.ScreenRect;
+        var size = AdSize.FullWidthAdaptive(scene.Engine.Screen);
+        Assert.Equal(new Rect(0f, toH - size.Height, size.Width, size.Height), shown);
+        Assert.Equal(size.Height * 0.4f, strip.Object.FindChild("Banner")!.FindChild("Label")!.GetComponent<UiText>()!.FontSize);
+        Clear(scene, shown, "MenuMain");
+    }
+
     static void Clear(SingleSceneHost scene, Rect under, string panel)
     {
         scene.Step();

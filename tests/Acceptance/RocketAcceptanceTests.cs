@@ -47,6 +47,7 @@ public sealed class RocketAcceptanceTests
         var two = Button(scene, 2);
 
         scene.Tap([.. Window, "2"]);
+        scene.Tap([.. Window, "2"]);
         Assert.Equal(paid + 1, scene.Engine.Audio.OneShotCount(audio.addMoney.Name));
         Assert.Equal(100, Present.Of(CoinManager.Instance).coins);
         int most = 0;
@@ -89,7 +90,11 @@ public sealed class RocketAcceptanceTests
         Assert.True(badge.ActiveSelf);
 
         scene.Tap([.. Bottom, "Rockets"]);
-        for (int id = 1; id < 6; id++) scene.Tap([.. Window, id.ToString()]);
+        for (int id = 1; id < 6; id++)
+        {
+            scene.Tap([.. Window, id.ToString()]);
+            scene.Tap([.. Window, id.ToString()]);
+        }
         scene.Tap([.. Window, "Close"]);
         Assert.False(badge.ActiveSelf);
         Assert.Equal(1, scene.Engine.Store.GetInt("AllRocketsUnlocked"));
@@ -119,6 +124,7 @@ public sealed class RocketAcceptanceTests
             first.Tap("Canvas", "MenuSettings", "Window", "Effects");
             first.Tap("Canvas", "MenuSettings", "Window", "Close");
             first.Tap([.. Bottom, "Rockets"]);
+            first.Tap([.. Window, "1"]);
             first.Tap([.. Window, "1"]);
             first.Tap([.. Window, "Close"]);
             first.StartRun();

@@ -182,7 +182,7 @@ public sealed class RunAcceptanceTests
     }
 
     [Fact]
-    public void A_boost_sells_a_full_power_gauge_and_the_fuel_boost_refuses()
+    public void A_boost_sells_a_full_power_gauge_and_the_fuel_boost_a_full_tank()
     {
         var scene = new SingleSceneHost(store => store.SetInt("TotalCoins", 1000));
         scene.StartRun();
@@ -193,9 +193,11 @@ public sealed class RunAcceptanceTests
         Assert.True(scene.Rocket.GetComponent<Player>()!.powerActive);
         Assert.True(Present.Of(AudioManager.Instance).powerSource!.IsPlaying);
         int refusals = Shots(scene, Present.Of(AudioManager.Instance).noMoney);
+        Gauge(ItemType.FUEL).ReduceFill(60f);
         scene.Tap("Canvas", "GameplayUI", "Fuel gauge", "Boost");
-        Assert.Equal(1000 - price, Present.Of(CoinManager.Instance).coins);
-        Assert.Equal(refusals + 1, Shots(scene, Present.Of(AudioManager.Instance).noMoney));
+        Assert.Equal(1000 - 2 * price, Present.Of(CoinManager.Instance).coins);
+        Assert.InRange(Gauge(ItemType.FUEL).currentFill, 0.99f, 1f);
+        Assert.Equal(refusals, Shots(scene, Present.Of(AudioManager.Instance).noMoney));
     }
 
     [Fact]
@@ -250,22 +252,44 @@ public sealed class RunAcceptanceTests
     }
 
     [Fact]
-    public void Controls_of_later_features_are_safe_to_press_and_leave_the_menu_usable()
+    public void Every_menu_button_does_what_it_says_on_the_desktop()
     {
-        var scene = new SingleSceneHost();
-        int coins = Present.Of(CoinManager.Instance).coins;
-        foreach (var button in new[] { "Coins", "Rate", "Ranking", "No ads" })
-        {
-            scene.Tap([.. Bottom, button]);
-            if (scene.Ui.TipPanel!.ActiveSelf) scene.Tap("Canvas", "TipPanel", "Window", "Ok");
-            Assert.Equal(GameState.MENU, scene.State);
-        }
+        // A returning player: the arena asks no name.
+        var scene = new SingleSceneHost(s => s.SetString(Constants.PLAYER_NAME, "Me"), videos: true);
+        var coins = Present.Of(CoinManager.Instance);
+        Assert.True(scene.StepUntil(() => scene.Engine.FindComponent<BannerStrip>() is { Showing: true }, 300), "no banner showed");
+        // No store to rate in or to buy from: those buttons are gone.
+        foreach (var gone in new[] { "Rate" }) Assert.Null(scene.At(Bottom).FindChild(gone));
         scene.Tap([.. Bottom, "Shop"]);
-        foreach (var button in new[] { "BuyCoins", "RemoveAds", "Restore" }) scene.Tap("Canvas", "MenuShop", "Window", button);
+        foreach (var gone in new[] { "BuyCoins", "Restore" }) Assert.Null(scene.At("Canvas", "MenuShop", "Window").FindChild(gone));
+
+        // The adverts' switch: stored, the banner gone at once, and the captions say what a press does next.
+        scene.Tap("Canvas", "MenuShop", "Window", "RemoveAds");
+        scene.Step(2);
+        Assert.Equal(1, scene.Engine.Store.GetInt(Constants.NO_ADS));
+        Assert.Null(scene.Engine.FindComponent<BannerStrip>());
+        Assert.Equal("SHOW ADS", scene.At("Canvas", "MenuShop", "Window", "RemoveAds", "Label").GetComponent<UiText>()!.Text);
         scene.Tap("Canvas", "MenuShop", "Window", "Close");
-        Assert.Equal(GameState.MENU, scene.State);
-        // Only the coins button pays, and without any video.
-        Assert.Equal(coins + Present.Of(CoinManager.Instance).videoRewardCoins, Present.Of(CoinManager.Instance).coins);
-        scene.StartRun();
+        Assert.Equal("Ads on", scene.At([.. Bottom, "No ads", "Caption"]).GetComponent<UiText>()!.Text);
+        scene.StepSeconds(3f);
+        Assert.Null(scene.Engine.FindComponent<BannerStrip>());
+        scene.Tap([.. Bottom, "No ads"]);
+        Assert.Equal(0, scene.Engine.Store.GetInt(Constants.NO_ADS));
+
+        // Coins for a video, paid when it closes.
+        int before = coins.coins;
+        scene.Tap([.. Bottom, "Coins"]);
+        Assert.Equal(before, coins.coins);
+        Assert.True(scene.StepUntil(() => coins.coins == before + coins.videoRewardCoins, 600), "the video paid nothing");
+        Assert.True(scene.StepUntil(() => scene.State == GameState.MENU, 60));
+
+        // The day's board is the arena's: Ranking opens it there.
+        scene.Tap([.. Bottom, "Ranking"]);
+        scene.Step(2);
+        Assert.Equal(1, scene.Engine.Scenes.Current);
+        Assert.True(scene.At("Canvas", "MenuRanking").ActiveSelf);
+        Assert.Equal(GameState.POPUP, Present.Of(Flow.UIManager_Online.Instance).gameState);
+        scene.Tap("Canvas", "MenuRanking", "Window", "Close");
+        Assert.Equal(GameState.MENU, Present.Of(Flow.UIManager_Online.Instance).gameState);
     }
 }

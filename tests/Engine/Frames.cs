@@ -14,6 +14,15 @@ internal static class Frames
         for (int i = 0; i < frames; i++) engine.Step(dt);
     }
 
+    /// <summary>An interface panel over the whole screen: every press goes to it, so none steers or makes a gesture.</summary>
+    public static SceneObject Panel(Engine engine)
+    {
+        var canvas = engine.Create("Canvas").AddComponent<Canvas>();
+        var image = engine.Create("Panel", canvas.Object).AddComponent<UiImage>();
+        image.Rect.SizeDelta = new System.Numerics.Vector2(100000f, 100000f);
+        return canvas.Object;
+    }
+
     public static Probe AddProbe(this SceneObject o, Journal log, string id) => (Probe)o.AddComponent(new Probe(log, id));
 
     /// <summary>The log lines about one probe, without the "id." prefix.</summary>

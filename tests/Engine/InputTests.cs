@@ -47,21 +47,58 @@ public sealed class InputTests
     }
 
     [Fact]
-    public void A_pad_button_is_its_key_and_a_key_and_a_button_held_together_do_not_release_each_other()
+    public void A_key_and_a_pad_button_for_one_command_make_one_press_and_do_not_release_each_other()
     {
+        var commands = engine.Commands;
         Input.PadDown(PadButton.A);
-        Assert.True(Input.WentDown(Key.Enter) && Input.IsHeld(Key.Enter));
+        Assert.True(commands.Pressed(Command.Confirm) && commands.Holding(Command.Confirm));
         engine.Step(Frames.Dt);
-        // Enter pressed on the keyboard while A is held is no second press, and A's release leaves Enter held.
+        // Enter pressed on the keyboard while A is held is no second press, and A's release leaves Confirm held.
         Input.KeyDown(Key.Enter);
-        Assert.False(Input.WentDown(Key.Enter));
+        Assert.False(commands.Pressed(Command.Confirm));
         Input.PadUp(PadButton.A);
-        Assert.True(Input.IsHeld(Key.Enter));
+        Assert.True(commands.Holding(Command.Confirm));
         Input.KeyUp(Key.Enter);
-        Assert.False(Input.IsHeld(Key.Enter));
+        Assert.False(commands.Holding(Command.Confirm));
 
+        // Esc both pauses and goes back; pad B the same.
         Input.PadDown(PadButton.B);
+        Assert.True(commands.Pressed(Command.Pause) && commands.Pressed(Command.Back));
         Input.ReleaseAll();
-        Assert.False(Input.IsHeld(Key.Escape));
+        Assert.True(commands.Held.IsEmpty);
+    }
+
+    [Fact]
+    public void Steering_keys_and_the_stick_steer_together_within_the_unit_circle()
+    {
+        var commands = engine.Commands;
+        Input.KeyDown(Key.Right);
+        Assert.Equal(new Vector2(1f, 0f), commands.Steer);
+        Input.KeyDown(Key.W);
+        Assert.Equal(1f, commands.Steer.Length(), 4);
+        Input.SetStick(new Vector2(1f, 0f));
+        Assert.Equal(1f, commands.Steer.Length(), 4);
+        Input.KeyUp(Key.Right);
+        Input.KeyUp(Key.W);
+        Assert.Equal(new Vector2(1f, 0f), commands.Steer);
+        // Typing a key that does not steer leaves a steer set by someone else (an autopilot) alone.
+        commands.SetSteer(new Vector2(0f, 0.5f));
+        Input.KeyDown(Key.Q);
+        Assert.Equal(new Vector2(0f, 0.5f), commands.Steer);
+    }
+
+    [Fact]
+    public void A_table_changed_while_a_key_is_held_hands_its_commands_over_at_once()
+    {
+        var commands = engine.Commands;
+        Input.KeyDown(Key.Q);
+        Assert.False(commands.Holding(Command.Pause));
+        engine.Bindings.Add(Trigger.Of(Key.Q), Command.Pause);
+        Assert.True(commands.Holding(Command.Pause) && commands.Pressed(Command.Pause));
+        engine.Bindings.Clear(Command.Pause);
+        Assert.False(commands.Holding(Command.Pause));
+        Input.KeyDown(Key.Escape);
+        Assert.False(commands.Holding(Command.Pause));
+        Assert.True(commands.Holding(Command.Back));
     }
 }

@@ -26,7 +26,7 @@ public class ButtonTests
         var above = Button("above", new(50f, 0f));
         scene.Input.PointerDown(ModelScene.Centre);
         scene.Step();
-        Assert.True(scene.Input.PointerCaptured);
+        Assert.True(scene.Engine.Ui.PointerCaptured);
         Assert.Same(above, scene.Engine.Ui.Pressed);
         scene.Input.PointerUp(ModelScene.Centre);
         scene.Step();
@@ -91,7 +91,7 @@ public class ButtonTests
 
         scene.Input.PointerDown(new Vector2(10f, 10f));
         scene.Step();
-        Assert.False(scene.Input.PointerCaptured);
+        Assert.False(scene.Engine.Ui.PointerCaptured);
         Assert.True(scene.Input.PointerPressed);
     }
 

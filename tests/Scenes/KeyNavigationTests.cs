@@ -58,6 +58,7 @@ public sealed class KeyNavigationTests
         Press(scene, Key.Enter);
         MoveTo(scene, "1");
         Press(scene, Key.Enter);
+        Press(scene, Key.Enter);
         Assert.Equal(100, Present.Of(CoinManager.Instance).coins);
         Press(scene, Key.Escape);
         Assert.False(scene.Ui.menuRocketSelector!.ActiveSelf);

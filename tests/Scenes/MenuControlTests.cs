@@ -60,23 +60,44 @@ public sealed class MenuControlTests
     }
 
     [Fact]
-    public void Rocket_buttons_buy_what_the_balance_covers_and_select_it()
+    public void Rocket_buttons_ask_then_buy_what_the_balance_covers_and_lift_the_lock()
     {
         var scene = new SingleSceneHost(store => store.SetInt("TotalCoins", 500));
+        string[] badge = [.. Bottom, "Rockets", "PriceRockets", "Price"];
+        // The badge names the cheapest rocket still locked.
+        Assert.Equal("200", scene.At(badge).GetComponent<UiText>()!.Text);
         scene.Tap([.. Bottom, "Rockets"]);
         string[] window = ["Canvas", "MenuRocketSelector", "Window"];
         for (int id = 0; id < 6; id++) Assert.NotNull(scene.At([.. window, id.ToString()]).GetComponent<SelectRocketButton>());
+        Assert.False(scene.At([.. window, "Price line"]).ActiveInHierarchy, "a price shows before any rocket is pressed");
 
+        // The first press asks, and spends nothing.
+        scene.Tap([.. window, "1"]);
+        Assert.Equal(500, Present.Of(CoinManager.Instance).coins);
+        Assert.Equal("PRESS AGAIN TO BUY FOR 200", scene.At([.. window, "Confirm purchase"]).GetComponent<UiText>()!.Text);
+        Assert.True(scene.At([.. window, "Confirm purchase"]).ActiveInHierarchy);
+        Assert.Equal("200", scene.At([.. window, "Price line", "UnlockPrice"]).GetComponent<UiText>()!.Text);
+        // Another rocket's press drops the question; the second press of the same one buys.
+        scene.Tap([.. window, "2"]);
+        scene.Tap([.. window, "1"]);
+        Assert.Equal(500, Present.Of(CoinManager.Instance).coins);
         scene.Tap([.. window, "1"]);
         scene.StepSeconds(0.5f);
         Assert.Equal(300, Present.Of(CoinManager.Instance).coins);
         Assert.Equal(1, scene.Engine.Store.GetInt("SelectedRocket"));
         Assert.Same(SceneArt.Shared.Sprite(ArtNames.Rockets[1]), scene.Rocket.GetComponent<SpriteRenderer>()!.Sprite);
-        Assert.Equal("200", scene.At([.. window, "UnlockPrice"]).GetComponent<UiText>()!.Text);
+        Assert.False(scene.At([.. window, "Confirm purchase"]).ActiveSelf);
+        // The lock lifts after the star show, with the selector still open.
+        scene.StepSeconds(2f);
+        Assert.False(scene.At([.. window, "1", "Lock"]).ActiveSelf, "the bought rocket kept its padlock");
 
+        scene.Tap([.. window, "5"]);
         scene.Tap([.. window, "5"]);
         Assert.Equal(300, Present.Of(CoinManager.Instance).coins);
         Assert.Equal(1, scene.Engine.Store.GetInt("SelectedRocket"));
+        scene.Tap([.. window, "Close"]);
+        scene.Step();
+        Assert.Equal("500", scene.At(badge).GetComponent<UiText>()!.Text);
     }
 
     [Fact]

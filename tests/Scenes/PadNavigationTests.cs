@@ -60,6 +60,7 @@ public sealed class PadNavigationTests
         Press(scene, PadButton.A);
         PadTo(scene, "1");
         Press(scene, PadButton.A);
+        Press(scene, PadButton.A);
         Assert.Equal(100, CoinManager.Instance!.coins);
         Press(scene, PadButton.B);
         Assert.False(scene.Ui.menuRocketSelector!.ActiveSelf);

@@ -155,7 +155,7 @@ public sealed class RunControlTests
         scene.Step();
         input.MovePointer(start + new Vector2(120f, 0f));
         scene.StepSeconds(0.5f);
-        Assert.False(input.PointerCaptured);
+        Assert.False(scene.Engine.Ui.PointerCaptured);
         Assert.True(scene.Rocket.Transform.Position.X > 1f, $"rocket at {scene.Rocket.Transform.Position}");
         input.PointerUp(start);
         scene.Step();

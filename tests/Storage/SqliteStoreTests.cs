@@ -134,6 +134,8 @@ public sealed class SqliteStoreTests : IDisposable
         {
             Assert.False(second.IsPersistent);
             Assert.Contains(log.All, l => l.Contains("in use by another running copy", StringComparison.Ordinal));
+            // It shows the player's progress as the first copy has it, and writes none of its own.
+            Assert.Equal(10, second.GetInt("Coins"));
             second.SetInt("Coins", 99);
             second.DeleteAll();
             second.Save();

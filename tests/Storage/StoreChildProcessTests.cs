@@ -24,6 +24,7 @@ public sealed class StoreChildProcessTests : IDisposable
             {
                 Assert.False(second.IsPersistent);
                 Assert.Contains("in use by another running copy", Assert.Single(log.All));
+                Assert.Equal(1234, second.GetInt("Coins"));
             }
 
             child.Kill(); // SIGKILL on Unix: no finalisers, no checkpoint, no close

@@ -52,11 +52,12 @@ public sealed class TapGestureTests
     [Fact]
     public void Captured_presses_and_removed_gestures_are_silent()
     {
+        var panel = Core.Frames.Panel(engine);
         engine.Input.PointerDown(new(30f, 40f));
-        engine.Input.PointerCaptured = true;
         Frames();
         engine.Input.PointerUp(new(30f, 40f));
         Frames();
+        engine.Destroy(panel);
 
         GestureSystem.For(engine).RemoveGesture(tap);
         engine.Input.PointerDown(new(30f, 40f));

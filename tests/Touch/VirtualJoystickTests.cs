@@ -80,8 +80,8 @@ public sealed class VirtualJoystickTests
     [Fact]
     public void A_press_captured_by_a_control_does_not_steer()
     {
+        Core.Frames.Panel(engine);
         engine.Input.PointerDown(new(100f, 100f));
-        engine.Input.PointerCaptured = true;
         Frame();
         engine.Input.PointerDown(new(300f, 100f));
         Frame();

@@ -10,6 +10,8 @@ public sealed class BannerStrip : Component, IFrameStep
 
     BannerView view = null!;
     SceneObject panel = null!;
+    UiText label = null!;
+    int width;
 
     /// <summary>Shown on screen now.</summary>
     public bool Showing => panel.ActiveSelf;
@@ -30,11 +32,9 @@ public sealed class BannerStrip : Component, IFrameStep
         var rect = image.Rect;
         rect.SetAnchors(new Vector2(0.5f, edge), new Vector2(0.5f, edge));
         rect.Pivot = new Vector2(0.5f, edge);
-        rect.SizeDelta = new Vector2(view.Size.Width, view.Size.Height);
         rect.AnchoredPosition = Vector2.Zero;
         var label = engine.Create("Label", panel).AddComponent<UiText>();
         label.Text = "Advert - stand-in banner";
-        label.FontSize = view.Size.Height * 0.4f;
         label.Color = new Color(0.8f, 0.8f, 0.85f);
         label.Rect.Stretch();
         panel.SetActive(false);
@@ -42,6 +42,8 @@ public sealed class BannerStrip : Component, IFrameStep
         var strip = root.AddComponent<BannerStrip>();
         strip.view = view;
         strip.panel = panel;
+        strip.label = label;
+        strip.Fit(view.Size);
         return strip;
     }
 
@@ -49,5 +51,14 @@ public sealed class BannerStrip : Component, IFrameStep
     {
         bool show = view.IsLoaded;
         if (show != panel.ActiveSelf) panel.SetActive(show);
+        // A window resized while the banner shows: an adaptive banner keeps to the screen's width.
+        if (view.Size.Adaptive && Engine.Screen.Width != width) Fit(AdSize.FullWidthAdaptive(Engine.Screen));
+    }
+
+    void Fit(AdSize size)
+    {
+        width = Engine.Screen.Width;
+        panel.GetComponent<UiRect>()!.SizeDelta = new Vector2(size.Width, size.Height);
+        label.FontSize = size.Height * 0.4f;
     }
 }

@@ -13,3 +13,6 @@ public interface ILateFrameStep { void LateFrame(); }
 
 /// <summary>Told when the application window gains or loses focus.</summary>
 public interface IFocusHandler { void OnFocusChanged(bool focused); }
+
+/// <summary>Told once when the player leaves the game (the window closed, or a quit confirmed), while everything still runs.</summary>
+public interface IQuitHandler { void OnQuit(); }

@@ -184,8 +184,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         switch (outcome)
         {
             case StoreLock.Outcome.HeldByAnotherCopy:
-                Log.Info($"Settings store {FilePath} is in use by another running copy of the game; this copy keeps its settings in memory only");
                 Warning = StoreWarnings.SecondCopy;
+                string shown = ReadOwnersCopy();
+                Log.Info($"Settings store {FilePath} is in use by another running copy of the game; {shown}this copy keeps its settings in memory only");
                 return;
             case StoreLock.Outcome.Unavailable:
                 ReadOnlyOrMemory(StoreWarnings.ReadOnly, why!);
@@ -213,6 +214,37 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             ReadOnlyOrMemory(EnvironmentWarning(e), e.Message);
         }
         if (db is null) ReleaseOwnership();
+    }
+
+    /// <summary>
+    /// A second copy shows the player's progress as the owner last committed it. The owner's
+    /// exclusive lock keeps SQLite's readers out, so its file and log are copied aside and read there
+    /// (the log's checksums leave out a frame caught half written); nothing of the owner's is written.
+    /// Returns what to add to the log line.
+    /// </summary>
+    string ReadOwnersCopy()
+    {
+        if (!File.Exists(FilePath)) return "";
+        DirectoryInfo? aside = null;
+        try
+        {
+            aside = Directory.CreateTempSubdirectory("starhop-store-");
+            string copy = Path.Combine(aside.FullName, StorePaths.FileName);
+            File.Copy(FilePath, copy);
+            if (File.Exists(FilePath + "-wal")) File.Copy(FilePath + "-wal", copy + "-wal");
+            using (var c = new SqliteConnection(ConnectionString(copy, SqliteOpenMode.ReadWrite))) { c.Open(); Load(c); }
+            return "its settings are shown and ";
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            cache.Clear();
+            return $"its settings could not be read ({e.Message}); ";
+        }
+        finally
+        {
+            try { aside?.Delete(recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
     }
 
     static string EnvironmentWarning(Exception e) => e is SqliteException s ? s.SqliteErrorCode switch

@@ -34,7 +34,7 @@ public abstract class Gesture
 
     protected bool Accepts(Engine engine, Vector2 screen)
     {
-        if (engine.Input.PointerCaptured) return false;
+        if (engine.Ui.PointerCaptured) return false;
         if (masks.Count == 0) return true;
         foreach (var m in masks)
             if (m.Contains(engine, screen)) return true;

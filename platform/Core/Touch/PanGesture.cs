@@ -11,20 +11,20 @@ public sealed class PanGesture : Gesture
 
     public override void Step(Engine engine)
     {
-        var input = engine.Input;
-        var at = input.PointerPosition;
+        var input = engine.Commands;
+        var at = input.PointerAt;
         if (State is GestureState.Ended or GestureState.Failed) SetState(GestureState.Possible, at);
         if (!Active)
         {
-            if (input.PointerWentDown && input.PointerPressed && Accepts(engine, at))
+            if (input.PointerWentDown && input.PointerHeld && Accepts(engine, at))
             {
                 Start = at;
                 SetState(GestureState.Began, at);
             }
             return;
         }
-        if (input.PointerCaptured) { SetState(GestureState.Failed, at); return; }
-        if (!input.PointerPressed) { SetState(GestureState.Ended, at); return; }
+        if (engine.Ui.PointerCaptured) { SetState(GestureState.Failed, at); return; }
+        if (!input.PointerHeld) { SetState(GestureState.Ended, at); return; }
         if (State != GestureState.Executing || at.X != FocusX || at.Y != FocusY) SetState(GestureState.Executing, at);
     }
 }

@@ -16,20 +16,20 @@ public sealed class TapGesture : Gesture
 
     public override void Step(Engine engine)
     {
-        var input = engine.Input;
-        if (State is GestureState.Ended or GestureState.Failed) SetState(GestureState.Possible, input.PointerPosition);
-        if (input.PointerWentDown && !tracking && Accepts(engine, input.PointerPosition))
+        var input = engine.Commands;
+        if (State is GestureState.Ended or GestureState.Failed) SetState(GestureState.Possible, input.PointerAt);
+        if (input.PointerWentDown && !tracking && Accepts(engine, input.PointerAt))
         {
             tracking = true;
-            start = input.PointerPosition;
+            start = input.PointerAt;
             startTime = engine.Time.UnscaledTime;
         }
         if (!tracking) return;
-        if (input.PointerCaptured) { tracking = false; return; }
-        var at = input.PointerPosition;
+        if (engine.Ui.PointerCaptured) { tracking = false; return; }
+        var at = input.PointerAt;
         bool tooFar = Vector2.DistanceSquared(at, start) > MaxTravel * MaxTravel;
         bool tooLong = engine.Time.UnscaledTime - startTime > MaxDuration;
-        if (input.PointerPressed && !input.PointerWentUp)
+        if (input.PointerHeld && !input.PointerWentUp)
         {
             if (tooFar || tooLong) Finish(GestureState.Failed, at);
             return;

@@ -46,11 +46,11 @@ public sealed class VirtualJoystick : Component, IFrameStep
         Vector2 amount;
         if (drag.Active)
         {
-            var d = Engine.Input.PointerPosition - drag.Start;
+            var d = Engine.Commands.PointerAt - drag.Start;
             amount = new Vector2(d.X, -d.Y) / MathF.Max(1f, RadiusPixels);
             if (amount.LengthSquared() > 1f) amount = Vector2.Normalize(amount);
         }
-        else amount = Engine.Input.Stick;
+        else amount = Engine.Commands.Steer;
         if (amount.LengthSquared() < deadZone * deadZone) amount = Vector2.Zero;
         Amount = amount;
         Place(amount);

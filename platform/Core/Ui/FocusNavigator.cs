@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Starhop.Platform;
 
 /// <summary>
-/// Menus by keys and gamepad: the arrow keys (or WASD, the d-pad, the stick) move a visible focus to
-/// the nearest pressable control that way; Enter or Space (gamepad A) press it as the pointer would,
-/// pressed look first, click on release; Esc (gamepad B) presses the topmost shown cancel control.
+/// Menus by commands: the menu directions (the arrow keys, WASD, the d-pad) and a push of the steer
+/// (the stick) move a visible focus to the nearest pressable control that way; Confirm or Press (Enter,
+/// Space, gamepad A) press it as the pointer would, pressed look first, click on release; Back (Esc,
+/// gamepad B) presses the topmost shown cancel control.
 /// Only controls a pointer could press where they are drawn count, so focus never rests on a
 /// hidden, covered or disabled one. A pointer press or move hides the focus; the next key shows it
 /// again where it was.
@@ -25,15 +26,15 @@ public sealed class FocusNavigator
     /// <summary>The control showing the focus, if the focus is shown.</summary>
     public UiSelectable? Current => shown && current is { Live: true } ? current : null;
 
-    internal void Step(UiSystem ui, InputState input, List<UiSelectable> selectables)
+    internal void Step(UiSystem ui, CommandFrame input, List<UiSelectable> selectables)
     {
-        if (input.PointerWentDown || input.PointerPosition != lastPointer) shown = false;
-        lastPointer = input.PointerPosition;
+        if (input.PointerWentDown || input.PointerAt != lastPointer) shown = false;
+        lastPointer = input.PointerAt;
         if (held is not null && !Holding(input)) Release(ui);
         if (!Enabled) { shown = false; return; }
         if (current is not null && !Reachable(ui, current)) current = null;
         var move = Direction(input);
-        bool press = input.WentDown(Key.Enter) || input.WentDown(Key.Space), back = input.WentDown(Key.Escape);
+        bool press = input.Pressed(Command.Confirm) || input.Pressed(Command.Press), back = input.Pressed(Command.Back);
         // Most frames nobody uses the keys: the controls are only looked over when one is pressed.
         if (move == Vector2.Zero && !press && !back) return;
 
@@ -61,7 +62,7 @@ public sealed class FocusNavigator
     }
 
     /// <summary>Whether the pressed look still lasts: the key that pressed is held.</summary>
-    static bool Holding(InputState input) => input.IsHeld(Key.Enter) || input.IsHeld(Key.Space);
+    static bool Holding(CommandFrame input) => input.Holding(Command.Confirm) || input.Holding(Command.Press);
 
     void Release(UiSystem ui)
     {
@@ -82,16 +83,16 @@ public sealed class FocusNavigator
         return r is not null && ui.ControlAt(r.ScreenRect.Center) == s;
     }
 
-    Vector2 Direction(InputState input)
+    Vector2 Direction(CommandFrame input)
     {
         var d = Vector2.Zero;
-        if (input.WentDown(Key.Left) || input.WentDown(Key.A)) d.X -= 1f;
-        if (input.WentDown(Key.Right) || input.WentDown(Key.D)) d.X += 1f;
+        if (input.Pressed(Command.MenuLeft)) d.X -= 1f;
+        if (input.Pressed(Command.MenuRight)) d.X += 1f;
         // Screen y grows downwards.
-        if (input.WentDown(Key.Up) || input.WentDown(Key.W)) d.Y -= 1f;
-        if (input.WentDown(Key.Down) || input.WentDown(Key.S)) d.Y += 1f;
-        // The stick (which the arrow keys also push) counts once per push out of its rest.
-        var stick = input.Stick;
+        if (input.Pressed(Command.MenuUp)) d.Y -= 1f;
+        if (input.Pressed(Command.MenuDown)) d.Y += 1f;
+        // The steer (which the steering keys also push) counts once per push out of its rest.
+        var stick = input.Steer;
         float len = stick.Length();
         bool fresh = !stickOut && len > StickOn;
         stickOut = len > StickOn || (stickOut && len > StickOff);

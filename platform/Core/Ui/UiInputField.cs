@@ -75,44 +75,44 @@ public sealed class UiInputField : UiSelectable
     internal override void Click() => Focus();
 
     /// <summary>This frame's typing, called by the user interface while focused.</summary>
-    internal void Edit(InputState input)
+    internal void Edit(CommandFrame input)
     {
         if (!Interactable) return;
         string before = text;
         int beforeCaret = caret;
-        for (int i = 0; i < input.TypedLength; i++)
+        for (int i = 0; i < input.TextLength; i++)
         {
-            char c = input.TypedAt(i);
+            char c = input.TextAt(i);
             if (char.IsControl(c) || char.IsLowSurrogate(c)) continue;
             int units = 1;
             if (char.IsHighSurrogate(c))
             {
-                if (i + 1 >= input.TypedLength || !char.IsLowSurrogate(input.TypedAt(i + 1))) continue;
+                if (i + 1 >= input.TextLength || !char.IsLowSurrogate(input.TextAt(i + 1))) continue;
                 units = 2;
             }
             // A paste longer than the limit is cut here, not refused.
             if (CharacterLimit > 0 && text.Length + units > CharacterLimit) break;
-            text = units == 1 ? text.Insert(caret, c.ToString()) : text.Insert(caret, new string([c, input.TypedAt(++i)]));
+            text = units == 1 ? text.Insert(caret, c.ToString()) : text.Insert(caret, new string([c, input.TextAt(++i)]));
             caret += units;
         }
-        if (input.WentDown(Key.Backspace) && caret > 0)
+        if (input.Pressed(Command.EraseBack) && caret > 0)
         {
             int n = UnitsBefore(caret);
             text = text.Remove(caret - n, n);
             caret -= n;
         }
-        if (input.WentDown(Key.Delete) && caret < text.Length) text = text.Remove(caret, UnitsAfter(caret));
-        if (input.WentDown(Key.Left) && caret > 0) caret -= UnitsBefore(caret);
-        if (input.WentDown(Key.Right) && caret < text.Length) caret += UnitsAfter(caret);
-        if (input.WentDown(Key.Home)) caret = 0;
-        if (input.WentDown(Key.End)) caret = text.Length;
+        if (input.Pressed(Command.EraseForward) && caret < text.Length) text = text.Remove(caret, UnitsAfter(caret));
+        if (input.Pressed(Command.CaretLeft) && caret > 0) caret -= UnitsBefore(caret);
+        if (input.Pressed(Command.CaretRight) && caret < text.Length) caret += UnitsAfter(caret);
+        if (input.Pressed(Command.CaretStart)) caret = 0;
+        if (input.Pressed(Command.CaretEnd)) caret = text.Length;
         if (caret != beforeCaret || text != before) blinkStart = Time.UnscaledTime;
         if (text != before)
         {
             ShowText();
             OnValueChanged.Invoke(text);
         }
-        if (input.WentDown(Key.Enter)) Unfocus();
+        if (input.Pressed(Command.Confirm)) Unfocus();
     }
 
     int UnitsBefore(int at) => at >= 2 && char.IsLowSurrogate(text[at - 1]) && char.IsHighSurrogate(text[at - 2]) ? 2 : 1;

@@ -33,6 +33,7 @@ public sealed class UiSystem(Engine engine)
     long sequence;
     UiSelectable? pressed;
     UiInputField? focused;
+    bool releasedLastFrame;
 
     internal Engine Engine { get; } = engine;
 
@@ -43,6 +44,8 @@ public sealed class UiSystem(Engine engine)
     /// <summary>The control held down by the pointer, if any.</summary>
     public UiSelectable? Pressed => pressed;
     public UiInputField? Focused => focused;
+    /// <summary>The pointer's press went to a control, so it does not also steer; until the frame after its release.</summary>
+    public bool PointerCaptured { get; private set; }
     /// <summary>Menus by keys and gamepad.</summary>
     public FocusNavigator Navigation { get; } = new();
 
@@ -90,7 +93,7 @@ public sealed class UiSystem(Engine engine)
         return g is null ? null : ControlOf(g.Object);
     }
 
-    public bool IsPointerOverUi => GraphicAt(Engine.Input.PointerPosition) is not null;
+    public bool IsPointerOverUi => GraphicAt(Engine.Commands.PointerAt) is not null;
 
     static UiSelectable? ControlOf(SceneObject? o)
     {
@@ -106,13 +109,19 @@ public sealed class UiSystem(Engine engine)
     internal void ProcessInput()
     {
         RefreshDrawList();
-        var input = Engine.Input;
-        var at = input.PointerPosition;
-        if (input.PointerWentDown) Press(input, at);
+        var input = Engine.Commands;
+        var at = input.PointerAt;
+        if (releasedLastFrame) PointerCaptured = false;
+        releasedLastFrame = input.PointerWentUp;
+        if (input.PointerWentDown)
+        {
+            PointerCaptured = false;
+            Press(at);
+        }
         if (pressed is not null)
         {
             if (!pressed.Live) { pressed.IsPressed = false; pressed = null; }
-            else pressed.IsPressed = input.PointerPressed && ControlAt(at) == pressed;
+            else pressed.IsPressed = input.PointerHeld && ControlAt(at) == pressed;
         }
         if (input.PointerWentUp && pressed is { } p)
         {
@@ -130,11 +139,11 @@ public sealed class UiSystem(Engine engine)
         TintControls();
     }
 
-    void Press(InputState input, Vector2 at)
+    void Press(Vector2 at)
     {
         var g = GraphicAt(at);
         if (g is null) { focused?.Unfocus(); return; }
-        input.PointerCaptured = true;
+        PointerCaptured = true;
         var control = ControlOf(g.Object);
         if (control != focused) focused?.Unfocus();
         if (control is null || !control.Interactable) return;

@@ -45,6 +45,11 @@ public sealed class EnemyAi : Component, IFrameStep, IBarCarrier
     Arrive? arrive;
     FaceTravel? face;
     Player_Vision? vision, run;
+    PilotReflexes? reflexes;
+    /// <summary>This frame's decision, step by step, before the pilot's reflexes fly it.</summary>
+    readonly List<PilotStep> decided = new();
+    /// <summary>Below this distance to what it aims at, a volley strays least.</summary>
+    const float NothingInSight = 8f;
 
     HealthbarFollow? IBarCarrier.Bar => follow;
 
@@ -58,6 +63,7 @@ public sealed class EnemyAi : Component, IFrameStep, IBarCarrier
         flee = GetComponent<Flee>();
         arrive = GetComponent<Arrive>();
         face = GetComponent<FaceTravel>();
+        reflexes = GetComponent<PilotReflexes>();
         vision = Object.FindChild(ObjectNames.Vision)?.GetComponent<Player_Vision>();
         run = Object.FindChild(ObjectNames.Run)?.GetComponent<Player_Vision>();
         MakeHealthBar();
@@ -104,7 +110,10 @@ public sealed class EnemyAi : Component, IFrameStep, IBarCarrier
             if (run is not null) VisionObjectRun = run.GetVision();
             searchtimer = 0f;
         }
+        decided.Clear();
         CheckOn();
+        var flown = reflexes is null ? decided : reflexes.Fly(decided, dt);
+        for (int i = 0; i < flown.Count; i++) Fly(flown[i]);
         if (canShot) StartRoutine(ShotBullet());
     }
 
@@ -160,23 +169,23 @@ public sealed class EnemyAi : Component, IFrameStep, IBarCarrier
     /// <summary>The health of the combatant a sensed object belongs to (its hit area or itself).</summary>
     static float? HpOf(SceneObject o) => o.GetComponentInParent<Inform>()?.HP;
 
-    void GoTo(SceneObject target)
-    {
-        if (OffTheWall(out var a)) a = arrive?.GetSteering(target.Transform.Position) ?? Vector3.Zero;
-        Move(a);
-    }
+    void GoTo(SceneObject target) => decided.Add(new PilotStep(StepKind.GoTo, target));
 
-    void RunFrom(SceneObject threat)
-    {
-        if (OffTheWall(out var a)) a = flee?.GetSteering(threat.Transform.Position) ?? Vector3.Zero;
-        Move(a);
-    }
+    void RunFrom(SceneObject threat) => decided.Add(new PilotStep(StepKind.RunFrom, threat));
 
-    // Wandering looks out for walls too: an arena wall costs 200 health, and an opponent that
-    // wandered blind into one died of it.
-    void Roam()
+    void Roam() => decided.Add(new PilotStep(StepKind.Wander, null));
+
+    /// <summary>Steers one step. Wandering looks out for walls too: an arena wall costs 200 health,
+    /// and an opponent that wandered blind into one died of it.</summary>
+    void Fly(PilotStep step)
     {
-        if (OffTheWall(out var a)) a = wander?.GetSteering() ?? Vector3.Zero;
+        if (OffTheWall(out var a))
+            a = step.Kind switch
+            {
+                StepKind.GoTo => arrive?.GetSteering(step.Target!.Transform.Position) ?? Vector3.Zero,
+                StepKind.RunFrom => flee?.GetSteering(step.Target!.Transform.Position) ?? Vector3.Zero,
+                _ => wander?.GetSteering() ?? Vector3.Zero,
+            };
         Move(a);
     }
 
@@ -198,18 +207,35 @@ public sealed class EnemyAi : Component, IFrameStep, IBarCarrier
     {
         canShot = false;
         float m = Transform.LocalEulerAngles.Z;
+        // A pilot's aim strays for the whole volley, more at a distance and less with skill.
+        float stray = reflexes?.AimError(NearestRival()) ?? 0f;
         for (int i = 0; i < spawnPoints.Length; i++)
         {
             var point = spawnPoints[i];
             if (bulletTemplate is null || point is null) continue;
-            var shot = Instantiate(bulletTemplate, point.Position, Angles.FromZ(BulletAngle(m, point.LocalRotation)));
+            var shot = Instantiate(bulletTemplate, point.Position, Angles.FromZ(BulletAngle(m, point.LocalRotation) + stray));
             var up = point.Up;
-            if (shot.GetComponent<Rigidbody2D>() is { } body) body.Velocity = new Vector2(up.X, up.Y) * bulletSpeed;
+            var way = new Vector2(up.X, up.Y);
+            if (stray != 0f) way = Vector2.Transform(way, Matrix3x2.CreateRotation(stray * Angles.Deg2Rad));
+            if (shot.GetComponent<Rigidbody2D>() is { } body) body.Velocity = way * bulletSpeed;
             if (shot.GetComponent<PlayerBullet_Web>() is { } web) web.Player = Player;
             Destroy(shot, BulletLifetime);
         }
         yield return Wait.Seconds(cooldown);
         canShot = true;
+    }
+
+    /// <summary>How far the nearest combatant in sight is; <see cref="NothingInSight"/> with none.</summary>
+    float NearestRival()
+    {
+        float best = NothingInSight;
+        var here = Transform.Position;
+        foreach (var o in VisionObjectMove)
+        {
+            if (!o.IsAlive() || !(o.CompareTag(Tags.Player) || o.CompareTag(Tags.PlayerR))) continue;
+            best = MathF.Min(best, Vector3.Distance(here, o.Transform.Position));
+        }
+        return best;
     }
 
     /// <summary>

@@ -5,13 +5,11 @@ namespace Starhop.Arena;
 
 /// <summary>
 /// A combatant's health bar on the interface canvas: it floats below the combatant, shows its name
-/// (green for the player, red for opponents) and a tick for every ten levels. A bar whose combatant
-/// is gone goes with it.
+/// and its health in the palette's friend or foe colour, and a tick for every ten levels. A bar
+/// whose combatant is gone goes with it.
 /// </summary>
 public sealed class HealthbarFollow : Component, ILateFrameStep
 {
-    static readonly Color PlayerColor = new(0f, 1f, 0f, 1f);
-    static readonly Color OpponentColor = new(1f, 0f, 0f, 1f);
     static readonly Vector2 BelowCombatant = new(0f, -95f);
     // Ticks stand at TickStart + TickSpan × (i + 10) / (level + 10) bar units from the bar's centre.
     const float TickStart = -1.2f, TickSpan = 2.5f;
@@ -35,6 +33,8 @@ public sealed class HealthbarFollow : Component, ILateFrameStep
     /// <summary>Canvas units of one bar unit of the tick rule (the bar spans 2.5 of them).</summary>
     public float tickUnit = 80f;
 
+    float shownFill = -1f;
+
     protected override void OnStart()
     {
         offset = BelowCombatant;
@@ -42,10 +42,16 @@ public sealed class HealthbarFollow : Component, ILateFrameStep
         ui_Canvas = Root().GetComponentInChildren<Canvas>() ?? ui_Canvas;
         Transform.LocalScale = Vector3.One;
         Player = obj.IsAlive() ? obj!.GetComponent<Inform>() : null;
-        if (Name is not null && Player is not null)
+        if (Player is not null)
         {
-            Name.Text = Player.PlayerName;
-            Name.Color = Player.IsHumanPlayer ? PlayerColor : OpponentColor;
+            var palette = ArenaPalette.Of(Engine);
+            bool friend = Player.IsHumanPlayer;
+            if (Name is not null)
+            {
+                Name.Text = Player.PlayerName;
+                Name.Color = palette.Side(friend);
+            }
+            if (Fill is not null) Fill.Color = palette.Fill(friend);
         }
         _mainCam = Engine.Rendering.MainCamera;
     }
@@ -72,9 +78,20 @@ public sealed class HealthbarFollow : Component, ILateFrameStep
             var screen = cam.WorldToScreen(obj!.Transform.Position);
             if (ui_Canvas.Rect.ScreenToLocal(screen, out var local)) image.AnchoredPosition = local + offset;
         }
+        ShowHealth();
         if (Player is null || Player.level == leveltemp) return;
         DrawTicks(Player.level);
         leveltemp = Player.level;
+    }
+
+    /// <summary>The fill follows the record's health while it lives; a dead one's bar keeps its last.</summary>
+    void ShowHealth()
+    {
+        if (Fill is null || Player is null || Player.HP <= 0f || Player.MaxHp <= 0f) return;
+        float f = Math.Min(Player.HP / Player.MaxHp, 1f);
+        if (f == shownFill) return;
+        shownFill = f;
+        Fill.FillAmount = f;
     }
 
     void DrawTicks(int level)

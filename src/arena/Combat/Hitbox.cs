@@ -32,7 +32,11 @@ public sealed class Hitbox : Component, IContactHandler
         if (!other.IsActiveAndEnabled || o.IsDestroyed || !Player.IsAlive() || Player!.HP <= 0f) return;
         if (o.CompareTag(Tags.Item)) Collect(other);
         if (o.CompareTag(Tags.PlayerBullet)) Shot(o);
-        if (o.CompareTag(Tags.Wall) || o.CompareTag(Tags.SamllObstacle)) Player.HP -= WallDamage;
+        if (o.CompareTag(Tags.Wall) || o.CompareTag(Tags.SamllObstacle))
+        {
+            Player.HP -= WallDamage;
+            Player.Tell(MatchEvent.Hit(Player, null, WallDamage));
+        }
     }
 
     void Collect(Collider2D area)
@@ -40,6 +44,7 @@ public sealed class Hitbox : Component, IContactHandler
         var item = area.Object.GetComponent<Pickup>();
         if (item is null) return;
         item.CollectItem();
+        Player!.Tell(MatchEvent.PickupTaken(Player, item.itemType));
         var audio = AudioManager.Instance;
         bool mine = Object.CompareTag(Tags.PlayerR);
         switch (item.itemType)
@@ -48,16 +53,19 @@ public sealed class Hitbox : Component, IContactHandler
                 Destroy(area);
                 Player!.level++;
                 Player.score++;
+                Player.Tell(MatchEvent.Levelled(Player));
                 if (mine) audio?.PlayEffects(audio.UpGrade);
                 break;
             case ItemType.SHIELD:
                 Destroy(area);
                 Player!.shieldDuration += ShieldPerPickup;
+                Player.Tell(MatchEvent.Shielded(Player, ShieldPerPickup));
                 if (mine) audio?.PlayEffects(audio.Shield);
                 break;
             case ItemType.FUEL:
                 Destroy(area);
                 Player!.HP += FuelPerPickup;
+                Player.Tell(MatchEvent.Healed(Player, FuelPerPickup));
                 if (Player.IsHumanPlayer) audio?.PlayEffects(audio.Oil);
                 break;
         }

@@ -10,7 +10,8 @@ namespace Starhop.Arena;
 /// <summary>
 /// The record of one arena combatant, the player's rocket or an opponent: name, score, level,
 /// health that drains all the time, the shield, and death. Hits and pickups arrive through its
-/// hit area; the match hears of a death through <see cref="OnDeath"/>.
+/// hit area; the match hears of a death through <see cref="OnDeath"/>. What it comes to is told on
+/// the match's events (<see cref="MatchEvents"/>); the overlay, the bars and the boards draw it.
 /// </summary>
 public sealed class Inform : Component, IFrameStep, IRanked
 {
@@ -33,12 +34,8 @@ public sealed class Inform : Component, IFrameStep, IRanked
     public bool shieldActive;
     public SceneObject? explosionSmokeTemplate, explosionRocketTemplate;
     public SceneObject? ShieldEffect;
-    public UiImage? fillIndicator;
-    public UiImage? shieldfillIndicator;
-    public UiText? PlayerScoreText;
     public EnemyAi? Player;
     public Player_Online? PlayerR;
-    public UiImage? HpIndicator;
     public float MaxHp;
 
     // Dies once per life: later frames, hits and walls find it dead and do nothing.
@@ -62,14 +59,13 @@ public sealed class Inform : Component, IFrameStep, IRanked
             var human = Engine.FindWithTag(Tags.PlayerR)?.GetComponent<Inform>();
             score = human is not null && human.score == 0 ? Random.Range(0, OpeningScoreLimit) : 0;
             PlayerName = AiNames.Pick(Engine);
-            HpIndicator = BarFill();
         }
         else if (IsHumanPlayer)
         {
             score = 0;
             PlayerName = StoredName();
-            HpIndicator = BarFill();
         }
+        Tell(MatchEvent.Joined(this));
     }
 
     public void Frame()
@@ -77,8 +73,6 @@ public sealed class Inform : Component, IFrameStep, IRanked
         MaxHp = level * 10 + 90;
         if (!UIManager_Online.IsPlaying) return;
         HP -= DrainPerSecond * Time.DeltaTime;
-        if (fillIndicator is not null) fillIndicator.FillAmount = HP / MaxHp;
-        PlayerScoreText?.SetNumber(score);
         if (shieldDuration >= 1f)
         {
             shieldActive = true;
@@ -97,12 +91,7 @@ public sealed class Inform : Component, IFrameStep, IRanked
         if (HP > MaxHp) HP = MaxHp;
         if (HP > 0f)
         {
-            if (HpIndicator is not null) HpIndicator.FillAmount = HP / MaxHp;
-            if (IsHumanPlayer)
-            {
-                if (shieldfillIndicator is not null) shieldfillIndicator.FillAmount = shieldDuration;
-                if (stick is not null) stick.speed = JoystickSpeed(level);
-            }
+            if (IsHumanPlayer && stick is not null) stick.speed = JoystickSpeed(level);
             return;
         }
         DieByDrain();
@@ -134,6 +123,7 @@ public sealed class Inform : Component, IFrameStep, IRanked
         if (dead) return;
         if (IsHumanPlayer) PlayerName = StoredName();
         HP -= damage;
+        Tell(MatchEvent.Hit(this, source, damage));
         if (HP > 0f) return;
         dead = true;
         if (IsOpponent) RemoveOpponent();
@@ -153,9 +143,37 @@ public sealed class Inform : Component, IFrameStep, IRanked
 
     void EndPlayerRun()
     {
+        KeepDayBest();
+        PlayerR?.GameOver();
+    }
+
+    void KeepDayBest()
+    {
         var store = Engine.Store;
         if (store.GetInt(Constants.PLAYER_HIGH_SCORE, 0) < score) store.SetInt(Constants.PLAYER_HIGH_SCORE, score);
-        PlayerR?.GameOver();
+    }
+
+    /// <summary>
+    /// The player leaves in the middle of a match: it ends as a give-up would, at once, since no
+    /// frame follows: the day's best kept (unless the death already kept it) and the score paid out.
+    /// </summary>
+    public void EndMatchOnQuit()
+    {
+        if (!IsHumanPlayer) return;
+        if (!dead)
+        {
+            dead = true;
+            KeepDayBest();
+        }
+        BankScore();
+    }
+
+    /// <summary>The match's score, paid out as coins and kept as the last match's.</summary>
+    void BankScore()
+    {
+        Engine.Store.SetInt(Constants.NOW_SCORE, score);
+        CoinManager.Instance?.AddCoins(score);
+        score = 0;
     }
 
     public void Explode()
@@ -183,18 +201,16 @@ public sealed class Inform : Component, IFrameStep, IRanked
         dead = false;
         if (IsHumanPlayer)
         {
-            Engine.Store.SetInt(Constants.NOW_SCORE, score);
-            CoinManager.Instance?.AddCoins(score);
-            score = 0;
+            BankScore();
             PlayerName = StoredName();
-            HpIndicator = BarFill();
         }
         Rank();
     }
 
-    string StoredName() => Engine.Store.GetString(Constants.PLAYER_NAME, "");
+    string StoredName() => StoredNames.Player(Engine.Store);
 
-    UiImage? BarFill() => (Player?.follow ?? PlayerR?.follow)?.Fill;
+    /// <summary>Tells the match what happened to this combatant.</summary>
+    public void Tell(in MatchEvent e) => MatchEvents.Of(Engine).Tell(e);
 
     static void Rank() => Group.Instance?.Rank();
 }

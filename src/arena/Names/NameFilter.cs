@@ -11,9 +11,9 @@ public static class NameFilter
         foreach (var w in words)
         {
             if (w.Length == 0 || !name.Contains(w, StringComparison.Ordinal)) continue;
-            Log.Info("包含敏感词汇:" + w + ",需要进行替换");
+            Log.Detail("包含敏感词汇:" + w + ",需要进行替换");
             working = working.Replace(w, new string('*', w.Length), StringComparison.Ordinal);
-            Log.Info(working);
+            Log.Detail(working);
         }
         return working;
     }

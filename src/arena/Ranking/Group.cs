@@ -6,7 +6,8 @@ namespace Starhop.Arena;
 
 /// <summary>
 /// The live ranking: the five best combatants by score, and the player's own place and score.
-/// It changes only when <see cref="Rank"/> is called.
+/// It changes only when <see cref="Rank"/> is called. Who is in the arena it takes from the match's
+/// events (<see cref="MatchEvents.Combatants"/>): the opponents that joined and have not died.
 /// </summary>
 public sealed class Group : Component
 {
@@ -35,7 +36,6 @@ public sealed class Group : Component
         public int Compare(Entry a, Entry b) => b.Score.CompareTo(a.Score);
     }
 
-    readonly List<SceneObject> found = new();
     readonly List<Entry> entries = new();
 
     protected override void OnStart()
@@ -47,17 +47,15 @@ public sealed class Group : Component
     /// <summary>Recomputes and shows the ranking; with no living opponent or no player's rocket the rows stay as they are.</summary>
     public void Rank()
     {
-        found.Clear();
-        Engine.FindAllWithTag(Tags.Player, found);
-        if (found.Count == 0) return;
+        entries.Clear();
+        foreach (var c in MatchEvents.Of(Engine).Combatants)
+            if (c.IsOpponent && c.Object.ActiveInHierarchy) entries.Add(new Entry(c.RankScore, c.RankName, false));
+        if (entries.Count == 0) return;
         // A rocket made after this ranking started is found on the first call.
         PlayerR ??= Engine.FindWithTag(Tags.PlayerR);
         if (!PlayerR.IsAlive()) return;
         var player = PlayerR!.GetComponent<IRanked>();
         if (player is null) return;
-        entries.Clear();
-        foreach (var o in found)
-            if (o.GetComponent<IRanked>() is { } c) entries.Add(new Entry(c.RankScore, c.RankName, false));
         entries.Add(new Entry(player.RankScore, player.RankName, true));
         // Unstable on purpose: equal scores come in no particular order.
         entries.Sort(HighestFirst.Instance);
@@ -71,7 +69,7 @@ public sealed class Group : Component
         int place = 0;
         while (!entries[place].IsPlayer) place++;
         RankPlayer?.SetNumber(place + 1);
-        Show(PlayerNameText, Rows, Engine.Store.GetString(Constants.PLAYER_NAME));
+        Show(PlayerNameText, Rows, StoredNames.Player(Engine.Store));
         ShowNumber(PlayerScoreText, Rows, player.RankScore);
         PlayerScoreENDText?.SetNumber(player.RankScore);
     }

@@ -8,6 +8,7 @@ namespace Starhop.Arena;
 /// <summary>
 /// Today's board: ten made-up entries with the player's best arena score of the day merged in.
 /// Rolled anew at every start of the arena; a new day of the month also resets the day's best.
+/// The merge runs every frame, but only a row whose score or name changed is stored or drawn again.
 /// </summary>
 public sealed class TodayRankManager : Component, IFrameStep
 {
@@ -19,9 +20,6 @@ public sealed class TodayRankManager : Component, IFrameStep
     /// unless one name fills nearly the whole list, and then the board simply shows it twice.
     /// </summary>
     public const int MaxRepicks = 64;
-
-    public static readonly Color PlayerColor = new(0f, 1f, 0f, 1f);
-    public static readonly Color OtherColor = new(1f, 1f, 1f, 1f);
 
     static TodayRankManager? current;
     /// <summary>The board of the arena being played; read by the arena's menu controller.</summary>
@@ -35,7 +33,10 @@ public sealed class TodayRankManager : Component, IFrameStep
     public UiText? GetScore;
 
     readonly int[] merged = new int[Rows + 1];
-    int shownNowScore = -1;
+    readonly int[] shown = new int[Rows];
+    int shownNowScore = -1, shownBest = -1;
+    int ownRow = -2;
+    string ownName = "";
 
     protected override void OnStart()
     {
@@ -54,16 +55,29 @@ public sealed class TodayRankManager : Component, IFrameStep
         }
         for (int i = 0; i < Rows; i++)
         {
-            if (Label(PlayerNameText, i) is { } name) name.Text = store.GetString(Constants.PlayerNameRankKey(i));
+            if (Label(PlayerNameText, i) is { } name) name.Text = StoredNames.Board(store, i);
             Label(ScoreText, i)?.SetNumber(store.GetInt(Constants.PlayerScoreRankKey(i)));
         }
+        DrawAfresh();
+    }
+
+    /// <summary>The labels were written from elsewhere: the next merge stores and draws every row again.</summary>
+    void DrawAfresh()
+    {
+        ownRow = -2;
+        Array.Fill(shown, -1);
     }
 
     public void Frame()
     {
         UpdateSelf();
         var store = Engine.Store;
-        HighScore?.SetNumber(store.GetInt(Constants.PLAYER_HIGH_SCORE));
+        int best = store.GetInt(Constants.PLAYER_HIGH_SCORE);
+        if (HighScore is not null && best != shownBest)
+        {
+            shownBest = best;
+            HighScore.SetNumber(best);
+        }
         int now = store.GetInt(Constants.NOW_SCORE);
         if (GetScore is not null && now != shownNowScore)
         {
@@ -83,7 +97,7 @@ public sealed class TodayRankManager : Component, IFrameStep
             // entry i is not compared again with the entries before i.
             for (int i = 0; i < j; i++)
             {
-                string earlier = store.GetString(Constants.PlayerNameRankKey(i));
+                string earlier = StoredNames.Board(store, i);
                 for (int tries = 0; name == earlier && tries < MaxRepicks; tries++) name = PickName();
             }
             store.SetString(Constants.PlayerNameRankKey(j), name);
@@ -91,6 +105,7 @@ public sealed class TodayRankManager : Component, IFrameStep
             Score[j] = Random.Range(MinMadeUpScore, MaxMadeUpScore);
             store.SetInt(Constants.PlayerScoreRankKey(j), Score[j]);
         }
+        DrawAfresh();
         UpdateSelf();
     }
 
@@ -102,25 +117,35 @@ public sealed class TodayRankManager : Component, IFrameStep
         for (int i = 0; i < Rows; i++) merged[i] = i < Score.Length ? Score[i] : 0;
         merged[Rows] = best;
         Array.Sort(merged);
+        int row = Rows;
         for (int i = 0; i < Rows; i++)
         {
-            store.SetInt(Constants.PlayerScoreRankKey(i), merged[Rows - i]);
-            Label(ScoreText, i)?.SetNumber(merged[Rows - i]);
+            int value = merged[Rows - i];
+            if (row == Rows && value == best) row = i;
+            if (value == shown[i] && store.GetInt(Constants.PlayerScoreRankKey(i), -1) == value) continue;
+            shown[i] = value;
+            store.SetInt(Constants.PlayerScoreRankKey(i), value);
+            Label(ScoreText, i)?.SetNumber(value);
         }
-        for (int i = 0; i < Rows; i++)
+        string name = StoredNames.Player(store);
+        if (row == ownRow && name == ownName) return;
+        var palette = ArenaPalette.Of(Engine);
+        // The first row holding the day's best is the player's; the rows above it are the others'.
+        // Below it a row keeps its text and colour, as it did (the player's old row stays green).
+        for (int i = 0; i < Rows && i <= row; i++)
         {
             var label = Label(PlayerNameText, i);
-            if (store.GetInt(Constants.PlayerScoreRankKey(i)) == best)
+            if (label is null) continue;
+            if (i < row)
             {
-                if (label is not null)
-                {
-                    label.Text = store.GetString(Constants.PLAYER_NAME);
-                    label.Color = PlayerColor;
-                }
-                break;
+                label.Color = palette.Neutral;
+                continue;
             }
-            if (label is not null) label.Color = OtherColor;
+            label.Text = name;
+            label.Color = palette.Friend;
         }
+        ownRow = row;
+        ownName = name;
     }
 
     string PickName() => RandomName.Length == 0 ? "" : RandomName[Random.Range(0, RandomName.Length)];

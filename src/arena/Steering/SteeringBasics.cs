@@ -14,6 +14,10 @@ public sealed class SteeringBasics : Component
     public float maxVelocity = 3.5f;
     /// <summary>World units per second, per second.</summary>
     public float maxAcceleration = 10f;
+    /// <summary>Most degrees a second the path may bend; a pilot's skill sets it, none by default.</summary>
+    public float maxTurnDegreesPerSecond = float.PositiveInfinity;
+    /// <summary>Below this speed the path has no direction to bend from.</summary>
+    const float TurnsFreely = 0.3f;
 
     Rigidbody2D? body;
 
@@ -34,10 +38,24 @@ public sealed class SteeringBasics : Component
     public void Steer(Vector3 acceleration)
     {
         if (body is null || !float.IsFinite(acceleration.X) || !float.IsFinite(acceleration.Y)) return;
-        var v = body.Velocity + new Vector2(acceleration.X, acceleration.Y) * Time.DeltaTime;
+        var was = body.Velocity;
+        var v = was + new Vector2(acceleration.X, acceleration.Y) * Time.DeltaTime;
+        if (float.IsFinite(maxTurnDegreesPerSecond)) v = LimitTurn(was, v, maxTurnDegreesPerSecond * Angles.Deg2Rad * Time.DeltaTime);
         float speed = v.Length();
         if (speed > maxVelocity) v *= maxVelocity / speed;
         body.Velocity = v;
+    }
+
+    /// <summary><paramref name="next"/> turned back toward <paramref name="was"/> so it bends at most <paramref name="most"/> radians.</summary>
+    public static Vector2 LimitTurn(Vector2 was, Vector2 next, float most)
+    {
+        float a = was.Length(), b = next.Length();
+        if (a < TurnsFreely || b < 1e-5f) return next;
+        float from = MathF.Atan2(was.Y, was.X);
+        float turn = MathF.IEEERemainder(MathF.Atan2(next.Y, next.X) - from, MathF.Tau);
+        if (MathF.Abs(turn) <= most) return next;
+        float to = from + MathF.CopySign(most, turn);
+        return new Vector2(MathF.Cos(to), MathF.Sin(to)) * b;
     }
 
     public void Stop()

@@ -14,7 +14,7 @@ namespace Starhop.Autoplay;
 /// matches short, pauses and gives up. Matches follow one another from the game-over card. Each match
 /// draws a plan from the pilot's own seeded random, so a soak walks every way a match can end.
 /// </summary>
-public sealed class ArenaPilot
+public sealed class ArenaPilot : IMatchListener
 {
     /// <summary>A stronger combatant is given this much room around its outline.</summary>
     const float RivalRoom = 3f;
@@ -50,7 +50,6 @@ public sealed class ArenaPilot
     GameState lastState = GameState.TUTORIAL;
     bool gaveUp;
     bool lossCounted;
-    SceneObject? newestRow;
     bool advertShown;
     readonly List<SceneObject> counted = new();
     GameRandom? plans;
@@ -64,6 +63,13 @@ public sealed class ArenaPilot
         this.tally = tally;
         hands = new MenuHands(engine);
         radar = new AutopilotRadar(SeenTags, Judge) { Range = 14f };
+        MatchEvents.Of(engine).Listen(this);
+    }
+
+    /// <summary>A kill credited to the player's rocket, as the match tells it.</summary>
+    void IMatchListener.Heard(in MatchEvent e)
+    {
+        if (e.IsKill && e.By!.IsHumanPlayer) Tally.Kills++;
     }
 
     /// <summary>How the current match is meant to end: play it out, or give up, go home, crash or starve.</summary>
@@ -73,6 +79,16 @@ public sealed class ArenaPilot
     public bool MayConsent { get; set; }
     public float? CrashAfterSeconds { get; set; }
     public Vector2 Stick { get; private set; }
+
+    /// <summary>When set, the pilot's stick moves as a pilot of this skill moves it; otherwise at once and exactly.</summary>
+    public PilotSkill? Skill
+    {
+        get => skilled?.Skill;
+        set => skilled = value is { } s ? new SkilledStick(s, engine.Seed ^ 0x57C1) : null;
+    }
+    SkilledStick? skilled;
+
+    void Hand(CommandFrame commands) => commands.SetSteer(skilled?.Move(Stick) ?? Stick);
 
     /// <summary>The arena's controller when this engine runs the arena, else null.</summary>
     public UIManager_Online? Menu => UIManager_Online.Instance is { } ui && ui.IsAlive() && ui.Engine == engine ? ui : null;
@@ -85,7 +101,7 @@ public sealed class ArenaPilot
         if (hands.LetGo()) return true;
         if (ui.gameState == GameState.PLAYING && !TimeToGiveUp() && !TimeToGoHome())
         {
-            Steer(engine.Input);
+            Steer(engine.Commands);
             return true;
         }
         Stick = Vector2.Zero;
@@ -122,18 +138,18 @@ public sealed class ArenaPilot
     /// <summary>Every match follows this plan, its deed at the earliest time: for tests of one path.</summary>
     internal MatchPlan? Forced { get; set; }
 
-    void Steer(InputState input)
+    void Steer(CommandFrame input)
     {
         var rocket = GameManager_Online.Instance?.player;
         own = rocket?.GetComponent<Inform>();
         if (rocket is null || own is null) return;
         var p = rocket.Transform.Position;
         var at = new Vector2(p.X, p.Y);
-        if (++planFrame % 2 == 0) { input.SetStick(Stick); return; }
+        if (++planFrame % 2 == 0) { Hand(input); return; }
         if (plan == MatchPlan.Crash && Due && NearestObstacle(at) is { } into)
         {
             Stick = into;
-            input.SetStick(Stick);
+            Hand(input);
             return;
         }
         radar.Look(engine, at);
@@ -151,7 +167,7 @@ public sealed class ArenaPilot
         // The far aim changes slowly: looked for a few times a second.
         if (planFrame % AimEvery == 1) steering.Goal = FarAim(at, hungry);
         Stick = steering.Choose(at, AutopilotSteering.RadiusOf(rocket), radar.Blips, gauges);
-        input.SetStick(Stick);
+        Hand(input);
     }
 
     readonly List<SceneObject> far = new();
@@ -307,7 +323,6 @@ public sealed class ArenaPilot
         if (advert && !advertShown) Tally.Adverts++;
         advertShown = advert;
         if (engine.Time.FrameCount % PeakEvery == 0) CountPeaks();
-        CountKill();
         if (record is null || !inMatch) return;
         if (record.HP <= 0f && !lossCounted)
         {
@@ -315,19 +330,6 @@ public sealed class ArenaPilot
             if (!gaveUp) tally.Lost(LossCause(record));
         }
         lastHp = record.HP;
-    }
-
-    /// <summary>A new row of the kill feed whose killer is written in the player's green is a kill by the player.</summary>
-    void CountKill()
-    {
-        var feed = GameManager_Online.Instance?.killtipManager;
-        if (feed is null || feed.Children.Count < 2) return;
-        var row = feed.Children[^1];
-        if (row == newestRow) return;
-        newestRow = row;
-        if (row.Children.Count > 1 && row.Children[0].GetComponent<UiText>() is { } killer && killer.Object.ActiveSelf
-            && killer.Color.G > 0.9f && killer.Color.R < 0.1f && row.Children[1].GetComponent<UiText>()?.Text == "Kill")
-            Tally.Kills++;
     }
 
     void CountPeaks()

@@ -73,12 +73,15 @@ public abstract class FillGauge : Component, ILateFrameStep
         var coins = CoinManager.Instance;
         // Only a run in play: in the second after a crash the button still shows, and the charge
         // bought there went with the lost rocket.
-        if (Playing && !active && coins is not null && coins.coins > coins.boostPrice)
+        // The fuel gauge is always in effect: its boost fills the tank while it is not full.
+        bool buys = IsFuel ? currentFill < 1f : !active;
+        if (Playing && buys && coins is not null && coins.coins > coins.boostPrice)
         {
             coins.SpendCoins(coins.boostPrice);
             currentFill = 1f;
             ShowFill();
-            Activate();
+            if (IsFuel) low = false;
+            else Activate();
             return;
         }
         var audio = AudioManager.Instance;

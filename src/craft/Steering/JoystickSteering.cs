@@ -73,7 +73,7 @@ public abstract class JoystickSteering : Component
     void TapGestureFired(Gesture gesture)
     {
         if (gesture.State != GestureState.Ended) return;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, TapLine, gesture.FocusX, gesture.FocusY));
+        Log.Detail(string.Format(CultureInfo.InvariantCulture, TapLine, gesture.FocusX, gesture.FocusY));
         var turned = gesture == tapGesture ? Mover : Mover2;
         turned?.Transform.RotateZ(TapTurnDegrees);
     }
@@ -86,8 +86,7 @@ public abstract class JoystickSteering : Component
             tutorial = !Playing;
         }
         else if (Playing) Move(amount);
-        var input = Engine.Input;
-        dragIndicator?.SetActive(input.PointerPressed && !input.PointerCaptured);
+        dragIndicator?.SetActive(Engine.Commands.PointerHeld && !Engine.Ui.PointerCaptured);
     }
 
     void Move(Vector2 amount)

@@ -54,6 +54,8 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
     public SceneObject? buttonDoubleGift;
     bool canCollectGift;
     bool isget;
+    // This gift's box has paid out; its x2 has paid.
+    bool giftPaid, giftDoubled;
 
     int shownCountdown = -1;
 
@@ -321,6 +323,8 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
         starsPof?.SetActive(false);
         giftHint?.SetActive(true);
         ShowGiftAmount(1);
+        giftPaid = giftDoubled = false;
+        DoubleGiftReady(false);
     }
 
     public void GiftClicked()
@@ -341,6 +345,8 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
         if (CoinManager.Instance is { } coins) coins.AddCoins(coins.giftRewardCoins);
         ResetNextRewardTime(RewardType.GIFT);
         isget = false;
+        giftPaid = true;
+        DoubleGiftReady(!giftDoubled);
     }
 
     IEnumerator<Wait> MagicPof()
@@ -353,12 +359,21 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
         starsPof?.SetActive(false);
     }
 
+    /// <summary>Doubles an opened gift, once: before the box is opened there is nothing to double.</summary>
     public void ButtonDoubleCoinsGiftClicked()
     {
         AudioManager.Click();
+        if (!giftPaid || giftDoubled) return;
+        giftDoubled = true;
+        DoubleGiftReady(false);
         if (CoinManager.Instance is { } coins) coins.AddCoins(coins.giftRewardCoins);
         Effect(Audio?.addMoney);
         ShowGiftAmount(2);
+    }
+
+    void DoubleGiftReady(bool ready)
+    {
+        if (buttonDoubleGift?.GetComponent<UiButton>() is { } button) button.Interactable = ready;
     }
 
     void ShowGiftAmount(int times)

@@ -10,7 +10,7 @@ namespace Starhop.Flow;
 /// The menu controller both modes share: the game state, the popup count, the panels and the banner.
 /// Each mode's controller names its own run controller and states its differences through the hooks.
 /// </summary>
-public abstract class MenuControllerBase<TSelf> : Component, IFrameStep where TSelf : MenuControllerBase<TSelf>
+public abstract class MenuControllerBase<TSelf> : Component, IFrameStep, IQuitHandler where TSelf : MenuControllerBase<TSelf>
 {
     static TSelf? instance;
 
@@ -29,6 +29,8 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep where TS
         menuMain, menuPrivacyPolicy, gameplayUI, freeSpin, TipPanel, middleButtons, startMenu, noAdsButton, priceRockets,
         buttonContinue, playButton;
     public UiButton? shopButton;
+    /// <summary>Today's board as a popup (the arena's; the single mode goes there to show it).</summary>
+    public SceneObject? menuRanking;
     public bool allRocketsUnlocked;
     public bool noAds;
     public SceneObject? player;
@@ -82,10 +84,12 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep where TS
     /// <summary>Records where the primary pointer went down, in world units.</summary>
     public void Frame()
     {
-        if (!tapIndicator || !Engine.Input.PointerWentDown) return;
+        // Switched off in the shop: the banner on show goes at once.
+        if (Holds(BannerAdComponent) && ShopManager.AdsOff(Engine)) DestroyBanner();
+        if (!tapIndicator || !Engine.Commands.PointerWentDown) return;
         var cam = Engine.Rendering.MainCamera;
         if (cam is null) return;
-        tapPosition = cam.ScreenToWorld(Engine.Input.PointerPosition);
+        tapPosition = cam.ScreenToWorld(Engine.Commands.PointerAt);
         TapRecorded();
     }
 
@@ -189,7 +193,7 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep where TS
 
     public void ShowBanner()
     {
-        if (Holds(BannerAdComponent) || banner is null) return;
+        if (Holds(BannerAdComponent) || banner is null || ShopManager.AdsOff(Engine)) return;
         BannerAdComponent = banner.AddComponent<BannerAdComponent>();
     }
 
@@ -267,6 +271,18 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep where TS
     /// <summary>Home: put the run controller back to its start layout.</summary>
     protected abstract void ResetRunFromHome();
 
+    /// <summary>Whether a run is under way: played, paused, lost and waiting for the offer, or under a popup opened from one of those.</summary>
+    public bool RunUnderWay => (gameState == GameState.POPUP ? tempState : gameState) is GameState.PLAYING or GameState.PAUSED or GameState.PREGAMEOVER;
+
+    /// <summary>The player leaves: a run under way ends as a loss would, and what it earned is kept.</summary>
+    public void OnQuit()
+    {
+        if (RunUnderWay) EndRunOnQuit();
+    }
+
+    /// <summary>Keeps what the run under way earned, as its loss would.</summary>
+    protected abstract void EndRunOnQuit();
+
     /// <summary>Declines the continue offer and ends the run.</summary>
     public void ShowGameoverMenu()
     {
@@ -303,11 +319,37 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep where TS
     protected abstract void EndRun();
 
     public abstract void ContinueClicked();
-    public abstract void ButtonWatchVideoForCoinsClicked();
+
+    /// <summary>Coins for a rewarded video: paid once it closes, as the other video rewards are; without one, the tip explains.</summary>
+    public void ButtonWatchVideoForCoinsClicked()
+    {
+        Click();
+        var ads = AdsUtil.Instance;
+        if (ads is null || !ads.ShowRewardedAd(PayVideoCoins, VideoMissing)) VideoMissing();
+    }
+
+    /// <summary>No video could show (none loaded, or one that was ready failed): the tip popup explains.</summary>
+    protected void VideoMissing() => MenuTipChangeState(true);
+
+    void PayVideoCoins(bool rewarded)
+    {
+        var coins = CoinManager.Instance;
+        coins?.AddCoins(coins.videoRewardCoins);
+        var audio = AudioManager.Instance;
+        audio?.PlayEffects(audio.addMoney);
+    }
 
     public void ButtonVideoContinueClicked() => Click();
-    public void ButtonLeaderboardClicked() => Click();
-    public void ButtonRateClicked() => Click();
+    /// <summary>The day's board.</summary>
+    public void ButtonLeaderboardClicked()
+    {
+        Click();
+        ShowRanking();
+    }
+
+    protected abstract void ShowRanking();
+
+    public void MenuRankingChangeState(bool state) => Popup(menuRanking, state);
 
     protected static void Click() => AudioManager.Click();
 }

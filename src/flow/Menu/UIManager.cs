@@ -30,16 +30,16 @@ public sealed class UIManager : MenuControllerBase<UIManager>
         run.ResetScene();
     }
 
+    // A best beaten by the run is stored, as its end would store it.
+    protected override void EndRunOnQuit() => ScoreManager.Instance?.UpdateScoreTexts();
+
     /// <summary>Continue by rewarded video; without one, the tip popup explains.</summary>
     public override void ContinueClicked()
     {
         Click();
         var ads = AdsUtil.Instance;
-        if (ads is null || !ads.ShowRewardedAd(ContinueAfterVideo, ShowTip)) ShowTip();
+        if (ads is null || !ads.ShowRewardedAd(ContinueAfterVideo, VideoMissing)) VideoMissing();
     }
-
-    // Also when a video that was ready then fails to show.
-    void ShowTip() => MenuTipChangeState(true);
 
     // Whatever the video reports, closing it continues the run, as long as the offer still
     // stands: a close that arrives after the run was ended elsewhere must not revive it.
@@ -50,13 +50,17 @@ public sealed class UIManager : MenuControllerBase<UIManager>
         GameManager.Instance?.NewGame(false);
     }
 
-    public override void ButtonWatchVideoForCoinsClicked()
+    /// <summary>Today's board is the arena's: it opens there.</summary>
+    protected override void ShowRanking()
     {
-        Click();
-        var coins = CoinManager.Instance;
-        coins?.AddCoins(coins.videoRewardCoins);
-        var audio = AudioManager.Instance;
-        audio?.PlayEffects(audio.addMoney);
+        Engine.Statics.Of<RankingAsked>().open = true;
+        Multiplayer();
+    }
+
+    /// <summary>Carries the wish to see the board across the scene load, per engine.</summary>
+    internal sealed class RankingAsked
+    {
+        public bool open;
     }
 
     public void Multiplayer()
@@ -64,6 +68,17 @@ public sealed class UIManager : MenuControllerBase<UIManager>
         var walls = WallManager.Instance;
         if (walls.IsAlive()) Destroy(walls!.Object);
         Engine.LoadScene(1);
+    }
+
+    /// <summary>From the game-over card back to the start menu and its mode chooser.</summary>
+    public void ButtonStartMenuClicked()
+    {
+        if (gameState != GameState.MENU) return;
+        MenuGameoverChangeState(false);
+        startMenu?.SetActive(true);
+        SingleButton?.SetActive(true);
+        SinglePlayButton?.SetActive(false);
+        SingleTip?.SetActive(false);
     }
 
     public void Single()

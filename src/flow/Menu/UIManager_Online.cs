@@ -21,7 +21,18 @@ public sealed class UIManager_Online : MenuControllerBase<UIManager_Online>
     protected override bool StartMenuWithGameover => true;
     protected override int RocketCount => player?.GetComponent<Player_Online>()?.playerSprites?.Length ?? 0;
 
-    protected override void Started() => CreateBannerObject();
+    protected override void Started()
+    {
+        CreateBannerObject();
+        // Come from the single mode's Ranking button.
+        if (Engine.Statics.Get<UIManager.RankingAsked>() is { open: true } asked)
+        {
+            asked.open = false;
+            MenuRankingChangeState(true);
+        }
+    }
+
+    protected override void ShowRanking() => MenuRankingChangeState(true);
 
     protected override void TapRecorded() =>
         ObjectPooler_Online.Instance?.CreateTapEffect(new Vector3(tapPosition.X, tapPosition.Y, 1f));
@@ -44,6 +55,13 @@ public sealed class UIManager_Online : MenuControllerBase<UIManager_Online>
         run.ResetScene();
     }
 
+    // As a give-up: the day's best kept, the match's score paid out.
+    protected override void EndRunOnQuit()
+    {
+        Engine.FindWithTag(Tags.PlayerR)?.GetComponent<Inform>()?.EndMatchOnQuit();
+        TodayRankManager.instance?.UpdateSelf();
+    }
+
     /// <summary>A continue here is bought with coins; the match itself goes on without one.</summary>
     public override void ContinueClicked()
     {
@@ -52,13 +70,6 @@ public sealed class UIManager_Online : MenuControllerBase<UIManager_Online>
         var audio = AudioManager.Instance;
         audio?.PlayEffects(audio.addMoney);
         menuPreGameover?.SetActive(false);
-    }
-
-    public override void ButtonWatchVideoForCoinsClicked()
-    {
-        Click();
-        var audio = AudioManager.Instance;
-        audio?.PlayEffects(audio.addMoney);
     }
 
     /// <summary>Back to the single mode.</summary>

@@ -38,6 +38,10 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     public SceneObject? killtipManager;
 
     readonly List<SceneObject> live = new();
+    KillTip? feed;
+    bool matchOn;
+
+    MatchEvents Events => MatchEvents.Of(Engine);
 
     protected override List<SceneObject>? EnemyList => ObjectPooler_Online.Instance?.enemyList;
     protected override int MaxEnemies => ObjectPooler_Online.Instance?.maxNumberOfEnemies ?? 0;
@@ -57,6 +61,7 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     protected override void AddEnemy(SceneObject enemy)
     {
         ObjectPooler_Online.Instance?.AddEnemy(enemy);
+        PilotRoster.Of(Engine).Enlist(enemy);
         if (enemy.GetComponent<Inform>() is not { } inform) return;
         // Opponents of past matches are gone: held here they would keep their whole objects alive.
         AllPlayers.RemoveAll(static p => !p.IsAlive());
@@ -74,6 +79,13 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
         // The player's death goes through the same account, so a kill of the player is credited and
         // shown. A player lost to no one's shot (an empty tank, a crash, giving up) earns nothing by it.
         if (Own is { } own) own.OnDeath = source => DeathAction(source == own ? null : source, own);
+        feed = new KillTip(killtipManager, KillRowSeconds);
+        Events.Listen(feed);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (feed is not null) Events.Ignore(feed);
     }
 
     public void NewGame(bool resetScore)
@@ -81,8 +93,11 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
         if (resetScore) ScoreManager.Instance?.ResetCurrentScore();
         else ContinueClicked();
         UIManager_Online.Instance?.EnterRun();
+        PilotRoster.Of(Engine).MatchBegan(Engine);
         for (int i = 0; i < StartOpponents; i++) PlaceOpponent(numberOfEnemies);
         if (Rocket is { } rocket) rocket.tutorial = false;
+        matchOn = true;
+        Events.Tell(MatchEvent.Began(Own));
     }
 
     void PlaceOpponent(int count) =>
@@ -119,14 +134,21 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     {
         if (source is not null)
         {
+            PilotRoster.Of(Engine).Credit(source);
             source.score += 5;
             source.level += 1;
+            Events.Tell(MatchEvent.Levelled(source));
             if (LiveOpponents() <= FewOpponents)
                 for (int i = 0; i < Random.Range(3, 5); i++) PlaceOpponent(1);
             Group.Instance?.Rank();
-            KillTip.Show(killtipManager, source, player, KillRowSeconds);
         }
-        if (player == Own) ItemTimer = Stopped;
+        // The kill feed writes its row as it hears this.
+        Events.Tell(MatchEvent.Died(player, source));
+        if (player == Own)
+        {
+            ItemTimer = Stopped;
+            PilotRoster.Of(Engine).MatchEnded(Engine, player);
+        }
     }
 
     /// <summary>Pickups still to be collected: one being collected has switched its collider off.</summary>
@@ -158,6 +180,12 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     /// <summary>Start layout, game-over menu, and the interstitial once enough matches were started.</summary>
     public void ResetScene()
     {
+        if (matchOn)
+        {
+            // Told before the rocket is set up again: the player's record still holds the match's score.
+            matchOn = false;
+            Events.Tell(MatchEvent.Ended(Own));
+        }
         Rocket?.ResetPlayer();
         Cam?.ResetCameraPosition();
         InitObstacles();
@@ -171,7 +199,7 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
         ScoreManager.Instance?.UpdateScoreTexts();
         if (ui is not null) ui.gameState = GameState.MENU;
         var store = Engine.Store;
-        if (store.GetInt(Constants.AD_WATCH_TIME) >= AdvertEvery)
+        if (store.GetInt(Constants.AD_WATCH_TIME) >= AdvertEvery && !ShopManager.AdsOff(Engine))
             AdsUtil.Instance?.ShowInterstitialAd(() => store.SetInt(Constants.AD_WATCH_TIME, 0));
     }
 

@@ -11,7 +11,7 @@ public class LiveRankingTests
     readonly Group group;
     readonly UiText[] names, scores;
     readonly UiText place, endScore;
-    readonly Fighter player;
+    readonly Inform player;
 
     public LiveRankingTests()
     {

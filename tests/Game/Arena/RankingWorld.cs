@@ -3,15 +3,6 @@ using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Arena;
 
-/// <summary>A combatant as the rankings see it: a score and a name on a tagged object.</summary>
-sealed class Fighter : Component, IRanked
-{
-    public int score;
-    public string PlayerName = "";
-    public int RankScore => score;
-    public string RankName => PlayerName;
-}
-
 /// <summary>A bare engine with a store and an opponent-name list, for the two rankings.</summary>
 sealed class RankingWorld
 {
@@ -37,11 +28,13 @@ sealed class RankingWorld
 
     public UiText[] Labels(string prefix, int count) => Enumerable.Range(0, count).Select(i => Label(prefix + i)).ToArray();
 
-    public Fighter Fighter(string tag, int score, string name)
+    /// <summary>A combatant's record on a tagged object, joined (started), then given its score and name.</summary>
+    public Inform Fighter(string tag, int score, string name)
     {
         var o = Engine.Create(name);
         o.Tag = tag;
-        var f = o.AddComponent<Fighter>();
+        var f = o.AddComponent<Inform>();
+        Step();
         f.score = score;
         f.PlayerName = name;
         return f;

@@ -190,7 +190,8 @@ public sealed class CombatantTests
         Assert.Equal((1, 100f, 0), (me.level, me.HP, me.score));
         Assert.Equal(42, w.Store.GetInt(Constants.NOW_SCORE));
         Assert.Equal(balance + 42, coins.coins);
-        Assert.Same(rocket.follow!.Fill, me.HpIndicator);
+        w.Step();
+        Assert.Equal(1f, rocket.follow!.Fill!.FillAmount, 3);
         Assert.False(me.Dead);
     }
 

@@ -141,13 +141,24 @@ public sealed class GaugeTests
         if (bought) Assert.Equal(1f, Image(rig.Shield));
     }
 
-    [Fact]
-    public void The_fuel_gauge_is_never_for_sale()
+    [Theory]
+    // A full tank has nothing to buy; the price and the play rules are the other gauges'.
+    [InlineData(500, 1f, GameState.PLAYING, false)]
+    [InlineData(232, 0.3f, GameState.PLAYING, true)]
+    [InlineData(30, 0.3f, GameState.PLAYING, false)]
+    [InlineData(500, 0.3f, GameState.PREGAMEOVER, false)]
+    public void The_fuel_boost_fills_a_tank_that_is_not_full(int coins, float fuel, GameState state, bool bought)
     {
-        rig.Coins.coins = 500;
+        rig.Coins.coins = coins;
+        rig.State = state;
+        rig.Fuel.currentFill = fuel;
+        rig.Fuel.low = fuel < 0.4f;
         rig.Fuel.ClickOn();
-        Assert.Equal(500, rig.Coins.coins);
-        Assert.Equal(1, rig.Count("noMoney"));
+        Assert.Equal(bought ? coins - 30 : coins, rig.Coins.coins);
+        Assert.Equal(bought ? 0 : 1, rig.Count("noMoney"));
+        Assert.Equal(bought ? 1f : fuel, rig.Fuel.currentFill);
+        Assert.True(rig.Fuel.active);
+        if (bought) Assert.False(rig.Fuel.low);
     }
 
     [Fact]

@@ -20,19 +20,26 @@ public sealed class HintTests
     static bool Shown(Arrow arrow) => arrow.img!.Enabled && arrow.animator!.Enabled;
 
     [Fact]
-    public void TheArrowShowsFromTheUnlockPriceOnAndHidesBelowIt()
+    public void TheArrowShowsFromTheCheapestLockedRocketsPriceOnAndHidesBelowIt()
     {
         var world = new EconomyWorld();
-        var (selector, arrow) = WithArrow(world, coins: 499);
+        var (selector, arrow) = WithArrow(world, coins: 199);
         Assert.False(Shown(arrow));
 
         selector.Coins.AddCoins(1);
         world.Step();
         Assert.True(Shown(arrow));
 
-        selector.Buttons[1].ThemeClicked(); // 500 → 300
+        selector.Buttons[1].ThemeClicked(); // 200 → 0
         world.Step();
         Assert.False(Shown(arrow));
+        // The next is rocket 2, at 500.
+        selector.Coins.AddCoins(499);
+        world.Step();
+        Assert.False(Shown(arrow));
+        selector.Coins.AddCoins(1);
+        world.Step();
+        Assert.True(Shown(arrow));
     }
 
     [Fact]
@@ -54,16 +61,18 @@ public sealed class HintTests
     }
 
     [Fact]
-    public void ThePriceBadgeShowsTheFlatPriceAndGoesOnceAllAreUnlocked()
+    public void ThePriceBadgeShowsTheCheapestLockedRocketAndGoesOnceAllAreUnlocked()
     {
         var world = new EconomyWorld();
-        var selector = new RocketSelector(world);
-        selector.Coins.rocketUnlockPrice = 650;
+        var selector = new RocketSelector(world, coins: 1000);
         var badge = world.Add<BuyPrice>("Badge", selector.Menu.priceRockets);
         badge.priceText = world.Add<UiText>("Price", badge.Object);
         world.Step();
-        Assert.Equal("650", badge.priceText.Text);
+        Assert.Equal("200", badge.priceText.Text);
         Assert.True(badge.Object.ActiveInHierarchy);
+        selector.Buttons[1].ThemeClicked();
+        world.Step();
+        Assert.Equal("500", badge.priceText.Text);
 
         var unlocked = new EconomyWorld();
         for (int id = 0; id < RocketSelector.Rockets; id++) unlocked.Store.SetInt(Constants.RocketKey(id), 1);

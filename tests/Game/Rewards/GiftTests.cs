@@ -69,16 +69,32 @@ public sealed class GiftTests
     }
 
     [Fact]
-    public void Each_press_of_double_coins_credits_another_gift_and_shows_twice_the_amount()
+    public void Double_coins_pays_once_per_gift_and_only_once_its_box_has_paid()
     {
         using var w = new RewardsWorld();
         OpenGiftAfterVideo(w);
+        var x2 = w.Rewards.buttonDoubleGift!.GetComponent<UiButton>()!;
         int coins = w.Coins.coins;
+        Assert.False(x2.Interactable);
         w.Rewards.ButtonDoubleCoinsGiftClicked();
-        Assert.Equal("100", w.Rewards.giftCoinText!.Text);
+        Assert.Equal(coins, w.Coins.coins);
+        Assert.Equal("50", w.Rewards.giftCoinText!.Text);
+
+        w.Rewards.GiftClicked();
+        w.StepSeconds(1.1f);
+        Assert.True(x2.Interactable);
+        w.Rewards.ButtonDoubleCoinsGiftClicked();
         w.Rewards.ButtonDoubleCoinsGiftClicked();
         Assert.Equal("100", w.Rewards.giftCoinText.Text);
         Assert.Equal(coins + 100, w.Coins.coins);
+        Assert.False(x2.Interactable);
+
+        // The next gift may be doubled again, once opened.
+        w.Ui.MenuGiftChangeState(false);
+        w.StepSeconds(31f);
+        OpenGiftAfterVideo(w);
+        Assert.False(x2.Interactable);
+        Assert.Equal("50", w.Rewards.giftCoinText.Text);
     }
 
     public static TheoryData<string> FailingNetworks => ["never fills", "fails to show", "frequency capped"];

@@ -86,6 +86,10 @@ public sealed class RewardsWorld : IDisposable
         box.AddComponent<UiImage>();
         box.AddComponent<UiButton>();
         Rewards.giftButton = box;
+        var x2 = e.Create("DoubleGift");
+        x2.AddComponent<UiImage>();
+        x2.AddComponent<UiButton>();
+        Rewards.buttonDoubleGift = x2;
         Rewards.giftAnimator = Animated(box, "Gift", "OpenGift");
         var stars = Panel(e, "Stars");
         stars.AddComponent<ParticleEffect>();

@@ -71,6 +71,7 @@ public sealed class ArenaKeysTests
         Assert.True(arena.Ui.menuRocketSelector!.ActiveSelf);
         MoveTo(scene, "5");
         Press(scene, Key.Enter);
+        Press(scene, Key.Enter);
         Assert.Equal(700 - price, CoinManager.Instance.coins);
         Assert.Equal(5, arena.Engine.Store.GetInt(Constants.SELECTED_ROCKET));
         Press(scene, Key.Escape);

@@ -74,6 +74,7 @@ public sealed class ArenaMenuTests
         int price = Present.Of(CoinManager.Instance).rocketUnlockPrice;
         arena.Scene.Tap([.. Bottom, "Rockets"]);
         arena.Scene.Tap([.. Rockets, "5"]);
+        arena.Scene.Tap([.. Rockets, "5"]);
         Assert.Equal(700 - price, Present.Of(CoinManager.Instance).coins);
         Assert.Equal(5, arena.Engine.Store.GetInt(Constants.SELECTED_ROCKET));
         Assert.False(arena.Scene.At([.. Rockets, "5", "Lock"]).ActiveSelf);
@@ -87,12 +88,15 @@ public sealed class ArenaMenuTests
     }
 
     [Fact]
-    public void The_arenas_coins_button_pays_nothing_and_every_press_shows_a_tap_effect_there()
+    public void The_arenas_coins_button_pays_for_a_watched_video_and_every_press_shows_a_tap_effect_there()
     {
-        var arena = new ArenaScene();
+        var arena = new ArenaScene(videos: true);
+        Assert.True(arena.Scene.StepUntil(() => Starhop.Ads.AdsUtil.Instance!.IsRewardedAdReady(), 300), "no video loaded");
         int before = Present.Of(CoinManager.Instance).coins;
         arena.Scene.Tap([.. Bottom, "Coins"]);
         Assert.Equal(before, Present.Of(CoinManager.Instance).coins);
+        Assert.True(arena.Scene.StepUntil(() => Present.Of(CoinManager.Instance).coins == before + 20, 600), "the video paid nothing");
+        Assert.True(arena.Scene.StepUntil(() => arena.State == GameState.MENU, 60));
 
         arena.Play();
         var at = new System.Numerics.Vector2(200f, 300f);

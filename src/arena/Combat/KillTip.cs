@@ -1,21 +1,24 @@
-using Starhop.Arena;
-using Starhop.Common;
 using Starhop.Platform;
 
-namespace Starhop.Flow;
+namespace Starhop.Arena;
 
 /// <summary>
-/// One row of the arena's kill feed: a copy of the feed's first child, whose three labels read killer,
-/// word and victim. The player's own name shows in green; the row goes after its time.
+/// The arena's kill feed, as it hears of deaths: a row for every death someone is credited with, a
+/// copy of the feed's first child whose three labels read killer, word and victim. The player's own
+/// name shows in the palette's friend colour, the others in its foe ink; the row goes after its time.
 /// </summary>
-public static class KillTip
+public sealed class KillTip(SceneObject? feed, float seconds) : IMatchListener
 {
-    static readonly Color OwnName = new(0f, 1f, 0f, 1f);
+    public void Heard(in MatchEvent e)
+    {
+        if (e.Kind == MatchEventKind.Died && e.Who is { } victim && e.By is { } source) Show(feed, source, victim, seconds);
+    }
 
     public static void Show(SceneObject? feed, Inform source, Inform victim, float seconds)
     {
-        if (feed is null || feed.Children.Count == 0) return;
+        if (!feed.IsAlive() || feed!.Children.Count == 0) return;
         var engine = feed.Engine;
+        var palette = ArenaPalette.Of(engine);
         var row = engine.Instantiate(feed.Children[0], feed);
         row.SetActive(true);
         var killer = Label(row, 0);
@@ -32,10 +35,12 @@ public static class KillTip
         }
         var name = Label(row, 2);
         SetText(name, victim.PlayerName);
-        if (source.Object.CompareTag(Tags.PlayerR) && killer is not null) killer.Color = OwnName;
-        if (victim.Object.CompareTag(Tags.PlayerR) && name is not null) name.Color = OwnName;
+        if (killer is not null) killer.Color = Ink(palette, source);
+        if (name is not null) name.Color = Ink(palette, victim);
         engine.Destroy(row, seconds);
     }
+
+    static Color Ink(ArenaPalette palette, Inform who) => who.IsHumanPlayer ? palette.Friend : palette.FoeInk;
 
     static UiText? Label(SceneObject row, int child) =>
         child < row.Children.Count ? row.Children[child].GetComponent<UiText>() : null;

@@ -1,0 +1,7 @@
+namespace Starhop.Platform;
+
+/// <summary>Which device a trigger is on.</summary>
+public enum TriggerKind : byte
+{
+    Key, Pad, Mouse,
+}

@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using System.Net.Sockets;
+using System.Numerics;
+using Starhop.Arena.Online;
+using Starhop.Platform;
+using Starhop.Platform.Net;
+using Starhop.Scenes;
+using Xunit.Abstractions;
+
+namespace Starhop.Tests.Game.Online;
+
+/// <summary>
+/// Random, cut and oversized packets at a host while its arena runs: raw datagrams at its port, made-up
+/// connection requests, and players who join soundly and then send garbage. Nothing crashes, nothing is
+/// written to the store, every sender of garbage is dropped, and a well-behaved player stays in.
+/// It runs 5 s in the suite; STARHOP_FUZZ_SECONDS sets another length (60 for the long run).
+/// </summary>
+public sealed class FuzzTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Garbage_at_a_host_drops_its_senders_and_changes_nothing()
+    {
+        double seconds = double.TryParse(Environment.GetEnvironmentVariable("STARHOP_FUZZ_SECONDS"), out var s) ? Math.Clamp(s, 1, 600) : 5;
+        var log = new List<string>();
+        using var capture = Log.Capture(line => { lock (log) log.Add(line); });
+        var store = new ChangeWatchStore();
+        var game = new HeadlessHost(new EngineOptions { Seed = 4, Store = store }, GameScenes.Create(), GameScenes.LaunchHooks()).Start(1);
+        game.Step(30);
+        int changesBefore = store.Changed.Count;
+
+        using var host = new MatchHost(Pump.Loopback(), OnlineNames.Rule([]), localPeople: 1) { HostName = "Fuzz" };
+        Assert.True(host.Open(0));
+        var at = Pump.At(host.Node.Port);
+        var good = new MatchClient(Pump.Loopback());
+        var offenders = new List<MatchClient>();
+        using var raw = new UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        var random = new Random(24);
+        var w = new WireWriter();
+        void Poll()
+        {
+            game.Step();
+            host.Poll();
+            good.Poll();
+            foreach (var o in offenders) o.Poll();
+        }
+
+        good.Join(at, new Greeting("Good", 1));
+        Pump.Until(() => good.Connected && host.Players.Count == 1, "the good player joins", Poll);
+
+        int joinedBadly = 0, requests = 0;
+        // Closing a socket waits on its threads: off the host's loop.
+        var closing = new List<Thread>();
+        var strangerEvents = new LiteNetLib.EventBasedNetListener();
+        var stranger = new LiteNetLib.NetManager(strangerEvents) { IPv6Enabled = false };
+        stranger.Start();
+        LiteNetLib.NetPeer? asking = null;
+        long datagrams = 0, garbageSent = 0, framesBefore = game.Engine.Time.FrameCount;
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            // Raw datagrams: random lengths up to past a packet, random bytes.
+            for (int i = 0; i < 20; i++)
+            {
+                var junk = new byte[random.Next(0, 1600)];
+                random.NextBytes(junk);
+                raw.Send(junk, junk.Length, at);
+                datagrams++;
+            }
+            // A connection request of random bytes (the previous one refused first).
+            stranger.PollEvents();
+            if (asking is null || asking.ConnectionState == LiteNetLib.ConnectionState.Disconnected)
+            {
+                var request = new byte[random.Next(0, 300)];
+                random.NextBytes(request);
+                if (random.Next(2) == 0 && request.Length > 4) "SHOP"u8.CopyTo(request);
+                asking = stranger.Connect(at, request.AsSpan());
+                requests++;
+            }
+            // A player that joins soundly, then sends one kind of garbage.
+            if (offenders.Count < 6)
+            {
+                var o = new MatchClient(Pump.Loopback());
+                o.Join(at, new Greeting("Bad" + joinedBadly++, random.Next(0, OnlineLimits.RocketCount)));
+                offenders.Add(o);
+            }
+            foreach (var o in offenders)
+            {
+                if (!o.Connected || o.LastSent != 0) continue;
+                var garbage = Garbage(random, w);
+                o.Node.Send(0, garbage.channel, garbage.bytes);
+                // Mark it as having sent (its own commands count from here).
+                o.SendCommand(Vector2.Zero, false);
+                garbageSent++;
+            }
+            // The good player sends as a player does: one command a frame, 60 a second.
+            if (clock.Elapsed.TotalSeconds * 60 > good.LastSent)
+                good.SendCommand(new Vector2(random.NextSingle() * 4 - 2, random.NextSingle() * 4 - 2), false);
+            Poll();
+            // The dropped ones are done with: their sockets go.
+            for (int i = offenders.Count - 1; i >= 0; i--)
+                if (offenders[i].Ended is not null) { var t = new Thread(offenders[i].Dispose); t.Start(); closing.Add(t); offenders.RemoveAt(i); }
+            Thread.Sleep(1);
+        }
+        var senders = offenders.Where(o => o.LastSent != 0).ToList();
+        Pump.Until(() => senders.All(o => !o.Connected) && host.Players.Count(p => p.Name != "Good") <= offenders.Count - senders.Count,
+            "every sender of garbage is dropped", Poll);
+
+        string about = $"{seconds} s: {datagrams} datagrams, {joinedBadly} players joined and {garbageSent} of them sent garbage, {requests} made-up requests, {host.Node.Stats.PeersDropped} dropped, {game.Engine.Time.FrameCount - framesBefore} frames";
+        output.WriteLine(about);
+        Assert.True(good.Connected, about);
+        Assert.Contains(host.Players, p => p.Name == "Good");
+        Assert.True(host.Node.Stats.PeersDropped >= garbageSent, about);
+        Assert.True(changesBefore == store.Changed.Count, string.Join(", ", store.Changed.Skip(changesBefore)));
+        lock (log) Assert.Contains(log, l => l.StartsWith("Dropped player"));
+        foreach (var o in offenders) o.Dispose();
+        good.Dispose();
+        stranger.Stop();
+        Assert.True(closing.All(t => t.Join(TimeSpan.FromSeconds(10))), "the dropped players' sockets did not close");
+    }
+
+    /// <summary>One message no player of this game sends: a cut command, an oversized message, a padded one, a bad flag.</summary>
+    static (NetChannel channel, byte[] bytes) Garbage(Random random, WireWriter w)
+    {
+        new PlayerCommand(1, Vector2.One, false, 0).Write(w);
+        var command = w.Written.ToArray();
+        switch (random.Next(4))
+        {
+            case 0: return (NetChannel.State, command[..random.Next(1, command.Length)]);
+            case 1:
+                var big = new byte[random.Next(1025, 4000)];
+                random.NextBytes(big);
+                return (NetChannel.Events, big);
+            case 2:
+                var padded = new byte[command.Length + random.Next(1, 100)];
+                command.CopyTo(padded, 0);
+                return (NetChannel.State, padded);
+            default:
+                command[11] = (byte)random.Next(2, 256);
+                return (NetChannel.Events, command);
+        }
+    }
+}

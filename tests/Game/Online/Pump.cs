@@ -1,0 +1,42 @@
+using System.Diagnostics;
+using System.Net;
+using Starhop.Arena.Online;
+using Starhop.Platform.Net;
+
+namespace Starhop.Tests.Game.Online;
+
+/// <summary>Polls network nodes until a condition holds, for at most a few seconds of real time.</summary>
+static class Pump
+{
+    public static NetSettings Loopback(string? version = null, int maxPeers = 16) => new()
+    {
+        Version = version ?? OnlineVersion.Current,
+        MaxPeers = maxPeers,
+        ListenAddress = IPAddress.Loopback,
+        TimeoutMs = 2000,
+    };
+
+    public static IPEndPoint At(int port) => new(IPAddress.Loopback, port);
+
+    public static void Until(Func<bool> done, string what, Action poll, double seconds = 5)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < seconds, $"not within {seconds} s: {what}");
+            poll();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Polls for a while so what is on its way arrives (for checks that something did not happen).</summary>
+    public static void For(double seconds, Action poll)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            poll();
+            Thread.Sleep(1);
+        }
+    }
+}
