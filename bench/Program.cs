@@ -11,7 +11,7 @@ public static class Program
         ("single", "the autopilot plays scene 0: time and allocations per frame, at three wall lengths [frames] [seed]", SingleRunBench.Run),
         ("single-one", "one wall length of the single benchmark, as numbers (its child process) <pieces> <frames> <seed>", SingleRunBench.One),
         ("arena", "the autopilot plays scene 1 with 10 and with 26 live opponents: time and allocations per frame [frames] [seed]", ArenaRunBench.Run),
-        ("startup", "first frame in a window, the game beside an empty window (needs a display) [rounds]", StartupBench.Run),
+        ("startup", "first frame in a window, the game beside an empty window (needs a display) [rounds] [program]", StartupBench.Run),
         ("empty-window", "an empty window's first frame (the start-up benchmark's baseline), and its frame rate [WxH] [frames]", StartupBench.EmptyWindow),
         ("draw", "frame rate and processor time (game and X server) of an empty window, the menu, a run and a match (needs a display) [WxH] [frames] [rounds]", DrawBench.Run),
         ("art", "writes every picture and sound to [folder] and prints their figures", ArtBench.Run),
