@@ -37,7 +37,7 @@ public sealed class SceneArt
     /// kept there is what this build would make, and kept there otherwise. Before the first use only.
     /// </summary>
     /// <param name="shippedFolder">with <paramref name="releaseKey"/>: where a release keeps the art made for it, read first.</param>
-    public static void StartMaking(string folder, string? shippedFolder = null, string? releaseKey = null)
+    public static void StartMaking(string? folder, string? shippedFolder = null, string? releaseKey = null)
     {
         cacheFolder = folder;
         if (shippedFolder is not null && !string.IsNullOrEmpty(releaseKey)) shipped = (shippedFolder, releaseKey);
