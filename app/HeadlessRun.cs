@@ -9,6 +9,8 @@ internal static class HeadlessRun
 {
     public static int Run(CommandLine options)
     {
+        // Nothing is drawn or played: the scenes need the pictures' and sounds' sizes, not their pixels.
+        Scenes.SceneArt.LeaveOutPixels();
         if (options.Replay is { } file) return Replay(options, file);
         var engineOptions = Launch.EngineOptionsFor(options, inWindow: false, out var throwaway);
         var host = Launch.CreateHost(engineOptions);
