@@ -18,4 +18,5 @@ if (options.Version)
     Console.WriteLine(VersionText.Line);
     return 0;
 }
-return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
+var probes = new RunProbes(options);
+return options.Headless ? HeadlessRun.Run(options, probes) : WindowRun.Run(options, probes);
