@@ -10,7 +10,7 @@ internal static class WindowRun
     {
         if (DisplayCheck.Problem() is { } problem)
         {
-            Console.Error.WriteLine($"starhop: the window cannot open: {problem}. Use --headless to run without a window.");
+            DisplayCheck.Refuse(problem);
             return 1;
         }
         // A player at a window needs start-up, warnings and where the settings live, not the game's workings.

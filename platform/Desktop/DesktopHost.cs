@@ -75,6 +75,13 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
         var font = TextPainter.Prepare(options.FontPath, firstH);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth ?? 540, options.WindowHeight ?? 960, options.Title);
+        // A display that passed the checks may still refuse the context: asking the window for its monitor would then crash.
+        if (!Raylib.IsWindowReady())
+        {
+            DisplayCheck.Refuse("the window or its OpenGL context could not be created");
+            firstFrame.GetAwaiter().GetResult();
+            return 1;
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         phases.Mark("window");
         scale = ContentScale.OfWindow();
