@@ -7,7 +7,10 @@ namespace Starhop.Tests.Release;
 /// The trimmed, natively compiled release against the build from source: what trimming may have
 /// removed (methods called by name, fields copied by reflection, the store's and the physics
 /// library's code, Raylib's interop) shows as a run that differs, a crash or a frame drawn otherwise.
+/// They run after the rest: five whole games at once, beside them, starved the tests that keep time
+/// by the wall clock (the online host's fuzz) on a loaded machine.
 /// </summary>
+[Collection("Serial")]
 public sealed partial class PublishedBuildTests(PublishedBuild release) : IClassFixture<PublishedBuild>
 {
     static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
