@@ -12,7 +12,7 @@ namespace Starhop.App;
 internal sealed class ScreenTour(string screen)
 {
     public static readonly string[] Screens =
-        ["consent", "policy", "menu", "focus", "single", "run", "pause", "resumed", "continue", "gameover", "wheel", "prize", "gift", "selector", "shop", "settings", "tip"];
+        ["consent", "policy", "menu", "focus", "single", "run", "pause", "resumed", "continue", "gameover", "wheel", "prize", "gift", "selector", "shop", "settings", "tip", "records"];
 
     int frame;
 
@@ -87,6 +87,7 @@ internal sealed class ScreenTour(string screen)
             case "shop": ui.MenuShopChangeState(true); break;
             case "settings": ui.MenuSettingsChangeState(true); break;
             case "tip": ui.MenuTipChangeState(true); break;
+            case "records": ui.MenuRecordsChangeState(true); break;
         }
     }
 }

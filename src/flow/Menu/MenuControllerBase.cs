@@ -358,5 +358,15 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep, IQuitHa
 
     public void MenuRankingChangeState(bool state) => Popup(menuRanking, state);
 
+    /// <summary>The records screen, opened on this scene's own mode.</summary>
+    public SceneObject? menuRecords;
+    public int recordsMode;
+
+    public void MenuRecordsChangeState(bool state)
+    {
+        Popup(menuRecords, state);
+        if (state) menuRecords?.GetComponent<RecordsBoard>()?.Open(recordsMode);
+    }
+
     protected static void Click() => AudioManager.Click();
 }
