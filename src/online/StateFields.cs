@@ -1,4 +1,4 @@
-namespace Starhop.Arena.Online;
+namespace Starhop.Online;
 
 /// <summary>Which parts of a combatant a state entry carries: only those changed since the state the player saw.</summary>
 [Flags]

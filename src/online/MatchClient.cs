@@ -2,7 +2,7 @@ using System.Net;
 using Starhop.Platform;
 using Starhop.Platform.Net;
 
-namespace Starhop.Arena.Online;
+namespace Starhop.Online;
 
 /// <summary>
 /// A player's side of an online match on the network: joins a host, reads what it sends (held to the
@@ -13,14 +13,28 @@ public sealed class MatchClient : INetHandler, IDisposable
 {
     readonly NetNode node;
     readonly WireWriter writer = new();
+    const int Ring = 32;
     readonly CombatantState[] states = new CombatantState[OnlineLimits.MaxCombatants];
     readonly bool[] known = new bool[OnlineLimits.MaxCombatants];
-    readonly List<PickupPlaced> made = new();
+    // The states received, by tick: the host's next message builds on one of them.
+    readonly CombatantState[][] kept = new CombatantState[Ring][];
+    readonly bool[][] keptHas = new bool[Ring][];
+    readonly ushort[] keptTick = new ushort[Ring];
+    readonly ushort[] movedAt = new ushort[OnlineLimits.MaxCombatants];
+    readonly List<FieldPiece> made = new();
     readonly List<ushort> taken = new();
     int host = -1;
     ushort seq;
 
-    public MatchClient(NetSettings settings) => node = new NetNode(settings, this);
+    public MatchClient(NetSettings settings)
+    {
+        node = new NetNode(settings, this);
+        for (int i = 0; i < Ring; i++)
+        {
+            kept[i] = new CombatantState[OnlineLimits.MaxCombatants];
+            keptHas[i] = new bool[OnlineLimits.MaxCombatants];
+        }
+    }
 
     public NetNode Node => node;
     public bool Connected => host >= 0;
@@ -39,8 +53,8 @@ public sealed class MatchClient : INetHandler, IDisposable
     public event Action? MatchBegan;
     public event Action? MatchEnded;
     public event Action<ShotFired>? Shot;
-    public event Action<IReadOnlyList<PickupPlaced>>? PickupsMade;
-    public event Action<IReadOnlyList<ushort>>? PickupsTaken;
+    public event Action<IReadOnlyList<FieldPiece>>? FieldMade;
+    public event Action<IReadOnlyList<ushort>>? FieldGone;
     /// <summary>A state message was applied (the tick is in <see cref="Tick"/>).</summary>
     public event Action? StateArrived;
     /// <summary>The match is over for this player, with the words for why (see <see cref="OnlineTexts"/>).</summary>
@@ -59,6 +73,9 @@ public sealed class MatchClient : INetHandler, IDisposable
         state = id < states.Length ? states[id] : default;
         return id < states.Length && known[id];
     }
+
+    /// <summary>Whether the newest state carried where this combatant is (a rival out of sight brings only its score).</summary>
+    public bool MovedNow(byte id) => id < movedAt.Length && movedAt[id] == Tick;
 
     /// <summary>Sends this frame's controls on the state channel (newest wins).</summary>
     public void SendCommand(System.Numerics.Vector2 steer, bool paused)
@@ -88,8 +105,8 @@ public sealed class MatchClient : INetHandler, IDisposable
             MessageKind.MatchEnded => Bare(ref r, MatchEnded),
             MessageKind.State => OnState(ref r),
             MessageKind.Shot => OnShot(ref r),
-            MessageKind.PickupsMade => OnMade(ref r),
-            MessageKind.PickupsTaken => OnTaken(ref r),
+            MessageKind.FieldMade => OnMade(ref r),
+            MessageKind.FieldGone => OnTaken(ref r),
             _ => Verdict.Ignore,
         };
         if (verdict == Verdict.Ignore) node.Stats.Ignored++;
@@ -112,8 +129,8 @@ public sealed class MatchClient : INetHandler, IDisposable
     {
         var v = RosterEntry.Read(ref r, out var entry);
         if (v != Verdict.Ok) return v;
+        // Its state comes with the next state message; what the slot held stays as the host's base.
         known[entry.Id] = false;
-        states[entry.Id] = new CombatantState { Id = entry.Id, Level = 1 };
         Joined?.Invoke(entry);
         return v;
     }
@@ -142,21 +159,48 @@ public sealed class MatchClient : INetHandler, IDisposable
 
     Verdict OnState(ref WireReader r)
     {
-        if (StateCodec.ReadHeader(ref r, out ushort tick, out ushort applied, out int count) != Verdict.Ok) return Verdict.Garbage;
-        // The state channel brings the newest only, but a late copy must not wind the match back.
+        if (StateCodec.ReadHeader(ref r, out ushort tick, out ushort baseTick, out ushort applied, out int count) != Verdict.Ok) return Verdict.Garbage;
+        // The state channel brings the newest only, but a late copy must not wind the match back;
+        // and a state built on one this player no longer has cannot be read.
         bool stale = Tick != 0 && (short)(tick - Tick) <= 0;
+        int baseSlot = baseTick % Ring, slot = tick % Ring;
+        bool based = baseTick != 0;
+        if (based && keptTick[baseSlot] != baseTick) stale = true;
+        var into = kept[slot];
+        var intoHas = keptHas[slot];
+        if (!stale)
+        {
+            if (based && baseSlot != slot)
+            {
+                Array.Copy(kept[baseSlot], into, into.Length);
+                Array.Copy(keptHas[baseSlot], intoHas, intoHas.Length);
+            }
+            else if (!based)
+            {
+                Array.Clear(into);
+                Array.Clear(intoHas);
+            }
+        }
         for (int i = 0; i < count; i++)
         {
             if (StateCodec.ReadId(ref r, out byte id) != Verdict.Ok) return Verdict.Garbage;
-            var into = states[id];
-            if (StateCodec.ReadFields(ref r, ref into) != Verdict.Ok) return Verdict.Garbage;
+            var entry = stale ? default : into[id];
+            if (StateCodec.ReadFields(ref r, ref entry, out var fields) != Verdict.Ok) return Verdict.Garbage;
             if (stale) continue;
-            into.Id = id;
-            states[id] = into;
-            known[id] = true;
+            if ((fields & StateFields.Motion) != 0) movedAt[id] = tick;
+            entry.Id = id;
+            into[id] = entry;
+            intoHas[id] = true;
         }
         if (!r.AtEnd) return Verdict.Garbage;
         if (stale) return Verdict.Ignore;
+        keptTick[slot] = tick;
+        for (int id = 0; id < states.Length; id++)
+        {
+            if (!intoHas[id]) continue;
+            states[id] = into[id];
+            known[id] = true;
+        }
         Tick = tick;
         AppliedCommand = applied;
         StateArrived?.Invoke();
@@ -172,15 +216,15 @@ public sealed class MatchClient : INetHandler, IDisposable
 
     Verdict OnMade(ref WireReader r)
     {
-        var v = PickupPlaced.Read(ref r, made);
-        if (v == Verdict.Ok) PickupsMade?.Invoke(made);
+        var v = FieldPiece.Read(ref r, made);
+        if (v == Verdict.Ok) FieldMade?.Invoke(made);
         return v;
     }
 
     Verdict OnTaken(ref WireReader r)
     {
-        var v = Online.PickupsTaken.Read(ref r, taken);
-        if (v == Verdict.Ok) PickupsTaken?.Invoke(taken);
+        var v = Online.FieldGone.Read(ref r, taken);
+        if (v == Verdict.Ok) FieldGone?.Invoke(taken);
         return v;
     }
 

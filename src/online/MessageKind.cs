@@ -1,10 +1,14 @@
-namespace Starhop.Arena.Online;
+namespace Starhop.Online;
 
 /// <summary>The first byte of every message. A kind not listed is dropped unread.</summary>
 public enum MessageKind : byte
 {
     // From a player to the host.
     Command = 1,
+    /// <summary>The player's match begins here: it asks for a rocket in the host's match.</summary>
+    Enter = 2,
+    /// <summary>The player gave up its match from the pause menu.</summary>
+    GiveUp = 3,
 
     // From the host to the players.
     Welcome = 10,
@@ -15,6 +19,6 @@ public enum MessageKind : byte
     MatchEnded = 15,
     State = 20,
     Shot = 21,
-    PickupsMade = 22,
-    PickupsTaken = 23,
+    FieldMade = 22,
+    FieldGone = 23,
 }

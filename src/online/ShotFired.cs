@@ -1,7 +1,7 @@
 using System.Numerics;
 using Starhop.Platform.Net;
 
-namespace Starhop.Arena.Online;
+namespace Starhop.Online;
 
 /// <summary>A bullet fired: by whom, from where, facing which way and how fast. It flies on by itself.</summary>
 public readonly record struct ShotFired(byte Owner, Vector2 At, float Angle, Vector2 Velocity)

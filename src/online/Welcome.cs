@@ -1,6 +1,6 @@
 using Starhop.Platform.Net;
 
-namespace Starhop.Arena.Online;
+namespace Starhop.Online;
 
 /// <summary>The host's first word to a new player: the player's own combatant id, whether a match runs, and the host's name.</summary>
 public readonly record struct Welcome(byte YourId, bool Running, string HostName)

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Starhop.Platform.Net;
 
-namespace Starhop.Arena.Online;
+namespace Starhop.Online;
 
 /// <summary>
-/// The state message: a tick, the newest command the host has applied for this player, and entries of
-/// the combatants this player can see, each carrying only what changed against the state the player
-/// acknowledged. Numbers travel quantised: positions and speeds in 1/64 units, headings in 1/182 of a
+/// The state message: a tick, the tick of the state it builds on (one the player said it has; 0 for
+/// none), the newest command the host has applied for this player, and entries of the combatants this
+/// player can see, each carrying only what changed against that state. Numbers travel quantised: positions and speeds in 1/64 units, headings in 1/182 of a
 /// degree, health in quarters.
 /// </summary>
 public static class StateCodec
@@ -14,13 +14,13 @@ public static class StateCodec
     const float Units = 64f;
     const float HeadingUnits = 65536f / 360f;
     const float HpUnits = 4f;
-    public const int HeaderSize = 1 + 2 + 2 + 1;
+    public const int HeaderSize = 1 + 2 + 2 + 2 + 1;
 
-    public static void Begin(WireWriter w, ushort tick, ushort appliedCommand) =>
-        w.Reset().Byte((byte)MessageKind.State).UShort(tick).UShort(appliedCommand).Byte(0);
+    public static void Begin(WireWriter w, ushort tick, ushort baseTick, ushort appliedCommand) =>
+        w.Reset().Byte((byte)MessageKind.State).UShort(tick).UShort(baseTick).UShort(appliedCommand).Byte(0);
 
     /// <summary>The entry count lives in the header; patch it once every entry is written.</summary>
-    public static int EntryCountOffset => 5;
+    public static int EntryCountOffset => 7;
 
     /// <summary>Writes one entry against <paramref name="seen"/> (none: everything); false when nothing changed.</summary>
     public static bool WriteEntry(WireWriter w, in CombatantState now, in CombatantState seen, bool hasSeen)
@@ -53,11 +53,12 @@ public static class StateCodec
     }
 
     /// <summary>The header after the kind byte.</summary>
-    public static Verdict ReadHeader(ref WireReader r, out ushort tick, out ushort appliedCommand, out int count)
+    public static Verdict ReadHeader(ref WireReader r, out ushort tick, out ushort baseTick, out ushort appliedCommand, out int count)
     {
         count = 0;
-        appliedCommand = 0;
-        if (!r.TryUShort(out tick) || !r.TryUShort(out appliedCommand) || !r.TryByte(out byte n) || n > OnlineLimits.MaxCombatants)
+        baseTick = appliedCommand = 0;
+        if (!r.TryUShort(out tick) || tick == 0 || !r.TryUShort(out baseTick) || !r.TryUShort(out appliedCommand)
+            || !r.TryByte(out byte n) || n > OnlineLimits.MaxCombatants)
             return Verdict.Garbage;
         count = n;
         return Verdict.Ok;
@@ -68,10 +69,14 @@ public static class StateCodec
         r.TryByte(out id) && id < OnlineLimits.MaxCombatants ? Verdict.Ok : Verdict.Garbage;
 
     /// <summary>Applies the fields of the entry after its id onto <paramref name="into"/>.</summary>
-    public static Verdict ReadFields(ref WireReader r, ref CombatantState into)
+    public static Verdict ReadFields(ref WireReader r, ref CombatantState into) => ReadFields(ref r, ref into, out _);
+
+    /// <summary>As above, saying which fields the entry carried.</summary>
+    public static Verdict ReadFields(ref WireReader r, ref CombatantState into, out StateFields fields)
     {
+        fields = StateFields.None;
         if (!r.TryByte(out byte mask) || (mask & ~(byte)StateFields.All) != 0) return Verdict.Garbage;
-        var fields = (StateFields)mask;
+        fields = (StateFields)mask;
         if ((fields & StateFields.Motion) != 0)
         {
             if (!r.TryShort(out short x) || !r.TryShort(out short y) || !r.TryUShort(out ushort h) || !r.TryShort(out short vx) || !r.TryShort(out short vy))

@@ -1,4 +1,6 @@
-namespace Starhop.Arena.Online;
+using Starhop.Arena;
+
+namespace Starhop.Online;
 
 /// <summary>A name from another computer goes through what a typed name goes through: the name rules, then the masking.</summary>
 public static class OnlineNames

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Starhop.Platform.Net;
 
-namespace Starhop.Arena.Online;
+namespace Starhop.Online;
 
 /// <summary>
 /// A player's controls of one frame, sent to the host every frame: where the stick points (a vector

@@ -1,4 +1,4 @@
-namespace Starhop.Arena.Online;
+namespace Starhop.Online;
 
 /// <summary>What reading a message from the network came to.</summary>
 public enum Verdict

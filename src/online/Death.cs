@@ -1,6 +1,6 @@
 using Starhop.Platform.Net;
 
-namespace Starhop.Arena.Online;
+namespace Starhop.Online;
 
 /// <summary>A combatant died, credited to <see cref="Killer"/> (itself for a drain, <see cref="OnlineLimits.Nobody"/> for no one).</summary>
 public readonly record struct Death(byte Victim, byte Killer)

@@ -1,4 +1,4 @@
-namespace Starhop.Arena.Online;
+namespace Starhop.Online;
 
 /// <summary>
 /// The build's identity on the network: the protocol's number and the game code's own build id, so

@@ -1,8 +1,9 @@
+using Starhop.Arena;
 using System.Net;
 using Starhop.Platform;
 using Starhop.Platform.Net;
 
-namespace Starhop.Arena.Online;
+namespace Starhop.Online;
 
 /// <summary>
 /// The host's side of an online match on the network: admits players of this build with a sound
@@ -85,6 +86,7 @@ public sealed class MatchHost : INetHandler, IDisposable
         var verdict = kind switch
         {
             MessageKind.Command => ReadCommand(ref r, player),
+            MessageKind.Enter or MessageKind.GiveUp => Bare(ref r, player, kind),
             _ => Verdict.Ignore,
         };
         if (verdict == Verdict.Ignore) node.Stats.Ignored++;
@@ -97,6 +99,13 @@ public sealed class MatchHost : INetHandler, IDisposable
         if (verdict != Verdict.Ok) return verdict;
         if (!player.Take(command)) return Verdict.Ignore;
         Heard?.Invoke(player, MessageKind.Command);
+        return Verdict.Ok;
+    }
+
+    Verdict Bare(ref WireReader r, RemotePlayer player, MessageKind kind)
+    {
+        if (!r.AtEnd) return Verdict.Garbage;
+        Heard?.Invoke(player, kind);
         return Verdict.Ok;
     }
 

@@ -1,6 +1,6 @@
 using Starhop.Platform.Net;
 
-namespace Starhop.Arena.Online;
+namespace Starhop.Online;
 
 /// <summary>What a player is told when a match cannot be joined or goes away.</summary>
 public static class OnlineTexts

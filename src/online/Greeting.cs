@@ -1,6 +1,6 @@
 using Starhop.Platform.Net;
 
-namespace Starhop.Arena.Online;
+namespace Starhop.Online;
 
 /// <summary>What a player sends with its request to join: the name from its name panel and its rocket.</summary>
 public readonly record struct Greeting(string Name, int Rocket)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Starhop.Arena.Online;
+namespace Starhop.Online;
 
 /// <summary>One combatant as the state messages carry it, at the precision they carry it.</summary>
 public struct CombatantState

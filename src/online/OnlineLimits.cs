@@ -1,6 +1,6 @@
 using Starhop.Common;
 
-namespace Starhop.Arena.Online;
+namespace Starhop.Online;
 
 /// <summary>The bounds every message is held to.</summary>
 public static class OnlineLimits
@@ -13,8 +13,8 @@ public static class OnlineLimits
     public const byte Nobody = 255;
     /// <summary>A name on the wire: twelve characters of up to four bytes each.</summary>
     public const int MaxNameBytes = 48;
-    /// <summary>Pickups one message may make or take.</summary>
-    public const int MaxPickupsPerMessage = 96;
+    /// <summary>Looks a combatant can have: the opponents' rockets and colours.</summary>
+    public const int MaxLooks = 16;
     /// <summary>Half the arena's side and a margin: nothing the host sends lies farther out.</summary>
     public const float MaxCoordinate = 200f;
     /// <summary>Faster than anything in the arena flies.</summary>

@@ -1,6 +1,6 @@
 using Starhop.Platform.Net;
 
-namespace Starhop.Arena.Online;
+namespace Starhop.Online;
 
 /// <summary>A person on another computer in this host's match: who it is, and its newest command.</summary>
 public sealed class RemotePlayer
