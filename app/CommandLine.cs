@@ -31,6 +31,8 @@ public sealed class CommandLine
     public System.Net.IPEndPoint? JoinAt { get; private set; }
     /// <summary>Records the session into this file when it ends.</summary>
     public string? Record { get; private set; }
+    /// <summary>With --replay in the window: watch it as the records screen does, from the run's start, with pause and speeds.</summary>
+    public bool Watch { get; private set; }
     /// <summary>Plays the run recorded in this file instead of a new one.</summary>
     public string? Replay { get; private set; }
     /// <summary>With --autoplay: the arena autopilot flies as a pilot of this skill.</summary>
@@ -64,6 +66,8 @@ public sealed class CommandLine
           --record FILE      record the session into FILE (a replay plays it exactly)
           --replay FILE      play the run recorded in FILE (in the window: watch it;
                              headless: print its summary)
+          --watch            with --replay in the window: from the run's start, with a
+                             progress bar, pause (Space), 1x 2x 4x (1 2 4) and back (Esc)
           --pilot-skill K    with --autoplay: the arena's autopilot flies as a novice,
                              average or expert pilot would (reaction, turning, aim)
           --verbose          in the window, also print the game's own workings (advert
@@ -115,6 +119,7 @@ public sealed class CommandLine
                     var rec = Value();
                     if (string.IsNullOrWhiteSpace(rec)) { error = "--record needs a file name"; return null; }
                     c.Record = rec; break;
+                case "--watch": c.Watch = true; break;
                 case "--replay":
                     var rep = Value();
                     if (string.IsNullOrWhiteSpace(rep)) { error = "--replay needs a file name"; return null; }
@@ -165,6 +170,7 @@ public sealed class CommandLine
         if (c.HostPort is not null || c.JoinAt is not null) c.Scene = 1;
         if (c.RunSeconds is not null && !c.Autoplay) { error = "--run-seconds needs --autoplay"; return null; }
         if (c.PilotSkill is not null && !c.Autoplay) { error = "--pilot-skill needs --autoplay"; return null; }
+        if (c.Watch && (c.Replay is null || c.Headless)) { error = "--watch needs --replay and the window"; return null; }
         if (c.Replay is not null && (c.Autoplay || c.Record is not null || c.SeedGiven))
         { error = "--replay takes its seed, pilot and start from the file: leave out --autoplay, --record and --seed"; return null; }
         if (c.Screenshot is not null && c.Frames is null) { error = "--screenshot needs --frames"; return null; }

@@ -32,9 +32,17 @@ internal static class WindowRun
             : ReplayStart.Options(replay, new EngineOptions { DataFolder = DataPaths.Resolve(), Services = new PlatformServices(openBrowser: false) });
         // Made beside the window's opening too; only the autopilot and the checks wait for it here.
         var making = Task.Run(() => Launch.CreateRecordedHost(engineOptions, options.Scene));
-        var desktop = new DesktopHost(EngineOf(making), new DesktopOptions
+        if (options.Watch && options.Replay is { } watched) Watching.Forget(watched);
+        // The records screen and the game-over card watch a kept run in a window of its own.
+        DesktopHost? desktop = null;
+        if (replay is null && engineOptions.Services is { } services)
+            services.Watch = log => Watching.Start(log, desktop!.WindowSize.Width, desktop.WindowSize.Height);
+        desktop = new DesktopHost(EngineOf(making), new DesktopOptions
         {
-            Frames = options.Frames ?? replay?.Frames,
+            // Watching ends when the player goes back, or a while after the run's end.
+            Frames = options.Frames ?? (options.Watch ? null : replay?.Frames),
+            Watch = options.Watch && replay is not null ? (replay.WatchFrom, replay.Frames) : null,
+            FileDropped = replay is null ? path => Watching.Dropped(making.Result.Engine, path, desktop!.WindowSize.Width, desktop.WindowSize.Height) : null,
             Screenshot = options.Screenshot,
             ReportTiming = options.Frames is not null,
             WindowWidth = options.WindowWidth ?? replay?.ScreenWidth,
