@@ -27,7 +27,7 @@ public static class ArenaHud
         var readings = hud.AddComponent<MatchHud>();
         readings.Player = own;
         readings.PlayerScoreText = ui.Text("Score", hud, Box.At(Box.TopLeft, 180f, -70f, 300f, 90f), "0", UiBuilder.HeadingSize, alignment: TextAnchor.MiddleLeft);
-        readings.fillIndicator = Gauge(ui, hud, 0, "Health", ArtNames.Fuel, ArtNames.GaugeFillFuel, 1f);
+        readings.fillIndicator = Gauge(ui, hud, 0, "Health", ArtNames.IconHealth, ArtNames.GaugeFillFuel, 1f);
         readings.shieldfillIndicator = Gauge(ui, hud, 1, "Shield", ArtNames.Shield, ArtNames.GaugeFillShield, 0f);
         rig.RankingSlot = ui.Node("RankingSlot", hud, Box.At(Box.TopRight, -20f, -20f, 460f, 470f));
         KillFeed(ui, rig, hud);

@@ -99,8 +99,12 @@ public static class MenuPopups<TMenu, TRewards>
         rig.Ui.menuGift = popup;
         var window = ui.Window("Window", popup, Box.Mid(0f, 0f, 900f, 1000f), "FREE GIFT");
         ui.Close(window, () => rig.Ui.MenuGiftChangeState(false));
-        rewards.giftHint = ui.Text("Hint", window, Box.Mid(0f, 330f, 800f, 70f), "Tap the box to open it!", UiBuilder.SmallSize).Object;
-        var box = ui.Face("GiftButton", window, Box.Mid(0f, 80f, 420f, 420f), ArtNames.GiftBox, rewards.GiftClicked);
+        rewards.giftHint = ui.Text("Hint", window, Box.Mid(0f, 330f, 800f, 70f), "Click the box to open it!", UiBuilder.SmallSize).Object;
+        var paid = ui.Text("Paid", window, Box.Mid(0f, 330f, 800f, 70f), "The coins are yours!", UiBuilder.LabelSize, UiBuilder.Gold);
+        paid.Object.SetActive(false);
+        rewards.giftPaidText = paid.Object;
+        // Below the hint, clear of it with the focus ring around it.
+        var box = ui.Face("GiftButton", window, Box.Mid(0f, 60f, 400f, 400f), ArtNames.GiftBox, rewards.GiftClicked);
         box.FocusFirst = true;
         rewards.giftButton = box.Object;
         rewards.giftAnimator = GiftAnimator(box.Object);
@@ -114,14 +118,14 @@ public static class MenuPopups<TMenu, TRewards>
             rewards.ButtonDoubleCoinsGiftClicked, art.Sprite(ArtNames.IconVideo), ArtNames.ButtonGreen).Object;
     }
 
-    /// <summary>"Gift" is the closed box at rest; "OpenGift" bursts it open and leaves it faded.</summary>
+    /// <summary>"Gift" is the closed box at rest; "OpenGift" swells, bursts and is gone, leaving its coins.</summary>
     static Animator GiftAnimator(SceneObject box)
     {
         var animator = box.AddComponent<Animator>();
         animator.AddState("Gift", 0.1f).Scale("", (0f, Vector3.One)).Tint("", (0f, Color.White));
         animator.AddState("OpenGift", 0.8f)
-            .Scale("", (0f, Vector3.One), (0.3f, new Vector3(1.25f, 0.85f, 1f)), (0.6f, new Vector3(1.3f, 1.3f, 1f)), (0.8f, new Vector3(1.1f, 1.1f, 1f)))
-            .Tint("", (0f, Color.White), (0.8f, Color.White.WithAlpha(0.5f)));
+            .Scale("", (0f, Vector3.One), (0.3f, new Vector3(1.25f, 0.85f, 1f)), (0.6f, new Vector3(1.4f, 1.4f, 1f)), (0.8f, new Vector3(1.6f, 1.6f, 1f)))
+            .Tint("", (0f, Color.White), (0.55f, Color.White), (0.8f, Color.White.WithAlpha(0f)));
         return animator;
     }
 
