@@ -92,6 +92,7 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     {
         if (resetScore) ScoreManager.Instance?.ResetCurrentScore();
         else ContinueClicked();
+        Own?.TakeStoredName();
         UIManager_Online.Instance?.EnterRun();
         PilotRoster.Of(Engine).MatchBegan(Engine);
         for (int i = 0; i < StartOpponents; i++) PlaceOpponent(numberOfEnemies);
