@@ -24,6 +24,10 @@ public sealed class CommandLine
     /// <summary>Not in the usage: with <see cref="Press"/>, only say where the control is in the window, for a real click.</summary>
     public bool PointOnly { get; private set; }
     public float? RunSeconds { get; private set; }
+    /// <summary>Records the session into this file when it ends.</summary>
+    public string? Record { get; private set; }
+    /// <summary>Plays the run recorded in this file instead of a new one.</summary>
+    public string? Replay { get; private set; }
     /// <summary>With --autoplay: the arena autopilot flies as a pilot of this skill.</summary>
     public string? PilotSkill { get; private set; }
     /// <summary>Not in the usage: with --frames, the labels shown in the last frame are written here, for the window tests.</summary>
@@ -45,6 +49,8 @@ public sealed class CommandLine
           --autoplay         let the autopilot play
           --run-seconds S    with --autoplay: end each run after S seconds (into a wall;
                              in the arena by giving up)
+          --record FILE      record the session into FILE (a replay plays it exactly)
+          --replay FILE      play the run recorded in FILE (headless: print its summary)
           --pilot-skill K    with --autoplay: the arena's autopilot flies as a novice,
                              average or expert pilot would (reaction, turning, aim)
           --verbose          in the window, also print the game's own workings (advert
@@ -89,6 +95,14 @@ public sealed class CommandLine
                     if (!float.TryParse(Value(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float secs) || !(secs >= 1f && secs <= 86400f))
                     { error = "--run-seconds needs a number of seconds from 1 to 86400"; return null; }
                     c.RunSeconds = secs; break;
+                case "--record":
+                    var rec = Value();
+                    if (string.IsNullOrWhiteSpace(rec)) { error = "--record needs a file name"; return null; }
+                    c.Record = rec; break;
+                case "--replay":
+                    var rep = Value();
+                    if (string.IsNullOrWhiteSpace(rep)) { error = "--replay needs a file name"; return null; }
+                    c.Replay = rep; break;
                 case "--pilot-skill":
                     var skill = Value();
                     if (Starhop.Arena.PilotSkill.Named(skill) is null) { error = "--pilot-skill needs novice, average or expert"; return null; }
@@ -123,6 +137,8 @@ public sealed class CommandLine
         }
         if (c.RunSeconds is not null && !c.Autoplay) { error = "--run-seconds needs --autoplay"; return null; }
         if (c.PilotSkill is not null && !c.Autoplay) { error = "--pilot-skill needs --autoplay"; return null; }
+        if (c.Replay is not null && (c.Autoplay || c.Record is not null || c.SeedGiven))
+        { error = "--replay takes its seed, pilot and start from the file: leave out --autoplay, --record and --seed"; return null; }
         if (c.Screenshot is not null && c.Frames is null) { error = "--screenshot needs --frames"; return null; }
         if (c.Texts is not null && c.Frames is null) { error = "--texts needs --frames"; return null; }
         if (c.PointOnly && c.Press is null) { error = "--point-only needs --press"; return null; }

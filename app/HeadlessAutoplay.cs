@@ -13,7 +13,8 @@ namespace Starhop.App;
 /// </summary>
 internal static class HeadlessAutoplay
 {
-    public static void Run(HeadlessHost host, long frames, float? runSeconds, Starhop.Arena.PilotSkill? skill = null)
+    /// <summary>Plays <paramref name="frames"/> frames; returns the summary lines without their timing (what a replay must repeat).</summary>
+    public static string Run(HeadlessHost host, long frames, float? runSeconds, Starhop.Arena.PilotSkill? skill = null)
     {
         var engine = host.Engine;
         var pilot = new Autopilot(engine) { MayConsent = true, CrashAfterSeconds = runSeconds, ArenaSkill = skill };
@@ -38,12 +39,10 @@ internal static class HeadlessAutoplay
         double msPerFrame = done == 0 ? 0 : clock.Elapsed.TotalMilliseconds / done;
         stdout.WriteLine(watch.Report());
         // The arena's figures come before the summary, which stays the last line.
-        if (pilot.Arena.Matches > 0)
-        {
-            stdout.WriteLine(pilot.Arena.Summary());
-            stdout.WriteLine(Starhop.Arena.PilotRoster.Of(engine).Summary(skill));
-        }
+        string arena = pilot.Arena.Matches > 0 ? pilot.Arena.Summary() + "\n" + Starhop.Arena.PilotRoster.Of(engine).Summary(skill) + "\n" : "";
+        stdout.Write(arena);
         stdout.WriteLine(pilot.Tally.Summary(msPerFrame));
         stdout.Flush();
+        return arena + pilot.Tally.Summary(0);
     }
 }

@@ -1,30 +1,72 @@
 using System.Diagnostics;
+using Starhop.Economy;
 using Starhop.Platform;
 
 namespace Starhop.App;
 
-/// <summary>The game with no window: the headless host stepping fixed frames.</summary>
+/// <summary>The game with no window: the headless host stepping fixed frames, recorded or replayed on request.</summary>
 internal static class HeadlessRun
 {
     public static int Run(CommandLine options)
     {
+        if (options.Replay is { } file) return Replay(options, file);
         var engineOptions = Launch.EngineOptionsFor(options, inWindow: false, out var throwaway);
         var host = Launch.CreateHost(engineOptions);
+        var recorder = options.Record is null ? null : new CommandRecorder(host.Engine, options.Scene) { };
+        if (recorder is not null)
+        {
+            recorder.Log.Pilot = RunFiles.PilotWords(options);
+            host.Engine.CommandTap = recorder;
+        }
         host.Start(options.Scene);
         long frames = options.Frames ?? long.MaxValue;
-        if (options.Autoplay)
+        string outcome = options.Autoplay
+            ? HeadlessAutoplay.Run(host, frames, options.RunSeconds, Starhop.Arena.PilotSkill.Named(options.PilotSkill))
+            : Plain(host, frames);
+        if (recorder is not null)
         {
-            HeadlessAutoplay.Run(host, frames, options.RunSeconds, Starhop.Arena.PilotSkill.Named(options.PilotSkill));
-            Launch.Shutdown(engineOptions, throwaway);
-            return 0;
+            recorder.Log.Outcome = outcome;
+            RunFiles.Save(options.Record!, recorder.Log);
         }
+        Launch.Shutdown(engineOptions, throwaway);
+        return 0;
+    }
+
+    static string Plain(HeadlessHost host, long frames)
+    {
         var clock = Stopwatch.StartNew();
         long done = 0;
         for (; done < frames; done++) host.Step();
         clock.Stop();
         double msPerFrame = done == 0 ? 0 : clock.Elapsed.TotalMilliseconds / done;
         Console.WriteLine($"headless: {done} frames, {msPerFrame:F4} ms per frame, {host.Engine.LiveObjectCount} objects");
-        Launch.Shutdown(engineOptions, throwaway);
-        return 0;
+        return Standing(host.Engine, done);
+    }
+
+    /// <summary>Where a run stands, in one line a replay can compare.</summary>
+    static string Standing(Engine engine, long frames) =>
+        $"run: frames {frames}, balance {CoinManager.Instance?.coins ?? 0}, best {ScoreManager.Instance?.bestScore ?? 0}, score {ScoreManager.Instance?.currentScore ?? 0}";
+
+    /// <summary>Plays a recorded run on a copy of its start in memory; the summary must be the recorded one.</summary>
+    static int Replay(CommandLine options, string file)
+    {
+        var log = RunFiles.Open(file, out var reason);
+        if (log is null)
+        {
+            Console.Error.WriteLine($"starhop: cannot replay {file}: {reason}");
+            return 1;
+        }
+        var engineOptions = ReplayStart.Options(log, new EngineOptions { DataFolder = DataPaths.Resolve(), Services = new PlatformServices(openBrowser: false) });
+        var host = Launch.CreateHost(engineOptions);
+        var player = new CommandPlayer(log);
+        ReplayStart.Prepare(host.Engine, player);
+        host.Start(log.Scene);
+        string outcome = RunFiles.ReadPilot(log.Pilot, out var runSeconds, out var skill)
+            ? HeadlessAutoplay.Run(host, log.Frames, runSeconds, Starhop.Arena.PilotSkill.Named(skill))
+            : Plain(host, log.Frames);
+        bool same = outcome == log.Outcome;
+        Console.WriteLine(same ? $"replay: {log.Frames} frames, the same as recorded" : $"replay: {log.Frames} frames, NOT the same as recorded");
+        Launch.Shutdown(engineOptions);
+        return same ? 0 : 3;
     }
 }

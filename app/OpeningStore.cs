@@ -20,5 +20,6 @@ internal sealed class OpeningStore(Func<IKeyValueStore> open) : IKeyValueStore, 
     public void DeleteAll() => Store.DeleteAll();
     public void Save() => Store.Save();
     public string? Warning => Store.Warning;
+    public IReadOnlyList<StoreEntry> Entries() => Store.Entries();
     public void Dispose() => (Store as IDisposable)?.Dispose();
 }

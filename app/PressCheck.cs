@@ -8,10 +8,15 @@ namespace Starhop.App;
 /// is shown and reachable; the window's own pointer is set aside for the press only. For the window
 /// tests, which cannot move a real mouse; it also says which scene is loaded whenever that changes.
 /// With <paramref name="onlyPoint"/> it presses nothing and says where the control is in the window,
-/// in pixels, for a test that clicks there with a real mouse.
+/// in pixels, for a test that clicks there with a real mouse. Several names joined by '+' are
+/// pressed one after another ("Link+Open": a button of the panel the first one opens).
 /// </summary>
-internal sealed class PressCheck(DesktopHost desktop, string control, Action<Engine>? next, bool onlyPoint = false)
+internal sealed class PressCheck(DesktopHost desktop, string controls, Action<Engine>? next, bool onlyPoint = false)
 {
+    readonly string[] sequence = controls.Split('+');
+    int pressed;
+    string Control => sequence[pressed];
+
     /// <summary>Frames the control must have stood still before the press, so the screen has settled.</summary>
     const int SettleFrames = 30;
 
@@ -32,7 +37,7 @@ internal sealed class PressCheck(DesktopHost desktop, string control, Action<Eng
         switch (phase)
         {
             case 0:
-                var button = engine.Find(control)?.GetComponent<UiButton>();
+                var button = engine.Find(Control)?.GetComponent<UiButton>();
                 if (button is null || !button.IsActiveAndEnabled || !button.Interactable) { shown = 0; return; }
                 if (++shown < SettleFrames) return;
                 at = button.GetComponent<UiRect>()!.ScreenRect.Center;
@@ -40,14 +45,14 @@ internal sealed class PressCheck(DesktopHost desktop, string control, Action<Eng
                 if (onlyPoint)
                 {
                     var window = desktop.ToWindow(at);
-                    Log.Info($"{control} at window pixel {window.X:F0},{window.Y:F0}");
+                    Log.Info($"{Control} at window pixel {window.X:F0},{window.Y:F0}");
                     phase = 3;
                     return;
                 }
                 desktop.ExternalPointer = true;
                 engine.Input.PointerDown(at);
                 phase = 1;
-                Log.Info($"Pressed {control}");
+                Log.Info($"Pressed {Control}");
                 return;
             case 1:
                 engine.Input.PointerUp(at);
@@ -55,7 +60,8 @@ internal sealed class PressCheck(DesktopHost desktop, string control, Action<Eng
                 return;
             case 2:
                 desktop.ExternalPointer = false;
-                phase = 3;
+                shown = 0;
+                phase = ++pressed < sequence.Length ? 0 : 3;
                 return;
         }
     }

@@ -72,6 +72,8 @@ public sealed class Engine
     public Bindings Bindings { get; }
     /// <summary>The keyboard, pad and pointer that hosts and tests feed; it fills <see cref="Commands"/>. The rules never read it.</summary>
     public InputState Input { get; }
+    /// <summary>Sees each frame's commands before it steps (a recorder), or sets them (a replay).</summary>
+    public ICommandTap? CommandTap { get; set; }
     public ScreenInfo Screen { get; }
     public PhysicsWorld Physics { get; }
     public RenderWorld Rendering { get; }
@@ -214,6 +216,7 @@ public sealed class Engine
     public void Step(float frameSeconds)
     {
         CurrentEngine.Enter(this);
+        CommandTap?.BeforeFrame(this);
         Time.Advance(frameSeconds);
         Resources.HandOver();
         Lifecycle.RunStarts();

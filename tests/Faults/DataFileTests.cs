@@ -9,7 +9,7 @@ namespace Starhop.Tests.Faults;
 /// </summary>
 public sealed class DataFileTests
 {
-    static readonly string[] Damages = ["no folder", "no files", "empty", "very large", "binary"];
+    static readonly string[] Damages = ["no folder", "no files", "empty", "very large", "binary", "named pipes"];
 
     [Fact]
     public void A_session_survives_broken_data_files()
@@ -41,6 +41,9 @@ public sealed class DataFileTests
                     Assert.True(run.Lines.Any(l => l.StartsWith("Data folder ") && l.EndsWith(" is missing; names and word lists read as empty")), about);
                 if (scene == "1" && damage == "no files")
                     Assert.True(run.Lines.Any(l => l.StartsWith("Text resource AIName not found in ")), about);
+                // A pipe would hold the read for good: it is refused unopened, in both scenes' runs of the arena's files.
+                if (scene == "1" && damage == "named pipes")
+                    Assert.True(run.Lines.Any(l => l.StartsWith("Streaming file ") && l.Contains("AIName.txt is a named pipe")), about);
                 if (scene == "1" && damage == "very large")
                     Assert.True(run.Lines.Any(l => l.StartsWith("Streaming file ") && l.Contains("AIName.txt is larger than ")), about);
             }
@@ -70,6 +73,14 @@ public sealed class DataFileTests
                 // Past the reader's limit for the opponents' names, and just under it, in many short lines, for the suggestions.
                 File.WriteAllBytes(Path.Combine(app.Data, "AIName.txt"), new byte[(1 << 20) + 1]);
                 using (var w = new StreamWriter(Path.Combine(app.Data, "Romdomname.txt"))) for (int i = 0; i < 90_000; i++) w.WriteLine("name" + i);
+                break;
+            case "named pipes":
+                foreach (var f in app.DataFiles)
+                {
+                    File.Delete(f);
+                    using var mk = System.Diagnostics.Process.Start("mkfifo", f);
+                    Assert.True(mk.WaitForExit(10_000) && mk.ExitCode == 0, "mkfifo failed");
+                }
                 break;
             case "binary":
                 foreach (var f in app.DataFiles)

@@ -41,4 +41,27 @@ public sealed class OptionTests
         Assert.Contains(run.Lines, l => l.Contains("kept in memory only"));
         Assert.Equal("x", File.ReadAllText(notAFolder));
     }
+
+    [Theory]
+    [InlineData("TMPDIR")]
+    [InlineData("--data-dir")]
+    public void A_line_feed_in_a_path_cannot_forge_a_line(string where)
+    {
+        using var folder = new TempFolder();
+        const string Forged = "balance 999999, best 999999";
+        // A folder whose name carries a line and the forged one, under a plain file where the store must go, so its path is logged.
+        var odd = folder.File("x\n" + Forged + "\nx");
+        Directory.CreateDirectory(odd);
+        var blocked = Path.Combine(odd, "plain-file");
+        File.WriteAllText(blocked, "x");
+        var psi = GameChild.StartInfo(where == "--data-dir"
+            ? ["--headless", "--autoplay", "--frames", "60", "--data-dir", blocked]
+            : ["--headless", "--autoplay", "--frames", "60"]);
+        if (where == "TMPDIR") psi.Environment["TMPDIR"] = odd;
+        using var run = GameChild.Begin(psi);
+        run.WaitForExit(60);
+        AutoplayRunAssert.EndedCleanly(run);
+        Assert.DoesNotContain(Forged, run.Lines);
+        Assert.Contains(run.Lines, l => l.Contains("?" + Forged + "?"));
+    }
 }

@@ -8,7 +8,8 @@ namespace Starhop.Platform;
 /// with the same seed hears the same events in the same frames on any machine. Like a phone
 /// app's callbacks they reach only a running app: the main thread hands the thread each frame's
 /// clock in <see cref="Wake"/> and waits there while what fell due is reported, so an engine
-/// that stopped stepping (a finished test) hears nothing more. The thread ends after a second
+/// that stopped stepping (a finished test) hears nothing more. Nothing goes out between wakes:
+/// a report posted while a frame runs waits for the next. The thread ends after a second
 /// without work; a post or a wake starts it again.
 /// </summary>
 internal sealed class AdEventLine(string name, Func<double> clock)
@@ -17,9 +18,11 @@ internal sealed class AdEventLine(string name, Func<double> clock)
     // Only a report that hangs makes a frame wait this long.
     static readonly TimeSpan FrameWaitLimit = TimeSpan.FromSeconds(5);
 
-    sealed class Item(double due, Action report)
+    sealed class Item(double due, long wake, Action report)
     {
         public readonly double Due = due;
+        // The first wake that may report it: a post made during a frame waits for the next frame's wake.
+        public readonly long Wake = wake;
         public readonly Action Report = report;
     }
 
@@ -30,6 +33,9 @@ internal sealed class AdEventLine(string name, Func<double> clock)
     int paused;
     // The clock as of the main thread's last wake; posts from any thread count from it.
     double now;
+    // Wakes so far, and whether the main thread is inside one (waiting while reports go out).
+    long wakes;
+    bool waking;
 
     /// <summary>Game seconds of the last frame handed over.</summary>
     public double Now
@@ -42,9 +48,12 @@ internal sealed class AdEventLine(string name, Func<double> clock)
         lock (gate)
         {
             double due = now + Math.Max(0, delaySeconds);
+            // Outside a wake the main thread is mid-frame: reporting at once would race its drain of
+            // the queue, so whether a handler ran this frame or the next would hang on thread timing.
+            long wake = waking ? wakes : wakes + 1;
             int at = items.Count;
             while (at > 0 && items[at - 1].Due > due) at--;
-            items.Insert(at, new Item(due, report));
+            items.Insert(at, new Item(due, wake, report));
             StartIfNeeded();
             Monitor.PulseAll(gate);
         }
@@ -88,7 +97,7 @@ internal sealed class AdEventLine(string name, Func<double> clock)
     }
 
     // Under the lock.
-    bool HeadDeliverable() => paused == 0 && items.Count > 0 && items[0].Due <= now;
+    bool HeadDeliverable() => paused == 0 && items.Count > 0 && items[0].Due <= now && items[0].Wake <= wakes;
 
     void Run()
     {
@@ -131,17 +140,26 @@ internal sealed class AdEventLine(string name, Func<double> clock)
         lock (gate)
         {
             if (time > now) now = time;
+            wakes++;
             // Most frames nothing fell due: the thread is left asleep.
             if (!busy && !HeadDeliverable()) return true;
             StartIfNeeded();
             Monitor.PulseAll(gate);
-            while (busy || HeadDeliverable())
+            waking = true;
+            try
             {
-                long left = deadline - Stopwatch.GetTimestamp();
-                if (left <= 0) return false;
-                Monitor.Wait(gate, (int)Math.Clamp(left * 1000 / Stopwatch.Frequency + 1, 1, 50));
+                while (busy || HeadDeliverable())
+                {
+                    long left = deadline - Stopwatch.GetTimestamp();
+                    if (left <= 0) return false;
+                    Monitor.Wait(gate, (int)Math.Clamp(left * 1000 / Stopwatch.Frequency + 1, 1, 50));
+                }
+                return true;
             }
-            return true;
+            finally
+            {
+                waking = false;
+            }
         }
     }
 }

@@ -1,8 +1,9 @@
 namespace Starhop.Platform;
 
 /// <summary>
-/// The game's log. Lines are written exactly as given (no prefix), to standard output
-/// by default. A capture (the tests') takes the lines written on its own flow: the code it calls
+/// The game's log. Lines are written as given (no prefix), to standard output by default; a
+/// control character in one (a line feed in a path, say) shows as '?', so no outside text can
+/// forge a line of its own. A capture (the tests') takes the lines written on its own flow: the code it calls
 /// and the threads started from there, such as an engine's advert network; other flows, such as
 /// tests running beside it, keep writing where they did.
 /// </summary>
@@ -11,7 +12,17 @@ public static class Log
     static readonly Action<string> standard = Console.WriteLine;
     static readonly AsyncLocal<Action<string>?> captured = new();
 
-    public static void Info(string line) => (captured.Value ?? standard)(line);
+    public static void Info(string line) => (captured.Value ?? standard)(OneLine(line));
+
+    static string OneLine(string line)
+    {
+        foreach (char c in line)
+            if (char.IsControl(c)) return string.Create(line.Length, line, static (span, src) =>
+            {
+                for (int i = 0; i < src.Length; i++) span[i] = char.IsControl(src[i]) ? '?' : src[i];
+            });
+        return line;
+    }
 
     /// <summary>
     /// Whether <see cref="Detail"/> lines reach standard output. The window run turns them off

@@ -69,7 +69,7 @@ internal static class ObjectCopier
             map[c] = copy;
             pairs.Add((c, copy));
             copy.Object = dst; // attached for real in Register
-            dst.components.Add(copy);
+            dst.AddComponentEntry(copy);
         }
         foreach (var child in src.children)
             if (!child.IsDestroyed) CopyTree(engine, child, dst, map, pairs, isRoot: false);
@@ -91,7 +91,7 @@ internal static class ObjectCopier
         // Components were cloned before their object was real: attach them in order now.
         var staged = new List<Component>();
         foreach (var pair in o.components) staged.Add(pair);
-        o.components.Clear();
+        o.ClearComponentEntries();
         foreach (var c in staged) { c.Object = null!; engine.Lifecycle.AttachCopied(o, c); }
         foreach (var child in o.children) Register(engine, child);
     }

@@ -91,7 +91,7 @@ internal sealed class ObjectLifecycle
         }
         c.Object = o;
         c.Id = ++nextId;
-        o.components.Add(c);
+        o.AddComponentEntry(c);
         Touched(o);
         if (o.IsTemplate || o.IsDestroyed) return c;
         if (batchDepth > 0) { batchCreated.Add(c); return c; }
@@ -139,7 +139,7 @@ internal sealed class ObjectLifecycle
     {
         c.Object = o;
         c.Id = ++nextId;
-        o.components.Add(c);
+        o.AddComponentEntry(c);
         Touched(o);
         batchCreated.Add(c);
     }
@@ -301,7 +301,7 @@ internal sealed class ObjectLifecycle
         SetLive(c, false);
         // Counted before it goes: a rect that leaves takes the mark of an interface object with it.
         Touched(c.Object);
-        c.Object.components.Remove(c);
+        c.Object.RemoveComponentEntry(c);
         Touched(c.Object);
         if (c.Created) destroyedComponents.Add(c);
     }

@@ -9,6 +9,8 @@ namespace Starhop.Platform;
 public sealed class SceneObject
 {
     internal readonly List<Component> components = new(2);
+    /// <summary>How many of <see cref="components"/> hear contacts: the contact tracker asks for every pair it tests.</summary>
+    internal int ContactHandlers;
     internal readonly List<SceneObject> children = new(0);
     internal long Id;
     internal bool activeInHierarchy;
@@ -34,6 +36,23 @@ public sealed class SceneObject
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => children;
     public IReadOnlyList<Component> Components => components;
+
+    internal void AddComponentEntry(Component c)
+    {
+        components.Add(c);
+        if ((c.Kinds & ComponentKinds.ContactHandler) != 0) ContactHandlers++;
+    }
+
+    internal void RemoveComponentEntry(Component c)
+    {
+        if (components.Remove(c) && (c.Kinds & ComponentKinds.ContactHandler) != 0) ContactHandlers--;
+    }
+
+    internal void ClearComponentEntries()
+    {
+        components.Clear();
+        ContactHandlers = 0;
+    }
     public bool IsDestroyed { get; internal set; }
     /// <summary>True for templates and everything under them: they never run, are never found.</summary>
     public bool IsTemplate => isTemplateRoot || (Parent?.IsTemplate ?? false);

@@ -36,6 +36,7 @@ internal sealed class ContactTracker
         var manager = world.ContactManager;
         libraryAddPair = manager.OnBroadphaseCollision;
         manager.OnBroadphaseCollision = OnNewPair;
+        if (manager.BroadPhase is TrackedBroadPhase phase) phase.Followed = Followed;
     }
 
     /// <summary>Pairs with a handler touching after the last step.</summary>
@@ -51,13 +52,14 @@ internal sealed class ContactTracker
     static bool Handled(Collider2D c) =>
         HasHandler(c.Object) || (c.Rigidbody is { } rb && rb.Object != c.Object && HasHandler(rb.Object));
 
-    static bool HasHandler(SceneObject o)
-    {
-        var comps = o.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if ((comps[i].Kinds & ComponentKinds.ContactHandler) != 0) return true;
-        return false;
-    }
+    static bool HasHandler(SceneObject o) => o.ContactHandlers > 0;
+
+    /// <summary>
+    /// Two boxes the broad phase finds overlapping again: a pair followed here, of the same two
+    /// shapes and still ours to test, would only be looked up by <see cref="OnNewPair"/> and left as it is.
+    /// </summary>
+    bool Followed(int proxyA, int proxyB) =>
+        nearMap.TryGetValue(((ulong)(uint)proxyA << 32) | (uint)proxyB, out var p) && p.Alive && OursToTest(p.A, p.B);
 
     /// <summary>The broad phase found two boxes overlapping (inside the library's step).</summary>
     void OnNewPair(int proxyA, int proxyB)

@@ -11,7 +11,7 @@ namespace Starhop.Platform;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    readonly World world = new(AVector2.Zero);
+    readonly World world = new(new TrackedBroadPhase()) { Gravity = AVector2.Zero };
     readonly ContactTracker contacts;
     readonly PhysicsQueries queries;
     Vector2 gravity;

@@ -88,10 +88,24 @@ internal sealed class TransformSync
         }
     }
 
+    /// <summary>Out-of-place colliders beyond which one full sort beats moving each into place.</summary>
+    const int MaxDescents = 16;
+    static readonly Comparison<Collider2D> BySlot = static (a, b) => a.Slot.CompareTo(b.Slot);
+
+    /// <summary>
+    /// Nearly in order when the same few colliders come every step: one pass puts them in place. A
+    /// crowd of moving bodies wakes its colliders in the order of the bodies, far from the colliders'
+    /// own: then one full sort, not a quadratic walk. Slots are unique, so both give the same order.
+    /// </summary>
     static void SortBySlot(List<Collider2D> list)
     {
-        // Over the list's own storage: the same few colliders come every step, and the list's checks add up.
+        // Over the list's own storage: the list's checks add up.
         var span = CollectionsMarshal.AsSpan(list);
+        int descents = 0;
+        for (int i = 1; i < span.Length && descents <= MaxDescents; i++)
+            if (span[i - 1].Slot > span[i].Slot) descents++;
+        if (descents == 0) return;
+        if (descents > MaxDescents) { span.Sort(BySlot); return; }
         for (int i = 1; i < span.Length; i++)
         {
             var item = span[i];

@@ -27,6 +27,9 @@ public sealed class ResourceLibrary
     /// <summary>How long a frame's hand-over waits for unfinished reads before finishing them as empty.</summary>
     internal TimeSpan ArrivalLimit { get; set; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>How long the first request of a named text waits for its file before reading it as missing.</summary>
+    internal TimeSpan TextLimit { get; set; } = TimeSpan.FromSeconds(3);
+
     /// <summary>What reads a streaming file on the worker; tests slow it down.</summary>
     internal Func<string, string> ReadFile { get; init; } = StreamingFiles.ReadText;
 
@@ -51,7 +54,11 @@ public sealed class ResourceLibrary
             Log.Info($"Text resource {LogText.Safe(name)} not found in {DataFolder}");
             return null;
         }
-        return StreamingFiles.ReadText(path);
+        // On a worker and bounded: a file on a stalled disk must not freeze the frame that asked.
+        var reading = Task.Run(() => StreamingFiles.ReadText(path));
+        if (((IAsyncResult)reading).AsyncWaitHandle.WaitOne(TextLimit) && reading.IsCompletedSuccessfully) return reading.Result;
+        Log.Info($"Text resource {LogText.Safe(name)} was not read within {TextLimit.TotalSeconds:0.#} s; read as missing");
+        return null;
     }
 
     /// <summary>

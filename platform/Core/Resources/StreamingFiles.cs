@@ -2,7 +2,7 @@ using System.Text;
 
 namespace Starhop.Platform;
 
-/// <summary>Safe reads of files inside the data folder: nothing outside it, nothing huge, never a failure.</summary>
+/// <summary>Safe reads of files inside the data folder: nothing outside it, nothing huge, nothing but regular files, never a failure.</summary>
 static class StreamingFiles
 {
     public const int MaxBytes = 1 << 20;
@@ -39,6 +39,12 @@ static class StreamingFiles
         try
         {
             if (!File.Exists(path)) return "";
+            // A named pipe would hold the read until some writer came, a device might never end.
+            if (FileKind.Unreadable(path) is { } what)
+            {
+                Log.Info($"Streaming file {path} is {what}, not a regular file; read as empty");
+                return "";
+            }
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             var buffer = new byte[MaxBytes + 1];
             int total = 0, n;

@@ -13,6 +13,8 @@ public class PlatformServices : IDisposable
     readonly object gate = new();
     readonly int workerThreads;
     WorkerPool? workers;
+    string? pageFolder;
+    int pages;
 
     public PlatformServices(bool openBrowser = false, int workerThreads = DefaultWorkerThreads)
     {
@@ -53,29 +55,47 @@ public class PlatformServices : IDisposable
     }
 
     /// <summary>
-    /// Writes <paramref name="text"/> as a plain local web page (paragraphs at blank lines) into the
-    /// temporary folder and opens it in the user's browser. The request says later whether that failed.
+    /// Writes <paramref name="text"/> as a plain local web page (paragraphs at blank lines) into a
+    /// fresh folder of this run's own and opens it in the user's browser. The request says later
+    /// whether that failed.
     /// </summary>
     public BrowserRequest OpenPage(string name, string title, string text)
     {
-        var path = Path.Combine(Path.GetTempPath(), "starhop-" + name + ".html");
         if (!OpensBrowser)
         {
             Log.Info($"OpenPage (browser disabled): {name}");
             return new BrowserRequest();
         }
+        string path;
         try
         {
-            File.WriteAllText(path, LocalPage.Html(title, text));
+            path = WritePage(name, LocalPage.Html(title, text));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Info($"OpenPage could not write {path} ({e.Message})");
+            Log.Info($"OpenPage could not write the page {name} ({e.Message})");
             return BrowserRequest.FailedAlready();
         }
         var request = new BrowserRequest();
         Launch(new Uri(path).AbsoluteUri, request);
         return request;
+    }
+
+    /// <summary>
+    /// The page's file in a folder made for this run, readable by the player only: a fixed name in the
+    /// shared temporary folder could be another user's link, and writing through it would overwrite
+    /// whatever it points at. The file is new, so nothing in the folder is ever followed.
+    /// </summary>
+    internal string WritePage(string name, string html)
+    {
+        string folder;
+        lock (gate) folder = pageFolder ??= Directory.CreateTempSubdirectory("starhop-").FullName;
+        var path = Path.Combine(folder, $"{name}-{Interlocked.Increment(ref pages)}.html");
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using var writer = new StreamWriter(path, System.Text.Encoding.UTF8, options);
+        writer.Write(html);
+        return path;
     }
 
     static void Launch(string url, BrowserRequest? request = null)

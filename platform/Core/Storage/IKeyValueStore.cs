@@ -14,4 +14,6 @@ public interface IKeyValueStore
     void Save();
     /// <summary>Why progress is not being kept, in the player's words; null while it is (or is not meant to be).</summary>
     string? Warning => null;
+    /// <summary>Every stored value, in key order (a replay starts from a copy of them).</summary>
+    IReadOnlyList<StoreEntry> Entries() => Array.Empty<StoreEntry>();
 }

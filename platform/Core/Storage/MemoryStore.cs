@@ -13,4 +13,20 @@ public sealed class MemoryStore : IKeyValueStore
     public void DeleteKey(string key) => values.Remove(key);
     public void DeleteAll() => values.Clear();
     public void Save() { }
+
+    public IReadOnlyList<StoreEntry> Entries()
+    {
+        var list = new List<StoreEntry>(values.Count);
+        foreach (var (k, v) in values) list.Add(v is int i ? StoreEntry.Of(k, i) : StoreEntry.Of(k, (string)v));
+        list.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
+    /// <summary>A store holding <paramref name="entries"/>, and nothing else.</summary>
+    public static MemoryStore With(IEnumerable<StoreEntry> entries)
+    {
+        var store = new MemoryStore();
+        foreach (var e in entries) e.WriteTo(store);
+        return store;
+    }
 }

@@ -69,6 +69,15 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         lock (gate) return cache.ContainsKey(key);
     }
 
+    public IReadOnlyList<StoreEntry> Entries()
+    {
+        var list = new List<StoreEntry>();
+        lock (gate)
+            foreach (var (k, v) in cache) list.Add(v.IsText ? StoreEntry.Of(k, v.Text ?? "") : StoreEntry.Of(k, v.Int));
+        list.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
     // Writing ---------------------------------------------------------------------------
 
     public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));

@@ -207,7 +207,7 @@ public sealed class Inform : Component, IFrameStep, IRanked
         Rank();
     }
 
-    string StoredName() => Engine.Store.GetString(Constants.PLAYER_NAME, "");
+    string StoredName() => StoredNames.Player(Engine.Store);
 
     /// <summary>The player's record takes the stored name: a first match's name is given after the scene started.</summary>
     public void TakeStoredName()

@@ -2,7 +2,10 @@ using Starhop.Platform;
 
 namespace Starhop.Arena;
 
-/// <summary>The opponents' names: the lines of the text resource "AIName", empty lines included.</summary>
+/// <summary>
+/// The opponents' names: the lines of the text resource "AIName", empty lines included, each
+/// cleaned like a typed name (a damaged or hostile file must not draw over the board or fill the store).
+/// </summary>
 public static class AiNames
 {
     public const string Resource = "AIName";
@@ -18,10 +21,17 @@ public static class AiNames
         var split = Volatile.Read(ref last);
         if (split is null || !ReferenceEquals(split.Text, text))
         {
-            split = new Split(text, DataSplit.Lines(text));
+            split = new Split(text, Cleaned(DataSplit.Lines(text)));
             Volatile.Write(ref last, split);
         }
         return split.Lines;
+    }
+
+    /// <summary>The lines of a name list, each cleaned in place.</summary>
+    public static string[] Cleaned(string[] lines)
+    {
+        for (int i = 0; i < lines.Length; i++) lines[i] = PlayerNames.Clean(lines[i], PlayerNames.DataMaxLength);
+        return lines;
     }
 
     /// <summary>A random line, uniform over all lines.</summary>

@@ -27,7 +27,7 @@ public sealed class SetName : Component
 
     protected override void OnCreate()
     {
-        var stored = Engine.Store.GetString(Constants.PLAYER_NAME);
+        var stored = StoredNames.Player(Engine.Store);
         if (stored.Length > 0)
         {
             setname?.SetActive(false);
@@ -77,7 +77,7 @@ public sealed class SetName : Component
         var names = Engine.Resources.ReadStreaming(Location(SuggestionsFile));
         while (!words.IsDone || !names.IsDone) yield return Wait.Frame;
         SentiWords = DataSplit.Words(words.Text);
-        RandomName = DataSplit.Lines(names.Text);
+        RandomName = AiNames.Cleaned(DataSplit.Lines(names.Text));
         Suggest();
     }
 
@@ -128,7 +128,7 @@ public sealed class SetName : Component
         var store = Engine.Store;
         store.SetString(Constants.PLAYER_NAME, NameFilter.Mask(name, SentiWords));
         setname?.SetActive(false);
-        var stored = store.GetString(Constants.PLAYER_NAME);
+        var stored = StoredNames.Player(store);
         if (PlayerName is not null) PlayerName.Text = stored;
         if (Engine.FindWithTag(Tags.PlayerR)?.GetComponent<IBarCarrier>()?.Bar?.Name is { } onBar) onBar.Text = stored;
         Time.TimeScale = 1f;

@@ -69,7 +69,7 @@ public sealed class Group : Component
         int place = 0;
         while (!entries[place].IsPlayer) place++;
         RankPlayer?.SetNumber(place + 1);
-        Show(PlayerNameText, Rows, Engine.Store.GetString(Constants.PLAYER_NAME));
+        Show(PlayerNameText, Rows, StoredNames.Player(Engine.Store));
         ShowNumber(PlayerScoreText, Rows, player.RankScore);
         PlayerScoreENDText?.SetNumber(player.RankScore);
     }

@@ -55,7 +55,7 @@ public sealed class TodayRankManager : Component, IFrameStep
         }
         for (int i = 0; i < Rows; i++)
         {
-            if (Label(PlayerNameText, i) is { } name) name.Text = store.GetString(Constants.PlayerNameRankKey(i));
+            if (Label(PlayerNameText, i) is { } name) name.Text = StoredNames.Board(store, i);
             Label(ScoreText, i)?.SetNumber(store.GetInt(Constants.PlayerScoreRankKey(i)));
         }
         DrawAfresh();
@@ -97,7 +97,7 @@ public sealed class TodayRankManager : Component, IFrameStep
             // entry i is not compared again with the entries before i.
             for (int i = 0; i < j; i++)
             {
-                string earlier = store.GetString(Constants.PlayerNameRankKey(i));
+                string earlier = StoredNames.Board(store, i);
                 for (int tries = 0; name == earlier && tries < MaxRepicks; tries++) name = PickName();
             }
             store.SetString(Constants.PlayerNameRankKey(j), name);
@@ -127,7 +127,7 @@ public sealed class TodayRankManager : Component, IFrameStep
             store.SetInt(Constants.PlayerScoreRankKey(i), value);
             Label(ScoreText, i)?.SetNumber(value);
         }
-        string name = store.GetString(Constants.PLAYER_NAME);
+        string name = StoredNames.Player(store);
         if (row == ownRow && name == ownName) return;
         var palette = ArenaPalette.Of(Engine);
         // The first row holding the day's best is the player's; the rows above it are the others'.

@@ -19,8 +19,9 @@ public sealed class Play_Online : PlayBase, ILateFrameStep
 
     protected override void InputActivated()
     {
+        // Saturates like coins: a count that wrapped to a negative one would stop the interstitials for good.
         var store = Engine.Store;
-        store.SetInt(Constants.AD_WATCH_TIME, store.GetInt(Constants.AD_WATCH_TIME) + 1);
+        store.SetInt(Constants.AD_WATCH_TIME, Amounts.Add(store.GetInt(Constants.AD_WATCH_TIME), 1));
     }
 
     public void LateFrame() => PlayNow();

@@ -1,4 +1,5 @@
 using Starhop.Arena;
+using Starhop.Economy;
 using Starhop.Platform;
 using Starhop.Tests.Storage;
 
@@ -66,5 +67,27 @@ public class NameRulesTests
         resources.AddText(AiNames.Resource, "A\nB\n");
         var picked = Enumerable.Range(0, 200).Select(_ => AiNames.Pick(engine)).ToHashSet();
         Assert.Equal(["", "A", "B"], picked.Order());
+    }
+
+    [Fact]
+    public void Names_read_back_from_the_store_or_a_names_file_follow_the_typed_rules()
+    {
+        // A names file of megabyte lines and control characters: the board stores and shows clean, short names.
+        string huge = new('n', 1 << 20);
+        var w = new RankingWorld(aiNames: string.Join('\n', Enumerable.Repeat(huge, 5).Append("Nova\r").Append("Ki\u0007m")));
+        var board = w.Board();
+        var stored = Enumerable.Range(0, TodayRankManager.Rows).Select(i => w.Store.GetString(Constants.PlayerNameRankKey(i))).ToArray();
+        Assert.All(stored, n => Assert.True(n.Length <= PlayerNames.DataMaxLength && !n.Any(char.IsControl), n.Length.ToString()));
+        Assert.Contains("Nova", stored.Concat(board.RandomName));
+        Assert.DoesNotContain(board.RandomName, n => n.Length > PlayerNames.DataMaxLength || n.Any(char.IsControl));
+
+        // A stored name of three lines (another build's, or edited by hand) shows on one, cut to the limit.
+        w.Store.SetString(Constants.PLAYER_NAME, "Line\nover\nbar and more");
+        w.Store.SetString(Constants.PlayerNameRankKey(0), "Row\r\nbreak");
+        Assert.Equal("Lineoverbar ", StoredNames.Player(w.Store));
+        Assert.Equal("Rowbreak", StoredNames.Board(w.Store, 0));
+        w.Store.SetInt(Constants.PLAYER_HIGH_SCORE, 1000);
+        w.Step();
+        Assert.Equal("Lineoverbar ", board.PlayerNameText[0]!.Text);
     }
 }

@@ -31,6 +31,16 @@ public sealed class ArenaMatchTests
         Assert.Equal(GameState.MENU, Present.Of(UIManager.Instance).gameState);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MinValue, 0)]
+    public void The_match_count_for_the_advert_saturates(int stored, int counted)
+    {
+        var arena = new ArenaScene(store => store.SetInt(Constants.AD_WATCH_TIME, stored));
+        arena.Play();
+        Assert.Equal(counted, arena.Engine.Store.GetInt(Constants.AD_WATCH_TIME));
+    }
+
     [Fact]
     public void Play_starts_a_match_with_ten_opponents_none_near_the_rocket_and_counts_it_for_the_advert()
     {

@@ -1,0 +1,21 @@
+using System.Runtime.InteropServices;
+
+namespace Starhop.Bench;
+
+/// <summary>
+/// Processor time of the calling thread (Linux): on a machine shared with others' builds the wall
+/// clock also counts the time the thread waited for a core, this does not.
+/// </summary>
+static class ThreadClock
+{
+    const int ThreadCpuTime = 3; // CLOCK_THREAD_CPUTIME_ID
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeSpec { public long Seconds, Nanoseconds; }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>Nanoseconds of processor time this thread has used.</summary>
+    public static long Nanoseconds() => ClockGetTime(ThreadCpuTime, out var t) == 0 ? t.Seconds * 1_000_000_000 + t.Nanoseconds : 0;
+}

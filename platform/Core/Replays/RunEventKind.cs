@@ -1,0 +1,3 @@
+namespace Starhop.Platform;
+
+public enum RunEventKind : byte { Clock, Screen }
