@@ -6,10 +6,11 @@ namespace Starhop.App;
 internal static class Launch
 {
     /// <summary>The engine's options; <paramref name="throwaway"/> is a settings folder to remove at the end.</summary>
-    public static EngineOptions EngineOptionsFor(CommandLine options, bool inWindow, out string? throwaway)
+    /// <param name="windowFolder">The window's settings folder, found already (null: none usable).</param>
+    public static EngineOptions EngineOptionsFor(CommandLine options, bool inWindow, out string? throwaway, string? windowFolder = null)
     {
         throwaway = null;
-        string folder;
+        string? folder;
         if (options.DataDir is { } dir) folder = Path.GetFullPath(dir);
         else if (options.Headless)
         {
@@ -17,12 +18,11 @@ internal static class Launch
             folder = throwaway = Directory.CreateTempSubdirectory("starhop-headless-").FullName;
             Log.Info($"headless: no --data-dir given, so the settings go to a throwaway folder ({folder})");
         }
-        else folder = WindowDataFolder(options);
-        string file = Path.Combine(folder, StorePaths.FileName);
+        else folder = windowFolder;
         return new EngineOptions
         {
             Seed = options.Seed,
-            Store = inWindow ? new OpeningStore(() => new SqliteStore(file)) : new SqliteStore(file),
+            Store = inWindow ? new OpeningStore(() => SqliteStore.InFolder(folder)) : SqliteStore.InFolder(folder),
             DataFolder = DataPaths.Resolve(),
             Services = new PlatformServices(openBrowser: inWindow),
             // Only a player at a window goes by the wall clock; headless runs replay exactly.
@@ -30,8 +30,8 @@ internal static class Launch
         };
     }
 
-    /// <summary>Where a window run keeps its settings: the --data-dir folder, else the player's data folder.</summary>
-    public static string WindowDataFolder(CommandLine options) =>
+    /// <summary>Where a window run keeps its settings: the --data-dir folder, else the player's data folder; null when there is none.</summary>
+    public static string? WindowDataFolder(CommandLine options) =>
         options.DataDir is { } dir ? Path.GetFullPath(dir) : StorePaths.Folder([]);
 
     /// <summary>The engine with the game's scenes and launch hooks, as every run starts it.</summary>

@@ -15,10 +15,12 @@ internal static class WindowRun
         }
         // A player at a window needs start-up, warnings and where the settings live, not the game's workings.
         Log.ShowDetail = options.Verbose;
-        Log.Info($"Settings are kept in {Path.Combine(Launch.WindowDataFolder(options), StorePaths.FileName)}");
+        var folder = Launch.WindowDataFolder(options);
+        Log.Info(folder is null ? "Settings are kept in memory only: there is no folder to keep them in"
+            : $"Settings are kept in {Path.Combine(folder, StorePaths.FileName)}");
         // Painting and synthesis need no window: they run while the window and the store open.
-        Scenes.SceneArt.StartMaking(Path.Combine(Launch.WindowDataFolder(options), "cache"));
-        var engineOptions = Launch.EngineOptionsFor(options, inWindow: true, out _);
+        Scenes.SceneArt.StartMaking(folder is null ? null : Path.Combine(folder, "cache"));
+        var engineOptions = Launch.EngineOptionsFor(options, inWindow: true, out _, folder);
         // Made beside the window's opening too; only the autopilot and the checks wait for it here.
         var making = Task.Run(() => Launch.CreateHost(engineOptions));
         var desktop = new DesktopHost(EngineOf(making), new DesktopOptions

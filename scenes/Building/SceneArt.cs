@@ -34,7 +34,7 @@ public sealed class SceneArt
     /// Starts making the shared art on a worker, read from <paramref name="folder"/> when what is
     /// kept there is what this build would make, and kept there otherwise. Before the first use only.
     /// </summary>
-    public static void StartMaking(string folder)
+    public static void StartMaking(string? folder)
     {
         cacheFolder = folder;
         Task.Run(static () => shared.Value);

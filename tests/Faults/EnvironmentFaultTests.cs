@@ -77,4 +77,32 @@ public sealed class EnvironmentFaultTests : EnvironmentFaults
             Assert.Contains("store unchanged", run.Lines);
         }
     }
+
+    [SkippableTheory]
+    [InlineData("relative")]
+    [InlineData("missing")]
+    public void Without_a_usable_home_a_store_planted_in_the_shared_folder_is_never_used(string home)
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run");
+        // Another user's store where a fallback to the temporary folder would look.
+        var shared = folder.File("shared-tmp");
+        var planted = Path.Combine(shared, ".local", "share", "starhop");
+        Directory.CreateDirectory(planted);
+        using (var s = new SqliteStore(Path.Combine(planted, StorePaths.FileName))) s.SetInt(Constants.TOTAL_COINS, 424242);
+        var before = File.ReadAllBytes(Path.Combine(planted, StorePaths.FileName));
+        var texts = folder.File("texts-" + home);
+        var psi = GameChild.StartInfo("--window", "270x480", "--frames", "60", "--texts", texts);
+        psi.Environment["HOME"] = home == "relative" ? "some/relative/home" : folder.File("no-such-home");
+        psi.Environment.Remove("XDG_DATA_HOME");
+        psi.Environment["TMPDIR"] = shared;
+        using var run = GameChild.Begin(psi);
+        run.WaitForExit(90);
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.Contains(run.Lines, l => l.StartsWith("No usable home folder"));
+        Assert.Contains("Settings are kept in memory only: there is no folder to keep them in", run.Lines);
+        var shown = File.ReadAllText(texts);
+        Assert.DoesNotContain("424242", shown);
+        Assert.Contains(StoreWarnings.NoHome, shown);
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(planted, StorePaths.FileName)));
+    }
 }

@@ -180,25 +180,46 @@ public sealed class SqliteStoreEnvironmentTests : IDisposable
             Assert.Equal(int.MinValue, s.GetInt("Tiny"));
         }
 
-        // A database of another program under our name is neither changed nor moved.
-        var other = folder.File("other");
-        Directory.CreateDirectory(other);
-        var foreign = Path.Combine(other, StorePaths.FileName);
-        using (var c = new SqliteConnection($"Data Source={foreign};Pooling=False"))
+        // A database of another program under our name is neither changed nor moved: one with a
+        // table of our table's name but not our columns, and one of other tables without ours.
+        foreach (var (name, tables) in new[] { ("other", "CREATE TABLE settings (name TEXT, data BLOB); INSERT INTO settings VALUES ('x', x'00');"),
+            ("another", "CREATE TABLE notes (body TEXT); INSERT INTO notes VALUES ('keep me');") })
         {
-            c.Open();
-            using var cmd = c.CreateCommand();
-            cmd.CommandText = "CREATE TABLE settings (name TEXT, data BLOB); INSERT INTO settings VALUES ('x', x'00');";
-            cmd.ExecuteNonQuery();
+            var other = folder.File(name);
+            Directory.CreateDirectory(other);
+            var foreign = Path.Combine(other, StorePaths.FileName);
+            using (var c = new SqliteConnection($"Data Source={foreign};Pooling=False"))
+            {
+                c.Open();
+                using var cmd = c.CreateCommand();
+                cmd.CommandText = tables;
+                cmd.ExecuteNonQuery();
+            }
+            var bytes = File.ReadAllBytes(foreign);
+            using (var s = new SqliteStore(foreign))
+            {
+                Assert.False(s.IsPersistent);
+                Assert.Equal(StoreWarnings.Foreign, s.Warning);
+                s.SetInt("TotalCoins", 1);
+            }
+            Assert.Equal(bytes, File.ReadAllBytes(foreign));
+            Assert.Equal([StorePaths.FileName, StorePaths.FileName + ".lock"], Directory.GetFiles(other).Select(Path.GetFileName).Order());
         }
-        var bytes = File.ReadAllBytes(foreign);
-        using (var s = new SqliteStore(foreign))
-        {
-            Assert.False(s.IsPersistent);
-            Assert.Equal(StoreWarnings.Foreign, s.Warning);
-            s.SetInt("TotalCoins", 1);
-        }
-        Assert.Equal(bytes, File.ReadAllBytes(foreign));
-        Assert.Empty(Directory.GetFiles(other, "*.damaged-*"));
+    }
+
+    [Fact]
+    public void A_failed_write_is_retried_on_a_timer_while_nothing_else_is_written()
+    {
+        Seed();
+        using var s = new SqliteStore(DbPath) { RetryAfter = TimeSpan.FromMilliseconds(50) };
+        long pages = long.Parse(Pragma(s, "PRAGMA page_count;")!);
+        Pragma(s, $"PRAGMA max_page_count={pages};");
+        s.SetString("Big", new string('b', 20_000));
+        Assert.Equal(StoreWarnings.DiskFull, s.Warning);
+        // Room again, and the menu sits idle: no later write comes to carry the value.
+        Pragma(s, "PRAGMA max_page_count=1073741823;");
+        Assert.True(SpinWait.SpinUntil(() => s.Warning is null, TimeSpan.FromSeconds(10)), "the failed write was not retried");
+        Assert.Equal("20000", Pragma(s, "SELECT length(value) FROM settings WHERE key = 'Big';"));
+        Assert.Contains(log.All, l => l.Contains("written again"));
     }
 }

@@ -38,7 +38,7 @@ public sealed class SqliteStoreTests : IDisposable
     }
 
     [Fact]
-    public void KindsAreKeptApartAndAbsentKeysReadTheirDefault()
+    public void A_value_of_the_other_kind_reads_as_its_plain_value_and_absent_keys_read_their_default()
     {
         using (var s = Open())
         {
@@ -49,8 +49,8 @@ public sealed class SqliteStoreTests : IDisposable
             s.SetString("Empty", "");
         }
         using var r = Open();
-        Assert.Equal(7, r.GetInt("Text", 7));
-        Assert.Equal("d", r.GetString("Number", "d"));
+        Assert.Equal(12, r.GetInt("Text", 7));
+        Assert.Equal("12", r.GetString("Number", "d"));
         Assert.Equal(5, r.GetInt("Changed", 5));
         Assert.Equal("now text", r.GetString("Changed"));
         Assert.True(r.HasKey("Empty"));
@@ -160,4 +160,43 @@ public sealed class SqliteStoreTests : IDisposable
         Assert.Equal(4, s.GetInt("A"));
         Assert.Contains("kept in memory only", Assert.Single(log.All));
     }
+
+    [Fact]
+    public void A_wrong_typed_stored_value_is_not_written_over_until_there_is_a_new_value()
+    {
+        using (var s = Open()) s.SetInt("Seed", 1);
+        using (var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            // As another tool (or a hand) might leave them: a number as text, a real, a blob.
+            cmd.CommandText = "INSERT INTO settings VALUES ('TotalCoins', '1000'), ('BestScore', 41.6), ('Blob', x'00ff'), ('Name', x'01');";
+            cmd.ExecuteNonQuery();
+        }
+        using (var s = Open())
+        {
+            Assert.Equal(1000, s.GetInt("TotalCoins", 50));
+            Assert.Equal(42, s.GetInt("BestScore"));
+            Assert.Equal(50, s.GetInt("Blob", 50));
+            Assert.Equal("anon", s.GetString("Name", "anon"));
+            // What a reader got, stored back, is no new value: the stored ones stay as they were.
+            s.SetInt("TotalCoins", 1000);
+            s.SetInt("Blob", 50);
+            s.SetString("Name", "anon");
+            Assert.Equal(["text", "blob", "blob"], Types(s, "TotalCoins", "Blob", "Name"));
+            s.SetInt("Blob", 51);
+            Assert.Equal(["integer"], Types(s, "Blob"));
+        }
+        using var r = Open();
+        Assert.Equal(1000, r.GetInt("TotalCoins"));
+        Assert.Equal(51, r.GetInt("Blob"));
+    }
+
+    static string[] Types(SqliteStore s, params string[] keys) => keys.Select(k =>
+    {
+        using var cmd = s.Connection!.CreateCommand();
+        cmd.CommandText = "SELECT typeof(value) FROM settings WHERE key = $k;";
+        cmd.Parameters.AddWithValue("$k", k);
+        return (string)cmd.ExecuteScalar()!;
+    }).ToArray();
 }

@@ -26,4 +26,30 @@ public sealed class StorePathsTests
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", old);
         }
     }
+
+    [Theory]
+    [InlineData("relative/home")]
+    [InlineData("/no/such/starhop-home")]
+    public void Without_a_usable_home_there_is_no_settings_folder_rather_than_a_shared_one(string home)
+    {
+        var (oldXdg, oldHome) = (Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetEnvironmentVariable("HOME"));
+        using var log = new LogLines();
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+            Environment.SetEnvironmentVariable("HOME", home);
+            Assert.Null(StorePaths.SettingsFile([]));
+            Assert.Contains(log.All, l => l.StartsWith("No usable home folder") && l.Contains("--data-dir"));
+            using var store = SqliteStore.ForArgs([]);
+            Assert.False(store.IsPersistent);
+            Assert.Equal(StoreWarnings.NoHome, store.Warning);
+            store.SetInt("TotalCoins", 7);
+            Assert.Equal(7, store.GetInt("TotalCoins"));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", oldXdg);
+            Environment.SetEnvironmentVariable("HOME", oldHome);
+        }
+    }
 }

@@ -33,8 +33,8 @@ public static class Log
     /// <summary>A line of the game's own workings (advert events, the name filter, the tap gesture): a capture always takes it.</summary>
     public static void Detail(string line)
     {
-        if (captured.Value is { } sink) sink(line);
-        else if (ShowDetail) standard(line);
+        if (captured.Value is { } sink) sink(OneLine(line));
+        else if (ShowDetail) standard(OneLine(line));
     }
 
     /// <summary>Routes this flow's lines to <paramref name="newSink"/> until the returned handle is disposed.</summary>

@@ -10,17 +10,26 @@ namespace Starhop.Platform;
 /// Ownership: the copy of the game that takes <see cref="StoreLock"/> owns the file and holds it
 /// with locking_mode=EXCLUSIVE from open to dispose; a second copy keeps its settings in memory.
 ///
-/// Only a corrupt file (SQLite errors 11 and 26, a failing quick check) is moved aside for a fresh
-/// one. Anything else (a read-only file or folder, a full disk, an I/O error, a lock held by another
-/// program) leaves the file untouched: what it holds is read where it can be and changes stay in
-/// memory. A write that fails is kept and retried with the next one. Nothing is thrown out of
-/// here: failures become a log line, a <see cref="Warning"/> for the player and the in-memory copy.
+/// Only a file that reads as corrupt (SQLite errors 11 and 26, a failing quick check) the same way
+/// at every one of a few tries, with no I/O error among them, is moved aside for a fresh one.
+/// Anything else (a read-only file or folder, a full disk, an I/O error, a lock held by another
+/// program, a database of another program, a pipe or device under our name) leaves the file
+/// untouched: what it holds is read where it can be and changes stay in memory. A write that fails
+/// is kept and retried with the next one and on a timer; checkpoints that fail stop the log from
+/// growing past its bound. Nothing is thrown out of here: failures become a log line, a
+/// <see cref="Warning"/> for the player and the in-memory copy.
 /// </summary>
 public sealed class SqliteStore : IKeyValueStore, IDisposable
 {
-    const int Error = 1, Busy = 5, Locked = 6, ReadOnly = 8, Corrupt = 11, Full = 13, NotADatabase = 26;
+    const int Error = 1, Busy = 5, Locked = 6, ReadOnly = 8, IoError = 10, Corrupt = 11, Full = 13, NotADatabase = 26;
     // A checkpoint every few writes keeps the log small on a nearly full disk; each commit stays durable.
-    const int CheckpointPages = 16, WalLimitBytes = 64 * 1024;
+    const int CheckpointEvery = 8, WalLimitBytes = 64 * 1024;
+    // Past this the log grows only while checkpoints work: with the main file failing, writes wait in memory.
+    const long WalBoundBytes = 256 * 1024;
+    const int CheckpointFailuresToSay = 3;
+    // A store that reads as damaged is read again this many times before it is called damaged.
+    const int OpenTries = 3;
+    static readonly TimeSpan FirstRetry = TimeSpan.FromSeconds(1), LastRetry = TimeSpan.FromSeconds(30);
     static readonly string[] SideFiles = ["", "-wal", "-shm", "-journal"];
 
     readonly object gate = new();
@@ -28,7 +37,15 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     // Changes not yet on disk (null: deleted); they go with the next write that can reach it.
     readonly Dictionary<string, StoredValue?> pending = new(StringComparer.Ordinal);
     bool pendingClear;
-    bool failing;
+    bool failing, diskFull;
+    int commitsSinceCheckpoint, checkpointFailures;
+    bool checkpointSaid;
+    // Keys whose stored value no reader could use, with the stand-in a reader got: storing that
+    // stand-in back is no new value and leaves the stored one alone.
+    readonly Dictionary<string, StoredValue> standIns = new(StringComparer.Ordinal);
+    Timer? retry;
+    TimeSpan retryDelay;
+    bool disposed;
     StoreLock? ownership;
     SqliteConnection? db;
     SqliteCommand? upsert, delete, deleteAll;
@@ -39,8 +56,18 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         Open();
     }
 
-    /// <summary>The store for these command-line arguments (see <see cref="StorePaths"/>).</summary>
-    public static SqliteStore ForArgs(IReadOnlyList<string> args) => new(StorePaths.SettingsFile(args));
+    SqliteStore() => FilePath = "";
+
+    /// <summary>A store that keeps everything in memory from the start, telling the player why.</summary>
+    public static SqliteStore InMemoryOnly(string warning) => new() { Warning = warning };
+
+    /// <summary>The store for these command-line arguments (see <see cref="StorePaths"/>); in memory without a usable folder.</summary>
+    public static SqliteStore ForArgs(IReadOnlyList<string> args) =>
+        StorePaths.SettingsFile(args) is { } file ? new(file) : InMemoryOnly(StoreWarnings.NoHome);
+
+    /// <summary>The store in <paramref name="folder"/>; in memory when there is none.</summary>
+    public static SqliteStore InFolder(string? folder) =>
+        folder is null ? InMemoryOnly(StoreWarnings.NoHome) : new(Path.Combine(folder, StorePaths.FileName));
 
     public string FilePath { get; }
 
@@ -56,13 +83,36 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
     public int GetInt(string key, int defaultValue = 0)
     {
-        lock (gate) return cache.TryGetValue(key, out var v) && !v.IsText ? v.Int : defaultValue;
+        lock (gate)
+        {
+            if (!cache.TryGetValue(key, out var v)) return defaultValue;
+            if (!v.IsText) return v.Int;
+            // A number stored as text (by hand, or by another tool) reads as that number.
+            if (PlainInt(v.Text) is { } n) return n;
+            standIns[key] = StoredValue.Of(defaultValue);
+            return defaultValue;
+        }
     }
 
     public string GetString(string key, string defaultValue = "")
     {
-        lock (gate) return cache.TryGetValue(key, out var v) && v.IsText ? v.Text! : defaultValue;
+        lock (gate)
+        {
+            if (!cache.TryGetValue(key, out var v)) return defaultValue;
+            if (!v.IsText) return v.Int.ToString(CultureInfo.InvariantCulture);
+            if (v.Text is { } text) return text;
+            standIns[key] = StoredValue.Of(defaultValue);
+            return defaultValue;
+        }
     }
+
+    static int? PlainInt(string? text) =>
+        long.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out long l)
+            ? (int)Math.Clamp(l, int.MinValue, int.MaxValue) : null;
+
+    /// <summary>Whether storing <paramref name="value"/> over <paramref name="old"/> would change what readers get.</summary>
+    static bool ReadsAlike(StoredValue old, StoredValue value) =>
+        old == value || (old.IsText && !value.IsText && PlainInt(old.Text) == value.Int);
 
     public bool HasKey(string key)
     {
@@ -89,7 +139,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         lock (gate)
         {
             // Per-frame writers often store what is already there; skip the disk then.
-            if (cache.TryGetValue(key, out var old) && old == value && !pending.ContainsKey(key)) return;
+            if (cache.TryGetValue(key, out var old) && ReadsAlike(old, value) && !pending.ContainsKey(key)) return;
+            if (standIns.TryGetValue(key, out var standIn) && standIn == value) return;
+            standIns.Remove(key);
             cache[key] = value;
             pending[key] = value;
             Flush("write");
@@ -100,6 +152,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     {
         lock (gate)
         {
+            standIns.Remove(key);
             if (!cache.Remove(key) && !pending.ContainsKey(key)) return;
             pending[key] = null;
             Flush("delete");
@@ -111,6 +164,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         lock (gate)
         {
             cache.Clear();
+            standIns.Clear();
             pending.Clear();
             pendingClear = true;
             Flush("delete all");
@@ -123,8 +177,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         lock (gate) Flush("save");
     }
 
-    // Under the lock.
-    void Flush(string what)
+    // Under the lock. The last write at exit goes past the log's bound: kept, it replays at the next start.
+    void Flush(string what, bool pastBound = false)
     {
         if (db is null)
         {
@@ -135,6 +189,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         if (pending.Count == 0 && !pendingClear) return;
         try
         {
+            // With checkpoints failing, the log may not grow without end: past its bound the write waits.
+            if (!pastBound && checkpointFailures > 0 && WalBytes() >= WalBoundBytes && !Checkpoint())
+                throw new SqliteException("the write-ahead log is full and cannot be folded into the file", IoError);
             if (pending.Count == 1 && !pendingClear) WritePending(null);
             else
             {
@@ -145,9 +202,11 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             }
             pending.Clear();
             pendingClear = false;
+            if (++commitsSinceCheckpoint >= CheckpointEvery) Checkpoint();
             if (!failing) return;
             failing = false;
-            Warning = null;
+            StopRetrying();
+            ShowWarning();
             Log.Info($"Settings store {FilePath} is written again");
         }
         catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
@@ -155,9 +214,88 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             // One line per run of failures: a broken disk must not flood the log every frame.
             if (!failing) Log.Info($"Settings store {FilePath} could not {what} ({e.Message}); settings stay in memory and are written at the next chance");
             failing = true;
-            Warning = e is SqliteException { SqliteErrorCode: Full } ? StoreWarnings.DiskFull : StoreWarnings.WriteFailed;
+            diskFull = e is SqliteException { SqliteErrorCode: Full };
+            ShowWarning();
+            RetryLater();
         }
     }
+
+    // Under the lock.
+    void ShowWarning() => Warning = failing ? (diskFull ? StoreWarnings.DiskFull : StoreWarnings.WriteFailed)
+        : checkpointSaid ? StoreWarnings.WriteFailed : null;
+
+    /// <summary>
+    /// Folds the log into the main file and empties it; false when that failed. After a few failures
+    /// in a row the player and the log are told once; the first success after clears the notice.
+    /// </summary>
+    bool Checkpoint()
+    {
+        commitsSinceCheckpoint = 0;
+        string? why = null;
+        try
+        {
+            using var cmd = db!.CreateCommand();
+            cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
+            using var r = cmd.ExecuteReader();
+            // busy, frames in the log, frames folded in
+            if (!r.Read() || r.GetInt64(0) != 0 || r.GetInt64(1) != r.GetInt64(2)) why = "the log was not folded in whole";
+        }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException)
+        {
+            why = e.Message;
+        }
+        if (why is null)
+        {
+            if (checkpointSaid) Log.Info($"Settings store {FilePath}: its log is folded into the file again");
+            checkpointFailures = 0;
+            checkpointSaid = false;
+            ShowWarning();
+            return true;
+        }
+        if (++checkpointFailures == CheckpointFailuresToSay && !checkpointSaid)
+        {
+            checkpointSaid = true;
+            Log.Info($"Settings store {FilePath}: its log cannot be folded into the file ({why}); writes go on to the log up to {WalBoundBytes / 1024} KB, then wait in memory");
+            ShowWarning();
+        }
+        return false;
+    }
+
+    long WalBytes()
+    {
+        try { return new FileInfo(FilePath + "-wal").Length; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
+    }
+
+    // Under the lock. An idle menu must not hold a failed write in memory until the next change or the exit.
+    void RetryLater()
+    {
+        if (disposed || retry is not null) return;
+        retryDelay = retryDelay == TimeSpan.Zero ? RetryAfter : TimeSpan.FromTicks(Math.Min(retryDelay.Ticks * 2, LastRetry.Ticks));
+        retry = new Timer(static s => ((SqliteStore)s!).Retry(), this, retryDelay, Timeout.InfiniteTimeSpan);
+    }
+
+    void Retry()
+    {
+        lock (gate)
+        {
+            retry?.Dispose();
+            retry = null;
+            if (disposed || !failing) return;
+            Flush("write (retried)");
+        }
+    }
+
+    // Under the lock.
+    void StopRetrying()
+    {
+        retry?.Dispose();
+        retry = null;
+        retryDelay = TimeSpan.Zero;
+    }
+
+    /// <summary>The wait before the first retry of a failed write; later ones wait twice as long, up to half a minute.</summary>
+    internal TimeSpan RetryAfter { get; set; } = FirstRetry;
 
     void WritePending(SqliteTransaction? tx)
     {
@@ -189,6 +327,13 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             InMemory(StoreWarnings.Unusable, $"could not be opened ({e.Message})");
             return;
         }
+        // A pipe under our name would block the open for good, a device would be written over.
+        foreach (var suffix in SideFiles)
+        {
+            if (FileKind.Unreadable(FilePath + suffix) is not { } what) continue;
+            InMemory(StoreWarnings.Unusable, $"{(suffix.Length == 0 ? "is" : "has its " + suffix + " file as")} {what}, not a regular file; it is left untouched and");
+            return;
+        }
         ownership = StoreLock.Take(FilePath, out var outcome, out var why);
         switch (outcome)
         {
@@ -206,12 +351,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         }
         try
         {
-            Attach(OpenWritable());
-        }
-        catch (SqliteException e) when (IsDamaged(e))
-        {
-            if (MoveAside(e.Message)) TryFresh();
-            else Warning = StoreWarnings.Unusable;
+            OpenCheckingDamage();
         }
         catch (SqliteException e) when (e.SqliteErrorCode == Error)
         {
@@ -234,6 +374,12 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     string ReadOwnersCopy()
     {
         if (!File.Exists(FilePath)) return "";
+        return LoadFromCopy() is { } why ? $"its settings could not be read ({why}); " : "its settings are shown and ";
+    }
+
+    /// <summary>Loads a copy of the file and its log, made in a private folder and removed after; null when read, else why not.</summary>
+    string? LoadFromCopy()
+    {
         DirectoryInfo? aside = null;
         try
         {
@@ -242,17 +388,52 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             File.Copy(FilePath, copy);
             if (File.Exists(FilePath + "-wal")) File.Copy(FilePath + "-wal", copy + "-wal");
             using (var c = new SqliteConnection(ConnectionString(copy, SqliteOpenMode.ReadWrite))) { c.Open(); Load(c); }
-            return "its settings are shown and ";
+            return null;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             cache.Clear();
-            return $"its settings could not be read ({e.Message}); ";
+            return e.Message;
         }
         finally
         {
             try { aside?.Delete(recursive: true); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>
+    /// Opens the file; one that reads as damaged is read again, and only when it fails alike every
+    /// time, with no I/O error among the tries, is it moved aside. A flaky disk reads differently.
+    /// </summary>
+    void OpenCheckingDamage()
+    {
+        string? damage = null, disk = null;
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                Attach(OpenWritable());
+                if (damage is not null || disk is not null) Log.Info($"Settings store {FilePath} failed to read once ({damage ?? disk}) and read well again; it is kept");
+                return;
+            }
+            catch (SqliteException e) when (IsDamaged(e) || e.SqliteErrorCode == IoError)
+            {
+                SqliteConnection.ClearAllPools();
+                if (!IsDamaged(e)) disk = e.Message;
+                // Damaged one way, then another: the disk, not the file.
+                else if (damage is not null && damage != e.Message) disk = $"read differently at each try: {damage}; {e.Message}";
+                else damage = e.Message;
+            }
+            if (attempt < OpenTries)
+            {
+                Thread.Sleep(20 * attempt);
+                continue;
+            }
+            if (disk is not null) ReadOnlyOrMemory(StoreWarnings.Unusable, disk);
+            else if (MoveAside(damage!)) TryFresh();
+            else Warning = StoreWarnings.Unusable;
+            return;
         }
     }
 
@@ -293,6 +474,13 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             InMemory(warning, $"cannot be written ({why})");
             return;
         }
+        // The latest writes may still be in the log, which a read-only open may not replay and an
+        // immutable one ignores: a private copy of the file and its log shows them.
+        if (ReadCopyWithLog(ref why))
+        {
+            Log.Info($"Settings store {FilePath} cannot be written ({why}); its settings are shown and changes of this run are kept in memory only");
+            return;
+        }
         // Plain read-only first; immutable reads even where no lock or log file can be made.
         foreach (var source in new[] { FilePath, new Uri(FilePath).AbsoluteUri + "?immutable=1" })
         {
@@ -311,6 +499,16 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         }
         cache.Clear();
         InMemory(warning, $"could not be opened ({why})");
+    }
+
+    /// <summary>Reads the file with its log through a copy; false when there is no log or the copy could not be read.</summary>
+    bool ReadCopyWithLog(ref string why)
+    {
+        var log = FilePath + "-wal";
+        if (!File.Exists(log) || new FileInfo(log).Length == 0) return false;
+        if (LoadFromCopy() is not { } failed) return true;
+        why += "; reading a copy with its log: " + failed;
+        return false;
     }
 
     static string ConnectionString(string source, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
@@ -333,12 +531,18 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             Pragma(c, "PRAGMA locking_mode=EXCLUSIVE;");
             Pragma(c, "BEGIN EXCLUSIVE; COMMIT;");
             var check = Pragma(c, "PRAGMA quick_check;");
+            // A read that failed inside the check is the disk's fault, not damage.
+            if (check is not null && check.Contains("I/O error", StringComparison.OrdinalIgnoreCase)) throw new SqliteException("quick_check: " + check, IoError);
             if (check != "ok") throw new SqliteException("quick_check: " + check, Corrupt);
-            // Read before the first write: a foreign table fails here and its file stays as it was.
-            if (Pragma(c, "SELECT count(*) FROM sqlite_master WHERE name = 'settings';") != "0") Load(c);
+            // Read before the first write: a foreign table fails here and its file stays as it was,
+            // and so does a database of some other program's tables without ours.
+            bool ours = Pragma(c, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'settings';") != "0";
+            if (ours) Load(c);
+            else if (Pragma(c, "SELECT count(*) FROM sqlite_master;") != "0") throw new SqliteException("other tables and no settings table", Error);
             Pragma(c, "PRAGMA journal_mode=WAL;");
             Pragma(c, "PRAGMA synchronous=FULL;");
-            Pragma(c, $"PRAGMA wal_autocheckpoint={CheckpointPages};");
+            // Checkpoints are ours (see Checkpoint), so a failing one is seen.
+            Pragma(c, "PRAGMA wal_autocheckpoint=0;");
             Pragma(c, $"PRAGMA journal_size_limit={WalLimitBytes};");
             Pragma(c, "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, value);");
             return c;
@@ -371,6 +575,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                 // An int written by someone else beyond 32 bits reads as the nearest one there is.
                 case long l: cache[r.GetString(0)] = StoredValue.Of((int)Math.Clamp(l, int.MinValue, int.MaxValue)); break;
                 case string s: cache[r.GetString(0)] = StoredValue.Of(s); break;
+                // A real number reads as the nearest int; anything else (a blob) as no usable value.
+                case double d when double.IsFinite(d): cache[r.GetString(0)] = StoredValue.Of((int)Math.Clamp(Math.Round(d), int.MinValue, int.MaxValue)); break;
+                default: cache[r.GetString(0)] = StoredValue.Unusable; break;
             }
         }
     }
@@ -420,7 +627,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     {
         lock (gate)
         {
-            Flush("save");
+            disposed = true;
+            StopRetrying();
+            Flush("save", pastBound: true);
             upsert?.Dispose();
             delete?.Dispose();
             deleteAll?.Dispose();

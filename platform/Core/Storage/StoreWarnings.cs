@@ -11,4 +11,5 @@ public static class StoreWarnings
     public const string Foreign = "The settings file belongs to another program; it is left untouched.";
     public const string Unusable = "The settings folder cannot be used.";
     public const string WriteFailed = "The settings file could not be written.";
+    public const string NoHome = "No home folder was found to keep the settings in.";
 }
