@@ -9,24 +9,22 @@ internal static class HeadlessRun
 {
     public static int Run(CommandLine options)
     {
+        // Nothing is drawn or played: the scenes need the pictures' and sounds' sizes, not their pixels.
+        Scenes.SceneArt.LeaveOutPixels();
         if (options.Replay is { } file) return Replay(options, file);
         var engineOptions = Launch.EngineOptionsFor(options, inWindow: false, out var throwaway);
-        var host = Launch.CreateHost(engineOptions);
-        var recorder = options.Record is null ? null : new CommandRecorder(host.Engine, options.Scene) { };
-        if (recorder is not null)
-        {
-            recorder.Log.Pilot = RunFiles.PilotWords(options);
-            host.Engine.CommandTap = recorder;
-        }
+        var host = Launch.CreateRecordedHost(engineOptions, options.Scene);
+        var recorder = (CommandRecorder)host.Engine.CommandTap!;
+        recorder.Log.Pilot = RunFiles.PilotWords(options);
         host.Start(options.Scene);
         long frames = options.Frames ?? long.MaxValue;
         string outcome = options.Autoplay
             ? HeadlessAutoplay.Run(host, frames, options.RunSeconds, Starhop.Arena.PilotSkill.Named(options.PilotSkill))
             : Plain(host, frames);
-        if (recorder is not null)
+        if (options.Record is { } recordTo)
         {
             recorder.Log.Outcome = outcome;
-            RunFiles.Save(options.Record!, recorder.Log);
+            RunFiles.Save(recordTo, recorder.Log);
         }
         Launch.Shutdown(engineOptions, throwaway);
         return 0;
@@ -64,7 +62,10 @@ internal static class HeadlessRun
         string outcome = RunFiles.ReadPilot(log.Pilot, out var runSeconds, out var skill)
             ? HeadlessAutoplay.Run(host, log.Frames, runSeconds, Starhop.Arena.PilotSkill.Named(skill))
             : Plain(host, log.Frames);
-        bool same = outcome == log.Outcome;
+        // A run kept from the records ends with its score; a recorded session with its summary.
+        bool same = log.Outcome.StartsWith("score ", StringComparison.Ordinal)
+            ? Starhop.Flow.RunJournal.ScoreOutcome(Starhop.Flow.RunJournal.Of(host.Engine).LastScore) == log.Outcome
+            : outcome == log.Outcome;
         Console.WriteLine(same ? $"replay: {log.Frames} frames, the same as recorded" : $"replay: {log.Frames} frames, NOT the same as recorded");
         Launch.Shutdown(engineOptions);
         return same ? 0 : 3;

@@ -27,6 +27,7 @@ internal static class Launch
             Services = new PlatformServices(openBrowser: inWindow),
             // Only a player at a window goes by the wall clock; headless runs replay exactly.
             WallClock = inWindow,
+            Runs = folder is null ? RunStore.InMemory() : RunStore.Open(folder),
         };
     }
 
@@ -38,10 +39,19 @@ internal static class Launch
     public static HeadlessHost CreateHost(EngineOptions engineOptions) =>
         new(engineOptions, Scenes.GameScenes.Create(), Scenes.GameScenes.LaunchHooks());
 
+    /// <summary>The engine of a new session, recorded from its first frame so each run can be kept with its replay.</summary>
+    public static HeadlessHost CreateRecordedHost(EngineOptions engineOptions, int scene)
+    {
+        var host = CreateHost(engineOptions);
+        host.Engine.CommandTap = new CommandRecorder(host.Engine, scene);
+        return host;
+    }
+
     public static void Shutdown(EngineOptions options, string? throwaway = null)
     {
         options.Store?.Save();
         (options.Store as IDisposable)?.Dispose();
+        options.Runs?.Dispose();
         options.Services?.Dispose();
         if (throwaway is null) return;
         try { Directory.Delete(throwaway, recursive: true); }

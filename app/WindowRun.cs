@@ -22,7 +22,7 @@ internal static class WindowRun
         Scenes.SceneArt.StartMaking(folder is null ? null : Path.Combine(folder, "cache"));
         var engineOptions = Launch.EngineOptionsFor(options, inWindow: true, out _, folder);
         // Made beside the window's opening too; only the autopilot and the checks wait for it here.
-        var making = Task.Run(() => Launch.CreateHost(engineOptions));
+        var making = Task.Run(() => Launch.CreateRecordedHost(engineOptions, options.Scene));
         var desktop = new DesktopHost(EngineOf(making), new DesktopOptions
         {
             Frames = options.Frames,

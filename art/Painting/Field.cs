@@ -22,6 +22,8 @@ public sealed class Field
         w = width / step + 2;
         h = height / step + 2;
         grid = new float[w * h];
+        // Nothing reads it where nothing is painted.
+        if (SizesOnly.On) return;
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
                 grid[y * w + x] = sample(x0 + x * step, y0 + y * step);

@@ -11,11 +11,15 @@ namespace Starhop.Art;
 public sealed class Painter
 {
     float[] px;
+    /// <summary>Made for <see cref="SizesOnly"/>: no canvas, and every stroke is left out.</summary>
+    readonly bool blank;
 
     public Painter(int width, int height)
     {
         Width = width;
         Height = height;
+        blank = SizesOnly.On;
+        if (blank) { px = []; return; }
         // Canvases come and go by the hundred at start-up: borrowing them saves touching fresh memory each time.
         px = ArrayPool<float>.Shared.Rent(width * height * 4);
         Array.Clear(px, 0, width * height * 4);
@@ -24,7 +28,7 @@ public sealed class Painter
     /// <summary>Gives the canvas memory back; the painter must not be used afterwards.</summary>
     public void Release()
     {
-        ArrayPool<float>.Shared.Return(px);
+        if (!blank) ArrayPool<float>.Shared.Return(px);
         px = [];
     }
 
@@ -36,6 +40,7 @@ public sealed class Painter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Shape shape, Paint paint, float feather = 1f)
     {
+        if (blank) return;
         float pad = feather;
         int x0 = Math.Max(0, (int)MathF.Floor(shape.X0 - pad)), y0 = Math.Max(0, (int)MathF.Floor(shape.Y0 - pad));
         int x1 = Math.Min(Width, (int)MathF.Ceiling(shape.X1 + pad)), y1 = Math.Min(Height, (int)MathF.Ceiling(shape.Y1 + pad));
@@ -59,6 +64,7 @@ public sealed class Painter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Glow(Shape shape, float radius, Rgba color, bool inside = true)
     {
+        if (blank) return;
         int x0 = Math.Max(0, (int)MathF.Floor(shape.X0 - radius)), y0 = Math.Max(0, (int)MathF.Floor(shape.Y0 - radius));
         int x1 = Math.Min(Width, (int)MathF.Ceiling(shape.X1 + radius)), y1 = Math.Min(Height, (int)MathF.Ceiling(shape.Y1 + radius));
         var dist = shape.Distance;
@@ -76,6 +82,7 @@ public sealed class Painter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Cover(Paint paint, int x0 = 0, int y0 = 0, int x1 = int.MaxValue, int y1 = int.MaxValue)
     {
+        if (blank) return;
         x0 = Math.Max(0, x0); y0 = Math.Max(0, y0); x1 = Math.Min(Width, x1); y1 = Math.Min(Height, y1);
         for (int y = y0; y < y1; y++)
             for (int x = x0; x < x1; x++)
@@ -114,6 +121,7 @@ public sealed class Painter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(Painter src, int ox, int oy, float alpha = 1f)
     {
+        if (blank || src.blank) return;
         for (int y = 0; y < src.Height; y++)
         {
             int ty = y + oy;
@@ -134,12 +142,13 @@ public sealed class Painter
 
     /// <summary>Alpha at a pixel (0 outside the canvas).</summary>
     public float AlphaAt(int x, int y) =>
-        x < 0 || y < 0 || x >= Width || y >= Height ? 0f : px[(y * Width + x) * 4 + 3];
+        blank || x < 0 || y < 0 || x >= Width || y >= Height ? 0f : px[(y * Width + x) * 4 + 3];
 
     /// <summary>The picture as straight-alpha RGBA bytes, transparent pixels coloured like their painted neighbours.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public ImageData ToImage(string name)
     {
+        if (blank) return ImageData.Blank(name, Width, Height);
         var img = new ImageData(name, Width, Height);
         var bytes = img.Pixels;
         for (int i = 0; i < bytes.Length; i += 4)

@@ -146,6 +146,7 @@ public sealed class Shape(Func<float, float, float> distance, float x0, float y0
     /// </summary>
     public Shape Bake(float pad)
     {
+        if (SizesOnly.On) return this;
         int gx0 = (int)MathF.Floor(X0 - pad), gy0 = (int)MathF.Floor(Y0 - pad);
         int w = (int)MathF.Ceiling(X1 + pad) - gx0 + 1, h = (int)MathF.Ceiling(Y1 + pad) - gy0 + 1;
         var grid = new float[w * h];

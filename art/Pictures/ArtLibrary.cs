@@ -9,7 +9,7 @@ public sealed class ArtLibrary
 
     public const int DefaultSeed = 7;
 
-    /// <summary>Paints everything; the same seed gives the same bytes.</summary>
+    /// <summary>Paints everything; the same seed gives the same bytes. Inside <see cref="SizesOnly.Make"/>, lays it out only.</summary>
     public static ArtLibrary Build(int seed = DefaultSeed)
     {
         // Each group paints into a library of its own on its own thread; they are merged in a

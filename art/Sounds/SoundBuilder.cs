@@ -9,14 +9,17 @@ sealed class SoundBuilder
     public const int Rate = 44100;
     readonly float[] buf;
     readonly GameRandom rnd;
+    /// <summary>Samples of the sound made; for <see cref="SizesOnly"/> there is no buffer, so every voice falls outside it.</summary>
+    readonly int length;
 
     public SoundBuilder(float seconds, int seed)
     {
-        buf = new float[(int)(seconds * Rate)];
+        length = (int)(seconds * Rate);
+        buf = SizesOnly.On ? [] : new float[length];
         rnd = new GameRandom(seed);
     }
 
-    public float Length => buf.Length / (float)Rate;
+    public float Length => length / (float)Rate;
     public GameRandom Random => rnd;
 
     public static float Midi(float note) => 440f * MathF.Pow(2f, (note - 69f) / 12f);
@@ -154,6 +157,7 @@ sealed class SoundBuilder
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SoundData Finish(string name, float peak, float fadeIn = 0.002f, float fadeOut = 0.01f, bool blockDc = true)
     {
+        if (length > buf.Length) return SoundData.Silent(name, Rate, length);
         var s = (float[])buf.Clone();
         if (blockDc)
         {

@@ -17,7 +17,7 @@ public sealed class SoundLibrary
     public static SoundLibrary Build(int seed = DefaultSeed)
     {
         var effects = new List<SoundData>(EffectSounds.Build(seed)) { LoopSounds.ShieldLoop(seed), LoopSounds.PowerLoop(seed) };
-        Parallel.ForEach(effects, clip => ClipLevels.Apply(clip.Name, clip.Samples, clip.SampleRate));
+        if (!SizesOnly.On) Parallel.ForEach(effects, clip => ClipLevels.Apply(clip.Name, clip.Samples, clip.SampleRate));
         return FromEffects(effects, seed);
     }
 
@@ -35,6 +35,7 @@ public sealed class SoundLibrary
     static SoundData ComposeMusic(int seed)
     {
         var score = MusicComposer.Write();
+        if (SizesOnly.On) return SoundData.Silent(SoundNames.BgMusic, SoundBuilder.Rate, MusicRenderer.Length(score));
         var samples = new float[MusicRenderer.Length(score)];
         var making = new Task(() =>
         {

@@ -36,6 +36,7 @@ public sealed class Engine
         Time = new GameTime();
         Clock = options.WallClock ? LocalClock.Wall() : LocalClock.Steady(Time);
         Seed = options.Seed;
+        Runs = options.Runs;
         Random = new GameRandom(options.Seed);
         Lifecycle = new ObjectLifecycle(this);
         Routines = new RoutineRunner(this);
@@ -61,6 +62,8 @@ public sealed class Engine
     /// <summary>The local date and time (for what goes by the calendar, such as the daily board).</summary>
     public LocalClock Clock { get; }
     public GameRandom Random { get; }
+    /// <summary>Where finished runs are kept, with their replays; none in tests and replays.</summary>
+    public RunStore? Runs { get; }
     /// <summary>The seed the random source started from; side streams of their own derive from it.</summary>
     public int Seed { get; }
     public IKeyValueStore Store { get; }

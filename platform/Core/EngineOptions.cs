@@ -12,4 +12,6 @@ public sealed class EngineOptions
     public int ScreenHeight { get; init; } = 960;
     /// <summary>True for the desktop window: the local clock is then the wall clock; otherwise a steady one.</summary>
     public bool WallClock { get; init; }
+    /// <summary>Where finished runs are kept; none (tests, replays) keeps no records.</summary>
+    public RunStore? Runs { get; init; }
 }

@@ -8,11 +8,13 @@ namespace Starhop.Scenes;
 /// <summary>
 /// The pictures and sounds the scenes use, as engine sprites and clips. Painting and synthesis run
 /// once per process: every scene (and every headless test) shares the same read-only data. A window
-/// run keeps what was made in a cache folder, so later launches read it instead.
+/// run keeps what was made in a cache folder, so later launches read it instead. A headless run
+/// asks for the sizes alone: it draws and plays nothing.
 /// </summary>
 public sealed class SceneArt
 {
     static string? cacheFolder;
+    static bool sizesOnly;
     static Task keeping = Task.CompletedTask;
     static readonly TaskCompletionSource drawable = new(TaskCreationOptions.RunContinuationsAsynchronously);
     static readonly Lazy<SceneArt> shared = new(static () => Make(cacheFolder));
@@ -40,8 +42,20 @@ public sealed class SceneArt
         Task.Run(static () => shared.Value);
     }
 
+    /// <summary>
+    /// Before the first use: every picture and sound is laid out with its size, hints and length, but
+    /// none is painted or synthesized. For a process that never draws or plays (a headless run).
+    /// </summary>
+    public static void LeaveOutPixels() => sizesOnly = true;
+
     static SceneArt Make(string? folder)
     {
+        if (sizesOnly)
+        {
+            var laid = SizesOnly.Make(static () => new SceneArt(ArtLibrary.Build(), SoundLibrary.Build()));
+            drawable.SetResult();
+            return laid;
+        }
         string? problem = null;
         if (folder is not null && ArtCache.Load(folder, out problem) is { } kept)
         {

@@ -46,8 +46,17 @@ public sealed class CommandFrame
     /// <summary>A press that is over within the frame, or a repeat of a held command.</summary>
     public void Tap(Command c) => Presses = Presses.With(c);
 
-    public void SetSteer(Vector2 value) =>
-        Steer = value.LengthSquared() > 1f ? Vector2.Normalize(value) : float.IsFinite(value.X) && float.IsFinite(value.Y) ? value : Vector2.Zero;
+    /// <summary>
+    /// Steps of the steer in each axis: every source's steer is kept to them, so a recorded run
+    /// holds exactly what was flown and any stick is still finer than a hand can tell.
+    /// </summary>
+    public const float SteerSteps = 16384f;
+
+    public void SetSteer(Vector2 value)
+    {
+        var v = value.LengthSquared() > 1f ? Vector2.Normalize(value) : float.IsFinite(value.X) && float.IsFinite(value.Y) ? value : Vector2.Zero;
+        Steer = new Vector2(MathF.Round(v.X * SteerSteps), MathF.Round(v.Y * SteerSteps)) / SteerSteps;
+    }
 
     public void MovePointer(Vector2 at) => PointerAt = at;
 

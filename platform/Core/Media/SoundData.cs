@@ -9,6 +9,7 @@ public sealed class SoundData
 {
     readonly float[] samples;
     readonly Task? making;
+    readonly int length;
     int started;
 
     public SoundData(string name, int sampleRate, float[] samples)
@@ -16,7 +17,19 @@ public sealed class SoundData
         Name = name;
         SampleRate = sampleRate;
         this.samples = samples;
+        length = samples.Length;
     }
+
+    SoundData(string name, int sampleRate, int length)
+    {
+        Name = name;
+        SampleRate = sampleRate;
+        samples = [];
+        this.length = length;
+    }
+
+    /// <summary>A sound of <paramref name="length"/> samples that holds none: for a run that plays nothing (headless).</summary>
+    public static SoundData Silent(string name, int sampleRate, int length) => new(name, sampleRate, Math.Max(0, length));
 
     /// <summary>
     /// A sound that <paramref name="making"/> writes into <paramref name="samples"/>, finished when it ends.
@@ -26,7 +39,7 @@ public sealed class SoundData
 
     public string Name { get; }
     public int SampleRate { get; }
-    public float Duration => samples.Length / (float)SampleRate;
+    public float Duration => length / (float)SampleRate;
 
     /// <summary>The samples can be read without waiting.</summary>
     public bool IsReady => making is null || making.IsCompleted;

@@ -1,12 +1,9 @@
-using System.Numerics;
-
 namespace Starhop.Platform;
 
 /// <summary>
 /// Records a session from its first frame: made before the first scene loads, it takes the seed,
 /// the stored values, the clock and the screen as they stand, then each frame's commands where
-/// anything changed. The steer is kept to the recorded steps, so the run flies exactly what a
-/// replay will. Costs a comparison a frame and a few bytes when something changed.
+/// anything changed. Costs a comparison a frame and a few bytes when something changed.
 /// </summary>
 public sealed class CommandRecorder : ICommandTap
 {
@@ -38,9 +35,8 @@ public sealed class CommandRecorder : ICommandTap
     public void BeforeFrame(Engine engine)
     {
         var c = engine.Commands;
+        // The frame keeps its steer to whole steps: these are exact.
         short sx = FrameChange.Quantize(c.Steer.X), sy = FrameChange.Quantize(c.Steer.Y);
-        var steer = new Vector2(sx / FrameChange.SteerSteps, sy / FrameChange.SteerSteps);
-        if (steer != c.Steer) c.SetSteer(steer);
         var now = new FrameChange(frame, c.Held, c.Presses, sx, sy, c.PointerAt.X, c.PointerAt.Y,
             c.PointerHeld, c.PointerWentDown, c.PointerWentUp, c.Focused, c.TextLength == 0 ? "" : c.Text);
         if (now.HasEdges || !now.SameState(last))

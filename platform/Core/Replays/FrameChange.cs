@@ -11,8 +11,7 @@ public readonly record struct FrameChange(
     long Frame, CommandSet Held, CommandSet Presses, short SteerX, short SteerY,
     float PointerX, float PointerY, bool PointerHeld, bool PointerWentDown, bool PointerWentUp, bool Focused, string Text)
 {
-    /// <summary>Steps of the steer in each axis: fine enough for any stick, and what the recorded run itself flew.</summary>
-    public const float SteerSteps = 16384f;
+    public const float SteerSteps = CommandFrame.SteerSteps;
 
     public Vector2 Steer => new(SteerX / SteerSteps, SteerY / SteerSteps);
 

@@ -79,6 +79,7 @@ public sealed class UIManager_Online : MenuControllerBase<UIManager_Online>
     public void Giveup()
     {
         var rocket = Engine.FindWithTag(Tags.PlayerR);
+        RunJournal.Of(Engine).GaveUp();
         if (rocket?.GetComponent<Inform>() is { } own) own.HP = -1f;
         MenuPauseChangeState(false);
         TodayRankManager.instance?.UpdateSelf();

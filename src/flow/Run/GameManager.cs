@@ -30,7 +30,11 @@ public sealed class GameManager : RunControllerBase<GameManager>
 
     public void NewGame(bool resetScore)
     {
-        if (resetScore) ScoreManager.Instance?.ResetCurrentScore();
+        if (resetScore)
+        {
+            ScoreManager.Instance?.ResetCurrentScore();
+            RunJournal.Of(Engine).Began(RunRecord.Single, Rocket);
+        }
         else ContinueClicked();
         powerManager?.ReduceFill(99f);
         shieldManager?.ReduceFill(99f);
@@ -71,6 +75,7 @@ public sealed class GameManager : RunControllerBase<GameManager>
     /// <summary>Start layout plus the game-over menu.</summary>
     public void ResetScene()
     {
+        RunJournal.Of(Engine).Ended(ScoreManager.Instance?.currentScore ?? 0, 0);
         WallManager.Instance?.ResetWalls();
         Rocket?.ResetPlayer();
         Cam?.ResetCameraPosition();
