@@ -56,11 +56,11 @@ public static class HudLayout
 
         var boost = ui.Button("Boost", o, Box.At(Box.Right, 0f, 0f, BoostWidth, GaugeHeight), rig.Coins.boostPrice.ToString(CultureInfo.InvariantCulture),
             gauge.ClickOn, ui.Art.Sprite(ArtNames.IconCoin), ArtNames.ButtonGreen, UiBuilder.SmallSize);
-        // Its key and pad button, on its face's corner: the boosts need no mouse.
+        // Its key and pad button, beside it: the boosts need no mouse.
         var keys = boost.Object.AddComponent<CommandButton>();
         keys.button = boost;
         keys.command = row switch { 0 => Command.BoostFuel, 1 => Command.BoostShield, _ => Command.BoostPower };
-        ui.Text("Keys", boost.Object, Box.At(Box.Right, 0f, 0f, 60f, GaugeHeight), BoostKeys[row], 30f, UiBuilder.DarkText);
+        ui.Text("Keys", boost.Object, Box.At(Box.Right, 84f, 0f, 76f, GaugeHeight), BoostKeys[row], 34f, UiBuilder.Gold);
         return gauge;
     }
 }

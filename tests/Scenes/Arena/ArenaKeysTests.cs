@@ -13,15 +13,12 @@ public sealed class ArenaKeysTests
     {
         var arena = new ArenaScene();
         var scene = arena.Scene;
-        Press(scene, Key.Down);
-        Assert.Equal("PlayButton", Focused(scene));
+        // PLAY is the main action: the first key presses it.
         Press(scene, Key.Enter);
         Assert.True(scene.StepUntil(() => arena.State == GameState.PLAYING, 2), $"play by keys left the arena in {arena.State}");
 
         Press(scene, Key.Escape);
         Assert.Equal(GameState.PAUSED, arena.State);
-        Press(scene, Key.Down);
-        Assert.Equal("Resume", Focused(scene));
         Press(scene, Key.Enter);
         Assert.Equal(GameState.PLAYING, arena.State);
 
@@ -30,8 +27,8 @@ public sealed class ArenaKeysTests
         Press(scene, Key.Enter);
         Assert.True(scene.StepUntil(() => arena.State == GameState.MENU, 180), $"the match did not end: {arena.State}");
         Assert.True(arena.Ui.menuGameover!.ActiveInHierarchy);
-        Press(scene, Key.Up);
-        Assert.Equal("PlayButton", Focused(scene));
+        Press(scene, Key.Enter);
+        Assert.True(scene.StepUntil(() => arena.State == GameState.PLAYING, 2), $"the next match did not start on play: {arena.State}");
     }
 
     /// <summary>

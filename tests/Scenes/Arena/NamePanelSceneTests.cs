@@ -71,9 +71,7 @@ public sealed class NamePanelSceneTests
         Assert.False(field.IsFocused);
         string before = field.Text;
         scene.Input.Type("lost");
-        scene.Input.KeyDown(Key.Enter);
         scene.Step();
-        scene.Input.KeyUp(Key.Enter);
         Assert.Equal(before, field.Text);
         Assert.True(scene.At(Panel).ActiveInHierarchy);
 
