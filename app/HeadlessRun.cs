@@ -34,7 +34,7 @@ internal static class HeadlessRun
     {
         var clock = Stopwatch.StartNew();
         long done = 0;
-        for (; done < frames; done++) host.Step();
+        for (; done < frames && !host.Engine.QuitRequested; done++) host.Step();
         clock.Stop();
         double msPerFrame = done == 0 ? 0 : clock.Elapsed.TotalMilliseconds / done;
         Console.WriteLine($"headless: {done} frames, {msPerFrame:F4} ms per frame, {host.Engine.LiveObjectCount} objects");

@@ -28,6 +28,33 @@ public static class MenuParts
         return ui.Window("Window", pause, box, "PAUSED");
     }
 
+    /// <summary>The pause menu's row of SETTINGS and QUIT along the window's foot.</summary>
+    public static void PauseSettingsAndQuit<TMenu>(UiBuilder ui, SceneObject window, MenuControllerBase<TMenu> menu)
+        where TMenu : MenuControllerBase<TMenu>
+    {
+        ui.Button("Settings", window, Box.At(Box.Bottom, -185f, 60f, 350f, 140f), "SETTINGS", () => menu.MenuSettingsChangeState(true),
+            ui.Art.Sprite(ArtNames.IconSettings), labelSize: UiBuilder.SmallSize);
+        ui.Button("Quit", window, Box.At(Box.Bottom, 185f, 60f, 350f, 140f), "QUIT", () => menu.MenuQuitChangeState(true),
+            ui.Art.Sprite(ArtNames.IconClose), ArtNames.ButtonNeutral, UiBuilder.SmallSize);
+    }
+
+    /// <summary>"Quit?": leave the game, or stay (the way back, and where the keys start).</summary>
+    public static void QuitConfirm<TMenu>(UiBuilder ui, SceneObject canvas, MenuControllerBase<TMenu> menu)
+        where TMenu : MenuControllerBase<TMenu>
+    {
+        var popup = ui.Popup("MenuQuit", canvas);
+        menu.menuQuit = popup;
+        var window = ui.Window("Window", popup, Box.Mid(0f, 0f, 880f, 620f), "QUIT?");
+        var text = ui.Text("Text", window, Box.At(Box.Top, 0f, -160f, 780f, 200f),
+            "Leave Starhop? A run under way ends here and keeps what it earned.", UiBuilder.SmallSize);
+        text.Wrap = true;
+        var stay = ui.Button("Stay", window, Box.At(Box.Bottom, -200f, 60f, 360f, 150f), "STAY", () => menu.MenuQuitChangeState(false),
+            face: ArtNames.ButtonGreen);
+        stay.FocusFirst = true;
+        stay.IsCancel = true;
+        ui.Button("Quit", window, Box.At(Box.Bottom, 200f, 60f, 360f, 150f), "QUIT", menu.ButtonQuitClicked, face: ArtNames.ButtonNeutral);
+    }
+
     /// <summary>"Resume": un-pauses and closes the pause menu.</summary>
     public static UiButton ResumeButton<TMenu>(UiBuilder ui, SceneObject window, Box box, MenuControllerBase<TMenu> menu)
         where TMenu : MenuControllerBase<TMenu>

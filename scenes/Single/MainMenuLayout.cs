@@ -59,6 +59,9 @@ public static class MainMenuLayout
         tip.Object.SetActive(false);
         rig.Ui.SingleTip = tip.Object;
         ui.Button("ArenaButton", start, Box.Mid(0f, -150f, 660f, 170f), "ARENA", rig.Ui.Multiplayer, ui.Art.Sprite(ArtNames.IconTrophy));
+        // Leaving the game: under the best score, and Esc on the start menu.
+        ui.IconButton("Quit", start, Box.At(Box.TopRight, -30f, -170f, 120f, 120f), ui.Art.Sprite(ArtNames.IconClose),
+            () => rig.Ui.MenuQuitChangeState(true)).IsCancel = true;
     }
 
     static void GameoverCard(UiBuilder ui, SingleRig rig, SceneObject menu)

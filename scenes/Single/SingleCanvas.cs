@@ -28,6 +28,7 @@ public static class SingleCanvas
         rig.Menus.CoinIcon = rig.CoinIcon;
         MenuPopups<UIManager, RewardsManager>.Build(ui, rig.Menus, canvas);
         MenuPopups<UIManager, RewardsManager>.Tip(ui, rig.Menus, canvas);
+        MenuParts.QuitConfirm(ui, canvas, rig.Ui);
         PrivacyLayout<UIManager>.Build(ui, rig.Ui, canvas);
         StoreNoticeLayout.Add(ui, canvas, rig.Ui.gameplayUI);
     }

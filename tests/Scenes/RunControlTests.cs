@@ -99,11 +99,14 @@ public sealed class RunControlTests
     public void Keys_and_focus_leave_the_menu_alone_and_losing_focus_pauses_a_run()
     {
         var scene = new SingleSceneHost();
+        // Esc on the start menu only asks whether to quit; it pauses nothing.
         Press(scene, Key.Escape);
         scene.Engine.SetFocus(false);
         scene.Engine.SetFocus(true);
-        Assert.Equal(GameState.MENU, scene.State);
+        Assert.True(scene.Ui.menuQuit!.ActiveSelf);
         Assert.False(scene.Ui.menuPause!.ActiveSelf);
+        scene.Tap("Canvas", "MenuQuit", "Window", "Stay");
+        Assert.Equal(GameState.MENU, scene.State);
 
         scene.StartRun();
         scene.Engine.SetFocus(false);

@@ -33,12 +33,12 @@ public sealed class ArenaKeysTests
 
     /// <summary>
     /// Back from the arena's start menu is home to the single mode; the single mode's start menu is
-    /// home already, so there the same press leaves everything as it was.
+    /// home already, so there the same press asks whether to quit.
     /// </summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Escape_or_gamepad_b_on_the_arenas_start_menu_goes_home_and_on_the_single_modes_does_nothing(bool pad)
+    public void Escape_or_gamepad_b_on_the_arenas_start_menu_goes_home_and_on_the_single_modes_asks_to_quit(bool pad)
     {
         void Back(SingleSceneHost scene)
         {
@@ -53,8 +53,13 @@ public sealed class ArenaKeysTests
         Back(single);
         single.StepSeconds(0.5f);
         Assert.Equal(0, single.Engine.Scenes.Current);
+        Assert.True(single.Ui.menuQuit!.ActiveSelf);
+        // And again: stay.
+        Back(single);
+        Assert.False(single.Ui.menuQuit.ActiveSelf);
         Assert.Equal(GameState.MENU, single.State);
         Assert.True(single.Ui.startMenu!.ActiveInHierarchy);
+        Assert.False(single.Engine.QuitRequested);
     }
 
     [Fact]
