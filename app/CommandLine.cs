@@ -34,6 +34,10 @@ public sealed class CommandLine
     public string? Texts { get; private set; }
     /// <summary>Not in the usage: drives the game to one screen, for screenshots and the window tests.</summary>
     public string? Show { get; private set; }
+    /// <summary>Not in the usage: a line "world: frame N hash H" every 60 frames and "world: end ..." at the end, for the tests.</summary>
+    public bool WorldHash { get; private set; }
+    /// <summary>Not in the usage: a log line "commands: ..." for every frame whose commands changed, so a test waits for its keys to arrive.</summary>
+    public bool TraceCommands { get; private set; }
 
     public const string Usage =
         """
@@ -82,6 +86,8 @@ public sealed class CommandLine
                     if (string.IsNullOrWhiteSpace(texts)) { error = "--texts needs a file name"; return null; }
                     c.Texts = texts; break;
                 case "--fullscreen-check": c.FullScreenCheck = true; break;
+                case "--world-hash": c.WorldHash = true; break;
+                case "--trace-commands": c.TraceCommands = true; break;
                 case "--point-only": c.PointOnly = true; break;
                 case "--show":
                     var screen = Value();

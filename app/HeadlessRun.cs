@@ -7,13 +7,14 @@ namespace Starhop.App;
 /// <summary>The game with no window: the headless host stepping fixed frames, recorded or replayed on request.</summary>
 internal static class HeadlessRun
 {
-    public static int Run(CommandLine options)
+    public static int Run(CommandLine options, RunProbes probes)
     {
         // Nothing is drawn or played: the scenes need the pictures' and sounds' sizes, not their pixels.
         Scenes.SceneArt.LeaveOutPixels();
-        if (options.Replay is { } file) return Replay(options, file);
+        if (options.Replay is { } file) return Replay(options, file, probes);
         var engineOptions = Launch.EngineOptionsFor(options, inWindow: false, out var throwaway);
         var host = Launch.CreateRecordedHost(engineOptions, options.Scene);
+        probes.Install(host.Engine);
         var recorder = (CommandRecorder)host.Engine.CommandTap!;
         recorder.Log.Pilot = RunFiles.PilotWords(options);
         host.Start(options.Scene);
@@ -26,6 +27,7 @@ internal static class HeadlessRun
             recorder.Log.Outcome = outcome;
             RunFiles.Save(recordTo, recorder.Log);
         }
+        probes.Finish(host.Engine);
         Launch.Shutdown(engineOptions, throwaway);
         return 0;
     }
@@ -46,7 +48,7 @@ internal static class HeadlessRun
         $"run: frames {frames}, balance {CoinManager.Instance?.coins ?? 0}, best {ScoreManager.Instance?.bestScore ?? 0}, score {ScoreManager.Instance?.currentScore ?? 0}";
 
     /// <summary>Plays a recorded run on a copy of its start in memory; the summary must be the recorded one.</summary>
-    static int Replay(CommandLine options, string file)
+    static int Replay(CommandLine options, string file, RunProbes probes)
     {
         var log = RunFiles.Open(file, out var reason);
         if (log is null)
@@ -58,6 +60,7 @@ internal static class HeadlessRun
         var host = Launch.CreateHost(engineOptions);
         var player = new CommandPlayer(log);
         ReplayStart.Prepare(host.Engine, player);
+        probes.Install(host.Engine);
         host.Start(log.Scene);
         string outcome = RunFiles.ReadPilot(log.Pilot, out var runSeconds, out var skill)
             ? HeadlessAutoplay.Run(host, log.Frames, runSeconds, Starhop.Arena.PilotSkill.Named(skill))
@@ -67,6 +70,7 @@ internal static class HeadlessRun
             ? Starhop.Flow.RunJournal.ScoreOutcome(Starhop.Flow.RunJournal.Of(host.Engine).LastScore) == log.Outcome
             : outcome == log.Outcome;
         Console.WriteLine(same ? $"replay: {log.Frames} frames, the same as recorded" : $"replay: {log.Frames} frames, NOT the same as recorded");
+        probes.Finish(host.Engine);
         Launch.Shutdown(engineOptions);
         return same ? 0 : 3;
     }

@@ -12,4 +12,5 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
-return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
+var probes = new RunProbes(options);
+return options.Headless ? HeadlessRun.Run(options, probes) : WindowRun.Run(options, probes);

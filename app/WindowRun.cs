@@ -6,11 +6,11 @@ namespace Starhop.App;
 /// <summary>The game in its desktop window.</summary>
 internal static class WindowRun
 {
-    public static int Run(CommandLine options)
+    public static int Run(CommandLine options, RunProbes probes)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
-            Console.Error.WriteLine($"starhop: the window cannot open: {problem}. Use --headless to run without a window.");
+            DisplayCheck.Refuse(problem);
             return 1;
         }
         // A player at a window needs start-up, warnings and where the settings live, not the game's workings.
@@ -20,17 +20,26 @@ internal static class WindowRun
             : $"Settings are kept in {Path.Combine(folder, StorePaths.FileName)}");
         // Painting and synthesis need no window: they run while the window and the store open.
         Scenes.SceneArt.StartMaking(folder is null ? null : Path.Combine(folder, "cache"));
-        var engineOptions = Launch.EngineOptionsFor(options, inWindow: true, out _, folder);
+        // A recorded run played in the window: its start, its commands alone, none of the player's settings.
+        RunLog? replay = null;
+        if (options.Replay is { } file && (replay = RunFiles.Open(file, out var reason)) is null)
+        {
+            Console.Error.WriteLine($"starhop: cannot replay {file}: {reason}");
+            return 1;
+        }
+        var engineOptions = replay is null ? Launch.EngineOptionsFor(options, inWindow: true, out _, folder)
+            : ReplayStart.Options(replay, new EngineOptions { DataFolder = DataPaths.Resolve(), Services = new PlatformServices(openBrowser: false) });
         // Made beside the window's opening too; only the autopilot and the checks wait for it here.
         var making = Task.Run(() => Launch.CreateRecordedHost(engineOptions, options.Scene));
         var desktop = new DesktopHost(EngineOf(making), new DesktopOptions
         {
-            Frames = options.Frames,
+            Frames = options.Frames ?? replay?.Frames,
             Screenshot = options.Screenshot,
             ReportTiming = options.Frames is not null,
-            WindowWidth = options.WindowWidth,
-            WindowHeight = options.WindowHeight,
+            WindowWidth = options.WindowWidth ?? replay?.ScreenWidth,
+            WindowHeight = options.WindowHeight ?? replay?.ScreenHeight,
             ExternalPointer = options.Autoplay,
+            FeedDevices = replay is null,
             PicturesReady = static () => Scenes.SceneArt.WhenDrawable,
         });
         if (options.Autoplay) desktop.BeforeStep = new AttractMode(desktop, making.Result.Engine, options.RunSeconds).BeforeStep;
@@ -46,7 +55,13 @@ internal static class WindowRun
             context.Cancel = true;
             desktop.Close();
         }
-        int code = desktop.Run(_ => making.Result.Start(options.Scene));
+        int code = desktop.Run(engine =>
+        {
+            if (replay is not null) ReplayStart.Prepare(engine, new CommandPlayer(replay));
+            probes.Install(engine);
+            making.Result.Start(replay?.Scene ?? options.Scene);
+        });
+        probes.Finish(making.Result.Engine);
         if (options.Texts is { } texts) ShownTexts.Save(making.Result.Engine, texts);
         Scenes.SceneArt.FinishKeeping(TimeSpan.FromSeconds(10));
         Launch.Shutdown(engineOptions);

@@ -10,6 +10,8 @@ public static class Program
         ("standing", "sprites with colliders standing still at 1,000, 5,000 and 20,000 [frames]", StandingBench.Run),
         ("single", "the autopilot plays scene 0: time and allocations per frame, at three wall lengths [frames] [seed]", SingleRunBench.Run),
         ("single-one", "one wall length of the single benchmark, as numbers (its child process) <pieces> <frames> <seed>", SingleRunBench.One),
+        ("warmup", "the single mode minute by minute from its first frame, under the runtime's ways of compiling [minutes] [seed]", WarmupBench.Run),
+        ("warmup-one", "one session of the warm-up benchmark, as numbers (its child process) <minutes> <seed>", WarmupBench.One),
         ("arena", "the autopilot plays scene 1 held at 10, 26, 50 and 100 live opponents: time and allocations per frame, the ratio to 26 [frames] [seed] [counts...]", ArenaRunBench.Run),
         ("arena-one", "one count of the arena benchmark, as numbers (its child process) <opponents> <frames> <seed>", ArenaRunBench.One),
         ("startup", "first frame in a window, the game beside an empty window (needs a display) [rounds]", StartupBench.Run),

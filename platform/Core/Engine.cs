@@ -7,8 +7,12 @@ namespace Starhop.Platform;
 /// and steps one frame at a time. The window, when there is one, only feeds input and draws.
 ///
 /// One frame (<see cref="Step"/>), in this order:
-///   1. the clock advances; pending creations of a finished batch have already run; on a steady
-///      clock, streaming reads started before this frame are handed over (waiting for the disk)
+///   0. what comes from outside enters: the hosts have filled the frame's commands before they step;
+///      the command tap sees or sets them (a recorder, a replay), then FrameStarting (a probe);
+///      the window's focus among them changes; the wall clock is read
+///   1. the clock advances; pending creations of a finished batch have already run; streaming reads
+///      are handed over (on a steady clock every read started before this frame, waiting for the
+///      disk; on the wall clock those the worker is done with)
 ///   2. start: OnStart of every component that became live since, in creation order
 ///      (components made during this pass start in it too)
 ///   3. physics steps at the fixed rate, each: IPhysicsStep, the world step, then contact callbacks
@@ -177,7 +181,14 @@ public sealed class Engine
 
     public bool Focused { get; private set; } = true;
 
+    /// <summary>The window's focus, at once (tests); hosts hand it over in the frame's commands, entered as the next frame starts.</summary>
     public void SetFocus(bool focused)
+    {
+        Commands.SetFocus(focused);
+        ApplyFocus(focused);
+    }
+
+    void ApplyFocus(bool focused)
     {
         if (Focused == focused) return;
         Focused = focused;
@@ -215,11 +226,17 @@ public sealed class Engine
 
     // The frame -------------------------------------------------------------------------
 
+    /// <summary>Called as each frame starts, its commands in, the world as the last frame left it (a trace, a probe of the world).</summary>
+    public Action<Engine>? FrameStarting { get; set; }
+
     /// <summary>Steps one frame of <paramref name="frameSeconds"/> real seconds (see the order above).</summary>
     public void Step(float frameSeconds)
     {
         CurrentEngine.Enter(this);
         CommandTap?.BeforeFrame(this);
+        FrameStarting?.Invoke(this);
+        if (Commands.Focused != Focused) ApplyFocus(Commands.Focused);
+        Clock.Tick();
         Time.Advance(frameSeconds);
         Resources.HandOver();
         Lifecycle.RunStarts();

@@ -7,9 +7,13 @@ using Starhop.Platform;
 namespace Starhop.Desktop;
 
 /// <summary>
-/// The game in a native window: feeds input, steps the engine once per frame, draws the world
-/// and the interface into a portrait game area letterboxed in the window, and plays the sound.
+/// The game in a native window: feeds input, steps the engine at the fixed 1/60 s of every host, as
+/// many steps as the time that passed calls for, draws the world and the interface into a portrait
+/// game area letterboxed in the window, and plays the sound.
 /// </summary>
+/// Drawing is held to the step rate (the target frame rate), so a frame never falls between two
+/// steps and nothing is blended between them; a frame time within a tenth of a step of one step is
+/// taken as one step, so a display at 60 Hz draws one step a frame without the jitter of its timer.
 /// The engine may still be being made when the host is (<paramref name="making"/>): the first
 /// frame waits for it on a worker while the window opens.
 public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
@@ -21,6 +25,9 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
     const float AspectW = Letterbox.AspectW, AspectH = Letterbox.AspectH;
     // Logical units: multiplied by the desktop's scale.
     const int MinWindowW = 180, MinWindowH = 320;
+    /// <summary>The simulation's step in every host.</summary>
+    public const float StepSeconds = HeadlessHost.DefaultFrameTime;
+    // Most time one frame catches up on (six steps), so a slow frame cannot spiral.
     const float MaxFrameSeconds = 0.1f;
     const long FirstFrameBytes = 128L << 20; // a launch with kept art allocates about 45 MB before its first frame
 
@@ -45,7 +52,7 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
     /// <summary>This frame's key presses and typed text, for anyone beside the engine's input that wants them.</summary>
     public FramePresses Presses => presses;
 
-    /// <summary>Called once per frame, before the engine steps (an autopilot can steer here).</summary>
+    /// <summary>Called before each step of the engine (an autopilot can steer here, a log play its frame).</summary>
     public Action<Engine>? BeforeStep { get; set; }
 
     public int Run(Action<Engine> loadFirstScene)
@@ -61,13 +68,20 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
             var engine = making.GetAwaiter().GetResult();
             engine.Screen.Resize(firstW, firstH);
             loadFirstScene(engine);
-            engine.Step(1f / engine.Time.TargetFrameRate);
+            engine.Step(StepSeconds);
             options.PicturesReady?.Invoke().GetAwaiter().GetResult();
         });
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var font = TextPainter.Prepare(options.FontPath, firstH);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth ?? 540, options.WindowHeight ?? 960, options.Title);
+        // A display that passed the checks may still refuse the context: asking the window for its monitor would then crash.
+        if (!Raylib.IsWindowReady())
+        {
+            DisplayCheck.Refuse("the window or its OpenGL context could not be created");
+            firstFrame.GetAwaiter().GetResult();
+            return 1;
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         using var quick = input.Quick = QuickClicks.Open();
         phases.Mark("window");
@@ -94,6 +108,7 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
         Raylib.SetTargetFPS(fps);
 
         long frames = 0, drawBytes = 0, measuredFrames = 0;
+        double owed = 0;
         double firstFrameMs = 0, stepMs = 0, drawMs = 0;
         var clock = new Stopwatch();
         var steady = new SteadyFrames();
@@ -107,12 +122,20 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
             box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), targetW, targetH);
             if (frames > 0)
             {
-                TrackFocus();
-                input.Feed(engine.Input, box, presses);
-                if (engine.Commands.Pressed(Command.FullScreen)) ToggleFullscreen();
-                BeforeStep?.Invoke(engine);
+                if (options.FeedDevices)
+                {
+                    TrackFocus();
+                    input.Feed(engine.Input, box, presses);
+                    if (engine.Commands.Pressed(Command.FullScreen)) ToggleFullscreen();
+                }
+                owed += StepsOf(Raylib.GetFrameTime());
                 clock.Restart();
-                engine.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+                // What was fed lasts until the first of these steps; a frame with none keeps it for the next.
+                for (; owed >= StepSeconds * 0.999 && !Done() && !engine.QuitRequested; owed -= StepSeconds)
+                {
+                    BeforeStep?.Invoke(engine);
+                    engine.Step(StepSeconds);
+                }
                 stepMs += clock.Elapsed.TotalMilliseconds;
             }
 
@@ -141,7 +164,7 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
 
             frames++;
             steady.Presented(frames);
-            if (options.Frames is { } max && frames >= max) { closed = false; break; }
+            if (Done()) { closed = false; break; }
         }
         // The player left: a run under way ends as a loss would, while the store is open.
         if (closed) engine.Quit();
@@ -165,6 +188,17 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
         frame.Unload();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>With <see cref="DesktopOptions.Frames"/>: the engine has stepped that many frames, as a headless run of as many would.</summary>
+    bool Done() => options.Frames is { } max && engine.Time.FrameCount >= max;
+
+    /// <summary>The seconds a frame owes the simulation: a frame of about one step is one step, a long one at most <see cref="MaxFrameSeconds"/>.</summary>
+    internal static double StepsOf(float frameSeconds)
+    {
+        if (!float.IsFinite(frameSeconds) || frameSeconds <= 0f) return 0;
+        if (MathF.Abs(frameSeconds - StepSeconds) < StepSeconds * 0.1f) return StepSeconds;
+        return MathF.Min(frameSeconds, MaxFrameSeconds);
     }
 
     /// <summary>
@@ -250,7 +284,8 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
         if (focused == wasFocused) return;
         wasFocused = focused;
         if (!focused) input.Release(engine.Input);
-        engine.SetFocus(focused);
+        // Entered as the next step starts, like every other command.
+        engine.Commands.SetFocus(focused);
     }
 
     volatile bool closeAsked;

@@ -16,6 +16,11 @@ public sealed class DesktopOptions
     public bool ReportTiming { get; init; }
     /// <summary>Leave the pointer and the stick to someone else (an autopilot).</summary>
     public bool ExternalPointer { get; init; }
+    /// <summary>
+    /// False when every command comes from someone else (a recorded log): the keys, pad, mouse and the
+    /// window's focus are then not fed at all, so the run is the log's alone.
+    /// </summary>
+    public bool FeedDevices { get; init; } = true;
     /// <summary>Ends when the pictures' pixels are in place, which may come after the scene is built; the first frame is drawn after it.</summary>
     public Func<Task>? PicturesReady { get; init; }
 }

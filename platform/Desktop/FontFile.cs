@@ -5,13 +5,20 @@ namespace Starhop.Desktop;
 /// <summary>
 /// Checks a font file before the native TrueType reader sees it: that reader trusts every offset
 /// and crashes the process on a cut or garbage file, and blocks for good on a FIFO. Only a regular
-/// file of sane size whose table directory and core tables hold together is passed on.
+/// file of sane size whose table directory, core tables and every glyph's outline hold together is
+/// passed on: the reader walks an outline's points and a compound glyph's parts without bounds,
+/// so a damaged glyph table corrupts the heap or recurses until the stack is gone.
 /// </summary>
 public static class FontFile
 {
     const long MinBytes = 256, MaxBytes = 64L * 1024 * 1024;
     const uint TrueType = 0x00010000, AppleTrueType = 0x74727565, OpenType = 0x4F54544F, Collection = 0x74746366;
     const uint HeadMagic = 0x5F0F3CF5;
+    // Compound glyph flags: word arguments, one scale, two scales, a 2x2 matrix, more parts follow.
+    const int WordArgs = 0x1, Scale = 0x8, MoreParts = 0x20, XyScale = 0x40, TwoByTwo = 0x80;
+    const int MaxParts = 256, MaxDepth = 16;
+    // Point flags: x and y short (one byte), repeat, x and y same-or-positive.
+    const int XShort = 0x2, YShort = 0x4, Repeat = 0x8, XSame = 0x10, YSame = 0x20;
 
     /// <summary>Null when the file can be handed to the font loader; otherwise why not.</summary>
     public static string? Problem(string path)
@@ -72,6 +79,8 @@ public static class FontFile
             if (!tables.ContainsKey(Tag(needed))) return $"a font without its {needed} table";
         var head = tables[Tag("head")];
         if (head.length < 54 || U32(font, head.offset + 12) != HeadMagic) return "a font with a broken head table";
+        // Outlines are scaled by size over units per em: a tiny unit makes bitmaps no memory holds.
+        if (U16(font, head.offset + 18) is < 16 or > 16384) return "a font with a broken head table";
         var maxp = tables[Tag("maxp")];
         if (maxp.length < 6) return "a font with a broken maxp table";
         int glyphs = U16(font, maxp.offset + 4);
@@ -109,12 +118,118 @@ public static class FontFile
         if (format is not (0 or 1)) return "a font with a broken head table";
         int step = format == 0 ? 2 : 4;
         if ((glyphs + 1L) * step > loca.length) return "a font whose glyph index is cut";
+        var starts = new int[glyphs + 1];
         long previous = 0;
         for (int i = 0; i <= glyphs; i++)
         {
             long at = format == 0 ? U16(font, loca.offset + i * 2) * 2L : U32(font, loca.offset + i * 4);
             if (at < previous || at > glyf.length) return "a font whose glyph index points outside its outlines";
+            starts[i] = (int)at;
             previous = at;
+        }
+        var parts = new List<int>[glyphs];
+        for (int g = 0; g < glyphs; g++)
+        {
+            if (starts[g + 1] == starts[g]) continue;
+            var outline = font.Slice(glyf.offset + starts[g], starts[g + 1] - starts[g]);
+            if (Outline(outline, glyphs, out var compound) is { } problem) return $"a font whose glyph {g} {problem}";
+            if (compound is not null) parts[g] = compound;
+        }
+        return Compounds(parts);
+    }
+
+    /// <summary>Null when one glyph's outline can be read within its bytes; <paramref name="parts"/> gets a compound's glyphs.</summary>
+    static string? Outline(ReadOnlySpan<byte> g, int glyphs, out List<int>? parts)
+    {
+        parts = null;
+        if (g.Length < 10) return "is cut";
+        int contours = (short)U16(g, 0);
+        if ((short)U16(g, 2) > (short)U16(g, 6) || (short)U16(g, 4) > (short)U16(g, 8)) return "has a broken box";
+        // A glyph with nothing to draw has no bytes at all; one with bytes and no contours is damage.
+        if (contours == 0) return "has bytes but no contours";
+        if (contours > 0) return Simple(g, contours);
+        parts = new List<int>();
+        int at = 10;
+        for (int n = 0; ; n++)
+        {
+            if (n == MaxParts || at + 4 > g.Length) return "has a cut or endless list of parts";
+            int flags = U16(g, at), part = U16(g, at + 2);
+            if (part >= glyphs) return "names a part that does not exist";
+            parts.Add(part);
+            at += 4 + ((flags & WordArgs) != 0 ? 4 : 2) + ((flags & Scale) != 0 ? 2 : (flags & XyScale) != 0 ? 4 : (flags & TwoByTwo) != 0 ? 8 : 0);
+            if (at > g.Length) return "has a cut part";
+            if ((flags & MoreParts) == 0) return null;
+        }
+    }
+
+    static string? Simple(ReadOnlySpan<byte> g, int contours)
+    {
+        int at = 10 + contours * 2;
+        if (at + 2 > g.Length) return "has cut contour ends";
+        int last = -1;
+        for (int c = 0; c < contours; c++)
+        {
+            int end = U16(g, 10 + c * 2);
+            if (end <= last) return "has contour ends out of order";
+            last = end;
+        }
+        int points = last + 1;
+        at += 2 + U16(g, at);
+        // The flags, then as many bytes of x and y as they ask for, all within the glyph.
+        long xBytes = 0, yBytes = 0;
+        for (int p = 0; p < points;)
+        {
+            if (at >= g.Length) return "has cut point flags";
+            int flag = g[at++], times = 1;
+            if ((flag & Repeat) != 0)
+            {
+                if (at >= g.Length) return "has cut point flags";
+                times += g[at++];
+            }
+            times = Math.Min(times, points - p);
+            xBytes += times * ((flag & XShort) != 0 ? 1 : (flag & XSame) != 0 ? 0 : 2);
+            yBytes += times * ((flag & YShort) != 0 ? 1 : (flag & YSame) != 0 ? 0 : 2);
+            p += times;
+        }
+        return at + xBytes + yBytes > g.Length ? "has cut point coordinates" : null;
+    }
+
+    /// <summary>Null when no compound glyph is made of itself, however far down, nor nests deeper than the reader can follow.</summary>
+    static string? Compounds(List<int>?[] parts)
+    {
+        // 0 not seen, 1 on the current path, 2 done, with the depth of parts below it.
+        var state = new byte[parts.Length];
+        var depth = new int[parts.Length];
+        var path = new Stack<(int glyph, int next)>();
+        for (int root = 0; root < parts.Length; root++)
+        {
+            if (parts[root] is null || state[root] == 2) continue;
+            path.Push((root, 0));
+            state[root] = 1;
+            while (path.Count > 0)
+            {
+                var (glyph, next) = path.Pop();
+                var below = parts[glyph]!;
+                if (next < below.Count)
+                {
+                    path.Push((glyph, next + 1));
+                    int part = below[next];
+                    if (parts[part] is null) continue;
+                    if (state[part] == 2)
+                    {
+                        if (path.Count + depth[part] > MaxDepth) return "a font whose glyphs nest too deep";
+                        continue;
+                    }
+                    if (state[part] == 1) return $"a font whose glyph {part} is made of itself";
+                    if (path.Count >= MaxDepth) return "a font whose glyphs nest too deep";
+                    state[part] = 1;
+                    path.Push((part, 0));
+                    continue;
+                }
+                state[glyph] = 2;
+                foreach (int part in below)
+                    if (parts[part] is not null) depth[glyph] = Math.Max(depth[glyph], depth[part] + 1);
+            }
         }
         return null;
     }

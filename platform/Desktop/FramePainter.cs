@@ -99,6 +99,15 @@ internal sealed class FramePainter
             ok = false;
         }
         Raylib.UnloadImage(image);
+        // The native writer reports success when only the close worked: a full disk leaves an empty or cut file.
+        if (ok && ScreenshotFile.Problem(path) is { } problem)
+        {
+            ok = false;
+            try { File.Delete(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            Log.Info($"Screenshot could not be saved to {path} ({problem}; the disk may be full)");
+            return;
+        }
         Log.Info(ok ? $"Screenshot saved to {path}" : $"Screenshot could not be saved to {path}");
     }
 

@@ -1,3 +1,4 @@
+using Starhop.Platform;
 using Starhop.Tests.Faults;
 
 namespace Starhop.Tests.Desktop;
@@ -13,19 +14,21 @@ public sealed class ConsentKeyWindowTests
         var dir = Directory.CreateTempSubdirectory("starhop-keys");
         var png = Path.Combine(dir.FullName, "keys.png");
         // The frames only bound the run: the test closes the window once the keys are in.
-        using var game = GameChild.Start("--window", "405x720", "--frames", "1200", "--screenshot", png, "--data-dir", dir.FullName, "--seed", "7");
+        using var game = GameChild.Start("--window", "405x720", "--frames", "5000", "--trace-commands",
+            "--screenshot", png, "--data-dir", dir.FullName, "--seed", "7");
         string display = game.Display!;
         string window = Xdo.Window(display, TimeSpan.FromSeconds(60));
-        // The window shows before the first frame is drawn: a loaded machine takes seconds more to get there,
-        // and the first frames, which upload the pictures, come slowly: a key held across one of them is lost.
+        // The window shows before the first frame is drawn: a loaded machine takes seconds more to get there.
         game.WaitFor(l => l.Contains("window: first frame shown"), 60);
-        Thread.Sleep(2000);
         Xdo.Run(display, TimeSpan.FromSeconds(10), "windowfocus", "--sync", window);
         // Down shows the focus on the tick box, Return ticks it, Down moves to OK, Return closes the panel.
-        // Each key held as a person holds it; on a loaded machine (other windows and tests beside this one)
-        // a frame can take most of a second.
-        foreach (var key in new[] { "Down", "Return", "Down", "Return" }) Xdo.Press(display, key, holdMs: 1000, afterMs: 500);
-        Thread.Sleep(1000); // the panel goes
+        // Each key is held until the game holds it and let go until it lets go (a press clicks on release),
+        // however slowly the frames come.
+        var keys = new TracedKeys(game, display);
+        foreach (var (key, command) in new[] { ("Down", Command.MenuDown), ("Return", Command.Confirm), ("Down", Command.MenuDown), ("Return", Command.Confirm) })
+            keys.Hold(key, command);
+        // The frame that let go of Return closed the panel; the next one drawn shows it gone.
+        keys.WaitFrames(2);
         Xdo.Close(display, window);
         game.WaitForExit(120);
         Assert.True(game.ExitCode == 0 && File.Exists(png), $"exit {game.ExitCode}\n{game.All}");

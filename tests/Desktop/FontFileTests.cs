@@ -52,6 +52,73 @@ public sealed class FontFileTests : IDisposable
         }
     }
 
+    [SkippableFact]
+    public void Every_installed_font_passes()
+    {
+        var fonts = Directory.Exists("/usr/share/fonts")
+            ? Directory.GetFiles("/usr/share/fonts", "*.ttf", SearchOption.AllDirectories) : [];
+        Skip.If(fonts.Length == 0, "no TrueType font installed");
+        Assert.All(fonts, f => Assert.True(FontFile.Problem(f) is null, $"{f}: {FontFile.Problem(f)}"));
+    }
+
+    /// <summary>The glyph table of <paramref name="good"/> as offset and length.</summary>
+    internal static (int offset, int length) Glyf(byte[] good)
+    {
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(good.AsSpan(4));
+        for (int i = 0; i < tables; i++)
+            if (BinaryPrimitives.ReadUInt32BigEndian(good.AsSpan(12 + i * 16)) == 0x676C7966)
+                return ((int)BinaryPrimitives.ReadUInt32BigEndian(good.AsSpan(12 + i * 16 + 8)), (int)BinaryPrimitives.ReadUInt32BigEndian(good.AsSpan(12 + i * 16 + 12)));
+        throw new InvalidDataException("no glyf table");
+    }
+
+    /// <summary>
+    /// Fonts whose glyph table is damaged: zeroed, filled with 0xFF, or with bytes of it changed at
+    /// random. The first two crash the native reader every time (a corrupt heap, a stack overflow),
+    /// so they are refused; a random damage is refused or else shown to load in the real window.
+    /// </summary>
+    [SkippableFact]
+    public void Fonts_with_damaged_outlines_are_refused_or_load_safely()
+    {
+        Skip.If(RealFont is null, "no TrueType font installed");
+        var good = File.ReadAllBytes(RealFont!);
+        var (offset, length) = Glyf(good);
+        var zeroed = (byte[])good.Clone();
+        zeroed.AsSpan(offset, length).Clear();
+        var filled = (byte[])good.Clone();
+        filled.AsSpan(offset, length).Fill(0xFF);
+        foreach (var (name, bytes) in new[] { ("zeroed", zeroed), ("filled", filled) })
+        {
+            var path = folder.File(name + ".ttf");
+            File.WriteAllBytes(path, bytes);
+            Assert.True(FontFile.Problem(path) is not null, $"{name} outlines: accepted");
+        }
+
+        var accepted = new List<string>();
+        var rnd = new Random(31);
+        for (int n = 0; n < 40; n++)
+        {
+            var bytes = (byte[])good.Clone();
+            int flips = 1 + n % 8 * 4;
+            for (int i = 0; i < flips; i++) bytes[offset + rnd.Next(length)] = (byte)rnd.Next(256);
+            var path = folder.File($"random-{n}.ttf");
+            File.WriteAllBytes(path, bytes);
+            if (FontFile.Problem(path) is null) accepted.Add(path);
+        }
+        Skip.IfNot(GameProcess.HasDisplay, $"{accepted.Count} damaged fonts accepted; no display to load them in: run under xvfb-run");
+        var runs = accepted.Take(8).Select(font =>
+        {
+            var psi = Faults.GameChild.StartInfo("--window", "270x480", "--frames", "3", "--data-dir", folder.File("settings-" + Path.GetFileName(font)));
+            psi.Environment["STARHOP_FONT"] = font;
+            return (font, run: Faults.GameChild.Begin(psi));
+        }).ToList();
+        foreach (var (font, run) in runs)
+        {
+            using var _ = run;
+            run.WaitForExit(90);
+            Assert.True(run.ExitCode == 0, $"{Path.GetFileName(font)} was accepted and the window ended with {run.ExitCode}:\n{run.All}");
+        }
+    }
+
     [Fact]
     public async Task Pipes_folders_and_empty_files_are_refused_without_reading_them()
     {

@@ -22,19 +22,20 @@ public sealed class KeyTapWindowTests
         }
         string texts = Path.Combine(dir.FullName, "texts.txt");
         // The frames only bound the run: the test closes the window once the taps are in.
-        using var game = GameChild.Start("--window", "540x960", "--frames", "5000",
+        using var game = GameChild.Start("--window", "540x960", "--frames", "5000", "--trace-commands",
             "--texts", texts, "--data-dir", dir.FullName, "--seed", "7");
         string display = game.Display!;
         string window = Xdo.Window(display, TimeSpan.FromSeconds(40));
         game.WaitFor(l => l.Contains("window: first frame shown"), 60);
-        Thread.Sleep(500);
         Xdo.Run(display, TimeSpan.FromSeconds(10), "windowfocus", "--sync", window);
+        var keys = new TracedKeys(game, display);
         // Focus on SINGLE, press it, down to PLAY, press it; then pause. Each tap lands within one
-        // frame, and the wait after it keeps two taps out of the same frame on a loaded machine.
-        foreach (var key in new[] { "Return", "Return", "Down", "Return", "Escape" })
+        // frame; the next comes half a second of frames after the game saw it, as a person's would.
+        foreach (var (key, command) in new[] { ("Return", Command.Confirm), ("Return", Command.Confirm), ("Down", Command.MenuDown),
+                     ("Return", Command.Confirm), ("Escape", Command.Pause) })
         {
-            Xdo.Run(display, TimeSpan.FromSeconds(10), "key", "--delay", "0", key);
-            Thread.Sleep(600);
+            keys.Tap(key, command);
+            keys.WaitFrames(30);
         }
         Xdo.Close(display, window);
         game.WaitForExit(120);

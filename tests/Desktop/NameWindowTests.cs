@@ -24,25 +24,26 @@ public sealed class NameWindowTests
         }
         string texts = Path.Combine(dir.FullName, "texts.txt"), shot = Path.Combine(dir.FullName, "shot.png");
         // The frames only bound the run: the test closes the window once the match is paused.
-        using var game = GameChild.Start("--window", "540x960", "--scene", "1", "--frames", "1000",
+        using var game = GameChild.Start("--window", "540x960", "--scene", "1", "--frames", "5000", "--trace-commands",
             "--press", "PlayButton", "--texts", texts, "--screenshot", shot, "--data-dir", dir.FullName, "--seed", "7");
         string display = game.Display!;
         string window = Xdo.Window(display, TimeSpan.FromSeconds(40));
         game.WaitFor(l => l.Contains("window: first frame shown"), 60);
-        // The panel opens at once; give the word lists a moment to be read (a loaded machine reads slowly).
-        Thread.Sleep(3000);
+        // The panel opens at once and puts a suggestion in once the word lists have arrived: typing waits for them.
+        game.WaitFor(l => l.Any(x => x.StartsWith("arrived: Romdomname.txt")) && l.Any(x => x.StartsWith("arrived: SensitiveWords.txt")), 60);
         Xdo.Run(display, TimeSpan.FromSeconds(10), "windowfocus", "--sync", window);
-        for (int i = 0; i < PlayerNames.MaxLength; i++) Press(display, "BackSpace");    // away with the suggestion
+        var keys = new TracedKeys(game, display);
+        keys.WaitFrames(2);
+        for (int i = 0; i < PlayerNames.MaxLength; i++) keys.Hold("BackSpace", Command.EraseBack);    // away with the suggestion
         // Plain letters: xdotool types others through a borrowed key, which a busy machine can read back wrong.
-        Xdo.Run(display, TimeSpan.FromSeconds(10), "type", "--delay", "150", "Zed_x");
-        Press(display, "BackSpace");
-        Xdo.Run(display, TimeSpan.FromSeconds(10), "type", "--delay", "150", "7");
-        Press(display, "Return");
-        // The panel closed, so the match can start; a few seconds into it, Esc pauses it where it is.
+        keys.Type("Zed_x");
+        keys.Hold("BackSpace", Command.EraseBack);
+        keys.Type("7");
+        keys.Hold("Return", Command.Confirm);
+        // The panel closed, so the match can start; three seconds into it, Esc pauses it where it is.
         game.WaitFor(l => l.Contains("Pressed PlayButton"), 30);
-        Thread.Sleep(3000);
-        Press(display, "Escape");
-        Thread.Sleep(500);
+        keys.WaitFrames(180);
+        keys.Hold("Escape", Command.Pause);
         Xdo.Close(display, window);
         game.WaitForExit(120);
         Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{game.All}");
@@ -57,6 +58,4 @@ public sealed class NameWindowTests
         Assert.True(places.Any(p => p.Contains("RankingSlot/Own row")), "not in the ranking; the last frame showed:\n" + dump);
         dir.Delete(recursive: true);
     }
-
-    static void Press(string display, string key) => Xdo.Press(display, key, holdMs: 250, afterMs: 100);
 }

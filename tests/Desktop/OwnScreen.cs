@@ -41,7 +41,8 @@ internal sealed class OwnScreen : IDisposable
     }
 
     /// <summary>A fresh screen; fails the test, saying why, when the server does not come up.</summary>
-    public static OwnScreen Open(string screen = Screen)
+    /// <param name="extra">More of the server's options (a fault test's "-extension GLX").</param>
+    public static OwnScreen Open(string screen = Screen, params string[] extra)
     {
         if (Server is null)
         {
@@ -52,7 +53,7 @@ internal sealed class OwnScreen : IDisposable
         // The server picks a free display number and writes it to the given descriptor (here its output);
         // -noreset keeps what was set on it (resources) when its last client goes; -r turns key repeat off,
         // so a key a test holds across slow frames is pressed once.
-        foreach (var a in new[] { "-displayfd", "1", "-noreset", "-r", "-nolisten", "tcp", "-screen", "0", screen }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-noreset", "-r", "-nolisten", "tcp", "-screen", "0", screen }.Concat(extra)) psi.ArgumentList.Add(a);
         var server = Process.Start(psi)!;
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();

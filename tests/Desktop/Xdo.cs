@@ -20,15 +20,6 @@ internal static class Xdo
         return id;
     }
 
-    /// <summary>A key held over a few frames, as a person presses it (quick taps have a test of their own).</summary>
-    public static void Press(string display, string key, int holdMs, int afterMs)
-    {
-        Run(display, TimeSpan.FromSeconds(10), "keydown", key);
-        Thread.Sleep(holdMs);
-        Run(display, TimeSpan.FromSeconds(10), "keyup", key);
-        Thread.Sleep(afterMs);
-    }
-
     /// <summary>
     /// Asks the window to close as a window manager's close button does (WM_DELETE_WINDOW), so the
     /// game ends its loop there and then, saving what its options ask for at the end.

@@ -23,6 +23,24 @@ public sealed class DisplayFaultTests : EnvironmentFaults
         Assert.Contains("--headless", Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 
+    [SkippableTheory]
+    [InlineData("1280x1024x24", "-extension", "GLX")]
+    [InlineData("1280x1024x8")]
+    public void A_display_without_the_OpenGL_the_window_needs_is_refused_in_one_line(string screen, params string[] extra)
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run");
+        using var own = OwnScreen.Open(screen, extra);
+        Skip.If(own.Display == Environment.GetEnvironmentVariable("DISPLAY"), "no Xvfb to start a display of this kind");
+        var psi = GameChild.StartInfo("--frames", "5", "--data-dir", folder.Path);
+        psi.Environment["DISPLAY"] = own.Display;
+        using var run = GameChild.Begin(psi);
+        run.WaitForExit(60);
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}\n{run.All}");
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("OpenGL", line);
+        Assert.Contains("--headless", line);
+    }
+
     [SkippableFact]
     public void A_screenshot_that_cannot_be_written_is_reported_and_the_game_closes_cleanly()
     {
@@ -35,6 +53,25 @@ public sealed class DisplayFaultTests : EnvironmentFaults
         Assert.Contains(run.Lines, l => l.StartsWith("Screenshot could not be saved"));
         // Closed, not abandoned: the log was folded back into the file.
         Assert.False(File.Exists(Path.Combine(dir, StorePaths.FileName + "-wal")), "the store was not closed");
+    }
+
+    [SkippableFact]
+    public void A_screenshot_onto_a_full_disk_is_reported_and_leaves_no_empty_file()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run");
+        Skip.IfNot(RestrictedChild.CanMountPrivately, "no private mount namespace here");
+        var dir = Seeded("shot-full");
+        var mount = folder.File("full");
+        Directory.CreateDirectory(mount);
+        var shot = Path.Combine(mount, "shot.png");
+        var script = $"mount -t tmpfs -o size=256k tmpfs '{mount}' && (dd if=/dev/zero of='{mount}/filler' bs=4k 2>/dev/null; true) && " +
+            $"$GAME --window 270x480 --frames 5 --data-dir '{dir}' --screenshot '{shot}'; code=$?; [ -e '{shot}' ] && echo 'a file was left'; exit $code";
+        using var run = GameChild.Begin(RestrictedChild.InPrivateMounts(script));
+        run.WaitForExit(90);
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.Contains(run.Lines, l => l.StartsWith("Screenshot could not be saved"));
+        Assert.DoesNotContain(run.Lines, l => l.StartsWith("Screenshot saved"));
+        Assert.DoesNotContain("a file was left", run.Lines);
     }
 
     [Fact]
@@ -66,7 +103,19 @@ public sealed class DisplayFaultTests : EnvironmentFaults
         File.WriteAllBytes(garbage, bytes);
         var fifo = folder.File("pipe.ttf");
         using (var mk = System.Diagnostics.Process.Start("mkfifo", fifo)) mk.WaitForExit(10_000);
-        foreach (var font in new[] { garbage, fifo })
+        var fonts = new List<string> { garbage, fifo };
+        // A real font with its outlines zeroed, then filled with 0xFF: the native reader corrupts its heap on one and overflows its stack on the other.
+        const string Real = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+        if (File.Exists(Real))
+            foreach (var (name, fill) in new[] { ("zeroed.ttf", (byte)0), ("filled.ttf", (byte)0xFF) })
+            {
+                var damaged = File.ReadAllBytes(Real);
+                var (offset, length) = Desktop.FontFileTests.Glyf(damaged);
+                damaged.AsSpan(offset, length).Fill(fill);
+                File.WriteAllBytes(folder.File(name), damaged);
+                fonts.Add(folder.File(name));
+            }
+        foreach (var font in fonts)
         {
             var psi = GameChild.StartInfo("--window", "270x480", "--frames", "5", "--data-dir", Seeded("font-" + Path.GetFileName(font)));
             psi.Environment["STARHOP_FONT"] = font;

@@ -29,13 +29,14 @@ public sealed class ResourceLibraryTests : IDisposable
 
     string Read(string location)
     {
-        return Finished(library.ReadStreaming(location));
+        return Finished(library, library.ReadStreaming(location));
     }
 
-    // Game code polls IsDone; tests wait on the task behind it, then read the flag the same way.
-    static string Finished(StreamingRead read)
+    // Game code polls IsDone; tests wait on the task behind it, hand it over as a frame's start does, then read the flag the same way.
+    static string Finished(ResourceLibrary from, StreamingRead read)
     {
         Assert.True(read.Completion.Wait(TimeSpan.FromSeconds(10)));
+        from.HandOver();
         Assert.True(read.IsDone);
         return read.Text;
     }
@@ -102,7 +103,7 @@ public sealed class ResourceLibraryTests : IDisposable
         Assert.DoesNotContain(names, n => n.Length == 0 || n.Contains('\r'));
         foreach (var file in new[] { "/Romdomname.txt", "/SensitiveWords.txt" })
         {
-            var text = Finished(shipped.ReadStreaming("file://" + shipped.DataFolder + file));
+            var text = Finished(shipped, shipped.ReadStreaming("file://" + shipped.DataFolder + file));
             Assert.DoesNotContain(text.Split('\n', ','), w => w.Length == 0);
         }
     }

@@ -105,6 +105,9 @@ public sealed class StreamingArrivalTests : IDisposable
         Assert.False(read.IsDone);
         gate.Set();
         WorkerDone(read);
+        // Done on the worker, it still enters the game only as the next frame starts.
+        Assert.False(read.IsDone);
+        engine.Step(Frame);
         Assert.Equal("ab,cd", read.Text);
     }
 }

@@ -81,9 +81,9 @@ public sealed class PadNavigationTests
         var arena = new ArenaScene(named: false);
         var scene = arena.Scene;
         var panel = arena.Engine.FindComponent<Starhop.Arena.SetName>()!;
-        // The suggestions are read from a file off the frame: a bounded wait.
-        for (int i = 0; i < 2000 && panel.RandomName is null; i++) { Thread.Sleep(1); scene.Step(); }
-        Assert.True(panel.RandomName is not null, "no name was suggested within two seconds");
+        // The suggestions are read from a file off the frame; on the steady clock they arrive at the next frame.
+        for (int i = 0; i < 5 && panel.RandomName is null; i++) scene.Step();
+        Assert.True(panel.RandomName is not null, "no name was suggested within 5 frames");
         Press(scene, PadButton.A);
         Assert.NotEqual("", arena.Engine.Store.GetString(Constants.PLAYER_NAME));
         Assert.False(scene.At("Canvas", "SetName").ActiveInHierarchy);

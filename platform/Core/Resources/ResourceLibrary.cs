@@ -18,9 +18,10 @@ public sealed class ResourceLibrary
     public string DataFolder { get; }
 
     /// <summary>
-    /// True when the engine runs on a steady clock: a streaming read's result is then held until
-    /// <see cref="HandOver"/> at the start of the next frame, so a seeded run replays exactly however
-    /// fast the disk is. Otherwise (the window) it arrives whenever the worker is done.
+    /// True when the engine runs on a steady clock: a streaming read's result is then handed over at
+    /// the start of the next frame, waiting for the disk, so a seeded run replays exactly however fast
+    /// the disk is. Otherwise (the window) it is handed over at the start of the first frame after the
+    /// worker is done, never holding a frame. Either way it enters between frames, never within one.
     /// </summary>
     internal bool HandsOverOnFrames { get; set; }
 
@@ -32,6 +33,9 @@ public sealed class ResourceLibrary
 
     /// <summary>What reads a streaming file on the worker; tests slow it down.</summary>
     internal Func<string, string> ReadFile { get; init; } = StreamingFiles.ReadText;
+
+    /// <summary>Told of each streaming read as it is handed over to the game (a trace of when files arrive).</summary>
+    public Action<StreamingRead>? Arrived { get; set; }
 
     public void AddText(string name, string text) => texts[name] = text;
 
@@ -75,11 +79,6 @@ public sealed class ResourceLibrary
             return request;
         }
         var read = ReadFile;
-        if (!HandsOverOnFrames)
-        {
-            request.Completion = Task.Run(() => request.Finish(read(path)));
-            return request;
-        }
         var reading = Task.Run(() => read(path));
         request.Completion = reading;
         lock (arriving) arriving.Add((request, reading));
@@ -87,15 +86,21 @@ public sealed class ResourceLibrary
     }
 
     /// <summary>
-    /// Called by the engine at the start of each frame: finishes every read started before it,
-    /// waiting for the worker if it has to. A read that takes longer than <see cref="ArrivalLimit"/>
-    /// is finished as empty, as a missing file would be.
+    /// Called by the engine at the start of each frame. On a steady clock it finishes every read
+    /// started before it, waiting for the worker if it has to; a read that takes longer than
+    /// <see cref="ArrivalLimit"/> is finished as empty, as a missing file would be. Otherwise it
+    /// finishes the reads the worker is done with and leaves the others for a later frame.
     /// </summary>
     internal void HandOver()
     {
         lock (arriving)
         {
             if (arriving.Count == 0) return;
+            if (!HandsOverOnFrames)
+            {
+                HandOverFinished();
+                return;
+            }
             long deadline = Environment.TickCount64 + (long)ArrivalLimit.TotalMilliseconds;
             foreach (var (read, reading) in arriving)
             {
@@ -112,8 +117,26 @@ public sealed class ResourceLibrary
                     read.Finish("");
                 }
                 else read.Finish(reading.Result);
+                Arrived?.Invoke(read);
             }
             arriving.Clear();
+        }
+    }
+
+    void HandOverFinished()
+    {
+        for (int i = 0; i < arriving.Count; i++)
+        {
+            var (read, reading) = arriving[i];
+            if (!reading.IsCompleted) continue;
+            if (reading.IsCompletedSuccessfully) read.Finish(reading.Result);
+            else
+            {
+                Log.Info($"Streaming file {LogText.Safe(read.Location)} could not be read ({reading.Exception?.InnerException?.Message}); read as empty");
+                read.Finish("");
+            }
+            Arrived?.Invoke(read);
+            arriving.RemoveAt(i--);
         }
     }
 }

@@ -12,6 +12,14 @@ public sealed class GameRandom
 
     public GameRandom(int seed = 1) => Reseed(seed);
 
+    /// <summary>A source in the same state, drawing what this one would next, this one untouched.</summary>
+    public GameRandom Copy()
+    {
+        var copy = new GameRandom();
+        (copy.s0, copy.s1, copy.s2, copy.s3) = (s0, s1, s2, s3);
+        return copy;
+    }
+
     public void Reseed(int seed)
     {
         // SplitMix32 spreads a small seed over the whole state.

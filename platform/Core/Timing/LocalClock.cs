@@ -3,7 +3,8 @@ namespace Starhop.Platform;
 /// <summary>
 /// The local date and time as the game sees it. Headless runs and tests get a steady clock that
 /// starts at a fixed moment and runs with the engine's unscaled time, so a run replays exactly;
-/// the desktop window reads the wall clock. Tests may set the moment.
+/// the desktop window reads the wall clock, once at the start of each frame, so the day never
+/// changes within a frame. Tests may set the moment.
 /// </summary>
 public sealed class LocalClock
 {
@@ -14,6 +15,7 @@ public sealed class LocalClock
     readonly bool wall;
     DateTime origin;
     double originSeconds;
+    DateTime wallNow = DateTime.Now;
 
     LocalClock(GameTime? time, bool wall)
     {
@@ -30,7 +32,13 @@ public sealed class LocalClock
 
     public bool IsWall => wall;
 
-    public DateTime Now => wall ? DateTime.Now : origin.AddSeconds((time?.UnscaledTime ?? 0d) - originSeconds);
+    public DateTime Now => wall ? wallNow : origin.AddSeconds((time?.UnscaledTime ?? 0d) - originSeconds);
+
+    /// <summary>Called by the engine as a frame starts: the wall clock's reading for this frame.</summary>
+    internal void Tick()
+    {
+        if (wall) wallNow = DateTime.Now;
+    }
 
     /// <summary>From now on the clock reads <paramref name="moment"/>, then runs on from there (a steady clock only).</summary>
     public void Set(DateTime moment)

@@ -126,9 +126,9 @@ public sealed class ArenaPilot : IMatchListener
     /// <summary>Each plan as often as playing on; the deed's time drawn too.</summary>
     void DrawPlan()
     {
-        // Its own random, seeded from the game's at the first match: made in the single mode too, it must
-        // not take a draw there; later plans neither shift the game's draws nor vary between runs.
-        plans ??= new GameRandom((int)engine.Random.NextUInt());
+        // Its own random, seeded at the first match from what the game's would draw next, without drawing
+        // it: the pilot only hands the game commands, so a run it recorded replays without it.
+        plans ??= new GameRandom((int)engine.Random.Copy().NextUInt());
         int roll = plans.Range(0, 6);
         plan = roll <= 1 ? MatchPlan.Play : (MatchPlan)(roll - 1);
         actAt = plans.Range(ActFrom, ActTo);

@@ -50,12 +50,9 @@ public sealed class NamePanelTests : IDisposable
 
     void WaitForFiles()
     {
-        for (int i = 0; i < 600 && panel.SentiWords is null; i++)
-        {
-            if (i > 0) Thread.Sleep(5);
-            engine.Step(1f / 60f);
-        }
-        Assert.True(panel.SentiWords is not null, "the data files were not read within 600 frames");
+        // On the steady clock a file read in one frame arrives at the start of the next, however slow the disk.
+        for (int i = 0; i < 5 && panel.SentiWords is null; i++) engine.Step(1f / 60f);
+        Assert.True(panel.SentiWords is not null, "the data files were not read within 5 frames");
     }
 
     void Type(string name) => field.Text = name;
@@ -161,7 +158,7 @@ public sealed class NamePanelTests : IDisposable
         store.DeleteAll();
         engine = new Engine(new EngineOptions { Store = store, DataFolder = data.Path });
         var other = engine.Create("Other").AddComponent<SetName>();
-        for (int i = 0; i < 600 && other.SentiWords is null; i++) { Thread.Sleep(i > 0 ? 5 : 0); engine.Step(1f / 60f); }
+        for (int i = 0; i < 5 && other.SentiWords is null; i++) engine.Step(1f / 60f);
         Assert.Equal([""], other.SentiWords!);
         Assert.Equal([""], other.RandomName!);
         other.ChangedValue("cd");

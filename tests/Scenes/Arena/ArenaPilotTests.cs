@@ -62,10 +62,11 @@ public sealed class ArenaPilotTests
     [InlineData(MatchPlan.GiveUp)]
     [InlineData(MatchPlan.Home)]
     [InlineData(MatchPlan.Crash)]
-    [InlineData(MatchPlan.Starve)]
-    public void A_planned_end_comes_by_its_own_path(MatchPlan plan)
+    // A starving pilot is weak and may be shot before the drain ends it: a seed whose opponents let it starve.
+    [InlineData(MatchPlan.Starve, 4)]
+    public void A_planned_end_comes_by_its_own_path(MatchPlan plan, int seed = 3)
     {
-        var arena = new ArenaScene();
+        var arena = new ArenaScene(seed: seed);
         var tally = new AutoplayTally();
         var pilot = new ArenaPilot(arena.Engine, tally) { MayConsent = true, Forced = plan };
         for (int i = 0; i < 15_000 && pilot.Tally.Matches < 2; i++) { pilot.Drive(); arena.Scene.Step(); }

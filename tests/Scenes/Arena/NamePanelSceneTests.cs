@@ -16,8 +16,8 @@ public sealed class NamePanelSceneTests
         var arena = new ArenaScene(named: false);
         var scene = arena.Scene;
         var panel = arena.Engine.FindComponent<SetName>()!;
-        for (int i = 0; i < 2000 && panel.RandomName is null; i++) { Thread.Sleep(1); scene.Step(); }
-        Assert.NotNull(panel.RandomName);
+        for (int i = 0; i < 5 && panel.RandomName is null; i++) scene.Step();
+        Assert.True(panel.RandomName is not null, "no name was suggested within 5 frames");
         Assert.Equal(0f, arena.Engine.Time.TimeScale);
         Assert.True(scene.At(Panel).ActiveInHierarchy);
         var field = scene.At([.. Panel, "Input"]).GetComponent<UiInputField>()!;
@@ -63,7 +63,7 @@ public sealed class NamePanelSceneTests
         scene.Step(3);
         // The suggestion is read on a worker thread: once it is in, the field holds still.
         var panel = arena.Engine.FindComponent<SetName>()!;
-        for (int i = 0; i < 2000 && panel.RandomName is null; i++) { Thread.Sleep(1); scene.Step(); }
+        for (int i = 0; i < 5 && panel.RandomName is null; i++) scene.Step();
         Assert.True(panel.RandomName is not null, "no name suggestion came");
         scene.Step();
         var field = scene.At([.. Panel, "Input"]).GetComponent<UiInputField>()!;

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Globalization;
+using Starhop.Autoplay;
+using Starhop.Economy;
+using Starhop.Platform;
+using Starhop.Scenes;
+
+namespace Starhop.Bench;
+
+/// <summary>
+/// How soon the single mode reaches its steady pace: the autopilot plays scene 0 from the first
+/// frame (store in memory, runs of a minute), and the engine's time per frame is given minute by
+/// minute, each session a fresh process under one of the runtime's ways of compiling: as the
+/// game ships (see Directory.Build.props), with the runtime's own defaults and with other settings that
+/// decide how soon hot code is compiled fully; and a second session in one process, whose code is compiled already.
+/// </summary>
+public static class WarmupBench
+{
+    const int FramesPerMinute = 3600;
+
+    /// <summary>Runtime settings tried, as environment variables of the child process, and sessions played before the one measured.</summary>
+    static readonly (string Name, string[] Settings, int Before)[] Ways =
+    [
+        ("as shipped", [], 0),
+        ("a second session", [], 1),
+        ("runtime's defaults", ["DOTNET_TieredPGO=1", "DOTNET_TC_CallCountingDelayMs=100"], 0),
+        ("with dynamic PGO", ["DOTNET_TieredPGO=1"], 0),
+        ("no tiering", ["DOTNET_TieredCompilation=0"], 0),
+        ("no ready-to-run", ["DOTNET_ReadyToRun=0"], 0),
+    ];
+
+    public static void Run(string[] args)
+    {
+        int minutes = args.Length > 0 && int.TryParse(args[0], out var m) && m >= 4 ? m : 20;
+        int seed = args.Length > 1 && int.TryParse(args[1], out var s) ? s : 1;
+        int steadyFrom = minutes * 3 / 4;
+        Console.WriteLine($"warmup: scene 0 from its first frame, {minutes} minutes, seed {seed}; processor ms per frame of the engine and game, minute by minute; steady = minutes {steadyFrom + 1}-{minutes}");
+        Console.WriteLine($"  {"",-20} {"minute 1",9} {"2",7} {"3",7} {"4",7} {"5-8",7} {"steady",7}   first minute / steady, minutes 2-4 / steady");
+        foreach (var (name, settings, before) in Ways)
+        {
+            var perMinute = Child(settings, minutes, seed, before);
+            double steady = perMinute[steadyFrom..].Average();
+            double early = perMinute[1..4].Average();
+            double mid = perMinute[4..Math.Min(8, minutes)].Average();
+            Console.WriteLine($"  {name,-20} {perMinute[0],9:0.0000} {perMinute[1],7:0.0000} {perMinute[2],7:0.0000} {perMinute[3],7:0.0000} {mid,7:0.0000} {steady,7:0.0000}   {perMinute[0] / steady,5:0.00} {early / steady,5:0.00}");
+        }
+    }
+
+    /// <summary>The child process: one session, its minutes' processor time per frame as one line of numbers.</summary>
+    public static void One(string[] args)
+    {
+        int minutes = int.Parse(args[0], CultureInfo.InvariantCulture), seed = int.Parse(args[1], CultureInfo.InvariantCulture);
+        // With a third number: that many sessions first, so the one measured finds the code compiled.
+        int before = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 0;
+        for (int i = 0; i < before; i++) Session(minutes, seed);
+        Console.WriteLine(string.Join(' ', Session(minutes, seed).Select(v => v.ToString("R", CultureInfo.InvariantCulture))));
+    }
+
+    static double[] Session(int minutes, int seed)
+    {
+        var host = new HeadlessHost(new EngineOptions { Seed = seed, Store = new MemoryStore() }, GameScenes.Create(), GameScenes.LaunchHooks());
+        host.Start(0);
+        var pilot = new Autopilot(host.Engine) { MayConsent = true, CrashAfterSeconds = 60f };
+        var result = new double[minutes];
+        for (int minute = 0; minute < minutes; minute++)
+        {
+            long cpu = 0;
+            for (int i = 0; i < FramesPerMinute; i++)
+            {
+                pilot.Drive();
+                long before = ThreadClock.Nanoseconds();
+                host.Step();
+                cpu += ThreadClock.Nanoseconds() - before;
+            }
+            result[minute] = cpu / 1e6 / FramesPerMinute;
+        }
+        foreach (var o in host.Engine.Objects.ToArray())
+            if (o.Parent is null) host.Engine.Destroy(o);
+        host.Engine.Step(HeadlessHost.DefaultFrameTime);
+        return result;
+    }
+
+    static double[] Child(string[] settings, int minutes, int seed, int before)
+    {
+        var command = BenchSelf.Command("warmup-one", $"{minutes}", $"{seed}", $"{before}");
+        var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true };
+        foreach (var a in command[1..]) start.ArgumentList.Add(a);
+        foreach (var s in settings)
+        {
+            var kv = s.Split('=', 2);
+            start.Environment[kv[0]] = kv[1];
+        }
+        using var p = Process.Start(start)!;
+        string last = "";
+        while (p.StandardOutput.ReadLine() is { } line) last = line;
+        p.WaitForExit();
+        return last.Split(' ').Select(x => double.Parse(x, CultureInfo.InvariantCulture)).ToArray();
+    }
+}
