@@ -38,6 +38,16 @@ public static class MenuParts
             ui.Art.Sprite(ArtNames.IconClose), ArtNames.ButtonNeutral, UiBuilder.SmallSize);
     }
 
+    /// <summary>What the keys and the pad do, as the default bindings have them.</summary>
+    public const string Controls = "Arrows or WASD steer (or drag) · Esc or P pause · F11 full screen · 1 2 3 boost · pad: stick, A, B";
+
+    /// <summary>The controls, in a line or two across a window.</summary>
+    public static void ControlsLine(UiBuilder ui, SceneObject window, Box box)
+    {
+        var line = ui.Text("Controls", window, box, Controls, 34f, UiBuilder.Gold);
+        line.Wrap = true;
+    }
+
     /// <summary>"Quit?": leave the game, or stay (the way back, and where the keys start).</summary>
     public static void QuitConfirm<TMenu>(UiBuilder ui, SceneObject canvas, MenuControllerBase<TMenu> menu)
         where TMenu : MenuControllerBase<TMenu>

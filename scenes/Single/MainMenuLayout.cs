@@ -54,7 +54,7 @@ public static class MainMenuLayout
         // Only the first run starts here: afterwards the game-over card has its own play button.
         rig.Ui.playButton = play.Object;
         // Between the logo and the play button: the rocket waits below it.
-        var tip = ui.Text("SingleTip", start, Box.Mid(0f, 300f, 960f, 120f), "Drag to steer. Grab fuel, dodge planets!", UiBuilder.SmallSize);
+        var tip = ui.Text("SingleTip", start, Box.Mid(0f, 300f, 960f, 120f), "Steer with the arrows, WASD, a pad's stick or by dragging. Grab fuel, dodge planets!", UiBuilder.SmallSize);
         tip.Wrap = true;
         tip.Object.SetActive(false);
         rig.Ui.SingleTip = tip.Object;
