@@ -55,6 +55,8 @@ internal static class WindowRun
             context.Cancel = true;
             desktop.Close();
         }
+        // The engine was made on a worker: what reads the managers before the first step is told whose.
+        if (desktop.BeforeStep is { } before) desktop.BeforeStep = engine => { engine.MakeCurrent(); before(engine); };
         int code = desktop.Run(engine =>
         {
             if (replay is not null) ReplayStart.Prepare(engine, new CommandPlayer(replay));

@@ -23,7 +23,9 @@ public sealed class ArenaScene : ISceneLayout
         ArenaWorld.BuildWalls(world, rig);
         ArenaCanvas.Build(ui, world, rig, field);
         RankingLayout.Live(ui, rig.RankingSlot, rig.Canvas);
-        RankingLayout.Today(ui, rig.BoardSlot, rig.Canvas);
+        var board = RankingLayout.Today(ui, rig.BoardSlot, rig.Canvas);
+        board.HighScore = rig.CardBest;
+        board.GetScore = rig.CardScore;
         ArenaManagers.Wire(rig);
     }
 }

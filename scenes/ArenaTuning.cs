@@ -53,11 +53,11 @@ public static class ArenaTuning
     /// <summary>
     /// Seconds between pickup waves. A wave brings about 40 pickups, 32 of them fuel (50 health
     /// each, 1600 in all) against a drain of 6 health a second for each of 11 to 27 combatants
-    /// (530 to 1300 in 8 s): there is food for everyone who looks for it, so the fights, not the
-    /// hunger, decide the match. Uncollected pickups stay, so a longer interval also keeps a long
-    /// match's arena from filling up.
+    /// (330 to 810 in 5 s): there is food for everyone who looks for it, so the fights, not the
+    /// hunger, decide the match. Uncollected pickups stay; the cap below keeps a long match's
+    /// arena from filling up.
     /// </summary>
-    public const float ItemTime = 6f;
+    public const float ItemTime = 5f;
     /// <summary>About fifteen waves' worth: while this many lie uncollected, the next wave is skipped.</summary>
     public const int MaxPickups = 600;
 

@@ -103,6 +103,12 @@ public sealed class Engine
     /// <summary>A new, active, empty object in the scene.</summary>
     public SceneObject Create(string name = "Object", SceneObject? parent = null) => Lifecycle.Create(name, parent);
 
+    /// <summary>
+    /// Makes this the engine of the calling thread (see <see cref="CurrentEngine"/>), for code that
+    /// takes over an engine made on another thread and reads class-wide values before stepping it.
+    /// </summary>
+    public void MakeCurrent() => CurrentEngine.Enter(this);
+
     /// <summary>A template: never steps, never found; <see cref="Instantiate(SceneObject, SceneObject?)"/> makes live copies of it.</summary>
     public SceneObject CreateTemplate(string name) => Lifecycle.CreateTemplate(name);
 

@@ -37,7 +37,7 @@ public static class ArenaCanvas
         MenuPopups<UIManager_Online, RewardsManager_Online>.Tip(ui, rig.Menus, canvas);
         MenuParts.QuitConfirm(ui, canvas, rig.Ui);
         // Under the consent panel: a first launch straight into the arena asks for consent, then a name.
-        NamePanelLayout.Build(ui, canvas);
+        NamePanelLayout.Build(ui, canvas).PlayerName = rig.PilotName;
         PrivacyLayout<UIManager_Online>.Build(ui, rig.Ui, canvas);
         StoreNoticeLayout.Add(ui, canvas, rig.Ui.gameplayUI);
     }

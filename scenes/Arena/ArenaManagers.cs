@@ -25,6 +25,8 @@ public static class ArenaManagers
 
         rig.BuildPool<ObjectPooler_Online>(world, field, ArenaTuning.TapEffects, ArenaTuning.MaxOpponents);
         rig.BuildCoins(world);
+        // Each scene carries its score manager; the arena's match score is its record's, so this one stays at 0.
+        rig.Score = world.Manager<ScoreManager>();
         rig.BuildMenuServices<ThemeManager_Online>(world);
     }
 

@@ -24,6 +24,7 @@ public static class ArenaMenu
         var title = ui.Node("Title", menu, Box.At(Box.Top, 0f, -200f, 900f, 360f));
         ui.Image("Logo", title, Box.At(Box.Top, 0f, 0f, 700f, 300f), art.Sprite(ArtNames.Logo));
         ui.Text("Arena", title, Box.At(Box.Bottom, 0f, -40f, 700f, 120f), "ARENA", UiBuilder.TitleSize, UiBuilder.Gold);
+        rig.PilotName = ui.Text("Pilot", title, Box.At(Box.Bottom, 0f, -130f, 700f, 70f), "", UiBuilder.SmallSize, ArenaPalette.Of(ui.Engine).Friend);
         StartMenu(ui, rig, menu);
         GameoverCard(ui, rig, menu, title);
         MenuButtons<UIManager_Online, RewardsManager_Online>.Build(ui, rig.Menus, menu,
@@ -58,11 +59,10 @@ public static class ArenaMenu
         // The title makes room for the card.
         card.AddComponent<ShownWithPanel>().covered = title;
         ui.Text("Score caption", card, Box.At(Box.Top, -200f, -150f, 360f, 56f), "MATCH SCORE", UiBuilder.SmallSize);
-        var score = ui.Text("Score", card, Box.At(Box.Top, -200f, -205f, 360f, 110f), "0", UiBuilder.TitleSize);
-        Stored(card, Constants.NOW_SCORE, score);
+        // Today's board writes these two: the match's score as "+N", and the day's best.
+        rig.CardScore = ui.Text("Score", card, Box.At(Box.Top, -200f, -205f, 360f, 110f), "+0", UiBuilder.TitleSize);
         ui.Text("Best caption", card, Box.At(Box.Top, 200f, -150f, 360f, 56f), "BEST TODAY", UiBuilder.SmallSize, UiBuilder.Gold);
-        var best = ui.Text("Best", card, Box.At(Box.Top, 200f, -205f, 360f, 110f), "0", UiBuilder.TitleSize, UiBuilder.Gold);
-        Stored(card, Constants.PLAYER_HIGH_SCORE, best);
+        rig.CardBest = ui.Text("Best", card, Box.At(Box.Top, 200f, -205f, 360f, 110f), "0", UiBuilder.TitleSize, UiBuilder.Gold);
         ui.Text("Paid", card, Box.At(Box.Top, 0f, -320f, 800f, 50f), "Your score is paid out in coins.", 34f);
         // The day's board is a popup of its own, large enough to read in any window.
         ui.Button("Board", card, Box.At(Box.Bottom, 0f, 40f, 600f, 150f), "TODAY'S BEST", () => rig.Ui.MenuRankingChangeState(true),
@@ -77,12 +77,5 @@ public static class ArenaMenu
         var window = ui.Window("Window", popup, Box.Mid(0f, 0f, 960f, 1400f), "RANKING");
         ui.Close(window, () => rig.Ui.MenuRankingChangeState(false));
         rig.BoardSlot = ui.Node("BoardSlot", window, Box.At(Box.Top, 0f, -170f, 860f, 1180f));
-    }
-
-    static void Stored(SceneObject card, string key, UiText label)
-    {
-        var n = label.Object.AddComponent<StoredNumber>();
-        n.key = key;
-        n.label = label;
     }
 }

@@ -17,4 +17,9 @@ public sealed class ArenaRig : SceneRig<UIManager_Online, GameManager_Online, Re
     public SceneObject RankingSlot = null!;
     /// <summary>Where today's board goes: inside the game-over card.</summary>
     public SceneObject BoardSlot = null!;
+    /// <summary>The game-over card's figures, which today's board writes: the match's "+N" and the day's best.</summary>
+    public UiText CardScore = null!, CardBest = null!;
+    /// <summary>The player's name under the title, which the name panel writes.</summary>
+    public UiText PilotName = null!;
+    public ScoreManager Score = null!;
 }

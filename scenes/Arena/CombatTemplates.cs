@@ -2,6 +2,7 @@ using System.Numerics;
 using Starhop.Arena;
 using Starhop.Art;
 using Starhop.Common;
+using Starhop.Craft;
 using Starhop.Platform;
 
 namespace Starhop.Scenes;
@@ -75,17 +76,14 @@ public sealed class CombatTemplates
         return bars;
     }
 
-    /// <summary>
-    /// Makes the player's rocket a combatant: its record, a hit area and the shield it shows. Add
-    /// the rocket's own component first, so its start (which makes the health bar) runs before the record's.
-    /// </summary>
+    /// <summary>Makes the player's rocket a combatant: its record, a hit area and the shield it shows.</summary>
     public Inform PlayerCombat(WorldBuilder world, SceneObject rocket)
     {
         var shield = world.PictureChild(rocket, "Shield", ArtNames.ShieldBubble, Layers.Effects).Object;
         shield.SetActive(false);
         var inform = Record(rocket);
         inform.ShieldEffect = shield;
-        HitArea(world, rocket, Tags.PlayerR, world.Art.Body(ArtNames.Rockets[0]) * 0.4f);
+        HitArea(world, rocket, world.Art.Body(ArtNames.Rockets[0]) * 0.4f);
         return inform;
     }
 
@@ -95,7 +93,6 @@ public sealed class CombatTemplates
         var o = world.Template("Opponent " + variant, Tags.Player);
         var body = world.Body(o, RigidbodyType2D.Dynamic);
         body.LinearDamping = 0f;
-        // The mind comes first: its start makes the health bar the record's start reads.
         var ai = o.AddComponent<EnemyAi>();
         Record(o);
         var steer = o.AddComponent<SteeringBasics>();
@@ -112,7 +109,7 @@ public sealed class CombatTemplates
         world.PictureChild(o, ObjectNames.Sprite, picture, Layers.Enemies).Color = Tints[variant];
         walls.sense = Sense(world, o, ObjectNames.Vision, VisionRadius);
         Sense(world, o, ObjectNames.Run, RunRadius);
-        HitArea(world, o, Tags.Player, world.Art.Body(picture) * 0.4f);
+        HitArea(world, o, world.Art.Body(picture) * 0.4f);
 
         ai.bulletTemplate = OpponentBullet;
         ai.bulletSpeed = OpponentBulletSpeed;
@@ -137,10 +134,10 @@ public sealed class CombatTemplates
         return sense.AddComponent<Player_Vision>();
     }
 
-    void HitArea(WorldBuilder world, SceneObject o, string tag, float radius)
+    void HitArea(WorldBuilder world, SceneObject o, float radius)
     {
         var area = world.Object("Hit area", o);
-        area.Tag = tag;
+        area.Tag = Tags.HitArea;
         world.Circle(area, radius);
         var hitbox = area.AddComponent<Hitbox>();
         hitbox.explosionSmokeTemplate = SmokeBurst;

@@ -31,11 +31,14 @@ public static class NamePanelLayout
 
         var tip = ui.Text("Tip", window, Box.At(Box.Top, 0f, -470f, 820f, 70f), "Please type a name first.", UiBuilder.SmallSize, HintInk).Object;
         tip.SetActive(false);
+        var wait = ui.Text("Wait", window, Box.At(Box.Top, 0f, -470f, 820f, 70f), "Checking the word list... press OK again in a moment.", UiBuilder.SmallSize, Placeholder).Object;
+        wait.SetActive(false);
 
         var setName = panel.Parent!.AddComponent<SetName>();
         setName.setname = panel;
         setName.inputField = field;
         setName.tip = tip;
+        setName.waitNote = wait;
         ui.Button("Random", window, Box.At(Box.Bottom, -215f, 60f, 380f, 160f), "RANDOM", setName.RomdomChanged,
             face: ArtNames.ButtonNeutral);
         ui.Button("Ok", window, Box.At(Box.Bottom, 215f, 60f, 380f, 160f), "OK", setName.OnValueChanged, face: ArtNames.ButtonGreen).FocusFirst = true;

@@ -15,8 +15,8 @@ namespace Starhop.Common;
 /// scene that was left, reads null: a manager of one scene never drives the dead one of another.
 /// Each engine keeps its own registration (in its <see cref="Engine.Statics"/>, keyed by the
 /// instance's type), and <c>Instance</c> reads that of the <see cref="CurrentEngine"/>: engines
-/// side by side in one process never see each other's managers. The field holds the last one
-/// registered anywhere, read only where no engine runs.
+/// side by side in one process never see each other's managers. A thread with no engine (a
+/// network's) finds none, and the log says so: it never reads the last one registered anywhere.
 /// </summary>
 public static class Singleton
 {
@@ -46,10 +46,10 @@ public static class Singleton
         instance = self;
     }
 
-    /// <summary>The current engine's registered instance while its object lives, else null.</summary>
+    /// <summary>The current engine's registered instance while its object lives, else null (also on a thread with no engine).</summary>
     public static T? Live<T>(T? instance) where T : Component
     {
-        var registered = CurrentEngine.Value is { } engine ? engine.Statics.Get<T>() : instance;
+        var registered = CurrentEngine.Required(typeof(T).Name)?.Statics.Get<T>();
         return registered.IsAlive() ? registered : null;
     }
 }

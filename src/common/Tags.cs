@@ -20,4 +20,9 @@ public static class Tags
     public const string Coin = "Coin";
     public const string Item = "Item";
     public const string ObstacleGroup = "ObstacleGroup";
+    /// <summary>
+    /// A combatant's hit area: its own marker, so a look-up of "Player" or "PlayerR" finds the
+    /// combatants themselves, never the areas on them.
+    /// </summary>
+    public const string HitArea = "HitArea";
 }

@@ -1,7 +1,3 @@
-using Starhop.Ads;
-using Starhop.Arena;
-using Starhop.Common;
-using Starhop.Craft;
 using Starhop.Flow;
 using Starhop.Platform;
 

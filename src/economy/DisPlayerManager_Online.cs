@@ -1,15 +1,9 @@
-using Starhop.Ads;
-using Starhop.Arena;
-using Starhop.Common;
-using Starhop.Craft;
-using Starhop.Flow;
-using Starhop.Platform;
-
 namespace Starhop.Economy;
 
 /// <summary>
 /// The arena's fixed-size screen extent: a 150-unit map, whatever the camera shows. Nothing reads
-/// its values; the arena's walls use the extent the single mode measured.
+/// its values: the arena's walls and field use the extent the arena's own <see cref="DisplayManager"/>
+/// measures from the arena's camera.
 /// </summary>
 public sealed class DisPlayerManager_Online() : PublishedLimits<DisPlayerManager_Online>(150f)
 {

@@ -5,7 +5,8 @@ namespace Starhop.Economy;
 /// <summary>
 /// Map limits whose screen extent is published class-wide as <c>DISPLAY_LEFT</c> and the rest.
 /// Class-wide here means per engine (<see cref="CurrentEngine"/>), so engines side by side keep
-/// their own screens; where no engine runs one process-wide extent serves.
+/// their own screens; a thread with no engine reads and writes a blank extent of its own, and the
+/// log says so.
 /// </summary>
 public abstract class PublishedLimits<TSelf>(float mapSize) : MapLimits(mapSize) where TSelf : PublishedLimits<TSelf>
 {
@@ -15,7 +16,7 @@ public abstract class PublishedLimits<TSelf>(float mapSize) : MapLimits(mapSize)
     }
 
     static readonly Extent outside = new();
-    static Extent Shared => CurrentEngine.Value?.Statics.Of<Extent>() ?? outside;
+    static Extent Shared => CurrentEngine.Required("the screen extent")?.Statics.Of<Extent>() ?? outside;
 
     public static float DISPLAY_LEFT { get => Shared.Left; set => Shared.Left = value; }
     public static float DISPLAY_RIGHT { get => Shared.Right; set => Shared.Right = value; }

@@ -1,9 +1,4 @@
-using Starhop.Ads;
-using Starhop.Arena;
-using Starhop.Common;
-using Starhop.Craft;
 using Starhop.Flow;
-using Starhop.Platform;
 
 namespace Starhop.Economy;
 

@@ -92,4 +92,29 @@ public sealed class SingletonTests
         other.Step();
         Assert.Same(theirs, GuardedManager.Instance);
     }
+
+    [Fact]
+    public void A_thread_with_no_engine_finds_no_manager_and_the_log_says_so()
+    {
+        Assert.NotNull(GuardedManager.Instance);
+        GuardedManager? seen = null;
+        var lines = new List<string>();
+        Thread thread;
+        // A thread started outside every engine's flow, as a network library starts its own.
+        using (ExecutionContext.SuppressFlow())
+        {
+            thread = new Thread(() =>
+            {
+                using var capture = Log.Capture(lines.Add);
+                seen = GuardedManager.Instance;
+                seen ??= GuardedManager.Instance;
+            }) { Name = "network" };
+            thread.Start();
+        }
+        Assert.True(thread.Join(TimeSpan.FromSeconds(10)), "the reading thread did not end");
+        Assert.Null(seen);
+        var line = Assert.Single(lines);
+        Assert.Contains("No engine runs on thread", line);
+        Assert.Contains("(network): GuardedManager is read as absent", line);
+    }
 }

@@ -88,8 +88,9 @@ public sealed class ResourceLibrary
     /// <summary>
     /// Called by the engine at the start of each frame. On a steady clock it finishes every read
     /// started before it, waiting for the worker if it has to; a read that takes longer than
-    /// <see cref="ArrivalLimit"/> is finished as empty, as a missing file would be. Otherwise it
-    /// finishes the reads the worker is done with and leaves the others for a later frame.
+    /// <see cref="ArrivalLimit"/> is finished as empty, as a missing file would be, and marked late
+    /// (<see cref="StreamingRead.Late"/>). Otherwise it finishes the reads the worker is done with
+    /// and leaves the others for a later frame.
     /// </summary>
     internal void HandOver()
     {
@@ -109,7 +110,7 @@ public sealed class ResourceLibrary
                 if (!((IAsyncResult)reading).AsyncWaitHandle.WaitOne(TimeSpan.FromMilliseconds(left)))
                 {
                     Log.Info($"Streaming file {LogText.Safe(read.Location)} was not read within {ArrivalLimit.TotalSeconds:0.#} s; read as empty");
-                    read.Finish("");
+                    read.FinishLate();
                 }
                 else if (!reading.IsCompletedSuccessfully)
                 {

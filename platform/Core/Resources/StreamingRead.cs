@@ -20,10 +20,22 @@ public sealed class StreamingRead
     /// <summary>The file's text; empty until done and for a missing, refused or unreadable file.</summary>
     public string Text => IsDone ? Volatile.Read(ref text) : "";
 
+    /// <summary>
+    /// Finished empty only because the file did not arrive in time (a steady clock's hand-over gave
+    /// up on it): what it holds is not known, which is not the same as a file that holds nothing.
+    /// </summary>
+    public bool Late { get; private set; }
+
     /// <summary>Completes when the worker has read the file (on a steady clock, before the hand-over); for tests and tools, game code polls.</summary>
     internal Task Completion { get; set; } = Task.CompletedTask;
 
     // The text is published before the flag, so a reader that sees IsDone sees the text.
+    internal void FinishLate()
+    {
+        Late = true;
+        Finish("");
+    }
+
     internal void Finish(string result)
     {
         Volatile.Write(ref text, result);

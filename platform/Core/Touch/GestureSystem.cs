@@ -11,7 +11,7 @@ public sealed class GestureSystem : Component, IFrameStep
     readonly List<Gesture> gestures = new();
 
     /// <summary>The current engine's gesture system, while it lives.</summary>
-    public static GestureSystem? Instance => CurrentEngine.Value is { } engine ? Of(engine) : null;
+    public static GestureSystem? Instance => CurrentEngine.Required("the gesture system") is { } engine ? Of(engine) : null;
 
     public static bool Exists(Engine engine) => Of(engine) is not null;
 

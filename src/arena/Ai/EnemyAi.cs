@@ -1,6 +1,5 @@
 using System.Numerics;
 using Starhop.Common;
-using Starhop.Flow;
 using Starhop.Platform;
 
 namespace Starhop.Arena;
@@ -96,7 +95,7 @@ public sealed class EnemyAi : Component, IFrameStep, IBarCarrier
     public void Frame()
     {
         // The arena's clock runs on in its menus and pause: opponents hold still until play resumes.
-        if (!UIManager_Online.IsPlaying)
+        if (!Modes.IsPlaying(Engine, GameMode.Arena))
         {
             steeringBasics?.Stop();
             return;
@@ -218,7 +217,7 @@ public sealed class EnemyAi : Component, IFrameStep, IBarCarrier
             var way = new Vector2(up.X, up.Y);
             if (stray != 0f) way = Vector2.Transform(way, Matrix3x2.CreateRotation(stray * Angles.Deg2Rad));
             if (shot.GetComponent<Rigidbody2D>() is { } body) body.Velocity = way * bulletSpeed;
-            if (shot.GetComponent<PlayerBullet_Web>() is { } web) web.Player = Player;
+            if (shot.GetComponent<IShot>() is { } web) web.Shooter = Player;
             Destroy(shot, BulletLifetime);
         }
         yield return Wait.Seconds(cooldown);

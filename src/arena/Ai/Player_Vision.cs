@@ -21,13 +21,17 @@ public sealed class Player_Vision : Component, IContactHandler
 
     public void OnTriggerBegin(Collider2D other)
     {
-        VisionObject.Add(other.Object);
+        VisionObject.Add(Sensed(other.Object));
         if (other.Object.CompareTag(Tags.Wall)) WallsInside++;
     }
 
     public void OnTriggerEnd(Collider2D other)
     {
-        VisionObject.Remove(other.Object);
+        VisionObject.Remove(Sensed(other.Object));
         if (other.Object.CompareTag(Tags.Wall) && WallsInside > 0) WallsInside--;
     }
+
+    /// <summary>What is sensed: a combatant through its hit area, anything else as itself.</summary>
+    static SceneObject Sensed(SceneObject touched) =>
+        touched.CompareTag(Tags.HitArea) && touched.Parent is { } combatant ? combatant : touched;
 }

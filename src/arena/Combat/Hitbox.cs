@@ -1,6 +1,5 @@
 using System.Numerics;
 using Starhop.Common;
-using Starhop.Craft;
 using Starhop.Economy;
 using Starhop.Platform;
 
@@ -41,13 +40,13 @@ public sealed class Hitbox : Component, IContactHandler
 
     void Collect(Collider2D area)
     {
-        var item = area.Object.GetComponent<Pickup>();
+        var item = area.Object.GetComponent<IPickup>();
         if (item is null) return;
         item.CollectItem();
-        Player!.Tell(MatchEvent.PickupTaken(Player, item.itemType));
+        Player!.Tell(MatchEvent.PickupTaken(Player, item.Kind));
         var audio = AudioManager.Instance;
-        bool mine = Object.CompareTag(Tags.PlayerR);
-        switch (item.itemType)
+        bool mine = Player!.IsHumanPlayer;
+        switch (item.Kind)
         {
             case ItemType.POWER:
                 Destroy(area);
@@ -73,7 +72,7 @@ public sealed class Hitbox : Component, IContactHandler
 
     void Shot(SceneObject bullet)
     {
-        var owner = bullet.GetComponent<PlayerBullet_Web>()?.Player;
+        var owner = bullet.GetComponent<IShot>()?.Shooter;
         if (owner == Player) return;
         if (Player!.shieldActive) return;
         Player.Damage(HitDamage(Player.level), owner);

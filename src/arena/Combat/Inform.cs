@@ -1,8 +1,6 @@
 using System.Numerics;
 using Starhop.Common;
-using Starhop.Craft;
 using Starhop.Economy;
-using Starhop.Flow;
 using Starhop.Platform;
 
 namespace Starhop.Arena;
@@ -35,12 +33,11 @@ public sealed class Inform : Component, IFrameStep, IRanked
     public SceneObject? explosionSmokeTemplate, explosionRocketTemplate;
     public SceneObject? ShieldEffect;
     public EnemyAi? Player;
-    public Player_Online? PlayerR;
+    public IArenaRocket? PlayerR;
     public float MaxHp;
 
     // Dies once per life: later frames, hits and walls find it dead and do nothing.
     bool dead;
-    JoystickSteering? stick;
 
     public bool IsOpponent => Object.CompareTag(Tags.Player);
     public bool IsHumanPlayer => Object.CompareTag(Tags.PlayerR);
@@ -52,13 +49,12 @@ public sealed class Inform : Component, IFrameStep, IRanked
     {
         MaxHp = HP;
         Player = GetComponent<EnemyAi>();
-        if (Player is null) PlayerR = GetComponent<Player_Online>();
-        stick = GetComponent<JoystickSteering>();
+        if (Player is null) PlayerR = GetComponent<IArenaRocket>();
         if (IsOpponent)
         {
             var human = Engine.FindWithTag(Tags.PlayerR)?.GetComponent<Inform>();
             score = human is not null && human.score == 0 ? Random.Range(0, OpeningScoreLimit) : 0;
-            PlayerName = AiNames.Pick(Engine);
+            PlayerName = AiNames.PickFree(Engine);
         }
         else if (IsHumanPlayer)
         {
@@ -71,7 +67,7 @@ public sealed class Inform : Component, IFrameStep, IRanked
     public void Frame()
     {
         MaxHp = level * 10 + 90;
-        if (!UIManager_Online.IsPlaying) return;
+        if (!Modes.IsPlaying(Engine, GameMode.Arena)) return;
         HP -= DrainPerSecond * Time.DeltaTime;
         if (shieldDuration >= 1f)
         {
@@ -91,7 +87,7 @@ public sealed class Inform : Component, IFrameStep, IRanked
         if (HP > MaxHp) HP = MaxHp;
         if (HP > 0f)
         {
-            if (IsHumanPlayer && stick is not null) stick.speed = JoystickSpeed(level);
+            if (IsHumanPlayer && PlayerR is not null) PlayerR.StickSpeed = JoystickSpeed(level);
             return;
         }
         DieByDrain();
@@ -183,12 +179,21 @@ public sealed class Inform : Component, IFrameStep, IRanked
         if (explosionRocketTemplate is not null) Instantiate(explosionRocketTemplate, at, Quaternion.Identity);
     }
 
-    /// <summary>Power pickups in a row where it died: one at level 1, one more for every two levels.</summary>
+    /// <summary>
+    /// Power pickups in a row where it died: one at level 1, one more for every two levels. They
+    /// belong to the match's field, as the waves' pickups do, and are cleared with it.
+    /// </summary>
     public void DropItem()
     {
-        if (GameManager_Online.Instance?.powerTemplate is not { } power) return;
+        var run = Modes.Run(Engine, GameMode.Arena);
+        if (run?.DropTemplate is not { } power) return;
+        var field = run.PickupParent;
         var at = Transform.Position;
-        for (int i = -1; i < level / 2; i++) Instantiate(power, at + new Vector3(i, 0f, 0f), Quaternion.Identity);
+        for (int i = -1; i < level / 2; i++)
+        {
+            var drop = Instantiate(power, at + new Vector3(i, 0f, 0f), Quaternion.Identity);
+            if (field is not null) drop.SetParent(field);
+        }
     }
 
     /// <summary>Ready for the player's next run; the run's score is banked as coins.</summary>

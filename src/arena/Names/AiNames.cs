@@ -41,6 +41,31 @@ public static class AiNames
         return lines[engine.Random.Range(0, lines.Count)];
     }
 
+    /// <summary>
+    /// A new opponent's name: a random line that no combatant alive in the arena carries, so the feed
+    /// never reads one name killing itself; once every line is taken, any line. One draw either way.
+    /// </summary>
+    public static string PickFree(Engine engine)
+    {
+        var lines = Of(engine);
+        var field = MatchEvents.Of(engine).Combatants;
+        int free = 0;
+        foreach (var line in lines)
+            if (!Carried(field, line)) free++;
+        if (free == 0 || free == lines.Count) return lines[engine.Random.Range(0, lines.Count)];
+        int k = engine.Random.Range(0, free);
+        foreach (var line in lines)
+            if (!Carried(field, line) && k-- == 0) return line;
+        return lines[0];
+    }
+
+    static bool Carried(IReadOnlyList<Inform> field, string name)
+    {
+        foreach (var c in field)
+            if (c.Object.ActiveInHierarchy && c.PlayerName == name) return true;
+        return false;
+    }
+
     /// <summary>A copy of the lines, for a component that keeps them in a field of its own.</summary>
     public static string[] Copy(Engine engine) => [.. Of(engine)];
 }

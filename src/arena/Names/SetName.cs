@@ -6,12 +6,16 @@ namespace Starhop.Arena;
 
 /// <summary>
 /// The name panel: opens when the arena starts while no name is stored, and holds the game still
-/// until a name is confirmed. Sensitive words are starred out before the name is stored.
+/// until a name is confirmed. Sensitive words are starred out before the name is stored; while
+/// the word list is not known (still on its way, or too slow to arrive) nothing is stored, and the
+/// panel says it waits.
 /// </summary>
 public sealed class SetName : Component
 {
     public const string SensitiveWordsFile = "/SensitiveWords.txt";
     public const string SuggestionsFile = "/Romdomname.txt";
+    /// <summary>Real seconds between two tries of a word list that did not arrive in time.</summary>
+    public const float RetrySeconds = 2f;
 
     /// <summary>The field's text as last changed by the user.</summary>
     public string? valueText;
@@ -22,6 +26,8 @@ public sealed class SetName : Component
     public UiInputField? inputField;
     public UiText? PlayerName;
     public SceneObject? tip;
+    /// <summary>Shown while a confirmed name waits for the word list.</summary>
+    public SceneObject? waitNote;
 
     bool wantsTyping;
 
@@ -76,9 +82,17 @@ public sealed class SetName : Component
         var words = Engine.Resources.ReadStreaming(Location(SensitiveWordsFile));
         var names = Engine.Resources.ReadStreaming(Location(SuggestionsFile));
         while (!words.IsDone || !names.IsDone) yield return Wait.Frame;
-        SentiWords = DataSplit.Words(words.Text);
         RandomName = AiNames.Cleaned(DataSplit.Lines(names.Text));
         Suggest();
+        // A list that came too late is not an empty list: without it no name may be stored, so ask again.
+        while (words.Late)
+        {
+            yield return Wait.RealSeconds(RetrySeconds);
+            words = Engine.Resources.ReadStreaming(Location(SensitiveWordsFile));
+            while (!words.IsDone) yield return Wait.Frame;
+        }
+        SentiWords = DataSplit.Words(words.Text);
+        waitNote?.SetActive(false);
     }
 
     string Location(string file) => "file://" + Engine.Resources.DataFolder + file;
@@ -115,6 +129,7 @@ public sealed class SetName : Component
         var name = PlayerNames.Clean(valueText);
         if (PlayerNames.IsBlank(name))
         {
+            waitNote?.SetActive(false);
             tip?.SetActive(true);
             KeepTyping();
             return;
@@ -122,6 +137,8 @@ public sealed class SetName : Component
         // Nothing is stored before the words are known, or an early confirm would keep the name unmasked.
         if (SentiWords is null)
         {
+            tip?.SetActive(false);
+            waitNote?.SetActive(true);
             KeepTyping();
             return;
         }

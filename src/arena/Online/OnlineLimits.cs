@@ -1,4 +1,4 @@
-using Starhop.Craft;
+using Starhop.Common;
 
 namespace Starhop.Arena.Online;
 
@@ -20,7 +20,7 @@ public static class OnlineLimits
     /// <summary>Faster than anything in the arena flies.</summary>
     public const float MaxSpeed = 100f;
 
-    public static int RocketCount => WeaponPatterns.RocketCount;
+    public static int RocketCount => RocketKinds.Count;
 
     public static bool InArena(float x, float y) => MathF.Abs(x) <= MaxCoordinate && MathF.Abs(y) <= MaxCoordinate;
 }

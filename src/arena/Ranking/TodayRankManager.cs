@@ -10,7 +10,7 @@ namespace Starhop.Arena;
 /// Rolled anew at every start of the arena; a new day of the month also resets the day's best.
 /// The merge runs every frame, but only a row whose score or name changed is stored or drawn again.
 /// </summary>
-public sealed class TodayRankManager : Component, IFrameStep
+public sealed class TodayRankManager : Component, IFrameStep, ILateFrameStep
 {
     public const int Rows = Constants.RANK_POSITIONS;
     public const int MinMadeUpScore = 120, MaxMadeUpScore = 200;
@@ -68,9 +68,11 @@ public sealed class TodayRankManager : Component, IFrameStep
         Array.Fill(shown, -1);
     }
 
-    public void Frame()
+    public void Frame() => UpdateSelf();
+
+    // After the frame's timed sequences: a match that ended in this frame shows its score in this frame's picture.
+    public void LateFrame()
     {
-        UpdateSelf();
         var store = Engine.Store;
         int best = store.GetInt(Constants.PLAYER_HIGH_SCORE);
         if (HighScore is not null && best != shownBest)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Starhop.Common;
 using Starhop.Economy;
-using Starhop.Flow;
 using Starhop.Platform;
 
 namespace Starhop.Craft;
@@ -54,7 +53,7 @@ public sealed class Enemy : Component, IPhysicsStep, IContactHandler
             Transform.Position = p;
             float angle = MathF.Atan2(destination.Y - p.Y, destination.X - p.X) * Angles.Rad2Deg - 90f;
             Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Angles.FromZ(angle), Math.Clamp(enemyRotationSpeed * dt, 0f, 1f));
-            if (canShot && UIManager.IsPlaying) StartRoutine(ShotBullet());
+            if (canShot && Modes.IsPlaying(Engine, GameMode.Single)) StartRoutine(ShotBullet());
         }
         if (Engine.Rendering.MainCamera is { } cam && MathF.Abs(Transform.Position.Y - cam.Transform.Position.Y) > LeaveDistance)
             ObjectPooler.Instance?.RemoveEnemy(Object, enemyId);

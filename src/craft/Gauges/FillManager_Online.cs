@@ -1,8 +1,5 @@
-using Starhop.Ads;
 using Starhop.Arena;
 using Starhop.Common;
-using Starhop.Economy;
-using Starhop.Flow;
 using Starhop.Platform;
 
 namespace Starhop.Craft;
@@ -13,7 +10,7 @@ public sealed class FillManager_Online : FillGauge
     /// <summary>The rocket's combatant record; held for the layout, no operation reads it.</summary>
     public Inform? Player;
 
-    protected override bool Playing => UIManager_Online.IsPlaying;
+    protected override bool Playing => Modes.IsPlaying(Engine, GameMode.Arena);
     protected override bool Drains => false;
     protected override PlayerCraft? CraftOn(SceneObject? rocket) => rocket?.GetComponent<Player_Online>();
 }

@@ -7,7 +7,7 @@ namespace Starhop.Craft;
 /// A coin or power-up lying in the field. What it gives is the collector's business;
 /// the pickup only plays its collection once and removes its visible part after 0.6 s.
 /// </summary>
-public abstract class Pickup : Component
+public abstract class Pickup : Component, IPickup
 {
     const string CollectedState = "ItemCollected";
 
@@ -15,6 +15,8 @@ public abstract class Pickup : Component
     public Animator? animator;
     public ParticleEffect? particle;
     public SceneObject? starObj;
+
+    ItemType IPickup.Kind => itemType;
 
     /// <summary>What the mode adds to a collection.</summary>
     protected virtual void OnCollected() { }

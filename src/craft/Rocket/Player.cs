@@ -1,6 +1,5 @@
 using Starhop.Common;
 using Starhop.Economy;
-using Starhop.Flow;
 using Starhop.Platform;
 
 namespace Starhop.Craft;
@@ -19,15 +18,15 @@ public sealed class Player : PlayerCraft, IContactHandler
     public event Action<string>? Lost;
     string? crashedInto;
 
-    protected override bool Playing => UIManager.IsPlaying;
+    protected override bool Playing => Modes.IsPlaying(Engine, GameMode.Single);
 
     protected override void SetState(GameState state)
     {
-        if (UIManager.Instance is { } ui) ui.gameState = state;
+        if (Modes.Menu(Engine, GameMode.Single) is { } ui) ui.State = state;
     }
 
-    protected override void ShowBanner() => UIManager.Instance?.ShowBanner();
-    protected override void HandOver() => GameManager.Instance?.PreGameover();
+    protected override void ShowBanner() => Modes.Menu(Engine, GameMode.Single)?.ShowBanner();
+    protected override void HandOver() => Modes.Run(Engine, GameMode.Single)?.PreGameover();
 
     public override void ResetPlayer()
     {
@@ -100,7 +99,7 @@ public sealed class Player : PlayerCraft, IContactHandler
         if (!Playing || shieldActive || !collision.Object.CompareTag(Tags.Obstacle)) return;
         ShowPicture(false);
         Lost?.Invoke(Tags.Obstacle);
-        GameManager.Instance?.PreGameover();
+        Modes.Run(Engine, GameMode.Single)?.PreGameover();
     }
 
     // GameOver is reached only from a crash (which names what it hit) or from the empty tank.

@@ -1,8 +1,5 @@
-using Starhop.Ads;
 using Starhop.Arena;
 using Starhop.Common;
-using Starhop.Economy;
-using Starhop.Flow;
 using Starhop.Platform;
 
 namespace Starhop.Craft;
@@ -12,7 +9,7 @@ namespace Starhop.Craft;
 /// and its hit area do the hurting; the rocket adds its health bar, bullets that carry their shooter,
 /// a ranking refresh after each volley, and death on crashing into an obstacle.
 /// </summary>
-public sealed class Player_Online : PlayerCraft, IContactHandler, IBarCarrier
+public sealed class Player_Online : PlayerCraft, IContactHandler, IArenaRocket
 {
     public FillManager_Online? fuelManager;
     public FillManager_Online? shieldManager;
@@ -27,21 +24,26 @@ public sealed class Player_Online : PlayerCraft, IContactHandler, IBarCarrier
 
     HealthbarFollow? IBarCarrier.Bar => follow;
 
-    protected override bool Playing => UIManager_Online.IsPlaying;
+    float IArenaRocket.StickSpeed { set { if (stick is not null) stick.speed = value; } }
+
+    JoystickSteering? stick;
+
+    protected override bool Playing => Modes.IsPlaying(Engine, GameMode.Arena);
 
     protected override void SetState(GameState state)
     {
-        if (UIManager_Online.Instance is { } ui) ui.gameState = state;
+        if (Modes.Menu(Engine, GameMode.Arena) is { } ui) ui.State = state;
     }
 
     protected override float BulletLifetime => 2f;
-    protected override void ShowBanner() => UIManager_Online.Instance?.ShowBanner();
-    protected override void HandOver() => GameManager_Online.Instance?.PreGameover();
+    protected override void ShowBanner() => Modes.Menu(Engine, GameMode.Arena)?.ShowBanner();
+    protected override void HandOver() => Modes.Run(Engine, GameMode.Arena)?.PreGameover();
 
     protected override void OnStart()
     {
         base.OnStart();
         Player = GetComponent<Inform>();
+        stick = GetComponent<JoystickSteering>();
         MakeHealthBar();
     }
 

@@ -1,9 +1,11 @@
+using Starhop.Common;
+
 namespace Starhop.Craft;
 
 /// <summary>The volley of every rocket, by rocket id; shared by the flying rockets and the menu preview.</summary>
 public static class WeaponPatterns
 {
-    public const int RocketCount = 6;
+    public const int RocketCount = RocketKinds.Count;
 
     static readonly BulletShot Main = new(0, 0, 90f);
 

@@ -1,14 +1,9 @@
-using Starhop.Ads;
-using Starhop.Arena;
 using Starhop.Common;
-using Starhop.Economy;
-using Starhop.Flow;
-using Starhop.Platform;
 
 namespace Starhop.Craft;
 
 /// <summary>The arena rocket's joystick steering; its speed is set each frame from the rocket's level.</summary>
 public sealed class DemoScriptJoystick_Online : JoystickSteering
 {
-    protected override bool Playing => UIManager_Online.IsPlaying;
+    protected override bool Playing => Modes.IsPlaying(Engine, GameMode.Arena);
 }

@@ -1,4 +1,4 @@
-using Starhop.Flow;
+using Starhop.Common;
 using Starhop.Platform;
 
 namespace Starhop.Craft;
@@ -8,7 +8,7 @@ public sealed class PlayerBullet_demo : Component, IFrameStep
 {
     public void Frame()
     {
-        var selector = UIManager.Instance?.menuRocketSelector;
+        var selector = Modes.Menu(Engine, GameMode.Single)?.RocketSelector;
         if (selector is null || !selector.ActiveSelf) Destroy(Object);
     }
 }

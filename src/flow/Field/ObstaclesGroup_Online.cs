@@ -1,8 +1,3 @@
-using Starhop.Ads;
-using Starhop.Arena;
-using Starhop.Common;
-using Starhop.Craft;
-using Starhop.Economy;
 using Starhop.Platform;
 
 namespace Starhop.Flow;

@@ -10,7 +10,7 @@ namespace Starhop.Flow;
 /// The menu controller both modes share: the game state, the popup count, the panels and the banner.
 /// Each mode's controller names its own run controller and states its differences through the hooks.
 /// </summary>
-public abstract class MenuControllerBase<TSelf> : Component, IFrameStep, IQuitHandler where TSelf : MenuControllerBase<TSelf>
+public abstract class MenuControllerBase<TSelf> : Component, IFrameStep, IQuitHandler, IModeMenu where TSelf : MenuControllerBase<TSelf>
 {
     static TSelf? instance;
 
@@ -38,8 +38,8 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep, IQuitHa
     /// <summary>The banner on show, class-wide (per engine, as the registered instances are).</summary>
     public static BannerAdComponent? BannerAdComponent
     {
-        get => CurrentEngine.Value?.Statics.Get<BannerHeld>()?.banner;
-        set { if (CurrentEngine.Value is { } e) e.Statics.Of<BannerHeld>().banner = value; }
+        get => CurrentEngine.Required("the banner on show")?.Statics.Get<BannerHeld>()?.banner;
+        set { if (CurrentEngine.Required("the banner on show") is { } e) e.Statics.Of<BannerHeld>().banner = value; }
     }
 
     sealed class BannerHeld
@@ -48,6 +48,12 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep, IQuitHa
     }
 
     public SceneObject? banner;
+
+    /// <summary>The mode this controller runs; the world beneath finds it by this (<see cref="Modes"/>).</summary>
+    protected abstract GameMode Mode { get; }
+
+    GameState IModeMenu.State { get => gameState; set => gameState = value; }
+    SceneObject? IModeMenu.RocketSelector => menuRocketSelector;
 
     /// <summary>Single mode attaches the banner when the settings or pause menu opens.</summary>
     protected abstract bool BannerWithMenus { get; }
@@ -59,6 +65,7 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep, IQuitHa
     protected override void OnCreate()
     {
         if (!Singleton.Register(ref instance, (TSelf)this)) return;
+        Modes.Register(this, Mode);
         if (resetPrefs) Engine.Store.DeleteAll();
         Created();
     }

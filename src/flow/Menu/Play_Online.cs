@@ -1,7 +1,4 @@
-using Starhop.Ads;
-using Starhop.Arena;
 using Starhop.Common;
-using Starhop.Craft;
 using Starhop.Economy;
 using Starhop.Platform;
 

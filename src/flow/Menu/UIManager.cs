@@ -9,6 +9,7 @@ namespace Starhop.Flow;
 /// <summary>Menu controller of the single-mode scene.</summary>
 public sealed class UIManager : MenuControllerBase<UIManager>
 {
+    protected override GameMode Mode => GameMode.Single;
     public SceneObject? SingleButton, SingleTip, SinglePlayButton;
 
     protected override bool BannerWithMenus => true;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Starhop.Ads;
 using Starhop.Arena;
 using Starhop.Common;
 using Starhop.Craft;
@@ -14,6 +13,7 @@ namespace Starhop.Flow;
 /// </summary>
 public sealed class UIManager_Online : MenuControllerBase<UIManager_Online>
 {
+    protected override GameMode Mode => GameMode.Arena;
     public SceneObject? Canvas;
 
     protected override bool BannerWithMenus => false;
@@ -72,8 +72,12 @@ public sealed class UIManager_Online : MenuControllerBase<UIManager_Online>
         menuPreGameover?.SetActive(false);
     }
 
-    /// <summary>Back to the single mode.</summary>
-    public void Reset() => Engine.LoadScene(0);
+    /// <summary>Back to the single mode, running: left while the name panel held the game still, it would arrive frozen.</summary>
+    public void Reset()
+    {
+        Time.TimeScale = 1f;
+        Engine.LoadScene(0);
+    }
 
     /// <summary>Ends the player's match at its next health check while playing.</summary>
     public void Giveup()

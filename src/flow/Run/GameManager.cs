@@ -12,6 +12,7 @@ namespace Starhop.Flow;
 /// </summary>
 public sealed class GameManager : RunControllerBase<GameManager>
 {
+    protected override GameMode Mode => GameMode.Single;
     static readonly string[] RunTags = [Tags.ObstacleGroup, Tags.Enemy];
 
     public FillManager? shieldManager, powerManager, fuelManager;
@@ -55,7 +56,7 @@ public sealed class GameManager : RunControllerBase<GameManager>
     }
 
     /// <summary>The rocket is lost: clear the field, then offer a continue the balance covers, or end the run.</summary>
-    public void PreGameover()
+    public override void PreGameover()
     {
         ClearScene(RunTags);
         var coins = CoinManager.Instance;

@@ -15,6 +15,7 @@ namespace Starhop.Flow;
 /// </summary>
 public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, IFrameStep
 {
+    protected override GameMode Mode => GameMode.Arena;
     static readonly string[] ArenaTags = [Tags.ObstacleGroup, Tags.Enemy, Tags.Player, Tags.PlayerBullet];
     static readonly float[] WaveHeights = [10f, 20f, -10f, -20f];
     /// <summary>Any timer value from here on means the waves are off.</summary>
@@ -155,7 +156,7 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     /// <summary>Pickups still to be collected: one being collected has switched its collider off.</summary>
     int LivePickups() => CountTagged(Tags.Item, static o => o.GetComponent<Collider2D>() is { Enabled: true });
 
-    /// <summary>Opponents alive: their hit areas carry the same tag, so only combatants are counted.</summary>
+    /// <summary>Opponents alive: objects tagged as opponents that carry a record.</summary>
     int LiveOpponents() => CountTagged(Tags.Player, static o => o.GetComponent<Inform>() is not null);
 
     int CountTagged(string tag, Func<SceneObject, bool> counts)
@@ -170,7 +171,7 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     }
 
     /// <summary>The player is lost: clear the arena and end the match.</summary>
-    public void PreGameover()
+    public override void PreGameover()
     {
         ClearScene(ArenaTags);
         ItemTimer = Stopped;

@@ -10,7 +10,7 @@ namespace Starhop.Flow;
 /// Groups stand 10 units apart; each placement runs as a timed sequence of this component,
 /// so stopping all of its sequences ends every placement of an old field.
 /// </summary>
-public abstract class RunControllerBase<TSelf> : Component where TSelf : RunControllerBase<TSelf>
+public abstract class RunControllerBase<TSelf> : Component, IModeRun where TSelf : RunControllerBase<TSelf>
 {
     static TSelf? instance;
 
@@ -49,7 +49,18 @@ public abstract class RunControllerBase<TSelf> : Component where TSelf : RunCont
 
     readonly List<SceneObject> found = new();
 
-    protected override void OnCreate() => Singleton.Register(ref instance, (TSelf)this);
+    protected override void OnCreate()
+    {
+        if (Singleton.Register(ref instance, (TSelf)this)) Modes.RegisterRun(this, Mode);
+    }
+
+    /// <summary>The mode this controller runs; the world beneath finds it by this (<see cref="Modes"/>).</summary>
+    protected abstract GameMode Mode { get; }
+
+    public abstract void PreGameover();
+
+    SceneObject? IModeRun.DropTemplate => powerTemplate;
+    SceneObject? IModeRun.PickupParent => group.IsAlive() ? group : null;
 
     // Mode hooks ---------------------------------------------------------------------
 

@@ -33,4 +33,13 @@ public class ShippedDataTests
             foreach (var name in DataSplit.Lines(Read(file)))
                 Assert.Equal(name, NameFilter.Mask(name, words));
     }
+
+    [Fact]
+    public void The_privacy_policy_says_the_arena_asks_for_a_name_and_keeps_it()
+    {
+        var policy = Read("PrivacyPolicy.txt");
+        Assert.DoesNotContain("asks for no name", policy);
+        Assert.Contains("the name you choose", policy);
+        Assert.Contains("never sent", policy);
+    }
 }

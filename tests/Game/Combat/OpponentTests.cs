@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starhop.Arena;
 using Starhop.Common;
+using Starhop.Craft;
 using Starhop.Platform;
 
 namespace Starhop.Tests.Game.Combat;
@@ -36,7 +37,8 @@ public sealed class OpponentTests
     {
         Inform who = human ? w.Rocket(at).inform : w.Opponent(at);
         who.HP = hp;
-        return who.GetComponentInChildren<Hitbox>()!.Object;
+        // The senses report a combatant itself, whose hit area they touched.
+        return who.Object;
     }
 
     SceneObject Pickup(Vector3 at) => w.Place(w.Fuel, at);
@@ -119,7 +121,7 @@ public sealed class OpponentTests
         Assert.True(Decide(ai).X > 0f, "the second rival, once the first was chased for 5 s");
         Assert.Same(first, ai.tempTaget);
 
-        w.Engine.Destroy(first.Transform.Parent!.Object);
+        w.Engine.Destroy(first);
         Assert.True(Decide(ai).X > 0f);
         Assert.Same(second, ai.tempTaget);
         Assert.Equal([second], ai.VisionObjectMove);

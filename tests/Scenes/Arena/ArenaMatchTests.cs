@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starhop.Arena;
 using Starhop.Common;
+using Starhop.Craft;
 using Starhop.Economy;
 using Starhop.Flow;
 using Starhop.Platform;
@@ -85,7 +86,7 @@ public sealed class ArenaMatchTests
         Assert.Equal(coins + 37, Present.Of(CoinManager.Instance).coins);
         Assert.Equal(coins + 37, arena.Engine.Store.GetInt(Constants.TOTAL_COINS));
         Assert.Equal(37, arena.Engine.Store.GetInt(Constants.PLAYER_HIGH_SCORE));
-        Assert.Equal("37", arena.Scene.At("Canvas", "MenuMain", "MenuGameover", "Score").GetComponent<UiText>()!.Text);
+        Assert.Equal("+37", arena.Scene.At("Canvas", "MenuMain", "MenuGameover", "Score").GetComponent<UiText>()!.Text);
         // The arena is cleared and laid out again: the start field and nobody in it.
         Assert.Empty(arena.Opponents());
         Assert.Equal(5, arena.Count(Tags.ObstacleGroup));

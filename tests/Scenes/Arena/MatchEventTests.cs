@@ -134,7 +134,7 @@ public sealed class MatchEventTests
         // The player's bar of this match was made before the choice; the next match's takes it.
         arena.GiveUp();
         arena.Scene.Step();
-        var ownBar = arena.Own.PlayerR!.follow!;
+        var ownBar = arena.Own.PlayerR!.Bar!;
         Assert.Equal(p.Friend, ownBar.Name!.Color);
         Assert.Equal(p.FriendFill, ownBar.Fill!.Color);
     }
