@@ -27,7 +27,7 @@ public static class ArenaPause
             if (u.gameState == GameState.PAUSED) u.PauseGame();
         }, art.Sprite(ArtNames.IconClose));
         ui.Button("Home", window, Box.At(Box.Top, 0f, -640f, 600f, 150f), "HOME", u.Home, art.Sprite(ArtNames.IconHome), ArtNames.ButtonNeutral);
-        MenuParts.ControlsLine(ui, window, Box.At(Box.Top, 0f, -810f, 780f, 100f));
+        MenuParts.ControlsLine(ui, window, Box.At(Box.Top, 0f, -810f, 780f, 100f), boosts: false);
         MenuParts.PauseSettingsAndQuit(ui, window, u);
     }
 }

@@ -38,13 +38,14 @@ public static class MenuParts
             ui.Art.Sprite(ArtNames.IconClose), ArtNames.ButtonNeutral, UiBuilder.SmallSize);
     }
 
-    /// <summary>What the keys and the pad do, as the default bindings have them.</summary>
-    public const string Controls = "Arrows or WASD steer (or drag) · Esc or P pause · F11 full screen · 1 2 3 boost · pad: stick, A, B";
+    /// <summary>What the keys and the pad do, as the default bindings have them; the single mode's boosts added.</summary>
+    public const string Controls = "Arrows or WASD steer (or drag) · Esc or P pause · F11 full screen · pad: stick, A, B",
+        BoostControls = " · 1 2 3 boost";
 
     /// <summary>The controls, in a line or two across a window.</summary>
-    public static void ControlsLine(UiBuilder ui, SceneObject window, Box box)
+    public static void ControlsLine(UiBuilder ui, SceneObject window, Box box, bool boosts)
     {
-        var line = ui.Text("Controls", window, box, Controls, 34f, UiBuilder.Gold);
+        var line = ui.Text("Controls", window, box, boosts ? Controls + BoostControls : Controls, 34f, UiBuilder.Gold);
         line.Wrap = true;
     }
 
