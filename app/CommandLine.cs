@@ -54,7 +54,8 @@ public sealed class CommandLine
           --run-seconds S    with --autoplay: end each run after S seconds (into a wall;
                              in the arena by giving up)
           --record FILE      record the session into FILE (a replay plays it exactly)
-          --replay FILE      play the run recorded in FILE (headless: print its summary)
+          --replay FILE      play the run recorded in FILE (in the window: watch it;
+                             headless: print its summary)
           --pilot-skill K    with --autoplay: the arena's autopilot flies as a novice,
                              average or expert pilot would (reaction, turning, aim)
           --verbose          in the window, also print the game's own workings (advert

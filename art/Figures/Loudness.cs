@@ -40,11 +40,14 @@ public static class Loudness
     public static float FromMeanSquare(double meanSquare) =>
         meanSquare <= 1e-12 ? Floor : MathF.Max(Floor, (float)(-0.691 + 10 * Math.Log10(meanSquare)));
 
+    /// <summary>The standard's block: 400 ms, over which the ear sums a blip's energy.</summary>
+    public const float Window = 0.4f;
+
     /// <summary>
     /// A short sound's loudness: its loudest <paramref name="window"/> seconds (a shorter sound counts
-    /// as padded with silence, as the ear sums a blip's energy over about that time).
+    /// as padded with silence), the standard's short-term reading of a one-shot.
     /// </summary>
-    public static float Peak(float[] samples, int rate, float window = 0.2f)
+    public static float Peak(float[] samples, int rate, float window = Window)
     {
         var k = Weighted(samples, rate);
         int n = Math.Max(1, (int)(window * rate));

@@ -22,11 +22,41 @@ public static class ContactSheet
         return sheet;
     }
 
+    /// <summary>
+    /// Pictures side by side at one scale (1 as painted, 0.5 as a mipmap halves them) on the field's
+    /// night blue: how they look beside each other at the size they are drawn.
+    /// </summary>
+    public static ImageData Strip(IReadOnlyList<ImageData> images, float scale)
+    {
+        const int gap = 8;
+        int w = gap, h = 0;
+        foreach (var img in images)
+        {
+            w += (int)MathF.Ceiling(img.Width * scale) + gap;
+            h = Math.Max(h, (int)MathF.Ceiling(img.Height * scale));
+        }
+        var sheet = new ImageData("strip", w, h + 2 * gap);
+        var px = sheet.Pixels;
+        for (int i = 0; i < px.Length; i += 4) { px[i] = 11; px[i + 1] = 16; px[i + 2] = 48; px[i + 3] = 255; }
+        int x = gap;
+        foreach (var img in images)
+        {
+            Paste(sheet, img, x, gap + (h - (int)MathF.Ceiling(img.Height * scale)) / 2, scale);
+            x += (int)MathF.Ceiling(img.Width * scale) + gap;
+        }
+        return sheet;
+    }
+
     static void Paste(ImageData sheet, ImageData img, int ox, int oy, int cell)
     {
         float scale = MathF.Min(1f, (cell - 8f) / MathF.Max(img.Width, img.Height));
         int w = Math.Max(1, (int)(img.Width * scale)), h = Math.Max(1, (int)(img.Height * scale));
-        int bx = ox + (cell - w) / 2, by = oy + (cell - h) / 2;
+        Paste(sheet, img, ox + (cell - w) / 2, oy + (cell - h) / 2, scale);
+    }
+
+    static void Paste(ImageData sheet, ImageData img, int bx, int by, float scale)
+    {
+        int w = Math.Max(1, (int)(img.Width * scale)), h = Math.Max(1, (int)(img.Height * scale));
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {

@@ -140,6 +140,24 @@ public sealed class Painter
         }
     }
 
+    /// <summary>
+    /// Repaints every pixel in the colour <paramref name="ramp"/> gives its brightness, alpha kept:
+    /// the same painting, shading and all, in another livery.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Recolour(Ramp ramp)
+    {
+        if (blank) return;
+        for (int i = 0; i < Width * Height * 4; i += 4)
+        {
+            float a = px[i + 3];
+            if (a <= 0f) continue;
+            float lum = (0.2126f * px[i] + 0.7152f * px[i + 1] + 0.0722f * px[i + 2]) / a;
+            var c = ramp.At(lum);
+            px[i] = c.R * a; px[i + 1] = c.G * a; px[i + 2] = c.B * a;
+        }
+    }
+
     /// <summary>Alpha at a pixel (0 outside the canvas).</summary>
     public float AlphaAt(int x, int y) =>
         blank || x < 0 || y < 0 || x >= Width || y >= Height ? 0f : px[(y * Width + x) * 4 + 3];

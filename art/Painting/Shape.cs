@@ -16,13 +16,18 @@ public sealed class Shape(Func<float, float, float> distance, float x0, float y0
     public static Shape Circle(float cx, float cy, float r) =>
         new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r, cx - r, cy - r, cx + r, cy + r);
 
+    /// <summary>
+    /// An ellipse whose distance stays close to the true one at any aspect (a thin, edge-on one
+    /// included), so its soft edge and any glow round it keep an even width.
+    /// </summary>
     public static Shape Ellipse(float cx, float cy, float rx, float ry)
     {
         float m = MathF.Min(rx, ry);
         return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float u = (x - cx) / rx, v = (y - cy) / ry;
-            return (MathF.Sqrt(u * u + v * v) - 1f) * m;
+            float k0 = MathF.Sqrt(u * u + v * v), uu = u / rx, vv = v / ry, k1 = MathF.Sqrt(uu * uu + vv * vv);
+            return k1 < 1e-6f ? -m : k0 * (k0 - 1f) / k1;
         }, cx - rx, cy - ry, cx + rx, cy + ry);
     }
 

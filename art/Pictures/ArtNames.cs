@@ -13,6 +13,11 @@ public static class ArtNames
 
     /// <summary>One per rocket id, 0 to 5.</summary>
     public static readonly string[] Rockets = Numbered("rocket", 6);
+    /// <summary>
+    /// The arena's rivals, one per opponent template: the player rockets' shapes (rival i flies
+    /// rocket i mod 6's) in liveries of their own, dark hulls with one bright colour each.
+    /// </summary>
+    public static readonly string[] Rivals = Numbered("rival", 8);
     public static readonly string[] Enemies = Numbered("enemy", 3);
     public const string EngineFlame = "engine_flame";
     public const string PlayerBullet = "player_bullet";

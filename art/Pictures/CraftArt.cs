@@ -3,10 +3,31 @@ namespace Starhop.Art;
 /// <summary>Rockets, enemies, the engine flame and the bullets.</summary>
 static class CraftArt
 {
+    /// <summary>Each rival's colour, chosen far from the player rocket of the same shape and from each other.</summary>
+    static readonly Rgba[] RivalColours =
+    [
+        Rgba.Hex(0x7CFF3A), Rgba.Hex(0xFF6A1A), Rgba.Hex(0xC8204A), Rgba.Hex(0x2AF0D0),
+        Rgba.Hex(0x3AFF8A), Rgba.Hex(0xFF4A20), Rgba.Hex(0x2A6AFF), Rgba.Hex(0xFF2AFF),
+    ];
+
+    /// <summary>A rival's livery by brightness: shadows near black, the hull its colour over gunmetal, the light parts its colour.</summary>
+    static Ramp Livery(Rgba colour) => new(
+        (0f, Rgba.Hex(0x06060C)), (0.35f, Rgba.Lerp(Rgba.Hex(0x1C2030), colour, 0.5f)), (0.65f, Rgba.Lerp(Rgba.Hex(0x3A4052), colour, 0.8f)),
+        (0.85f, colour), (1f, colour.Lighter(0.35f)));
+
     public static void Build(ArtLibrary lib)
     {
-        for (int i = 0; i < ArtNames.Rockets.Length; i++)
-            lib.Add(ArtNames.Rockets[i], RocketPainter.Draw(i), RocketPainter.Height, 0.8f);
+        var rockets = new Painter[ArtNames.Rockets.Length];
+        for (int i = 0; i < rockets.Length; i++) rockets[i] = RocketPainter.Draw(i);
+        // A rival is its rocket's painting copied and repainted, not painted again.
+        for (int i = 0; i < ArtNames.Rivals.Length; i++)
+        {
+            var rival = new Painter(RocketPainter.Width, RocketPainter.Height);
+            rival.Draw(rockets[i % rockets.Length], 0, 0);
+            rival.Recolour(Livery(RivalColours[i]));
+            lib.Add(ArtNames.Rivals[i], rival, RocketPainter.Height, 0.8f);
+        }
+        for (int i = 0; i < rockets.Length; i++) lib.Add(ArtNames.Rockets[i], rockets[i], RocketPainter.Height, 0.8f);
         for (int i = 0; i < ArtNames.Enemies.Length; i++)
             lib.Add(ArtNames.Enemies[i], EnemyPainter.Draw(i), EnemyPainter.Size, 0.85f);
 

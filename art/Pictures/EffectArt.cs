@@ -12,7 +12,7 @@ static class EffectArt
         for (int i = 0; i < frames; i++)
             lib.Add(ArtNames.ExplosionFrames[i], Explosion(i / (frames - 1f), seed), 128, 1f);
         lib.Add(ArtNames.Smoke, Smoke(seed), 128, 0.6f);
-        lib.Add(ArtNames.ShieldBubble, Bubble(), 256 / 1.4f, 1.4f);
+        lib.Add(ArtNames.ShieldBubble, Bubble(), BubbleSize / 1.4f, 1.4f);
         lib.Add(ArtNames.PowerAura, Aura(seed), 256 / 1.6f, 1.6f);
         lib.Add(ArtNames.TapRipple, Ripple(), 128, 1f);
         lib.Add(ArtNames.Star, Sparkle(32, 1f), 128, 0.25f);
@@ -84,27 +84,35 @@ static class EffectArt
         return p;
     }
 
+    /// <summary>
+    /// Painted at the size a 1080 x 1920 window draws it, so the next smaller window's mipmap is one
+    /// clean halving: the rim and the lattice lines are wide enough to survive it.
+    /// </summary>
     static Painter Bubble()
     {
-        const int size = 256;
-        const float c = size / 2f, r = 118;
+        const int size = BubbleSize;
+        const float c = size / 2f, r = BubbleRadius;
         var p = new Painter(size, size);
         var ice = Rgba.Hex(0x7AD8FF);
+        // The glow starts where the rim ends, so nothing thinner lies between them.
+        p.Glow(Shape.Circle(c, c, r), 7, Palette.Cyan.WithAlpha(0.45f), inside: false);
         p.Fill(Shape.Circle(c, c, r), Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float dx = x - c, dy = y - c, d = MathF.Sqrt(dx * dx + dy * dy) / r;
             float fresnel = MathF.Pow(d, 4);
-            return ice.WithAlpha(0.07f + fresnel * 0.6f + HexLattice(dx, dy) * 0.16f * d);
-        }), 1.5f);
-        p.Fill(Shape.Ring(c, c, r - 1.5f, 3f), Palette.Cyan.Lighter(0.5f).WithAlpha(0.9f));
-        p.Glow(Shape.Ring(c, c, r, 2f), 8, Palette.Cyan.WithAlpha(0.4f), inside: false);
-        var arc = Shape.Ring(c, c, r - 16, 9).Intersect(MathArt.HalfPlane(c, c, 1, 1.4f, 0, 0, size, size));
+            return ice.WithAlpha(0.07f + fresnel * 0.6f + HexLattice(dx, dy) * (0.12f + 0.18f * d));
+        }), 1f);
+        p.Fill(Shape.Ring(c, c, r - 2.5f, 5f), Palette.Cyan.Lighter(0.5f).WithAlpha(0.95f), 1f);
+        var arc = Shape.Ring(c, c, r - 12, 7).Intersect(MathArt.HalfPlane(c, c, 1, 1.4f, 0, 0, size, size));
         p.Mode = BlendMode.Add;
-        p.Fill(arc, Rgba.White.WithAlpha(0.35f), 6f);
-        p.Fill(Shape.Ellipse(c - 52, c - 66, 18, 9).Rotate(c - 52, c - 66, -0.6f), Rgba.White.WithAlpha(0.5f), 5f);
+        p.Fill(arc, Rgba.White.WithAlpha(0.35f), 4.5f);
+        p.Fill(Shape.Ellipse(c - 39, c - 50, 14, 7).Rotate(c - 39, c - 50, -0.6f), Rgba.White.WithAlpha(0.5f), 4f);
         p.Mode = BlendMode.Over;
         return p;
     }
+
+    const int BubbleSize = 192;
+    const float BubbleRadius = 88;
 
     /// <summary>
     /// A faint hexagon lattice wrapped round the bubble: the grid lies on the sphere, so its cells
@@ -113,7 +121,7 @@ static class EffectArt
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float HexLattice(float dx, float dy)
     {
-        const float radius = 118, cell = 26, sqrt3 = 1.7320508f;
+        const float radius = BubbleRadius, cell = 22, sqrt3 = 1.7320508f;
         float q = MathF.Sqrt(dx * dx + dy * dy) / radius;
         float bend = q < 1e-4f ? 1f : MathF.Asin(MathF.Min(q, 1f)) / q;
         float px = dx * bend / cell, py = dy * bend / cell;
@@ -122,10 +130,10 @@ static class EffectArt
         float bx = px - 0.5f - (MathF.Floor(px - 0.5f) + 0.5f), by = py - sqrt3 / 2 - (MathF.Floor((py - sqrt3 / 2) / sqrt3) + 0.5f) * sqrt3;
         bool nearA = ax * ax + ay * ay < bx * bx + by * by;
         float lx = MathF.Abs(nearA ? ax : bx), ly = MathF.Abs(nearA ? ay : by);
-        // 0.5 on a cell's edge, less inside; lines about a pixel and a half wide.
+        // 0.5 on a cell's edge, less inside; lines about three pixels wide, so a halving keeps them.
         float edge = 0.5f - MathF.Max(lx * 0.5f + ly * sqrt3 * 0.5f, lx);
-        float line = 1.5f / cell / MathF.Max(bend, 1f);
-        return 1f - MathArt.Smooth(line * 0.3f, line, edge);
+        float line = 3f / cell / MathF.Max(bend, 1f);
+        return 1f - MathArt.Smooth(line * 0.35f, line, edge);
     }
 
     static Painter Aura(int seed)
@@ -134,17 +142,13 @@ static class EffectArt
         const float c = size / 2f;
         var p = new Painter(size, size);
         var ramp = new Ramp((0f, Palette.Gold.Lighter(0.3f)), (0.45f, Rgba.Hex(0xFF6AD0)), (1f, Palette.Violet));
-        // Light, not paint: added so the rocket under it stays bright. Strongest in a band round the rocket.
-        // Periodic noise round the circle, so the rays have no seam where the angle wraps.
-        var coarse = new Noise(seed + 970, 32);
-        var fine = new Noise(seed + 972, 64);
+        // Light, not paint: added so the rocket under it stays bright. Strongest in a band round the rocket,
+        // its reach rippling a little all the way round (periodic noise, so no seam where the angle wraps)
+        // but never more on one side than the other.
+        var ripple = new Noise(seed + 970, 16);
         const int spokes = 1024;
         var reachAt = new float[spokes + 1];
-        for (int i = 0; i <= spokes; i++)
-        {
-            float ang = i / (float)spokes;
-            reachAt[i] = 0.6f + (coarse.Value(ang * 32, 0.5f) * 0.7f + fine.Value(ang * 64, 3.5f) * 0.3f) * 0.4f;
-        }
+        for (int i = 0; i <= spokes; i++) reachAt[i] = 0.78f + (ripple.Fbm(i * 16f / spokes, 0.5f, 2) - 0.5f) * 0.12f;
         p.Mode = BlendMode.Add;
         p.Cover(Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
@@ -152,28 +156,57 @@ static class EffectArt
             float reach = reachAt[(int)((MathF.Atan2(dy, dx) / MathF.Tau + 0.5f) * spokes)];
             float band = MathArt.Smooth(0.2f, 0.5f, d) * (1f - MathArt.Smooth(0.5f, reach, d));
             float a = band * 0.75f + (1f - MathArt.Smooth(0f, 0.5f, d)) * 0.12f;
-            var col = ramp.At(Math.Clamp(d / reach, 0, 1));
-            return col.WithAlpha(a);
+            return ramp.At(Math.Clamp(d / reach, 0, 1)).WithAlpha(a);
         }));
         p.Fill(Shape.Ring(c, c, 66, 2.5f), Palette.Gold.WithAlpha(0.55f), 3f);
-        // Little arcs of lightning crackling round the band.
+        // Arcs of lightning crackling round the band: each a jagged path bent along the ring, made by
+        // splitting its segments and pushing their middles aside less at every split, with a branch.
         var rnd = new GameRandom(seed + 971);
         for (int k = 0; k < 7; k++)
         {
-            float a = k * MathF.Tau / 7 + rnd.Range(-0.2f, 0.2f);
-            var bolt = new float[10];
-            for (int j = 0; j < 5; j++)
+            float a0 = k * MathF.Tau / 7 + rnd.Range(-0.2f, 0.2f), span = rnd.Range(0.35f, 0.55f);
+            var path = Lightning(rnd, span, 4, 9f);
+            var arc = new float[path.Length];
+            for (int j = 0; j < path.Length; j += 2)
             {
-                float along = a + (j - 2) * 0.09f, r = 70 + (j % 2 == 0 ? 0 : rnd.Range(8f, 16f)) + rnd.Range(-3f, 3f);
-                bolt[2 * j] = c + MathF.Cos(along) * r;
-                bolt[2 * j + 1] = c + MathF.Sin(along) * r;
+                float along = a0 + path[j], rr = 72 + path[j + 1];
+                arc[j] = c + MathF.Cos(along) * rr;
+                arc[j + 1] = c + MathF.Sin(along) * rr;
             }
-            var arc = Shape.Strokes(2f, bolt);
-            p.Glow(arc, 6, Palette.Magenta.WithAlpha(0.5f));
-            p.Fill(arc, Rgba.Hex(0xFFF0FF));
+            // A fork leaves from a point along it and reaches outwards.
+            int from = 2 * rnd.Range(3, path.Length / 2 - 3);
+            float fa = MathF.Atan2(arc[from + 1] - c, arc[from] - c), fr = rnd.Range(14f, 22f);
+            var fork = new[] { arc[from], arc[from + 1], arc[from] + MathF.Cos(fa + 0.4f) * fr * 0.5f + rnd.Range(-3f, 3f), arc[from + 1] + MathF.Sin(fa + 0.4f) * fr * 0.5f + rnd.Range(-3f, 3f),
+                arc[from] + MathF.Cos(fa + 0.2f) * fr, arc[from + 1] + MathF.Sin(fa + 0.2f) * fr };
+            var bolt = Shape.Strokes(1.8f, arc, fork);
+            p.Glow(bolt, 6, Palette.Magenta.WithAlpha(0.5f));
+            p.Fill(bolt, Rgba.Hex(0xFFF0FF));
         }
         p.Mode = BlendMode.Over;
         return p;
+    }
+
+    /// <summary>
+    /// A lightning path as (angle, radial offset) pairs from 0 to <paramref name="span"/> radians:
+    /// <paramref name="splits"/> rounds of midpoint displacement starting <paramref name="jitter"/> pixels wide.
+    /// </summary>
+    static float[] Lightning(GameRandom rnd, float span, int splits, float jitter)
+    {
+        var points = new List<(float A, float R)> { (0f, 0f), (span, rnd.Range(-4f, 4f)) };
+        for (int s = 0; s < splits; s++, jitter *= 0.55f)
+        {
+            var next = new List<(float, float)>(points.Count * 2);
+            for (int i = 0; i + 1 < points.Count; i++)
+            {
+                next.Add(points[i]);
+                next.Add(((points[i].A + points[i + 1].A) / 2, (points[i].R + points[i + 1].R) / 2 + rnd.Range(-jitter, jitter)));
+            }
+            next.Add(points[^1]);
+            points = next;
+        }
+        var xy = new float[points.Count * 2];
+        for (int i = 0; i < points.Count; i++) { xy[2 * i] = points[i].A; xy[2 * i + 1] = points[i].R; }
+        return xy;
     }
 
     static Painter Ripple()

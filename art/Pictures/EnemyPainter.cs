@@ -26,6 +26,8 @@ static class EnemyPainter
         {
             var claw = Shape.Polygon(C + s * 14, 58, C + s * 44, 40, C + s * 40, 14, C + s * 50, 30, C + s * 54, 66, C + s * 26, 84);
             Shading.HullShape(p, claw, dark.Lighter(0.2f));
+            // A lit edge inside the dark one: against the night the dark outline alone is lost.
+            p.Fill(claw.Grow(-1f).Outline(1.6f), red.Lighter(0.3f).WithAlpha(0.85f));
         }
         var body = Shape.Ellipse(C, 70, 28, 34);
         Shading.HullShape(p, body, red);

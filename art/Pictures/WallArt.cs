@@ -88,22 +88,61 @@ static class WallArt
             xy[2 * i] = 48 + MathF.Cos(a) * r;
             xy[2 * i + 1] = 48 + MathF.Sin(a) * r * 0.85f;
         }
-        var rock = Shape.Polygon(xy);
-        var noise = new Noise(seed);
-        var ramp = new Ramp((0f, Rgba.Hex(0x241C50)), (1f, Rgba.Hex(0x5A4C9A)));
-        p.Fill(rock.Grow(2), Rgba.Hex(0x0A0820));
-        p.Fill(rock, Paint.Of([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => ramp.At(noise.Fbm(x / 18f, y / 18f, 4))));
-        p.Mode = BlendMode.Atop;
-        p.Fill(rock, Paint.Linear(20, 14, 76, 86, (0f, Rgba.White.WithAlpha(0.3f)), (0.5f, Rgba.Clear), (1f, Rgba.Black.WithAlpha(0.55f))));
-        for (int i = 0; i < 3; i++)
-        {
-            float x = rnd.Range(30f, 66f), y = rnd.Range(30f, 66f), r = rnd.Range(4f, 8f);
-            p.Fill(Shape.Circle(x, y, r), Rgba.Black.WithAlpha(0.3f), 1.5f);
-            p.Fill(Shape.Ring(x - 1, y - 1, r, 1.5f), Rgba.White.WithAlpha(0.12f));
-        }
-        p.Fill(rock.Outline(3), Palette.Violet.WithAlpha(0.35f));
-        p.Mode = BlendMode.Over;
+        LitRock(p, Shape.Polygon(xy), rnd, new Noise(seed), Rgba.Hex(0x241C50), Rgba.Hex(0x6A5CAA), pits: 3);
         return p;
+    }
+
+    // The planets' light: from the upper left and in front.
+    const float LightX = -0.45f, LightY = -0.55f, LightZ = 0.7f;
+
+    /// <summary>
+    /// A lump of rock lit as the planets are: its surface rises in a rounded bevel from the outline,
+    /// with lumps and a few pits, and each pixel is shaded by how its slope faces the light, a soft
+    /// dark side, a highlight and a rim of violet light on the lit edge.
+    /// </summary>
+    static void LitRock(Painter p, Shape outline, GameRandom rnd, Noise noise, Rgba low, Rgba high, int pits)
+    {
+        // Nothing is painted for a run that shows nothing: the relief need not be worked out.
+        if (SizesOnly.On) return;
+        // The bevel reaches most of the way in, so the lump reads round, not flat-topped.
+        float reach = MathF.Min(outline.X1 - outline.X0, outline.Y1 - outline.Y0) * 0.4f;
+        int x0 = Math.Max(0, (int)outline.X0 - 2), y0 = Math.Max(0, (int)outline.Y0 - 2);
+        int w = Math.Min(p.Width, (int)outline.X1 + 3) - x0, h = Math.Min(p.Height, (int)outline.Y1 + 3) - y0;
+        var bowls = new (float X, float Y, float R)[pits];
+        for (int i = 0; i < pits; i++)
+            bowls[i] = (rnd.Range(outline.X0 + 18f, outline.X1 - 18f), rnd.Range(outline.Y0 + 16f, outline.Y1 - 16f), rnd.Range(4f, 8f));
+        var height = new float[w * h];
+        var inside = outline.Distance;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                float fx = x0 + x + 0.5f, fy = y0 + y + 0.5f;
+                float e = Math.Clamp(-inside(fx, fy) / reach, 0f, 1f), dome = MathF.Sqrt(1f - (1f - e) * (1f - e));
+                float v = dome * reach * 0.8f + noise.Fbm(fx / 12f, fy / 12f, 4) * 7f;
+                foreach (var (bx, by, br) in bowls)
+                {
+                    float q = ((fx - bx) * (fx - bx) + (fy - by) * (fy - by)) / (br * br);
+                    if (q < 1.6f) v += q < 1f ? -3f * (1f - q) : 1.2f * (1f - MathF.Abs(q - 1.3f) / 0.3f);
+                }
+                height[y * w + x] = v;
+            }
+        var ramp = new Ramp((0f, low), (1f, high));
+        var night = Palette.Void;
+        var rim = Palette.Violet.Lighter(0.3f);
+        float H(int x, int y) => height[Math.Clamp(y, 0, h - 1) * w + Math.Clamp(x, 0, w - 1)];
+        p.Fill(outline.Grow(1.5f), Rgba.Hex(0x0A0820));
+        p.Fill(outline, Paint.Of((fx, fy) =>
+        {
+            int x = (int)fx - x0, y = (int)fy - y0;
+            float nx = -(H(x + 1, y) - H(x - 1, y)) * 0.5f, ny = -(H(x, y + 1) - H(x, y - 1)) * 0.5f, len = MathF.Sqrt(nx * nx + ny * ny + 1f);
+            float lit = (nx * LightX + ny * LightY + LightZ) / len;
+            var c = ramp.At(noise.Fbm(fx / 18f + 7, fy / 18f, 3)).Times(0.45f + 0.75f * MathF.Max(lit, 0f));
+            c = Rgba.Lerp(c, night, 0.75f * (1f - MathArt.Smooth(-0.1f, 0.65f, lit)));
+            if (lit > 0.9f) c = Rgba.Lerp(c, Rgba.White, (lit - 0.9f) * 2.5f);
+            // Light grazing the outline on the lit side, as the planets' air catches it.
+            float edge = 1f - MathArt.Smooth(0f, 3.5f, -inside(fx, fy)), facing = Math.Clamp((-nx * 0.6f - ny * 0.8f) / len * 3f, 0f, 1f);
+            return Rgba.Lerp(c, rim, edge * facing * 0.7f);
+        }));
     }
 
     static Painter Crystals(Rgba color, int seed)
@@ -111,17 +150,35 @@ static class WallArt
         const int size = 96;
         var p = new Painter(size, size);
         var rnd = new GameRandom(seed);
-        p.Glow(Shape.Ellipse(48, 70, 26, 14), 14, color.WithAlpha(0.35f));
+        // Their light spills on what is round them: a soft glow, no hard edge.
+        p.Glow(Shape.Ellipse(48, 64, 20, 18), 16, color.WithAlpha(0.3f));
+        var shards = new List<(float Bx, float By, float Tx, float Ty, float Nx, float Ny)>();
         for (int i = 0; i < 5; i++)
         {
-            float a = rnd.Range(-0.7f, 0.7f), len = rnd.Range(26f, 52f), w = rnd.Range(6f, 10f);
+            float a = rnd.Range(-0.7f, 0.7f), len = rnd.Range(26f, 50f), w = rnd.Range(6f, 10f);
             float bx = 48 + rnd.Range(-16f, 16f), by = 80;
-            float tx = bx + MathF.Sin(a) * len, ty = by - MathF.Cos(a) * len;
-            float nx = MathF.Cos(a) * w, ny = MathF.Sin(a) * w;
-            var shard = Shape.Polygon(bx - nx, by - ny, tx - nx * 0.7f, ty - ny * 0.7f + 4, tx, ty, tx + nx * 0.7f, ty + ny * 0.7f + 4, bx + nx, by + ny);
-            p.Fill(shard, Paint.Linear(bx - nx, 0, bx + nx, 0, (0f, color.Lighter(0.7f).WithAlpha(0.95f)), (0.5f, color.WithAlpha(0.9f)), (1f, color.Darker(0.5f).WithAlpha(0.95f))));
+            shards.Add((bx, by, bx + MathF.Sin(a) * len, by - MathF.Cos(a) * len, MathF.Cos(a) * w, MathF.Sin(a) * w));
         }
-        p.Fill(Shape.Ellipse(48, 82, 30, 8), Rgba.Hex(0x1A1440));
+        // Tallest at the back.
+        foreach (var (bx, by, tx, ty, nx, ny) in shards.OrderBy(s => s.Ty))
+        {
+            // Two faces meeting along the spine: the one turned to the upper left catches the light.
+            var left = Shape.Polygon(bx - nx, by - ny, tx - nx * 0.7f, ty - ny * 0.7f + 4, tx, ty, bx, by);
+            var right = Shape.Polygon(bx, by, tx, ty, tx + nx * 0.7f, ty + ny * 0.7f + 4, bx + nx, by + ny);
+            p.Fill(left.Union(right).Grow(1f), color.Darker(0.75f).WithAlpha(0.9f));
+            p.Fill(left, Paint.Linear(bx, by, tx, ty, (0f, color.WithAlpha(0.95f)), (1f, color.Lighter(0.75f))));
+            p.Fill(right, Paint.Linear(bx, by, tx, ty, (0f, color.Darker(0.6f).WithAlpha(0.95f)), (1f, color.Darker(0.15f))));
+            p.Fill(Shape.Line(bx, by, tx, ty, 1.2f), color.Lighter(0.85f).WithAlpha(0.8f));
+        }
+        // The rock they grow from, lit as the wall's rocks are.
+        var mound = new float[18];
+        for (int i = 0; i < 9; i++)
+        {
+            float a = MathF.PI * (i / 8f), r = rnd.Range(0.85f, 1.05f);
+            mound[2 * i] = 48 + MathF.Cos(a) * 36 * r;
+            mound[2 * i + 1] = 88 - MathF.Sin(a) * 12 * r;
+        }
+        LitRock(p, Shape.Polygon(mound), rnd, new Noise(seed), Rgba.Hex(0x241C50), Rgba.Hex(0x5A4C9A), pits: 0);
         return p;
     }
 

@@ -4,13 +4,14 @@ namespace Starhop.Art;
 
 /// <summary>
 /// How loud each sound is made, by importance: hits and explosions over pickups over the coin
-/// over the interface, the frequent shot under them all, the tune and the loops underneath.
+/// over the interface (the wheel's and the gift's prize pop among it, with the jingles it plays
+/// beside), the frequent shot under them all, the tune and the loops underneath.
 /// Loudness is K-weighted (LUFS): the tune and the loops over their length, a one-shot at its
 /// loudest moment, before the volume of the source that plays it.
 /// </summary>
 public static class ClipLevels
 {
-    public const float Hit = -12f, Pickup = -14.5f, Coin = -16.5f, Interface = -18.5f, Shot = -20.5f, Music = -20f, Loop = -18f;
+    public const float Hit = -12f, Pickup = -14.5f, Coin = -16.5f, Interface = -18.5f, Shot = -20.5f, Music = -21f, Loop = -19f;
 
     /// <summary>Peaks are held under this, softly, so the loudest hits never clip.</summary>
     public const float Ceiling = 0.9f;
@@ -18,7 +19,7 @@ public static class ClipLevels
     public static float Of(string sound) => sound switch
     {
         SoundNames.RocketExplode => Hit + 1f,
-        SoundNames.PlayerHit or SoundNames.Explode => Hit,
+        SoundNames.PlayerHit => Hit,
         SoundNames.Electric or SoundNames.Oil or SoundNames.Shield or SoundNames.UpGrade => Pickup,
         SoundNames.Star => Coin,
         SoundNames.Shoot => Shot,

@@ -57,34 +57,46 @@ static class EffectSounds
         return s.Finish(SoundNames.NoMoney, 0.55f);
     }
 
+    /// <summary>Coins poured out: a quick run of metal clinks, then the till's ring.</summary>
     static SoundData AddMoney(int seed)
     {
         var s = new SoundBuilder(0.8f, seed);
-        float[] notes = [79, 83, 86, 91, 95];
-        for (int i = 0; i < notes.Length; i++)
+        float at = 0f;
+        for (int i = 0; i < 7; i++)
         {
-            s.Tone(i * 0.07f, 0.35f, M(notes[i]), M(notes[i]), Wave.Square, 0.22f, 0.002f, 0.09f);
-            s.Tone(i * 0.07f, 0.35f, M(notes[i] + 12), M(notes[i] + 12), Wave.Sine, 0.12f, 0.002f, 0.07f);
+            float f = s.Random.Range(2300f, 3400f);
+            // Two inharmonic partials of a small disc, gone in a few tens of milliseconds.
+            s.Bell(at, 0.12f, f, 0.35f, 0.035f, 1.47f, 0.8f);
+            s.Bell(at, 0.08f, f * 2.3f, 0.07f, 0.02f, 1.1f, 0.4f);
+            at += s.Random.Range(0.035f, 0.06f);
         }
-        s.Lowpass(7000);
+        s.Bell(at + 0.02f, 0.45f, SoundBuilder.Midi(93), 0.4f, 0.18f, 2.01f, 1.2f);
+        s.Bell(at + 0.02f, 0.45f, SoundBuilder.Midi(100), 0.2f, 0.15f, 2.01f, 0.8f);
+        s.Lowpass(9000);
         return s.Finish(SoundNames.AddMoney, 0.6f);
     }
 
+    /// <summary>A brass fanfare: a triplet call and a held chord over a timpani roll and a cymbal swell.</summary>
     static SoundData HighScore(int seed)
     {
-        var s = new SoundBuilder(1.6f, seed);
-        float[] notes = [72, 76, 79, 84];
-        float[] at = [0, 0.12f, 0.24f, 0.4f];
-        for (int i = 0; i < notes.Length; i++)
-        {
-            float len = i == 3 ? 1.1f : 0.14f;
-            s.Tone(at[i], len, M(notes[i]), M(notes[i]), Wave.Square, 0.3f, 0.004f, i == 3 ? 0.5f : 0f, 0.04f, i == 3 ? 0.25f : 0f);
-            s.Tone(at[i], len, M(notes[i] - 5), M(notes[i] - 5), Wave.Triangle, 0.3f, 0.004f, i == 3 ? 0.6f : 0f);
-        }
-        s.Tone(0.4f, 1.1f, M(48), M(48), Wave.Triangle, 0.45f, 0.01f, 0.5f);
-        for (int i = 0; i < 6; i++)
-            s.Tone(0.45f + i * 0.09f, 0.25f, M(96 + (i % 3) * 3), M(96 + (i % 3) * 3), Wave.Sine, 0.1f, 0.002f, 0.06f);
-        s.Lowpass(6000);
+        var s = new SoundBuilder(1.7f, seed);
+        var brass = new SoundBuilder(1.7f, seed + 1);
+        (float At, float Len, float[] Notes)[] calls =
+        [
+            (0f, 0.1f, [67, 60]), (0.12f, 0.1f, [67, 60]), (0.24f, 0.1f, [67, 60]), (0.38f, 1.1f, [72, 76, 79, 60]),
+        ];
+        foreach (var (at, len, notes) in calls)
+            foreach (float n in notes)
+            {
+                // Two saws a few cents apart, swelling in: a section, not one reed.
+                brass.Tone(at, len, M(n), M(n), Wave.Saw, 0.2f, 0.025f, len > 0.5f ? 0.9f : 0f, 0.05f, len > 0.5f ? 0.12f : 0f, 5f);
+                brass.Tone(at, len, M(n) * 1.004f, M(n) * 1.004f, Wave.Saw, 0.2f, 0.03f, len > 0.5f ? 0.9f : 0f, 0.05f);
+            }
+        brass.Lowpass(2200);
+        s.Mix(brass, 0f, 1f);
+        for (int i = 0; i < 8; i++)
+            s.Tone(0.38f + i * 0.045f, 0.35f, 98, 88, Wave.Sine, 0.35f * (1f - i / 10f), 0.002f, 0.12f);
+        s.Noise(0.3f, 1.2f, 0.12f, 0.5f, 0.45f, 9000, 6000, highPass: true);
         return s.Finish(SoundNames.HighScore, 0.75f);
     }
 
@@ -103,18 +115,18 @@ static class EffectSounds
         return s.Finish(SoundNames.Spin, 0.55f);
     }
 
+    /// <summary>The wheel's prize rung out on bells: three strokes falling and a high one above them.</summary>
     static SoundData Win(int seed)
     {
-        var s = new SoundBuilder(1.3f, seed);
-        float[] notes = [79, 84, 88, 91];
+        var s = new SoundBuilder(1.4f, seed);
+        float[] notes = [88, 84, 79, 91];
         for (int i = 0; i < notes.Length; i++)
         {
-            float len = i == 3 ? 0.8f : 0.12f;
-            s.Tone(i * 0.1f, len, M(notes[i]), M(notes[i]), Wave.Square, 0.25f, 0.003f, i == 3 ? 0.35f : 0f, 0.03f, i == 3 ? 0.2f : 0f);
-            s.Tone(i * 0.1f, len, M(notes[i] - 12), M(notes[i] - 12), Wave.Triangle, 0.3f, 0.003f, 0.3f);
+            float at = i * 0.16f, ring = i == 3 ? 0.55f : 0.3f;
+            s.Bell(at, 1.4f - at, M(notes[i]), 0.5f, ring, 3.5f, 1.5f);
+            s.Bell(at, 1.4f - at, M(notes[i] - 12), 0.25f, ring * 1.3f, 1.0f, 0.6f);
         }
-        Sparkle(s, 0.35f, 10, 0.08f);
-        s.Lowpass(6500);
+        s.Lowpass(6000);
         return s.Finish(SoundNames.Win, 0.7f);
     }
 
@@ -127,13 +139,19 @@ static class EffectSounds
         }
     }
 
+    /// <summary>A prize popping out: a cork's pop, then confetti of tiny ticks drifting down.</summary>
     static SoundData Explode(int seed)
     {
         var s = new SoundBuilder(0.8f, seed);
-        s.Noise(0, 0.25f, 0.8f, 0.001f, 0.05f, 5000, 600);
-        s.Tone(0, 0.2f, 300, 80, Wave.Sine, 0.7f, 0.001f, 0.05f);
-        Sparkle(s, 0.05f, 8, 0.15f);
-        return s.Finish(SoundNames.Explode, 0.75f);
+        s.Tone(0, 0.05f, 1100, 260, Wave.Sine, 0.9f, 0.0005f, 0.012f, 0.01f);
+        s.Noise(0, 0.03f, 0.5f, 0.0005f, 0.006f, 3000, 1200);
+        for (int i = 0; i < 14; i++)
+        {
+            float at = 0.04f + i * 0.04f + s.Random.Range(0f, 0.025f), f = s.Random.Range(1800f, 3200f) * (1f - i * 0.03f);
+            s.Bell(at, 0.1f, f, 0.22f * (1f - i / 18f), 0.03f, 2.76f, 0.6f);
+        }
+        s.Lowpass(7000);
+        return s.Finish(SoundNames.Explode, 0.6f);
     }
 
     static SoundData Shoot(int seed)
@@ -154,27 +172,27 @@ static class EffectSounds
         return s.Finish(SoundNames.PlayerHit, 0.6f);
     }
 
+    /// <summary>Power taken in: a wobbling tone climbing two octaves into a bright held note.</summary>
     static SoundData UpGrade(int seed)
     {
         var s = new SoundBuilder(0.9f, seed);
-        float[] notes = [72, 76, 79, 84, 88];
-        for (int i = 0; i < notes.Length; i++)
-            s.Tone(i * 0.07f, i == 4 ? 0.5f : 0.09f, M(notes[i]), M(notes[i]), Wave.Square, 0.25f, 0.002f, i == 4 ? 0.25f : 0f, 0.02f, i == 4 ? 0.3f : 0f);
-        s.Tone(0, 0.6f, 200, 1600, Wave.Saw, 0.08f, 0.02f, 0.3f);
-        Sparkle(s, 0.35f, 6, 0.08f);
-        s.Lowpass(6000);
+        s.Tone(0, 0.55f, 180, 720, Wave.Pulse, 0.3f, 0.01f, 0f, 0.03f, 1.2f, 14f);
+        s.Tone(0, 0.55f, 360, 1440, Wave.Sine, 0.2f, 0.01f, 0f, 0.03f, 1.2f, 14f);
+        s.Tone(0.5f, 0.4f, 720, 740, Wave.Triangle, 0.45f, 0.005f, 0.2f, 0.1f, 0.3f, 6f);
+        s.Tone(0.5f, 0.4f, 1480, 1480, Wave.Sine, 0.15f, 0.005f, 0.12f);
+        s.Lowpass(5000);
         return s.Finish(SoundNames.UpGrade, 0.65f);
     }
 
+    /// <summary>A charge taken on: a buzzing arc that rises, its crackle kept in the middle of the range.</summary>
     static SoundData Electric(int seed)
     {
         var s = new SoundBuilder(0.55f, seed);
         s.Tone(0, 0.5f, 90, 240, Wave.Saw, 0.3f, 0.005f, 0.2f);
-        s.Tone(0, 0.5f, 93, 246, Wave.Saw, 0.3f, 0.005f, 0.2f);
+        s.Tone(0, 0.5f, 93, 246, Wave.Saw, 0.3f, 0.005f, 0.2f, 0.03f, 0.4f, 30f);
         for (int i = 0; i < 7; i++)
-            s.Noise(i * 0.06f + s.Random.Range(0f, 0.02f), 0.03f, 0.5f, 0.001f, 0.01f, 7000, 2000, highPass: true);
-        s.Tone(0.02f, 0.3f, 800, 2400, Wave.Square, 0.08f, 0.005f, 0.1f);
-        s.Lowpass(7000);
+            s.Noise(i * 0.06f + s.Random.Range(0f, 0.02f), 0.03f, 0.35f, 0.001f, 0.01f, 2600, 1400);
+        s.Lowpass(2800);
         return s.Finish(SoundNames.Electric, 0.6f);
     }
 

@@ -57,6 +57,29 @@ sealed class SoundBuilder
         }
     }
 
+    /// <summary>
+    /// A struck bell or bar: a sine whose phase is swung by another at <paramref name="ratio"/> times
+    /// its frequency, the swing dying faster than the ring, so it starts bright and mellows.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Bell(float at, float length, float freq, float gain, float decay, float ratio = 3.5f, float index = 2f)
+    {
+        int start = (int)(at * Rate), n = Math.Min((int)(length * Rate), buf.Length - start);
+        if (n <= 0) return;
+        float ring = MathF.Exp(-1f / (decay * Rate)), swing = MathF.Exp(-1.8f / (decay * Rate)), env = 1f, mod = index;
+        float dc = freq / Rate, dm = freq * ratio / Rate, pc = 0f, pm = 0f;
+        int rel = Math.Max(1, Math.Min(n / 4, (int)(0.02f * Rate))), att = (int)(0.0015f * Rate);
+        for (int i = 0; i < n; i++)
+        {
+            float a = env * MathF.Min(1f, i / (float)att) * MathF.Min(1f, (n - i) / (float)rel);
+            buf[start + i] += MathF.Sin(MathF.Tau * pc + mod * MathF.Sin(MathF.Tau * pm)) * a * gain;
+            pc += dc; if (pc >= 1f) pc -= 1f;
+            pm += dm; if (pm >= 1f) pm -= 1f;
+            env *= ring;
+            mod *= swing;
+        }
+    }
+
     /// <summary>Noise through a one-pole filter whose cutoff slides from c0 to c1; high-passed when asked.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Noise(float at, float length, float gain, float attack, float decay, float c0, float c1, bool highPass = false)

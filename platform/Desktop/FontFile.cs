@@ -128,13 +128,18 @@ public static class FontFile
             previous = at;
         }
         var parts = new List<int>[glyphs];
+        int drawn = 0, blank = 0;
         for (int g = 0; g < glyphs; g++)
         {
             if (starts[g + 1] == starts[g]) continue;
             var outline = font.Slice(glyf.offset + starts[g], starts[g + 1] - starts[g]);
             if (Outline(outline, glyphs, out var compound) is { } problem) return $"a font whose glyph {g} {problem}";
             if (compound is not null) parts[g] = compound;
+            if (outline.Length >= 2 && U16(outline, 0) == 0) blank++;
+            else drawn++;
         }
+        // An empty glyph has no bytes; many with bytes and no contours are a wiped table.
+        if (blank > drawn) return "a font whose outlines are blank";
         return Compounds(parts);
     }
 
@@ -145,8 +150,8 @@ public static class FontFile
         if (g.Length < 10) return "is cut";
         int contours = (short)U16(g, 0);
         if ((short)U16(g, 2) > (short)U16(g, 6) || (short)U16(g, 4) > (short)U16(g, 8)) return "has a broken box";
-        // A glyph with nothing to draw has no bytes at all; one with bytes and no contours is damage.
-        if (contours == 0) return "has bytes but no contours";
+        // Nothing to draw (counted by the caller: a font of nothing but these corrupts the reader's heap).
+        if (contours == 0) return null;
         if (contours > 0) return Simple(g, contours);
         parts = new List<int>();
         int at = 10;
@@ -170,7 +175,7 @@ public static class FontFile
         for (int c = 0; c < contours; c++)
         {
             int end = U16(g, 10 + c * 2);
-            if (end <= last) return "has contour ends out of order";
+            if (end < last) return "has contour ends out of order";
             last = end;
         }
         int points = last + 1;

@@ -8,19 +8,13 @@ using Starhop.Platform;
 namespace Starhop.Scenes;
 
 /// <summary>
-/// The arena's combatants: the opponent templates (each its own rocket and colour, senses, steering
+/// The arena's combatants: the opponent templates (each its own rocket and livery, senses, steering
 /// and muzzles), the health bar with its name and level ticks, the arena bullets and explosions, and
 /// what the player's rocket needs to fight among them.
 /// </summary>
 public sealed class CombatTemplates
 {
     // Opponents --------------------------------------------------------------------------
-    /// <summary>Light tints, so the painted rockets still read, but no two opponents look alike.</summary>
-    static readonly Color[] Tints =
-    [
-        new(1f, 0.6f, 0.6f), new(0.6f, 1f, 0.65f), new(0.65f, 0.75f, 1f), new(1f, 0.95f, 0.55f),
-        new(1f, 0.65f, 1f), new(0.55f, 1f, 1f), new(1f, 0.8f, 0.55f), new(0.85f, 0.7f, 1f),
-    ];
     /// <summary>
     /// What an opponent may go for: a few rocket lengths, about half a phone screen across. It reaches
     /// past the wall whiskers, so a wall ahead is always in sight first.
@@ -59,7 +53,7 @@ public sealed class CombatTemplates
         t.Tick.AddComponent<UiImage>().Color = UiBuilder.Gold;
         t.HpBar = Bar(ui, "Health bar", palette.FoeFill, t.Tick);
         t.OwnHpBar = Bar(ui, "Own health bar", palette.FriendFill, t.Tick);
-        t.Opponents = new SceneObject[Tints.Length];
+        t.Opponents = new SceneObject[ArtNames.Rivals.Length];
         for (int i = 0; i < t.Opponents.Length; i++) t.Opponents[i] = t.Opponent(world, i);
         return t;
     }
@@ -90,7 +84,8 @@ public sealed class CombatTemplates
 
     SceneObject Opponent(WorldBuilder world, int variant)
     {
-        string picture = ArtNames.Rockets[variant % ArtNames.Rockets.Length];
+        // A rival flies a player rocket's shape in a livery of its own, so no one takes it for their own rocket.
+        string picture = ArtNames.Rivals[variant];
         var o = world.Template("Opponent " + variant, Tags.Player);
         var body = world.Body(o, RigidbodyType2D.Dynamic);
         body.LinearDamping = 0f;
@@ -107,7 +102,7 @@ public sealed class CombatTemplates
         o.AddComponent<PilotReflexes>();
 
         world.PictureChild(o, "Flame", ArtNames.EngineFlame, Layers.Enemies, new Vector3(0f, -0.5f, 0f), 180f).Order = -1;
-        world.PictureChild(o, ObjectNames.Sprite, picture, Layers.Enemies).Color = Tints[variant];
+        world.PictureChild(o, ObjectNames.Sprite, picture, Layers.Enemies);
         walls.sense = Sense(world, o, ObjectNames.Vision, VisionRadius);
         Sense(world, o, ObjectNames.Run, RunRadius);
         HitArea(world, o, world.Art.Body(picture) * 0.4f);

@@ -20,6 +20,8 @@ public class SoundFigureTests
         for (int i = 0; i < sine.Length; i++) sine[i] = MathF.Sin(MathF.Tau * 1000f * i / 44100f);
         Assert.InRange(Loudness.Integrated(sine, 44100), -3.2f, -2.8f);
         Assert.InRange(Loudness.Peak(sine, 44100), -3.2f, -2.8f);
+        // A one-shot is read over the standard's 400 ms: a tenth of a second of it is a quarter of the energy, 6 dB down.
+        Assert.InRange(Loudness.Peak(sine[..4410], 44100), -9.2f, -8.8f);
         // Half the amplitude is 6 dB down; silence is the floor.
         for (int i = 0; i < sine.Length; i++) sine[i] *= 0.5f;
         Assert.InRange(Loudness.Integrated(sine, 44100), -9.2f, -8.8f);
@@ -31,10 +33,11 @@ public class SoundFigureTests
     {
         string[][] order =
         [
-            [SoundNames.RocketExplode, SoundNames.PlayerHit, SoundNames.Explode],
+            [SoundNames.RocketExplode, SoundNames.PlayerHit],
             [SoundNames.Electric, SoundNames.Oil, SoundNames.Shield, SoundNames.UpGrade],
             [SoundNames.Star],
-            [SoundNames.ButtonClick, SoundNames.AddMoney, SoundNames.NoMoney, SoundNames.HighScore, SoundNames.Spin, SoundNames.Win, SoundNames.Alert],
+            // The prize pop plays among the wheel's and the gift's jingles, so it is levelled with them.
+            [SoundNames.ButtonClick, SoundNames.AddMoney, SoundNames.NoMoney, SoundNames.HighScore, SoundNames.Spin, SoundNames.Win, SoundNames.Alert, SoundNames.Explode],
         ];
         string Seen() => string.Join(" > ", order.Select(g => string.Join(" ", g.Select(n => $"{n} {Heard(n):F1}"))));
         for (int i = 1; i < order.Length; i++)
@@ -42,8 +45,31 @@ public class SoundFigureTests
         // Each group is levelled as one; the click stands clearly over the tune and the hums.
         foreach (var group in order) Assert.True(group.Max(Heard) - group.Min(Heard) <= 1.5f, Seen());
         foreach (var bed in new[] { SoundNames.BgMusic, SoundNames.ShieldLoop, SoundNames.PowerLoop })
-            Assert.True(Heard(SoundNames.ButtonClick) >= Heard(bed) + 4f, $"click {Heard(SoundNames.ButtonClick):F1}, {bed} {Heard(bed):F1}");
+            Assert.True(Heard(SoundNames.ButtonClick) >= Heard(bed) + 6f, $"click {Heard(SoundNames.ButtonClick):F1}, {bed} {Heard(bed):F1}");
         Assert.True(Heard(SoundNames.Shoot) <= Heard(SoundNames.Star) - 1f && Heard(SoundNames.Shoot) >= Heard(SoundNames.BgMusic) + 2f);
+    }
+
+    /// <summary>
+    /// The power-up, the fanfare, the wheel's bells, the coins and the prize pop play around the same
+    /// moments: each opens unlike the others. As four square-wave major arpeggios the nearest pair
+    /// (the wheel's win and the power-up) was 5.0 dB apart.
+    /// </summary>
+    [Fact]
+    public void TheJinglesEachOpenWithTheirOwnVoice()
+    {
+        string[] jingles = [SoundNames.UpGrade, SoundNames.HighScore, SoundNames.Win, SoundNames.AddMoney, SoundNames.Explode];
+        var prints = jingles.ToDictionary(n => n, n => SoundFigures.Print(Library.Value[n]));
+        foreach (var a in jingles)
+            foreach (var b in jingles.Where(b => string.CompareOrdinal(a, b) < 0))
+                Assert.True(SoundFigures.Apart(prints[a], prints[b]) >= 7f, $"{a} and {b} open {SoundFigures.Apart(prints[a], prints[b]):F1} dB apart");
+    }
+
+    /// <summary>The power pickup's charge buzzes in the middle of the range; it was the harshest sound (its highs 18 dB down).</summary>
+    [Fact]
+    public void TheChargeIsNotHarsh()
+    {
+        float electric = SoundFigures.HighShare(Library.Value[SoundNames.Electric]);
+        Assert.True(electric <= -24f, $"{electric:F1} dB above 4 kHz");
     }
 
     [Fact]

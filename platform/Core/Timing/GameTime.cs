@@ -1,8 +1,9 @@
 namespace Starhop.Platform;
 
 /// <summary>
-/// Frame time as the game sees it. The host advances it once per frame with the frame's
-/// real duration; scaled values follow <see cref="TimeScale"/>, unscaled ones do not.
+/// Frame time as the game sees it. The host advances it once per frame by the frame's length (the
+/// fixed 1/60 s step in the game's hosts, window and headless alike); scaled values follow
+/// <see cref="TimeScale"/>, unscaled ones do not.
 /// </summary>
 public sealed class GameTime
 {
