@@ -99,7 +99,10 @@ internal sealed class ScreenTour(string screen)
             case "gift" or "opened": ui.MenuGiftChangeState(true); break;
             case "quit": ui.MenuQuitChangeState(true); break;
             // The arena's, from the single mode's Ranking button.
-            case "ranking": ui.ButtonLeaderboardClicked(); break;
+            case "ranking":
+                engine.Store.SetString(Constants.PLAYER_NAME, "Me");
+                ui.ButtonLeaderboardClicked();
+                break;
             case "arenapause":
                 engine.Store.SetString(Constants.PLAYER_NAME, "Me");
                 ui.Multiplayer();
