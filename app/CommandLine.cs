@@ -24,6 +24,10 @@ public sealed class CommandLine
     /// <summary>Not in the usage: with <see cref="Press"/>, only say where the control is in the window, for a real click.</summary>
     public bool PointOnly { get; private set; }
     public float? RunSeconds { get; private set; }
+    /// <summary>Hosts an online arena match on this port (headless without --autoplay: a dedicated host, no player of its own).</summary>
+    public int? HostPort { get; private set; }
+    /// <summary>Joins the online arena match at this address.</summary>
+    public System.Net.IPEndPoint? JoinAt { get; private set; }
     /// <summary>Records the session into this file when it ends.</summary>
     public string? Record { get; private set; }
     /// <summary>Plays the run recorded in this file instead of a new one.</summary>
@@ -53,6 +57,9 @@ public sealed class CommandLine
           --autoplay         let the autopilot play
           --run-seconds S    with --autoplay: end each run after S seconds (into a wall;
                              in the arena by giving up)
+          --host [PORT]      host an online arena match (port 41414 by default); with
+                             --headless and no --autoplay, a dedicated host
+          --join ADDR[:PORT] join the online arena match at this address
           --record FILE      record the session into FILE (a replay plays it exactly)
           --replay FILE      play the run recorded in FILE (in the window: watch it;
                              headless: print its summary)
@@ -114,6 +121,14 @@ public sealed class CommandLine
                     var skill = Value();
                     if (Starhop.Arena.PilotSkill.Named(skill) is null) { error = "--pilot-skill needs novice, average or expert"; return null; }
                     c.PilotSkill = skill!.Trim().ToLowerInvariant(); break;
+                case "--host":
+                    var port = Value();
+                    if (port is null) { c.HostPort = Platform.Net.NetSettings.DefaultPort; break; }
+                    if (!int.TryParse(port, out int p) || p < 1 || p > 65535) { error = "--host takes a port from 1 to 65535"; return null; }
+                    c.HostPort = p; break;
+                case "--join":
+                    if (Online.JoinAddress.Parse(Value()) is not { } at) { error = "--join needs an address like 192.168.1.20 or 192.168.1.20:41414"; return null; }
+                    c.JoinAt = at; break;
                 case "--help" or "-h": c.Help = true; break;
                 case "--frames":
                     if (!long.TryParse(Value(), out long frames) || frames < 1) { error = "--frames needs a whole number of at least 1"; return null; }
@@ -142,6 +157,9 @@ public sealed class CommandLine
                     error = $"unknown option: {a}"; return null;
             }
         }
+        if (c.HostPort is not null && c.JoinAt is not null) { error = "--host and --join cannot go together"; return null; }
+        // Online matches are arena matches.
+        if (c.HostPort is not null || c.JoinAt is not null) c.Scene = 1;
         if (c.RunSeconds is not null && !c.Autoplay) { error = "--run-seconds needs --autoplay"; return null; }
         if (c.PilotSkill is not null && !c.Autoplay) { error = "--pilot-skill needs --autoplay"; return null; }
         if (c.Replay is not null && (c.Autoplay || c.Record is not null || c.SeedGiven))

@@ -61,6 +61,7 @@ internal static class WindowRun
         {
             if (replay is not null) ReplayStart.Prepare(engine, new CommandPlayer(replay));
             probes.Install(engine);
+            OnlineLaunch.Configure(engine, options);
             making.Result.Start(replay?.Scene ?? options.Scene);
         });
         probes.Finish(making.Result.Engine);

@@ -37,10 +37,11 @@ public static class MenuButtons<TMenu, TRewards>
         RocketHints(ui, rig, rockets.Object, priceBadge, hintArrow);
         u.shopButton = RoundButton(ui, row, 2, 1, "Shop", ArtNames.IconCoin, () => u.MenuShopChangeState(true));
         var gift = RewardButtons(ui, rig, row);
-        // A desktop game has no store to rate it in: the lower row keeps coins, the day's board and the adverts' switch.
-        RoundButton(ui, row, 1f, 0, "Coins", ArtNames.IconVideo, u.ButtonWatchVideoForCoinsClicked);
-        RoundButton(ui, row, 2f, 0, "Ranking", ArtNames.IconTrophy, u.ButtonLeaderboardClicked);
-        var noAds = RoundButton(ui, row, 3f, 0, "No ads", ArtNames.IconClose, rig.Shop.ButtonRemoveAdsClicked);
+        // A desktop game has no store to rate it in: the lower row keeps the player's records, coins, the day's board and the adverts' switch.
+        RoundButton(ui, row, 0.5f, 0, "Records", ArtNames.IconStar, () => u.MenuRecordsChangeState(true));
+        RoundButton(ui, row, 1.5f, 0, "Coins", ArtNames.IconVideo, u.ButtonWatchVideoForCoinsClicked);
+        RoundButton(ui, row, 2.5f, 0, "Ranking", ArtNames.IconTrophy, u.ButtonLeaderboardClicked);
+        var noAds = RoundButton(ui, row, 3.5f, 0, "No ads", ArtNames.IconClose, rig.Shop.ButtonRemoveAdsClicked);
         u.noAdsButton = noAds.Object;
         rig.Shop.adsSwitches.Add((noAds.Object.FindChild("Caption")!.GetComponent<UiText>()!, "No ads", "Ads on"));
         return gift;

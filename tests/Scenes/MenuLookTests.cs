@@ -97,7 +97,7 @@ public sealed class MenuLookTests
         var captions = new List<UiText>();
         scene.At(Bottom).GetComponentsInChildren(captions);
         captions.RemoveAll(c => c.Object.Name != "Caption");
-        Assert.Equal(8, captions.Count);
+        Assert.Equal(9, captions.Count);
         Assert.Single(captions.Select(c => c.FontSize).Distinct());
         Assert.Equal(2, captions.Select(c => MathF.Round(c.Rect.ScreenRect.Y)).Distinct().Count());
     }

@@ -20,12 +20,13 @@ sealed class SingleSceneHost
     readonly AdNetwork network;
 
     public SingleSceneHost(Action<IKeyValueStore>? prepare = null, bool consented = true, int seed = 3,
-        int width = 540, int height = 960, bool videos = false, IKeyValueStore? store = null, int scene = 0, ResourceLibrary? resources = null)
+        int width = 540, int height = 960, bool videos = false, IKeyValueStore? store = null, int scene = 0, ResourceLibrary? resources = null,
+        RunStore? runs = null)
     {
         store ??= new MemoryStore();
         if (consented) store.SetInt("PrivacyConsent", 1);
         prepare?.Invoke(store);
-        Host = new HeadlessHost(new EngineOptions { Seed = seed, Store = store, ScreenWidth = width, ScreenHeight = height, Resources = resources },
+        Host = new HeadlessHost(new EngineOptions { Seed = seed, Store = store, ScreenWidth = width, ScreenHeight = height, Resources = resources, Runs = runs },
             GameScenes.Create(), GameScenes.LaunchHooks());
         network = AdNetwork.Install(Host.Engine, AdNetworkSettings.Instant with { FillRate = videos ? 1.0 : 0.0, RewardedSeconds = 1f });
         Host.Start(scene);

@@ -24,6 +24,9 @@ public class PlatformServices : IDisposable
 
     public bool OpensBrowser { get; }
 
+    /// <summary>Shows a recorded run to the player (a window host sets it); null where runs cannot be watched.</summary>
+    public Action<RunLog>? Watch { get; set; }
+
     /// <summary>The worker pool, started on first use.</summary>
     public WorkerPool Workers
     {

@@ -187,11 +187,12 @@ public sealed class RunStore : IDisposable
         return list;
     }
 
-    /// <summary>Runs played and seconds played, all modes.</summary>
-    public (int Runs, double Seconds) Totals()
+    /// <summary>Runs played and seconds played, of one mode or (none given) of all.</summary>
+    public (int Runs, double Seconds) Totals(int? mode = null)
     {
         int runs = 0; double seconds = 0;
-        Read("SELECT runs, seconds FROM totals", r => { runs += r.GetInt32(0); seconds += r.GetDouble(1); });
+        Read("SELECT runs, seconds FROM totals WHERE $mode IS NULL OR mode = $mode", r => { runs += r.GetInt32(0); seconds += r.GetDouble(1); },
+            ("$mode", mode is { } m ? m : DBNull.Value));
         return (runs, seconds);
     }
 

@@ -370,5 +370,15 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep, IQuitHa
         Engine.Quit();
     }
 
+    /// <summary>The records screen, opened on this scene's own mode.</summary>
+    public SceneObject? menuRecords;
+    public int recordsMode;
+
+    public void MenuRecordsChangeState(bool state)
+    {
+        Popup(menuRecords, state);
+        if (state) menuRecords?.GetComponent<RecordsBoard>()?.Open(recordsMode);
+    }
+
     protected static void Click() => AudioManager.Click();
 }
