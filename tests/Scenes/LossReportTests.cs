@@ -43,4 +43,27 @@ public sealed class LossReportTests
         Assert.False(scene.At([.. Card, "Reason"]).ActiveSelf);
         Assert.False(scene.At([.. Card, "NewBest"]).ActiveSelf);
     }
+
+    [Fact]
+    public void The_arenas_card_names_the_killer_a_wall_or_a_give_up()
+    {
+        string[] card = ["Canvas", "MenuMain", "MenuGameover", "Reason"];
+        var arena = new Arena.ArenaScene();
+        arena.PlayWithOpponents();
+        var killer = arena.Opponents()[0].GetComponent<Starhop.Arena.Inform>()!;
+        arena.Own.Damage(10000, killer);
+        Assert.True(arena.Scene.StepUntil(() => arena.Ui.menuGameover!.ActiveInHierarchy, 180), "no game-over card");
+        Assert.Equal("Shot by " + killer.PlayerName, arena.Scene.At(card).GetComponent<UiText>()!.Text);
+
+        arena.Play();
+        arena.GiveUp();
+        Assert.Equal("You gave up", arena.Scene.At(card).GetComponent<UiText>()!.Text);
+
+        arena.Play();
+        arena.Scene.Step();
+        arena.Own.HP = 0.01f;
+        arena.Scene.Step(5);
+        Assert.True(arena.Scene.StepUntil(() => arena.State == GameState.MENU, 180));
+        Assert.Equal("Out of health", arena.Scene.At(card).GetComponent<UiText>()!.Text);
+    }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Starhop.Flow;
 using Starhop.Platform;
 
 namespace Starhop.Arena;
@@ -28,7 +27,8 @@ public sealed class RivalMarkers : Component, ILateFrameStep
         int shown = 0;
         var camera = Engine.Rendering.MainCamera;
         var own = Engine.FindWithTag(Common.Tags.PlayerR)?.GetComponent<Inform>();
-        if (camera is not null && own is not null && !own.Dead && UIManager_Online.Instance is { } ui && ui.RunUnderWay) shown = Pick(camera, own);
+        // Stepped only while the match's overlay shows; none for a lost rocket.
+        if (camera is not null && own is not null && !own.Dead) shown = Pick(camera, own);
         for (int i = 0; i < arrows.Length; i++)
         {
             bool on = i < shown;

@@ -12,7 +12,7 @@ public sealed class RivalMarkerTests
     {
         var arena = new ArenaScene();
         var markers = arena.Scene.At("Canvas", "GameplayUI", "Rival markers").GetComponent<RivalMarkers>()!;
-        Assert.DoesNotContain(markers.arrows, a => a!.Enabled);
+        Assert.DoesNotContain(markers.arrows, a => a!.IsActiveAndEnabled);
         arena.PlayWithOpponents();
         var camera = arena.Engine.Rendering.MainCamera!;
         var own = arena.Rocket.Transform.Position;
@@ -34,6 +34,6 @@ public sealed class RivalMarkerTests
 
         arena.GiveUp();
         arena.Scene.Step();
-        Assert.DoesNotContain(markers.arrows, a => a!.Enabled);
+        Assert.DoesNotContain(markers.arrows, a => a!.IsActiveAndEnabled);
     }
 }
