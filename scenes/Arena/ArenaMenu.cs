@@ -61,7 +61,7 @@ public static class ArenaMenu
         // The title makes room for the card.
         card.AddComponent<ShownWithPanel>().covered = title;
         // What ended the match, under the heading; written by a listener on the menu, which is always live.
-        var reason = ui.Text("Reason", card, Box.At(Box.Top, 0f, -145f, 800f, 56f), "", UiBuilder.SmallSize, LossInk);
+        var reason = ui.Text("Reason", card, Box.At(Box.Top, 0f, -150f, 800f, 56f), "", UiBuilder.SmallSize, LossInk);
         rig.Ui.lossLine = menu.AddComponent<LossLine>();
         rig.Ui.lossLine.reason = reason;
         ui.Text("Score caption", card, Box.At(Box.Top, -200f, -210f, 360f, 56f), "MATCH SCORE", UiBuilder.SmallSize);
