@@ -28,6 +28,9 @@ internal sealed class TextPainter
 
     readonly ConditionalWeakTable<UiText, Layout> layouts = new();
     Font font;
+
+    /// <summary>The font the interface is drawn with (for what the host draws over it).</summary>
+    internal Font Font => font;
     GlyphSet? glyphs;
     int atlasSize;
 

@@ -73,6 +73,7 @@ public static class ArenaMenu
         // The day's board is a popup of its own, large enough to read in any window.
         ui.Button("Board", card, Box.At(Box.Bottom, 0f, 40f, 600f, 150f), "TODAY'S BEST", () => rig.Ui.MenuRankingChangeState(true),
             art.Sprite(ArtNames.IconTrophy));
+        MainMenuLayout.WatchButton(ui, card, Box.At(Box.BottomRight, -20f, 60f, 120f, 120f));
     }
 
     /// <summary>Today's board: the popup of the Ranking button and of the game-over card.</summary>

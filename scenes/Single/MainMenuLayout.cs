@@ -64,6 +64,21 @@ public static class MainMenuLayout
             () => rig.Ui.MenuQuitChangeState(true)).IsCancel = true;
     }
 
+    /// <summary>WATCH: the run just ended, shown on the card when its replay was kept.</summary>
+    public static void WatchButton(UiBuilder ui, SceneObject card, Box box)
+    {
+        var watch = card.AddComponent<WatchLastRun>();
+        var button = ui.IconButton("Watch", card, box, ui.Art.Sprite(ArtNames.IconVideo), watch.Watch);
+        watch.button = button.Object;
+        // The icon moves up to make room for its word, inside the button.
+        if (button.Object.FindChild("Icon")?.GetComponent<UiRect>() is { } icon)
+        {
+            icon.AnchoredPosition = new System.Numerics.Vector2(0f, box.Size.Y * 0.12f);
+            icon.SizeDelta = new System.Numerics.Vector2(box.Size.Y * 0.5f, box.Size.Y * 0.5f);
+        }
+        ui.Text("Caption", button.Object, Box.At(Box.Bottom, 0f, box.Size.Y * 0.1f, box.Size.X, box.Size.Y * 0.3f), "WATCH", box.Size.Y * 0.22f);
+    }
+
     static void GameoverCard(UiBuilder ui, SingleRig rig, SceneObject menu)
     {
         var art = ui.Art;
@@ -86,9 +101,10 @@ public static class MainMenuLayout
         // Grows to the right, clear of the caption: a long run's best has five digits or more.
         rig.Score.bestScoreText = ui.Text("Best", card, Box.At(Box.Top, 235f, -450f, 340f, 70f), "0", UiBuilder.LabelSize, UiBuilder.Gold,
             TextAnchor.MiddleLeft);
-        ui.Button("PlayAgain", card, Box.At(Box.Bottom, 90f, 36f, 560f, 150f), "PLAY", rig.Play.PlayNow, art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen).FocusFirst = true;
+        ui.Button("PlayAgain", card, Box.At(Box.Bottom, 0f, 36f, 440f, 150f), "PLAY", rig.Play.PlayNow, art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen).FocusFirst = true;
         // Back to the start menu, where the arena is; Esc too.
         ui.IconButton("Home", card, Box.At(Box.BottomLeft, 40f, 36f, 150f, 150f), art.Sprite(ArtNames.IconHome), rig.Ui.ButtonStartMenuClicked).IsCancel = true;
+        WatchButton(ui, card, Box.At(Box.BottomRight, -40f, 36f, 150f, 150f));
     }
 
 }
