@@ -5,6 +5,7 @@ public sealed class CommandLine
 {
     public bool Headless { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public bool Autoplay { get; private set; }
     public bool Verbose { get; private set; }
     public long? Frames { get; private set; }
@@ -24,8 +25,14 @@ public sealed class CommandLine
     /// <summary>Not in the usage: with <see cref="Press"/>, only say where the control is in the window, for a real click.</summary>
     public bool PointOnly { get; private set; }
     public float? RunSeconds { get; private set; }
+    /// <summary>Hosts an online arena match on this port (headless without --autoplay: a dedicated host, no player of its own).</summary>
+    public int? HostPort { get; private set; }
+    /// <summary>Joins the online arena match at this address.</summary>
+    public System.Net.IPEndPoint? JoinAt { get; private set; }
     /// <summary>Records the session into this file when it ends.</summary>
     public string? Record { get; private set; }
+    /// <summary>With --replay in the window: watch it as the records screen does, from the run's start, with pause and speeds.</summary>
+    public bool Watch { get; private set; }
     /// <summary>Plays the run recorded in this file instead of a new one.</summary>
     public string? Replay { get; private set; }
     /// <summary>With --autoplay: the arena autopilot flies as a pilot of this skill.</summary>
@@ -53,13 +60,19 @@ public sealed class CommandLine
           --autoplay         let the autopilot play
           --run-seconds S    with --autoplay: end each run after S seconds (into a wall;
                              in the arena by giving up)
+          --host [PORT]      host an online arena match (port 41414 by default); with
+                             --headless and no --autoplay, a dedicated host
+          --join ADDR[:PORT] join the online arena match at this address
           --record FILE      record the session into FILE (a replay plays it exactly)
           --replay FILE      play the run recorded in FILE (in the window: watch it;
                              headless: print its summary)
+          --watch            with --replay in the window: from the run's start, with a
+                             progress bar, pause (Space), 1x 2x 4x (1 2 4) and back (Esc)
           --pilot-skill K    with --autoplay: the arena's autopilot flies as a novice,
                              average or expert pilot would (reaction, turning, aim)
           --verbose          in the window, also print the game's own workings (advert
                              events and the like), as headless runs do
+          --version          show the version, the build key and the system it is built for
           --help             show this text
         """;
 
@@ -106,6 +119,7 @@ public sealed class CommandLine
                     var rec = Value();
                     if (string.IsNullOrWhiteSpace(rec)) { error = "--record needs a file name"; return null; }
                     c.Record = rec; break;
+                case "--watch": c.Watch = true; break;
                 case "--replay":
                     var rep = Value();
                     if (string.IsNullOrWhiteSpace(rep)) { error = "--replay needs a file name"; return null; }
@@ -114,7 +128,16 @@ public sealed class CommandLine
                     var skill = Value();
                     if (Starhop.Arena.PilotSkill.Named(skill) is null) { error = "--pilot-skill needs novice, average or expert"; return null; }
                     c.PilotSkill = skill!.Trim().ToLowerInvariant(); break;
+                case "--host":
+                    var port = Value();
+                    if (port is null) { c.HostPort = Platform.Net.NetSettings.DefaultPort; break; }
+                    if (!int.TryParse(port, out int p) || p < 1 || p > 65535) { error = "--host takes a port from 1 to 65535"; return null; }
+                    c.HostPort = p; break;
+                case "--join":
+                    if (Online.JoinAddress.Parse(Value()) is not { } at) { error = "--join needs an address like 192.168.1.20 or 192.168.1.20:41414"; return null; }
+                    c.JoinAt = at; break;
                 case "--help" or "-h": c.Help = true; break;
+                case "--version": c.Version = true; break;
                 case "--frames":
                     if (!long.TryParse(Value(), out long frames) || frames < 1) { error = "--frames needs a whole number of at least 1"; return null; }
                     c.Frames = frames; break;
@@ -142,8 +165,12 @@ public sealed class CommandLine
                     error = $"unknown option: {a}"; return null;
             }
         }
+        if (c.HostPort is not null && c.JoinAt is not null) { error = "--host and --join cannot go together"; return null; }
+        // Online matches are arena matches.
+        if (c.HostPort is not null || c.JoinAt is not null) c.Scene = 1;
         if (c.RunSeconds is not null && !c.Autoplay) { error = "--run-seconds needs --autoplay"; return null; }
         if (c.PilotSkill is not null && !c.Autoplay) { error = "--pilot-skill needs --autoplay"; return null; }
+        if (c.Watch && (c.Replay is null || c.Headless)) { error = "--watch needs --replay and the window"; return null; }
         if (c.Replay is not null && (c.Autoplay || c.Record is not null || c.SeedGiven))
         { error = "--replay takes its seed, pilot and start from the file: leave out --autoplay, --record and --seed"; return null; }
         if (c.Screenshot is not null && c.Frames is null) { error = "--screenshot needs --frames"; return null; }

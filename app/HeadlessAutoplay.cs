@@ -14,7 +14,7 @@ namespace Starhop.App;
 internal static class HeadlessAutoplay
 {
     /// <summary>Plays <paramref name="frames"/> frames; returns the summary lines without their timing (what a replay must repeat).</summary>
-    public static string Run(HeadlessHost host, long frames, float? runSeconds, Starhop.Arena.PilotSkill? skill = null)
+    public static string Run(HeadlessHost host, long frames, float? runSeconds, Starhop.Arena.PilotSkill? skill = null, RealTimePacer? pacer = null)
     {
         var engine = host.Engine;
         var pilot = new Autopilot(engine) { MayConsent = true, CrashAfterSeconds = runSeconds, ArenaSkill = skill };
@@ -27,6 +27,7 @@ internal static class HeadlessAutoplay
         {
             pilot.Drive();
             host.Step();
+            pacer?.Wait(done + 1);
             watch.Check(pilot.Tally);
             int coins = CoinManager.Instance?.coins ?? 0, best = ScoreManager.Instance?.bestScore ?? 0;
             if (coins == shownCoins && best == shownBest) continue;
@@ -41,6 +42,7 @@ internal static class HeadlessAutoplay
         // The arena's figures come before the summary, which stays the last line.
         string arena = pilot.Arena.Matches > 0 ? pilot.Arena.Summary() + "\n" + Starhop.Arena.PilotRoster.Of(engine).Summary(skill) + "\n" : "";
         stdout.Write(arena);
+        if (OnlineLaunch.NetLine(engine, clock.Elapsed.TotalSeconds) is { } net) stdout.WriteLine(net);
         stdout.WriteLine(pilot.Tally.Summary(msPerFrame));
         stdout.Flush();
         return arena + pilot.Tally.Summary(0);

@@ -17,11 +17,14 @@ internal static class HeadlessRun
         probes.Install(host.Engine);
         var recorder = (CommandRecorder)host.Engine.CommandTap!;
         recorder.Log.Pilot = RunFiles.PilotWords(options);
+        bool online = OnlineLaunch.Configure(host.Engine, options);
         host.Start(options.Scene);
         long frames = options.Frames ?? long.MaxValue;
+        // An online match keeps to real time: it cannot run ahead of the network and the other computers.
+        var pacer = online ? new RealTimePacer(host.FrameTime) : null;
         string outcome = options.Autoplay
-            ? HeadlessAutoplay.Run(host, frames, options.RunSeconds, Starhop.Arena.PilotSkill.Named(options.PilotSkill))
-            : Plain(host, frames);
+            ? HeadlessAutoplay.Run(host, frames, options.RunSeconds, Starhop.Arena.PilotSkill.Named(options.PilotSkill), pacer)
+            : Plain(host, frames, pacer);
         if (options.Record is { } recordTo)
         {
             recorder.Log.Outcome = outcome;
@@ -32,13 +35,18 @@ internal static class HeadlessRun
         return 0;
     }
 
-    static string Plain(HeadlessHost host, long frames)
+    static string Plain(HeadlessHost host, long frames, RealTimePacer? pacer = null)
     {
         var clock = Stopwatch.StartNew();
         long done = 0;
-        for (; done < frames; done++) host.Step();
+        for (; done < frames && !host.Engine.QuitRequested; done++)
+        {
+            host.Step();
+            pacer?.Wait(done + 1);
+        }
         clock.Stop();
         double msPerFrame = done == 0 ? 0 : clock.Elapsed.TotalMilliseconds / done;
+        if (OnlineLaunch.NetLine(host.Engine, clock.Elapsed.TotalSeconds) is { } net) Console.WriteLine(net);
         Console.WriteLine($"headless: {done} frames, {msPerFrame:F4} ms per frame, {host.Engine.LiveObjectCount} objects");
         return Standing(host.Engine, done);
     }

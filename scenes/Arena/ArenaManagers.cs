@@ -28,6 +28,8 @@ public static class ArenaManagers
         // Each scene carries its score manager; the arena's match score is its record's, so this one stays at 0.
         rig.Score = world.Manager<ScoreManager>();
         rig.BuildMenuServices<ThemeManager_Online>(world);
+        // Hosting or joined: the match's side of the network (nothing when playing alone).
+        world.Engine.Create("Online").AddComponent<Online.OnlineSeat>();
     }
 
     /// <summary>Points the managers at the rocket, the camera and the interface once all exist.</summary>

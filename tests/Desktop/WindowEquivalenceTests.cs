@@ -1,6 +1,3 @@
-using Starhop.Economy;
-using Starhop.Platform;
-
 namespace Starhop.Tests.Desktop;
 
 /// <summary>
@@ -21,19 +18,8 @@ public sealed class WindowEquivalenceTests
         Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run");
         var dir = Directory.CreateTempSubdirectory("starhop-equivalence");
         string log = Path.Combine(dir.FullName, "run.starhop");
-        string Store(string name)
-        {
-            var folder = Directory.CreateDirectory(Path.Combine(dir.FullName, name)).FullName;
-            using var store = new SqliteStore(Path.Combine(folder, StorePaths.FileName));
-            // In the arena the pilot needs no name panel: it would type there past the commands.
-            if (scene == 1)
-            {
-                store.SetInt("PrivacyConsent", 1);
-                store.SetString(Constants.PLAYER_NAME, "Pilot");
-            }
-            store.Save();
-            return folder;
-        }
+        // A first visit: the pilot gives the consent and, in the arena, types its name, all as commands.
+        string Store(string name) => Directory.CreateDirectory(Path.Combine(dir.FullName, name)).FullName;
         var recorded = Run(["--scene", scene.ToString(), "--frames", Frames.ToString(), "--world-hash", "--data-dir", Store("recorded"),
             "--headless", "--autoplay", "--seed", "5", "--record", log]);
         Assert.True(File.Exists(log), "the run recorded nothing");

@@ -36,6 +36,7 @@ public sealed class NetNode : INetEventListener, IDisposable
     readonly WireWriter scratch = new();
     readonly List<NetPeer> peers = new();
     bool hosting;
+    long polls;
     long resendsOfGone;
 
     public NetNode(NetSettings settings, INetHandler handler)
@@ -90,6 +91,11 @@ public sealed class NetNode : INetEventListener, IDisposable
     {
         if (!manager.IsRunning) return;
         manager.PollEvents();
+        // The round trip is sampled twice a second or so (once every 30 polls) from every peer.
+        if (++polls % 30 != 0) return;
+        manager.GetConnectedPeers(peers);
+        foreach (var p in peers)
+            if (p.RoundTripTime > 0) Stats.RoundTrip(p.RoundTripTime);
     }
 
     /// <summary>Seconds since this node started: the clock of the flood limits and the network's own timings.</summary>
@@ -261,7 +267,7 @@ public sealed class NetNode : INetEventListener, IDisposable
     void INetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError) =>
         Log.Info($"Network error with {endPoint}: {socketError}");
 
-    void INetEventListener.OnNetworkLatencyUpdate(NetPeer peer, int latency) => Stats.RoundTrip(peer.RoundTripTime);
+    void INetEventListener.OnNetworkLatencyUpdate(NetPeer peer, int latency) { }
 
     void INetEventListener.OnMessageDelivered(NetPeer peer, object userData) { }
     void INetEventListener.OnNtpResponse(LiteNetLib.Utils.NtpPacket packet) { }

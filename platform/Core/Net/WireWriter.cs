@@ -83,6 +83,9 @@ public sealed class WireWriter
         return this;
     }
 
+    /// <summary>Overwrites one byte already written (a count known only at the end).</summary>
+    public void Patch(int at, byte value) => buffer[at] = value;
+
     public WireWriter Bytes(ReadOnlySpan<byte> bytes)
     {
         bytes.CopyTo(Room(bytes.Length));

@@ -40,6 +40,8 @@ public sealed class EnemyAi : Component, IFrameStep, IBarCarrier
     public Inform? Player;
     public SceneObject? HpBar;
     public HealthbarFollow? follow;
+    /// <summary>Someone other than the computer flies this rocket (a remote player's commands, a guest's view of the host).</summary>
+    public IPilotMind? Mind;
 
     Arrive? arrive;
     FaceTravel? face;
@@ -94,8 +96,13 @@ public sealed class EnemyAi : Component, IFrameStep, IBarCarrier
 
     public void Frame()
     {
+        if (Mind is { } mind)
+        {
+            if (mind.Fly(this, Time.DeltaTime) && canShot) StartRoutine(ShotBullet());
+            return;
+        }
         // The arena's clock runs on in its menus and pause: opponents hold still until play resumes.
-        if (!Modes.IsPlaying(Engine, GameMode.Arena))
+        if (!Modes.WorldRuns(Engine, GameMode.Arena))
         {
             steeringBasics?.Stop();
             return;

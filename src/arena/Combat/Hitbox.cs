@@ -28,7 +28,7 @@ public sealed class Hitbox : Component, IContactHandler
         var o = other.Object;
         // A collider taken away earlier in the same step (a pickup another combatant just
         // collected, a bullet that already hit) is gone, not touched again.
-        if (!other.IsActiveAndEnabled || o.IsDestroyed || !Player.IsAlive() || Player!.HP <= 0f) return;
+        if (!other.IsActiveAndEnabled || o.IsDestroyed || !Player.IsAlive() || Player!.HP <= 0f || Player.Untouchable) return;
         if (o.CompareTag(Tags.Item)) Collect(other);
         if (o.CompareTag(Tags.PlayerBullet)) Shot(o);
         if (o.CompareTag(Tags.Wall) || o.CompareTag(Tags.SamllObstacle))

@@ -36,12 +36,27 @@ public sealed class Inform : Component, IFrameStep, IRanked
     public IArenaRocket? PlayerR;
     public float MaxHp;
 
+    /// <summary>
+    /// Holds still and cannot be hurt or drained: a remote player whose pause menu is open. The host's
+    /// own player is held the same way while its pause menu is open in an online match.
+    /// </summary>
+    public bool Held;
+    /// <summary>
+    /// On a guest's computer: health, level, score and shield come from the host, which alone decides
+    /// hits, pickups and deaths; nothing here changes them.
+    /// </summary>
+    public bool Fed;
+    /// <summary>A person's name from another computer, set before the start: kept in place of a drawn one, with no opening score.</summary>
+    public string? FixedName;
+
     // Dies once per life: later frames, hits and walls find it dead and do nothing.
     bool dead;
 
     public bool IsOpponent => Object.CompareTag(Tags.Player);
     public bool IsHumanPlayer => Object.CompareTag(Tags.PlayerR);
     public bool Dead => dead;
+    /// <summary>Nothing here may hurt it, drain it or give it a pickup (see <see cref="Held"/> and <see cref="Fed"/>).</summary>
+    public bool Untouchable => Fed || Held || (IsHumanPlayer && Modes.OwnPause(Engine, GameMode.Arena));
     public int RankScore => score;
     public string RankName => PlayerName;
 
@@ -53,8 +68,16 @@ public sealed class Inform : Component, IFrameStep, IRanked
         if (IsOpponent)
         {
             var human = Engine.FindWithTag(Tags.PlayerR)?.GetComponent<Inform>();
-            score = human is not null && human.score == 0 ? Random.Range(0, OpeningScoreLimit) : 0;
-            PlayerName = AiNames.PickFree(Engine);
+            if (FixedName is { } fixedName)
+            {
+                score = 0;
+                PlayerName = fixedName;
+            }
+            else
+            {
+                score = human is not null && human.score == 0 ? Random.Range(0, OpeningScoreLimit) : 0;
+                PlayerName = AiNames.PickFree(Engine);
+            }
         }
         else if (IsHumanPlayer)
         {
@@ -67,7 +90,12 @@ public sealed class Inform : Component, IFrameStep, IRanked
     public void Frame()
     {
         MaxHp = level * 10 + 90;
-        if (!Modes.IsPlaying(Engine, GameMode.Arena)) return;
+        if (Fed)
+        {
+            if (IsHumanPlayer && PlayerR is not null) PlayerR.StickSpeed = JoystickSpeed(level);
+            return;
+        }
+        if (!Modes.WorldRuns(Engine, GameMode.Arena) || Untouchable) return;
         HP -= DrainPerSecond * Time.DeltaTime;
         if (shieldDuration >= 1f)
         {
@@ -116,7 +144,7 @@ public sealed class Inform : Component, IFrameStep, IRanked
     /// <summary>A bullet's hit; <paramref name="source"/> is the shooter, credited with a kill.</summary>
     public void Damage(int damage, Inform? source)
     {
-        if (dead) return;
+        if (dead || Untouchable) return;
         if (IsHumanPlayer) PlayerName = StoredName();
         HP -= damage;
         Tell(MatchEvent.Hit(this, source, damage));
@@ -128,6 +156,20 @@ public sealed class Inform : Component, IFrameStep, IRanked
         Explode();
         OnDeath?.Invoke(source);
         Rank();
+    }
+
+    /// <summary>
+    /// Leaves the match: a player who left or lost the connection dies crediting nobody. On a guest's
+    /// computer the host's word of any death comes here too, with the one it credits.
+    /// </summary>
+    public void Withdraw(Inform? by = null)
+    {
+        if (dead) return;
+        dead = true;
+        if (IsOpponent) RemoveOpponent();
+        else if (IsHumanPlayer) EndPlayerRun();
+        Explode();
+        OnDeath?.Invoke(by);
     }
 
     void RemoveOpponent()
@@ -213,6 +255,12 @@ public sealed class Inform : Component, IFrameStep, IRanked
     }
 
     string StoredName() => StoredNames.Player(Engine.Store);
+
+    /// <summary>The player's record takes the stored name: a first match's name is given after the scene started.</summary>
+    public void TakeStoredName()
+    {
+        if (IsHumanPlayer) PlayerName = StoredName();
+    }
 
     /// <summary>Tells the match what happened to this combatant.</summary>
     public void Tell(in MatchEvent e) => MatchEvents.Of(Engine).Tell(e);

@@ -33,6 +33,12 @@ public sealed class SetName : Component
 
     protected override void OnCreate()
     {
+        // A dedicated host has no player to name.
+        if (OnlineFlags.Of(Engine).Dedicated)
+        {
+            setname?.SetActive(false);
+            return;
+        }
         var stored = StoredNames.Player(Engine.Store);
         if (stored.Length > 0)
         {

@@ -105,6 +105,8 @@ public sealed class ArenaPilot : IMatchListener
             return true;
         }
         Stick = Vector2.Zero;
+        // Typed a key a frame, once nothing covers the panel (an advert, the consent).
+        if (NamePanel() is { } panel && !hands.Covered(ui, MayConsent, out _, out _) && TypeName(panel)) return true;
         if (hands.Ready() && ButtonFor(ui, out var at) is not null) hands.Press(at);
         return true;
     }
@@ -280,14 +282,36 @@ public sealed class ArenaPilot : IMatchListener
         return panel;
     }
 
-    UiButton? NameAndConfirm(SceneObject panel, out Vector2 at)
+    /// <summary>Once the field holds the pilot's name (or cannot be typed in), the panel's confirm.</summary>
+    UiButton? NameAndConfirm(SceneObject panel, out Vector2 at) => hands.Presser.Find(panel, ConfirmWords, false, out at);
+
+    /// <summary>
+    /// Types the pilot's name into the panel's field as a player does, through the commands: the field
+    /// pressed when it is not being typed in, then one erase a frame, then the name. False once the
+    /// field holds the name, or takes no typing.
+    /// </summary>
+    bool TypeName(SceneObject panel)
     {
         fields.Clear();
         panel.GetComponentsInChildren(fields);
+        UiInputField? field = null;
         foreach (var f in fields)
-            if (f.IsActiveAndEnabled && f.Text != PilotName) f.Text = PilotName;
+            if (f.IsActiveAndEnabled) { field = f; break; }
         fields.Clear();
-        return hands.Presser.Find(panel, ConfirmWords, false, out at);
+        if (field is null || !field.Interactable || field.Text == PilotName) return false;
+        if (!field.IsFocused)
+        {
+            if (hands.Ready() && field.GetComponent<UiRect>() is { } rect) hands.Press(rect.ScreenRect.Center);
+            return true;
+        }
+        var commands = engine.Commands;
+        if (field.Text.Length > 0)
+        {
+            commands.Tap(Command.CaretEnd);
+            commands.Tap(Command.EraseBack);
+        }
+        else commands.Type(PilotName);
+        return true;
     }
 
     void Watch(UIManager_Online ui)

@@ -27,4 +27,14 @@ public sealed class Modes
 
     /// <summary>Is the mode's run playing? False while its controller is absent.</summary>
     public static bool IsPlaying(Engine engine, GameMode mode) => Menu(engine, mode) is { State: GameState.PLAYING };
+
+    /// <summary>
+    /// Does the mode's world move? While playing, and in an online match also while this player's
+    /// pause menu is open: one player's pause stops nothing for the others.
+    /// </summary>
+    public static bool WorldRuns(Engine engine, GameMode mode) => IsPlaying(engine, mode) || OwnPause(engine, mode);
+
+    /// <summary>This player's pause menu is open in an online match: its rocket holds still and cannot be hurt.</summary>
+    public static bool OwnPause(Engine engine, GameMode mode) =>
+        OnlineFlags.Of(engine).Online && Menu(engine, mode) is { State: GameState.PAUSED };
 }

@@ -68,7 +68,7 @@ public sealed class Player_Online : PlayerCraft, IContactHandler, IArenaRocket
 
     public void OnCollisionBegin(Collision2D collision)
     {
-        if (!Playing || shieldActive || Player is null) return;
+        if (!Playing || shieldActive || Player is null || Player.Untouchable) return;
         var o = collision.Object;
         if (o.CompareTag(Tags.Obstacle) || o.CompareTag(Tags.SmallObstacle)) Player.HP = -1f;
     }

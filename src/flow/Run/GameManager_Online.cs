@@ -48,6 +48,9 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     protected override int MaxEnemies => ObjectPooler_Online.Instance?.maxNumberOfEnemies ?? 0;
     protected override bool PlacesCoins => false;
     protected override bool OneCopyPerFrame => true;
+    protected override bool LaysField => !Guest;
+    /// <summary>On a guest's computer the host runs the match: no pilots, pickups or scores are made here.</summary>
+    bool Guest => OnlineFlags.Of(Engine).Guest;
     protected override float DrawX() => Random.Range(-75, 75);
     protected override void FuelsPlaced() => ItemTimer = 0f;
     protected override void SceneCleared() => ItemTimer = Stopped;
@@ -93,9 +96,11 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     {
         if (resetScore) ScoreManager.Instance?.ResetCurrentScore();
         else ContinueClicked();
+        Own?.TakeStoredName();
         UIManager_Online.Instance?.EnterRun();
         PilotRoster.Of(Engine).MatchBegan(Engine);
-        for (int i = 0; i < StartOpponents; i++) PlaceOpponent(numberOfEnemies);
+        if (!Guest)
+            for (int i = 0; i < StartOpponents; i++) PlaceOpponent(numberOfEnemies);
         if (Rocket is { } rocket) rocket.tutorial = false;
         matchOn = true;
         Events.Tell(MatchEvent.Began(Own));
@@ -103,6 +108,25 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
 
     void PlaceOpponent(int count) =>
         Place(Pick(enemyTemplate), count, 1f, 1f, Random.Range(-25, 25), true);
+
+    /// <summary>
+    /// A rocket of <paramref name="template"/> enters the match at <paramref name="at"/> as opponents do
+    /// (a remote player's, or on a guest's computer one it shows); <paramref name="ready"/> sets it up before it starts.
+    /// </summary>
+    public SceneObject Enter(SceneObject template, Vector3 at, Action<SceneObject> ready)
+    {
+        SceneObject? made = null;
+        Engine.Batch(() =>
+        {
+            made = Instantiate(template, at, Quaternion.Identity);
+            ready(made);
+        });
+        AddEnemy(made!);
+        return made!;
+    }
+
+    /// <summary>A place where a new rocket may enter, as opponents' places are drawn.</summary>
+    public Vector3 EntryPoint() => new(DrawX(), Random.Range(-25, 25), 0f);
 
     /// <summary>Rebuilds the start layout; nothing in the arena continues a match.</summary>
     public void ContinueClicked()
@@ -117,7 +141,8 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     /// <summary>Pickup waves while the match runs.</summary>
     public void Frame()
     {
-        if (UIManager_Online.IsPlaying) ItemTimer += Time.DeltaTime;
+        if (Guest) return;
+        if (Modes.WorldRuns(Engine, GameMode.Arena)) ItemTimer += Time.DeltaTime;
         if (ItemTimer >= WavesOff || ItemTimer <= ItemTime) return;
         ItemTimer = 0f;
         // Uncollected pickups stay for good: a long match would fill the arena without end.
@@ -133,7 +158,7 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     /// <summary>A combatant died; <paramref name="source"/> is the one credited, or none.</summary>
     public void DeathAction(Inform? source, Inform player)
     {
-        if (source is not null)
+        if (source is not null && !Guest)
         {
             PilotRoster.Of(Engine).Credit(source);
             source.score += 5;

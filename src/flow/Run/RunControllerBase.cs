@@ -81,11 +81,14 @@ public abstract class RunControllerBase<TSelf> : Component, IModeRun where TSelf
     protected virtual bool TooCloseToPlayer(float x, float y) => false;
     /// <summary>Whether a placement makes one copy per frame rather than all at once.</summary>
     protected virtual bool OneCopyPerFrame => false;
+    /// <summary>Whether this computer lays its own field (a guest of an online match shows the host's).</summary>
+    protected virtual bool LaysField => true;
 
     // The field ----------------------------------------------------------------------
 
     public void InitObstacles()
     {
+        if (!LaysField) return;
         MakeFirstObstacleGroup(0f);
         MakeNextObstacleGroup(10f, false);
         MakeNextObstacleGroup(20f, false);

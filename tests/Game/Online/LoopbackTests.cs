@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Numerics;
-using Starhop.Arena.Online;
+using Starhop.Online;
 using Starhop.Platform;
 using Starhop.Platform.Net;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Starhop.Arena.Online;
-using Starhop.Common;
+using Starhop.Online;
 using Starhop.Platform.Net;
 
 namespace Starhop.Tests.Game.Online;
@@ -38,11 +37,11 @@ public class MessageTests
                 new ShotFired(1, new Vector2(10, -20), 45f, new Vector2(3, 4)).Write(w);
                 return (w.Written.ToArray(), (ref WireReader r) => ShotFired.Read(ref r, out _));
             case "made":
-                PickupPlaced.Write(w, [new(1, ItemType.FUEL, new Vector2(1, 2)), new(2, ItemType.POWER, new Vector2(-3, 4))]);
-                return (w.Written.ToArray(), (ref WireReader r) => PickupPlaced.Read(ref r, new List<PickupPlaced>()));
+                FieldPiece.Write(w, [new(1, FieldKind.Fuel, new Vector2(1, 2), Vector2.One, 0f, false, false), new(2, FieldKind.Planet, new Vector2(-3, 4), new Vector2(2, 2), 30f, true, true)]);
+                return (w.Written.ToArray(), (ref WireReader r) => FieldPiece.Read(ref r, new List<FieldPiece>()));
             default:
-                PickupsTaken.Write(w, [5, 6, 7]);
-                return (w.Written.ToArray(), (ref WireReader r) => PickupsTaken.Read(ref r, new List<ushort>()));
+                FieldGone.Write(w, [5, 6, 7]);
+                return (w.Written.ToArray(), (ref WireReader r) => FieldGone.Read(ref r, new List<ushort>()));
         }
     }
 

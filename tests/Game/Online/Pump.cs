@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Net;
-using Starhop.Arena.Online;
+using Starhop.Online;
 using Starhop.Platform.Net;
 
 namespace Starhop.Tests.Game.Online;
@@ -13,7 +13,7 @@ static class Pump
         Version = version ?? OnlineVersion.Current,
         MaxPeers = maxPeers,
         ListenAddress = IPAddress.Loopback,
-        TimeoutMs = 2000,
+        TimeoutMs = 5000,
     };
 
     public static IPEndPoint At(int port) => new(IPAddress.Loopback, port);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Starhop.Arena.Online;
+using Starhop.Online;
 using Starhop.Platform.Net;
 
 namespace Starhop.Tests.Game.Online;
@@ -16,7 +16,7 @@ public class StateCodecTests
 
     CombatantState RoundTrip(in CombatantState now, in CombatantState seen, bool hasSeen, CombatantState into)
     {
-        StateCodec.Begin(w, 1, 0);
+        StateCodec.Begin(w, 1, 0, 0);
         Assert.True(StateCodec.WriteEntry(w, now, seen, hasSeen));
         var r = new WireReader(w.Written[StateCodec.HeaderSize..]);
         Assert.Equal(Verdict.Ok, StateCodec.ReadId(ref r, out byte id));
@@ -40,7 +40,7 @@ public class StateCodecTests
     public void Only_what_changed_since_the_seen_state_travels_and_nothing_when_nothing_did()
     {
         var seen = StateCodec.Quantised(Sample(2));
-        StateCodec.Begin(w, 1, 0);
+        StateCodec.Begin(w, 1, 0, 0);
         Assert.False(StateCodec.WriteEntry(w, seen, seen, true));
         Assert.Equal(StateCodec.HeaderSize, w.Length);
 
@@ -57,11 +57,11 @@ public class StateCodecTests
         var into = new CombatantState();
         var r = new WireReader([0x40]);
         Assert.Equal(Verdict.Garbage, StateCodec.ReadFields(ref r, ref into));
-        StateCodec.Begin(w, 1, 0);
+        StateCodec.Begin(w, 1, 0, 0);
         StateCodec.WriteEntry(w, Sample(1) with { Position = new Vector2(300, 0) }, default, false);
         r = new WireReader(w.Written[(StateCodec.HeaderSize + 1)..]);
         Assert.Equal(Verdict.Garbage, StateCodec.ReadFields(ref r, ref into));
-        StateCodec.Begin(w, 1, 0);
+        StateCodec.Begin(w, 1, 0, 0);
         StateCodec.WriteEntry(w, Sample(1) with { Level = 0 }, default, false);
         r = new WireReader(w.Written[(StateCodec.HeaderSize + 1)..]);
         Assert.Equal(Verdict.Garbage, StateCodec.ReadFields(ref r, ref into));

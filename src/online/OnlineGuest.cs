@@ -1,0 +1,325 @@
+using Starhop.Arena;
+using System.Numerics;
+using Starhop.Common;
+using Starhop.Economy;
+using Starhop.Flow;
+using Starhop.Platform;
+using Starhop.Platform.Net;
+
+namespace Starhop.Online;
+
+/// <summary>
+/// A guest in an online match, on the arena's run: it shows the host's match. Rivals are drawn where
+/// the host had them about 100 ms ago; the player's own rocket flies at once from the player's own
+/// commands and is nudged to where the host has it as the host's states arrive. Health, level, score
+/// and deaths are the host's word; the score is paid out here, into this computer's store, when the
+/// player's match ends as any match ends.
+/// </summary>
+public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchListener
+{
+    /// <summary>Seconds behind the host's newest state that rivals are drawn.</summary>
+    public const float DrawDelay = 0.1f;
+    const float TickSeconds = OnlineHost.StateEvery / 60f;
+    const int History = 256;
+    /// <summary>Farther off than this the own rocket is put where the host has it at once.</summary>
+    const float SnapDistance = 3f;
+    /// <summary>Share of the difference taken per state: small enough to look smooth.</summary>
+    const float Nudge = 0.3f;
+    const float NoticedCorrection = 0.5f;
+
+    readonly Dictionary<byte, RosterEntry> roster = new();
+    readonly Dictionary<byte, Inform> shown = new();
+    readonly Dictionary<byte, Puppet> puppets = new();
+    /// <summary>Rivals just dead, by id: a kill told right after its killer's own death still credits the killer.</summary>
+    readonly Dictionary<byte, Inform> departed = new();
+    readonly Dictionary<ushort, SceneObject> pieces = new();
+    readonly Vector2[] sentAt = new Vector2[History];
+    readonly List<byte> scratch = new();
+    MatchClient? client;
+    Inform? own;
+    double drawTime;
+    bool clockSet;
+    long unwrappedTick;
+    ushort lastTick;
+    bool startedOnce;
+    bool asked;
+    float fedHp;
+
+    public NetFigures Figures { get; } = new();
+    public MatchClient? Client => client;
+    /// <summary>What the player was told last (the host left, a refusal); null while all is well.</summary>
+    public string? Notice { get; private set; }
+    /// <summary>The host's time, less the delay, at which rivals are drawn.</summary>
+    public double DrawTime => drawTime;
+    public int Rivals => puppets.Count;
+
+    protected override void OnStart()
+    {
+        var online = OnlineMatch.Of(Engine);
+        own = Engine.FindWithTag(Tags.PlayerR)?.GetComponent<Inform>();
+        if (own is not null) own.Fed = true;
+        client = new MatchClient(online.Settings);
+        client.Joined += e =>
+        {
+            roster[e.Id] = e;
+            departed.Remove(e.Id);
+        };
+        client.Left += id => Remove(id, null);
+        client.Died += Died;
+        client.MatchBegan += HostMatchBegan;
+        client.MatchEnded += HostMatchEnded;
+        client.Shot += Shot;
+        client.FieldMade += Made;
+        client.FieldGone += Gone;
+        client.StateArrived += StateArrived;
+        client.Gone += Lost;
+        MatchEvents.Of(Engine).Listen(this);
+        if (online.JoinAt is null) Lost(OnlineTexts.NoAnswer);
+    }
+
+    /// <summary>The player's name goes with the request to join: it is asked for once the name panel has one.</summary>
+    void JoinOnceNamed()
+    {
+        var name = Engine.Store.GetString(Constants.PLAYER_NAME);
+        if (asked || client is null || PlayerNames.IsBlank(name)) return;
+        asked = true;
+        if (own is not null) own.PlayerName = name;
+        var at = OnlineMatch.Of(Engine).JoinAt;
+        int rocket = Math.Clamp(Engine.Store.GetInt(Constants.SELECTED_ROCKET), 0, OnlineLimits.RocketCount - 1);
+        if (at is null || !client.Join(at, new Greeting(name, rocket))) Lost(OnlineTexts.NoAnswer);
+    }
+
+    protected override void OnDestroyed()
+    {
+        MatchEvents.Of(Engine).Ignore(this);
+        client?.Dispose();
+        client = null;
+    }
+
+    public void Frame()
+    {
+        if (client is null) return;
+        JoinOnceNamed();
+        // Given up from the pause menu (before the host's next word sets the health again): the host
+        // hears of it, and the match ends here at once.
+        if (client.Connected && own is { Dead: false, HP: < 0f } && own.HP != fedHp && UIManager_Online.Instance is { gameState: GameState.PLAYING or GameState.PAUSED })
+        {
+            client.Node.Send(0, NetChannel.Events, stackalloc byte[] { (byte)MessageKind.GiveUp });
+            own.Withdraw();
+        }
+        client.Poll();
+        drawTime += Time.DeltaTime;
+        // Joined: the match begins here at once, as a press of PLAY would begin it.
+        if (!startedOnce && client.Welcomed is not null && UIManager_Online.Instance is { gameState: GameState.MENU } ui)
+        {
+            startedOnce = true;
+            ui.playButton?.SetActive(true);
+        }
+    }
+
+    /// <summary>After the rocket has moved: this frame's controls go to the host, and where they took the rocket is kept.</summary>
+    public void LateFrame()
+    {
+        if (client is null || !client.Connected || own is null) return;
+        var steer = own.GetComponent<Craft.JoystickSteering>()?.JoystickScript?.Amount ?? Vector2.Zero;
+        bool paused = UIManager_Online.Instance is { gameState: GameState.PAUSED };
+        client.SendCommand(UIManager_Online.IsPlaying ? steer : Vector2.Zero, paused);
+        var p = own.Transform.Position;
+        sentAt[client.LastSent % History] = new Vector2(p.X, p.Y);
+    }
+
+    // The local match's events ------------------------------------------------------------
+
+    public void Heard(in MatchEvent e)
+    {
+        if (e.Kind == MatchEventKind.MatchBegan && client is { Connected: true })
+        {
+            client.Node.Send(0, NetChannel.Events, stackalloc byte[] { (byte)MessageKind.Enter });
+        }
+    }
+
+    // The host's word -----------------------------------------------------------------------
+
+    void StateArrived()
+    {
+        if (client is null) return;
+        ushort tick = client.Tick;
+        unwrappedTick = clockSet ? unwrappedTick + (ushort)(tick - lastTick) : tick;
+        lastTick = tick;
+        double hostTime = unwrappedTick * TickSeconds;
+        double target = hostTime - DrawDelay;
+        if (!clockSet || Math.Abs(target - drawTime) > 1.0) drawTime = target;
+        else drawTime += (target - drawTime) * 0.1;
+        clockSet = true;
+
+        byte self = client.Welcomed?.YourId ?? OnlineLimits.Nobody;
+        foreach (var (id, entry) in roster)
+        {
+            if (!client.TryState(id, out var s)) continue;
+            if (id == self)
+            {
+                Feed(own, s);
+                fedHp = s.Hp;
+                Reconcile(s, client.AppliedCommand);
+                continue;
+            }
+            var who = Shown(id, entry, s);
+            Feed(who, s);
+            if (puppets.TryGetValue(id, out var puppet) && client.MovedNow(id)) puppet.Add(hostTime, s);
+        }
+    }
+
+    static void Feed(Inform? who, in CombatantState s)
+    {
+        if (who is null || who.Dead) return;
+        who.HP = s.Hp;
+        who.level = s.Level;
+        who.score = s.Score;
+        who.shieldDuration = s.Shield;
+        who.shieldActive = s.ShieldOn;
+        who.Held = s.Paused;
+        who.ShieldEffect?.SetActive(s.ShieldOn);
+    }
+
+    void Reconcile(in CombatantState s, ushort applied)
+    {
+        if (own is null || own.Dead || !UIManager_Online.IsPlaying || client is null) return;
+        // Commands the host has not applied yet: where they took the rocket here stays as it is.
+        int ahead = (ushort)(client.LastSent - applied);
+        if (ahead >= History) return;
+        var then = sentAt[applied % History];
+        var error = s.Position - then;
+        float miss = error.Length();
+        if (miss < 0.05f) return;
+        var shift = miss > SnapDistance ? error : error * Nudge;
+        if (miss > NoticedCorrection) Figures.Corrections++;
+        var t = own.Transform;
+        var p = t.Position;
+        t.Position = new Vector3(p.X + shift.X, p.Y + shift.Y, p.Z);
+        for (int i = 0; i <= ahead; i++) sentAt[(ushort)(applied + i) % History] += shift;
+    }
+
+    /// <summary>The rival's rocket here, made at its first state.</summary>
+    Inform? Shown(byte id, in RosterEntry entry, in CombatantState s)
+    {
+        // Rivals go with the player's own match's clear-out, and come back at the next.
+        if (shown.TryGetValue(id, out var who) && who.IsAlive()) return who;
+        var game = GameManager_Online.Instance;
+        if (game is null || game.enemyTemplate.Length == 0 || !Modes.WorldRuns(Engine, GameMode.Arena)) return null;
+        var puppet = new Puppet(this, id);
+        string name = PlayerNames.Clean(entry.Name, OnlineLimits.MaxNameBytes);
+        var rocket = game.Enter(game.enemyTemplate[entry.Look % game.enemyTemplate.Length], new Vector3(s.Position.X, s.Position.Y, 0f), o =>
+        {
+            if (o.GetComponent<EnemyAi>() is { } ai) ai.Mind = puppet;
+            if (o.GetComponent<Inform>() is { } record)
+            {
+                record.FixedName = PlayerNames.IsBlank(name) ? "?" : name;
+                record.Fed = true;
+            }
+        });
+        who = rocket.GetComponent<Inform>();
+        if (who is null) return null;
+        shown[id] = who;
+        puppets[id] = puppet;
+        return who;
+    }
+
+    void Died(Death d)
+    {
+        byte self = client?.Welcomed?.YourId ?? OnlineLimits.Nobody;
+        Inform? by = d.Killer == OnlineLimits.Nobody ? null : d.Killer == self ? own
+            : Alive(shown.GetValueOrDefault(d.Killer)) ?? Alive(departed.GetValueOrDefault(d.Killer));
+        if (d.Victim == self)
+        {
+            roster.Remove(self);
+            if (own is { Dead: false } && Modes.WorldRuns(Engine, GameMode.Arena)) own.Withdraw(by);
+            return;
+        }
+        Remove(d.Victim, by, itself: d.Killer == d.Victim);
+    }
+
+    static Inform? Alive(Inform? who) => who.IsAlive() ? who : null;
+
+    void Remove(byte id, Inform? by, bool itself = false)
+    {
+        roster.Remove(id);
+        puppets.Remove(id);
+        if (!shown.Remove(id, out var who)) return;
+        departed[id] = who;
+        if (who.IsAlive() && !who.Dead) who.Withdraw(itself ? who : by);
+    }
+
+    void HostMatchBegan() { }
+
+    /// <summary>The host's match is over: so is this player's, and its rivals go with the host's clear-out.</summary>
+    void HostMatchEnded()
+    {
+        EndOwnMatch();
+        ClearRivals();
+    }
+
+    void EndOwnMatch()
+    {
+        if (own is { Dead: false } && Modes.WorldRuns(Engine, GameMode.Arena)) own.Withdraw();
+    }
+
+    void ClearRivals()
+    {
+        foreach (var who in shown.Values)
+            if (who.IsAlive()) Destroy(who.Object);
+        shown.Clear();
+        puppets.Clear();
+        roster.Clear();
+        departed.Clear();
+    }
+
+    void Shot(ShotFired shot)
+    {
+        byte self = client?.Welcomed?.YourId ?? OnlineLimits.Nobody;
+        // The own rocket's volleys are fired here already.
+        if (shot.Owner == self || !shown.TryGetValue(shot.Owner, out var by)) return;
+        var ai = by.GetComponent<EnemyAi>();
+        if (ai?.bulletTemplate is not { } template) return;
+        var b = Instantiate(template, new Vector3(shot.At.X, shot.At.Y, 0f), Angles.FromZ(shot.Angle));
+        if (b.GetComponent<Rigidbody2D>() is { } body) body.Velocity = shot.Velocity;
+        if (b.GetComponent<IShot>() is { } shot2) shot2.Shooter = by;
+        Destroy(b, 2f);
+    }
+
+    void Made(IReadOnlyList<FieldPiece> made)
+    {
+        var game = GameManager_Online.Instance;
+        if (game is null) return;
+        foreach (var piece in made)
+        {
+            if (pieces.ContainsKey(piece.Id) || HostedField.Template(piece.Kind, game) is not { } template) continue;
+            var o = Instantiate(template, new Vector3(piece.At.X, piece.At.Y, 0f), Angles.FromZ(piece.Angle));
+            o.Transform.LocalScale = new Vector3(piece.Scale.X, piece.Scale.Y, 0f);
+            if (piece.Small) o.Tag = Tags.SmallObstacle;
+            if (piece.Flipped && o.GetComponent<SpriteRenderer>() is { } sprite) sprite.FlipX = true;
+            pieces[piece.Id] = o;
+        }
+    }
+
+    void Gone(IReadOnlyList<ushort> ids)
+    {
+        foreach (var id in ids)
+            if (pieces.Remove(id, out var o) && o.IsAlive()) Destroy(o);
+    }
+
+    /// <summary>The host went away or never let this player in: the match ends as any match ends, and the arena is the player's own again.</summary>
+    void Lost(string why)
+    {
+        Notice = why;
+        Log.Info(why);
+        foreach (var o in pieces.Values)
+            if (o.IsAlive()) Destroy(o);
+        pieces.Clear();
+        ClearRivals();
+        roster.Clear();
+        if (own is not null) own.Fed = false;
+        OnlineMatch.Of(Engine).Alone();
+        if (own is { Dead: false } && UIManager_Online.IsPlaying) own.Withdraw();
+        else GameManager_Online.Instance?.InitObstacles();
+    }
+}

@@ -1,0 +1,51 @@
+using Starhop.Online;
+using Starhop.Economy;
+using Xunit.Abstractions;
+
+namespace Starhop.Tests.Game.Online;
+
+public sealed class OnlineMatchTests(ITestOutputHelper output)
+{
+    /// <summary>True when every line of <paramref name="part"/> stands in <paramref name="whole"/>, in the same order.</summary>
+    static bool InOrder(IReadOnlyList<string> part, IReadOnlyList<string> whole)
+    {
+        int j = 0;
+        foreach (var line in part)
+        {
+            while (j < whole.Count && whole[j] != line) j++;
+            if (j++ >= whole.Count) return false;
+        }
+        return true;
+    }
+
+    [Fact]
+    public void A_guest_plays_the_hosts_matches_both_tell_the_same_deaths_and_each_store_is_its_own()
+    {
+        using var w = new OnlineWorld();
+        w.GuestPilot.CrashAfterSeconds = 10f;
+        w.Step(60 * 45);
+        var hostDeaths = OnlineWorld.Deaths(w.HostLog).ToList();
+        var guestDeaths = OnlineWorld.Deaths(w.GuestLog).ToList();
+        string about = $"host: {string.Join(" | ", hostDeaths)}\nguest: {string.Join(" | ", guestDeaths)}\n{w.GuestPilot.Arena.Summary()}";
+        output.WriteLine(about);
+
+        var arena = w.GuestPilot.Arena;
+        Assert.True(w.GuestSide?.Notice is null, $"the guest was told: {w.GuestSide?.Notice}\n{string.Join("\n", w.HostLog.Where(l => !l.StartsWith("death") && !l.StartsWith("balance")))}");
+        Assert.True(arena.Matches >= 3, about);
+        Assert.True(guestDeaths.Count >= 5, about);
+        // What the guest saw died, died on the host, in the same order and credited alike. The
+        // guest's own give-ups end its match at once, before the host hears of them: they are
+        // compared by count.
+        static bool Own(string d) => d.StartsWith("death: Autopilot ", StringComparison.Ordinal);
+        Assert.True(InOrder(guestDeaths.Where(d => !Own(d)).ToList(), hostDeaths.Where(d => !Own(d)).ToList()), about);
+        Assert.Equal(hostDeaths.Count(Own), guestDeaths.Count(Own));
+        Assert.Contains("death: Autopilot by nobody", hostDeaths);
+        // The guest's coins are the scores of its own matches; the dedicated host has none to pay.
+        Assert.Equal(w.GuestCoinsAtStart + w.GuestPilot.Tally.Scores.Sum(), w.GuestStore.GetInt(Constants.TOTAL_COINS));
+        Assert.Single(w.HostStore.Changed, c => c.StartsWith(Constants.TOTAL_COINS + "=", StringComparison.Ordinal));
+        Assert.Equal(0, w.HostNode!.Stats.PeersDropped);
+        // Frames here run faster than real time, so a state late by a few milliseconds is late by many
+        // frames: the drawing is held to its bound in the test at real time; here no rival teleports.
+        Assert.True(w.GuestSide!.Figures.LargestRivalJump <= 1f, $"a rival jumped {w.GuestSide.Figures.LargestRivalJump:F2}");
+    }
+}

@@ -1,0 +1,93 @@
+using System.Net;
+using Starhop.Arena;
+using Starhop.Online;
+using Starhop.Autoplay;
+using Starhop.Platform;
+using Starhop.Platform.Net;
+using Starhop.Scenes;
+
+namespace Starhop.Tests.Game.Online;
+
+/// <summary>
+/// Two computers in one process: a host's engine (dedicated, or with its own autopilot at the
+/// controls) and a guest's engine with the autopilot, joined over loopback, stepped frame by frame
+/// in turn. The log lines of each go to its own list.
+/// </summary>
+sealed class OnlineWorld : IDisposable
+{
+    public readonly HeadlessHost Host, Guest;
+    public readonly Autopilot GuestPilot;
+    public readonly Autopilot? HostPilot;
+    public readonly ChangeWatchStore HostStore = new(), GuestStore = new();
+    public readonly List<string> HostLog = new(), GuestLog = new();
+
+    public OnlineWorld(bool dedicated = true, Action<OnlineMatch>? hostSettings = null, NetSettings? guestSettings = null)
+    {
+        Host = new HeadlessHost(new EngineOptions { Seed = 21, Store = HostStore }, GameScenes.Create(), GameScenes.LaunchHooks());
+        var h = OnlineMatch.Of(Host.Engine);
+        h.Role = OnlineRole.Host;
+        h.Dedicated = dedicated;
+        h.Port = 0;
+        // Frames here run several times faster than real time: so do the guest's commands.
+        h.Settings = new NetSettings
+        {
+            Version = OnlineVersion.Current, ListenAddress = IPAddress.Loopback, TimeoutMs = 5000,
+            MessagesPerSecond = 5000, BytesPerSecond = 1 << 20,
+        };
+        hostSettings?.Invoke(h);
+        using (Log.Capture(HostLog.Add)) Host.Start(1);
+        if (!dedicated) HostPilot = new Autopilot(Host.Engine) { MayConsent = true };
+        Pump.Until(() => HostNode is { IsRunning: true }, "the host opens its match", () => StepHost(), seconds: 30);
+
+        Guest = new HeadlessHost(new EngineOptions { Seed = 22, Store = GuestStore }, GameScenes.Create(), GameScenes.LaunchHooks());
+        var g = OnlineMatch.Of(Guest.Engine);
+        g.Role = OnlineRole.Guest;
+        g.JoinAt = new IPEndPoint(IPAddress.Loopback, HostNode!.Port);
+        g.Settings = guestSettings ?? Pump.Loopback();
+        using (Log.Capture(GuestLog.Add)) Guest.Start(1);
+        GuestPilot = new Autopilot(Guest.Engine) { MayConsent = true };
+        GuestCoinsAtStart = Guest.Engine.FindComponent<Starhop.Economy.CoinManager>()?.startCoins ?? 0;
+    }
+
+    public readonly int GuestCoinsAtStart;
+
+    public OnlineHost? HostSide => Host.Engine.FindComponent<OnlineHost>();
+    public OnlineGuest? GuestSide => Guest.Engine.FindComponent<OnlineGuest>();
+    public NetNode? HostNode => HostSide?.Match?.Node;
+
+    void StepHost()
+    {
+        using var _ = Log.Capture(HostLog.Add);
+        // Class-wide instances are the engine's that stepped last: the pilot reads its own.
+        CurrentEngine.Enter(Host.Engine);
+        HostPilot?.Drive();
+        Host.Step();
+    }
+
+    void StepGuest()
+    {
+        using var _ = Log.Capture(GuestLog.Add);
+        CurrentEngine.Enter(Guest.Engine);
+        GuestPilot.Drive();
+        Guest.Step();
+    }
+
+    /// <summary>One frame on each computer; a short wait now and then lets the network keep up.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            StepHost();
+            StepGuest();
+            if (i % 4 == 3) Thread.Sleep(1);
+        }
+    }
+
+    public static IEnumerable<string> Deaths(IEnumerable<string> log) => log.Where(l => l.StartsWith("death: ", StringComparison.Ordinal));
+
+    public void Dispose()
+    {
+        using (Log.Capture(GuestLog.Add)) Guest.Engine.FindComponent<OnlineGuest>()?.Client?.Dispose();
+        using (Log.Capture(HostLog.Add)) Host.Engine.FindComponent<OnlineHost>()?.Match?.Dispose();
+    }
+}
