@@ -17,7 +17,7 @@ public static class Program
         ("online", "a dedicated host at 26 combatants with 1, 4 and 8 remote players: its cost per frame and the bytes a second to each player [frames]", OnlineBench.Run),
         ("startup", "first frame in a window, the game beside an empty window (needs a display) [rounds] [program]", StartupBench.Run),
         ("empty-window", "an empty window's first frame (the start-up benchmark's baseline), and its frame rate [WxH] [frames]", StartupBench.EmptyWindow),
-        ("draw", "frame rate and processor time (game and X server) of an empty window, the menu, a run and a match (needs a display) [WxH] [frames] [rounds]", DrawBench.Run),
+        ("draw", "frame rate and processor time (game and X server) of an empty window, the menu, a run, a match and two popups, and the ratio to the empty window (needs a display) [WxH] [frames] [rounds]", DrawBench.Run),
         ("art", "writes every picture and sound to [folder] and prints their figures", ArtBench.Run),
     ];
 
