@@ -31,7 +31,8 @@ internal static class Watching
         }
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { UseShellExecute = false };
         // Run through the runtime's host: the program's own file comes first.
-        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "starhop.dll"));
+        // (Found beside the program rather than by Assembly.Location, which a single-file release leaves empty.)
+        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet" && Path.Combine(AppContext.BaseDirectory, typeof(Watching).Assembly.GetName().Name + ".dll") is var dll && File.Exists(dll)) start.ArgumentList.Add(dll);
         foreach (var a in new[] { "--replay", file, Option, "--window", $"{Math.Max(180, width)}x{Math.Max(320, height)}" }) start.ArgumentList.Add(a);
         try { Process.Start(start)?.Dispose(); }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException)
