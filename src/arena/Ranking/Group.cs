@@ -53,8 +53,10 @@ public sealed class Group : Component
     public void Rank()
     {
         entries.Clear();
-        foreach (var c in MatchEvents.Of(Engine).Combatants)
-            if (c.IsOpponent && c.Object.ActiveInHierarchy) entries.Add(new Entry(c.RankScore, c.RankName, false));
+        // By index: a foreach over the read-only list would allocate its enumerator after every volley.
+        var field = MatchEvents.Of(Engine).Combatants;
+        for (int i = 0; i < field.Count; i++)
+            if (field[i] is { IsOpponent: true, Object.ActiveInHierarchy: true } c) entries.Add(new Entry(c.RankScore, c.RankName, false));
         if (entries.Count == 0) return;
         // A rocket made after this ranking started is found on the first call.
         PlayerR ??= Engine.FindWithTag(Tags.PlayerR);
