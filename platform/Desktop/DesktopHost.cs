@@ -126,6 +126,8 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
                     TrackFocus();
                     input.Feed(engine.Input, box, presses);
                     if (engine.Commands.Pressed(Command.FullScreen)) ToggleFullscreen();
+                    else if (engine.Screen.FullScreenAsked is { } want && want != fullScreen.On) ToggleFullscreen();
+                    engine.Screen.ShowFullScreen(fullScreen.On);
                 }
                 owed += StepsOf(Raylib.GetFrameTime());
                 clock.Restart();
@@ -296,5 +298,10 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
     public Vector2 ToWindow(Vector2 game) => box.ToWindow(game);
 
     /// <summary>What F11 does: full screen, or back to the window as it was.</summary>
-    public void ToggleFullscreen() => fullScreen.Toggle();
+    public void ToggleFullscreen()
+    {
+        fullScreen.Toggle();
+        // Kept at once, so a game killed in full screen opens in it again.
+        if (options.WindowWidth is null) Remember();
+    }
 }
