@@ -5,6 +5,7 @@ public sealed class CommandLine
 {
     public bool Headless { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public bool Autoplay { get; private set; }
     public bool Verbose { get; private set; }
     public long? Frames { get; private set; }
@@ -30,6 +31,8 @@ public sealed class CommandLine
     public System.Net.IPEndPoint? JoinAt { get; private set; }
     /// <summary>Records the session into this file when it ends.</summary>
     public string? Record { get; private set; }
+    /// <summary>With --replay in the window: watch it as the records screen does, from the run's start, with pause and speeds.</summary>
+    public bool Watch { get; private set; }
     /// <summary>Plays the run recorded in this file instead of a new one.</summary>
     public string? Replay { get; private set; }
     /// <summary>With --autoplay: the arena autopilot flies as a pilot of this skill.</summary>
@@ -63,10 +66,13 @@ public sealed class CommandLine
           --record FILE      record the session into FILE (a replay plays it exactly)
           --replay FILE      play the run recorded in FILE (in the window: watch it;
                              headless: print its summary)
+          --watch            with --replay in the window: from the run's start, with a
+                             progress bar, pause (Space), 1x 2x 4x (1 2 4) and back (Esc)
           --pilot-skill K    with --autoplay: the arena's autopilot flies as a novice,
                              average or expert pilot would (reaction, turning, aim)
           --verbose          in the window, also print the game's own workings (advert
                              events and the like), as headless runs do
+          --version          show the version, the build key and the system it is built for
           --help             show this text
         """;
 
@@ -113,6 +119,7 @@ public sealed class CommandLine
                     var rec = Value();
                     if (string.IsNullOrWhiteSpace(rec)) { error = "--record needs a file name"; return null; }
                     c.Record = rec; break;
+                case "--watch": c.Watch = true; break;
                 case "--replay":
                     var rep = Value();
                     if (string.IsNullOrWhiteSpace(rep)) { error = "--replay needs a file name"; return null; }
@@ -130,6 +137,7 @@ public sealed class CommandLine
                     if (Online.JoinAddress.Parse(Value()) is not { } at) { error = "--join needs an address like 192.168.1.20 or 192.168.1.20:41414"; return null; }
                     c.JoinAt = at; break;
                 case "--help" or "-h": c.Help = true; break;
+                case "--version": c.Version = true; break;
                 case "--frames":
                     if (!long.TryParse(Value(), out long frames) || frames < 1) { error = "--frames needs a whole number of at least 1"; return null; }
                     c.Frames = frames; break;
@@ -162,6 +170,7 @@ public sealed class CommandLine
         if (c.HostPort is not null || c.JoinAt is not null) c.Scene = 1;
         if (c.RunSeconds is not null && !c.Autoplay) { error = "--run-seconds needs --autoplay"; return null; }
         if (c.PilotSkill is not null && !c.Autoplay) { error = "--pilot-skill needs --autoplay"; return null; }
+        if (c.Watch && (c.Replay is null || c.Headless)) { error = "--watch needs --replay and the window"; return null; }
         if (c.Replay is not null && (c.Autoplay || c.Record is not null || c.SeedGiven))
         { error = "--replay takes its seed, pilot and start from the file: leave out --autoplay, --record and --seed"; return null; }
         if (c.Screenshot is not null && c.Frames is null) { error = "--screenshot needs --frames"; return null; }

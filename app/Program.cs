@@ -1,5 +1,6 @@
 using Starhop.App;
 
+WindowsConsole.Attach();
 var options = CommandLine.Parse(args, out var error);
 if (options is null)
 {
@@ -10,6 +11,11 @@ if (options is null)
 if (options.Help)
 {
     Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+if (options.Version)
+{
+    Console.WriteLine(VersionText.Line);
     return 0;
 }
 var probes = new RunProbes(options);

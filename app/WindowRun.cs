@@ -19,7 +19,8 @@ internal static class WindowRun
         Log.Info(folder is null ? "Settings are kept in memory only: there is no folder to keep them in"
             : $"Settings are kept in {Path.Combine(folder, StorePaths.FileName)}");
         // Painting and synthesis need no window: they run while the window and the store open.
-        Scenes.SceneArt.StartMaking(folder is null ? null : Path.Combine(folder, "cache"));
+        // A release's own, made at build time beside the program, come first.
+        Scenes.SceneArt.StartMaking(folder is null ? null : Path.Combine(folder, "cache"), AppContext.BaseDirectory, VersionText.ReleaseKey);
         // A recorded run played in the window: its start, its commands alone, none of the player's settings.
         RunLog? replay = null;
         if (options.Replay is { } file && (replay = RunFiles.Open(file, out var reason)) is null)
@@ -31,9 +32,17 @@ internal static class WindowRun
             : ReplayStart.Options(replay, new EngineOptions { DataFolder = DataPaths.Resolve(), Services = new PlatformServices(openBrowser: false) });
         // Made beside the window's opening too; only the autopilot and the checks wait for it here.
         var making = Task.Run(() => Launch.CreateRecordedHost(engineOptions, options.Scene));
-        var desktop = new DesktopHost(EngineOf(making), new DesktopOptions
+        if (options.Watch && options.Replay is { } watched) Watching.Forget(watched);
+        // The records screen and the game-over card watch a kept run in a window of its own.
+        DesktopHost? desktop = null;
+        if (replay is null && engineOptions.Services is { } services)
+            services.Watch = log => Watching.Start(log, desktop!.WindowSize.Width, desktop.WindowSize.Height);
+        desktop = new DesktopHost(EngineOf(making), new DesktopOptions
         {
-            Frames = options.Frames ?? replay?.Frames,
+            // Watching ends when the player goes back, or a while after the run's end.
+            Frames = options.Frames ?? (options.Watch ? null : replay?.Frames),
+            Watch = options.Watch && replay is not null ? (replay.WatchFrom, replay.Frames) : null,
+            FileDropped = replay is null ? path => Watching.Dropped(making.Result.Engine, path, desktop!.WindowSize.Width, desktop.WindowSize.Height) : null,
             Screenshot = options.Screenshot,
             ReportTiming = options.Frames is not null,
             WindowWidth = options.WindowWidth ?? replay?.ScreenWidth,

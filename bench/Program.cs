@@ -14,7 +14,7 @@ public static class Program
         ("warmup-one", "one session of the warm-up benchmark, as numbers (its child process) <minutes> <seed>", WarmupBench.One),
         ("arena", "the autopilot plays scene 1 held at 10, 26, 50 and 100 live opponents: time and allocations per frame, the ratio to 26 [frames] [seed] [counts...]", ArenaRunBench.Run),
         ("arena-one", "one count of the arena benchmark, as numbers (its child process) <opponents> <frames> <seed>", ArenaRunBench.One),
-        ("startup", "first frame in a window, the game beside an empty window (needs a display) [rounds]", StartupBench.Run),
+        ("startup", "first frame in a window, the game beside an empty window (needs a display) [rounds] [program]", StartupBench.Run),
         ("empty-window", "an empty window's first frame (the start-up benchmark's baseline), and its frame rate [WxH] [frames]", StartupBench.EmptyWindow),
         ("draw", "frame rate and processor time (game and X server) of an empty window, the menu, a run and a match (needs a display) [WxH] [frames] [rounds]", DrawBench.Run),
         ("art", "writes every picture and sound to [folder] and prints their figures", ArtBench.Run),

@@ -10,6 +10,7 @@ namespace Starhop.Bench;
 /// window's, each a fresh process started the same way, several times, medians compared. The game
 /// starts as a player's launch does, with the pictures and sounds the first launch kept, and also
 /// as that first launch, in a fresh settings folder. Needs a display (under a virtual screen: xvfb-run).
+/// Given a program (a published release's starhop), that program is timed instead of the build beside the bench.
 /// </summary>
 public static partial class StartupBench
 {
@@ -21,20 +22,23 @@ public static partial class StartupBench
             Console.WriteLine("startup: needs a display (run under xvfb-run)");
             return;
         }
-        string game = Path.Combine(RepoRoot(), "app", "bin", Configuration, "net10.0", "starhop.dll");
+        // The build beside the bench runs on dotnet; a published program runs by itself.
+        string runner = "dotnet";
+        string[] program = [Path.Combine(RepoRoot(), "app", "bin", Configuration, "net10.0", "starhop.dll")];
+        if (args.Length > 1) (runner, program) = (Path.GetFullPath(args[1]), []);
         var empty = new List<double>();
         var kept = new List<double>();
         var first = new List<double>();
-        string[] Game(string data) => [game, "--window", "540x960", "--frames", "1", "--data-dir", data];
+        string[] Game(string data) => [.. program, "--window", "540x960", "--frames", "1", "--data-dir", data];
         var folders = new List<string>();
         string Fresh() { var d = Directory.CreateTempSubdirectory("starhop-startup").FullName; folders.Add(d); return d; }
         string warm = Fresh();
-        FirstFrame("dotnet", Game(warm), FirstFrameLine()); // the first launch, which keeps the art
+        FirstFrame(runner, Game(warm), FirstFrameLine()); // the first launch, which keeps the art
         for (int i = 0; i < rounds; i++)
         {
             empty.Add(FirstFrame("dotnet", [typeof(StartupBench).Assembly.Location, "empty-window"], FirstFrameLine()));
-            kept.Add(FirstFrame("dotnet", Game(warm), FirstFrameLine()));
-            first.Add(FirstFrame("dotnet", Game(Fresh()), FirstFrameLine()));
+            kept.Add(FirstFrame(runner, Game(warm), FirstFrameLine()));
+            first.Add(FirstFrame(runner, Game(Fresh()), FirstFrameLine()));
         }
         foreach (var d in folders) Directory.Delete(d, recursive: true);
         double e = Median(empty), g = Median(kept), f = Median(first);

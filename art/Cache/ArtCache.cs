@@ -13,6 +13,10 @@ namespace Starhop.Art.Cache;
 /// pixels and samples: a file of another build, cut short or altered is not used, and is replaced
 /// by what is made instead. The tune is left out: it is composed beside the first frames anyway.
 ///
+/// A release ships such a file beside the program, made at build time: its key is the release's
+/// build key (<c>releaseKey</c>), the same for every system the release is built for, in place of
+/// what the per-player cache names (this build's code and runtime).
+///
 /// The index (names, sizes, hints) is read at once, so scenes can be built while the pixels and
 /// samples are still being read; <see cref="Contents.Filled"/> says when they are in.
 /// </summary>
@@ -32,15 +36,15 @@ public static class ArtCache
     public sealed record Contents(ArtLibrary Pictures, SoundLibrary Sounds, Task<string?> Filled);
 
     /// <summary>What the folder's file holds when its index is whole and it was made by this build with these seeds; otherwise null, and why.</summary>
-    public static Contents? Load(string folder, out string? problem, int artSeed = ArtLibrary.DefaultSeed, int soundSeed = SoundLibrary.DefaultSeed) =>
-        Load(folder, out problem, artSeed, soundSeed, () =>
+    public static Contents? Load(string folder, out string? problem, int artSeed = ArtLibrary.DefaultSeed, int soundSeed = SoundLibrary.DefaultSeed, string? releaseKey = null) =>
+        Load(folder, out problem, artSeed, soundSeed, releaseKey, () =>
         {
             var sounds = Task.Run(() => SoundLibrary.Build(soundSeed));
             return (ArtLibrary.Build(artSeed), sounds.Result);
         });
 
     /// <summary>As the public form, with what makes the pictures and sounds anew when the kept ones turn out bad.</summary>
-    internal static Contents? Load(string folder, out string? problem, int artSeed, int soundSeed, Func<(ArtLibrary, SoundLibrary)> make)
+    internal static Contents? Load(string folder, out string? problem, int artSeed, int soundSeed, string? releaseKey, Func<(ArtLibrary, SoundLibrary)> make)
     {
         string path = Path.Combine(folder, FileName);
         problem = null;
@@ -54,7 +58,7 @@ public static class ArtCache
             var h = header.AsSpan();
             if (!h[..Magic.Length].SequenceEqual(Magic)) { problem = "not an art cache"; return Closed(file); }
             h = h[Magic.Length..];
-            if (!h[..KeyBytes].SequenceEqual(Key(artSeed, soundSeed))) { problem = "made by another build"; return Closed(file); }
+            if (!h[..KeyBytes].SequenceEqual(Key(artSeed, soundSeed, releaseKey))) { problem = "made by another build"; return Closed(file); }
             var indexHash = h.Slice(KeyBytes, HashBytes).ToArray();
             var dataHash = h.Slice(KeyBytes + HashBytes, HashBytes).ToArray();
             long indexLength = BinaryPrimitives.ReadInt64LittleEndian(h[(KeyBytes + 2 * HashBytes)..]);
@@ -90,7 +94,7 @@ public static class ArtCache
     }
 
     /// <summary>Writes what was made, whole or not at all (a new file moved over the old); null, or why it could not.</summary>
-    public static string? Save(string folder, ArtLibrary pictures, SoundLibrary sounds, int artSeed = ArtLibrary.DefaultSeed, int soundSeed = SoundLibrary.DefaultSeed)
+    public static string? Save(string folder, ArtLibrary pictures, SoundLibrary sounds, int artSeed = ArtLibrary.DefaultSeed, int soundSeed = SoundLibrary.DefaultSeed, string? releaseKey = null)
     {
         string path = Path.Combine(folder, FileName);
         string temp = $"{path}.{Environment.ProcessId}.new";
@@ -109,7 +113,7 @@ public static class ArtCache
             {
                 var indexBytes = index.GetBuffer().AsSpan(0, (int)index.Length);
                 file.Write(Magic);
-                file.Write(Key(artSeed, soundSeed));
+                file.Write(Key(artSeed, soundSeed, releaseKey));
                 file.Write(XxHash128.Hash(indexBytes));
                 file.Write(data.GetCurrentHash());
                 Span<byte> lengths = stackalloc byte[16];
@@ -151,10 +155,13 @@ public static class ArtCache
         }
     }
 
-    /// <summary>What made the pictures and sounds: the painting code (and the engine code it calls), the seeds, the runtime.</summary>
-    static byte[] Key(int artSeed, int soundSeed)
+    /// <summary>
+    /// What made the pictures and sounds: the painting code (and the engine code it calls), the seeds,
+    /// the runtime; for a release's file, its build key and the seeds.
+    /// </summary>
+    static byte[] Key(int artSeed, int soundSeed, string? releaseKey)
     {
-        var text = string.Join('\n',
+        var text = releaseKey is not null ? string.Join('\n', FormatVersion, "release", releaseKey, artSeed, soundSeed) : string.Join('\n',
             FormatVersion,
             typeof(ArtLibrary).Assembly.ManifestModule.ModuleVersionId,
             typeof(ImageData).Assembly.ManifestModule.ModuleVersionId,

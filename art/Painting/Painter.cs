@@ -34,6 +34,12 @@ public sealed class Painter
 
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>
+    /// Pixels per unit of the coordinates shapes and paints are given in (1 by default): a picture
+    /// painted for one size draws at another, edges as sharp, on a canvas that many times larger.
+    /// </summary>
+    public float Scale { get; init; } = 1f;
     public BlendMode Mode { get; set; } = BlendMode.Over;
 
     /// <summary>Fills a shape; <paramref name="feather"/> is the width of the soft edge in pixels.</summary>
@@ -41,17 +47,17 @@ public sealed class Painter
     public void Fill(Shape shape, Paint paint, float feather = 1f)
     {
         if (blank) return;
-        float pad = feather;
-        int x0 = Math.Max(0, (int)MathF.Floor(shape.X0 - pad)), y0 = Math.Max(0, (int)MathF.Floor(shape.Y0 - pad));
-        int x1 = Math.Min(Width, (int)MathF.Ceiling(shape.X1 + pad)), y1 = Math.Min(Height, (int)MathF.Ceiling(shape.Y1 + pad));
-        float inv = 1f / MathF.Max(feather, 1e-3f);
+        float pad = feather, k = Scale, unit = 1f / k;
+        int x0 = Math.Max(0, (int)MathF.Floor(shape.X0 * k - pad)), y0 = Math.Max(0, (int)MathF.Floor(shape.Y0 * k - pad));
+        int x1 = Math.Min(Width, (int)MathF.Ceiling(shape.X1 * k + pad)), y1 = Math.Min(Height, (int)MathF.Ceiling(shape.Y1 * k + pad));
+        float inv = k / MathF.Max(feather, 1e-3f);
         var dist = shape.Distance;
         for (int y = y0; y < y1; y++)
         {
-            float fy = y + 0.5f;
+            float fy = (y + 0.5f) * unit;
             for (int x = x0; x < x1; x++)
             {
-                float fx = x + 0.5f;
+                float fx = (x + 0.5f) * unit;
                 float cover = 0.5f - dist(fx, fy) * inv;
                 if (cover <= 0f) continue;
                 if (cover > 1f) cover = 1f;
@@ -65,13 +71,14 @@ public sealed class Painter
     public void Glow(Shape shape, float radius, Rgba color, bool inside = true)
     {
         if (blank) return;
-        int x0 = Math.Max(0, (int)MathF.Floor(shape.X0 - radius)), y0 = Math.Max(0, (int)MathF.Floor(shape.Y0 - radius));
-        int x1 = Math.Min(Width, (int)MathF.Ceiling(shape.X1 + radius)), y1 = Math.Min(Height, (int)MathF.Ceiling(shape.Y1 + radius));
+        float k = Scale, unit = 1f / k;
+        int x0 = Math.Max(0, (int)MathF.Floor((shape.X0 - radius) * k)), y0 = Math.Max(0, (int)MathF.Floor((shape.Y0 - radius) * k));
+        int x1 = Math.Min(Width, (int)MathF.Ceiling((shape.X1 + radius) * k)), y1 = Math.Min(Height, (int)MathF.Ceiling((shape.Y1 + radius) * k));
         var dist = shape.Distance;
         for (int y = y0; y < y1; y++)
             for (int x = x0; x < x1; x++)
             {
-                float d = dist(x + 0.5f, y + 0.5f);
+                float d = dist((x + 0.5f) * unit, (y + 0.5f) * unit);
                 if (d >= radius || (!inside && d < 0)) continue;
                 float t = d <= 0 ? 1f : 1f - d / radius;
                 Blend(x, y, color, t * t);
@@ -83,11 +90,14 @@ public sealed class Painter
     public void Cover(Paint paint, int x0 = 0, int y0 = 0, int x1 = int.MaxValue, int y1 = int.MaxValue)
     {
         if (blank) return;
-        x0 = Math.Max(0, x0); y0 = Math.Max(0, y0); x1 = Math.Min(Width, x1); y1 = Math.Min(Height, y1);
+        float k = Scale, unit = 1f / k;
+        x0 = Math.Max(0, Scaled(x0)); y0 = Math.Max(0, Scaled(y0)); x1 = Math.Min(Width, Scaled(x1)); y1 = Math.Min(Height, Scaled(y1));
         for (int y = y0; y < y1; y++)
             for (int x = x0; x < x1; x++)
-                Blend(x, y, paint.At(x + 0.5f, y + 0.5f), 1f);
+                Blend(x, y, paint.At((x + 0.5f) * unit, (y + 0.5f) * unit), 1f);
     }
+
+    int Scaled(int v) => Scale == 1f || v == int.MaxValue ? v : (int)MathF.Round(v * Scale);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Blend(int x, int y, Rgba c, float cover)

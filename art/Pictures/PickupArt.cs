@@ -42,7 +42,7 @@ static class PickupArt
         if (w > 1f)
         {
             // How squarely the face meets the light (upper left, towards the viewer).
-            float lit = (-0.45f * side * sin + 0.7f * MathF.Abs(cos)) / 0.9975f, k = 0.7f + 0.45f * lit;
+            float lit = (-0.45f * side * sin + 0.7f * MathF.Abs(cos)) / 0.9975f, k = 0.8f + 0.3f * lit;
             float inv = MathF.Min(1f, w / r);
             var gold = Palette.Gold.Times(k);
             p.Fill(Shape.Ellipse(near, c, w, r), Paint.Linear(near - w, c - r, near + w, c + r,

@@ -6,9 +6,10 @@ static class RocketPainter
     public const int Width = 96, Height = 144;
     const float C = Width / 2f;
 
-    public static Painter Draw(int id)
+    /// <summary>Rocket <paramref name="id"/>, <paramref name="scale"/> pixels to a unit of its 96 x 144 frame.</summary>
+    public static Painter Draw(int id, float scale = 1f)
     {
-        var p = new Painter(Width, Height);
+        var p = new Painter((int)MathF.Round(Width * scale), (int)MathF.Round(Height * scale)) { Scale = scale };
         switch (id)
         {
             case 0: Classic(p); break;

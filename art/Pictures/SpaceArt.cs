@@ -6,7 +6,7 @@ namespace Starhop.Art;
 /// <summary>The backdrop and the obstacle field: planets, small planets, satellites and space shadows.</summary>
 static class SpaceArt
 {
-    static readonly PlanetStyle[] Big =
+    internal static readonly PlanetStyle[] Big =
     [
         new([Rgba.Hex(0x1B3F9E), Rgba.Hex(0x2E7BE0), Rgba.Hex(0x6FD3FF), Rgba.Hex(0x2A5FC8), Rgba.Hex(0x1B3F9E)], true, 0, Palette.Cyan, Storm: true),
         new([Rgba.Hex(0x6A1B7A), Rgba.Hex(0xC23FA8), Rgba.Hex(0xFF8AD8), Rgba.Hex(0xA02C8E), Rgba.Hex(0x6A1B7A)], true, 0, Palette.Magenta, true, Rgba.Hex(0xF7B8FF)),

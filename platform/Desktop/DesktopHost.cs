@@ -83,6 +83,7 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        using var quick = input.Quick = QuickClicks.Open();
         phases.Mark("window");
         scale = ContentScale.OfWindow();
         Raylib.SetWindowMinSize(scale.Pixels(MinWindowW), scale.Pixels(MinWindowH));
@@ -111,6 +112,8 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
         double firstFrameMs = 0, stepMs = 0, drawMs = 0;
         var clock = new Stopwatch();
         var steady = new SteadyFrames();
+        var viewer = options.Watch is { } watch ? new ReplayView(watch.WatchFrom, watch.Frames) : null;
+        if (viewer is not null) frame.Over = (w, h) => viewer.Draw(engine, text.Font, w, h);
         bool closed = true;
         while (!Raylib.WindowShouldClose() && !closeAsked && !engine.QuitRequested)
         {
@@ -129,10 +132,19 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
                     else if (engine.Screen.FullScreenAsked is { } want && want != fullScreen.On) ToggleFullscreen();
                     engine.Screen.ShowFullScreen(fullScreen.On);
                 }
-                owed += StepsOf(Raylib.GetFrameTime());
+                if (options.FileDropped is { } dropped && Raylib.IsFileDropped())
+                    foreach (var path in Raylib.GetDroppedFiles()) dropped(path);
+                double owes = StepsOf(Raylib.GetFrameTime());
                 clock.Restart();
+                if (viewer is not null)
+                {
+                    viewer.Read(box);
+                    if (viewer.Over(engine, Raylib.GetFrameTime())) { closed = false; break; }
+                    owes = viewer.RunAhead(engine, StepSeconds, BeforeStep) ? 0 : viewer.Owed(owes);
+                }
+                owed += owes;
                 // What was fed lasts until the first of these steps; a frame with none keeps it for the next.
-                for (; owed >= StepSeconds * 0.999 && !Done() && !engine.QuitRequested; owed -= StepSeconds)
+                for (; owed >= StepSeconds * 0.999 && !Done() && !engine.QuitRequested && viewer?.AtEnd(engine) != true; owed -= StepSeconds)
                 {
                     BeforeStep?.Invoke(engine);
                     engine.Step(StepSeconds);
@@ -296,6 +308,9 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
 
     /// <summary>Where a game-screen pixel showed in the window this frame, in window pixels.</summary>
     public Vector2 ToWindow(Vector2 game) => box.ToWindow(game);
+
+    /// <summary>The window's size in pixels (for a window that opens beside it).</summary>
+    public (int Width, int Height) WindowSize => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <summary>What F11 does: full screen, or back to the window as it was.</summary>
     public void ToggleFullscreen()

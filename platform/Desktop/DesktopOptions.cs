@@ -21,6 +21,13 @@ public sealed class DesktopOptions
     /// window's focus are then not fed at all, so the run is the log's alone.
     /// </summary>
     public bool FeedDevices { get; init; } = true;
+    /// <summary>
+    /// Watching a recorded run: the frame where the watched part starts and the run's length. The
+    /// window runs ahead to the start unseen, then plays it with a bar of its progress, pause and speeds.
+    /// </summary>
+    public (long WatchFrom, long Frames)? Watch { get; init; }
+    /// <summary>A file dropped onto the window (a recorded run to watch).</summary>
+    public Action<string>? FileDropped { get; init; }
     /// <summary>Ends when the pictures' pixels are in place, which may come after the scene is built; the first frame is drawn after it.</summary>
     public Func<Task>? PicturesReady { get; init; }
 }

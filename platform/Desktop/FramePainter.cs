@@ -54,8 +54,17 @@ internal sealed class FramePainter
         ui.Draw(engine, dim);
         DimShade.End();
         Raylib.EndBlendMode();
+        if (Over is { } over)
+        {
+            OpaqueBlend.Begin();
+            over(width, height);
+            Raylib.EndBlendMode();
+        }
         Raylib.EndTextureMode();
     }
+
+    /// <summary>Drawn over the interface, in the game area's pixels (the host's own controls, such as a replay's bar).</summary>
+    public Action<int, int>? Over { get; set; }
 
     /// <summary>The finished picture onto the window, with bars where the window is wider or taller than the game.</summary>
     public void Present(Letterbox box)

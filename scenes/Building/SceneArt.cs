@@ -8,12 +8,14 @@ namespace Starhop.Scenes;
 /// <summary>
 /// The pictures and sounds the scenes use, as engine sprites and clips. Painting and synthesis run
 /// once per process: every scene (and every headless test) shares the same read-only data. A window
-/// run keeps what was made in a cache folder, so later launches read it instead. A headless run
+/// run keeps what was made in a cache folder, so later launches read it instead. A release ships
+/// them, made at build time, beside the program: its first launch reads those. A headless run
 /// asks for the sizes alone: it draws and plays nothing.
 /// </summary>
 public sealed class SceneArt
 {
     static string? cacheFolder;
+    static (string Folder, string Key)? shipped;
     static bool sizesOnly;
     static Task keeping = Task.CompletedTask;
     static readonly TaskCompletionSource drawable = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -36,9 +38,11 @@ public sealed class SceneArt
     /// Starts making the shared art on a worker, read from <paramref name="folder"/> when what is
     /// kept there is what this build would make, and kept there otherwise. Before the first use only.
     /// </summary>
-    public static void StartMaking(string? folder)
+    /// <param name="shippedFolder">with <paramref name="releaseKey"/>: where a release keeps the art made for it, read first.</param>
+    public static void StartMaking(string? folder, string? shippedFolder = null, string? releaseKey = null)
     {
         cacheFolder = folder;
+        if (shippedFolder is not null && !string.IsNullOrEmpty(releaseKey)) shipped = (shippedFolder, releaseKey);
         Task.Run(static () => shared.Value);
     }
 
@@ -57,20 +61,12 @@ public sealed class SceneArt
             return laid;
         }
         string? problem = null;
-        if (folder is not null && ArtCache.Load(folder, out problem) is { } kept)
+        if (shipped is { } release)
         {
-            kept.Filled.ContinueWith(filled =>
-            {
-                if (filled.Exception is { } e) { drawable.SetException(e.InnerExceptions); return; }
-                if (filled.Result is { } bad)
-                {
-                    Log.Info($"Pictures and sounds made anew ({bad}): keeping them in {folder} for the next launch");
-                    Keep(folder, kept.Pictures, kept.Sounds);
-                }
-                drawable.SetResult();
-            }, TaskScheduler.Default);
-            return new SceneArt(kept.Pictures, kept.Sounds);
+            if (ArtCache.Load(release.Folder, out var unusable, releaseKey: release.Key) is { } ready) return FromKept(ready, folder);
+            Log.Info($"The pictures and sounds shipped in {release.Folder} are not used ({unusable})");
         }
+        if (folder is not null && ArtCache.Load(folder, out problem) is { } kept) return FromKept(kept, folder);
         // Synthesis and painting are independent: doing them side by side halves the wait at start-up.
         var sounds = Task.Run(static () => SoundLibrary.Build());
         var pictures = ArtLibrary.Build();
@@ -82,6 +78,22 @@ public sealed class SceneArt
             Keep(folder, pictures, sounds.Result);
         }
         return made;
+    }
+
+    /// <summary>What was kept, drawable once filled in; made anew and kept in <paramref name="folder"/> if it turns out bad.</summary>
+    static SceneArt FromKept(ArtCache.Contents kept, string? folder)
+    {
+        kept.Filled.ContinueWith(filled =>
+        {
+            if (filled.Exception is { } e) { drawable.SetException(e.InnerExceptions); return; }
+            if (filled.Result is { } bad && folder is not null)
+            {
+                Log.Info($"Pictures and sounds made anew ({bad}): keeping them in {folder} for the next launch");
+                Keep(folder, kept.Pictures, kept.Sounds);
+            }
+            drawable.SetResult();
+        }, TaskScheduler.Default);
+        return new SceneArt(kept.Pictures, kept.Sounds);
     }
 
     static void Keep(string folder, ArtLibrary pictures, SoundLibrary sounds) => keeping = Task.Run(() =>

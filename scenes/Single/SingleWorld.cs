@@ -42,15 +42,17 @@ public static class SingleWorld
         float width = world.Art.Body(ArtNames.WallLeft);
         world.Rectangle(piece, new Vector2(width, SingleTuning.WallPieceHeight));
         var wall = piece.AddComponent<Wall>();
-        wall.rocks = Decorations(world, piece, "Rock", ArtNames.WallRocks, Layers.Walls, 1);
+        wall.rocks = Decorations(world, piece, "Rock", ArtNames.WallRocks, Layers.Walls, 2);
         // Rocks stand out past the wall's face: they are wall too.
         foreach (var rock in wall.rocks)
         {
             rock!.Tag = Tags.Wall;
             world.Circle(rock, world.Art.Body(ArtNames.WallRocks[0]) * 0.45f);
         }
-        wall.shadows = Decorations(world, piece, "Shadow", [ArtNames.WallShadow], Layers.Walls, -1);
-        wall.objects = Decorations(world, piece, "Decoration", ArtNames.WallDecorations, Layers.Walls, 2);
+        // The shadows lie over the column (they stand inside it, where a shadow behind it is never
+        // seen), darkening hollows of the face and the space beside it; rocks and the rest over them.
+        wall.shadows = Decorations(world, piece, "Shadow", [ArtNames.WallShadow], Layers.Walls, 1);
+        wall.objects = Decorations(world, piece, "Decoration", ArtNames.WallDecorations, Layers.Walls, 3);
 
         rig.Walls = WallParts.Manager<WallManager>(world, piece, SingleTuning.WallPieces, SingleTuning.WallPieceHeight, SingleTuning.WallMapWidth, rig.Rocket);
     }

@@ -100,7 +100,7 @@ public sealed class ArtCacheTests : IDisposable
         var bytes = System.IO.File.ReadAllBytes(File);
         System.IO.File.WriteAllBytes(File, Flip(bytes, bytes.Length - fromEnd));
 
-        var kept = ArtCache.Load(folder, out var problem, ArtLibrary.DefaultSeed, SoundLibrary.DefaultSeed, Fixture);
+        var kept = ArtCache.Load(folder, out var problem, ArtLibrary.DefaultSeed, SoundLibrary.DefaultSeed, null, Fixture);
         Assert.True(kept is not null, problem);
         Assert.Equal("damaged", await kept.Filled.WaitAsync(TimeSpan.FromSeconds(10)));
         AssertSame(made, kept);
@@ -124,5 +124,22 @@ public sealed class ArtCacheTests : IDisposable
         var (pictures, sounds) = Fixture();
         Assert.NotNull(ArtCache.Save(Path.Combine(blocked, "cache"), pictures, sounds));
         Assert.Null(ArtCache.Load(Path.Combine(blocked, "cache"), out _));
+    }
+
+    /// <summary>A release's file is named by its build key alone: read by that release on every system, by nothing else.</summary>
+    [Theory]
+    [InlineData("1a2b3c4d5e6f", null, "made by another build")]
+    [InlineData("1a2b3c4d5e6f", "1a2b3c4d5e6f-0badc0de", "made by another build")]
+    [InlineData(null, "1a2b3c4d5e6f", "made by another build")]
+    [InlineData("1a2b3c4d5e6f", "1a2b3c4d5e6f", null)]
+    public async Task A_release_s_file_is_read_only_by_the_build_key_it_was_made_for(string? madeFor, string? readBy, string? problem)
+    {
+        var made = Fixture();
+        Assert.Null(ArtCache.Save(folder, made.Item1, made.Item2, releaseKey: madeFor));
+        var kept = ArtCache.Load(folder, out var why, releaseKey: readBy);
+        Assert.Equal(problem, why);
+        if (problem is not null) return;
+        Assert.Null(await kept!.Filled.WaitAsync(TimeSpan.FromSeconds(10)));
+        AssertSame(made, kept);
     }
 }

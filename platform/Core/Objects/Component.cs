@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Starhop.Platform;
 
 /// <summary>
@@ -15,9 +17,18 @@ namespace Starhop.Platform;
 /// Timed sequences run while the object is active in the hierarchy (from OnCreate on, even with the
 /// component disabled) and end when the object is deactivated or the component destroyed.
 /// Delayed calls keep running on inactive objects and are dropped once the component is destroyed.
+///
+/// Delayed calls find their method by name and copies go field by field: the annotation keeps every
+/// method and field of every component type when a release build is trimmed.
 /// </summary>
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Component
 {
+    /// <summary>What reflection reads of a component type: its methods (delayed calls) and fields (copies).</summary>
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods |
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     internal long Id;
     internal bool Created, Started, Live, Destroyed, PendingStart;
     internal int StepFlags;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -96,6 +97,7 @@ internal static class ObjectCopier
         foreach (var child in o.children) Register(engine, child);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The lists components hold are made with new List<T>(), which keeps that constructor; the release test replays a run of the trimmed build against the source build.")]
     static void Repoint(Component c, Dictionary<object, object> map)
     {
         var plan = PlanFor(c.GetType());
@@ -150,7 +152,8 @@ internal static class ObjectCopier
         typeof(Component).IsAssignableFrom(t) || typeof(Delegate).IsAssignableFrom(t) ||
         t.IsInterface || t == typeof(object);
 
-    static Plan PlanFor(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The bases of a component type are component types, whose fields Component's annotation keeps.")]
+    static Plan PlanFor([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
         lock (Plans)
         {

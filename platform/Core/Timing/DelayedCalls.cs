@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Starhop.Platform;
@@ -35,7 +36,8 @@ internal sealed class DelayedCalls(Engine engine)
         calls.Add(new Call { Owner = owner, Name = name, Action = action, Due = engine.Time.Time + Math.Max(0f, delay), Repeat = repeat });
     }
 
-    static MethodInfo? Lookup(Type type, string name)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The bases of a component type are component types, whose methods Component's annotation keeps.")]
+    static MethodInfo? Lookup([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string name)
     {
         lock (Methods)
         {

@@ -174,6 +174,14 @@ public sealed class RecordsBoard : Component
         }
     }
 
+    /// <summary>Opens the records screen of the running scene with <paramref name="words"/> on it (a dropped file that cannot be watched).</summary>
+    public static void Tell(Engine engine, string words)
+    {
+        if (UIManager.Instance is { } single && single.Engine == engine) single.MenuRecordsChangeState(true);
+        else if (UIManager_Online.Instance is { } arena && arena.Engine == engine) arena.MenuRecordsChangeState(true);
+        engine.FindComponent<RecordsBoard>()?.Say(words);
+    }
+
     void Say(string words)
     {
         if (savedLabel is not null) savedLabel.Text = words;

@@ -88,7 +88,11 @@ public sealed class RunJournal : IMatchListener
             (log.WatchFrom, log.Outcome) = (watchFrom, outcome);
         }
         LastKept = runs.Keep(record, replay);
+        Kept?.Invoke();
     }
+
+    /// <summary>Told each time a run has gone into the records.</summary>
+    public event Action? Kept;
 
     /// <summary>What a kept run's replay must end with.</summary>
     public static string ScoreOutcome(int score) => $"score {score}";
