@@ -48,6 +48,10 @@ public static class ArtNames
     public const string Star = "star";
     public const string StarParticle = "star_particle";
     public const string Dot = "dot";
+    /// <summary>The ring with four brackets round the arena player's own rocket, that no rival wears.</summary>
+    public const string OwnMarker = "own_marker";
+    /// <summary>The small diamond beside the player's own name on its bar and on the board.</summary>
+    public const string OwnTag = "own_tag";
 
     /// <summary>Nine-slice rounded panel; see <see cref="Picture.SliceBorder"/>.</summary>
     public const string Panel = "panel";
@@ -73,6 +77,7 @@ public static class ArtNames
     public const string IconClose = "icon_close";
     public const string IconTrophy = "icon_trophy";
     public const string IconRocket = "icon_rocket";
+    public const string IconHealth = "icon_health";
     public const string HintArrow = "hint_arrow";
 
     /// <summary>Eight sectors, sector 0 centred straight up, numbered clockwise.</summary>

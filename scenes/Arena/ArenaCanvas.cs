@@ -19,6 +19,8 @@ public static class ArenaCanvas
     public static void Build(UiBuilder ui, WorldBuilder world, ArenaRig rig, FieldTemplates field)
     {
         var canvas = ui.Canvas("Canvas", 0);
+        // Wider than the portrait reference: the overlay keeps its size and goes to the corners.
+        canvas.GetComponent<Canvas>()!.MatchHeightWhenWider = true;
         rig.Canvas = canvas;
         rig.Menus = new MenuRig<UIManager_Online, RewardsManager_Online>
         {
@@ -36,6 +38,7 @@ public static class ArenaCanvas
         ArenaMenu.Ranking(ui, rig, canvas);
         MenuPopups<UIManager_Online, RewardsManager_Online>.Tip(ui, rig.Menus, canvas);
         RecordsLayout.Build(ui, rig.Ui, canvas, RunRecord.Arena);
+        MenuParts.QuitConfirm(ui, canvas, rig.Ui);
         // Under the consent panel: a first launch straight into the arena asks for consent, then a name.
         NamePanelLayout.Build(ui, canvas).PlayerName = rig.PilotName;
         PrivacyLayout<UIManager_Online>.Build(ui, rig.Ui, canvas);
