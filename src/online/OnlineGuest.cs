@@ -214,6 +214,8 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
             if (o.GetComponent<Inform>() is { } record)
             {
                 record.FixedName = PlayerNames.IsBlank(name) ? "?" : name;
+                // Named now: it may die, or kill, before its first frame.
+                record.PlayerName = record.FixedName;
                 record.Fed = true;
             }
         });
