@@ -129,6 +129,8 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
                     TrackFocus();
                     input.Feed(engine.Input, box, presses);
                     if (engine.Commands.Pressed(Command.FullScreen)) ToggleFullscreen();
+                    else if (engine.Screen.FullScreenAsked is { } want && want != fullScreen.On) ToggleFullscreen();
+                    engine.Screen.ShowFullScreen(fullScreen.On);
                 }
                 if (options.FileDropped is { } dropped && Raylib.IsFileDropped())
                     foreach (var path in Raylib.GetDroppedFiles()) dropped(path);
@@ -281,7 +283,7 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
     /// <summary>The game area is drawn at the letterboxed size, so it stays sharp at any window size.</summary>
     void EnsureTarget()
     {
-        var (w, h) = Letterbox.GameArea(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (w, h) = Letterbox.GameArea(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.Screen.WidestAspect ?? ScreenInfo.Portrait);
         if (w == targetW && h == targetH) return;
         painter?.Resize(w, h);
         targetW = w;
@@ -311,5 +313,10 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
     public (int Width, int Height) WindowSize => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <summary>What F11 does: full screen, or back to the window as it was.</summary>
-    public void ToggleFullscreen() => fullScreen.Toggle();
+    public void ToggleFullscreen()
+    {
+        fullScreen.Toggle();
+        // Kept at once, so a game killed in full screen opens in it again.
+        if (options.WindowWidth is null) Remember();
+    }
 }
