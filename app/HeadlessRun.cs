@@ -39,7 +39,7 @@ internal static class HeadlessRun
     {
         var clock = Stopwatch.StartNew();
         long done = 0;
-        for (; done < frames; done++)
+        for (; done < frames && !host.Engine.QuitRequested; done++)
         {
             host.Step();
             pacer?.Wait(done + 1);

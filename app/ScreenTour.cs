@@ -12,13 +12,15 @@ namespace Starhop.App;
 internal sealed class ScreenTour(string screen)
 {
     public static readonly string[] Screens =
-        ["consent", "policy", "menu", "focus", "single", "run", "pause", "resumed", "continue", "gameover", "wheel", "prize", "gift", "selector", "shop", "settings", "tip", "records"];
+        ["consent", "policy", "menu", "focus", "single", "run", "pause", "resumed", "continue", "gameover", "wheel", "prize", "gift", "opened",
+         "selector", "shop", "settings", "tip", "quit", "ranking", "arenapause", "records"];
 
     int frame;
 
     public void BeforeStep(Engine engine)
     {
         frame++;
+        if (screen == "arenapause" && UIManager_Online.Instance is { } arena) { Arena(engine, arena); return; }
         var ui = UIManager.Instance;
         if (ui is null || screen == "consent") return;
         if (screen == "policy")
@@ -53,6 +55,23 @@ internal sealed class ScreenTour(string screen)
             case "prize" when frame == 20:
                 RewardsManager.Instance?.TurnWheel();
                 break;
+            case "opened" when frame == 20:
+                RewardsManager.Instance?.GiftClicked();
+                break;
+        }
+    }
+
+    int arenaFrame;
+
+    /// <summary>A match started and paused.</summary>
+    void Arena(Engine engine, UIManager_Online arena)
+    {
+        arenaFrame++;
+        if (arenaFrame == 5) engine.Find("PlayButton")?.GetComponent<UiButton>()?.OnClick.Invoke();
+        if (arenaFrame == 60 && arena.gameState == Common.GameState.PLAYING)
+        {
+            arena.PauseGame();
+            arena.MenuPauseChangeState(true);
         }
     }
 
@@ -77,7 +96,17 @@ internal sealed class ScreenTour(string screen)
                 break;
             case "single": ui.Single(); break;
             case "wheel" or "prize": ui.FreeSpinState(true); break;
-            case "gift": ui.MenuGiftChangeState(true); break;
+            case "gift" or "opened": ui.MenuGiftChangeState(true); break;
+            case "quit": ui.MenuQuitChangeState(true); break;
+            // The arena's, from the single mode's Ranking button.
+            case "ranking":
+                engine.Store.SetString(Constants.PLAYER_NAME, "Me");
+                ui.ButtonLeaderboardClicked();
+                break;
+            case "arenapause":
+                engine.Store.SetString(Constants.PLAYER_NAME, "Me");
+                ui.Multiplayer();
+                break;
             case "selector":
                 // The widest volley, so the preview shows a whole pattern.
                 engine.Store.SetInt(Constants.RocketKey(5), 1);

@@ -39,6 +39,8 @@ public static partial class DrawBench
             new("menu", ["dotnet", game, "--window", size, "--frames", total, "--show", "menu"]),
             new("play", ["dotnet", game, "--window", size, "--frames", total, "--autoplay", "--seed", "5"]),
             new("arena", ["dotnet", game, "--window", size, "--frames", total, "--autoplay", "--seed", "5", "--scene", "1"]),
+            new("settings popup", ["dotnet", game, "--window", size, "--frames", total, "--show", "settings"]),
+            new("pause", ["dotnet", game, "--window", size, "--frames", total, "--show", "pause"]),
         ];
         var seen = cases.ToDictionary(c => c.Name, _ => new List<Figures>());
         for (int i = 0; i < rounds; i++)
@@ -49,12 +51,14 @@ public static partial class DrawBench
         Console.WriteLine(server is null
             ? "  the X server's process was not found: its share is left out"
             : $"  processor time per frame: the drawing process (all its threads, and the main one alone) and the X server (pid {server})");
-        Console.WriteLine($"  {"",-14} {"fps",-19} {"game ms",-19} {"its main thread",-19} {"X server ms",-19} {"both ms",-19}");
+        Console.WriteLine($"  {"",-14} {"fps",-19} {"game ms",-19} {"its main thread",-19} {"X server ms",-19} {"both ms",-19} to the empty window");
+        double empty = Median(seen[cases[0].Name].Select(x => x.GameMs + x.ServerMs));
         foreach (var c in cases)
         {
             var v = seen[c.Name];
             Console.WriteLine($"  {c.Name,-14} {Column(v, x => x.Fps),-19} {Column(v, x => x.GameMs),-19} {Column(v, x => x.MainMs),-19} " +
-                $"{(server is null ? "?" : Column(v, x => x.ServerMs)),-19} {(server is null ? "?" : Column(v, x => x.GameMs + x.ServerMs)),-19}");
+                $"{(server is null ? "?" : Column(v, x => x.ServerMs)),-19} {(server is null ? "?" : Column(v, x => x.GameMs + x.ServerMs)),-19} " +
+                FormattableString.Invariant($"{Median(v.Select(x => x.GameMs + x.ServerMs)) / empty:0.00}"));
         }
     }
 
@@ -63,8 +67,13 @@ public static partial class DrawBench
     static string Column(List<Figures> values, Func<Figures, double> pick)
     {
         var v = values.Select(pick).Order().ToArray();
-        double median = v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
-        return FormattableString.Invariant($"{median:0.0} ({v[0]:0.0}-{v[^1]:0.0})");
+        return FormattableString.Invariant($"{Median(v):0.0} ({v[0]:0.0}-{v[^1]:0.0})");
+    }
+
+    static double Median(IEnumerable<double> values)
+    {
+        var v = values.Order().ToArray();
+        return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
     }
 
     /// <summary>Runs one case; the server's share is read from its processor time sampled while the child ran.</summary>

@@ -16,7 +16,8 @@ public static class Program
         ("arena-one", "one count of the arena benchmark, as numbers (its child process) <opponents> <frames> <seed>", ArenaRunBench.One),
         ("startup", "first frame in a window, the game beside an empty window (needs a display) [rounds] [program]", StartupBench.Run),
         ("empty-window", "an empty window's first frame (the start-up benchmark's baseline), and its frame rate [WxH] [frames]", StartupBench.EmptyWindow),
-        ("draw", "frame rate and processor time (game and X server) of an empty window, the menu, a run and a match (needs a display) [WxH] [frames] [rounds]", DrawBench.Run),
+        ("draw", "frame rate and processor time (game and X server) of an empty window, the menu, a run, a match and two popups, and the ratio to the empty window (needs a display) [WxH] [frames] [rounds]", DrawBench.Run),
+        ("replay", "the recorder's cost beside a frame's, the record's size, and a replay's speed against real time, both scenes [frames] [seed]", ReplayBench.Run),
         ("art", "writes every picture and sound to [folder] and prints their figures", ArtBench.Run),
     ];
 

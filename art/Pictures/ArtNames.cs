@@ -73,6 +73,7 @@ public static class ArtNames
     public const string IconClose = "icon_close";
     public const string IconTrophy = "icon_trophy";
     public const string IconRocket = "icon_rocket";
+    public const string IconHealth = "icon_health";
     public const string HintArrow = "hint_arrow";
 
     /// <summary>Eight sectors, sector 0 centred straight up, numbered clockwise.</summary>

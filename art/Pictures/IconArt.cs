@@ -26,6 +26,7 @@ static class IconArt
         lib.Add(ArtNames.IconWheel, WheelPainter.Wheel(S), 1, S);
         lib.Add(ArtNames.IconStar, StarIcon(), 1, S);
         lib.Add(ArtNames.IconTrophy, Trophy(), 1, S);
+        lib.Add(ArtNames.IconHealth, Heart(), 1, S);
         lib.Add(ArtNames.HintArrow, Arrow(), 1, S);
     }
 
@@ -78,6 +79,20 @@ static class IconArt
         p.Fill(body.Grow(2), Rgba.Hex(0x5A3000));
         p.Fill(body, Shading.Hull(20, 76, Palette.Gold));
         p.Fill(Shape.Circle(C, 60, 6).Union(Shape.Line(C, 60, C, 74, 5)), Rgba.Hex(0x5A3000));
+        return p;
+    }
+
+    /// <summary>The arena's health: a red heart, lit from the top left like the star.</summary>
+    static Painter Heart()
+    {
+        var p = new Painter(S, S);
+        var heart = Shape.Circle(34, 38, 20).Union(Shape.Circle(62, 38, 20)).Union(Shape.Polygon(16, 46, 80, 46, 48, 84)).Bake(6);
+        p.Glow(heart, 8, Rgba.Hex(0xFF4060, 0.4f), inside: false);
+        p.Fill(heart.Grow(2), Rgba.Hex(0x5A0010));
+        p.Fill(heart, Paint.Linear(20, 16, 76, 84, (0f, Rgba.Hex(0xFF9AA8)), (0.5f, Rgba.Hex(0xF0304A)), (1f, Rgba.Hex(0xA00820))));
+        p.Mode = BlendMode.Atop;
+        p.Fill(Shape.Ellipse(34, 32, 10, 6).Rotate(34, 32, -0.6f), Rgba.White.WithAlpha(0.35f));
+        p.Mode = BlendMode.Over;
         return p;
     }
 

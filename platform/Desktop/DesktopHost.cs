@@ -83,6 +83,7 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        using var quick = input.Quick = QuickClicks.Open();
         phases.Mark("window");
         scale = ContentScale.OfWindow();
         Raylib.SetWindowMinSize(scale.Pixels(MinWindowW), scale.Pixels(MinWindowH));

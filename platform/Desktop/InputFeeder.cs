@@ -40,7 +40,10 @@ internal sealed class InputFeeder
     }
 
     const float StickDeadZone = 0.18f;
-    bool pointerWasDown;
+    bool pointerWasDown, quickUpNext, quickArmed;
+
+    /// <summary>Presses let go within a frame, which the window library loses; none where the display cannot tell.</summary>
+    public QuickClicks? Quick { get; set; }
 
     /// <summary>The first gamepad's buttons by their place; what each does is the core input's business.</summary>
     static readonly (GamepadButton raylib, PadButton button)[] PadButtons =
@@ -135,6 +138,25 @@ internal sealed class InputFeeder
             down = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
         }
         var game = box.ToGame(window);
+        var (quickDown, quickUp) = Quick?.Take() ?? default;
+        // A click over within one frame: down in this frame, up in the next, as a press that lasted.
+        if (quickUpNext)
+        {
+            quickUpNext = false;
+            input.PointerUp(game);
+            pointerWasDown = false;
+            return;
+        }
+        // A press the library has not shown down yet; it may come at the next poll, or be over before it.
+        if (down || pointerWasDown) quickArmed = false;
+        else if (quickDown) quickArmed = true;
+        if (quickArmed && quickUp && !down && Raylib.IsCursorOnScreen())
+        {
+            quickArmed = false;
+            input.PointerDown(game);
+            pointerWasDown = quickUpNext = true;
+            return;
+        }
         if (down && !pointerWasDown) input.PointerDown(game);
         else if (!down && pointerWasDown) input.PointerUp(game);
         else input.MovePointer(game);

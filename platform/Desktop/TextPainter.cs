@@ -141,9 +141,11 @@ internal sealed class TextPainter
             layout.CaretX = caret == 0 ? 0f : Raylib.MeasureTextEx(font, Drawable(t.Text[..caret]), t.FontSize, t.FontSize * Spacing).X;
         }
         var size = layout.Size * k;
+        // An empty line is still a line high: the caret is placed on it, not hung from its middle.
+        size.Y = MathF.Max(size.Y, px);
         var pos = Place(t.Rect.ScreenRect, size, t.Alignment);
         float x = pos.X + layout.CaretX * k + 1f;
-        Raylib.DrawRectangleV(new Vector2(x, pos.Y), new Vector2(MathF.Max(2f, px * 0.07f), MathF.Max(size.Y, px)), color.ToRay());
+        Raylib.DrawRectangleV(new Vector2(x, pos.Y), new Vector2(MathF.Max(2f, px * 0.07f), size.Y), color.ToRay());
     }
 
     /// <summary>The pixel size to draw at: a text longer than its rect is drawn smaller rather than spilling past it.</summary>

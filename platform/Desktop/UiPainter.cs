@@ -49,7 +49,12 @@ internal sealed class UiPainter(TextureCache textures, TextPainter text, WorldPa
             else if (g is UiText t)
             {
                 text.Draw(t, color);
-                if (focused is not null && focused.TextLabel == t && focused.CaretVisible) text.DrawCaret(t, focused.CaretPosition, color);
+                if (focused is not null && focused.TextLabel == t && focused.CaretVisible)
+                {
+                    // An empty field's caret stands before its hint, on the hint's line, not through it.
+                    if (t.Text.Length == 0 && focused.PlaceholderLabel is { IsActiveAndEnabled: true } hint) text.DrawCaret(hint, 0, color);
+                    else text.DrawCaret(t, focused.CaretPosition, color);
+                }
             }
         }
         if (engine.Ui.Navigation.Current is { } chosen) DrawFocus(chosen.GetComponent<UiRect>());

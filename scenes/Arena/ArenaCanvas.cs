@@ -36,6 +36,7 @@ public static class ArenaCanvas
         ArenaMenu.Ranking(ui, rig, canvas);
         MenuPopups<UIManager_Online, RewardsManager_Online>.Tip(ui, rig.Menus, canvas);
         RecordsLayout.Build(ui, rig.Ui, canvas, RunRecord.Arena);
+        MenuParts.QuitConfirm(ui, canvas, rig.Ui);
         // Under the consent panel: a first launch straight into the arena asks for consent, then a name.
         NamePanelLayout.Build(ui, canvas).PlayerName = rig.PilotName;
         PrivacyLayout<UIManager_Online>.Build(ui, rig.Ui, canvas);

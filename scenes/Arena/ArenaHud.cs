@@ -27,13 +27,36 @@ public static class ArenaHud
         var readings = hud.AddComponent<MatchHud>();
         readings.Player = own;
         readings.PlayerScoreText = ui.Text("Score", hud, Box.At(Box.TopLeft, 180f, -70f, 300f, 90f), "0", UiBuilder.HeadingSize, alignment: TextAnchor.MiddleLeft);
-        readings.fillIndicator = Gauge(ui, hud, 0, "Health", ArtNames.Fuel, ArtNames.GaugeFillFuel, 1f);
+        readings.fillIndicator = Gauge(ui, hud, 0, "Health", ArtNames.IconHealth, ArtNames.GaugeFillFuel, 1f);
         readings.shieldfillIndicator = Gauge(ui, hud, 1, "Shield", ArtNames.Shield, ArtNames.GaugeFillShield, 0f);
         rig.RankingSlot = ui.Node("RankingSlot", hud, Box.At(Box.TopRight, -20f, -20f, 460f, 470f));
         KillFeed(ui, rig, hud);
+        RivalMarkers(ui, hud);
         rig.Joystick = HudParts.Stick(ui, hud);
         rig.JoyStick = rig.Joystick.Object;
         return hud;
+    }
+
+    /// <summary>Arrows at the screen's edge to the nearest rivals out of view, in the foes' colour, with their distance.</summary>
+    static void RivalMarkers(UiBuilder ui, SceneObject hud)
+    {
+        const int Count = 3;
+        var layer = ui.Layer("Rival markers", hud);
+        var markers = layer.AddComponent<RivalMarkers>();
+        markers.arrows = new UiImage?[Count];
+        markers.distances = new UiText?[Count];
+        var palette = ArenaPalette.Of(ui.Engine);
+        for (int i = 0; i < Count; i++)
+        {
+            var arrow = ui.Image("Arrow" + i, layer, Box.At(Box.BottomLeft, 0f, 0f, 120f, 120f), ui.Art.Sprite(ArtNames.HintArrow), palette.FoeFill);
+            arrow.Rect.Pivot = Box.Center;
+            arrow.Enabled = false;
+            markers.arrows[i] = arrow;
+            var distance = ui.Text("Distance" + i, layer, Box.At(Box.BottomLeft, 0f, 0f, 140f, 56f), "", 40f, palette.FoeInk);
+            distance.Rect.Pivot = Box.Center;
+            distance.Enabled = false;
+            markers.distances[i] = distance;
+        }
     }
 
     static UiImage Gauge(UiBuilder ui, SceneObject hud, int row, string name, string icon, string fill, float amount)

@@ -16,6 +16,8 @@ namespace Starhop.Scenes;
 /// </summary>
 public static class ArenaMenu
 {
+    static readonly Color LossInk = new(1f, 0.6f, 0.5f);
+
     public static void Build(UiBuilder ui, ArenaRig rig, SceneObject canvas)
     {
         var art = ui.Art;
@@ -53,17 +55,21 @@ public static class ArenaMenu
     static void GameoverCard(UiBuilder ui, ArenaRig rig, SceneObject menu, SceneObject title)
     {
         var art = ui.Art;
-        var card = ui.Window("MenuGameover", menu, Box.At(Box.Top, 0f, -170f, 900f, 620f), "GAME OVER");
+        var card = ui.Window("MenuGameover", menu, Box.At(Box.Top, 0f, -170f, 900f, 680f), "GAME OVER");
         card.SetActive(false);
         rig.Ui.menuGameover = card;
         // The title makes room for the card.
         card.AddComponent<ShownWithPanel>().covered = title;
-        ui.Text("Score caption", card, Box.At(Box.Top, -200f, -150f, 360f, 56f), "MATCH SCORE", UiBuilder.SmallSize);
+        // What ended the match, under the heading; written by a listener on the menu, which is always live.
+        var reason = ui.Text("Reason", card, Box.At(Box.Top, 0f, -150f, 800f, 56f), "", UiBuilder.SmallSize, LossInk);
+        rig.Ui.lossLine = menu.AddComponent<LossLine>();
+        rig.Ui.lossLine.reason = reason;
+        ui.Text("Score caption", card, Box.At(Box.Top, -200f, -210f, 360f, 56f), "MATCH SCORE", UiBuilder.SmallSize);
         // Today's board writes these two: the match's score as "+N", and the day's best.
-        rig.CardScore = ui.Text("Score", card, Box.At(Box.Top, -200f, -205f, 360f, 110f), "+0", UiBuilder.TitleSize);
-        ui.Text("Best caption", card, Box.At(Box.Top, 200f, -150f, 360f, 56f), "BEST TODAY", UiBuilder.SmallSize, UiBuilder.Gold);
-        rig.CardBest = ui.Text("Best", card, Box.At(Box.Top, 200f, -205f, 360f, 110f), "0", UiBuilder.TitleSize, UiBuilder.Gold);
-        ui.Text("Paid", card, Box.At(Box.Top, 0f, -320f, 800f, 50f), "Your score is paid out in coins.", 34f);
+        rig.CardScore = ui.Text("Score", card, Box.At(Box.Top, -200f, -265f, 360f, 110f), "+0", UiBuilder.TitleSize);
+        ui.Text("Best caption", card, Box.At(Box.Top, 200f, -210f, 360f, 56f), "BEST TODAY", UiBuilder.SmallSize, UiBuilder.Gold);
+        rig.CardBest = ui.Text("Best", card, Box.At(Box.Top, 200f, -265f, 360f, 110f), "0", UiBuilder.TitleSize, UiBuilder.Gold);
+        ui.Text("Paid", card, Box.At(Box.Top, 0f, -380f, 800f, 50f), "Your score is paid out in coins.", 34f);
         // The day's board is a popup of its own, large enough to read in any window.
         ui.Button("Board", card, Box.At(Box.Bottom, 0f, 40f, 600f, 150f), "TODAY'S BEST", () => rig.Ui.MenuRankingChangeState(true),
             art.Sprite(ArtNames.IconTrophy));

@@ -16,7 +16,7 @@ public static class ArenaPause
     {
         var art = ui.Art;
         var u = rig.Ui;
-        var window = MenuParts.PauseWindow(ui, canvas, u, Box.Mid(0f, 0f, 860f, 860f));
+        var window = MenuParts.PauseWindow(ui, canvas, u, Box.Mid(0f, 0f, 860f, 1160f));
         var note = ui.Text("Note", window, Box.At(Box.Top, 0f, -150f, 760f, 80f), "The arena does not stop while you wait!", UiBuilder.SmallSize, UiBuilder.Gold);
         note.Wrap = true;
         MenuParts.ResumeButton(ui, window, Box.At(Box.Top, 0f, -260f, 600f, 160f), u);
@@ -26,6 +26,8 @@ public static class ArenaPause
             u.Giveup();
             if (u.gameState == GameState.PAUSED) u.PauseGame();
         }, art.Sprite(ArtNames.IconClose));
-        ui.Button("Home", window, Box.At(Box.Bottom, 0f, 60f, 600f, 150f), "HOME", u.Home, art.Sprite(ArtNames.IconHome), ArtNames.ButtonNeutral);
+        ui.Button("Home", window, Box.At(Box.Top, 0f, -640f, 600f, 150f), "HOME", u.Home, art.Sprite(ArtNames.IconHome), ArtNames.ButtonNeutral);
+        MenuParts.ControlsLine(ui, window, Box.At(Box.Top, 0f, -810f, 780f, 100f), boosts: false);
+        MenuParts.PauseSettingsAndQuit(ui, window, u);
     }
 }

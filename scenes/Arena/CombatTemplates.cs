@@ -31,7 +31,8 @@ public sealed class CombatTemplates
     // Health bar, in canvas units of the 1080-wide reference -------------------------------
     /// <summary>About a rocket and a half wide: neighbours' bars overlap only when the rockets nearly touch.</summary>
     public const float BarWidth = 160f, BarHeight = 18f;
-    const float NameSize = 30f;
+    // 12 pixels and more in a 405-wide window.
+    const float NameSize = 34f;
 
     public SceneObject[] Opponents = [];
     public SceneObject HpBar = null!, OwnHpBar = null!, Tick = null!;

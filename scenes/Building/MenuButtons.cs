@@ -15,6 +15,7 @@ public static class MenuButtons<TMenu, TRewards>
     where TMenu : MenuControllerBase<TMenu>
     where TRewards : RewardsManagerBase<TRewards, TMenu>
 {
+    static readonly Color Backing = new(0.02f, 0.02f, 0.1f, 0.6f);
     const float Round = 170f, Step = 200f, UpperStep = 212f, CaptionSize = 34f, CaptionHeight = 50f, TwoLines = 84f;
 
     /// <summary>The two rows along the bottom of the main menu; returns the gift button.</summary>
@@ -24,6 +25,12 @@ public static class MenuButtons<TMenu, TRewards>
         // Above the banner that the menus show along the bottom edge.
         var row = ui.Node("MiddleButtons", menu, Box.At(Box.Bottom, 0f, 150f, 1080f, 540f));
         rig.Ui.middleButtons = row;
+        // A dark backing: planets and satellites of the field behind would cross the captions.
+        var backing = row.AddComponent<UiImage>();
+        backing.Sprite = ui.Art.Sprite(ArtNames.Panel);
+        backing.Type = ImageType.Sliced;
+        backing.Color = Backing;
+        backing.RaycastTarget = false;
         var u = rig.Ui;
         RoundButton(ui, row, 0, 1, "Settings", ArtNames.IconSettings, () => u.MenuSettingsChangeState(true));
         var rockets = RoundButton(ui, row, 1, 1, "Rockets", ArtNames.IconRocket, () => u.MenuColorSelectorChangeState(true));

@@ -28,6 +28,44 @@ public static class MenuParts
         return ui.Window("Window", pause, box, "PAUSED");
     }
 
+    /// <summary>The pause menu's row of SETTINGS and QUIT along the window's foot.</summary>
+    public static void PauseSettingsAndQuit<TMenu>(UiBuilder ui, SceneObject window, MenuControllerBase<TMenu> menu)
+        where TMenu : MenuControllerBase<TMenu>
+    {
+        ui.Button("Settings", window, Box.At(Box.Bottom, -185f, 60f, 350f, 140f), "SETTINGS", () => menu.MenuSettingsChangeState(true),
+            ui.Art.Sprite(ArtNames.IconSettings), labelSize: UiBuilder.SmallSize);
+        ui.Button("Quit", window, Box.At(Box.Bottom, 185f, 60f, 350f, 140f), "QUIT", () => menu.MenuQuitChangeState(true),
+            ui.Art.Sprite(ArtNames.IconClose), ArtNames.ButtonNeutral, UiBuilder.SmallSize);
+    }
+
+    /// <summary>What the keys and the pad do, as the default bindings have them; the single mode's boosts added.</summary>
+    public const string Controls = "Arrows or WASD steer (or drag) · Esc or P pause · F11 full screen · pad: stick, A, B",
+        BoostControls = " · 1 2 3 boost";
+
+    /// <summary>The controls, in a line or two across a window.</summary>
+    public static void ControlsLine(UiBuilder ui, SceneObject window, Box box, bool boosts)
+    {
+        var line = ui.Text("Controls", window, box, boosts ? Controls + BoostControls : Controls, 34f, UiBuilder.Gold);
+        line.Wrap = true;
+    }
+
+    /// <summary>"Quit?": leave the game, or stay (the way back, and where the keys start).</summary>
+    public static void QuitConfirm<TMenu>(UiBuilder ui, SceneObject canvas, MenuControllerBase<TMenu> menu)
+        where TMenu : MenuControllerBase<TMenu>
+    {
+        var popup = ui.Popup("MenuQuit", canvas);
+        menu.menuQuit = popup;
+        var window = ui.Window("Window", popup, Box.Mid(0f, 0f, 880f, 620f), "QUIT?");
+        var text = ui.Text("Text", window, Box.At(Box.Top, 0f, -160f, 780f, 200f),
+            "Leave Starhop? A run under way ends here and keeps what it earned.", UiBuilder.SmallSize);
+        text.Wrap = true;
+        var stay = ui.Button("Stay", window, Box.At(Box.Bottom, -200f, 60f, 360f, 150f), "STAY", () => menu.MenuQuitChangeState(false),
+            face: ArtNames.ButtonGreen);
+        stay.FocusFirst = true;
+        stay.IsCancel = true;
+        ui.Button("Quit", window, Box.At(Box.Bottom, 200f, 60f, 360f, 150f), "QUIT", menu.ButtonQuitClicked, face: ArtNames.ButtonNeutral);
+    }
+
     /// <summary>"Resume": un-pauses and closes the pause menu.</summary>
     public static UiButton ResumeButton<TMenu>(UiBuilder ui, SceneObject window, Box box, MenuControllerBase<TMenu> menu)
         where TMenu : MenuControllerBase<TMenu>

@@ -27,7 +27,8 @@ public static class MenuPopups<TMenu, TRewards>
         rig.Ui.menuSettings = popup;
         var window = ui.Window("Window", popup, Box.Mid(0f, 0f, 900f, 900f), "SETTINGS");
         ui.Close(window, () => rig.Ui.MenuSettingsChangeState(false));
-        SoundToggle(ui, window, -220f, "Music", ArtNames.IconMusicOn, ArtNames.IconMusicOff, effects: false);
+        // The keys start on the first toggle, not on the cross in the corner.
+        SoundToggle(ui, window, -220f, "Music", ArtNames.IconMusicOn, ArtNames.IconMusicOff, effects: false).FocusFirst = true;
         SoundToggle(ui, window, -420f, "Effects", ArtNames.IconSoundOn, ArtNames.IconSoundOff, effects: true);
         // The consent panel, counted as a popup, with a way back whatever the tick box says.
         ui.Button("Privacy", window, Box.At(Box.Bottom, 0f, 70f, 640f, 160f), "PRIVACY",
@@ -35,7 +36,7 @@ public static class MenuPopups<TMenu, TRewards>
     }
 
     /// <summary>A row with a caption and a button whose icon shows whether the sound kind is on.</summary>
-    static void SoundToggle(UiBuilder ui, SceneObject window, float y, string caption, string on, string off, bool effects)
+    static UiButton SoundToggle(UiBuilder ui, SceneObject window, float y, string caption, string on, string off, bool effects)
     {
         var art = ui.Art;
         ui.Text(caption + " caption", window, Box.At(Box.Top, -140f, y, 400f, 120f), caption, UiBuilder.LabelSize, alignment: TextAnchor.MiddleLeft);
@@ -50,6 +51,7 @@ public static class MenuPopups<TMenu, TRewards>
         toggle.onSprite = art.Sprite(on);
         toggle.offSprite = art.Sprite(off);
         toggle.spriteObject = button.Object.FindChild("Icon");
+        return button;
     }
 
     static void Shop(UiBuilder ui, MenuRig<TMenu, TRewards> rig, SceneObject canvas)
@@ -99,8 +101,12 @@ public static class MenuPopups<TMenu, TRewards>
         rig.Ui.menuGift = popup;
         var window = ui.Window("Window", popup, Box.Mid(0f, 0f, 900f, 1000f), "FREE GIFT");
         ui.Close(window, () => rig.Ui.MenuGiftChangeState(false));
-        rewards.giftHint = ui.Text("Hint", window, Box.Mid(0f, 330f, 800f, 70f), "Tap the box to open it!", UiBuilder.SmallSize).Object;
-        var box = ui.Face("GiftButton", window, Box.Mid(0f, 80f, 420f, 420f), ArtNames.GiftBox, rewards.GiftClicked);
+        rewards.giftHint = ui.Text("Hint", window, Box.Mid(0f, 330f, 800f, 70f), "Click the box to open it!", UiBuilder.SmallSize).Object;
+        var paid = ui.Text("Paid", window, Box.Mid(0f, 330f, 800f, 70f), "The coins are yours!", UiBuilder.LabelSize, UiBuilder.Gold);
+        paid.Object.SetActive(false);
+        rewards.giftPaidText = paid.Object;
+        // Below the hint, clear of it with the focus ring around it.
+        var box = ui.Face("GiftButton", window, Box.Mid(0f, 60f, 400f, 400f), ArtNames.GiftBox, rewards.GiftClicked);
         box.FocusFirst = true;
         rewards.giftButton = box.Object;
         rewards.giftAnimator = GiftAnimator(box.Object);
@@ -110,18 +116,21 @@ public static class MenuPopups<TMenu, TRewards>
         ui.Image("Coin", window, Box.Mid(-110f, -200f, 100f, 100f), art.Sprite(ArtNames.IconCoin));
         rewards.giftCoinText = ui.Text("GiftCoinText", window, Box.Mid(40f, -200f, 220f, 110f),
             rig.Coins.giftRewardCoins.ToString(CultureInfo.InvariantCulture), UiBuilder.HeadingSize, UiBuilder.Gold);
-        rewards.buttonDoubleGift = ui.Button("ButtonDoubleGift", window, Box.At(Box.Bottom, 0f, 60f, 600f, 160f), "x2 COINS",
-            rewards.ButtonDoubleCoinsGiftClicked, art.Sprite(ArtNames.IconVideo), ArtNames.ButtonGreen).Object;
+        var twice = ui.Button("ButtonDoubleGift", window, Box.At(Box.Bottom, 0f, 60f, 600f, 160f), "x2 COINS",
+            rewards.ButtonDoubleCoinsGiftClicked, art.Sprite(ArtNames.IconCoin), ArtNames.ButtonGreen);
+        // The main action once the box has paid (it can be pressed only then).
+        twice.FocusFirst = true;
+        rewards.buttonDoubleGift = twice.Object;
     }
 
-    /// <summary>"Gift" is the closed box at rest; "OpenGift" bursts it open and leaves it faded.</summary>
+    /// <summary>"Gift" is the closed box at rest; "OpenGift" swells, bursts and is gone, leaving its coins.</summary>
     static Animator GiftAnimator(SceneObject box)
     {
         var animator = box.AddComponent<Animator>();
         animator.AddState("Gift", 0.1f).Scale("", (0f, Vector3.One)).Tint("", (0f, Color.White));
         animator.AddState("OpenGift", 0.8f)
-            .Scale("", (0f, Vector3.One), (0.3f, new Vector3(1.25f, 0.85f, 1f)), (0.6f, new Vector3(1.3f, 1.3f, 1f)), (0.8f, new Vector3(1.1f, 1.1f, 1f)))
-            .Tint("", (0f, Color.White), (0.8f, Color.White.WithAlpha(0.5f)));
+            .Scale("", (0f, Vector3.One), (0.3f, new Vector3(1.25f, 0.85f, 1f)), (0.6f, new Vector3(1.4f, 1.4f, 1f)), (0.8f, new Vector3(1.6f, 1.6f, 1f)))
+            .Tint("", (0f, Color.White), (0.55f, Color.White), (0.8f, Color.White.WithAlpha(0f)));
         return animator;
     }
 

@@ -53,8 +53,8 @@ public static class PrivacyLayout<TMenu>
         close.SetActive(false);
         policy.close = close;
         PolicyText(ui, panel, policy);
-        // Keys start on OK once it can be pressed, on the tick box before.
-        tick.FocusFirst = true;
+        // Keys start on OK once it can be pressed. Before, no key gives consent unseen: the first key
+        // acts from the policy's link, above the tick box.
         ok.FocusFirst = true;
         policy.accept = tick.Object;
         policy.check = check;

@@ -83,8 +83,8 @@ public sealed class UiBuilder(Engine engine, SceneArt art)
         var img = o.AddComponent<UiImage>();
         img.Sprite = art.Sprite(ArtNames.Panel);
         img.Type = ImageType.Sliced;
-        // Clear of the close cross in the top-right corner, on both sides so it stays centred.
-        if (heading is not null) Text("Heading", o, Box.At(Box.Top, 0f, -40f, box.Size.X - 300f, 110f), heading, HeadingSize, Gold);
+        // Clear of the close cross in the top-right corner, with a gap, on both sides so it stays centred.
+        if (heading is not null) Text("Heading", o, Box.At(Box.Top, 0f, -40f, box.Size.X - 360f, 110f), heading, HeadingSize, Gold);
         return o;
     }
 

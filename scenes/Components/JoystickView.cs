@@ -3,11 +3,12 @@ using Starhop.Platform;
 
 namespace Starhop.Scenes;
 
-/// <summary>Draws the on-screen stick: its base and knob follow the joystick, bright while it is dragged.</summary>
+/// <summary>
+/// Draws the on-screen stick while the pointer steers: its base and knob follow the joystick. Keys and a
+/// pad steer with no stick on screen, so nothing hides the rockets passing beneath its place.
+/// </summary>
 public sealed class JoystickView : Component, ILateFrameStep
 {
-    const float IdleAlpha = 0.35f;
-
     public VirtualJoystick? joystick;
     public UiImage? stickBase;
     public UiImage? knob;
@@ -20,9 +21,9 @@ public sealed class JoystickView : Component, ILateFrameStep
         float height = Engine.Screen.Height;
         Put(stickBase, joystick.BasePosition, scale, height);
         Put(knob, joystick.KnobPosition, scale, height);
-        float alpha = joystick.Dragging || joystick.Amount != Vector2.Zero ? 1f : IdleAlpha;
-        stickBase.Color = Color.White.WithAlpha(alpha);
-        knob.Color = Color.White.WithAlpha(alpha);
+        bool shown = joystick.Dragging;
+        stickBase.Enabled = shown;
+        knob.Enabled = shown;
     }
 
     // Screen pixels (y down) to the canvas's own units (y up from the bottom).

@@ -14,6 +14,8 @@ public static class HudLayout
     const float FrameWidth = GaugeWidth + 160f - BoostWidth - GaugeHeight - 20f;
     static readonly GaugeShape Shape = new(GaugeHeight, 10f, FrameWidth, 64f, 12f, 40f);
     static readonly Color LowPulse = new(1f, 0.35f, 0.3f);
+    /// <summary>The boosts' keys and pad buttons, as the default bindings have them.</summary>
+    static readonly string[] BoostKeys = ["1\nX", "2\nY", "3\nRB"];
 
     public static SceneObject Build(UiBuilder ui, SingleRig rig, SceneObject canvas)
     {
@@ -52,8 +54,13 @@ public static class HudLayout
         gauge.activeEffect = effect;
         gauge.playerObj = rig.Rocket;
 
-        ui.Button("Boost", o, Box.At(Box.Right, 0f, 0f, BoostWidth, GaugeHeight), rig.Coins.boostPrice.ToString(CultureInfo.InvariantCulture),
+        var boost = ui.Button("Boost", o, Box.At(Box.Right, 0f, 0f, BoostWidth, GaugeHeight), rig.Coins.boostPrice.ToString(CultureInfo.InvariantCulture),
             gauge.ClickOn, ui.Art.Sprite(ArtNames.IconCoin), ArtNames.ButtonGreen, UiBuilder.SmallSize);
+        // Its key and pad button, beside it: the boosts need no mouse.
+        var keys = boost.Object.AddComponent<CommandButton>();
+        keys.button = boost;
+        keys.command = row switch { 0 => Command.BoostFuel, 1 => Command.BoostShield, _ => Command.BoostPower };
+        ui.Text("Keys", boost.Object, Box.At(Box.Right, 84f, 0f, 76f, GaugeHeight), BoostKeys[row], 34f, UiBuilder.Gold);
         return gauge;
     }
 }

@@ -12,6 +12,8 @@ namespace Starhop.Scenes;
 /// </summary>
 public static class MainMenuLayout
 {
+    static readonly Color LossInk = new(1f, 0.6f, 0.5f);
+
     public static void Build(UiBuilder ui, SingleRig rig, SceneObject canvas)
     {
         var art = ui.Art;
@@ -52,11 +54,14 @@ public static class MainMenuLayout
         // Only the first run starts here: afterwards the game-over card has its own play button.
         rig.Ui.playButton = play.Object;
         // Between the logo and the play button: the rocket waits below it.
-        var tip = ui.Text("SingleTip", start, Box.Mid(0f, 300f, 960f, 120f), "Drag to steer. Grab fuel, dodge planets!", UiBuilder.SmallSize);
+        var tip = ui.Text("SingleTip", start, Box.Mid(0f, 300f, 960f, 120f), "Steer with the arrows, WASD, a pad's stick or by dragging. Grab fuel, dodge planets!", UiBuilder.SmallSize);
         tip.Wrap = true;
         tip.Object.SetActive(false);
         rig.Ui.SingleTip = tip.Object;
         ui.Button("ArenaButton", start, Box.Mid(0f, -150f, 660f, 170f), "ARENA", rig.Ui.Multiplayer, ui.Art.Sprite(ArtNames.IconTrophy));
+        // Leaving the game: under the best score, and Esc on the start menu.
+        ui.IconButton("Quit", start, Box.At(Box.TopRight, -30f, -170f, 120f, 120f), ui.Art.Sprite(ArtNames.IconClose),
+            () => rig.Ui.MenuQuitChangeState(true)).IsCancel = true;
     }
 
     /// <summary>WATCH: the run just ended, shown on the card when its replay was kept.</summary>
@@ -77,15 +82,24 @@ public static class MainMenuLayout
     static void GameoverCard(UiBuilder ui, SingleRig rig, SceneObject menu)
     {
         var art = ui.Art;
-        var card = ui.Window("MenuGameover", menu, Box.Mid(0f, 100f, 860f, 660f), "GAME OVER");
+        var card = ui.Window("MenuGameover", menu, Box.Mid(0f, 100f, 860f, 740f), "GAME OVER");
         card.SetActive(false);
         rig.Ui.menuGameover = card;
-        ui.Text("Score caption", card, Box.At(Box.Top, 0f, -170f, 600f, 60f), "SCORE", UiBuilder.SmallSize);
-        rig.Score.currentScoreText = ui.Text("Score", card, Box.At(Box.Top, 0f, -230f, 600f, 130f), "0", UiBuilder.TitleSize);
-        ui.Image("Trophy", card, Box.At(Box.Top, -170f, -370f, 90f, 90f), art.Sprite(ArtNames.IconTrophy));
-        ui.Text("Best caption", card, Box.At(Box.Top, -30f, -385f, 150f, 60f), "BEST", UiBuilder.SmallSize, UiBuilder.Gold);
+        // What ended the run, under the heading.
+        var reason = ui.Text("Reason", card, Box.At(Box.Top, 0f, -150f, 780f, 60f), "", UiBuilder.SmallSize, LossInk);
+        ui.Text("Score caption", card, Box.At(Box.Top, 0f, -240f, 600f, 60f), "SCORE", UiBuilder.SmallSize);
+        rig.Score.currentScoreText = ui.Text("Score", card, Box.At(Box.Top, 0f, -300f, 600f, 130f), "0", UiBuilder.TitleSize);
+        var newBest = ui.Text("NewBest", card, Box.At(Box.Top, 280f, -320f, 260f, 90f), "NEW BEST!", UiBuilder.SmallSize, UiBuilder.Gold);
+        newBest.Object.SetActive(false);
+        var report = menu.Parent!.AddComponent<LossReport>();
+        report.card = card;
+        report.reason = reason;
+        report.newBest = newBest.Object;
+        report.rocket = rig.Player;
+        ui.Image("Trophy", card, Box.At(Box.Top, -170f, -440f, 90f, 90f), art.Sprite(ArtNames.IconTrophy));
+        ui.Text("Best caption", card, Box.At(Box.Top, -30f, -455f, 150f, 60f), "BEST", UiBuilder.SmallSize, UiBuilder.Gold);
         // Grows to the right, clear of the caption: a long run's best has five digits or more.
-        rig.Score.bestScoreText = ui.Text("Best", card, Box.At(Box.Top, 235f, -380f, 340f, 70f), "0", UiBuilder.LabelSize, UiBuilder.Gold,
+        rig.Score.bestScoreText = ui.Text("Best", card, Box.At(Box.Top, 235f, -450f, 340f, 70f), "0", UiBuilder.LabelSize, UiBuilder.Gold,
             TextAnchor.MiddleLeft);
         ui.Button("PlayAgain", card, Box.At(Box.Bottom, 0f, 36f, 440f, 150f), "PLAY", rig.Play.PlayNow, art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen).FocusFirst = true;
         // Back to the start menu, where the arena is; Esc too.

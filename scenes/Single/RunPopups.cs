@@ -11,9 +11,11 @@ public static class RunPopups
         var art = ui.Art;
         var u = rig.Ui;
 
-        var window = MenuParts.PauseWindow(ui, canvas, u, Box.Mid(0f, 0f, 860f, 700f));
-        MenuParts.ResumeButton(ui, window, Box.Mid(0f, 20f, 600f, 170f), u);
-        ui.Button("Home", window, Box.At(Box.Bottom, 0f, 70f, 600f, 160f), "HOME", u.Home, art.Sprite(ArtNames.IconHome));
+        var window = MenuParts.PauseWindow(ui, canvas, u, Box.Mid(0f, 0f, 860f, 860f));
+        MenuParts.ResumeButton(ui, window, Box.At(Box.Top, 0f, -170f, 600f, 170f), u);
+        ui.Button("Home", window, Box.At(Box.Top, 0f, -370f, 600f, 160f), "HOME", u.Home, art.Sprite(ArtNames.IconHome));
+        MenuParts.ControlsLine(ui, window, Box.At(Box.Top, 0f, -550f, 780f, 100f), boosts: true);
+        MenuParts.PauseSettingsAndQuit(ui, window, u);
 
         var offer = ui.Popup("MenuPreGameover", canvas);
         u.menuPreGameover = offer;

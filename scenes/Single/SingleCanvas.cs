@@ -30,6 +30,7 @@ public static class SingleCanvas
         MenuPopups<UIManager, RewardsManager>.Build(ui, rig.Menus, canvas);
         MenuPopups<UIManager, RewardsManager>.Tip(ui, rig.Menus, canvas);
         RecordsLayout.Build(ui, rig.Ui, canvas, RunRecord.Single);
+        MenuParts.QuitConfirm(ui, canvas, rig.Ui);
         PrivacyLayout<UIManager>.Build(ui, rig.Ui, canvas);
         StoreNoticeLayout.Add(ui, canvas, rig.Ui.gameplayUI);
     }

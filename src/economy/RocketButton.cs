@@ -49,6 +49,8 @@ public abstract class RocketButton : Component, IFrameStep
     void RefreshButton()
     {
         if (frame is not null) frame.Enabled = IsSelected;
+        // The keys start on the chosen rocket.
+        if (GetComponent<UiButton>() is { } button) button.FocusFirst = IsSelected;
         if (!unlocked)
         {
             unlocked = Engine.Store.GetFlag(key);

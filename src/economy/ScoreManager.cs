@@ -19,6 +19,9 @@ public sealed class ScoreManager : Component
     public int currentScore;
     public int bestScore;
 
+    /// <summary>Whether this run has stored a new best (its game-over card cheers it); cleared when the next run starts.</summary>
+    public bool NewBestThisRun { get; private set; }
+
     /// <summary>Raised with the points of every scoring event; for observers, the game itself does not listen.</summary>
     public event Action<int>? Scored;
 
@@ -43,6 +46,7 @@ public sealed class ScoreManager : Component
     public void ResetCurrentScore()
     {
         currentScore = 0;
+        NewBestThisRun = false;
         scoreLabel?.SetNumber(0);
     }
 
@@ -52,6 +56,7 @@ public sealed class ScoreManager : Component
         if (HasNewHighScore())
         {
             bestScore = currentScore;
+            NewBestThisRun = true;
             Engine.Store.SetInt(Constants.BEST_SCORE, bestScore);
         }
         bestScoreText?.SetNumber(bestScore);

@@ -16,7 +16,8 @@ internal static class GameProcess
         }
     }
 
-    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+    /// <summary>Window tests can run: under a display, or with Xvfb installed (each opens a screen of its own).</summary>
+    public static bool HasDisplay => OwnScreen.Available;
 
     /// <summary>Runs the game to its end (a window one on a screen of its own); fails the test past <paramref name="timeout"/>.</summary>
     public static (int code, string stdout, string stderr) Run(TimeSpan timeout, params string[] args) => RunOn(null, timeout, args);

@@ -33,8 +33,14 @@ internal sealed class OwnScreen : IDisposable
     public static OwnScreen? For(ProcessStartInfo psi)
     {
         var inherited = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(inherited) || psi.ArgumentList.Contains("--headless")) return null;
-        if (!psi.Environment.TryGetValue("DISPLAY", out var given) || given != inherited) return null;
+        if (psi.ArgumentList.Contains("--headless")) return null;
+        bool set = psi.Environment.TryGetValue("DISPLAY", out var given);
+        if (string.IsNullOrEmpty(inherited))
+        {
+            // No display to inherit: Xvfb gives one, unless the test said the child has none ("").
+            if (set || Server is null) return null;
+        }
+        else if (!set || given != inherited) return null;
         var screen = Open();
         psi.Environment["DISPLAY"] = screen.Display;
         return screen;
@@ -42,6 +48,9 @@ internal sealed class OwnScreen : IDisposable
 
     /// <summary>A fresh screen; fails the test, saying why, when the server does not come up.</summary>
     /// <param name="extra">More of the server's options (a fault test's "-extension GLX").</param>
+    /// <summary>Whether window tests can run: a display to share, or Xvfb to start screens of their own.</summary>
+    public static bool Available => Server is not null || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
     public static OwnScreen Open(string screen = Screen, params string[] extra)
     {
         if (Server is null)

@@ -15,7 +15,8 @@ public sealed class DisplayFaultTests : EnvironmentFaults
     public void Without_a_display_the_window_says_so_and_exits(string? display)
     {
         var psi = GameChild.StartInfo("--frames", "5", "--data-dir", folder.Path);
-        if (display is null) psi.Environment.Remove("DISPLAY");
+        // Set empty, not removed: with no display inherited, an absent one gets a virtual screen.
+        if (display is null) psi.Environment["DISPLAY"] = "";
         else psi.Environment["DISPLAY"] = display;
         using var run = GameChild.Begin(psi);
         run.WaitForExit(60);

@@ -20,12 +20,9 @@ public sealed class KeyNavigationTests
         Press(scene, Key.Space);
         Assert.False(scene.Ui.menuPrivacyPolicy!.ActiveSelf);
 
-        // The start menu's main action comes first: "SINGLE", then "PLAY".
+        // The first key acts on the start menu's main action: "SINGLE", then "PLAY".
         Press(scene, Key.Enter);
-        Assert.Equal("SingleButton", nav.Current?.Object.Name);
-        Press(scene, Key.Enter);
-        Press(scene, Key.Down);
-        Assert.Equal("SinglePlayButton", nav.Current?.Object.Name);
+        Assert.True(scene.Ui.SinglePlayButton!.ActiveSelf);
         Press(scene, Key.Enter);
         Assert.Equal(GameState.PLAYING, scene.State);
         // While flying the arrows steer and the focus is gone.
@@ -89,6 +86,43 @@ public sealed class KeyNavigationTests
         Press(scene, Key.Enter);
         Assert.Equal("Shop", nav.Current?.Object.Name);
         Assert.False(scene.Ui.menuShop!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Each_popup_starts_on_its_main_action_the_first_key_moves_and_the_focus_returns_to_its_opener()
+    {
+        var scene = new SingleSceneHost(store => store.SetInt("TotalCoins", 600));
+        var nav = scene.Engine.Ui.Navigation;
+        MoveTo(scene, "Settings");
+        Press(scene, Key.Enter);
+        Assert.True(scene.Ui.menuSettings!.ActiveSelf);
+        // Down then Enter: the effects toggle, not the cross.
+        Press(scene, Key.Down);
+        Assert.Equal("Effects", nav.Current?.Object.Name);
+        Press(scene, Key.Enter);
+        Assert.True(scene.Ui.menuSettings.ActiveSelf);
+        Assert.Equal(1, scene.Engine.Store.GetInt("MuteEfx"));
+        Press(scene, Key.Escape);
+        Assert.False(scene.Ui.menuSettings.ActiveSelf);
+        Assert.Equal("Settings", nav.Current?.Object.Name);
+
+        // The selector starts on the chosen rocket: Right goes to the next one.
+        MoveTo(scene, "Rockets");
+        Press(scene, Key.Enter);
+        Press(scene, Key.Right);
+        Assert.Equal("1", nav.Current?.Object.Name);
+        Press(scene, Key.Escape);
+        Assert.Equal("Rockets", nav.Current?.Object.Name);
+
+        // The gift: the box first, then (once it has paid) its x2; never the cross by the first key.
+        scene.Ui.MenuGiftChangeState(true);
+        Press(scene, Key.Enter);
+        Assert.True(Present.Of(RewardsManager.Instance).IsPayingGift);
+        scene.StepSeconds(1.1f);
+        Press(scene, Key.Down);
+        Assert.Equal("ButtonDoubleGift", nav.Current?.Object.Name);
+        Press(scene, Key.Enter);
+        Assert.True(scene.Ui.menuGift!.ActiveSelf);
     }
 
     static void Press(SingleSceneHost scene, Key key) => MenuKeys.Press(scene, key);

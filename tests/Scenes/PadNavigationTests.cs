@@ -20,11 +20,8 @@ public sealed class PadNavigationTests
         Press(scene, PadButton.A);
         Assert.False(scene.Ui.menuPrivacyPolicy!.ActiveSelf);
 
+        // The first press acts on the main action: SINGLE, then PLAY.
         Press(scene, PadButton.A);
-        Assert.Equal("SingleButton", Focused(scene));
-        Press(scene, PadButton.A);
-        Press(scene, PadButton.Down);
-        Assert.Equal("SinglePlayButton", Focused(scene));
         Press(scene, PadButton.A);
         Assert.Equal(GameState.PLAYING, scene.State);
 
@@ -34,8 +31,6 @@ public sealed class PadNavigationTests
         Press(scene, PadButton.B);
         Assert.Equal(GameState.PLAYING, scene.State);
         Press(scene, PadButton.B);
-        Press(scene, PadButton.Down);
-        Assert.Equal("Resume", Focused(scene));
         Press(scene, PadButton.A);
         Assert.Equal(GameState.PLAYING, scene.State);
         Press(scene, PadButton.Start);
@@ -93,8 +88,7 @@ public sealed class PadNavigationTests
         Assert.NotEqual("", arena.Engine.Store.GetString(Constants.PLAYER_NAME));
         Assert.False(scene.At("Canvas", "SetName").ActiveInHierarchy);
 
-        Press(scene, PadButton.Down);
-        Assert.Equal("PlayButton", Focused(scene));
+        // PLAY is the arena menu's main action: the first press starts the match.
         Press(scene, PadButton.A);
         Assert.True(scene.StepUntil(() => arena.State == GameState.PLAYING, 2), $"play by the pad left the arena in {arena.State}");
         Press(scene, PadButton.Start);

@@ -62,4 +62,32 @@ public sealed class QuitTests
         arena.Engine.Quit();
         Assert.Equal(95, store.GetInt(Constants.TOTAL_COINS));
     }
+
+    [Fact]
+    public void Quit_asks_first_from_the_start_menu_and_from_the_pause_menu_which_also_holds_the_settings()
+    {
+        var store = new MemoryStore();
+        var scene = new SingleSceneHost(store: store);
+        scene.Tap("Canvas", "MenuMain", "StartMenu", "Quit");
+        Assert.Equal(GameState.POPUP, scene.State);
+        scene.Tap("Canvas", "MenuQuit", "Window", "Stay");
+        Assert.Equal(GameState.MENU, scene.State);
+        Assert.False(scene.Engine.QuitRequested);
+
+        scene.StartRun();
+        ScoreManager.Instance!.UpdateScore(12);
+        scene.Tap("Canvas", "GameplayUI", "Pause");
+        scene.Tap("Canvas", "MenuPause", "Window", "Settings");
+        Assert.True(scene.Ui.menuSettings!.ActiveSelf);
+        scene.Tap("Canvas", "MenuSettings", "Window", "Music");
+        scene.Tap("Canvas", "MenuSettings", "Window", "Close");
+        Assert.Equal(GameState.PAUSED, scene.State);
+        Assert.Equal(1, store.GetInt(Constants.MUTE_MUSIC));
+
+        scene.Tap("Canvas", "MenuPause", "Window", "Quit");
+        scene.Tap("Canvas", "MenuQuit", "Window", "Quit");
+        Assert.True(scene.Engine.QuitRequested);
+        // Left as a loss: the run's best is kept.
+        Assert.Equal(12, store.GetInt(Constants.BEST_SCORE));
+    }
 }

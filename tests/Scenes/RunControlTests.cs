@@ -99,11 +99,14 @@ public sealed class RunControlTests
     public void Keys_and_focus_leave_the_menu_alone_and_losing_focus_pauses_a_run()
     {
         var scene = new SingleSceneHost();
+        // Esc on the start menu only asks whether to quit; it pauses nothing.
         Press(scene, Key.Escape);
         scene.Engine.SetFocus(false);
         scene.Engine.SetFocus(true);
-        Assert.Equal(GameState.MENU, scene.State);
+        Assert.True(scene.Ui.menuQuit!.ActiveSelf);
         Assert.False(scene.Ui.menuPause!.ActiveSelf);
+        scene.Tap("Canvas", "MenuQuit", "Window", "Stay");
+        Assert.Equal(GameState.MENU, scene.State);
 
         scene.StartRun();
         scene.Engine.SetFocus(false);
@@ -217,5 +220,53 @@ public sealed class RunControlTests
         }
         Assert.True(scene.Rocket.Transform.Position.Y > 80f, $"climbed to {scene.Rocket.Transform.Position.Y} only");
         Assert.True(Present.Of(ScoreManager.Instance).currentScore > 0);
+    }
+
+    [Fact]
+    public void The_boosts_have_keys_and_pad_buttons_that_buy_as_a_click_does()
+    {
+        var scene = new SingleSceneHost(store => store.SetInt("TotalCoins", 1000));
+        scene.StartRun();
+        scene.Step();
+        var coins = Present.Of(CoinManager.Instance);
+        MenuKeys.Press(scene, Key.D3);
+        Assert.True(scene.Rocket.GetComponent<Player>()!.powerActive);
+        MenuKeys.Press(scene, PadButton.Y);
+        Assert.True(scene.Rocket.GetComponent<Player>()!.shieldActive);
+        var fuel = scene.At("Canvas", "GameplayUI", "Fuel gauge").GetComponent<FillManager>()!;
+        fuel.ReduceFill(50f);
+        MenuKeys.Press(scene, Key.D1);
+        Assert.InRange(fuel.currentFill, 0.99f, 1f);
+        Assert.Equal(1000 - 3 * coins.boostPrice, coins.coins);
+        // Shown on the buttons.
+        Assert.Equal("3\nRB", scene.At("Canvas", "GameplayUI", "Power gauge", "Boost", "Keys").GetComponent<UiText>()!.Text);
+        // Out of a run they buy nothing.
+        scene.Tap("Canvas", "GameplayUI", "Pause");
+        fuel.ReduceFill(50f);
+        MenuKeys.Press(scene, PadButton.X);
+        Assert.Equal(1000 - 3 * coins.boostPrice, coins.coins);
+    }
+
+    [Fact]
+    public void The_stick_shows_only_while_the_pointer_steers()
+    {
+        var scene = new SingleSceneHost();
+        scene.StartRun();
+        var stickBase = scene.At("Canvas", "GameplayUI", "JoyStick", "Base").GetComponent<UiImage>()!;
+        scene.Step();
+        Assert.False(stickBase.Enabled, "the stick shows with nobody steering");
+        scene.Input.KeyDown(Key.Right);
+        scene.Step(10);
+        Assert.False(stickBase.Enabled, "the stick shows while keys steer");
+        scene.Input.KeyUp(Key.Right);
+        var at = new Vector2(270f, 700f);
+        scene.Input.PointerDown(at);
+        scene.Step();
+        scene.Input.MovePointer(at + new Vector2(60f, 0f));
+        scene.Step(3);
+        Assert.True(stickBase.Enabled, "no stick under the pointer that steers");
+        scene.Input.PointerUp(at);
+        scene.Step(2);
+        Assert.False(stickBase.Enabled);
     }
 }

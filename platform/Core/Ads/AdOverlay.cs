@@ -13,7 +13,8 @@ namespace Starhop.Platform;
 public sealed class AdOverlay : Component, IFrameStep
 {
     public const int SortOrder = int.MaxValue;
-    static readonly Color Dim = new(0f, 0f, 0f, 0.9f);
+    // Opaque, as an advert covers the screen: the panel beneath showing through read as part of it.
+    static readonly Color Dim = new(0.03f, 0.03f, 0.05f, 1f);
     static readonly Color ButtonColor = new(0.25f, 0.25f, 0.3f);
 
     FullScreenAdvert advert = null!;

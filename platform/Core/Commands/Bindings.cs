@@ -45,6 +45,9 @@ public sealed class Bindings
         b.AddAll(Command.EraseBack, Trigger.Of(Key.Backspace));
         b.AddAll(Command.EraseForward, Trigger.Of(Key.Delete));
         b.AddAll(Command.FullScreen, Trigger.Of(Key.F11));
+        b.AddAll(Command.BoostFuel, Trigger.Of(Key.D1), Trigger.Of(PadButton.X));
+        b.AddAll(Command.BoostShield, Trigger.Of(Key.D2), Trigger.Of(PadButton.Y));
+        b.AddAll(Command.BoostPower, Trigger.Of(Key.D3), Trigger.Of(PadButton.RightShoulder));
         return b;
     }
 

@@ -26,4 +26,6 @@ public enum Command : byte
     EraseBack, EraseForward,
     /// <summary>The window's full screen, and back; a host's own, the rules never read it.</summary>
     FullScreen,
+    /// <summary>The boost buttons of the fuel, shield and power gauges, as a press of the button does.</summary>
+    BoostFuel, BoostShield, BoostPower,
 }

@@ -8,14 +8,20 @@ namespace Starhop.Platform;
 /// Space, gamepad A) press it as the pointer would, pressed look first, click on release; Back (Esc,
 /// gamepad B) presses the topmost shown cancel control.
 /// Only controls a pointer could press where they are drawn count, so focus never rests on a
-/// hidden, covered or disabled one. A pointer press or move hides the focus; the next key shows it
-/// again where it was.
+/// hidden, covered or disabled one. A new screen's focus starts on its main action and the first key
+/// already acts from there; a control that opened a popup takes the focus back when the popup goes.
+/// A pointer press or move hides the focus; the next key shows it again where it was.
 /// </summary>
 public sealed class FocusNavigator
 {
     const float StickOn = 0.6f, StickOff = 0.35f;
 
+    /// <summary>How many openers of popups over popups are remembered.</summary>
+    const int MaxOpeners = 8;
+
     readonly List<UiSelectable> candidates = new();
+    // Controls whose press covered them with a popup, the latest last: the focus goes back to them.
+    readonly List<UiSelectable> openers = new();
     UiSelectable? current, held;
     bool shown, stickOut;
     Vector2 lastPointer;
@@ -33,6 +39,7 @@ public sealed class FocusNavigator
         if (held is not null && !Holding(input)) Release(ui);
         if (!Enabled) { shown = false; return; }
         if (current is not null && !Reachable(ui, current)) current = null;
+        current ??= Opener(ui);
         var move = Direction(input);
         bool press = input.Pressed(Command.Confirm) || input.Pressed(Command.Press), back = input.Pressed(Command.Back);
         // Most frames nobody uses the keys: the controls are only looked over when one is pressed.
@@ -42,22 +49,31 @@ public sealed class FocusNavigator
         foreach (var s in selectables)
             if (Reachable(ui, s)) candidates.Add(s);
 
-        if (move != Vector2.Zero)
+        // Hidden by the pointer: the key shows where the focus is before it acts.
+        if (!shown && current is not null && (move != Vector2.Zero || press))
         {
-            if (!shown || current is null) current ??= Default();
-            else current = Nearest(current, move) ?? current;
-            shown = current is not null;
+            shown = true;
+            move = Vector2.Zero;
+            press = false;
         }
-        if (press && held is null)
+        // The first key on a screen acts at once, from its main action.
+        if (move != Vector2.Zero || press) current ??= Default();
+        if (move != Vector2.Zero && current is not null)
         {
-            if (!shown || current is null) { current ??= Default(); shown = current is not null; }
-            else { held = current; held.IsPressed = true; }
+            current = Nearest(current, move) ?? current;
+            shown = true;
+        }
+        if (press && held is null && current is not null)
+        {
+            held = current;
+            held.IsPressed = true;
+            shown = true;
         }
         if (back && Cancel() is { } cancel)
         {
             cancel.Click();
             ui.RefreshDrawList();
-            if (current is not null && !Reachable(ui, current)) current = null;
+            if (current is not null && !Reachable(ui, current)) current = Opener(ui);
         }
     }
 
@@ -71,9 +87,29 @@ public sealed class FocusNavigator
         h.IsPressed = false;
         if (!Reachable(ui, h)) return;
         h.Click();
-        // A press that opened or closed a panel moves the focus to that screen's main action at the next key.
         ui.RefreshDrawList();
-        if (current is not null && !Reachable(ui, current)) current = null;
+        // A press that covered its control opened a popup (or left the screen): back to it when it shows again.
+        if (!Reachable(ui, h)) Remember(h);
+        // Otherwise the focus goes to the new screen's main action, or back to the control that opened a closed popup.
+        if (current is not null && !Reachable(ui, current)) current = Opener(ui);
+    }
+
+    void Remember(UiSelectable opener)
+    {
+        openers.Remove(opener);
+        if (openers.Count == MaxOpeners) openers.RemoveAt(0);
+        openers.Add(opener);
+    }
+
+    /// <summary>The latest opener, once its popup is gone and it can be pressed again; destroyed ones are forgotten.</summary>
+    UiSelectable? Opener(UiSystem ui)
+    {
+        openers.RemoveAll(static o => o.IsDestroyed);
+        if (openers.Count == 0) return null;
+        var last = openers[^1];
+        if (!Reachable(ui, last)) return null;
+        openers.RemoveAt(openers.Count - 1);
+        return last;
     }
 
     static bool Reachable(UiSystem ui, UiSelectable s)

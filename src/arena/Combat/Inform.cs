@@ -256,6 +256,12 @@ public sealed class Inform : Component, IFrameStep, IRanked
 
     string StoredName() => StoredNames.Player(Engine.Store);
 
+    /// <summary>The player's record takes the stored name: a first match's name is given after the scene started.</summary>
+    public void TakeStoredName()
+    {
+        if (IsHumanPlayer) PlayerName = StoredName();
+    }
+
     /// <summary>Tells the match what happened to this combatant.</summary>
     public void Tell(in MatchEvent e) => MatchEvents.Of(Engine).Tell(e);
 

@@ -61,8 +61,8 @@ public static class AiNames
 
     static bool Carried(IReadOnlyList<Inform> field, string name)
     {
-        foreach (var c in field)
-            if (c.Object.ActiveInHierarchy && c.PlayerName == name) return true;
+        for (int i = 0; i < field.Count; i++)
+            if (field[i].Object.ActiveInHierarchy && field[i].PlayerName == name) return true;
         return false;
     }
 

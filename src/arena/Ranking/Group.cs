@@ -37,6 +37,11 @@ public sealed class Group : Component
     }
 
     readonly List<Entry> entries = new();
+    // The name each row was last given, so a long one is cut again only when it changes.
+    readonly string?[] given = new string?[Rows + 1];
+
+    /// <summary>Longer names are cut with an ellipsis: drawn whole they would shrink below the others.</summary>
+    public const int LongestName = 11;
 
     protected override void OnStart()
     {
@@ -48,8 +53,10 @@ public sealed class Group : Component
     public void Rank()
     {
         entries.Clear();
-        foreach (var c in MatchEvents.Of(Engine).Combatants)
-            if (c.IsOpponent && c.Object.ActiveInHierarchy) entries.Add(new Entry(c.RankScore, c.RankName, false));
+        // By index: a foreach over the read-only list would allocate its enumerator after every volley.
+        var field = MatchEvents.Of(Engine).Combatants;
+        for (int i = 0; i < field.Count; i++)
+            if (field[i] is { IsOpponent: true, Object.ActiveInHierarchy: true } c) entries.Add(new Entry(c.RankScore, c.RankName, false));
         if (entries.Count == 0) return;
         // A rocket made after this ranking started is found on the first call.
         PlayerR ??= Engine.FindWithTag(Tags.PlayerR);
@@ -63,21 +70,26 @@ public sealed class Group : Component
         for (int k = 0; k < Rows; k++)
         {
             bool filled = k < entries.Count;
-            Show(PlayerNameText, k, filled ? entries[k].Name : "");
+            ShowName(k, filled ? entries[k].Name : "");
             ShowNumber(PlayerScoreText, k, filled ? entries[k].Score : null);
         }
         int place = 0;
         while (!entries[place].IsPlayer) place++;
         RankPlayer?.SetNumber(place + 1);
-        Show(PlayerNameText, Rows, StoredNames.Player(Engine.Store));
+        ShowName(Rows, StoredNames.Player(Engine.Store));
         ShowNumber(PlayerScoreText, Rows, player.RankScore);
         PlayerScoreENDText?.SetNumber(player.RankScore);
     }
 
-    static void Show(UiText?[] labels, int i, string text)
+    void ShowName(int i, string name)
     {
-        if (i < labels.Length && labels[i] is { } l) l.Text = text;
+        if (i >= PlayerNameText.Length || PlayerNameText[i] is not { } l || ReferenceEquals(given[i], name)) return;
+        given[i] = name;
+        l.Text = Cut(name);
     }
+
+    /// <summary>A name as a row shows it: at most <see cref="LongestName"/> characters, the last an ellipsis when cut.</summary>
+    public static string Cut(string name) => name.Length <= LongestName ? name : name[..(LongestName - 1)] + "\u2026";
 
     static void ShowNumber(UiText?[] labels, int i, int? value)
     {

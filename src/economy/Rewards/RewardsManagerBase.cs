@@ -52,6 +52,8 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
     public SceneObject? giftHint;
     public UiText? giftCoinText;
     public SceneObject? buttonDoubleGift;
+    /// <summary>Says what the opened box paid, in the hint's place.</summary>
+    public SceneObject? giftPaidText;
     bool canCollectGift;
     bool isget;
     // This gift's box has paid out; its x2 has paid.
@@ -322,6 +324,7 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
         if (giftButton?.GetComponent<UiButton>() is { } box) box.Enabled = true;
         starsPof?.SetActive(false);
         giftHint?.SetActive(true);
+        giftPaidText?.SetActive(false);
         ShowGiftAmount(1);
         giftPaid = giftDoubled = false;
         DoubleGiftReady(false);
@@ -346,6 +349,7 @@ public abstract class RewardsManagerBase<TSelf, TMenu> : Component, IFrameStep
         ResetNextRewardTime(RewardType.GIFT);
         isget = false;
         giftPaid = true;
+        giftPaidText?.SetActive(true);
         DoubleGiftReady(!giftDoubled);
     }
 

@@ -358,6 +358,18 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep, IQuitHa
 
     public void MenuRankingChangeState(bool state) => Popup(menuRanking, state);
 
+    /// <summary>The question before leaving the game.</summary>
+    public SceneObject? menuQuit;
+
+    public void MenuQuitChangeState(bool state) => Popup(menuQuit, state);
+
+    /// <summary>Leaves the game: a run under way ends as a loss would, then the host closes the window.</summary>
+    public void ButtonQuitClicked()
+    {
+        Click();
+        Engine.Quit();
+    }
+
     /// <summary>The records screen, opened on this scene's own mode.</summary>
     public SceneObject? menuRecords;
     public int recordsMode;

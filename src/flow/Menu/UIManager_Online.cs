@@ -15,6 +15,8 @@ public sealed class UIManager_Online : MenuControllerBase<UIManager_Online>
 {
     protected override GameMode Mode => GameMode.Arena;
     public SceneObject? Canvas;
+    /// <summary>The game-over card's line of what ended the match.</summary>
+    public LossLine? lossLine;
 
     protected override bool BannerWithMenus => false;
     protected override float PausedTimeScale => 1f;
@@ -84,6 +86,7 @@ public sealed class UIManager_Online : MenuControllerBase<UIManager_Online>
     {
         var rocket = Engine.FindWithTag(Tags.PlayerR);
         RunJournal.Of(Engine).GaveUp();
+        lossLine?.GaveUp();
         if (rocket?.GetComponent<Inform>() is { } own) own.HP = -1f;
         MenuPauseChangeState(false);
         TodayRankManager.instance?.UpdateSelf();

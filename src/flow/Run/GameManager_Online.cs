@@ -96,6 +96,7 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     {
         if (resetScore) ScoreManager.Instance?.ResetCurrentScore();
         else ContinueClicked();
+        Own?.TakeStoredName();
         UIManager_Online.Instance?.EnterRun();
         PilotRoster.Of(Engine).MatchBegan(Engine);
         if (!Guest)

@@ -13,15 +13,12 @@ public sealed class ArenaKeysTests
     {
         var arena = new ArenaScene();
         var scene = arena.Scene;
-        Press(scene, Key.Down);
-        Assert.Equal("PlayButton", Focused(scene));
+        // PLAY is the main action: the first key presses it.
         Press(scene, Key.Enter);
         Assert.True(scene.StepUntil(() => arena.State == GameState.PLAYING, 2), $"play by keys left the arena in {arena.State}");
 
         Press(scene, Key.Escape);
         Assert.Equal(GameState.PAUSED, arena.State);
-        Press(scene, Key.Down);
-        Assert.Equal("Resume", Focused(scene));
         Press(scene, Key.Enter);
         Assert.Equal(GameState.PLAYING, arena.State);
 
@@ -30,18 +27,18 @@ public sealed class ArenaKeysTests
         Press(scene, Key.Enter);
         Assert.True(scene.StepUntil(() => arena.State == GameState.MENU, 180), $"the match did not end: {arena.State}");
         Assert.True(arena.Ui.menuGameover!.ActiveInHierarchy);
-        Press(scene, Key.Up);
-        Assert.Equal("PlayButton", Focused(scene));
+        Press(scene, Key.Enter);
+        Assert.True(scene.StepUntil(() => arena.State == GameState.PLAYING, 2), $"the next match did not start on play: {arena.State}");
     }
 
     /// <summary>
     /// Back from the arena's start menu is home to the single mode; the single mode's start menu is
-    /// home already, so there the same press leaves everything as it was.
+    /// home already, so there the same press asks whether to quit.
     /// </summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Escape_or_gamepad_b_on_the_arenas_start_menu_goes_home_and_on_the_single_modes_does_nothing(bool pad)
+    public void Escape_or_gamepad_b_on_the_arenas_start_menu_goes_home_and_on_the_single_modes_asks_to_quit(bool pad)
     {
         void Back(SingleSceneHost scene)
         {
@@ -56,8 +53,13 @@ public sealed class ArenaKeysTests
         Back(single);
         single.StepSeconds(0.5f);
         Assert.Equal(0, single.Engine.Scenes.Current);
+        Assert.True(single.Ui.menuQuit!.ActiveSelf);
+        // And again: stay.
+        Back(single);
+        Assert.False(single.Ui.menuQuit.ActiveSelf);
         Assert.Equal(GameState.MENU, single.State);
         Assert.True(single.Ui.startMenu!.ActiveInHierarchy);
+        Assert.False(single.Engine.QuitRequested);
     }
 
     [Fact]

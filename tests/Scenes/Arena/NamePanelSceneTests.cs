@@ -48,6 +48,9 @@ public sealed class NamePanelSceneTests
         var ranking = Present.Of(Group.Instance);
         ranking.Rank();
         Assert.Equal("Zed", ranking.PlayerNameText[Group.Rows]!.Text);
+        // In the top five too, with the name given after the scene started: no blank row.
+        Assert.Equal("Zed", arena.Own.PlayerName);
+        Assert.DoesNotContain(ranking.PlayerNameText[..Group.Rows], l => l!.Text.Length == 0);
         Assert.Contains("Zed", ranking.PlayerNameText[..Group.Rows].Select(l => l!.Text).Append(ranking.PlayerNameText[Group.Rows]!.Text));
         Assert.Equal(10, TodayRankManager.instance!.PlayerNameText.Count(l => l!.Text.Length > 0));
     }
@@ -68,9 +71,7 @@ public sealed class NamePanelSceneTests
         Assert.False(field.IsFocused);
         string before = field.Text;
         scene.Input.Type("lost");
-        scene.Input.KeyDown(Key.Enter);
         scene.Step();
-        scene.Input.KeyUp(Key.Enter);
         Assert.Equal(before, field.Text);
         Assert.True(scene.At(Panel).ActiveInHierarchy);
 
