@@ -14,6 +14,8 @@ public sealed class ArenaScene : ISceneLayout
         var world = new WorldBuilder(engine, art);
         var ui = new UiBuilder(engine, art);
         var rig = new ArenaRig();
+        // A wide window shows more of the arena, up to 16:9, the overlay at its corners.
+        engine.Screen.WidestAspect = ArenaTuning.WidestAspect;
         // The camera comes first: the screen extent is measured from it as the managers are made.
         ArenaWorld.BuildCamera(world, rig);
         var field = FieldTemplates.Build(world, arena: true);

@@ -17,6 +17,8 @@ public static class ArenaTuning
     // View -----------------------------------------------------------------------------
     /// <summary>A wider view than the single mode's: opponents, their bars and their shots are seen coming.</summary>
     public const float CameraHalfHeight = 9f;
+    /// <summary>The widest game area the arena takes in a wide window or full screen (width over height).</summary>
+    public const float WidestAspect = 16f / 9f;
 
     // Box ------------------------------------------------------------------------------
     // The walls stand at the measured half-view times these factors: with the 9:16 view of 9 units

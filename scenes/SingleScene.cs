@@ -14,6 +14,8 @@ public sealed class SingleScene : ISceneLayout
         var world = new WorldBuilder(engine, art);
         var ui = new UiBuilder(engine, art);
         var rig = new SingleRig();
+        // The single mode's column stays portrait.
+        engine.Screen.WidestAspect = null;
         // The camera comes first: the screen extent is measured from it as the managers are made.
         SingleWorld.BuildCamera(world, rig);
         var field = FieldTemplates.Build(world);

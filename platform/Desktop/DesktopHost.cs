@@ -281,7 +281,7 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
     /// <summary>The game area is drawn at the letterboxed size, so it stays sharp at any window size.</summary>
     void EnsureTarget()
     {
-        var (w, h) = Letterbox.GameArea(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (w, h) = Letterbox.GameArea(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.Screen.WidestAspect ?? ScreenInfo.Portrait);
         if (w == targetW && h == targetH) return;
         painter?.Resize(w, h);
         targetW = w;

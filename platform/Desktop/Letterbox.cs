@@ -29,10 +29,13 @@ public readonly struct Letterbox
     /// The largest portrait game area a window of this many pixels holds, in pixels: drawing at this
     /// size puts one texel on each pixel of the window, so the picture stays sharp at any scale.
     /// </summary>
-    public static (int width, int height) GameArea(int windowWidth, int windowHeight)
+    public static (int width, int height) GameArea(int windowWidth, int windowHeight, float widest = AspectW / AspectH)
     {
         float scale = MathF.Min(Math.Max(1, windowWidth) / AspectW, Math.Max(1, windowHeight) / AspectH);
-        return (Math.Max(9, (int)(AspectW * scale)), Math.Max(16, (int)(AspectH * scale)));
+        int w = Math.Max(9, (int)(AspectW * scale)), h = Math.Max(16, (int)(AspectH * scale));
+        // A scene that may be wider (the arena) takes more of a wide window, up to its widest shape.
+        if (widest > AspectW / AspectH) w = Math.Max(w, (int)MathF.Min(Math.Max(1, windowWidth), h * widest));
+        return (w, h);
     }
 
     public Rectangle Destination => new(OffsetX, OffsetY, GameWidth * Scale, GameHeight * Scale);

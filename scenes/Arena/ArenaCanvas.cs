@@ -19,6 +19,8 @@ public static class ArenaCanvas
     public static void Build(UiBuilder ui, WorldBuilder world, ArenaRig rig, FieldTemplates field)
     {
         var canvas = ui.Canvas("Canvas", 0);
+        // Wider than the portrait reference: the overlay keeps its size and goes to the corners.
+        canvas.GetComponent<Canvas>()!.MatchHeightWhenWider = true;
         rig.Canvas = canvas;
         rig.Menus = new MenuRig<UIManager_Online, RewardsManager_Online>
         {

@@ -57,4 +57,32 @@ public sealed class LetterboxTests
         Assert.Equal(used, scale.Factor);
         Assert.Equal((int)MathF.Round(540 * used), scale.Pixels(540));
     }
+
+    [Theory]
+    // The arena takes a wide window up to 16:9; a portrait or narrow one as before.
+    [InlineData(1920, 1080, 1920, 1080)]
+    [InlineData(2560, 1080, 1920, 1080)]
+    [InlineData(1280, 1024, 1280, 1024)]
+    [InlineData(540, 960, 540, 960)]
+    [InlineData(405, 900, 405, 720)]
+    public void A_scene_that_may_be_wider_fills_a_wide_window_up_to_its_widest_shape(int windowW, int windowH, int gameW, int gameH)
+    {
+        var (w, h) = Letterbox.GameArea(windowW, windowH, 16f / 9f);
+        Assert.Equal((gameW, gameH), (w, h));
+    }
+
+    [Fact]
+    public void Leaving_a_wide_scene_gives_its_width_back_before_the_next_one_measures_the_screen()
+    {
+        var screen = new Starhop.Platform.ScreenInfo(540, 960);
+        screen.WidestAspect = 16f / 9f;
+        screen.Resize(1920, 1080);
+        screen.WidestAspect = null;
+        Assert.Equal((607, 1080), (screen.Width, screen.Height));
+        // A portrait screen entering and leaving the arena is left alone.
+        var portrait = new Starhop.Platform.ScreenInfo(540, 960);
+        portrait.WidestAspect = 16f / 9f;
+        portrait.WidestAspect = null;
+        Assert.Equal((540, 960), (portrait.Width, portrait.Height));
+    }
 }

@@ -7,6 +7,27 @@ public sealed class ScreenInfo(int width, int height)
     public int Height { get; private set; } = Math.Max(1, height);
     public float Aspect => (float)Width / Height;
 
+    public const float Portrait = 9f / 16f;
+
+    float? widest;
+
+    /// <summary>
+    /// The widest shape (width over height) the scene's game area may take in a wider window, which
+    /// shows bars beside anything wider; none: the window's host keeps it portrait.
+    /// </summary>
+    public float? WidestAspect
+    {
+        get => widest;
+        set
+        {
+            float? before = widest;
+            widest = value;
+            // Leaving a wider scene: its width goes at once, before the next scene measures the screen.
+            float now = value ?? Portrait;
+            if (before is { } b && b > now && Aspect > now) Width = Math.Max(1, (int)(Height * now));
+        }
+    }
+
     public void Resize(int width, int height)
     {
         Width = Math.Max(1, width);

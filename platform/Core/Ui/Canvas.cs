@@ -15,6 +15,8 @@ public sealed class Canvas : Component
     public Vector2 ReferenceResolution = new(1080f, 1920f);
     /// <summary>0 matches the width, 1 the height, in between blends them (logarithmically).</summary>
     public float MatchWidthOrHeight;
+    /// <summary>On a screen wider than the reference, match its height instead: the layout keeps its size and gains room at the sides.</summary>
+    public bool MatchHeightWhenWider;
     /// <summary>Pixels per canvas unit with <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
     public float ConstantScale = 1f;
     public int SortOrder;
@@ -48,7 +50,7 @@ public sealed class Canvas : Component
         float rw = ReferenceResolution.X > 0f ? ReferenceResolution.X : 1f;
         float rh = ReferenceResolution.Y > 0f ? ReferenceResolution.Y : 1f;
         float logW = MathF.Log2(screen.Width / rw), logH = MathF.Log2(screen.Height / rh);
-        float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+        float m = MatchHeightWhenWider && screen.Width * rh > screen.Height * rw ? 1f : Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         return MathF.Pow(2f, logW + (logH - logW) * m);
     }
 
