@@ -48,6 +48,10 @@ public static class ArtNames
     public const string Star = "star";
     public const string StarParticle = "star_particle";
     public const string Dot = "dot";
+    /// <summary>The ring with four brackets round the arena player's own rocket, that no rival wears.</summary>
+    public const string OwnMarker = "own_marker";
+    /// <summary>The small diamond beside the player's own name on its bar and on the board.</summary>
+    public const string OwnTag = "own_tag";
 
     /// <summary>Nine-slice rounded panel; see <see cref="Picture.SliceBorder"/>.</summary>
     public const string Panel = "panel";

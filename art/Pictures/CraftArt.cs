@@ -7,7 +7,7 @@ static class CraftArt
     static readonly Rgba[] RivalColours =
     [
         Rgba.Hex(0x7CFF3A), Rgba.Hex(0xFF6A1A), Rgba.Hex(0xC8204A), Rgba.Hex(0x2AF0D0),
-        Rgba.Hex(0x3AFF8A), Rgba.Hex(0xFF4A20), Rgba.Hex(0x2A6AFF), Rgba.Hex(0xFF2AFF),
+        Rgba.Hex(0x3AFF8A), Rgba.Hex(0xFF4A20), Rgba.Hex(0x2A6AFF), Rgba.Hex(0x9AFF20),
     ];
 
     /// <summary>A rival's livery by brightness: shadows near black, the hull its colour over gunmetal, the light parts its colour.</summary>

@@ -20,6 +20,40 @@ static class EffectArt
         var dot = new Painter(32, 32);
         dot.Fill(Shape.Circle(16, 16, 15), Paint.Radial(16, 16, 15, (0f, Rgba.White), (0.35f, Rgba.White.WithAlpha(0.75f)), (1f, Rgba.White.WithAlpha(0f))));
         lib.Add(ArtNames.Dot, dot, 128, 0.25f);
+        lib.Add(ArtNames.OwnMarker, OwnMarker(), 128, 2.2f);
+        lib.Add(ArtNames.OwnTag, OwnTag(), 64, 0.5f);
+    }
+
+    /// <summary>
+    /// A white ring with four brackets pointing in, outlined dark so it reads on any ground: a shape
+    /// that tells the player's own rocket from twenty rivals without its colour.
+    /// </summary>
+    static Painter OwnMarker()
+    {
+        const int size = 256;
+        const float c = size / 2f, r = 104f;
+        var p = new Painter(size, size);
+        var dark = Rgba.Hex(0x0A0A1E).WithAlpha(0.85f);
+        p.Fill(Shape.Ring(c, c, r, 11f), dark, 2f);
+        p.Fill(Shape.Ring(c, c, r, 5f), Rgba.White, 1.5f);
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i * MathF.Tau / 4f + MathF.Tau / 8f, cos = MathF.Cos(a), sin = MathF.Sin(a);
+            float x0 = c + cos * (r + 20f), y0 = c + sin * (r + 20f), x1 = c + cos * (r - 18f), y1 = c + sin * (r - 18f);
+            p.Fill(Shape.Line(x0, y0, x1, y1, 16f), dark, 2f);
+            p.Fill(Shape.Line(x0, y0, x1, y1, 8f), Rgba.White, 1.5f);
+        }
+        return p;
+    }
+
+    /// <summary>A white diamond with a dark rim, set before the player's own name.</summary>
+    static Painter OwnTag()
+    {
+        const int size = 64;
+        var p = new Painter(size, size);
+        p.Fill(Shape.Polygon(32, 2, 62, 32, 32, 62, 2, 32), Rgba.Hex(0x0A0A1E), 1.5f);
+        p.Fill(Shape.Polygon(32, 10, 54, 32, 32, 54, 10, 32), Rgba.White, 1.5f);
+        return p;
     }
 
     /// <summary>One moment of an explosion, <paramref name="t"/> from 0 (flash) to 1 (last wisps).</summary>

@@ -129,6 +129,8 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
                     TrackFocus();
                     input.Feed(engine.Input, box, presses);
                     if (engine.Commands.Pressed(Command.FullScreen)) ToggleFullscreen();
+                    else if (engine.Screen.FullScreenAsked is { } want && want != fullScreen.On) ToggleFullscreen();
+                    engine.Screen.ShowFullScreen(fullScreen.On);
                 }
                 if (options.FileDropped is { } dropped && Raylib.IsFileDropped())
                     foreach (var path in Raylib.GetDroppedFiles()) dropped(path);
@@ -311,5 +313,10 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
     public (int Width, int Height) WindowSize => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <summary>What F11 does: full screen, or back to the window as it was.</summary>
-    public void ToggleFullscreen() => fullScreen.Toggle();
+    public void ToggleFullscreen()
+    {
+        fullScreen.Toggle();
+        // Kept at once, so a game killed in full screen opens in it again.
+        if (options.WindowWidth is null) Remember();
+    }
 }

@@ -53,6 +53,7 @@ public sealed class CombatTemplates
         t.Tick.AddComponent<UiImage>().Color = UiBuilder.Gold;
         t.HpBar = Bar(ui, "Health bar", palette.FoeFill, t.Tick);
         t.OwnHpBar = Bar(ui, "Own health bar", palette.FriendFill, t.Tick);
+        OwnTags(ui, t.OwnHpBar);
         t.Opponents = new SceneObject[ArtNames.Rivals.Length];
         for (int i = 0; i < t.Opponents.Length; i++) t.Opponents[i] = t.Opponent(world, i);
         return t;
@@ -76,6 +77,7 @@ public sealed class CombatTemplates
     {
         var shield = world.PictureChild(rocket, "Shield", ArtNames.ShieldBubble, Layers.Effects).Object;
         shield.SetActive(false);
+        world.PictureChild(rocket, "Own marker", ArtNames.OwnMarker, Layers.Effects);
         var inform = Record(rocket);
         inform.ShieldEffect = shield;
         HitArea(world, rocket, world.Art.Body(ArtNames.Rockets[0]) * 0.4f);
@@ -172,6 +174,14 @@ public sealed class CombatTemplates
     }
 
     /// <summary>A bar with its fill, the ticks' holder, and the name under it; centred, so it can be placed by the combatant's screen point.</summary>
+    /// <summary>A diamond at each end of the player's own bar: told from the rivals' by its shape too.</summary>
+    static void OwnTags(UiBuilder ui, SceneObject bar)
+    {
+        float s = BarHeight + 22f, x = BarWidth / 2f + 4f + s / 2f;
+        ui.Image("Own tag left", bar, Box.Mid(-x, 0f, s, s), ui.Art.Sprite(ArtNames.OwnTag));
+        ui.Image("Own tag right", bar, Box.Mid(x, 0f, s, s), ui.Art.Sprite(ArtNames.OwnTag));
+    }
+
     static SceneObject Bar(UiBuilder ui, string name, Color fill, SceneObject tick)
     {
         var bar = ui.Template(name, new Vector2(BarWidth, BarHeight + 2f * NameSize));

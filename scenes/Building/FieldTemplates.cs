@@ -159,11 +159,22 @@ public sealed class FieldTemplates
         // The painted sequence grows the fireball from its flash to the last wisps; the wisps drift
         // a little wider as they fade.
         const float life = SingleTuning.ExplosionLife, burn = SingleTuning.ExplosionFrames;
+        (float, Vector3)[] swell = [(0f, new Vector3(size, size, 1f)), (burn, new Vector3(size, size, 1f)), (life, new Vector3(size * 1.15f, size * 1.15f, 1f))];
+        var frames = world.Art.Sprites(ArtNames.ExplosionFrames);
         animator.AddState("Boom", life)
-            .Frames("", world.Art.Sprites(ArtNames.ExplosionFrames), burn)
-            .Scale("", (0f, new Vector3(size, size, 1f)), (burn, new Vector3(size, size, 1f)), (life, new Vector3(size * 1.15f, size * 1.15f, 1f)))
+            .Frames("", frames, burn)
+            .Scale("", swell)
             .Tint("", (0f, Color.White), (burn * 0.8f, Color.White), (life, Color.White.WithAlpha(0f)));
+        // Calm effects: no white first frame, and the fireball comes up out of half its strength.
+        animator.AddState("Calm boom", life)
+            .Frames("", frames[1..], burn * (frames.Length - 1) / frames.Length)
+            .Scale("", swell)
+            .Tint("", (0f, Color.White.WithAlpha(0.5f)), (burn * 0.4f, Color.White.WithAlpha(0.85f)), (burn * 0.8f, Color.White.WithAlpha(0.85f)), (life, Color.White.WithAlpha(0f)));
         animator.DefaultState = "Boom";
+        var calm = o.AddComponent<CalmVariant>();
+        calm.animator = animator;
+        calm.state = "Boom";
+        calm.calmState = "Calm boom";
         world.Burst(o, ArtNames.StarParticle, sparks, Spark, SparkEnd, 4f * size, 0.25f * size);
         o.AddComponent<DestroyObject>().destroyAfter = SingleTuning.ExplosionLife;
         return o;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Starhop.Arena;
 using Starhop.Art;
 using Starhop.Economy;
 using Starhop.Flow;
@@ -23,13 +24,26 @@ public static class MenuPopups<TMenu, TRewards>
     static void Settings(UiBuilder ui, MenuRig<TMenu, TRewards> rig, SceneObject canvas)
     {
         var art = ui.Art;
+        var engine = ui.Engine;
         var popup = ui.Popup("MenuSettings", canvas);
         rig.Ui.menuSettings = popup;
-        var window = ui.Window("Window", popup, Box.Mid(0f, 0f, 900f, 900f), "SETTINGS");
+        var window = ui.Window("Window", popup, Box.Mid(0f, 0f, 960f, 1640f), "SETTINGS");
         ui.Close(window, () => rig.Ui.MenuSettingsChangeState(false));
         // The keys start on the first toggle, not on the cross in the corner.
-        SoundToggle(ui, window, -220f, "Music", ArtNames.IconMusicOn, ArtNames.IconMusicOff, effects: false).FocusFirst = true;
-        SoundToggle(ui, window, -420f, "Effects", ArtNames.IconSoundOn, ArtNames.IconSoundOff, effects: true);
+        SoundToggle(ui, window, -210f, "Music", ArtNames.IconMusicOn, ArtNames.IconMusicOff, effects: false).FocusFirst = true;
+        Volume(ui, window, -360f, "Music", effects: false);
+        SoundToggle(ui, window, -520f, "Effects", ArtNames.IconSoundOn, ArtNames.IconSoundOff, effects: true);
+        Volume(ui, window, -670f, "Effects", effects: true);
+        Choice(ui, window, -830f, "Full screen", ["OFF", "ON"],
+            () => engine.Screen.FullScreenWanted ? 1 : 0, v => engine.Screen.AskFullScreen(v == 1));
+        Choice(ui, window, -980f, "Colours", PlayerSettings.PaletteNames,
+            () => PlayerSettings.Palette(engine.Store), v =>
+            {
+                PlayerSettings.SetPalette(engine.Store, v);
+                ArenaPalette.Use(engine, ArenaPalette.All[v]);
+            });
+        Choice(ui, window, -1130f, "Calm effects", ["OFF", "ON"],
+            () => PlayerSettings.CalmEffects(engine.Store) ? 1 : 0, v => PlayerSettings.SetCalmEffects(engine.Store, v == 1));
         // The consent panel, counted as a popup, with a way back whatever the tick box says.
         ui.Button("Privacy", window, Box.At(Box.Bottom, 0f, 70f, 640f, 160f), "PRIVACY",
             () => rig.Ui.menuPrivacyPolicy?.GetComponent<PrivacyPolicy>()?.ShowFromSettings(), art.Sprite(ArtNames.IconLock));
@@ -39,9 +53,9 @@ public static class MenuPopups<TMenu, TRewards>
     static UiButton SoundToggle(UiBuilder ui, SceneObject window, float y, string caption, string on, string off, bool effects)
     {
         var art = ui.Art;
-        ui.Text(caption + " caption", window, Box.At(Box.Top, -140f, y, 400f, 120f), caption, UiBuilder.LabelSize, alignment: TextAnchor.MiddleLeft);
+        ui.Text(caption + " caption", window, Box.At(Box.Top, -200f, y, 420f, 120f), caption, UiBuilder.LabelSize, alignment: TextAnchor.MiddleLeft);
         AudioButton? toggle = null;
-        var button = ui.IconButton(caption, window, Box.At(Box.Top, 230f, y, 160f, 160f), art.Sprite(on), () =>
+        var button = ui.IconButton(caption, window, Box.At(Box.Top, 340f, y, 140f, 140f), art.Sprite(on), () =>
         {
             if (effects) toggle!.EfxButtonClicked();
             else toggle!.MusicButtonClicked();
@@ -52,6 +66,36 @@ public static class MenuPopups<TMenu, TRewards>
         toggle.offSprite = art.Sprite(off);
         toggle.spriteObject = button.Object.FindChild("Icon");
         return button;
+    }
+
+    /// <summary>A volume: − and + either side of a bar that fills with it, and the figure.</summary>
+    static void Volume(UiBuilder ui, SceneObject window, float y, string caption, bool effects)
+    {
+        var row = ui.Node(caption + " volume", window, Box.At(Box.Top, 0f, y, 800f, 120f));
+        var slider = row.AddComponent<VolumeSlider>();
+        slider.efx = effects;
+        ui.Button("Lower", row, Box.At(Box.Left, 0f, 0f, 120f, 120f), "-", slider.Lower, labelSize: UiBuilder.HeadingSize);
+        var track = ui.Image("Track", row, Box.At(Box.Left, 140f, 0f, 380f, 56f), ui.Art.Sprite(ArtNames.GaugeFrame));
+        track.Type = ImageType.Sliced;
+        var fill = ui.Image("Fill", row, Box.At(Box.Left, 150f, 0f, 360f, 36f), ui.Art.Sprite(ArtNames.GaugeFill), UiBuilder.Gold);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        slider.fill = fill;
+        ui.Button("Raise", row, Box.At(Box.Left, 540f, 0f, 120f, 120f), "+", slider.Raise, labelSize: UiBuilder.HeadingSize);
+        slider.figure = ui.Text("Figure", row, Box.At(Box.Right, 0f, 0f, 130f, 100f), "100 %", UiBuilder.SmallSize, alignment: TextAnchor.MiddleRight);
+    }
+
+    /// <summary>A row with a caption and a button naming the choice in force; a press takes the next.</summary>
+    static void Choice(UiBuilder ui, SceneObject window, float y, string caption, string[] choices, Func<int> read, Action<int> write)
+    {
+        ui.Text(caption + " caption", window, Box.At(Box.Top, -200f, y, 420f, 120f), caption, UiBuilder.LabelSize, alignment: TextAnchor.MiddleLeft);
+        SettingChoice? choice = null;
+        var button = ui.Button(caption, window, Box.At(Box.Top, 200f, y, 420f, 130f), choices[0], () => choice!.Next(), labelSize: UiBuilder.SmallSize);
+        choice = button.Object.AddComponent<SettingChoice>();
+        choice.choices = choices;
+        choice.read = read;
+        choice.write = write;
+        choice.label = Label(button);
     }
 
     static void Shop(UiBuilder ui, MenuRig<TMenu, TRewards> rig, SceneObject canvas)

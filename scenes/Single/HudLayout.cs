@@ -44,6 +44,9 @@ public static class HudLayout
 
         var animator = o.AddComponent<Animator>();
         animator.AddState("Low", 0.5f, loop: true).Tint("Fill", (0f, Color.White), (0.25f, LowPulse), (0.5f, Color.White));
+        // Calm effects: a pulse four times slower and a third as deep.
+        var calmPulse = Color.Lerp(Color.White, LowPulse, 0.35f);
+        animator.AddState(FillGauge.CalmFlash, 2f, loop: true).Tint("Fill", (0f, Color.White), (1f, calmPulse), (2f, Color.White));
         animator.DefaultState = "Low";
         animator.Speed = 0f;
 

@@ -3,7 +3,7 @@ using Starhop.Platform;
 namespace Starhop.Economy;
 
 /// <summary>A settings toggle for the music or, with <see cref="efx"/>, the sound effects.</summary>
-public sealed class AudioButton : Component
+public sealed class AudioButton : Component, IFrameStep
 {
     public Sprite? onSprite;
     public Sprite? offSprite;
@@ -19,6 +19,9 @@ public sealed class AudioButton : Component
     {
         if (AudioManager.Instance is { } audio) Show(IsMuted(audio, efx) ? offSprite : onSprite);
     }
+
+    // A volume slider taken to 0 mutes: the icon follows.
+    public void Frame() => ShowStored();
 
     public void MusicButtonClicked() => Toggle(effects: false);
 
@@ -38,6 +41,6 @@ public sealed class AudioButton : Component
 
     void Show(Sprite? sprite)
     {
-        if (spriteObject?.GetComponent<UiImage>() is { } image) image.Sprite = sprite;
+        if (spriteObject?.GetComponent<UiImage>() is { } image && image.Sprite != sprite) image.Sprite = sprite;
     }
 }

@@ -5,7 +5,8 @@ namespace Starhop.Economy;
 
 /// <summary>
 /// The one way the game makes sound: one-shot effects, the music, and the shield and power
-/// loops. Music and effects can be muted separately; both choices are stored.
+/// loops. Music and effects each have a volume (0–100 %) and a mute; a muted kind reads as 0 %,
+/// and unmuting brings its volume back. All four are stored and heard at once.
 /// </summary>
 public sealed class AudioManager : Component
 {
@@ -44,6 +45,9 @@ public sealed class AudioManager : Component
     bool muteMusic;
     bool muteEfx;
     bool loaded;
+    int musicPercent = 100, efxPercent = 100;
+    // The volumes the scene gave each source: the player's volume scales them.
+    float musicBase = 1f, efxBase = 1f, shieldBase = 1f, powerBase = 1f;
 
     protected override void OnCreate() => Singleton.Register(ref instance, this);
 
@@ -56,8 +60,61 @@ public sealed class AudioManager : Component
         loaded = true;
         muteMusic = Engine.Store.GetFlag(Constants.MUTE_MUSIC);
         muteEfx = Engine.Store.GetFlag(Constants.MUTE_EFX);
+        musicPercent = StoredPercent(Engine.Store, Constants.MUSIC_VOLUME);
+        efxPercent = StoredPercent(Engine.Store, Constants.EFX_VOLUME);
+        musicBase = musicSource?.Volume ?? 1f;
+        efxBase = efxSource?.Volume ?? 1f;
+        shieldBase = shieldSource?.Volume ?? 1f;
+        powerBase = powerSource?.Volume ?? 1f;
         if (musicSource is not null) musicSource.Mute |= muteMusic;
         if (efxSource is not null) efxSource.Mute |= muteEfx;
+        ApplyVolumes();
+    }
+
+    /// <summary>A stored volume; anything but 1–100 (absent, damaged, 0) reads as full, since 0 is the mute's.</summary>
+    public static int StoredPercent(IKeyValueStore store, string key)
+    {
+        int v = store.GetInt(key, 100);
+        return v is >= 1 and <= 100 ? v : 100;
+    }
+
+    void ApplyVolumes()
+    {
+        float music = musicPercent / 100f, efx = efxPercent / 100f;
+        if (musicSource is not null) musicSource.Volume = musicBase * music;
+        if (efxSource is not null) efxSource.Volume = efxBase * efx;
+        if (shieldSource is not null) shieldSource.Volume = shieldBase * music;
+        if (powerSource is not null) powerSource.Volume = powerBase * music;
+    }
+
+    /// <summary>The music's volume as the player sees it: 0 while muted.</summary>
+    public int MusicPercent { get { Load(); return muteMusic ? 0 : musicPercent; } }
+
+    /// <summary>The effects' volume as the player sees it: 0 while muted.</summary>
+    public int EfxPercent { get { Load(); return muteEfx ? 0 : efxPercent; } }
+
+    /// <summary>Sets the music's volume; 0 mutes it (keeping the last volume for the unmute), more unmutes it.</summary>
+    public void SetMusicPercent(int percent)
+    {
+        Load();
+        percent = Math.Clamp(percent, 0, 100);
+        if (percent == 0) { if (!muteMusic) MuteMusic(); return; }
+        musicPercent = percent;
+        Engine.Store.SetInt(Constants.MUSIC_VOLUME, percent);
+        ApplyVolumes();
+        if (muteMusic) MuteMusic();
+    }
+
+    /// <summary>Sets the effects' volume; 0 mutes them, more unmutes them.</summary>
+    public void SetEfxPercent(int percent)
+    {
+        Load();
+        percent = Math.Clamp(percent, 0, 100);
+        if (percent == 0) { if (!muteEfx) MuteEfx(); return; }
+        efxPercent = percent;
+        Engine.Store.SetInt(Constants.EFX_VOLUME, percent);
+        ApplyVolumes();
+        if (muteEfx) MuteEfx();
     }
 
     public void PlayEffects(AudioClip? clip)

@@ -25,6 +25,10 @@ public static class Constants
     // Int flags; absent reads 0 (sound on).
     public const string MUTE_MUSIC = "MuteMusic";
     public const string MUTE_EFX = "MuteEfx";
+    public const string MUSIC_VOLUME = "MusicVolume";
+    public const string EFX_VOLUME = "EfxVolume";
+    public const string PALETTE = "Palette";
+    public const string CALM_EFFECTS = "CalmEffects";
     /// <summary>Text, the player's display name; empty means none entered yet.</summary>
     public const string PLAYER_NAME = "PlayerName";
     // Ints; absent reads 0.

@@ -29,9 +29,9 @@ public sealed class MenuControlTests
         scene.Tap([.. Bottom, button]);
         Assert.True(scene.At("Canvas", panel).ActiveSelf);
         Assert.Equal(GameState.POPUP, scene.State);
-        // The popup swallows presses meant for the menu behind it (the settings' privacy button lies over the shop).
+        // The popup swallows presses meant for the menu behind it (the settings' rows lie over the shop and the video for coins).
         int coins = Present.Of(CoinManager.Instance).coins;
-        scene.TapWhere([.. Bottom, button switch { "Shop" => "Settings", "Settings" => "Coins", _ => "Shop" }]);
+        scene.TapWhere([.. Bottom, button switch { "Shop" => "Settings", "Settings" => "Wheel", _ => "Shop" }]);
         Assert.Equal(1, scene.Ui.numOfPopups);
         Assert.Equal(coins, Present.Of(CoinManager.Instance).coins);
 

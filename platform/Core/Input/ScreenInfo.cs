@@ -7,6 +7,24 @@ public sealed class ScreenInfo(int width, int height)
     public int Height { get; private set; } = Math.Max(1, height);
     public float Aspect => (float)Width / Height;
 
+    /// <summary>Whether the window covers the monitor; the desktop backend keeps it current.</summary>
+    public bool FullScreen { get; private set; }
+
+    /// <summary>Full screen on or off as the rules asked it (a setting), until the host takes it up; null when nothing is asked.</summary>
+    public bool? FullScreenAsked { get; private set; }
+
+    /// <summary>What the window will be: the wish not yet taken up, else what it is.</summary>
+    public bool FullScreenWanted => FullScreenAsked ?? FullScreen;
+
+    public void AskFullScreen(bool on) => FullScreenAsked = on;
+
+    /// <summary>The host's word: the window is (or is not) full screen now, and the wish is taken up.</summary>
+    public void ShowFullScreen(bool on)
+    {
+        FullScreen = on;
+        FullScreenAsked = null;
+    }
+
     public const float Portrait = 9f / 16f;
 
     float? widest;

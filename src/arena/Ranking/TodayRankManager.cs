@@ -26,6 +26,8 @@ public sealed class TodayRankManager : Component, IFrameStep, ILateFrameStep
     public static TodayRankManager? instance => Singleton.Live(current);
 
     public UiText?[] PlayerNameText = new UiText?[Rows];
+    /// <summary>The shape beside each row that shows on the player's own row alone.</summary>
+    public SceneObject?[] OwnTags = new SceneObject?[Rows];
     public UiText?[] ScoreText = new UiText?[Rows];
     public string[] RandomName = [];
     public int[] Score = new int[Rows];
@@ -136,6 +138,7 @@ public sealed class TodayRankManager : Component, IFrameStep, ILateFrameStep
         // Below it a row keeps its text and colour, as it did (the player's old row stays green).
         for (int i = 0; i < Rows && i <= row; i++)
         {
+            if (i < OwnTags.Length) OwnTags[i]?.SetActive(i == row);
             var label = Label(PlayerNameText, i);
             if (label is null) continue;
             if (i < row)

@@ -1,3 +1,4 @@
+using Starhop.Economy;
 using Starhop.Platform;
 
 namespace Starhop.Arena;
@@ -19,13 +20,30 @@ public sealed record ArenaPalette(
         FoeInk: new Color(1f, 0.45f, 0.4f), Neutral: new Color(1f, 1f, 1f));
 
     /// <summary>Blue for the player, orange for the rest: told apart without telling red from green.</summary>
-    public static readonly ArenaPalette Contrast = new(
+    public static readonly ArenaPalette RedGreen = new(
         Friend: new Color(0.25f, 0.7f, 1f), Foe: new Color(1f, 0.55f, 0f),
         FriendFill: new Color(0.35f, 0.65f, 1f), FoeFill: new Color(1f, 0.6f, 0.15f),
         FriendShot: new Color(0.6f, 0.85f, 1f), FoeShot: new Color(1f, 0.75f, 0.35f),
         FoeInk: new Color(1f, 0.7f, 0.35f), Neutral: new Color(1f, 1f, 1f));
 
-    public static ArenaPalette Of(Engine engine) => engine.Statics.Get<ArenaPalette>() ?? Classic;
+    /// <summary>Cyan for the player, crimson for the rest: told apart without telling blue from yellow.</summary>
+    public static readonly ArenaPalette BlueYellow = new(
+        Friend: new Color(0.2f, 0.95f, 0.95f), Foe: new Color(1f, 0.2f, 0.4f),
+        FriendFill: new Color(0.3f, 0.9f, 0.9f), FoeFill: new Color(1f, 0.3f, 0.45f),
+        FriendShot: new Color(0.75f, 1f, 1f), FoeShot: new Color(1f, 0.55f, 0.65f),
+        FoeInk: new Color(1f, 0.45f, 0.55f), Neutral: new Color(1f, 1f, 1f));
+
+    /// <summary>The palettes by the stored choice's number (the settings' "Colours").</summary>
+    public static readonly ArenaPalette[] All = [Classic, RedGreen, BlueYellow];
+
+    /// <summary>The palette in force: the one last chosen, else the stored choice.</summary>
+    public static ArenaPalette Of(Engine engine)
+    {
+        if (engine.Statics.Get<ArenaPalette>() is { } chosen) return chosen;
+        var stored = All[PlayerSettings.Palette(engine.Store)];
+        Use(engine, stored);
+        return stored;
+    }
 
     public static void Use(Engine engine, ArenaPalette palette) => engine.Statics.Set(palette);
 

@@ -113,7 +113,7 @@ public abstract class FillGauge : Component, ILateFrameStep
         }
         else if (active && low)
         {
-            SetAnimSpeed(1f);
+            StartFlash();
             animActive = true;
             var audio = AudioManager.Instance;
             audio?.PlayEffects(audio.alert);
@@ -170,6 +170,17 @@ public abstract class FillGauge : Component, ILateFrameStep
     void ShowFill()
     {
         if (fillIndicator is not null) fillIndicator.FillAmount = currentFill;
+    }
+
+    /// <summary>The gauge's calmer warning, played in place of its flash with calm effects on.</summary>
+    public const string CalmFlash = "Low calm";
+
+    void StartFlash()
+    {
+        if (fillAnimator is null) return;
+        var state = PlayerSettings.CalmEffects(Engine.Store) && fillAnimator.HasState(CalmFlash) ? CalmFlash : fillAnimator.DefaultState;
+        if (state is not null && fillAnimator.CurrentStateName != state) fillAnimator.Play(state);
+        fillAnimator.Speed = 1f;
     }
 
     void SetAnimSpeed(float speed)

@@ -112,7 +112,8 @@ public sealed class Player : PlayerCraft, IContactHandler
     IEnumerator<Wait> Flicker()
     {
         if (spriteRenderer is null) yield break;
-        spriteRenderer.Color = HitTint;
+        // Calm effects: a third of the tint.
+        spriteRenderer.Color = PlayerSettings.CalmEffects(Engine.Store) ? Color.Lerp(Color.White, HitTint, 0.35f) : HitTint;
         yield return Wait.Seconds(0.05f);
         spriteRenderer.Color = Color.White;
     }

@@ -143,3 +143,71 @@ public sealed class AudioTests
         Assert.True(audio.powerSource.IsPlaying);
     }
 }
+
+public sealed class VolumeTests
+{
+    [Fact]
+    public void VolumesAreStoredHeardAtOnceAndSurviveARestart()
+    {
+        var store = new MemoryStore();
+        var first = new EconomyWorld(store);
+        var audio = first.Audio();
+        audio.musicSource!.Volume = 0.6f; // the scene's own level for the music
+        first.Step();
+        Assert.Equal(100, audio.MusicPercent);
+        audio.SetMusicPercent(40);
+        audio.SetEfxPercent(70);
+        Assert.Equal(0.24f, audio.musicSource.Volume, 4);
+        Assert.Equal(0.7f, audio.efxSource!.Volume, 4);
+        Assert.Equal(0.4f, audio.shieldSource!.Volume, 4);
+
+        var second = new EconomyWorld(store);
+        var again = second.Audio();
+        again.musicSource!.Volume = 0.6f;
+        second.Step();
+        Assert.Equal(40, again.MusicPercent);
+        Assert.Equal(70, again.EfxPercent);
+        Assert.Equal(0.24f, again.musicSource.Volume, 4);
+    }
+
+    [Fact]
+    public void AMuteReadsAsZeroAndZeroIsTheMuteWhichKeepsTheLastVolume()
+    {
+        var world = new EconomyWorld();
+        var audio = world.Audio();
+        world.Step();
+        audio.SetEfxPercent(60);
+        audio.MuteEfx();
+        Assert.Equal(0, audio.EfxPercent);
+        audio.MuteEfx();
+        Assert.Equal(60, audio.EfxPercent);
+
+        audio.SetMusicPercent(0);
+        Assert.True(audio.IsMusicMute());
+        Assert.Equal(1, world.Store.GetInt(Constants.MUTE_MUSIC));
+        // Raising a muted volume unmutes it, from where the slider stands.
+        var slider = world.Add<VolumeSlider>("Music volume");
+        slider.Raise();
+        Assert.False(audio.IsMusicMute());
+        Assert.Equal(VolumeSlider.Step, audio.MusicPercent);
+        slider.Lower();
+        Assert.True(audio.IsMusicMute());
+        Assert.Equal(0, slider.Percent);
+    }
+
+    [Theory]
+    [InlineData(-5)]
+    [InlineData(0)]
+    [InlineData(101)]
+    [InlineData(int.MaxValue)]
+    public void ADamagedStoredVolumeReadsAsFull(int stored)
+    {
+        var world = new EconomyWorld();
+        world.Store.SetInt(Constants.MUSIC_VOLUME, stored);
+        world.Store.SetString(Constants.EFX_VOLUME, "loud");
+        var audio = world.Audio();
+        world.Step();
+        Assert.Equal(100, audio.MusicPercent);
+        Assert.Equal(100, audio.EfxPercent);
+    }
+}

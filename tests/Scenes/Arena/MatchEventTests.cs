@@ -114,9 +114,9 @@ public sealed class MatchEventTests
     public void A_palette_chosen_later_colours_the_names_bars_and_rows_drawn_from_then_on()
     {
         var arena = new ArenaScene();
-        ArenaPalette.Use(arena.Engine, ArenaPalette.Contrast);
+        ArenaPalette.Use(arena.Engine, ArenaPalette.RedGreen);
         arena.PlayWithOpponents();
-        var p = ArenaPalette.Contrast;
+        var p = ArenaPalette.RedGreen;
         var foe = arena.Opponents()[0].GetComponent<Inform>()!;
         var foeBar = foe.Player!.follow!;
         // A bar starts once its opponent is first on screen.
