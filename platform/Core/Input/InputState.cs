@@ -51,6 +51,7 @@ public sealed class InputState
 
     public void KeyDown(Key key)
     {
+        if (Captures(Trigger.Of(key), !held.Contains(key))) return;
         if (held.Add(key)) pressedNow.Add(key);
         Sync();
     }
@@ -63,6 +64,8 @@ public sealed class InputState
     /// <summary>The system's repeat of a held key (for text editing and menus).</summary>
     public void KeyRepeat(Key key)
     {
+        // A key that was captured gives nothing while it stays down.
+        if (!held.Contains(key)) return;
         pressedNow.Add(key);
         var repeated = bindings.Of(key);
         for (int i = 0; i < CommandSet.Count; i++)
@@ -71,6 +74,7 @@ public sealed class InputState
 
     public void PadDown(PadButton button)
     {
+        if (Captures(Trigger.Of(button), !padHeld.Contains(button))) return;
         if (padHeld.Add(button)) Sync();
     }
 
@@ -81,12 +85,21 @@ public sealed class InputState
 
     public void MouseDown(MouseButton button)
     {
+        if (Captures(Trigger.Of(button), !mouseHeld.Contains(button))) return;
         if (mouseHeld.Add(button)) Sync();
     }
 
     public void MouseUp(MouseButton button)
     {
         if (mouseHeld.Remove(button)) Sync();
+    }
+
+    /// <summary>A trigger newly down while the frame captures is kept there and gives no command (nor, till it is let go, any later).</summary>
+    bool Captures(Trigger trigger, bool newlyDown)
+    {
+        if (!commands.Capturing || !newlyDown) return false;
+        commands.Capture(trigger);
+        return true;
     }
 
     /// <summary>The key is down on this keyboard.</summary>
