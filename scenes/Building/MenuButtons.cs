@@ -15,7 +15,7 @@ public static class MenuButtons<TMenu, TRewards>
     where TMenu : MenuControllerBase<TMenu>
     where TRewards : RewardsManagerBase<TRewards, TMenu>
 {
-    static readonly Color Backing = new(0.02f, 0.02f, 0.1f, 0.6f);
+    static readonly Color Backing = new(0.02f, 0.02f, 0.1f, 0.8f);
     const float Round = 170f, Step = 200f, UpperStep = 212f, CaptionSize = 34f, CaptionHeight = 50f, TwoLines = 84f;
 
     /// <summary>The two rows along the bottom of the main menu; returns the gift button.</summary>

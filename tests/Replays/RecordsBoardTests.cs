@@ -53,6 +53,8 @@ public sealed class RecordsBoardTests
         Assert.True(board.killsPart.ActiveSelf);
         Assert.Equal(35, Shown(board.kills!.bars));
         Assert.Contains("over 35 matches", board.totals.Text);
+        // A new player's rating calls for weak pilots, and the screen says so.
+        Assert.Contains("novice", board.rivals!.Text);
     }
 
     [Fact]
