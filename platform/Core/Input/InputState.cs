@@ -16,6 +16,8 @@ public sealed class InputState
     readonly HashSet<Key> held = new();
     readonly HashSet<Key> pressedNow = new();
     readonly HashSet<PadButton> padHeld = new();
+    // Keys taken by a capture, until let go: their repeats give nothing.
+    readonly HashSet<Key> captured = new();
     readonly HashSet<MouseButton> mouseHeld = new();
     // The commands the held triggers hold, as last given to the frame.
     CommandSet fromTriggers;
@@ -51,13 +53,14 @@ public sealed class InputState
 
     public void KeyDown(Key key)
     {
-        if (Captures(Trigger.Of(key), !held.Contains(key))) return;
+        if (Captures(Trigger.Of(key), !held.Contains(key))) { captured.Add(key); return; }
         if (held.Add(key)) pressedNow.Add(key);
         Sync();
     }
 
     public void KeyUp(Key key)
     {
+        captured.Remove(key);
         if (held.Remove(key)) Sync();
     }
 
@@ -65,7 +68,7 @@ public sealed class InputState
     public void KeyRepeat(Key key)
     {
         // A key that was captured gives nothing while it stays down.
-        if (!held.Contains(key)) return;
+        if (captured.Contains(key)) return;
         pressedNow.Add(key);
         var repeated = bindings.Of(key);
         for (int i = 0; i < CommandSet.Count; i++)
@@ -116,6 +119,7 @@ public sealed class InputState
     public void ReleaseAll()
     {
         held.Clear();
+        captured.Clear();
         padHeld.Clear();
         mouseHeld.Clear();
         stick = Vector2.Zero;
