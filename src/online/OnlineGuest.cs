@@ -229,15 +229,26 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
     void Died(Death d)
     {
         byte self = client?.Welcomed?.YourId ?? OnlineLimits.Nobody;
-        Inform? by = d.Killer == OnlineLimits.Nobody ? null : d.Killer == self ? own
-            : Alive(shown.GetValueOrDefault(d.Killer)) ?? Alive(departed.GetValueOrDefault(d.Killer));
+        Inform? by = d.Killer == OnlineLimits.Nobody ? null : d.Killer == self ? own : Resolve(d.Killer);
         if (d.Victim == self)
         {
             roster.Remove(self);
             if (own is { Dead: false } && Modes.WorldRuns(Engine, GameMode.Arena)) own.Withdraw(by);
             return;
         }
+        // A rival that came and went between two states is made now, so its death is told like any other.
+        Resolve(d.Victim);
         Remove(d.Victim, by, itself: d.Killer == d.Victim);
+    }
+
+    /// <summary>The rival of this id as shown here: alive, just dead, or made now from what is known of it.</summary>
+    Inform? Resolve(byte id)
+    {
+        if (Alive(shown.GetValueOrDefault(id)) is { } who) return who;
+        if (Alive(departed.GetValueOrDefault(id)) is { } gone) return gone;
+        if (client is null || !roster.TryGetValue(id, out var entry)) return null;
+        client.TryState(id, out var s);
+        return Shown(id, entry, s);
     }
 
     static Inform? Alive(Inform? who) => who.IsAlive() ? who : null;
