@@ -45,9 +45,9 @@ public static class MenuPopups<TMenu, TRewards>
             });
         Choice(ui, window, -1130f, "Calm effects", ["OFF", "ON"],
             () => PlayerSettings.CalmEffects(engine.Store) ? 1 : 0, v => PlayerSettings.SetCalmEffects(engine.Store, v == 1));
-        ui.Button("Controls", window, Box.At(Box.Top, 0f, -1290f, 640f, 140f), "CONTROLS", () => rig.Ui.MenuControlsChangeState(true), labelSize: UiBuilder.LabelSize);
+        ui.Button("Controls", window, Box.At(Box.Top, 0f, -1275f, 640f, 130f), "CONTROLS", () => rig.Ui.MenuControlsChangeState(true), labelSize: UiBuilder.LabelSize);
         // The consent panel, counted as a popup, with a way back whatever the tick box says.
-        ui.Button("Privacy", window, Box.At(Box.Bottom, 0f, 70f, 640f, 160f), "PRIVACY",
+        ui.Button("Privacy", window, Box.At(Box.Bottom, 0f, 50f, 640f, 160f), "PRIVACY",
             () => rig.Ui.menuPrivacyPolicy?.GetComponent<PrivacyPolicy>()?.ShowFromSettings(), art.Sprite(ArtNames.IconLock));
     }
 
@@ -261,7 +261,8 @@ public static class MenuPopups<TMenu, TRewards>
         {
             float a = i * MathF.Tau / prizes.Length;
             var at = Box.Mid(Radius * MathF.Sin(a), Radius * MathF.Cos(a), 180f, 80f);
-            ui.Text("Prize " + i, disc, at, prizes[i].ToString(CultureInfo.InvariantCulture), UiBuilder.LabelSize);
+            ui.Text("Prize " + i, disc, at, prizes[i].ToString(CultureInfo.InvariantCulture), UiBuilder.LabelSize,
+                ArtInk.DarkOnWheelSector(i) ? UiBuilder.DarkText : UiBuilder.TextColor);
         }
     }
 
