@@ -118,7 +118,7 @@ public static class ArenaRunBench
 
     static readonly List<SceneObject> found = new();
 
-    static int Live(Engine engine)
+    internal static int Live(Engine engine)
     {
         found.Clear();
         engine.FindAllWithTag(Tags.Player, found);
@@ -129,7 +129,7 @@ public static class ArenaRunBench
         return live;
     }
 
-    static void Crowd(Engine engine, int crowd, GameRandom random)
+    internal static void Crowd(Engine engine, int crowd, GameRandom random)
     {
         var game = GameManager_Online.Instance;
         if (game is null || !UIManager_Online.IsPlaying || game.enemyTemplate.Length == 0 || game.player is null) return;
