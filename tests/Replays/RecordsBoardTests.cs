@@ -78,4 +78,21 @@ public sealed class RecordsBoardTests
         var board = Open(s);
         Assert.Contains($"score {kept.Score}", board.replayLabel!.Text);
     }
+
+    [Fact]
+    public void A_session_that_went_online_keeps_its_runs_but_no_replays()
+    {
+        var runs = RunStore.InMemory();
+        var s = new SingleSceneHost(runs: runs, prepare: store => store.SetInt(Starhop.Economy.Constants.TOTAL_COINS, 0));
+        s.Engine.CommandTap = new CommandRecorder(s.Engine, 0);
+        // Another computer's commands reached this one's world: its record no longer replays it.
+        Starhop.Common.OnlineFlags.Of(s.Engine).Online = true;
+        var pilot = new Autopilot(s.Engine) { MayConsent = true, CrashAfterSeconds = 5f };
+        for (int i = 0; i < 3000 && runs.Totals().Runs == 0; i++)
+        {
+            pilot.Drive();
+            s.Step();
+        }
+        Assert.False(Assert.Single(runs.Recent(RunRecord.Single, 50)).HasReplay);
+    }
 }
