@@ -29,6 +29,8 @@ public sealed class CommandLine
     public int? HostPort { get; private set; }
     /// <summary>Joins the online arena match at this address.</summary>
     public System.Net.IPEndPoint? JoinAt { get; private set; }
+    /// <summary>Not in the usage: where JOIN's search goes instead of the local network's broadcast (the tests keep it on loopback).</summary>
+    public System.Net.IPEndPoint[]? SearchAt { get; private set; }
     /// <summary>Records the session into this file when it ends.</summary>
     public string? Record { get; private set; }
     /// <summary>With --replay in the window: watch it as the records screen does, from the run's start, with pause and speeds.</summary>
@@ -136,6 +138,10 @@ public sealed class CommandLine
                 case "--join":
                     if (Online.JoinAddress.Parse(Value()) is not { } at) { error = "--join needs an address like 192.168.1.20 or 192.168.1.20:41414"; return null; }
                     c.JoinAt = at; break;
+                case "--search-at":
+                    var targets = Value()?.Split(',').Select(Online.JoinAddress.Parse).ToArray();
+                    if (targets is null || targets.Length == 0 || targets.Any(t => t is null)) { error = "--search-at needs addresses like 127.0.0.1:41414,127.0.0.1:41415"; return null; }
+                    c.SearchAt = targets!; break;
                 case "--help" or "-h": c.Help = true; break;
                 case "--version": c.Version = true; break;
                 case "--frames":

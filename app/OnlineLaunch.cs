@@ -11,6 +11,8 @@ internal static class OnlineLaunch
     public static bool Configure(Engine engine, CommandLine options)
     {
         var online = OnlineMatch.Of(engine);
+        if (options.SearchAt is { } targets)
+            online.Settings = new Platform.Net.NetSettings { Version = OnlineVersion.Current, SearchTargets = targets };
         if (options.HostPort is { } port)
         {
             online.Role = OnlineRole.Host;

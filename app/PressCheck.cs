@@ -8,8 +8,9 @@ namespace Starhop.App;
 /// is shown and reachable; the window's own pointer is set aside for the press only. For the window
 /// tests, which cannot move a real mouse; it also says which scene is loaded whenever that changes.
 /// With <paramref name="onlyPoint"/> it presses nothing and says where the control is in the window,
-/// in pixels, for a test that clicks there with a real mouse. Several names joined by '+' are
-/// pressed one after another ("Link+Open": a button of the panel the first one opens).
+/// in pixels, for a test that clicks there with a real mouse, then when a frame sees the pointer held.
+/// Several names joined by '+' are pressed one after another ("Link+Open": a button of the panel the
+/// first one opens).
 /// </summary>
 internal sealed class PressCheck(DesktopHost desktop, string controls, Action<Engine>? next, bool onlyPoint = false)
 {
@@ -46,7 +47,7 @@ internal sealed class PressCheck(DesktopHost desktop, string controls, Action<En
                 {
                     var window = desktop.ToWindow(at);
                     Log.Info($"{Control} at window pixel {window.X:F0},{window.Y:F0}");
-                    phase = 3;
+                    phase = 4;
                     return;
                 }
                 desktop.ExternalPointer = true;
@@ -57,6 +58,13 @@ internal sealed class PressCheck(DesktopHost desktop, string controls, Action<En
             case 1:
                 engine.Input.PointerUp(at);
                 phase = 2;
+                return;
+            case 4:
+                // Said for the test clicking there, which lets go only once a frame has seen the press.
+                if (!engine.Input.PointerPressed) return;
+                var held = desktop.ToWindow(engine.Input.PointerPosition);
+                Log.Info($"Pointer held at window pixel {held.X:F0},{held.Y:F0}");
+                phase = 3;
                 return;
             case 2:
                 desktop.ExternalPointer = false;

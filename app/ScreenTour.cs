@@ -13,7 +13,7 @@ internal sealed class ScreenTour(string screen)
 {
     public static readonly string[] Screens =
         ["consent", "policy", "menu", "focus", "single", "run", "pause", "resumed", "continue", "gameover", "wheel", "prize", "gift", "opened",
-         "selector", "shop", "settings", "tip", "quit", "ranking", "arenapause", "records"];
+         "selector", "shop", "settings", "controls", "tip", "quit", "ranking", "arenapause", "records"];
 
     int frame;
 
@@ -115,6 +115,10 @@ internal sealed class ScreenTour(string screen)
                 break;
             case "shop": ui.MenuShopChangeState(true); break;
             case "settings": ui.MenuSettingsChangeState(true); break;
+            case "controls":
+                ui.MenuSettingsChangeState(true);
+                ui.MenuControlsChangeState(true);
+                break;
             case "tip": ui.MenuTipChangeState(true); break;
             case "records": ui.MenuRecordsChangeState(true); break;
         }

@@ -55,14 +55,7 @@ public static class ArenaRunBench
 
     static Result Child(int crowd, int frames, int seed)
     {
-        var command = BenchSelf.Command("arena-one", $"{crowd}", $"{frames}", $"{seed}");
-        var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true };
-        foreach (var a in command[1..]) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        string last = "";
-        while (p.StandardOutput.ReadLine() is { } line) last = line;
-        p.WaitForExit();
-        var v = last.Split(' ').Select(x => double.Parse(x, CultureInfo.InvariantCulture)).ToArray();
+        var v = BenchSelf.Numbers("arena-one", $"{crowd}", $"{frames}", $"{seed}");
         return new Result((int)v[0], (long)v[1], (long)v[2], v[3], v[4], v[5], v[6], (long)v[7], v[8], (long)v[9], v[10], (int)v[11]);
     }
 
@@ -125,7 +118,7 @@ public static class ArenaRunBench
 
     static readonly List<SceneObject> found = new();
 
-    static int Live(Engine engine)
+    internal static int Live(Engine engine)
     {
         found.Clear();
         engine.FindAllWithTag(Tags.Player, found);
@@ -136,7 +129,7 @@ public static class ArenaRunBench
         return live;
     }
 
-    static void Crowd(Engine engine, int crowd, GameRandom random)
+    internal static void Crowd(Engine engine, int crowd, GameRandom random)
     {
         var game = GameManager_Online.Instance;
         if (game is null || !UIManager_Online.IsPlaying || game.enemyTemplate.Length == 0 || game.player is null) return;

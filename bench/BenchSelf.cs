@@ -14,4 +14,17 @@ static class BenchSelf
             ? [host, typeof(BenchSelf).Assembly.Location, .. args]
             : [host, .. args];
     }
+
+    /// <summary>Runs benchmark <paramref name="args"/>[0] in a fresh process and reads the numbers of the last line it prints.</summary>
+    public static double[] Numbers(params string[] args)
+    {
+        var command = Command(args);
+        var start = new System.Diagnostics.ProcessStartInfo(command[0]) { RedirectStandardOutput = true };
+        foreach (var a in command[1..]) start.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(start)!;
+        string last = "";
+        while (p.StandardOutput.ReadLine() is { } line) last = line;
+        p.WaitForExit();
+        return last.Split(' ').Select(x => double.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    }
 }

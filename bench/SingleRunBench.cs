@@ -65,14 +65,7 @@ public static class SingleRunBench
 
     static Result Child(int pieces, int frames, int seed)
     {
-        var command = BenchSelf.Command("single-one", $"{pieces}", $"{frames}", $"{seed}");
-        var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true };
-        foreach (var a in command[1..]) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        string last = "";
-        while (p.StandardOutput.ReadLine() is { } line) last = line;
-        p.WaitForExit();
-        var v = last.Split(' ').Select(x => double.Parse(x, CultureInfo.InvariantCulture)).ToArray();
+        var v = BenchSelf.Numbers("single-one", $"{pieces}", $"{frames}", $"{seed}");
         return new Result((int)v[0], (long)v[1], (long)v[2], (int)v[3], (int)v[4], v[5], v[6], (long)v[7], (long)v[8], (long)v[9],
             (long)v[10], (long)v[11], (int)v[12], (int)v[13], v[14], (int)v[15]);
     }

@@ -6,9 +6,10 @@ static class UiArt
     public static void Build(ArtLibrary lib)
     {
         lib.Add(ArtNames.Panel, Panel(), 1, 96, sliceBorder: 36);
-        lib.Add(ArtNames.ButtonNormal, Button(Palette.Magenta, Palette.Violet, 0), 1, 192, sliceBorder: 36);
+        // Deep enough that white writing reads on every pixel of the face (4.5:1 and more).
+        lib.Add(ArtNames.ButtonNormal, Button(Rgba.Hex(0xB0107A), Rgba.Hex(0x5A2AB0), 0), 1, 192, sliceBorder: 36);
         lib.Add(ArtNames.ButtonNeutral, Button(Rgba.Hex(0xF4F4FA), Rgba.Hex(0xB8B8C8), 0), 1, 192, sliceBorder: 36);
-        lib.Add(ArtNames.ButtonGreen, Button(Rgba.Hex(0x7AF05A), Rgba.Hex(0x1FA86A), 0), 1, 192, sliceBorder: 36);
+        lib.Add(ArtNames.ButtonGreen, Button(Rgba.Hex(0x0F7030), Rgba.Hex(0x0A5034), 0), 1, 192, sliceBorder: 36);
         lib.Add(ArtNames.Wheel, WheelPainter.Wheel(400), 1, 400);
         lib.Add(ArtNames.WheelPointer, WheelPainter.Pointer(), 1, 64, 0.5f, 0.85f);
         lib.Add(ArtNames.GiftBox, GiftPainter.Draw(192), 1, 192);
@@ -41,7 +42,7 @@ static class UiArt
         if (press == 0) p.Fill(lip, bottom.Darker(0.5f));
         p.Fill(face, Paint.Linear(0, 4 + press, 0, 68 + press, (0f, top.Lighter(0.2f)), (0.55f, top), (1f, bottom)));
         p.Mode = BlendMode.Atop;
-        p.Fill(Shape.RoundRect(14, 8 + press, 164, 22, 11), Rgba.White.WithAlpha(0.28f), 3f);
+        p.Fill(Shape.RoundRect(14, 8 + press, 164, 22, 11), Rgba.White.WithAlpha(0.14f), 3f);
         p.Mode = BlendMode.Over;
         p.Fill(Shape.RoundRect(5, 5 + press, 182, 62, 25).Outline(2f), top.Lighter(0.55f).WithAlpha(0.8f));
         return p;

@@ -7,8 +7,17 @@ static class WheelPainter
     static readonly Rgba[] Sectors =
     [
         Palette.Magenta, Rgba.Hex(0x3A6AFF), Palette.Gold, Palette.Violet,
-        Palette.Cyan, Palette.Orange, Palette.Lime, Rgba.Hex(0xFF5A8A),
+        Palette.Cyan, Palette.Orange, Palette.Lime, Rgba.Hex(0xD02060),
     ];
+
+    /// <summary>Whether writing on the sector needs dark ink: white reads under 3:1 on its light colour.</summary>
+    public static bool Light(int sector)
+    {
+        var c = Sectors[sector % Sectors.Length];
+        return 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B) > 0.3f;
+    }
+
+    static float Linear(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
 
     public static Painter Wheel(int size)
     {

@@ -158,6 +158,7 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
             if (frames == 0) phases.Mark("paint");
             Raylib.BeginDrawing();
             frame.Present(box);
+            SideBands.Draw(SideBoard.Of(engine), box, text.Font, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (frames == 0) phases.Mark("present");
             drawMs += clock.Elapsed.TotalMilliseconds;
             // The first frames upload textures and lay out text; count the steady state only.

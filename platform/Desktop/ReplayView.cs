@@ -91,11 +91,15 @@ internal sealed class ReplayView(long watchFrom, long frames)
         float x = pad;
         pauseAt = Button(font, paused ? "PLAY" : "PAUSE", ref x, y + pad, h - 2 * pad, size, true);
         for (int i = 0; i < Speeds.Length; i++) speedAt[i] = Button(font, Speeds[i] + "x", ref x, y + pad, h - 2 * pad, size, Speeds[i] == speed);
+        // The way back: a cross and its word.
         var backText = "BACK";
-        float backW = Raylib.MeasureTextEx(font, backText, size, 1f).X + 2 * pad;
-        backAt = new Rectangle(windowW - pad - backW, y + pad, backW, h - 2 * pad);
+        float cross = h - 2 * pad, backW = Raylib.MeasureTextEx(font, backText, size, 1f).X + 2 * pad + cross * 0.8f;
+        backAt = new Rectangle(windowW - pad - backW, y + pad, backW, cross);
         Raylib.DrawRectangleRounded(backAt, 0.4f, 6, Track);
-        Raylib.DrawTextEx(font, backText, new Vector2(backAt.X + pad, y + (h - size) / 2f), size, 1f, Ink);
+        float c0 = backAt.X + pad * 0.8f, arm = cross * 0.5f, cy = y + h / 2f;
+        Raylib.DrawLineEx(new Vector2(c0, cy - arm / 2f), new Vector2(c0 + arm, cy + arm / 2f), MathF.Max(2f, h * 0.06f), Ink);
+        Raylib.DrawLineEx(new Vector2(c0, cy + arm / 2f), new Vector2(c0 + arm, cy - arm / 2f), MathF.Max(2f, h * 0.06f), Ink);
+        Raylib.DrawTextEx(font, backText, new Vector2(c0 + arm + pad * 0.6f, y + (h - size) / 2f), size, 1f, Ink);
         float barX = x + pad, barW = backAt.X - pad - barX, barY = y + h / 2f - h * 0.08f, barH = h * 0.16f;
         if (barW > 20f)
         {

@@ -36,6 +36,7 @@ public static class ArenaCanvas
         ArenaSelector.Build(ui, rig, canvas);
         MenuPopups<UIManager_Online, RewardsManager_Online>.Build(ui, rig.Menus, canvas);
         ArenaMenu.Ranking(ui, rig, canvas);
+        OnlineLayout.Popups(ui, rig.Online, canvas);
         MenuPopups<UIManager_Online, RewardsManager_Online>.Tip(ui, rig.Menus, canvas);
         RecordsLayout.Build(ui, rig.Ui, canvas, RunRecord.Arena);
         MenuParts.QuitConfirm(ui, canvas, rig.Ui);

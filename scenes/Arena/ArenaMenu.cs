@@ -27,20 +27,23 @@ public static class ArenaMenu
         ui.Image("Logo", title, Box.At(Box.Top, 0f, 0f, 700f, 300f), art.Sprite(ArtNames.Logo));
         ui.Text("Arena", title, Box.At(Box.Bottom, 0f, -40f, 700f, 120f), "ARENA", UiBuilder.TitleSize, UiBuilder.Gold);
         rig.PilotName = ui.Text("Pilot", title, Box.At(Box.Bottom, 0f, -130f, 700f, 70f), "", UiBuilder.SmallSize, ArenaPalette.Of(ui.Engine).Friend);
-        StartMenu(ui, rig, menu);
+        rig.PilotName.Object.AddComponent<FriendInk>().texts = [rig.PilotName];
+        StartMenu(ui, rig, menu, title);
         GameoverCard(ui, rig, menu, title);
         MenuButtons<UIManager_Online, RewardsManager_Online>.Build(ui, rig.Menus, menu,
             badge => badge.AddComponent<BuyPrice_Online>(), arrow => arrow.AddComponent<Arrow_Online>());
     }
 
-    static void StartMenu(UiBuilder ui, ArenaRig rig, SceneObject menu)
+    static void StartMenu(UiBuilder ui, ArenaRig rig, SceneObject menu, SceneObject title)
     {
         var art = ui.Art;
         var start = ui.Layer("StartMenu", menu);
         rig.Ui.startMenu = start;
         // Between the game-over card above and the round buttons below, high enough to hide the health
         // bar of the rocket that waits behind the menu (a sliver of it showed over the button's face).
-        ui.Button("PlayButton", start, Box.Mid(0f, -135f, 640f, 150f), "PLAY", () => Play(rig), art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen).FocusFirst = true;
+        // HOST and JOIN stand at either side.
+        rig.Online = OnlineLayout.Buttons(ui, start, title);
+        ui.Button("PlayButton", start, Box.Mid(0f, -135f, 440f, 150f), "PLAY", () => Play(rig), art.Sprite(ArtNames.IconPlay), ArtNames.ButtonGreen).FocusFirst = true;
         // Esc and gamepad B go back home as well: the single mode is where the arena was entered from.
         ui.IconButton("Back", start, Box.At(Box.TopRight, -40f, -40f, 130f, 130f), art.Sprite(ArtNames.IconHome), rig.Ui.Reset).IsCancel = true;
     }

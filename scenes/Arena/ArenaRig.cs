@@ -21,5 +21,6 @@ public sealed class ArenaRig : SceneRig<UIManager_Online, GameManager_Online, Re
     public UiText CardScore = null!, CardBest = null!;
     /// <summary>The player's name under the title, which the name panel writes.</summary>
     public UiText PilotName = null!;
+    public Online.OnlineMenu Online = null!;
     public ScoreManager Score = null!;
 }

@@ -101,10 +101,11 @@ public sealed class CombatTemplates
         o.AddComponent<Wander>();
         var walls = o.AddComponent<WallAvoidance>();
         o.AddComponent<FaceTravel>();
-        o.AddComponent<PilotReflexes>();
+        var reflexes = o.AddComponent<PilotReflexes>();
 
         world.PictureChild(o, "Flame", ArtNames.EngineFlame, Layers.Enemies, new Vector3(0f, -0.5f, 0f), 180f).Order = -1;
-        world.PictureChild(o, ObjectNames.Sprite, picture, Layers.Enemies);
+        reflexes.livery = variant;
+        reflexes.paint = world.PictureChild(o, ObjectNames.Sprite, picture, Layers.Enemies);
         walls.sense = Sense(world, o, ObjectNames.Vision, VisionRadius);
         Sense(world, o, ObjectNames.Run, RunRadius);
         HitArea(world, o, world.Art.Body(picture) * 0.4f);

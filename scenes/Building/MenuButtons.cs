@@ -107,7 +107,7 @@ public static class MenuButtons<TMenu, TRewards>
         badge.PreserveAspect = false;
         badge.Type = ImageType.Sliced;
         var price = priceBadge(badge.Object);
-        price.priceText = ui.Text("Price", badge.Object, Box.Mid(0f, 2f, 140f, 60f), rig.Coins.rocketUnlockPrice.ToString(CultureInfo.InvariantCulture), 36f);
+        price.priceText = ui.Text("Price", badge.Object, Box.Mid(0f, 2f, 140f, 60f), rig.Coins.rocketUnlockPrice.ToString(CultureInfo.InvariantCulture), 40f);
         rig.Ui.priceRockets = badge.Object;
 
         // Above the button's left half, pointing down at it, clear of the arena button's trophy above and

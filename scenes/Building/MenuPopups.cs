@@ -16,6 +16,7 @@ public static class MenuPopups<TMenu, TRewards>
     public static void Build(UiBuilder ui, MenuRig<TMenu, TRewards> rig, SceneObject canvas)
     {
         Settings(ui, rig, canvas);
+        Controls(ui, rig, canvas);
         Shop(ui, rig, canvas);
         Gift(ui, rig, canvas);
         Wheel(ui, rig, canvas);
@@ -44,8 +45,9 @@ public static class MenuPopups<TMenu, TRewards>
             });
         Choice(ui, window, -1130f, "Calm effects", ["OFF", "ON"],
             () => PlayerSettings.CalmEffects(engine.Store) ? 1 : 0, v => PlayerSettings.SetCalmEffects(engine.Store, v == 1));
+        ui.Button("Controls", window, Box.At(Box.Top, 0f, -1275f, 640f, 130f), "CONTROLS", () => rig.Ui.MenuControlsChangeState(true), labelSize: UiBuilder.LabelSize);
         // The consent panel, counted as a popup, with a way back whatever the tick box says.
-        ui.Button("Privacy", window, Box.At(Box.Bottom, 0f, 70f, 640f, 160f), "PRIVACY",
+        ui.Button("Privacy", window, Box.At(Box.Bottom, 0f, 50f, 640f, 160f), "PRIVACY",
             () => rig.Ui.menuPrivacyPolicy?.GetComponent<PrivacyPolicy>()?.ShowFromSettings(), art.Sprite(ArtNames.IconLock));
     }
 
@@ -96,6 +98,42 @@ public static class MenuPopups<TMenu, TRewards>
         choice.read = read;
         choice.write = write;
         choice.label = Label(button);
+    }
+
+    /// <summary>
+    /// Every row's keys and pad buttons, each a button that waits for the new one; the typing keys and
+    /// the pointer, which stay as they are; RESET and the word on the last change.
+    /// </summary>
+    static void Controls(UiBuilder ui, MenuRig<TMenu, TRewards> rig, SceneObject canvas)
+    {
+        var popup = ui.Popup("MenuControls", canvas);
+        rig.Ui.menuControls = popup;
+        var window = ui.Window("Window", popup, Box.Mid(0f, 0f, 1040f, 1820f), "CONTROLS");
+        ui.Close(window, () => rig.Ui.MenuControlsChangeState(false));
+        var screen = window.AddComponent<ControlsScreen>();
+        var rows = ControlRow.All;
+        screen.keyLabels = new UiText?[rows.Length];
+        screen.padLabels = new UiText?[rows.Length];
+        const float Top = -190f, Step = 96f, Height = 84f;
+        ui.Text("Keys heading", window, Box.At(Box.Top, 90f, Top + 20f, 380f, 60f), "KEYS", UiBuilder.SmallSize, UiBuilder.Gold);
+        ui.Text("Pad heading", window, Box.At(Box.Top, 380f, Top + 20f, 180f, 60f), "PAD", UiBuilder.SmallSize, UiBuilder.Gold);
+        for (int i = 0; i < rows.Length; i++)
+        {
+            int row = i;
+            float y = Top - 50f - i * Step;
+            ui.Text(rows[i].Caption + " caption", window, Box.At(Box.Top, -300f, y, 360f, Height), rows[i].Caption, 40f, alignment: TextAnchor.MiddleLeft);
+            var keys = ui.Button(rows[i].Caption + " keys", window, Box.At(Box.Top, 90f, y, 380f, Height), "", () => screen.ChangeKey(row), labelSize: 36f);
+            var pad = ui.Button(rows[i].Caption + " pad", window, Box.At(Box.Top, 380f, y, 180f, Height), "", () => screen.ChangePad(row), labelSize: 36f);
+            if (i == 0) keys.FocusFirst = true;
+            screen.keyLabels[i] = Label(keys);
+            screen.padLabels[i] = Label(pad);
+        }
+        float below = Top - 50f - rows.Length * Step;
+        var fixedKeys = ui.Text("Typing", window, Box.At(Box.Top, 0f, below - 10f, 940f, 100f),
+            "Typing a name: Left, Right, Home, End, Bksp, Del. Mouse or touch: drag in the field to steer, click a button to press it.", 34f);
+        fixedKeys.Wrap = true;
+        screen.message = ui.Text("Message", window, Box.At(Box.Top, 0f, below - 110f, 940f, 70f), "", 40f, UiBuilder.Gold);
+        ui.Button("Reset", window, Box.At(Box.Bottom, 0f, 50f, 560f, 140f), "RESET", screen.ResetToDefaults);
     }
 
     static void Shop(UiBuilder ui, MenuRig<TMenu, TRewards> rig, SceneObject canvas)
@@ -223,7 +261,8 @@ public static class MenuPopups<TMenu, TRewards>
         {
             float a = i * MathF.Tau / prizes.Length;
             var at = Box.Mid(Radius * MathF.Sin(a), Radius * MathF.Cos(a), 180f, 80f);
-            ui.Text("Prize " + i, disc, at, prizes[i].ToString(CultureInfo.InvariantCulture), UiBuilder.LabelSize);
+            ui.Text("Prize " + i, disc, at, prizes[i].ToString(CultureInfo.InvariantCulture), UiBuilder.LabelSize,
+                ArtInk.DarkOnWheelSector(i) ? UiBuilder.DarkText : UiBuilder.TextColor);
         }
     }
 

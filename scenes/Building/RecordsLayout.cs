@@ -42,6 +42,7 @@ public static class RecordsLayout
         board.killsPart = killsPart;
         Caption(ui, killsPart, -845f, "Kills in each of your last 50 matches");
         board.kills = Bars(ui, killsPart, "Kills", -905f, 120f, RecordsBoard.Runs);
+        board.rivals = ui.Text("Rivals", killsPart, Box.At(Box.Top, 0f, -1385f, 900f, 50f), "", 36f, UiBuilder.Gold);
         // Under the kills in the arena, in their place in the single mode.
         var causes = ui.Node("Causes part", charts, Box.At(Box.Top, 0f, -1060f, ChartWidth, 330f));
         board.causesPart = causes.GetComponent<UiRect>();

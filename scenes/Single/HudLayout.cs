@@ -2,6 +2,7 @@ using System.Globalization;
 using Starhop.Art;
 using Starhop.Common;
 using Starhop.Craft;
+using Starhop.Flow;
 using Starhop.Platform;
 
 namespace Starhop.Scenes;
@@ -14,8 +15,6 @@ public static class HudLayout
     const float FrameWidth = GaugeWidth + 160f - BoostWidth - GaugeHeight - 20f;
     static readonly GaugeShape Shape = new(GaugeHeight, 10f, FrameWidth, 64f, 12f, 40f);
     static readonly Color LowPulse = new(1f, 0.35f, 0.3f);
-    /// <summary>The boosts' keys and pad buttons, as the default bindings have them.</summary>
-    static readonly string[] BoostKeys = ["1\nX", "2\nY", "3\nRB"];
 
     public static SceneObject Build(UiBuilder ui, SingleRig rig, SceneObject canvas)
     {
@@ -63,7 +62,10 @@ public static class HudLayout
         var keys = boost.Object.AddComponent<CommandButton>();
         keys.button = boost;
         keys.command = row switch { 0 => Command.BoostFuel, 1 => Command.BoostShield, _ => Command.BoostPower };
-        ui.Text("Keys", boost.Object, Box.At(Box.Right, 84f, 0f, 76f, GaugeHeight), BoostKeys[row], 34f, UiBuilder.Gold);
+        var hint = ui.Text("Keys", boost.Object, Box.At(Box.Right, 84f, 0f, 76f, GaugeHeight), "", 34f, UiBuilder.Gold);
+        var follow = hint.Object.AddComponent<BindingHint>();
+        follow.command = keys.command;
+        follow.text = hint;
         return gauge;
     }
 }

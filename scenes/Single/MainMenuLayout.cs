@@ -76,7 +76,7 @@ public static class MainMenuLayout
             icon.AnchoredPosition = new System.Numerics.Vector2(0f, box.Size.Y * 0.12f);
             icon.SizeDelta = new System.Numerics.Vector2(box.Size.Y * 0.5f, box.Size.Y * 0.5f);
         }
-        ui.Text("Caption", button.Object, Box.At(Box.Bottom, 0f, box.Size.Y * 0.1f, box.Size.X, box.Size.Y * 0.3f), "WATCH", box.Size.Y * 0.22f);
+        ui.Text("Caption", button.Object, Box.At(Box.Bottom, 0f, box.Size.Y * 0.2f, box.Size.X, box.Size.Y * 0.28f), "WATCH", box.Size.Y * 0.19f);
     }
 
     static void GameoverCard(UiBuilder ui, SingleRig rig, SceneObject menu)

@@ -10,6 +10,8 @@ public static class SingleManagers
     public static void Build(WorldBuilder world, SingleRig rig, FieldTemplates field)
     {
         world.Manager<DisplayManager>();
+        // What a wide window shows beside the portrait field.
+        world.Object("SideBoard").AddComponent<SideBoardWriter>();
         // No tap effects in the single mode.
         rig.BuildMenu(world, taps: false);
         rig.Play = world.Manager<Play>();

@@ -37,6 +37,8 @@ public static class Constants
     public const string TODAY = "Today";
     public const string AD_WATCH_TIME = "ADWatchTime";
     /// <summary>Flag: the banner and the interstitials are off (the shop's REMOVE ADS); the rewarded videos stay.</summary>
+    /// <summary>1 once the player was told that the name and rocket are shown to the other players of an online match.</summary>
+    public const string ONLINE_NOTICE = "OnlineNoticeSeen";
     public const string NO_ADS = "NoAds";
     public const string AD_CURRENT_REWARD_VIDEO_COUNT = "ad_CurrentRewardVideoCount";
 

@@ -85,6 +85,19 @@ public sealed class MatchClient : INetHandler, IDisposable
         node.Send(host, NetChannel.State, writer.Written);
     }
 
+    /// <summary>The player's match begins here: it asks for a rocket in the host's match.</summary>
+    public void Enter() => SendBare(MessageKind.Enter);
+
+    /// <summary>The player gave up its match.</summary>
+    public void GiveUp() => SendBare(MessageKind.GiveUp);
+
+    void SendBare(MessageKind kind)
+    {
+        if (host < 0) return;
+        writer.Reset().Byte((byte)kind);
+        node.Send(host, NetChannel.Events, writer.Written);
+    }
+
     public void Leave() => node.Stop();
 
     bool INetHandler.Admit(ReadOnlySpan<byte> greeting) => false;

@@ -104,7 +104,7 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
         // hears of it, and the match ends here at once.
         if (client.Connected && own is { Dead: false, HP: < 0f } && own.HP != fedHp && UIManager_Online.Instance is { gameState: GameState.PLAYING or GameState.PAUSED })
         {
-            client.Node.Send(0, NetChannel.Events, stackalloc byte[] { (byte)MessageKind.GiveUp });
+            client.GiveUp();
             own.Withdraw();
         }
         client.Poll();
@@ -134,7 +134,7 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
     {
         if (e.Kind == MatchEventKind.MatchBegan && client is { Connected: true })
         {
-            client.Node.Send(0, NetChannel.Events, stackalloc byte[] { (byte)MessageKind.Enter });
+            client.Enter();
         }
     }
 
@@ -214,6 +214,8 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
             if (o.GetComponent<Inform>() is { } record)
             {
                 record.FixedName = PlayerNames.IsBlank(name) ? "?" : name;
+                // Named now: it may die, or kill, before its first frame.
+                record.PlayerName = record.FixedName;
                 record.Fed = true;
             }
         });
@@ -227,15 +229,26 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
     void Died(Death d)
     {
         byte self = client?.Welcomed?.YourId ?? OnlineLimits.Nobody;
-        Inform? by = d.Killer == OnlineLimits.Nobody ? null : d.Killer == self ? own
-            : Alive(shown.GetValueOrDefault(d.Killer)) ?? Alive(departed.GetValueOrDefault(d.Killer));
+        Inform? by = d.Killer == OnlineLimits.Nobody ? null : d.Killer == self ? own : Resolve(d.Killer);
         if (d.Victim == self)
         {
             roster.Remove(self);
             if (own is { Dead: false } && Modes.WorldRuns(Engine, GameMode.Arena)) own.Withdraw(by);
             return;
         }
+        // A rival that came and went between two states is made now, so its death is told like any other.
+        Resolve(d.Victim);
         Remove(d.Victim, by, itself: d.Killer == d.Victim);
+    }
+
+    /// <summary>The rival of this id as shown here: alive, just dead, or made now from what is known of it.</summary>
+    Inform? Resolve(byte id)
+    {
+        if (Alive(shown.GetValueOrDefault(id)) is { } who) return who;
+        if (Alive(departed.GetValueOrDefault(id)) is { } gone) return gone;
+        if (client is null || !roster.TryGetValue(id, out var entry)) return null;
+        client.TryState(id, out var s);
+        return Shown(id, entry, s);
     }
 
     static Inform? Alive(Inform? who) => who.IsAlive() ? who : null;
@@ -321,5 +334,6 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
         OnlineMatch.Of(Engine).Alone();
         if (own is { Dead: false } && UIManager_Online.IsPlaying) own.Withdraw();
         else GameManager_Online.Instance?.InitObstacles();
+        Engine.FindComponent<OnlineSeat>()?.GuestGone(why);
     }
 }

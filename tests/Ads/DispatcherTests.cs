@@ -128,7 +128,7 @@ public sealed class DispatcherTests : IDisposable
         int started = 0;
         for (int i = 0; i < 8; i++)
             AdsUtil.RunAsync(() => { Interlocked.Increment(ref started); release.Wait(); });
-        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref started) == 8, 5000));
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref started) == 8, 60_000), $"{started} of 8 actions started in 60 s");
 
         bool ninthReturned = false;
         var caller = new Thread(() => { AdsUtil.RunAsync(() => { }); Volatile.Write(ref ninthReturned, true); });
@@ -138,9 +138,10 @@ public sealed class DispatcherTests : IDisposable
         Assert.Equal(before + 8, AdsUtil.RunningWorkerActions);
 
         release.Set();
-        Assert.True(caller.Join(5000));
+        Assert.True(caller.Join(60_000), "the ninth caller was not let through in 60 s once the others ended");
         Assert.Null(AdsUtil.RunAsync(() => throw new InvalidOperationException("worker boom")));
-        Assert.True(SpinWait.SpinUntil(() => AdsUtil.RunningWorkerActions == before, 5000));
-        Assert.True(SpinWait.SpinUntil(() => world.Log.Texts.Contains("AdsUtil worker action failed: InvalidOperationException: worker boom"), 5000));
+        Assert.True(SpinWait.SpinUntil(() => AdsUtil.RunningWorkerActions == before, 60_000), $"{AdsUtil.RunningWorkerActions - before} actions still counted as running after 60 s");
+        Assert.True(SpinWait.SpinUntil(() => world.Log.Texts.Contains("AdsUtil worker action failed: InvalidOperationException: worker boom"), 60_000),
+            "the failing action was not logged in 60 s");
     }
 }

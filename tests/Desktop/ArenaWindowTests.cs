@@ -33,6 +33,7 @@ public sealed class ArenaWindowTests
     static bool IsGreen(byte[] rgba, int w, int x, int y)
     {
         int i = (y * w + x) * 4;
-        return rgba[i + 1] > 150 && rgba[i + 1] > rgba[i] + 40 && rgba[i + 1] > rgba[i + 2] + 40;
+        // The face is a deep green, deep enough for white writing.
+        return rgba[i + 1] > 70 && rgba[i + 1] > rgba[i] + 40 && rgba[i + 1] > rgba[i + 2] + 20;
     }
 }

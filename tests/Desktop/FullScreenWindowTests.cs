@@ -8,7 +8,8 @@ public sealed class FullScreenWindowTests
     {
         Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run");
         var dir = Directory.CreateTempSubdirectory("starhop-fullscreen");
-        var (code, stdout, stderr) = GameProcess.Run(TimeSpan.FromSeconds(90), "--window", "405x720", "--frames", "75",
+        // The check closes the window once it is back; the frames only bound the run.
+        var (code, stdout, stderr) = GameProcess.Run(TimeSpan.FromSeconds(90), "--window", "405x720", "--frames", "1500",
             "--fullscreen-check", "--data-dir", dir.FullName, "--seed", "7");
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
         Assert.Contains("Full screen ", stdout);

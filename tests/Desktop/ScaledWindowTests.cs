@@ -22,7 +22,8 @@ public sealed class ScaledWindowTests
         using var display = new ScaledDisplay(192);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.Environment["DISPLAY"] = display.Name;
-        foreach (var a in new[] { GameProcess.ExecutablePath, "--window", "405x720", "--frames", "700", "--press", "ArenaButton", "--point-only",
+        // The frames only bound the run (ten minutes of play): the test closes the window once the arena is in.
+        foreach (var a in new[] { GameProcess.ExecutablePath, "--window", "405x720", "--frames", "36000", "--press", "ArenaButton", "--point-only",
                      "--screenshot", shot, "--data-dir", dir.FullName, "--seed", "7" })
             psi.ArgumentList.Add(a);
         var lines = new ConcurrentQueue<string>();
@@ -33,29 +34,29 @@ public sealed class ScaledWindowTests
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         string Seen() => string.Join('\n', lines);
+        bool Until(Func<bool> done, int seconds)
+        {
+            var clock = Stopwatch.StartNew();
+            while (!done() && !game.HasExited && clock.Elapsed < TimeSpan.FromSeconds(seconds)) Thread.Sleep(50);
+            return done();
+        }
         try
         {
             // Said once the button has stood still on the start menu for a while.
             Match at = Match.Empty;
-            var clock = Stopwatch.StartNew();
-            while (!game.HasExited && clock.Elapsed < TimeSpan.FromSeconds(90))
-            {
-                at = lines.Select(l => Regex.Match(l, @"ArenaButton at window pixel (\d+),(\d+)")).FirstOrDefault(m => m.Success) ?? Match.Empty;
-                if (at.Success) break;
-                Thread.Sleep(50);
-            }
-            Assert.True(at.Success, "the game never said where its button is:\n" + Seen());
+            Assert.True(Until(() => (at = lines.Select(l => Regex.Match(l, @"ArenaButton at window pixel (\d+),(\d+)")).FirstOrDefault(m => m.Success) ?? Match.Empty).Success, 90),
+                "the game never said where its button is:\n" + Seen());
             string window = display.Run(ScaledDisplay.Tools[2], 20, "search", "--pid", game.Id.ToString()).Split('\n')[0].Trim();
             display.Run(ScaledDisplay.Tools[2], 10, "mousemove", "--window", window, at.Groups[1].Value, at.Groups[2].Value);
-            // Held over several frames: a press let go within one frame is never seen.
+            // Held until a frame has seen it: a press let go between two frames is never seen, and a loaded machine's frames are long.
             display.Run(ScaledDisplay.Tools[2], 10, "mousedown", "1");
-            Thread.Sleep(400);
+            Assert.True(Until(() => lines.Any(l => l.StartsWith("Pointer held at window pixel", StringComparison.Ordinal)), 60),
+                "no frame saw the mouse button held in 60 s:\n" + Seen());
             display.Run(ScaledDisplay.Tools[2], 10, "mouseup", "1");
-            // The frames only bound the run: once the arena is in, the window is closed as a desktop closes it.
-            clock.Restart();
-            while (!game.HasExited && !lines.Contains("Scene 1 loaded") && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
-            if (!game.HasExited && lines.Contains("Scene 1 loaded")) Xdo.Close(display.Name, window);
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), "the game did not end its frames in time");
+            // Once the arena is in (or the wait is over), the window is closed as a desktop closes it.
+            Until(() => lines.Contains("Scene 1 loaded"), 60);
+            if (!game.HasExited) Xdo.Close(display.Name, window);
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), "the game did not close its window in 120 s:\n" + Seen());
         }
         finally
         {
@@ -77,9 +78,10 @@ public sealed class ScaledWindowTests
         foreach (var tool in ScaledDisplay.Tools) Skip.IfNot(File.Exists(tool), $"{tool} is not installed (.ci/run installs it)");
         var dir = Directory.CreateTempSubdirectory("starhop-scaled-placement");
         using var display = new ScaledDisplay(192);
-        // F11 at frame 15 and 45: the run ends in the window, as it was.
+        // F11 at frame 15 and again once full screen has shown: the run ends in the window, as it was
+        // (the check closes it; the frames only bound the run).
         var (code, stdout, stderr) = GameProcess.RunOn(display.Name, TimeSpan.FromSeconds(90),
-            "--frames", "75", "--fullscreen-check", "--data-dir", dir.FullName, "--seed", "7");
+            "--frames", "1500", "--fullscreen-check", "--data-dir", dir.FullName, "--seed", "7");
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
         var size = Regex.Match(stdout, @"Window at (\d+x\d+)").Groups[1].Value;
         Assert.NotEqual("", size);

@@ -53,6 +53,8 @@ public sealed class RecordsBoardTests
         Assert.True(board.killsPart.ActiveSelf);
         Assert.Equal(35, Shown(board.kills!.bars));
         Assert.Contains("over 35 matches", board.totals.Text);
+        // A new player's rating calls for weak pilots, and the screen says so.
+        Assert.Contains("novice", board.rivals!.Text);
     }
 
     [Fact]
@@ -75,5 +77,22 @@ public sealed class RecordsBoardTests
         Assert.InRange(log!.WatchFrom, 1, log.Frames - 1);
         var board = Open(s);
         Assert.Contains($"score {kept.Score}", board.replayLabel!.Text);
+    }
+
+    [Fact]
+    public void A_session_that_went_online_keeps_its_runs_but_no_replays()
+    {
+        var runs = RunStore.InMemory();
+        var s = new SingleSceneHost(runs: runs, prepare: store => store.SetInt(Starhop.Economy.Constants.TOTAL_COINS, 0));
+        s.Engine.CommandTap = new CommandRecorder(s.Engine, 0);
+        // Another computer's commands reached this one's world: its record no longer replays it.
+        Starhop.Common.OnlineFlags.Of(s.Engine).Online = true;
+        var pilot = new Autopilot(s.Engine) { MayConsent = true, CrashAfterSeconds = 5f };
+        for (int i = 0; i < 3000 && runs.Totals().Runs == 0; i++)
+        {
+            pilot.Drive();
+            s.Step();
+        }
+        Assert.False(Assert.Single(runs.Recent(RunRecord.Single, 50)).HasReplay);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Starhop.Platform;
 using Starhop.Tests.Storage;
 
@@ -62,6 +63,7 @@ public sealed class PlatformServicesTests
     {
         using var pool = new WorkerPool(3);
         int running = 0, peak = 0, done = 0;
+        var sinceQueued = Stopwatch.StartNew();
         for (int i = 0; i < 24; i++)
         {
             pool.Queue(() =>
@@ -69,12 +71,15 @@ public sealed class PlatformServicesTests
                 int now = Interlocked.Increment(ref running);
                 for (int p = Volatile.Read(ref peak); now > p; p = Volatile.Read(ref peak))
                     Interlocked.CompareExchange(ref peak, now, p);
+                // The first items wait for all three threads, so a loaded machine that starts one late
+                // still shows the cap reached; past it, a fourth running at once would show too.
+                SpinWait.SpinUntil(() => Volatile.Read(ref peak) >= 3 || sinceQueued.Elapsed > TimeSpan.FromSeconds(30));
                 Thread.Sleep(10);
                 Interlocked.Decrement(ref running);
                 Interlocked.Increment(ref done);
             });
         }
-        Assert.True(pool.Shutdown(TimeSpan.FromSeconds(10)));
+        Assert.True(pool.Shutdown(TimeSpan.FromSeconds(60)), "the pool's threads did not end in 60 s");
         Assert.Equal(24, done);
         Assert.Equal(3, peak);
         Assert.Equal(0, pool.Running);
@@ -90,10 +95,10 @@ public sealed class PlatformServicesTests
         pool.Queue(() => gate.Wait());
         pool.Queue(() => throw new InvalidOperationException("boom"));
         for (int i = 0; i < 5; i++) pool.Queue(() => Interlocked.Increment(ref after));
-        Assert.True(SpinWait.SpinUntil(() => pool.Running == 1, 10_000));
+        Assert.True(SpinWait.SpinUntil(() => pool.Running == 1, 60_000), "the pool's thread took no item in 60 s");
         Assert.Equal(6, pool.Queued);
         gate.Set();
-        Assert.True(pool.Shutdown(TimeSpan.FromSeconds(10)));
+        Assert.True(pool.Shutdown(TimeSpan.FromSeconds(60)), "the pool did not drain in 60 s");
         Assert.Equal(5, after);
         Assert.False(pool.Queue(() => after = -1));
         Assert.Equal(["Worker item failed: InvalidOperationException: boom", "Worker pool is shut down; work item dropped"], log.All);

@@ -89,6 +89,19 @@ public sealed class Bindings
         if (pairs.Remove((trigger, command))) Rebuild();
     }
 
+    /// <summary>Puts <paramref name="now"/> in the place of <paramref name="before"/> for the command (or adds it, when the command had no such trigger).</summary>
+    public void Replace(Command command, Trigger? before, Trigger now)
+    {
+        if (!Valid(now)) return;
+        int at = before is { } b ? pairs.IndexOf((b, command)) : -1;
+        if (at < 0) { at = pairs.Count; pairs.Add((now, command)); }
+        else pairs[at] = (now, command);
+        // The command had the new trigger already elsewhere: that one goes.
+        for (int i = pairs.Count - 1; i >= 0; i--)
+            if (i != at && pairs[i] == (now, command)) { pairs.RemoveAt(i); if (i < at) at--; }
+        Rebuild();
+    }
+
     /// <summary>Leaves the command with no trigger.</summary>
     public void Clear(Command command)
     {

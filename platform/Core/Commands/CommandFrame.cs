@@ -26,6 +26,13 @@ public sealed class CommandFrame
     public bool PointerWentUp { get; private set; }
     /// <summary>Whether the window has the player's attention; a host's word, entered at a frame like the rest.</summary>
     public bool Focused { get; private set; } = true;
+    /// <summary>
+    /// While true, the next key, pad button or mouse button to go down is kept as <see cref="Captured"/>
+    /// instead of giving its commands (a controls screen waiting for the new key); it then turns false.
+    /// </summary>
+    public bool Capturing { get; set; }
+    /// <summary>The trigger captured this frame, if any.</summary>
+    public Trigger? Captured { get; private set; }
     public int TextLength => typed.Length;
     public char TextAt(int i) => typed[i];
     public string Text => typed.ToString();
@@ -74,6 +81,13 @@ public sealed class CommandFrame
         PointerHeld = false;
     }
 
+    /// <summary>A trigger went down while <see cref="Capturing"/>: kept for this frame, and the capture is over.</summary>
+    public void Capture(Trigger trigger)
+    {
+        Captured = trigger;
+        Capturing = false;
+    }
+
     public void Type(char c) => typed.Append(c);
     public void Type(string s) => typed.Append(s);
 
@@ -98,6 +112,7 @@ public sealed class CommandFrame
         PointerWentDown = other.PointerWentDown;
         PointerWentUp = other.PointerWentUp;
         Focused = other.Focused;
+        Captured = other.Captured;
         typed.Clear();
         typed.Append(other.typed);
     }
@@ -123,6 +138,7 @@ public sealed class CommandFrame
     {
         Presses = CommandSet.None;
         PointerWentDown = PointerWentUp = false;
+        Captured = null;
         typed.Clear();
     }
 }

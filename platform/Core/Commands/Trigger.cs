@@ -14,6 +14,35 @@ public readonly record struct Trigger(TriggerKind Kind, int Code)
         _ => "Mouse:" + (MouseButton)Code,
     };
 
+    /// <summary>The short name shown to the player: "Esc", "1", "Up" for a key, "A", "RB" for a pad button, "Mouse Right".</summary>
+    public string Label => Kind switch
+    {
+        TriggerKind.Key => (Key)Code switch
+        {
+            Key.Escape => "Esc",
+            Key.Backspace => "Bksp",
+            Key.Delete => "Del",
+            Key.Insert => "Ins",
+            Key.PageUp => "PgUp",
+            Key.PageDown => "PgDn",
+            Key.LeftShift => "L-Shift",
+            Key.RightShift => "R-Shift",
+            Key.LeftControl => "L-Ctrl",
+            Key.RightControl => "R-Ctrl",
+            Key.LeftAlt => "L-Alt",
+            Key.RightAlt => "R-Alt",
+            >= Key.D0 and <= Key.D9 => ((char)('0' + (Code - (int)Key.D0))).ToString(),
+            var k => k.ToString(),
+        },
+        TriggerKind.Pad => (PadButton)Code switch
+        {
+            PadButton.LeftShoulder => "LB",
+            PadButton.RightShoulder => "RB",
+            var b => b.ToString(),
+        },
+        _ => "Mouse " + (MouseButton)Code,
+    };
+
     /// <summary>Reads "Key:Escape" and the like; false for anything else.</summary>
     public static bool TryParse(ReadOnlySpan<char> text, out Trigger trigger)
     {

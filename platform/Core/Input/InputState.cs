@@ -16,6 +16,8 @@ public sealed class InputState
     readonly HashSet<Key> held = new();
     readonly HashSet<Key> pressedNow = new();
     readonly HashSet<PadButton> padHeld = new();
+    // Keys taken by a capture, until let go: their repeats give nothing.
+    readonly HashSet<Key> captured = new();
     readonly HashSet<MouseButton> mouseHeld = new();
     // The commands the held triggers hold, as last given to the frame.
     CommandSet fromTriggers;
@@ -51,18 +53,22 @@ public sealed class InputState
 
     public void KeyDown(Key key)
     {
+        if (Captures(Trigger.Of(key), !held.Contains(key))) { captured.Add(key); return; }
         if (held.Add(key)) pressedNow.Add(key);
         Sync();
     }
 
     public void KeyUp(Key key)
     {
+        captured.Remove(key);
         if (held.Remove(key)) Sync();
     }
 
     /// <summary>The system's repeat of a held key (for text editing and menus).</summary>
     public void KeyRepeat(Key key)
     {
+        // A key that was captured gives nothing while it stays down.
+        if (captured.Contains(key)) return;
         pressedNow.Add(key);
         var repeated = bindings.Of(key);
         for (int i = 0; i < CommandSet.Count; i++)
@@ -71,6 +77,7 @@ public sealed class InputState
 
     public void PadDown(PadButton button)
     {
+        if (Captures(Trigger.Of(button), !padHeld.Contains(button))) return;
         if (padHeld.Add(button)) Sync();
     }
 
@@ -81,12 +88,21 @@ public sealed class InputState
 
     public void MouseDown(MouseButton button)
     {
+        if (Captures(Trigger.Of(button), !mouseHeld.Contains(button))) return;
         if (mouseHeld.Add(button)) Sync();
     }
 
     public void MouseUp(MouseButton button)
     {
         if (mouseHeld.Remove(button)) Sync();
+    }
+
+    /// <summary>A trigger newly down while the frame captures is kept there and gives no command (nor, till it is let go, any later).</summary>
+    bool Captures(Trigger trigger, bool newlyDown)
+    {
+        if (!commands.Capturing || !newlyDown) return false;
+        commands.Capture(trigger);
+        return true;
     }
 
     /// <summary>The key is down on this keyboard.</summary>
@@ -103,6 +119,7 @@ public sealed class InputState
     public void ReleaseAll()
     {
         held.Clear();
+        captured.Clear();
         padHeld.Clear();
         mouseHeld.Clear();
         stick = Vector2.Zero;

@@ -14,6 +14,12 @@ public sealed class PilotReflexes : Component
     /// <summary>Seconds a pickup that went unnoticed stays unnoticed.</summary>
     const float MissedFor = 1.5f;
 
+    /// <summary>Which rival picture the pilot flies, and the rocket's picture its shade goes on.</summary>
+    public int livery;
+    public SpriteRenderer? paint;
+    /// <summary>The shade of its livery, chosen so that no two live pilots look alike (see <see cref="PilotLivery"/>).</summary>
+    public int shade;
+
     PilotSkill skill = PilotSkill.Perfect;
     GameRandom random = new();
     List<PilotStep> flying = new();

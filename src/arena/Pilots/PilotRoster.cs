@@ -65,6 +65,7 @@ public sealed class PilotRoster
         if (opponent.GetComponent<PilotReflexes>() is not { } reflexes) return;
         var skill = Fixed ?? SkillSpread.Draw(random, rating);
         reflexes.Assign(skill, (int)random.NextUInt());
+        PilotLivery.Dress(reflexes, MatchEvents.Of(opponent.Engine).Combatants);
     }
 
     /// <summary>A kill by <paramref name="killer"/>, counted by band (the player's kills on their own).</summary>

@@ -10,7 +10,7 @@ namespace Starhop.Arena;
 public static class SkillSpread
 {
     /// <summary>The centre of the spread for a rating in [0, 1]: never the weakest nor the strongest pilots only.</summary>
-    public static float Centre(float rating) => 0.2f + 0.6f * Math.Clamp(rating, 0f, 1f);
+    public static float Centre(float rating) => 0.1f + 0.7f * Math.Clamp(rating, 0f, 1f);
 
     /// <summary>A skill drawn for a new pilot.</summary>
     public static PilotSkill Draw(GameRandom random, float rating)

@@ -145,6 +145,11 @@ public abstract class MenuControllerBase<TSelf> : Component, IFrameStep, IQuitHa
         if (state && BannerWithMenus) ShowBanner();
     }
 
+    /// <summary>The controls screen, opened from the settings and over them.</summary>
+    public SceneObject? menuControls;
+
+    public void MenuControlsChangeState(bool state) => Popup(menuControls, state);
+
     public void MenuColorSelectorChangeState(bool state) => Popup(menuRocketSelector, state);
     public void MenuShopChangeState(bool state) => Popup(menuShop, state);
     public void MenuTipChangeState(bool state) => Popup(TipPanel, state);

@@ -19,6 +19,8 @@ public sealed class RecordsBoard : Component
     /// <summary>What shows while the mode has runs; <see cref="empty"/> otherwise.</summary>
     public SceneObject? charts, empty, killsPart;
     public UiText? totals, replayLabel, savedLabel;
+    /// <summary>In the arena: the skill of the pilots the player's results call for.</summary>
+    public UiText? rivals;
     /// <summary>The single mode's tab and the arena's; the shown one wears the first face, with dark writing.</summary>
     public (UiImage Face, UiText? Label)[] tabs = [];
     public (Sprite? Shown, Sprite? Other) tabFaces;
@@ -70,6 +72,7 @@ public sealed class RecordsBoard : Component
         var (played, seconds) = runs?.Totals(mode) ?? (0, 0d);
         string what = mode == RunRecord.Single ? (played == 1 ? "run" : "runs") : (played == 1 ? "match" : "matches");
         if (totals is not null) totals.Text = played == 0 ? "" : $"Time played {Duration(seconds)} over {played} {what}";
+        if (rivals is not null) rivals.Text = Rivals();
         if (causesPart is not null) causesPart.AnchoredPosition = new System.Numerics.Vector2(0f, mode == RunRecord.Arena ? causesAt.Arena : causesAt.Single);
         replays = Watchable(runs);
         ShowReplay();
@@ -98,6 +101,18 @@ public sealed class RecordsBoard : Component
             kills?.Show(values, Largest(values));
         }
         causes?.Show(runs.Causes(mode));
+    }
+
+    /// <summary>In the arena: which pilots the player's results call for now.</summary>
+    string Rivals()
+    {
+        var band = new Arena.PilotSkill(Arena.SkillSpread.Centre(Arena.ArenaRating.Rating(Engine.Store))).Band;
+        return band switch
+        {
+            Arena.SkillBand.Novice => "Your results bring you mostly novice pilots",
+            Arena.SkillBand.Average => "Your results bring you mostly pilots of average skill",
+            _ => "Your results bring you mostly expert pilots",
+        };
     }
 
     IReadOnlyList<RunRecord> Watchable(RunStore? runs)

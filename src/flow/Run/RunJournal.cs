@@ -23,6 +23,9 @@ public sealed class RunJournal : IMatchListener
     string? cause;
     int kills;
     long struckAt = -1;
+    // Other computers' commands are not in this one's record: once a match went online, no run of the
+    // session replays exactly from its start, so none keeps a replay.
+    bool wentOnline;
 
     public static RunJournal Of(Engine engine)
     {
@@ -58,6 +61,7 @@ public sealed class RunJournal : IMatchListener
         startCoins = CoinManager.Instance?.coins ?? 0;
         cause = null;
         kills = 0;
+        wentOnline |= OnlineFlags.Of(engine).Online;
     }
 
     /// <summary>What the single-mode rocket hit ("Fuel" when its tank ran dry).</summary>
@@ -77,7 +81,8 @@ public sealed class RunJournal : IMatchListener
         int coins = Math.Max(0, (CoinManager.Instance?.coins ?? 0) - startCoins);
         var record = RunRecord.Finished(mode, engine.Clock.Now, score, coins, runKills, cause ?? "gave up", engine.Time.Time - startTime);
         byte[]? replay = null;
-        if (engine.CommandTap is CommandRecorder recorder)
+        wentOnline |= OnlineFlags.Of(engine).Online;
+        if (!wentOnline && engine.CommandTap is CommandRecorder recorder)
         {
             var log = recorder.Log;
             long watchFrom = log.WatchFrom, frames = log.Frames;

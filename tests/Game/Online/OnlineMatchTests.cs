@@ -30,7 +30,7 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
         output.WriteLine(about);
 
         var arena = w.GuestPilot.Arena;
-        Assert.True(w.GuestSide?.Notice is null, $"the guest was told: {w.GuestSide?.Notice}\n{string.Join("\n", w.HostLog.Where(l => !l.StartsWith("death") && !l.StartsWith("balance")))}");
+        Assert.True(w.GuestSide is { Notice: null }, $"the guest was told: {w.Guest.Engine.FindComponent<OnlineSeat>()?.LastNotice}\n{string.Join("\n", w.HostLog.Where(l => !l.StartsWith("death") && !l.StartsWith("balance")))}");
         Assert.True(arena.Matches >= 3, about);
         Assert.True(guestDeaths.Count >= 5, about);
         // What the guest saw died, died on the host, in the same order and credited alike. The
@@ -48,4 +48,7 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
         // frames: the drawing is held to its bound in the test at real time; here no rival teleports.
         Assert.True(w.GuestSide!.Figures.LargestRivalJump <= 1f, $"a rival jumped {w.GuestSide.Figures.LargestRivalJump:F2}");
     }
+
+    /// <summary>True when every line of <paramref name="part"/> stands in <paramref name="whole"/>, in the same order.</summary>
+    internal static bool InOrderOf(IReadOnlyList<string> part, IReadOnlyList<string> whole) => InOrder(part, whole);
 }

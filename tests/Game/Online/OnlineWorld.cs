@@ -21,7 +21,8 @@ sealed class OnlineWorld : IDisposable
     public readonly ChangeWatchStore HostStore = new(), GuestStore = new();
     public readonly List<string> HostLog = new(), GuestLog = new();
 
-    public OnlineWorld(bool dedicated = true, Action<OnlineMatch>? hostSettings = null, NetSettings? guestSettings = null)
+    /// <param name="through">Given the host's port, the port the guest joins at instead (a relay between them).</param>
+    public OnlineWorld(bool dedicated = true, Func<int, int>? through = null)
     {
         Host = new HeadlessHost(new EngineOptions { Seed = 21, Store = HostStore }, GameScenes.Create(), GameScenes.LaunchHooks());
         var h = OnlineMatch.Of(Host.Engine);
@@ -34,7 +35,6 @@ sealed class OnlineWorld : IDisposable
             Version = OnlineVersion.Current, ListenAddress = IPAddress.Loopback, TimeoutMs = 5000,
             MessagesPerSecond = 5000, BytesPerSecond = 1 << 20,
         };
-        hostSettings?.Invoke(h);
         using (Log.Capture(HostLog.Add)) Host.Start(1);
         if (!dedicated) HostPilot = new Autopilot(Host.Engine) { MayConsent = true };
         Pump.Until(() => HostNode is { IsRunning: true }, "the host opens its match", () => StepHost(), seconds: 30);
@@ -42,8 +42,8 @@ sealed class OnlineWorld : IDisposable
         Guest = new HeadlessHost(new EngineOptions { Seed = 22, Store = GuestStore }, GameScenes.Create(), GameScenes.LaunchHooks());
         var g = OnlineMatch.Of(Guest.Engine);
         g.Role = OnlineRole.Guest;
-        g.JoinAt = new IPEndPoint(IPAddress.Loopback, HostNode!.Port);
-        g.Settings = guestSettings ?? Pump.Loopback();
+        g.JoinAt = new IPEndPoint(IPAddress.Loopback, through?.Invoke(HostNode!.Port) ?? HostNode!.Port);
+        g.Settings = Pump.Loopback();
         using (Log.Capture(GuestLog.Add)) Guest.Start(1);
         GuestPilot = new Autopilot(Guest.Engine) { MayConsent = true };
         GuestCoinsAtStart = Guest.Engine.FindComponent<Starhop.Economy.CoinManager>()?.startCoins ?? 0;
@@ -80,6 +80,20 @@ sealed class OnlineWorld : IDisposable
             StepHost();
             StepGuest();
             if (i % 4 == 3) Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Frames at 60 a second of real time, as on two real computers; <paramref name="each"/> runs after every frame.</summary>
+    public void StepInRealTime(int frames, Action? each = null)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            StepHost();
+            StepGuest();
+            each?.Invoke();
+            double ahead = (i + 1) / 60.0 - clock.Elapsed.TotalSeconds;
+            if (ahead > 0.001) Thread.Sleep(TimeSpan.FromSeconds(ahead));
         }
     }
 

@@ -82,4 +82,18 @@ public sealed class FriendAndFoeTests(ITestOutputHelper output)
         Assert.NotNull(arena.Rocket.GetComponent<Player_Online>()!.follow!.Object.FindChild("Own tag left"));
         Assert.NotNull(arena.Scene.Engine.Find("Own tag"));
     }
+
+    [Fact]
+    public void A_palette_chosen_in_the_arena_reaches_the_own_row_at_the_next_match()
+    {
+        var arena = new ArenaScene();
+        arena.Ui.MenuSettingsChangeState(true);
+        arena.Scene.Tap("Canvas", "MenuSettings", "Window", "Colours");
+        Assert.Equal(1, PlayerSettings.Palette(arena.Engine.Store));
+        arena.Ui.MenuSettingsChangeState(false);
+        arena.Play();
+        var own = arena.Engine.Find("Own row")!;
+        Assert.Equal(ArenaPalette.RedGreen.Friend, own.FindChild("Own")!.FindChild("Name")!.GetComponent<UiText>()!.Color);
+        Assert.Equal(ArenaPalette.RedGreen.FriendFill.WithAlpha(0.35f), own.GetComponent<UiImage>()!.Color);
+    }
 }
