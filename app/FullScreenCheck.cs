@@ -5,8 +5,8 @@ using Starhop.Platform;
 namespace Starhop.App;
 
 /// <summary>
-/// Presses F11 twice while the game runs and says what the window was each time, for the window
-/// tests; then it closes the window. Each size is said once the window has taken it: the desktop
+/// Goes full screen as F11 does, then back to the window as the settings' "Full screen" does, and
+/// says what the window was each time, for the window tests; then it closes the window. Each size is said once the window has taken it: the desktop
 /// applies a change some frames later, and on a loaded machine frames are long, so one frame can
 /// hold several steps.
 /// </summary>
@@ -40,7 +40,10 @@ internal sealed class FullScreenCheck(DesktopHost desktop, Action<Engine>? next)
                 Next(toggle: false);
                 return;
             case 2:
-                if (waited == FramesPerStep) Next(toggle: true);
+                if (waited != FramesPerStep) return;
+                // The setting's way: a wish the window takes up as the next frame starts.
+                engine.Screen.AskFullScreen(false);
+                Next(toggle: false);
                 return;
             case 3:
                 if (waited < FramesPerStep || (size != windowed && waited < Patience)) return;

@@ -1,6 +1,6 @@
 namespace Starhop.Tests.Desktop;
 
-/// <summary>Full screen in the real window: F11 and back, and full screen kept across a restart.</summary>
+/// <summary>Full screen in the real window: on by F11, off by the settings' "Full screen", and full screen kept across a restart.</summary>
 public sealed class FullScreenWindowTests
 {
     [SkippableFact]
