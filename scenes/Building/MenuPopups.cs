@@ -77,8 +77,8 @@ public static class MenuPopups<TMenu, TRewards>
         var slider = row.AddComponent<VolumeSlider>();
         slider.efx = effects;
         ui.Button("Lower", row, Box.At(Box.Left, 0f, 0f, 120f, 120f), "-", slider.Lower, labelSize: UiBuilder.HeadingSize);
-        var track = ui.Image("Track", row, Box.At(Box.Left, 140f, 0f, 380f, 56f), ui.Art.Sprite(ArtNames.GaugeFrame));
-        track.Type = ImageType.Sliced;
+        var track = ui.Face("Track", row, Box.At(Box.Left, 140f, 0f, 380f, 70f), ArtNames.GaugeFrame, slider.PressBar);
+        slider.track = track.GetComponent<UiRect>();
         var fill = ui.Image("Fill", row, Box.At(Box.Left, 150f, 0f, 360f, 36f), ui.Art.Sprite(ArtNames.GaugeFill), UiBuilder.Gold);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;

@@ -5,7 +5,7 @@ namespace Starhop.Economy;
 
 /// <summary>
 /// The music's or, with <see cref="efx"/>, the effects' volume as a bar and a figure, stepped by its
-/// − and + buttons; it follows the mute too, showing 0 % while muted.
+/// − and + buttons or set by a press on the bar; it follows the mute too, showing 0 % while muted.
 /// </summary>
 public sealed class VolumeSlider : Component, IFrameStep
 {
@@ -14,6 +14,8 @@ public sealed class VolumeSlider : Component, IFrameStep
 
     public bool efx;
     public UiImage? fill;
+    /// <summary>The bar, which a press sets the volume on.</summary>
+    public UiRect? track;
     public UiText? figure;
     int shown = -1;
 
@@ -22,6 +24,16 @@ public sealed class VolumeSlider : Component, IFrameStep
     public void Lower() => Move(-Step);
 
     public void Raise() => Move(Step);
+
+    /// <summary>A press on the bar sets the volume where it was pressed, to the nearest step; pressed by the keys, it raises one step.</summary>
+    public void PressBar()
+    {
+        var at = Engine.Commands.PointerAt;
+        if (track is null || !track.ContainsScreenPoint(at) || !track.ScreenToLocal(at, out var local)) { Raise(); return; }
+        var r = track.LocalRect;
+        float share = r.Width > 0f ? Math.Clamp((local.X - r.X) / r.Width, 0f, 1f) : 1f;
+        Set((int)MathF.Round(share * 100f / Step) * Step);
+    }
 
     void Move(int by)
     {
