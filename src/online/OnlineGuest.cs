@@ -109,11 +109,12 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
         }
         client.Poll();
         drawTime += Time.DeltaTime;
-        // Joined: the match begins here at once, as a press of PLAY would begin it.
-        if (!startedOnce && client.Welcomed is not null && UIManager_Online.Instance is { gameState: GameState.MENU } ui)
+        // Joined to a running match: it begins here at once, as a press of PLAY would begin it (else
+        // with the host's next match).
+        if (!startedOnce && client.Welcomed is { Running: true })
         {
             startedOnce = true;
-            ui.playButton?.SetActive(true);
+            Begin();
         }
     }
 
@@ -262,7 +263,16 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
         if (who.IsAlive() && !who.Dead) who.Withdraw(itself ? who : by);
     }
 
-    void HostMatchBegan() { }
+    void HostMatchBegan()
+    {
+        startedOnce = true;
+        Begin();
+    }
+
+    static void Begin()
+    {
+        if (UIManager_Online.Instance is { gameState: GameState.MENU } ui) ui.playButton?.SetActive(true);
+    }
 
     /// <summary>The host's match is over: so is this player's, and its rivals go with the host's clear-out.</summary>
     void HostMatchEnded()

@@ -24,6 +24,7 @@ public sealed class OnlineMenu : Component, IFrameStep
     public UiText? addressTip;
 
     readonly List<FoundMatch> listed = new();
+    readonly List<string> names = new();
     MatchFinder? finder;
     Action? afterNotice;
     string shownStatus = "";
@@ -201,8 +202,11 @@ public sealed class OnlineMenu : Component, IFrameStep
         if (seat?.Host?.Match is { } host)
         {
             if (!host.Node.IsRunning) return "Opening a match...";
-            int n = host.Players.Count;
-            return n == 0 ? $"Hosting on port {host.Node.Port}: waiting for players" : $"Hosting on port {host.Node.Port}: {n} joined";
+            if (host.Players.Count == 0) return $"Hosting on port {host.Node.Port}: waiting for players";
+            names.Clear();
+            foreach (var p in host.Players) names.Add(p.Name);
+            names.Sort(StringComparer.Ordinal);
+            return $"Hosting on port {host.Node.Port}: {string.Join(", ", names)}";
         }
         if (seat?.Guest is { } guest)
         {
