@@ -57,6 +57,10 @@ public static class ArenaHud
             distance.Enabled = false;
             markers.distances[i] = distance;
         }
+        var ink = layer.AddComponent<SideInk>();
+        ink.friend = false;
+        ink.texts = markers.distances;
+        ink.fills = markers.arrows;
     }
 
     static UiImage Gauge(UiBuilder ui, SceneObject hud, int row, string name, string icon, string fill, float amount)

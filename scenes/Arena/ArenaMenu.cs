@@ -27,7 +27,7 @@ public static class ArenaMenu
         ui.Image("Logo", title, Box.At(Box.Top, 0f, 0f, 700f, 300f), art.Sprite(ArtNames.Logo));
         ui.Text("Arena", title, Box.At(Box.Bottom, 0f, -40f, 700f, 120f), "ARENA", UiBuilder.TitleSize, UiBuilder.Gold);
         rig.PilotName = ui.Text("Pilot", title, Box.At(Box.Bottom, 0f, -130f, 700f, 70f), "", UiBuilder.SmallSize, ArenaPalette.Of(ui.Engine).Friend);
-        rig.PilotName.Object.AddComponent<FriendInk>().texts = [rig.PilotName];
+        rig.PilotName.Object.AddComponent<SideInk>().texts = [rig.PilotName];
         StartMenu(ui, rig, menu, title);
         GameoverCard(ui, rig, menu, title);
         MenuButtons<UIManager_Online, RewardsManager_Online>.Build(ui, rig.Menus, menu,

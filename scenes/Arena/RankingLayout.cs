@@ -42,10 +42,10 @@ public static class RankingLayout
         float tag = MathF.Min(own * 0.6f, font);
         ui.Image("Own tag", ownRow.Object, Box.At(Box.Left, 6f, 0f, tag, tag), ui.Art.Sprite(ArtNames.OwnTag));
         Place(ui, ownRow.Object, "Own", 0f, size.X - 2f * Pad - tag, own, font + 2f, "-", ownInk, ownInk, out names[Group.Rows], out scores[Group.Rows], out var place, tag * 0.5f + 4f);
-        var ink = ownRow.Object.AddComponent<FriendInk>();
+        var ink = ownRow.Object.AddComponent<SideInk>();
         ink.texts = [names[Group.Rows], scores[Group.Rows], place];
-        ink.backing = ownRow;
-        ink.backingAlpha = OwnRowAlpha;
+        ink.fills = [ownRow];
+        ink.fillAlpha = OwnRowAlpha;
         group.PlayerNameText = names;
         group.PlayerScoreText = scores;
         group.RankPlayer = place;

@@ -84,7 +84,7 @@ public sealed class FriendAndFoeTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void A_palette_chosen_in_the_arena_reaches_the_own_row_at_the_next_match()
+    public void A_palette_chosen_in_the_arena_reaches_the_own_row_and_the_rival_arrows_at_the_next_match()
     {
         var arena = new ArenaScene();
         arena.Ui.MenuSettingsChangeState(true);
@@ -95,5 +95,7 @@ public sealed class FriendAndFoeTests(ITestOutputHelper output)
         var own = arena.Engine.Find("Own row")!;
         Assert.Equal(ArenaPalette.RedGreen.Friend, own.FindChild("Own")!.FindChild("Name")!.GetComponent<UiText>()!.Color);
         Assert.Equal(ArenaPalette.RedGreen.FriendFill.WithAlpha(0.35f), own.GetComponent<UiImage>()!.Color);
+        var arrow = arena.Engine.Find("Rival markers")!.FindChild("Arrow0")!.GetComponent<UiImage>()!;
+        Assert.Equal(ArenaPalette.RedGreen.FoeFill, arrow.Color);
     }
 }
