@@ -214,8 +214,9 @@ public sealed class OnlineHost : Component, IFrameStep, IMatchListener
                 Roster(who, id).Write(w);
                 host.SendToAll(NetChannel.Events, w.Written);
                 break;
-            case MatchEventKind.Died when e.Who is { } dead && ids.TryGet(dead, out byte victim):
-                byte killer = e.By is { } by && ids.TryGet(by, out byte k) ? k : OnlineLimits.Nobody;
+            // The dead one's object is already switched off: its number, or one given now, names it.
+            case MatchEventKind.Died when e.Who is { } dead && IdOf(dead) is var victim && victim != OnlineLimits.Nobody:
+                byte killer = e.By is { } by ? IdOf(by) : OnlineLimits.Nobody;
                 new Death(victim, killer).Write(w);
                 host.SendToAll(NetChannel.Events, w.Written);
                 // Its number stays until its object is gone: a kill it made may be told after its own death.
@@ -225,6 +226,9 @@ public sealed class OnlineHost : Component, IFrameStep, IMatchListener
                 w.Reset().Byte((byte)MessageKind.MatchBegan);
                 host.SendToAll(NetChannel.Events, w.Written);
                 foreach (var view in views.Values) view.Forget();
+                // The host's own rocket joined long ago: it is in this match again.
+                foreach (var c in MatchEvents.Of(Engine).Combatants)
+                    if (Shown(c) && !c.Dead) Announce(c, IdOf(c, announce: false));
                 break;
             case MatchEventKind.MatchEnded:
                 w.Reset().Byte((byte)MessageKind.MatchEnded);
@@ -234,6 +238,22 @@ public sealed class OnlineHost : Component, IFrameStep, IMatchListener
                 flown.Clear();
                 break;
         }
+    }
+
+    /// <summary>The combatant's number; one that had none (it joined before the host listened) is given one and announced.</summary>
+    byte IdOf(Inform who, bool announce = true)
+    {
+        if (ids.TryGet(who, out byte id)) return id;
+        id = ids.Of(who);
+        if (announce && id != OnlineLimits.Nobody) Announce(who, id);
+        return id;
+    }
+
+    void Announce(Inform who, byte id)
+    {
+        if (id == OnlineLimits.Nobody || host is null) return;
+        Roster(who, id).Write(w);
+        host.SendToAll(NetChannel.Events, w.Written);
     }
 
     /// <summary>The dedicated host's own rocket sits out: nobody is told of it.</summary>
@@ -283,7 +303,9 @@ public sealed class OnlineHost : Component, IFrameStep, IMatchListener
         Array.Clear(present);
         foreach (var c in MatchEvents.Of(Engine).Combatants)
         {
-            if (c.Dead || !Shown(c) || !ids.TryGet(c, out byte id)) continue;
+            if (c.Dead || !Shown(c)) continue;
+            byte id = IdOf(c);
+            if (id == OnlineLimits.Nobody) continue;
             var at = c.Transform.Position;
             var p = new Vector2(at.X, at.Y);
             var v = (p - lastAt[id]) / (StateEvery * HeadlessFrame);

@@ -49,6 +49,25 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
         Assert.True(w.GuestSide!.Figures.LargestRivalJump <= 1f, $"a rival jumped {w.GuestSide.Figures.LargestRivalJump:F2}");
     }
 
+    [Fact]
+    public void With_a_player_on_the_host_the_guest_sees_its_kills_and_its_rocket_in_every_match()
+    {
+        using var w = new OnlineWorld(dedicated: false);
+        w.GuestPilot.CrashAfterSeconds = 10f;
+        w.HostPilot!.CrashAfterSeconds = 12f;
+        w.Step(60 * 45);
+        static bool Guests(string d) => d.StartsWith("death: Autopilot ", StringComparison.Ordinal);
+        var hostDeaths = OnlineWorld.Deaths(w.HostLog).Where(d => !Guests(d)).ToList();
+        var guestDeaths = OnlineWorld.Deaths(w.GuestLog).Where(d => !Guests(d)).ToList();
+        string about = $"host: {string.Join(" | ", hostDeaths)}\nguest: {string.Join(" | ", guestDeaths)}\nhost {w.HostPilot.Arena.Summary()}\nguest {w.GuestPilot.Arena.Summary()}";
+        output.WriteLine(about);
+        Assert.True(w.HostPilot.Arena.Matches >= 2 && w.GuestPilot.Arena.Matches >= 2, about);
+        Assert.True(InOrder(guestDeaths, hostDeaths), about);
+        // The host's own player is drawn on the guest's screen in its later matches too.
+        Assert.Contains(guestDeaths, d => d.StartsWith("death: Hal ", StringComparison.Ordinal));
+        Assert.True(guestDeaths.Count(d => d.StartsWith("death: Hal ", StringComparison.Ordinal)) >= 2, about);
+    }
+
     /// <summary>True when every line of <paramref name="part"/> stands in <paramref name="whole"/>, in the same order.</summary>
     internal static bool InOrderOf(IReadOnlyList<string> part, IReadOnlyList<string> whole) => InOrder(part, whole);
 }

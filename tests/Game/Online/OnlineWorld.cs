@@ -24,6 +24,8 @@ sealed class OnlineWorld : IDisposable
     /// <param name="through">Given the host's port, the port the guest joins at instead (a relay between them).</param>
     public OnlineWorld(bool dedicated = true, Func<int, int>? through = null)
     {
+        // The host's own player has a name of its own, so the deaths of each side can be told apart.
+        if (!dedicated) HostStore.SetString(Starhop.Economy.Constants.PLAYER_NAME, "Hal");
         Host = new HeadlessHost(new EngineOptions { Seed = 21, Store = HostStore }, GameScenes.Create(), GameScenes.LaunchHooks());
         var h = OnlineMatch.Of(Host.Engine);
         h.Role = OnlineRole.Host;
