@@ -16,6 +16,11 @@ internal sealed class FramePainter
 
     readonly WorldPainter world;
     readonly UiPainter ui;
+    readonly BeneathCache beneath = new();
+    // Made once: a frame allocates nothing.
+    readonly Action<uint> copyBackdrop;
+    readonly Action<int> drawBeneath;
+    Engine? baking;
     // The first copy onto the window costs the software renderer some 50 ms of set-up, a textured
     // rectangle a few: the first frames are drawn, and the copy starts once the window is showing
     // (after the backdrop's first bake, so the two set-ups fall on different frames).
@@ -28,6 +33,12 @@ internal sealed class FramePainter
     {
         world = new WorldPainter(textures);
         ui = new UiPainter(textures, text, world);
+        copyBackdrop = world.CopyBackdrop;
+        drawBeneath = end =>
+        {
+            world.DrawAbove(baking!);
+            ui.Draw(baking!, -1, 0, end);
+        };
     }
 
     /// <summary>The game area's picture at this size (made again only when the size changes).</summary>
@@ -45,6 +56,17 @@ internal sealed class FramePainter
     public void Paint(Engine engine)
     {
         int dim = UiPainter.FoldableDim(engine, width, height, out var dimColor);
+        if (dim < 0) beneath.Forget();
+        // Not in the first frames, whose set-ups the backdrop and the copy onto the window spread out.
+        else if (presented >= DrawnFrames && engine.Rendering.MainCamera is not null && beneath.Kept(engine, dim, width, height) is > 0 and var kept)
+        {
+            world.Prepare(engine, width, height, null);
+            if (world.BackdropBaked)
+            {
+                PaintOverBeneath(engine, kept);
+                return;
+            }
+        }
         if (dim >= 0 && !DimShade.Available) dim = -1;
         world.Prepare(engine, width, height, dim >= 0 ? dimColor : null);
         // No clear: the world's sky covers the picture and leaves it opaque (see OpaqueBlend).
@@ -54,13 +76,34 @@ internal sealed class FramePainter
         ui.Draw(engine, dim);
         DimShade.End();
         Raylib.EndBlendMode();
-        if (Over is { } over)
-        {
-            OpaqueBlend.Begin();
-            over(width, height);
-            Raylib.EndBlendMode();
-        }
+        PaintOver();
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>A popup over what lies beneath it, kept as a picture up to <paramref name="kept"/> of the interface while that stays the same.</summary>
+    void PaintOverBeneath(Engine engine, int kept)
+    {
+        if (beneath.Stale(width, height))
+        {
+            baking = engine;
+            beneath.Bake(width, height, copyBackdrop, drawBeneath);
+            baking = null;
+        }
+        Raylib.BeginTextureMode(target);
+        beneath.CopyInto(target.Id);
+        world.DrawStars(engine, width, height, beneath);
+        ui.Draw(engine, -1, kept);
+        Raylib.EndBlendMode();
+        PaintOver();
+        Raylib.EndTextureMode();
+    }
+
+    void PaintOver()
+    {
+        if (Over is not { } over) return;
+        OpaqueBlend.Begin();
+        over(width, height);
+        Raylib.EndBlendMode();
     }
 
     /// <summary>Drawn over the interface, in the game area's pixels (the host's own controls, such as a replay's bar).</summary>
@@ -123,6 +166,7 @@ internal sealed class FramePainter
     public void Unload()
     {
         DimShade.Unload();
+        beneath.Unload();
         world.Unload();
         if (width > 0) Raylib.UnloadRenderTexture(target);
         width = height = 0;

@@ -9,18 +9,35 @@ namespace Starhop.Desktop;
 /// </summary>
 internal static class OpaqueBlend
 {
+    /// <summary>
+    /// While on, the alpha gathers how much of what lies under the drawing it covers (see
+    /// <see cref="BeneathCache"/>); added light covers nothing.
+    /// </summary>
+    public static bool Covering { get; set; }
+
     public static void Begin()
     {
         DimShade.Blending(add: false);
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ZERO, Rlgl.ONE, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Set(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Covering ? Rlgl.ONE : Rlgl.ZERO, Covering ? Rlgl.ONE_MINUS_SRC_ALPHA : Rlgl.ONE);
     }
 
     /// <summary>The source colour added as it is, the alpha again left alone.</summary>
     public static void BeginAdd()
     {
         DimShade.Blending(add: true);
-        Rlgl.SetBlendFactorsSeparate(Rlgl.ONE, Rlgl.ONE, Rlgl.ZERO, Rlgl.ONE, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Set(Rlgl.ONE, Rlgl.ONE, Rlgl.ZERO, Rlgl.ONE);
+    }
+
+    /// <summary>The source colour added by its alpha (glowing particles), the alpha left alone.</summary>
+    public static void BeginGlow()
+    {
+        DimShade.Blending(add: true);
+        Set(Rlgl.SRC_ALPHA, Rlgl.ONE, Rlgl.ZERO, Rlgl.ONE);
+    }
+
+    static void Set(int src, int dst, int srcAlpha, int dstAlpha)
+    {
+        Rlgl.SetBlendFactorsSeparate(src, dst, srcAlpha, dstAlpha, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 }

@@ -35,9 +35,10 @@ internal sealed class Starfield
 
     /// <summary>
     /// The sky and the stars; with <paramref name="seenThrough"/> the sky and what lies over it are
-    /// already in the picture, and each star adds only the light that reaches the eye through them.
+    /// already in the picture, and each star adds only the light that reaches the eye through them
+    /// (and through what <paramref name="covered"/> holds over them).
     /// </summary>
-    public void Draw(int width, int height, Vector2 cameraCenter, float pixelsPerUnit, double time, BackdropCache? seenThrough)
+    public void Draw(int width, int height, Vector2 cameraCenter, float pixelsPerUnit, double time, BackdropCache? seenThrough, BeneathCache? covered = null)
     {
         if (seenThrough is null)
         {
@@ -56,7 +57,7 @@ internal sealed class Starfield
             byte a = (byte)(110 + 140 * glow * (0.5f + s.Layer * 0.25f));
             float r = s.Size * MathF.Max(1f, h / 960f);
             var tint = s.Layer == 2 ? new Raylib_cs.Color((byte)200, (byte)225, (byte)255, a) : new Raylib_cs.Color((byte)255, (byte)245, (byte)230, a);
-            if (seenThrough is not null && !Through(ref tint, seenThrough.Transmittance(x, y), y / h)) continue;
+            if (seenThrough is not null && !Through(ref tint, seenThrough.Transmittance(x, y) * (covered?.Through(x, y) ?? 1f), y / h)) continue;
             if (r < 1.2f) Raylib.DrawRectangleV(new Vector2(x, y), new Vector2(r * 1.4f), tint);
             else Raylib.DrawCircleSector(new Vector2(x, y), r, 0f, 360f, Segments(r), tint);
         }

@@ -29,11 +29,13 @@ internal sealed class UiPainter(TextureCache textures, TextPainter text, WorldPa
     }
 
     /// <param name="dim">The index of the dim the frame so far was drawn through, which ends there (-1: none).</param>
-    public void Draw(Engine engine, int dim)
+    /// <param name="from">The first of the draw list to draw; with <paramref name="to"/> (excluded) a part of it, without the focus ring.</param>
+    public void Draw(Engine engine, int dim, int from = 0, int to = int.MaxValue)
     {
         var list = engine.Ui.DrawList;
         var focused = engine.Ui.Focused;
-        for (int i = 0; i < list.Count; i++)
+        int end = Math.Min(to, list.Count);
+        for (int i = from; i < end; i++)
         {
             var g = list[i];
             if (i == dim)
@@ -57,7 +59,7 @@ internal sealed class UiPainter(TextureCache textures, TextPainter text, WorldPa
                 }
             }
         }
-        if (engine.Ui.Navigation.Current is { } chosen) DrawFocus(chosen.GetComponent<UiRect>());
+        if (to == int.MaxValue && engine.Ui.Navigation.Current is { } chosen) DrawFocus(chosen.GetComponent<UiRect>());
     }
 
     static readonly Raylib_cs.Color FocusColor = new((byte)255, (byte)214, (byte)77, (byte)255);

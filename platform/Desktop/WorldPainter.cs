@@ -35,9 +35,30 @@ internal sealed class WorldPainter(TextureCache textures)
             starfield.Draw(width, height, Vector2.Zero, height / 10f, engine.Time.UnscaledTime, null);
             return;
         }
-        float ppu = cam.PixelsPerUnit;
         if (backdrop.Baked) backdrop.CopyInto(target);
-        starfield.Draw(width, height, cam.Center, ppu, engine.Time.UnscaledTime, backdrop.Baked ? backdrop : null);
+        starfield.Draw(width, height, cam.Center, cam.PixelsPerUnit, engine.Time.UnscaledTime, backdrop.Baked ? backdrop : null);
+        DrawAbove(engine);
+    }
+
+    /// <summary>Whether this frame's sky and backdrop are the baked picture (see <see cref="CopyBackdrop"/>).</summary>
+    public bool BackdropBaked => backdrop.Baked;
+
+    /// <summary>The baked sky and backdrop over the whole of <paramref name="target"/>, the framebuffer being drawn.</summary>
+    public void CopyBackdrop(uint target) => backdrop.CopyInto(target);
+
+    /// <summary>The stars alone, added through the baked backdrop and through <paramref name="covered"/>.</summary>
+    public void DrawStars(Engine engine, int width, int height, BeneathCache covered)
+    {
+        var cam = engine.Rendering.MainCamera!;
+        starfield.Draw(width, height, cam.Center, cam.PixelsPerUnit, engine.Time.UnscaledTime, backdrop, covered);
+    }
+
+    /// <summary>What the world draws over the stars: every renderer in view not baked into the backdrop.</summary>
+    public void DrawAbove(Engine engine)
+    {
+        var cam = engine.Rendering.MainCamera;
+        if (cam is null) return;
+        float ppu = cam.PixelsPerUnit;
         var list = engine.Rendering.DrawList;
         for (int i = backdrop.Baked ? firstUnbaked : 0; i < list.Count; i++)
         {
@@ -125,11 +146,7 @@ internal sealed class WorldPainter(TextureCache textures)
         var src = new Rectangle(region.X, region.Y, region.Width, region.Height);
         var origin3 = pe.Transform.Position;
         var offset = pe.WorldSpace ? Vector2.Zero : new Vector2(origin3.X, origin3.Y);
-        if (pe.Additive)
-        {
-            DimShade.Blending(add: true);
-            Raylib.BeginBlendMode(BlendMode.Additive);
-        }
+        if (pe.Additive) OpaqueBlend.BeginGlow();
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
