@@ -1,4 +1,5 @@
 using Starhop.Online;
+using Starhop.Common;
 using Starhop.Economy;
 using Xunit.Abstractions;
 
@@ -66,6 +67,29 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
         // The host's own player is drawn on the guest's screen in its later matches too.
         Assert.Contains(guestDeaths, d => d.StartsWith("death: Hal ", StringComparison.Ordinal));
         Assert.True(guestDeaths.Count(d => d.StartsWith("death: Hal ", StringComparison.Ordinal)) >= 2, about);
+    }
+
+    [Fact]
+    public void A_paused_guests_rocket_holds_still_is_not_drained_and_leaves_after_30_seconds()
+    {
+        using var w = new OnlineWorld();
+        var host = w.HostSide!;
+        Pump.Until(() => host.Match!.Players.Count == 1 && OnlineWorld.Rocket(w, host) is not null, "the guest's rocket enters", () => w.Step());
+        w.Step(60);
+        // The guest opens its pause menu (its autopilot is left out of it from here).
+        var menu = w.Guest.Engine.FindComponent<Starhop.Flow.UIManager_Online>()!;
+        menu.gameState = GameState.PAUSED;
+        w.StepWithoutPilots(30);
+        var rocket = OnlineWorld.Rocket(w, host)!;
+        float hp = rocket.HP;
+        var at = rocket.Transform.Position;
+        w.StepWithoutPilots(60 * 10);
+        Assert.True(rocket.Held, "the paused rocket is not held");
+        Assert.Equal(hp, rocket.HP);
+        Assert.Equal(at, rocket.Transform.Position);
+        w.StepWithoutPilots(60 * 21);
+        Assert.Empty(host.Match!.Players);
+        Assert.Contains(w.HostLog, l => l.Contains("paused for 30 s", StringComparison.Ordinal));
     }
 
     /// <summary>True when every line of <paramref name="part"/> stands in <paramref name="whole"/>, in the same order.</summary>

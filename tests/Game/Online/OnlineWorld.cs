@@ -85,6 +85,25 @@ sealed class OnlineWorld : IDisposable
         }
     }
 
+    /// <summary>Frames with nobody at either computer's controls.</summary>
+    public void StepWithoutPilots(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            using (Log.Capture(HostLog.Add)) Host.Step();
+            using (Log.Capture(GuestLog.Add)) Guest.Step();
+            if (i % 4 == 3) Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>The host's rocket of its one remote player, once it has one.</summary>
+    public static Inform? Rocket(OnlineWorld w, OnlineHost host)
+    {
+        foreach (var c in MatchEvents.Of(w.Host.Engine).Combatants)
+            if (!c.IsHumanPlayer && c.PlayerName == "Autopilot" && !c.Dead) return c;
+        return null;
+    }
+
     /// <summary>Frames at 60 a second of real time, as on two real computers; <paramref name="each"/> runs after every frame.</summary>
     public void StepInRealTime(int frames, Action? each = null)
     {
