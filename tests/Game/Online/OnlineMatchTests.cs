@@ -56,7 +56,9 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
         using var w = new OnlineWorld(dedicated: false);
         w.GuestPilot.CrashAfterSeconds = 10f;
         w.HostPilot!.CrashAfterSeconds = 12f;
-        w.Step(60 * 45);
+        // Long enough for the host's player to die in three or more matches: the guest, between its own
+        // matches for a while after each of its deaths, may miss one of them, never two.
+        w.Step(60 * 75);
         static bool Guests(string d) => d.StartsWith("death: Autopilot ", StringComparison.Ordinal);
         var hostDeaths = OnlineWorld.Deaths(w.HostLog).Where(d => !Guests(d)).ToList();
         var guestDeaths = OnlineWorld.Deaths(w.GuestLog).Where(d => !Guests(d)).ToList();
