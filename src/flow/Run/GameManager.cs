@@ -50,9 +50,7 @@ public sealed class GameManager : RunControllerBase<GameManager>
     {
         StopAllRoutines();
         WallManager.Instance?.ResetWalls();
-        Rocket?.ResetPlayer();
-        Cam?.ResetCameraPosition();
-        InitObstacles();
+        LayStart();
     }
 
     /// <summary>The rocket is lost: clear the field, then offer a continue the balance covers, or end the run.</summary>
@@ -78,9 +76,7 @@ public sealed class GameManager : RunControllerBase<GameManager>
     {
         RunJournal.Of(Engine).Ended(ScoreManager.Instance?.currentScore ?? 0, 0);
         WallManager.Instance?.ResetWalls();
-        Rocket?.ResetPlayer();
-        Cam?.ResetCameraPosition();
-        InitObstacles();
+        LayStart();
         CheerNewBest();
         var ui = UIManager.Instance;
         ui?.ShowGameoverLayout();
@@ -95,5 +91,4 @@ public sealed class GameManager : RunControllerBase<GameManager>
     }
 
     Player? Rocket => player?.GetComponent<Player>();
-    CameraFollowTarget? Cam => mainCam?.GetComponent<CameraFollowTarget>();
 }

@@ -133,9 +133,7 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     {
         ItemTimer = Stopped;
         StopAllRoutines();
-        Rocket?.ResetPlayer();
-        Cam?.ResetCameraPosition();
-        InitObstacles();
+        LayStart();
     }
 
     /// <summary>Pickup waves while the match runs.</summary>
@@ -212,9 +210,7 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
             matchOn = false;
             Events.Tell(MatchEvent.Ended(Own));
         }
-        Rocket?.ResetPlayer();
-        Cam?.ResetCameraPosition();
-        InitObstacles();
+        LayStart();
         CheerNewBest();
         var ui = UIManager_Online.Instance;
         if (ui is not null)
@@ -248,5 +244,4 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     }
 
     Player_Online? Rocket => player?.GetComponent<Player_Online>();
-    CameraFollowTarget_Online? Cam => mainCam?.GetComponent<CameraFollowTarget_Online>();
 }

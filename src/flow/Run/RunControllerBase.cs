@@ -1,3 +1,4 @@
+using Starhop.Craft;
 using System.Numerics;
 using Starhop.Common;
 using Starhop.Economy;
@@ -85,6 +86,14 @@ public abstract class RunControllerBase<TSelf> : Component, IModeRun where TSelf
     protected virtual bool LaysField => true;
 
     // The field ----------------------------------------------------------------------
+
+    /// <summary>The start layout: the rocket and the camera back at the origin, and a fresh start field.</summary>
+    protected void LayStart()
+    {
+        player?.GetComponent<PlayerCraft>()?.ResetPlayer();
+        mainCam?.GetComponent<CameraFollow>()?.ResetCameraPosition();
+        InitObstacles();
+    }
 
     public void InitObstacles()
     {
