@@ -20,6 +20,7 @@ internal sealed class FramePainter
     readonly TextPainter text;
     readonly ChangedRegions changes = new();
     readonly PaintedItems items;
+    readonly FragmentShade plain = FragmentShade.Plain(), opaque = FragmentShade.Opaque();
 
     RenderTexture2D kept, target;
     int width, height;
@@ -53,6 +54,7 @@ internal sealed class FramePainter
     /// <summary>The frame's picture. Call before <see cref="Raylib.BeginDrawing"/>.</summary>
     public void Paint(Engine engine)
     {
+        plain.Begin();
         world.Prepare(engine, width, height);
         var font = text.Font;
         var everything = new PrintMix();
@@ -93,6 +95,7 @@ internal sealed class FramePainter
             Raylib.EndBlendMode();
         }
         Raylib.EndTextureMode();
+        plain.End();
     }
 
     void DrawKept(Engine engine, in PaintClip clip)
@@ -125,9 +128,9 @@ internal sealed class FramePainter
         if (wanted != filter) Raylib.SetTextureFilter(target.Texture, filter = wanted);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        PresentShade.Begin();
+        opaque.Begin();
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        PresentShade.End();
+        opaque.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -173,7 +176,8 @@ internal sealed class FramePainter
 
     public void Unload()
     {
-        PresentShade.Unload();
+        plain.Unload();
+        opaque.Unload();
         world.Unload();
         if (width > 0)
         {
