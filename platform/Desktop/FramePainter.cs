@@ -21,6 +21,8 @@ internal sealed class FramePainter
     readonly ChangedRegions changes = new();
     readonly PaintedItems items;
     readonly FragmentShade plain = FragmentShade.Plain(), opaque = FragmentShade.Opaque();
+    readonly KeptWindow window = new();
+    Rect focus, focusBefore;
 
     RenderTexture2D kept, target;
     int width, height;
@@ -86,7 +88,8 @@ internal sealed class FramePainter
         Raylib.BeginTextureMode(target);
         FramebufferCopy.Copy(kept.Id, target.Id, width, height, 0, 0);
         world.DrawStars(engine, width, height);
-        UiPainter.DrawFocus(engine);
+        focusBefore = focus;
+        focus = UiPainter.DrawFocus(engine);
         Raylib.EndBlendMode();
         if (Over is { } over)
         {
@@ -114,25 +117,57 @@ internal sealed class FramePainter
     /// <summary>Drawn over the interface, in the game area's pixels (the host's own controls, such as a replay's bar).</summary>
     public Action<int, int>? Over { get; set; }
 
-    /// <summary>The finished picture onto the window, with bars where the window is wider or taller than the game.</summary>
+    /// <summary>
+    /// The finished picture onto the window, with bars where the window is wider or taller than the
+    /// game. Where the window kept the last frame (see <see cref="KeptWindow"/>) and shows the picture
+    /// whole at its own size, only what changed is put on it: the regions drawn again, the stars and the focus ring.
+    /// </summary>
     public void Present(Letterbox box)
     {
         var dest = box.Destination;
         int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
-        if (dest.X > 0 || dest.Y > 0 || dest.Width < sw || dest.Height < sh) Raylib.ClearBackground(Bars);
+        bool bars = dest.X > 0 || dest.Y > 0 || dest.Width < sw || dest.Height < sh;
         // The window's framebuffer may hold more pixels than its size in screen units.
         float kx = Raylib.GetRenderWidth() / (float)sw, ky = Raylib.GetRenderHeight() / (float)sh;
         bool exact = MathF.Abs(dest.Width * kx - width) < 1f && MathF.Abs(dest.Height * ky - height) < 1f;
+        bool part = window.Holds(sw, sh) && exact && !bars && !changes.Whole && Over is null;
+        if (bars) Raylib.ClearBackground(Bars);
         // One texel a pixel needs no filtering, which costs the software renderer twice the reads.
         var wanted = exact ? TextureFilter.Point : TextureFilter.Bilinear;
         if (wanted != filter) Raylib.SetTextureFilter(target.Texture, filter = wanted);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         opaque.Begin();
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        if (!part) Show(new Rect(0, 0, width, height), dest);
+        else
+        {
+            var regions = changes.Regions;
+            for (int i = 0; i < regions.Count; i++) Show(regions[i], dest);
+            ReadOnlySpan<Rect> stars = world.Stars.Drawn, before = world.Stars.DrawnBefore;
+            for (int i = 0; i < stars.Length; i++)
+            {
+                Show(stars[i], dest);
+                if (before[i] != stars[i]) Show(before[i], dest);
+            }
+            Show(focus, dest);
+            if (focusBefore != focus) Show(focusBefore, dest);
+        }
         opaque.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        window.Presented(sw, sh, !part);
+    }
+
+    /// <summary>A part of the picture (its pixels, top-left origin) where the window shows it.</summary>
+    void Show(Rect part, Rectangle dest)
+    {
+        float x0 = Math.Clamp(MathF.Floor(part.X), 0f, width), y0 = Math.Clamp(MathF.Floor(part.Y), 0f, height);
+        float x1 = Math.Clamp(MathF.Ceiling(part.X + part.Width), 0f, width), y1 = Math.Clamp(MathF.Ceiling(part.Y + part.Height), 0f, height);
+        if (x1 <= x0 || y1 <= y0) return;
+        float sx = dest.Width / width, sy = dest.Height / height;
+        // The picture is stored bottom row first.
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(x0, height - y1, x1 - x0, -(y1 - y0)),
+            new Rectangle(dest.X + x0 * sx, dest.Y + y0 * sy, (x1 - x0) * sx, (y1 - y0) * sy), Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     public void SaveScreenshot(string file)

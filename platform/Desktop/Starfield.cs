@@ -12,11 +12,15 @@ internal sealed class Starfield
     static readonly float[] LayerSpeed = [0.08f, 0.2f, 0.45f];
     internal static readonly Raylib_cs.Color SkyTop = new(6, 8, 26, 255), SkyBottom = new(22, 12, 46, 255);
     readonly Star[] stars;
+    // Where each star was drawn this frame and the frame before (zero size: not drawn).
+    Rect[] drawn, before;
 
     public Starfield(int count = 220)
     {
         var rng = new GameRandom(20261223);
         stars = new Star[count];
+        drawn = new Rect[count];
+        before = new Rect[count];
         for (int i = 0; i < count; i++)
         {
             int layer = i % 3;
@@ -44,6 +48,8 @@ internal sealed class Starfield
     /// </summary>
     public void Draw(int width, int height, Vector2 cameraCenter, float pixelsPerUnit, double time)
     {
+        (drawn, before) = (before, drawn);
+        Array.Clear(drawn);
         OpaqueBlend.BeginThrough();
         float w = width, h = height;
         for (int i = 0; i < stars.Length; i++)
@@ -57,11 +63,19 @@ internal sealed class Starfield
             float r = s.Size * MathF.Max(1f, h / 960f);
             var tint = s.Layer == 2 ? new Raylib_cs.Color((byte)200, (byte)225, (byte)255, a) : new Raylib_cs.Color((byte)255, (byte)245, (byte)230, a);
             if (!Through(ref tint, 1f, y / h)) continue;
+            float reach = r * 1.4f + 1f;
+            drawn[i] = new Rect(MathF.Floor(x - reach), MathF.Floor(y - reach), MathF.Ceiling(2f * reach) + 1f, MathF.Ceiling(2f * reach) + 1f);
             if (r < 1.2f) Raylib.DrawRectangleV(new Vector2(x, y), new Vector2(r * 1.4f), tint);
             else Raylib.DrawCircleSector(new Vector2(x, y), r, 0f, 360f, Segments(r), tint);
         }
         OpaqueBlend.Begin();
     }
+
+    /// <summary>The pixels each star touched this frame, by star.</summary>
+    public ReadOnlySpan<Rect> Drawn => drawn;
+
+    /// <summary>The pixels each star touched the frame before.</summary>
+    public ReadOnlySpan<Rect> DrawnBefore => before;
 
     /// <summary>
     /// A star blended over the sky and then seen through pictures that let <paramref name="through"/>

@@ -33,23 +33,19 @@ internal sealed class UiPainter(TextureCache textures, TextPainter text, WorldPa
         }
     }
 
-    /// <summary>The keys' and gamepad's focus, over everything.</summary>
-    public static void DrawFocus(Engine engine)
+    /// <summary>The keys' and gamepad's focus, over everything: a gold ring round the control. Returns the pixels it touched.</summary>
+    public static Rect DrawFocus(Engine engine)
     {
-        if (engine.Ui.Navigation.Current is { } chosen) DrawFocus(chosen.GetComponent<UiRect>());
-    }
-
-    static readonly Raylib_cs.Color FocusColor = new((byte)255, (byte)214, (byte)77, (byte)255);
-
-    /// <summary>The keys' and gamepad's focus: a gold ring round the control.</summary>
-    static void DrawFocus(UiRect? rect)
-    {
-        if (rect is null) return;
+        if (engine.Ui.Navigation.Current?.GetComponent<UiRect>() is not { } rect) return default;
         var r = rect.ScreenRect;
         float pad = MathF.Max(2f, r.Height * 0.06f), thick = MathF.Max(2f, r.Height * 0.05f);
         var ring = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
         Raylib.DrawRectangleRoundedLinesEx(ring, 0.45f, 12, thick, FocusColor);
+        float reach = pad + thick + 2f;
+        return new Rect(r.X - reach, r.Y - reach, r.Width + 2f * reach, r.Height + 2f * reach);
     }
+
+    static readonly Raylib_cs.Color FocusColor = new((byte)255, (byte)214, (byte)77, (byte)255);
 
     void DrawImage(UiImage img, Platform.Color color)
     {

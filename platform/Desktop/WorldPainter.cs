@@ -49,6 +49,9 @@ internal sealed class WorldPainter(TextureCache textures)
         else starfield.Draw(width, height, cam.Center, cam.PixelsPerUnit, engine.Time.UnscaledTime);
     }
 
+    /// <summary>The stars' pixels this frame and the frame before (see <see cref="Starfield.Drawn"/>).</summary>
+    public Starfield Stars => starfield;
+
     /// <summary>What the world draws over the stars: every renderer in view not baked into the backdrop, within <paramref name="clip"/>.</summary>
     public void DrawAbove(Engine engine, in PaintClip clip)
     {
