@@ -84,6 +84,20 @@ public abstract class Component
     /// </summary>
     protected static T Remap<T>(T value) => ObjectCopier.Remap(value);
 
+    /// <summary>
+    /// Inside OnCopied: true when the copy is a reused one (see <see cref="Engine.ReuseCopies"/>),
+    /// whose fields marked to be kept still hold its own working store; false for a fresh copy, whose
+    /// such fields still point at the original's.
+    /// </summary>
+    protected static bool IsRefill => ObjectCopier.Refilling;
+
+    /// <summary>A reused copy takes its template's flag again.</summary>
+    internal void RefillBase(Component original) => enabled = original.enabled;
+
+    /// <summary>The last delayed call made of one of its methods, bound already: a component that calls the same one again makes no new delegate.</summary>
+    internal string? DelayedName;
+    internal Action? DelayedAction;
+
     internal void CallCreate() => OnCreate();
     internal void CallStart() => OnStart();
     internal void CallActivated() => OnActivated();

@@ -20,6 +20,14 @@ public sealed class SceneObject
     internal LinkedListNode<SceneObject>? NameNode, TagNode;
     /// <summary>Index in the engine's list of objects while tracked.</summary>
     internal int ObjectSlot = -1;
+    /// <summary>Of a template whose copies are reused (see <see cref="Engine.ReuseCopies"/>).</summary>
+    internal CopyPool? CopyPool;
+    /// <summary>Of the root of a reusable copy: where it goes once destroyed.</summary>
+    internal PooledCopy? Reuse;
+    /// <summary>Part of a reusable copy: its physics keeps its body and shapes for the next life.</summary>
+    internal bool Pooled;
+    /// <summary>Counts the lives of a reused object, so that what was due to an earlier life is dropped.</summary>
+    internal int Life;
     string name;
     string tag = "Untagged";
     bool activeSelf = true;

@@ -1,4 +1,5 @@
 using CircleShape = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
+using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using Shape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 
 namespace Starhop.Platform;
@@ -25,5 +26,12 @@ public sealed class CircleCollider2D : Collider2D
         float r = place.MapLength(radius);
         if (!(r > PolygonBuilder.MinExtent)) return;
         into.Add(new CircleShape(r, density) { Position = PhysicsMath.ToAether(place.Map(Offset)) });
+    }
+
+    internal override bool Fits(in ShapePlacement place, float density, List<Fixture> spares)
+    {
+        float r = place.MapLength(radius);
+        if (!(r > PolygonBuilder.MinExtent) || spares.Count != 1 || spares[0].Shape is not CircleShape circle) return false;
+        return circle.Radius == r && circle.Density == density && circle.Position == PhysicsMath.ToAether(place.Map(Offset));
     }
 }
