@@ -238,7 +238,8 @@ internal sealed class PhysicsRegistry
             b.SetTransformIgnoreContacts(ref at, c.TurnAngle);
             c.Unturned = false;
         }
-        DestroyFixtures(c);
+        // Most rebuilds make the very shapes again (a body's turn seen through rounding): the old fixtures serve.
+        DestroyFixtures(c, keep: true);
         BuildFixtures(c);
         c.Rigidbody?.ApplyMass();
         MarkMover(c);
@@ -297,12 +298,13 @@ internal sealed class PhysicsRegistry
         spares.Clear();
     }
 
-    void DestroyFixtures(Collider2D c)
+    /// <summary>Takes the collider's fixtures off its body; with <paramref name="keep"/>, or when a reused copy leaves, they are kept for its next build.</summary>
+    void DestroyFixtures(Collider2D c, bool keep = false)
     {
         contacts.DropShapes(c);
         var b = c.Body!;
         for (int i = 0; i < c.Fixtures.Count; i++) b.Remove(c.Fixtures[i]);
-        if (Parking(c.Object) && c.Rigidbody is not null && c.Fixtures.Count > 0) (c.Spares ??= new List<Fixture>(c.Fixtures.Count)).AddRange(c.Fixtures);
+        if ((keep || Parking(c.Object)) && c.Fixtures.Count > 0) (c.Spares ??= new List<Fixture>(c.Fixtures.Count)).AddRange(c.Fixtures);
         c.Fixtures.Clear();
         MarkMover(c); // so the tracker drops what the old shapes were near
     }
