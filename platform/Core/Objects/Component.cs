@@ -114,6 +114,12 @@ public abstract class Component
     /// <summary>Starts a timed sequence; its first step runs inside this call.</summary>
     public Routine StartRoutine(IEnumerator<Wait> body) => Engine.Routines.Start(this, body);
     public Routine StartRoutine(IEnumerable<Wait> body) => Engine.Routines.Start(this, body.GetEnumerator());
+
+    /// <summary>
+    /// As <see cref="StartRoutine(IEnumerator{Wait})"/>, on <paramref name="handle"/> again once the
+    /// sequence it ran has ended: a sequence started over and over (with a <see cref="TimedStep"/>) allocates nothing.
+    /// </summary>
+    public Routine RestartRoutine(ref Routine? handle, IEnumerator<Wait> body) => handle = Engine.Routines.Start(this, body, handle);
     public void StopRoutine(Routine? routine) { if (routine is not null && routine.Owner == this) Engine.Routines.Stop(routine); }
     public void StopAllRoutines() => Engine.Routines.StopAll(this);
 
