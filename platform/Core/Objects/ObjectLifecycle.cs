@@ -216,7 +216,12 @@ internal sealed class ObjectLifecycle
     {
         // A snapshot: handlers may add or destroy components.
         if (o.components.Count == 1) RefreshLive(o.components[0]);
-        else if (o.components.Count > 1) foreach (var c in o.components.ToArray()) RefreshLive(c);
+        else if (o.components.Count > 1)
+        {
+            var snapshot = TakeList(o.components);
+            for (int i = 0; i < snapshot.Count; i++) RefreshLive(snapshot[i]);
+            GiveBack(snapshot);
+        }
         for (int i = 0; i < o.children.Count; i++) RefreshComponents(o.children[i]);
     }
 

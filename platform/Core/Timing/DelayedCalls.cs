@@ -37,10 +37,7 @@ internal sealed class DelayedCalls(Engine engine)
         if (owner.DelayedAction is { } bound && owner.DelayedName == name) action = bound;
         else
         {
-            // A method that returns something is still callable by name; its result is dropped.
-            action = method.ReturnType == typeof(void)
-                ? (Action)Delegate.CreateDelegate(typeof(Action), owner, method)
-                : () => method.Invoke(owner, null);
+            action = Bind(owner, method);
             owner.DelayedName = name;
             owner.DelayedAction = action;
         }
@@ -54,6 +51,13 @@ internal sealed class DelayedCalls(Engine engine)
         call.Cancelled = false;
         calls.Add(call);
     }
+
+    // Apart, so that the closure is made only when a call is bound, not at every call.
+    static Action Bind(Component owner, MethodInfo method) =>
+        // A method that returns something is still callable by name; its result is dropped.
+        method.ReturnType == typeof(void)
+            ? (Action)Delegate.CreateDelegate(typeof(Action), owner, method)
+            : () => method.Invoke(owner, null);
 
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The bases of a component type are component types, whose methods Component's annotation keeps.")]
     static MethodInfo? Lookup([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string name)
