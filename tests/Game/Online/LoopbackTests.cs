@@ -126,6 +126,28 @@ public sealed class LoopbackTests : IDisposable
     }
 
     [Fact]
+    public void Both_ends_measure_the_same_round_trip_and_a_player_gone_silent_adds_none()
+    {
+        using var relay = new LossyRelay(host.Node.Port, delaySeconds: 0.1, loss: 0);
+        var c = Client();
+        Assert.True(c.Join(Pump.At(relay.Port), new Greeting("Pat", 0)));
+        NetStats h = host.Node.Stats, g = c.Node.Stats;
+        // A ping a second each way.
+        Pump.Until(() => h.RoundTrips >= 3 && g.RoundTrips >= 3, "three pings answered each way", Poll);
+        string about = $"host {h.RoundTripMean:F1} ms mean, {h.RoundTripWorst} worst of {h.RoundTrips}; player {g.RoundTripMean:F1}, {g.RoundTripWorst} of {g.RoundTrips}";
+        Assert.True(h.RoundTripMean is >= 198 and <= 400 && g.RoundTripMean is >= 198 and <= 400, about);
+        Assert.True(Math.Abs(h.RoundTripMean - g.RoundTripMean) <= 100, about);
+
+        // The player's side goes quiet without a word (its process ended): until the timeout, the host
+        // waits on pings no one answers, and that is no round trip.
+        relay.Dispose();
+        long worst = h.RoundTripWorst;
+        Pump.For(3, Poll);
+        Assert.Equal(1, host.Node.PeerCount);
+        Assert.True(h.RoundTripWorst <= Math.Max(worst, 400), $"{about}; then {h.RoundTripWorst} worst of {h.RoundTrips}");
+    }
+
+    [Fact]
     public void When_the_host_leaves_the_player_hears_the_host_left()
     {
         var c = Joined("Pat");
