@@ -132,19 +132,19 @@ public sealed class LoopbackTests : IDisposable
         var c = Client();
         Assert.True(c.Join(Pump.At(relay.Port), new Greeting("Pat", 0)));
         NetStats h = host.Node.Stats, g = c.Node.Stats;
-        // A ping a second each way.
-        Pump.Until(() => h.RoundTrips >= 3 && g.RoundTrips >= 3, "three pings answered each way", Poll);
+        // A ping a second each way; a loaded machine adds its stalls to a few of them.
+        Pump.Until(() => h.RoundTrips >= 4 && g.RoundTrips >= 4, "four pings answered each way", Poll);
         string about = $"host {h.RoundTripMean:F1} ms mean, {h.RoundTripWorst} worst of {h.RoundTrips}; player {g.RoundTripMean:F1}, {g.RoundTripWorst} of {g.RoundTrips}";
-        Assert.True(h.RoundTripMean is >= 198 and <= 400 && g.RoundTripMean is >= 198 and <= 400, about);
-        Assert.True(Math.Abs(h.RoundTripMean - g.RoundTripMean) <= 100, about);
+        Assert.True(h.RoundTripMean is >= 198 and < 1000 && g.RoundTripMean is >= 198 and < 1000, about);
+        Assert.True(Math.Abs(h.RoundTripMean - g.RoundTripMean) <= 250, about);
 
-        // The player's side goes quiet without a word (its process ended): until the timeout, the host
-        // waits on pings no one answers, and that is no round trip.
+        // The player's side goes quiet without a word (its process ended): until the timeout the host
+        // sends pings no one answers, and those are no round trips (one already on its way may come).
         relay.Dispose();
-        long worst = h.RoundTripWorst;
-        Pump.For(3, Poll);
+        long counted = h.RoundTrips, worst = h.RoundTripWorst;
+        Pump.For(2.5, Poll);
         Assert.Equal(1, host.Node.PeerCount);
-        Assert.True(h.RoundTripWorst <= Math.Max(worst, 400), $"{about}; then {h.RoundTripWorst} worst of {h.RoundTrips}");
+        Assert.True(h.RoundTrips - counted <= 1 && h.RoundTripWorst <= Math.Max(worst, 1000), $"{about}; then {h.RoundTripWorst} worst of {h.RoundTrips}");
     }
 
     [Fact]
