@@ -26,8 +26,12 @@ public sealed class SceneObject
     internal PooledCopy? Reuse;
     /// <summary>Part of a reusable copy: its physics keeps its body and shapes for the next life.</summary>
     internal bool Pooled;
-    /// <summary>Counts the lives of a reused object, so that what was due to an earlier life is dropped.</summary>
-    internal int Life;
+    /// <summary>
+    /// Which life this object lives: a reused copy (see <see cref="Engine.ReuseCopies"/>) counts up
+    /// each time it is made again. A handle kept across a death compares it to know the object it
+    /// held is gone, although the same object lives on as another copy.
+    /// </summary>
+    public int Life { get; internal set; }
     string name;
     string tag = "Untagged";
     bool activeSelf = true;
