@@ -159,7 +159,7 @@ internal static class ObjectCopier
             c.DelayedName = null;
             c.DelayedAction = null;
         }
-        c.StepFlags = 0;
+        c.Resting = false;
         c.Object = null!;
     }
 

@@ -25,9 +25,11 @@ public abstract class Collider2D : Component
     internal bool Roams;
     internal int MovedStep = -2;
     internal bool Unbuilt;
-    /// <summary>Of its own body, which a spin of centred circles left unturned: <see cref="TurnAngle"/> is where it should face.</summary>
+    /// <summary>Of its own body, which a spin of centred circles left unturned: <see cref="TurnRotation"/> is where it should face.</summary>
     internal bool Unturned;
-    internal float TurnAngle;
+    internal Quaternion TurnRotation;
+    /// <summary>Every shape a circle on the body's centre (so far as they are built): a turn changes none of them.</summary>
+    internal bool TurnFree = true;
     internal List<Fixture> Fixtures = new(1);
     /// <summary>The fixtures of the last life of a reused copy, off their body, for the next.</summary>
     [KeptOnReuse] internal List<Fixture>? Spares;
@@ -92,6 +94,7 @@ public abstract class Collider2D : Component
         Standalone = OwnsBody = Roams = false;
         MovedStep = -2;
         Unbuilt = Unturned = false;
+        TurnFree = true;
         if (!IsRefill) Spares = null;
         // A copy's lists are its own already (a fresh copy's copied, a reused one's emptied).
         Fixtures.Clear();
