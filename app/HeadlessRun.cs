@@ -26,6 +26,7 @@ internal static class HeadlessRun
             ? HeadlessAutoplay.Run(host, frames, options.RunSeconds, Starhop.Arena.PilotSkill.Named(options.PilotSkill), pacer,
                 options.MinuteTimes ? new MinuteTimes(host.FrameTime) : null)
             : Plain(host, frames, pacer);
+        OnlineLaunch.Leave(host.Engine);
         if (options.Record is { } recordTo)
         {
             recorder.Log.Outcome = outcome;

@@ -31,6 +31,8 @@ public static class Program
             Console.WriteLine("hello");
             return 0;
         }
+        // The benchmarks and the games they start search loopback only, never the local network.
+        Platform.Net.SearchGuard.KeepToLoopback();
         string name = args.Length > 0 ? args[0] : "";
         foreach (var b in Benchmarks)
         {
