@@ -13,11 +13,12 @@ namespace Starhop.Autoplay;
 /// </summary>
 public static class WarmUp
 {
-    /// <summary>Starts the session; null where there is nothing to compile.</summary>
+    /// <summary>Starts the session; null where there is nothing to compile or no core to spare.</summary>
     /// <param name="host">The game's engine with its scenes, as the player's is made.</param>
     public static Task? Start(Func<EngineOptions, HeadlessHost> host, int frames)
     {
-        if (!RuntimeFeature.IsDynamicCodeCompiled) return null;
+        // With one core it would only slow the menu down.
+        if (!RuntimeFeature.IsDynamicCodeCompiled || Environment.ProcessorCount < 2) return null;
         // Its own flow: neither the player's engine nor a capture of the log is inherited.
         using (ExecutionContext.SuppressFlow())
             return Task.Factory.StartNew(() => Play(host, frames), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
