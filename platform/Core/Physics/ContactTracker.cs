@@ -320,7 +320,7 @@ internal sealed class ContactTracker
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy) return;
         handlers.Clear();
-        var comps = target.Components;
+        var comps = target.components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is IContactHandler && comps[i].IsActiveAndEnabled) handlers.Add(comps[i]);
         for (int i = 0; i < handlers.Count; i++)
