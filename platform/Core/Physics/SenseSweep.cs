@@ -54,18 +54,20 @@ internal sealed class SenseSweep
     /// <summary>
     /// Adds every (sense, collider) pair whose shapes overlap now; a pair found twice (a collider of
     /// several shapes) is the caller's to count once. Senses of one body around one centre are
-    /// asked about together, through the largest: the others lie inside it.
+    /// asked about together, through the largest, which alone has a box in the tree of senses:
+    /// the others lie inside it.
     /// </summary>
     public void Collect(List<(Collider2D Sense, Collider2D Other)> found)
     {
         into = found;
-        // Every box first, so each sense meets the others where they are now.
-        for (int i = 0; i < senses.Count; i++) Place(senses[i]);
+        for (int i = 0; i < senses.Count; i++) senses[i].Followers = null;
         for (int i = 0; i < senses.Count; i++) Group(senses[i]);
+        // Every box first, so each group meets the others where they are now.
+        for (int i = 0; i < senses.Count; i++) Place(senses[i]);
         for (int i = 0; i < senses.Count; i++)
         {
             var s = senses[i];
-            if (s.Proxy < 0 || s.Lead != s) continue;
+            if (s.Lead != s) continue;
             current = s;
             var box = BoxOf(s, out at);
             world.ContactManager.BroadPhase.Query(onShape, ref box);
@@ -75,33 +77,34 @@ internal sealed class SenseSweep
         current = null!;
     }
 
-    /// <summary>Joins the sense to the largest placed sense of its body around the same centre (the lower id of equals).</summary>
+    /// <summary>A sense on a body out of the world (not simulated) senses nothing, as a shape of it would not.</summary>
+    static bool Live(SenseCircle2D s) => s.Shape is not null && s.Body is { Enabled: true };
+
+    /// <summary>Joins the sense to the largest live sense of its body around the same centre (the lower id of equals).</summary>
     static void Group(SenseCircle2D s)
     {
-        if (s.Proxy < 0) return;
+        s.NextInGroup = null;
+        if (!Live(s)) { s.Lead = null; return; }
         var lead = s;
         if (s.Rigidbody is { } rb)
         {
             var attached = rb.Attached;
             for (int i = 0; i < attached.Count; i++)
             {
-                if (attached[i] is not SenseCircle2D { Proxy: >= 0 } o || o.Shape!.Position != s.Shape!.Position) continue;
+                if (attached[i] is not SenseCircle2D o || !Live(o) || o.Shape!.Position != s.Shape!.Position) continue;
                 if (o.Shape.Radius > lead.Shape!.Radius || (o.Shape.Radius == lead.Shape.Radius && o.Id < lead.Id)) lead = o;
             }
         }
         s.Lead = lead;
-        s.NextInGroup = null;
         if (lead == s) return;
-        // Followers hang off their lead, whichever of them is met first.
         s.NextInGroup = lead.Followers;
         lead.Followers = s;
     }
 
-    /// <summary>A sense on a body out of the world (not simulated) has no box, as a shape of it would not.</summary>
+    /// <summary>Only a group's lead has a box in the tree of senses.</summary>
     void Place(SenseCircle2D s)
     {
-        s.Followers = null;
-        if (s.Shape is null || s.Body is not { Enabled: true })
+        if (s.Lead != s)
         {
             if (s.Proxy >= 0) tree.RemoveProxy(s.Proxy);
             s.Proxy = -1;
@@ -136,8 +139,13 @@ internal sealed class SenseSweep
     bool OnSense(int proxyId)
     {
         var o = tree.GetUserData(proxyId);
-        // The pair is found from both groups: the one of the lower lead reports it.
-        if (o.Lead!.Id > current.Id && !Apart(current, o, o.Body!)) Report(o, o.Body!, o.Shape!);
+        // Two groups find each other both ways: the one of the lower lead reports.
+        if (o.Id <= current.Id || Apart(current, o, o.Body!)) return true;
+        o.Body!.GetTransform(out XForm xf);
+        // Leads that miss each other hold nothing that meets.
+        if (!ShapeOverlap.Test(current.Shape!, ref at, o.Shape!, ref xf)) return true;
+        for (SenseCircle2D? y = o; y is not null; y = y == o ? o.Followers : y.NextInGroup)
+            Report(y, y.Shape!, ref xf);
         return true;
     }
 
@@ -145,6 +153,11 @@ internal sealed class SenseSweep
     void Report(Collider2D other, Body body, Shape shape)
     {
         body.GetTransform(out XForm xf);
+        Report(other, shape, ref xf);
+    }
+
+    void Report(Collider2D other, Shape shape, ref XForm xf)
+    {
         if (!ShapeOverlap.Test(current.Shape!, ref at, shape, ref xf)) return;
         into!.Add((current, other));
         for (var x = current.Followers; x is not null; x = x.NextInGroup)
