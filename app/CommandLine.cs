@@ -64,8 +64,9 @@ public sealed class CommandLine
           --autoplay         let the autopilot play
           --run-seconds S    with --autoplay: end each run after S seconds (into a wall;
                              in the arena by giving up)
-          --host [PORT]      host an online arena match (port 41414 by default); with
-                             --headless and no --autoplay, a dedicated host
+          --host [PORT]      host an online arena match (port 41414 by default, 0: any
+                             free one, told in the log); with --headless and no
+                             --autoplay, a dedicated host
           --join ADDR[:PORT] join the online arena match at this address
           --record FILE      record the session into FILE (a replay plays it exactly)
           --replay FILE      play the run recorded in FILE (in the window: watch it;
@@ -139,7 +140,7 @@ public sealed class CommandLine
                 case "--host":
                     var port = Value();
                     if (port is null) { c.HostPort = Platform.Net.NetSettings.DefaultPort; break; }
-                    if (!int.TryParse(port, out int p) || p < 1 || p > 65535) { error = "--host takes a port from 1 to 65535"; return null; }
+                    if (!int.TryParse(port, out int p) || p < 0 || p > 65535) { error = "--host takes a port from 1 to 65535, or 0 for any free one"; return null; }
                     c.HostPort = p; break;
                 case "--join":
                     if (Online.JoinAddress.Parse(Value()) is not { } at) { error = "--join needs an address like 192.168.1.20 or 192.168.1.20:41414"; return null; }

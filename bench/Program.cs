@@ -15,6 +15,7 @@ public static class Program
         ("arena", "the autopilot plays scene 1 held at 10, 26, 50 and 100 live opponents: time and allocations per frame, the ratio to 26 [frames] [seed] [counts...]", ArenaRunBench.Run),
         ("arena-one", "one count of the arena benchmark, as numbers (its child process) <opponents> <frames> <seed>", ArenaRunBench.One),
         ("online", "a dedicated host at 26 combatants with 1, 4 and 8 remote players: its cost per frame and the bytes a second to each player [frames]", OnlineBench.Run),
+        ("online-pair", "ten matches of two pairs of headless processes on loopback, a dedicated host and a host with a player, each with a guest: both sides' accounts compared [seconds a match] [seconds]", OnlinePairBench.Run),
         ("startup", "first frame in a window, the game beside an empty window (needs a display) [rounds] [program]", StartupBench.Run),
         ("empty-window", "an empty window's first frame (the start-up benchmark's baseline), and its frame rate [WxH] [frames]", StartupBench.EmptyWindow),
         ("draw", "frame rate and processor time (game and X server) of an empty window, the menu, a run, a match and two popups, and the ratio to the empty window (needs a display) [WxH] [frames] [rounds]", DrawBench.Run),
