@@ -18,4 +18,20 @@ static class ThreadClock
 
     /// <summary>Nanoseconds of processor time this thread has used.</summary>
     public static long Nanoseconds() => ClockGetTime(ThreadCpuTime, out var t) == 0 ? t.Seconds * 1_000_000_000 + t.Nanoseconds : 0;
+
+    /// <summary>
+    /// What one reading adds to a span read between two (the median of many pairs read back to
+    /// back): a call to the kernel costs a sizeable part of a short frame here.
+    /// </summary>
+    public static long ReadingNanoseconds()
+    {
+        var pairs = new long[2001];
+        for (int i = 0; i < pairs.Length; i++)
+        {
+            long a = Nanoseconds();
+            pairs[i] = Nanoseconds() - a;
+        }
+        Array.Sort(pairs);
+        return pairs[pairs.Length / 2];
+    }
 }

@@ -26,9 +26,11 @@ public abstract class Collider2D : Component
     internal bool Roams;
     internal int MovedStep = -2;
     internal bool Unbuilt;
-    /// <summary>Of its own body, which a spin of centred circles left unturned: <see cref="TurnAngle"/> is where it should face.</summary>
+    /// <summary>Of its own body, which a spin of centred circles left unturned: <see cref="TurnRotation"/> is where it should face.</summary>
     internal bool Unturned;
-    internal float TurnAngle;
+    internal Quaternion TurnRotation;
+    /// <summary>Every shape a circle on the body's centre (so far as they are built): a turn changes none of them.</summary>
+    internal bool TurnFree = true;
     internal List<Fixture> Fixtures = new(1);
     internal List<ContactPair> Pairs = new(4);
     /// <summary>Shape pairs of this collider that the contact tracker tests itself.</summary>
@@ -93,6 +95,7 @@ public abstract class Collider2D : Component
         Standalone = OwnsBody = Roams = false;
         MovedStep = -2;
         Unbuilt = Unturned = false;
+        TurnFree = true;
         Fixtures = new List<Fixture>(1);
         Pairs = new List<ContactPair>(4);
         Near = new List<Proximity>(4);

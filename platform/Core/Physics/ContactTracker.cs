@@ -358,7 +358,7 @@ internal sealed class ContactTracker
         // An opponent's body hears of every contact of its senses; it has nothing to tell.
         if (target.ContactHandlers == 0 || target.IsDestroyed || !target.ActiveInHierarchy) return;
         handlers.Clear();
-        var comps = target.Components;
+        var comps = target.components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is IContactHandler && comps[i].IsActiveAndEnabled) handlers.Add(comps[i]);
         for (int i = 0; i < handlers.Count; i++)

@@ -220,7 +220,7 @@ internal sealed class PhysicsRegistry
             // The new shapes may not be circles on the centre: the body takes the turn it skipped.
             var b = c.Body!;
             var at = b.Position;
-            b.SetTransformIgnoreContacts(ref at, c.TurnAngle);
+            b.SetTransformIgnoreContacts(ref at, PhysicsMath.ZAngle(c.TurnRotation));
             c.Unturned = false;
         }
         DestroyFixtures(c);
@@ -255,6 +255,7 @@ internal sealed class PhysicsRegistry
                 f.CollisionCategories = Category.None;
             }
             c.Fixtures.Add(f);
+            if (shapes[i] is not CircleShape { Position: { X: 0f, Y: 0f } }) c.TurnFree = false;
         }
         shapes.Clear();
     }
@@ -265,6 +266,7 @@ internal sealed class PhysicsRegistry
         var b = c.Body!;
         for (int i = 0; i < c.Fixtures.Count; i++) b.Remove(c.Fixtures[i]);
         c.Fixtures.Clear();
+        c.TurnFree = true;
         MarkMover(c); // so the tracker drops what the old shapes were near
     }
 
@@ -280,7 +282,7 @@ internal sealed class PhysicsRegistry
     /// <summary>A contact handler came to the object: its colliders' neighbours are tested again, so it hears what they touch.</summary>
     public void HandlerArrived(SceneObject o)
     {
-        var comps = o.Components;
+        var comps = o.components;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Collider2D { Body: not null } c) MarkMover(c);
