@@ -1,6 +1,7 @@
 using System.Numerics;
 using Body = nkast.Aether.Physics2D.Dynamics.Body;
 using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using XForm = nkast.Aether.Physics2D.Common.Transform;
 using Shape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 
 namespace Starhop.Platform;
@@ -68,6 +69,11 @@ public abstract class Collider2D : Component
     {
         if (Unbuilt) Engine.Physics.Registry.Grounds.BuildPending();
         var p = PhysicsMath.ToAether(point);
+        if (this is SenseCircle2D { Shape: { } circle } && Body is { } body)
+        {
+            body.GetTransform(out var xf);
+            return (XForm.Multiply(circle.Position, ref xf) - p).LengthSquared() <= circle.Radius * circle.Radius;
+        }
         foreach (var f in Fixtures)
             if (f.TestPoint(ref p)) return true;
         return false;

@@ -90,7 +90,7 @@ internal sealed class PhysicsRegistry
         if (rb.Body is not { } b) return;
         rb.KeepVelocities(b);
         rb.Body = null;
-        RemoveAt(bodies, rb.Slot, static (r, s) => r.Slot = s);
+        SlotLists.RemoveAt(bodies, rb.Slot, static (r, s) => r.Slot = s);
         rb.Slot = -1;
         scratch.Clear();
         scratch.AddRange(rb.Attached);
@@ -141,7 +141,7 @@ internal sealed class PhysicsRegistry
     {
         if (c.Slot < 0) return;
         if (c.Body is not null) Detach(c);
-        RemoveAt(colliders, c.Slot, static (x, s) => x.Slot = s);
+        SlotLists.RemoveAt(colliders, c.Slot, static (x, s) => x.Slot = s);
         c.Slot = -1;
         contacts.Forget(c);
     }
@@ -217,6 +217,7 @@ internal sealed class PhysicsRegistry
         c.Body = null;
         c.Rigidbody = null;
         c.Standalone = c.OwnsBody = c.Unbuilt = c.Unturned = false;
+        if (c is SenseCircle2D sense) contacts.Senses.Untrack(sense);
     }
 
     public void Rebuild(Collider2D c)
@@ -256,6 +257,14 @@ internal sealed class PhysicsRegistry
         }
         shapes.Clear();
         c.BuildShapes(c.Placement, c.IsTrigger ? 0f : 1f, shapes);
+        if (c is SenseCircle2D sense)
+        {
+            // Kept out of the world: the contact tracker places it after every step.
+            sense.Shape = shapes.Count > 0 ? (CircleShape)shapes[0] : null;
+            shapes.Clear();
+            contacts.Senses.Track(sense);
+            return;
+        }
         var b = c.Body!;
         for (int i = 0; i < shapes.Count; i++)
         {
@@ -342,15 +351,5 @@ internal sealed class PhysicsRegistry
     {
         for (int i = 0; i < movers.Count; i++) movers[i].Moved = false;
         movers.Clear();
-    }
-
-    static void RemoveAt<T>(List<T> list, int slot, Action<T, int> setSlot)
-    {
-        int last = list.Count - 1;
-        if (slot < 0 || slot > last) return;
-        var moved = list[last];
-        list[slot] = moved;
-        setSlot(moved, slot);
-        list.RemoveAt(last);
     }
 }
