@@ -28,10 +28,13 @@ public class CircleCollider2D : Collider2D
         into.Add(new CircleShape(r, density) { Position = PhysicsMath.ToAether(place.Map(Offset)) });
     }
 
-    internal override bool Fits(in ShapePlacement place, float density, List<Fixture> spares)
+    internal override bool Fits(in ShapePlacement place, float density, List<Fixture> spares) =>
+        spares.Count == 1 && spares[0].Shape is CircleShape circle && Matches(place, density, circle);
+
+    /// <summary>Whether <paramref name="circle"/> is the very shape <see cref="BuildShapes"/> would build.</summary>
+    internal bool Matches(in ShapePlacement place, float density, CircleShape circle)
     {
         float r = place.MapLength(radius);
-        if (!(r > PolygonBuilder.MinExtent) || spares.Count != 1 || spares[0].Shape is not CircleShape circle) return false;
-        return circle.Radius == r && circle.Density == density && circle.Position == PhysicsMath.ToAether(place.Map(Offset));
+        return r > PolygonBuilder.MinExtent && circle.Radius == r && circle.Density == density && circle.Position == PhysicsMath.ToAether(place.Map(Offset));
     }
 }

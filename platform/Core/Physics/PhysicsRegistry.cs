@@ -255,16 +255,21 @@ internal sealed class PhysicsRegistry
             if (c.Fits(c.Placement, density, spares)) { Refit(c, spares); return; }
             spares.Clear();
         }
-        shapes.Clear();
-        c.BuildShapes(c.Placement, c.IsTrigger ? 0f : 1f, shapes);
         if (c is SenseCircle2D sense)
         {
-            // Kept out of the world: the contact tracker places it after every step.
-            sense.Shape = shapes.Count > 0 ? (CircleShape)shapes[0] : null;
-            shapes.Clear();
+            // Kept out of the world: the contact tracker places it after every step. The very circle again keeps its shape.
+            if (sense.Shape is not { } kept || !sense.Matches(c.Placement, density, kept))
+            {
+                shapes.Clear();
+                c.BuildShapes(c.Placement, density, shapes);
+                sense.Shape = shapes.Count > 0 ? (CircleShape)shapes[0] : null;
+                shapes.Clear();
+            }
             contacts.Senses.Track(sense);
             return;
         }
+        shapes.Clear();
+        c.BuildShapes(c.Placement, density, shapes);
         var b = c.Body!;
         for (int i = 0; i < shapes.Count; i++)
         {
@@ -305,6 +310,7 @@ internal sealed class PhysicsRegistry
                     for (int p = 0; p < f.ProxyCount; p++) phase.TouchProxy(f.Proxies[p].ProxyId);
             }
             c.Fixtures.Add(f);
+            if (f.Shape is not CircleShape { Position: { X: 0f, Y: 0f } }) c.TurnFree = false;
         }
         spares.Clear();
     }

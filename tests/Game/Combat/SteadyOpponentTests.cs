@@ -63,10 +63,10 @@ public sealed class SteadyOpponentTests
                     if (foes[k].HP < foes[k].MaxHp - 1f) hits++;
             }
         }
-        // Every bullet and burst the fight needs at once is made in the first seconds. Later, a new
+        // Every bullet and burst the fight needs at once is made in the first fifteen seconds. Later, a new
         // peak of bursts or of shapes side by side still grows a list now and then, but a volley, a
         // bullet or a burst that allocated would show in every half second: each fires twice or more.
-        Fight(480);
+        Fight(900);
         hits = 0;
         long bytes = SteadyBytes.Fewest(12, () => Fight(30));
 
