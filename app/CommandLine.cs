@@ -41,6 +41,8 @@ public sealed class CommandLine
     public string? PilotSkill { get; private set; }
     /// <summary>Not in the usage: with --frames, the labels shown in the last frame are written here, for the window tests.</summary>
     public string? Texts { get; private set; }
+    /// <summary>Not in the usage: every label text the window showed at any frame is written here at the end, for the window tests.</summary>
+    public string? TextsSeen { get; private set; }
     /// <summary>Not in the usage: drives the game to one screen, for screenshots and the window tests.</summary>
     public string? Show { get; private set; }
     /// <summary>Not in the usage: a line "world: frame N hash H" every 60 frames and "world: end ..." at the end, for the tests.</summary>
@@ -101,6 +103,10 @@ public sealed class CommandLine
                     var texts = Value();
                     if (string.IsNullOrWhiteSpace(texts)) { error = "--texts needs a file name"; return null; }
                     c.Texts = texts; break;
+                case "--texts-seen":
+                    var seen = Value();
+                    if (string.IsNullOrWhiteSpace(seen)) { error = "--texts-seen needs a file name"; return null; }
+                    c.TextsSeen = seen; break;
                 case "--fullscreen-check": c.FullScreenCheck = true; break;
                 case "--world-hash": c.WorldHash = true; break;
                 case "--trace-commands": c.TraceCommands = true; break;
@@ -182,6 +188,7 @@ public sealed class CommandLine
         if (c.Screenshot is not null && c.Frames is null) { error = "--screenshot needs --frames"; return null; }
         if (c.Texts is not null && c.Frames is null) { error = "--texts needs --frames"; return null; }
         if (c.PointOnly && c.Press is null) { error = "--point-only needs --press"; return null; }
+        if (c.TextsSeen is not null && c.Headless) { error = "--texts-seen needs the window (leave out --headless)"; return null; }
         if (c.Screenshot is not null && c.Headless) { error = "--screenshot needs the window (leave out --headless)"; return null; }
         return c;
     }

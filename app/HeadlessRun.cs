@@ -25,6 +25,7 @@ internal static class HeadlessRun
         string outcome = options.Autoplay
             ? HeadlessAutoplay.Run(host, frames, options.RunSeconds, Starhop.Arena.PilotSkill.Named(options.PilotSkill), pacer)
             : Plain(host, frames, pacer);
+        OnlineLaunch.Leave(host.Engine);
         if (options.Record is { } recordTo)
         {
             recorder.Log.Outcome = outcome;

@@ -64,6 +64,8 @@ internal static class WindowRun
             context.Cancel = true;
             desktop.Close();
         }
+        var seen = options.TextsSeen is not null ? new SeenTexts() : null;
+        if (seen is not null) desktop.BeforeStep = seen.Watch(desktop.BeforeStep);
         // The engine was made on a worker: what reads the managers before the first step is told whose.
         if (desktop.BeforeStep is { } before) desktop.BeforeStep = engine => { engine.MakeCurrent(); before(engine); };
         int code = desktop.Run(engine =>
@@ -73,8 +75,10 @@ internal static class WindowRun
             OnlineLaunch.Configure(engine, options);
             making.Result.Start(replay?.Scene ?? options.Scene);
         });
+        OnlineLaunch.Leave(making.Result.Engine);
         probes.Finish(making.Result.Engine);
         if (options.Texts is { } texts) ShownTexts.Save(making.Result.Engine, texts);
+        if (options.TextsSeen is { } seenFile) seen!.Save(making.Result.Engine, seenFile);
         Scenes.SceneArt.FinishKeeping(TimeSpan.FromSeconds(10));
         Launch.Shutdown(engineOptions);
         return code;

@@ -24,6 +24,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The benchmarks and the games they start search loopback only, never the local network.
+        Platform.Net.SearchGuard.KeepToLoopback();
         string name = args.Length > 0 ? args[0] : "";
         foreach (var b in Benchmarks)
         {
