@@ -23,6 +23,7 @@ public sealed class LatencyTests(ITestOutputHelper output)
         var stick = own.GetComponent<Starhop.Craft.JoystickSteering>()!.JoystickScript!;
         var last = own.Transform.Position;
         int steered = 0, unanswered = 0;
+        var paused = GC.GetTotalPauseDuration();
         double seconds = w.StepInRealTime(60 * 25, () =>
         {
             var at = own.Transform.Position;
@@ -37,7 +38,7 @@ public sealed class LatencyTests(ITestOutputHelper output)
         var hostDeaths = OnlineWorld.Deaths(w.HostLog).Where(d => !d.StartsWith("death: Autopilot ")).ToList();
         var guestDeaths = OnlineWorld.Deaths(w.GuestLog).Where(d => !d.StartsWith("death: Autopilot ")).ToList();
         var f = w.GuestSide!.Figures;
-        string about = $"25 s of frames in {seconds:F1} s; relay passed {relay!.Passed}, dropped {relay.Dropped}; steered frames {steered}, unanswered {unanswered}; largest rival jump {f.LargestRivalJump:F3}, corrections {f.Corrections}\nhost: {string.Join(" | ", hostDeaths)}\nguest: {string.Join(" | ", guestDeaths)}";
+        string about = $"25 s of frames in {seconds:F1} s ({(GC.GetTotalPauseDuration() - paused).TotalSeconds:F1} s of it the collector's pauses); relay passed {relay!.Passed}, dropped {relay.Dropped}; steered frames {steered}, unanswered {unanswered}; largest rival jump {f.LargestRivalJump:F3}, corrections {f.Corrections}\nhost: {string.Join(" | ", hostDeaths)}\nguest: {string.Join(" | ", guestDeaths)}";
         output.WriteLine(about);
         Assert.True(w.GuestSide is { Notice: null }, about + "\n" + w.Guest.Engine.FindComponent<OnlineSeat>()?.LastNotice);
         Assert.True(steered > 300 && unanswered == 0, about);

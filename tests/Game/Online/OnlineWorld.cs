@@ -114,8 +114,8 @@ sealed class OnlineWorld : IDisposable
         double late = 0;
         for (int i = 0; i < frames; i++)
         {
-            StepHost();
-            StepGuest();
+            // Side by side, as on two computers: a frame on a busy machine waits for the slower one alone.
+            Parallel.Invoke(StepHost, StepGuest);
             each?.Invoke();
             double ahead = (i + 1) / 60.0 + late - clock.Elapsed.TotalSeconds;
             if (ahead > 0.001) Thread.Sleep(TimeSpan.FromSeconds(ahead));
