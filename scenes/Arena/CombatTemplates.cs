@@ -126,10 +126,11 @@ public sealed class CombatTemplates
         return inform;
     }
 
+    /// <summary>A sense asks the physics what is inside it: two large circles on every opponent would crowd the physics.</summary>
     static Player_Vision Sense(WorldBuilder world, SceneObject o, string name, float radius)
     {
         var sense = world.Object(name, o);
-        world.Circle(sense, radius);
+        sense.AddComponent<SenseCircle2D>().Radius = radius;
         return sense.AddComponent<Player_Vision>();
     }
 

@@ -151,7 +151,10 @@ public sealed class OnlineHost : Component, IFrameStep, IMatchListener
     {
         if (kind == MessageKind.Command && views.TryGetValue(p, out var view)) view.Seen(p.Command.SeenTick);
         if (kind == MessageKind.Enter && !flown.ContainsValue(p)) waiting.Add(p);
-        if (kind == MessageKind.GiveUp && RocketOf(p) is { Dead: false } rocket) rocket.Withdraw();
+        if (kind != MessageKind.GiveUp) return;
+        // Given up while waiting for the next match: it is not entered.
+        waiting.Remove(p);
+        if (RocketOf(p) is { Dead: false } rocket) rocket.Withdraw();
     }
 
     void EnterWaiting()
@@ -173,6 +176,7 @@ public sealed class OnlineHost : Component, IFrameStep, IMatchListener
                 inform.OnDeath = source => game.DeathAction(source == inform ? null : source, inform);
                 flown[inform] = p;
                 ids.Bind(p.Id, inform);
+                Log.Info($"{p.Name} entered the match");
             }
         }
         waiting.Clear();
@@ -233,8 +237,7 @@ public sealed class OnlineHost : Component, IFrameStep, IMatchListener
             case MatchEventKind.MatchEnded:
                 w.Reset().Byte((byte)MessageKind.MatchEnded);
                 host.SendToAll(NetChannel.Events, w.Written);
-                // The match's rockets go with the clear-out; their players come back with the next match.
-                foreach (var player in flown.Values) waiting.Add(player);
+                // The match's rockets go with the clear-out; their players enter the next match as they press PLAY.
                 flown.Clear();
                 break;
         }

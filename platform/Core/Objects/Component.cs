@@ -31,7 +31,8 @@ public abstract class Component
 
     internal long Id;
     internal bool Created, Started, Live, Destroyed, PendingStart;
-    internal int StepFlags;
+    /// <summary>Out of the late walk while it has nothing to do (see <see cref="RestLateStep"/>).</summary>
+    internal bool Resting;
     internal List<Routine>? Routines;
     /// <summary>Copies keep it: a copy is of the same type.</summary>
     internal readonly ComponentKinds Kinds;
@@ -94,6 +95,18 @@ public abstract class Component
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => Object.GetComponentInParent<T>();
+
+    /// <summary>
+    /// The late step has nothing to do until <see cref="WakeLateStep"/>: the late walk passes this
+    /// component by meanwhile, so idle effects and finished animations cost nothing a frame.
+    /// </summary>
+    internal void RestLateStep() => Engine.Lifecycle.RestLate(this);
+
+    /// <summary>Back in the late walk after <see cref="RestLateStep"/>, in its turn.</summary>
+    internal void WakeLateStep()
+    {
+        if (Resting) Engine.Lifecycle.WakeLate(this);
+    }
 
     // Timed sequences -----------------------------------------------------------------
 

@@ -81,7 +81,7 @@ internal static class ObjectCopier
     {
         c.Created = c.Started = c.Live = c.Destroyed = c.PendingStart = false;
         c.Routines = null;
-        c.StepFlags = 0;
+        c.Resting = false;
         c.Object = null!;
     }
 

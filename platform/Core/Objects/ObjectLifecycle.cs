@@ -230,6 +230,7 @@ internal sealed class ObjectLifecycle
 
     void RegisterSteps(Component c)
     {
+        c.Resting = false;
         if (c is IFrameStep) FrameSteps.Add(c);
         if (c is IPhysicsStep) PhysicsSteps.Add(c);
         if (c is ILateFrameStep) LateSteps.Add(c);
@@ -240,7 +241,22 @@ internal sealed class ObjectLifecycle
         if (!c.Started) return;
         if (c is IFrameStep) FrameSteps.Remove(c);
         if (c is IPhysicsStep) PhysicsSteps.Remove(c);
-        if (c is ILateFrameStep) LateSteps.Remove(c);
+        if (c is ILateFrameStep && !c.Resting) LateSteps.Remove(c);
+        c.Resting = false;
+    }
+
+    /// <summary>A live late step with nothing to do leaves the walk (see <see cref="Component.RestLateStep"/>).</summary>
+    public void RestLate(Component c)
+    {
+        if (c.Resting || !c.Live || !c.Started || c is not ILateFrameStep) return;
+        c.Resting = true;
+        LateSteps.Remove(c);
+    }
+
+    public void WakeLate(Component c)
+    {
+        c.Resting = false;
+        LateSteps.Resume(c);
     }
 
     /// <summary>OnStart of every component that became live since, in creation order.</summary>

@@ -4,7 +4,7 @@ using Shape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 namespace Starhop.Platform;
 
 /// <summary>A circle; under a non-uniform scale its radius follows the larger axis.</summary>
-public sealed class CircleCollider2D : Collider2D
+public class CircleCollider2D : Collider2D
 {
     float radius = 0.5f;
 

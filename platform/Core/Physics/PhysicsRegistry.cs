@@ -1,5 +1,6 @@
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using CircleShape = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
 using Shape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using static Starhop.Platform.PhysicsPlacement;
 
@@ -73,7 +74,7 @@ internal sealed class PhysicsRegistry
         if (rb.Body is not { } b) return;
         rb.KeepVelocities(b);
         rb.Body = null;
-        RemoveAt(bodies, rb.Slot, static (r, s) => r.Slot = s);
+        SlotLists.RemoveAt(bodies, rb.Slot, static (r, s) => r.Slot = s);
         rb.Slot = -1;
         scratch.Clear();
         scratch.AddRange(rb.Attached);
@@ -123,7 +124,7 @@ internal sealed class PhysicsRegistry
     {
         if (c.Slot < 0) return;
         if (c.Body is not null) Detach(c);
-        RemoveAt(colliders, c.Slot, static (x, s) => x.Slot = s);
+        SlotLists.RemoveAt(colliders, c.Slot, static (x, s) => x.Slot = s);
         c.Slot = -1;
         contacts.Forget(c);
     }
@@ -199,6 +200,7 @@ internal sealed class PhysicsRegistry
         c.Body = null;
         c.Rigidbody = null;
         c.Standalone = c.OwnsBody = c.Unbuilt = c.Unturned = false;
+        if (c is SenseCircle2D sense) contacts.Senses.Untrack(sense);
     }
 
     public void Rebuild(Collider2D c)
@@ -218,7 +220,7 @@ internal sealed class PhysicsRegistry
             // The new shapes may not be circles on the centre: the body takes the turn it skipped.
             var b = c.Body!;
             var at = b.Position;
-            b.SetTransformIgnoreContacts(ref at, c.TurnAngle);
+            b.SetTransformIgnoreContacts(ref at, PhysicsMath.ZAngle(c.TurnRotation));
             c.Unturned = false;
         }
         DestroyFixtures(c);
@@ -231,6 +233,14 @@ internal sealed class PhysicsRegistry
     {
         shapes.Clear();
         c.BuildShapes(c.Placement, c.IsTrigger ? 0f : 1f, shapes);
+        if (c is SenseCircle2D sense)
+        {
+            // Kept out of the world: the contact tracker places it after every step.
+            sense.Shape = shapes.Count > 0 ? (CircleShape)shapes[0] : null;
+            shapes.Clear();
+            contacts.Senses.Track(sense);
+            return;
+        }
         var b = c.Body!;
         for (int i = 0; i < shapes.Count; i++)
         {
@@ -245,6 +255,7 @@ internal sealed class PhysicsRegistry
                 f.CollisionCategories = Category.None;
             }
             c.Fixtures.Add(f);
+            if (shapes[i] is not CircleShape { Position: { X: 0f, Y: 0f } }) c.TurnFree = false;
         }
         shapes.Clear();
     }
@@ -255,6 +266,7 @@ internal sealed class PhysicsRegistry
         var b = c.Body!;
         for (int i = 0; i < c.Fixtures.Count; i++) b.Remove(c.Fixtures[i]);
         c.Fixtures.Clear();
+        c.TurnFree = true;
         MarkMover(c); // so the tracker drops what the old shapes were near
     }
 
@@ -270,7 +282,7 @@ internal sealed class PhysicsRegistry
     /// <summary>A contact handler came to the object: its colliders' neighbours are tested again, so it hears what they touch.</summary>
     public void HandlerArrived(SceneObject o)
     {
-        var comps = o.Components;
+        var comps = o.components;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Collider2D { Body: not null } c) MarkMover(c);
@@ -288,15 +300,5 @@ internal sealed class PhysicsRegistry
     {
         for (int i = 0; i < movers.Count; i++) movers[i].Moved = false;
         movers.Clear();
-    }
-
-    static void RemoveAt<T>(List<T> list, int slot, Action<T, int> setSlot)
-    {
-        int last = list.Count - 1;
-        if (slot < 0 || slot > last) return;
-        var moved = list[last];
-        list[slot] = moved;
-        setSlot(moved, slot);
-        list.RemoveAt(last);
     }
 }

@@ -49,6 +49,7 @@ public sealed class ParticleEffect : Renderer, ILateFrameStep
     /// <summary>Starts (or restarts) emission from time 0; live particles carry on.</summary>
     public void Play()
     {
+        WakeLateStep();
         EnsureCapacity();
         emitting = true;
         elapsed = 0f;
@@ -73,6 +74,7 @@ public sealed class ParticleEffect : Renderer, ILateFrameStep
     /// <summary>Emits up to <paramref name="n"/> particles now.</summary>
     public void Emit(int n)
     {
+        WakeLateStep();
         EnsureCapacity();
         for (int i = 0; i < n && count < particles.Length; i++) Spawn();
     }
@@ -114,6 +116,8 @@ public sealed class ParticleEffect : Renderer, ILateFrameStep
 
     public void LateFrame()
     {
+        // Neither emitting nor showing anything: out of the walk until played or made to emit.
+        if (count == 0 && !emitting) { RestLateStep(); return; }
         // Live particles move, age and may be retuned: their bounds are read again.
         if (count > 0) Reshaped();
         float dt = Time.DeltaTime;

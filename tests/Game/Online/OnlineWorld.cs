@@ -74,15 +74,35 @@ sealed class OnlineWorld : IDisposable
         Guest.Step();
     }
 
-    /// <summary>One frame on each computer; a short wait now and then lets the network keep up.</summary>
-    public void Step(int frames = 1)
+    /// <summary>One frame on each computer; a short wait now and then lets the network keep up; <paramref name="each"/> runs after every frame.</summary>
+    public void Step(int frames = 1, Action? each = null)
     {
         for (int i = 0; i < frames; i++)
         {
             StepHost();
             StepGuest();
+            each?.Invoke();
             if (i % 4 == 3) Thread.Sleep(1);
         }
+    }
+
+    /// <summary>Steps both computers until <paramref name="done"/> holds, for at most <paramref name="seconds"/> of real time.</summary>
+    public void StepUntil(Func<bool> done, string what, double seconds = 30, bool pilots = true) =>
+        Pump.Until(done, what, () => { if (pilots) Step(); else StepWithoutPilots(1); }, seconds);
+
+    /// <summary>Runs <paramref name="what"/> as part of the host's computer (its class-wide instances, its log).</summary>
+    public void OnHost(Action what)
+    {
+        using var _ = Log.Capture(HostLog.Add);
+        CurrentEngine.Enter(Host.Engine);
+        what();
+    }
+
+    public void OnGuest(Action what)
+    {
+        using var _ = Log.Capture(GuestLog.Add);
+        CurrentEngine.Enter(Guest.Engine);
+        what();
     }
 
     /// <summary>Frames with nobody at either computer's controls.</summary>
