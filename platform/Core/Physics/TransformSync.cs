@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Dynamics;
-using CircleShape = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
 using static Starhop.Platform.PhysicsPlacement;
 
 namespace Starhop.Platform;
@@ -149,14 +148,14 @@ internal sealed class TransformSync
         if (c.OwnsBody)
         {
             var t = c.Transform;
-            if (!Placeable(t, out var at, out float angle)) return;
-            var pos = PhysicsMath.ToAether(at);
             var body = c.Body!;
-            // A spin alone leaves centred circles as they were: nothing for the library to redo.
-            // The body keeps its old angle until its shapes are rebuilt or it moves.
-            if (pos == body.Position && TurnFree(c)) (c.Unturned, c.TurnAngle) = (true, angle);
+            // A spin alone leaves centred circles as they were: nothing for the library to redo, and
+            // no angle to work out. The body keeps its old angle until its shapes are rebuilt or it moves.
+            if (c.TurnFree && SpinOnly(t, body, out var turn)) (c.Unturned, c.TurnRotation) = (true, turn);
             else
             {
+                if (!Placeable(t, out var at, out float angle)) return;
+                var pos = PhysicsMath.ToAether(at);
                 body.SetTransformIgnoreContacts(ref pos, angle);
                 c.Unturned = false;
             }
@@ -179,13 +178,12 @@ internal sealed class TransformSync
         else if (Relative(c, rb!) != c.Placement) registry.Rebuild(c);
     }
 
-    /// <summary>Every shape a circle centred on the body: a turn of the body changes none of them.</summary>
-    static bool TurnFree(Collider2D c)
+    /// <summary>The transform stands where the body does and its turn is a number: only the turn is new.</summary>
+    static bool SpinOnly(Transform t, Body body, out Quaternion turn)
     {
-        var fixtures = c.Fixtures;
-        for (int i = 0; i < fixtures.Count; i++)
-            if (fixtures[i].Shape is not CircleShape { Position: { X: 0f, Y: 0f } }) return false;
-        return true;
+        turn = t.Rotation;
+        return PhysicsMath.ToAether(PhysicsMath.XY(t.Position)) == body.Position
+            && float.IsFinite(turn.X) && float.IsFinite(turn.Y) && float.IsFinite(turn.Z) && float.IsFinite(turn.W);
     }
 
     void StartMove(Rigidbody2D rb, Body b, float dt)
