@@ -28,7 +28,6 @@ public static class WarmupBench
     [
         ("as shipped", [], 0, 0),
         ("a second session", [], 1, 0),
-        ("warm-up 1800 frames", [], 0, 1800),
         ("warm-up 1200 frames", [], 0, 1200),
         ("warm-up 3600 frames", [], 0, 3600),
         ("runtime's defaults", ["DOTNET_TieredPGO=1", "DOTNET_TC_CallCountingDelayMs=100"], 0, 0),
