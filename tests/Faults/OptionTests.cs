@@ -62,6 +62,7 @@ public sealed class OptionTests
         run.WaitForExit(60);
         AutoplayRunAssert.EndedCleanly(run);
         Assert.DoesNotContain(Forged, run.Lines);
-        Assert.Contains(run.Lines, l => l.Contains("?" + Forged + "?"));
+        // Without a folder of its own a headless run keeps nothing on disk, so no temporary path is logged.
+        if (where == "--data-dir") Assert.Contains(run.Lines, l => l.Contains("?" + Forged + "?"));
     }
 }
