@@ -7,6 +7,7 @@ namespace Starhop.Tests.Faults;
 
 /// <summary>The executable without a display, a screenshot or a font it can use, or a data folder.</summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+[StartFirst]
 public sealed class DisplayFaultTests : EnvironmentFaults
 {
     [Theory]

@@ -4,6 +4,7 @@ using Starhop.Tests.Storage;
 namespace Starhop.Tests.Faults;
 
 /// <summary>Options the executable must refuse with its usage, and a settings folder it cannot use.</summary>
+[StartFirst]
 public sealed class OptionTests
 {
     [Theory]
