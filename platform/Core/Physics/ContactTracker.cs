@@ -17,13 +17,13 @@ namespace Starhop.Platform;
 internal sealed class ContactTracker
 {
     readonly World world;
-    readonly Dictionary<ulong, ContactPair> map = new();
+    readonly Dictionary<ulong, ContactPair> map = new(SpreadKeys.Instance);
     readonly List<ContactPair> active = new();
     readonly List<ContactPair> dirty = new();
     readonly List<ContactPair> pending = new();
     readonly List<ContactPair> library = new();
     readonly Stack<ContactPair> pool = new();
-    readonly Dictionary<ulong, Proximity> nearMap = new();
+    readonly Dictionary<ulong, Proximity> nearMap = new(SpreadKeys.Instance);
     readonly List<Proximity> fresh = new();
     readonly Stack<Proximity> nearPool = new();
     readonly List<Component> handlers = new();
