@@ -49,6 +49,8 @@ public sealed class CommandLine
     public bool WorldHash { get; private set; }
     /// <summary>Not in the usage: a log line "commands: ..." for every frame whose commands changed, so a test waits for its keys to arrive.</summary>
     public bool TraceCommands { get; private set; }
+    /// <summary>Not in the usage: with --headless --autoplay, a line "minute N: X ms per frame" of the engine's processor time each minute, for the warm-up benchmark.</summary>
+    public bool MinuteTimes { get; private set; }
 
     public const string Usage =
         """
@@ -111,6 +113,7 @@ public sealed class CommandLine
                 case "--fullscreen-check": c.FullScreenCheck = true; break;
                 case "--world-hash": c.WorldHash = true; break;
                 case "--trace-commands": c.TraceCommands = true; break;
+                case "--minute-times": c.MinuteTimes = true; break;
                 case "--point-only": c.PointOnly = true; break;
                 case "--show":
                     var screen = Value();
@@ -189,6 +192,7 @@ public sealed class CommandLine
         if (c.Screenshot is not null && c.Frames is null) { error = "--screenshot needs --frames"; return null; }
         if (c.Texts is not null && c.Frames is null) { error = "--texts needs --frames"; return null; }
         if (c.PointOnly && c.Press is null) { error = "--point-only needs --press"; return null; }
+        if (c.MinuteTimes && !(c.Headless && c.Autoplay)) { error = "--minute-times needs --headless and --autoplay"; return null; }
         if (c.TextsSeen is not null && c.Headless) { error = "--texts-seen needs the window (leave out --headless)"; return null; }
         if (c.Screenshot is not null && c.Headless) { error = "--screenshot needs the window (leave out --headless)"; return null; }
         return c;

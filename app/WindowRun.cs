@@ -6,6 +6,9 @@ namespace Starhop.App;
 /// <summary>The game in its desktop window.</summary>
 internal static class WindowRun
 {
+    /// <summary>A minute of play: less leaves part of the first minute's code to the player's (bench: warmup).</summary>
+    const int WarmUpFrames = 3600;
+
     public static int Run(CommandLine options, RunProbes probes)
     {
         if (DisplayCheck.Problem() is { } problem)
@@ -28,7 +31,7 @@ internal static class WindowRun
             Console.Error.WriteLine($"starhop: cannot replay {file}: {reason}");
             return 1;
         }
-        var engineOptions = replay is null ? Launch.EngineOptionsFor(options, inWindow: true, out _, folder)
+        var engineOptions = replay is null ? Launch.EngineOptionsFor(options, inWindow: true, folder)
             : ReplayStart.Options(replay, new EngineOptions { DataFolder = DataPaths.Resolve(), Services = new PlatformServices(openBrowser: false) });
         // Made beside the window's opening too; only the autopilot and the checks wait for it here.
         var making = Task.Run(() => Launch.CreateRecordedHost(engineOptions, options.Scene));
@@ -50,6 +53,8 @@ internal static class WindowRun
             ExternalPointer = options.Autoplay,
             FeedDevices = replay is null,
             PicturesReady = static () => Scenes.SceneArt.WhenDrawable,
+            // A player's launch, where code is compiled as it runs: the hot code is met while the menu shows.
+            FirstFrameShown = replay is null && options.Frames is null ? () => Starhop.Autoplay.WarmUp.Start(Launch.CreateHost, WarmUpFrames) : null,
         });
         if (options.Autoplay) desktop.BeforeStep = new AttractMode(desktop, making.Result.Engine, options.RunSeconds).BeforeStep;
         if (options.Show is { } screen) desktop.BeforeStep = new ScreenTour(screen).BeforeStep;

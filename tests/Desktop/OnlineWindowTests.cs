@@ -6,6 +6,7 @@ using Starhop.Platform;
 namespace Starhop.Tests.Desktop;
 
 /// <summary>Two windows on one screen, one hosting and one joined over loopback: each shows the other player's name.</summary>
+[StartFirst]
 public sealed class OnlineWindowTests
 {
     [SkippableFact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Body = nkast.Aether.Physics2D.Dynamics.Body;
 using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using XForm = nkast.Aether.Physics2D.Common.Transform;
 using Shape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 
 namespace Starhop.Platform;
@@ -31,6 +32,8 @@ public abstract class Collider2D : Component
     /// <summary>Every shape a circle on the body's centre (so far as they are built): a turn changes none of them.</summary>
     internal bool TurnFree = true;
     internal List<Fixture> Fixtures = new(1);
+    /// <summary>The fixtures of the last life of a reused copy, off their body, for the next.</summary>
+    [KeptOnReuse] internal List<Fixture>? Spares;
     internal List<ContactPair> Pairs = new(4);
     /// <summary>Shape pairs of this collider that the contact tracker tests itself.</summary>
     internal List<Proximity> Near = new(4);
@@ -68,6 +71,11 @@ public abstract class Collider2D : Component
     {
         if (Unbuilt) Engine.Physics.Registry.Grounds.BuildPending();
         var p = PhysicsMath.ToAether(point);
+        if (this is SenseCircle2D { Shape: { } circle } && Body is { } body)
+        {
+            body.GetTransform(out var xf);
+            return (XForm.Multiply(circle.Position, ref xf) - p).LengthSquared() <= circle.Radius * circle.Radius;
+        }
         foreach (var f in Fixtures)
             if (f.TestPoint(ref p)) return true;
         return false;
@@ -75,6 +83,9 @@ public abstract class Collider2D : Component
 
     /// <summary>Adds the convex shapes of this collider, mapped into its body's frame.</summary>
     internal abstract void BuildShapes(in ShapePlacement place, float density, List<Shape> into);
+
+    /// <summary>Whether <paramref name="spares"/> hold exactly the shapes <see cref="BuildShapes"/> would build.</summary>
+    internal virtual bool Fits(in ShapePlacement place, float density, List<Fixture> spares) => false;
 
     protected void Changed()
     {
@@ -92,9 +103,11 @@ public abstract class Collider2D : Component
         MovedStep = -2;
         Unbuilt = Unturned = Reparented = false;
         TurnFree = true;
-        Fixtures = new List<Fixture>(1);
-        Pairs = new List<ContactPair>(4);
-        Near = new List<Proximity>(4);
+        if (!IsRefill) Spares = null;
+        // A copy's lists are its own already (a fresh copy's copied, a reused one's emptied).
+        Fixtures.Clear();
+        Pairs.Clear();
+        Near.Clear();
         Signature = 0;
         Slot = -1;
         FoundStamp = 0;

@@ -8,6 +8,7 @@ using Xunit.Abstractions;
 
 namespace Starhop.Tests.Game.Online;
 
+[StartFirst]
 public sealed class OnlineMatchTests(ITestOutputHelper output)
 {
     /// <summary>True when every line of <paramref name="part"/> stands in <paramref name="whole"/>, in the same order.</summary>

@@ -1,12 +1,14 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Starhop.Bench;
+namespace Starhop.Platform;
 
 /// <summary>
-/// Processor time of the calling thread (Linux): on a machine shared with others' builds the wall
-/// clock also counts the time the thread waited for a core, this does not.
+/// Processor time of the calling thread, for the benchmarks: on a machine shared with others' builds
+/// the wall clock also counts the time the thread waited for a core, this does not. Linux only; on
+/// other systems it falls back to the wall clock.
 /// </summary>
-static class ThreadClock
+public static class ThreadClock
 {
     const int ThreadCpuTime = 3; // CLOCK_THREAD_CPUTIME_ID
 
@@ -16,8 +18,12 @@ static class ThreadClock
     [DllImport("libc", EntryPoint = "clock_gettime")]
     static extern int ClockGetTime(int clock, out TimeSpec time);
 
-    /// <summary>Nanoseconds of processor time this thread has used.</summary>
-    public static long Nanoseconds() => ClockGetTime(ThreadCpuTime, out var t) == 0 ? t.Seconds * 1_000_000_000 + t.Nanoseconds : 0;
+    /// <summary>Nanoseconds of processor time this thread has used (elsewhere than Linux: of wall time since some moment).</summary>
+    public static long Nanoseconds()
+    {
+        if (OperatingSystem.IsLinux() && ClockGetTime(ThreadCpuTime, out var t) == 0) return t.Seconds * 1_000_000_000 + t.Nanoseconds;
+        return (long)(Stopwatch.GetTimestamp() * (1e9 / Stopwatch.Frequency));
+    }
 
     /// <summary>
     /// What one reading adds to a span read between two (the median of many pairs read back to
