@@ -21,7 +21,7 @@ namespace Starhop.Platform;
 internal sealed class ContactTracker
 {
     readonly World world;
-    readonly Dictionary<ulong, ContactPair> map = new();
+    readonly Dictionary<ulong, ContactPair> map = new(SpreadKeys.Instance);
     readonly List<ContactPair> active = new();
     readonly List<ContactPair> dirty = new();
     readonly List<ContactPair> pending = new();
@@ -30,7 +30,7 @@ internal sealed class ContactTracker
     readonly List<(Collider2D Sense, Collider2D Other)> sensed = new();
     readonly List<ContactPair> begun = new();
     readonly Stack<ContactPair> pool = new();
-    readonly Dictionary<ulong, Proximity> nearMap = new();
+    readonly Dictionary<ulong, Proximity> nearMap = new(SpreadKeys.Instance);
     readonly List<Proximity> fresh = new();
     readonly Stack<Proximity> nearPool = new();
     readonly List<Component> handlers = new();

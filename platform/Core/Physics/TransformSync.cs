@@ -143,7 +143,10 @@ internal sealed class TransformSync
     /// <summary>A collider's object (or a parent below its body) moved, turned, scaled or changed parent.</summary>
     void Replace(Collider2D c, ulong sig)
     {
-        var rb = FindRigidbody(c.Object);
+        // Bodies that come or go move the colliders below them themselves: only a change of parent
+        // can leave a collider on a body that is no longer the nearest.
+        var rb = c.Reparented ? FindRigidbody(c.Object) : c.Rigidbody;
+        c.Reparented = false;
         if (rb != c.Rigidbody)
         {
             registry.Detach(c);
