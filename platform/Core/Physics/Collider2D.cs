@@ -37,6 +37,8 @@ public abstract class Collider2D : Component
     internal List<ContactPair> Pairs = new(4);
     /// <summary>Shape pairs of this collider that the contact tracker tests itself.</summary>
     internal List<Proximity> Near = new(4);
+    /// <summary>Its object or one above it changed parent: its body is looked up again at the next step.</summary>
+    internal bool Reparented;
     internal ShapePlacement Placement;
     internal ulong Signature;
     internal int Slot = -1;
@@ -99,7 +101,7 @@ public abstract class Collider2D : Component
         Body = null;
         Standalone = OwnsBody = Roams = false;
         MovedStep = -2;
-        Unbuilt = Unturned = false;
+        Unbuilt = Unturned = Reparented = false;
         TurnFree = true;
         if (!IsRefill) Spares = null;
         // A copy's lists are its own already (a fresh copy's copied, a reused one's emptied).

@@ -155,6 +155,7 @@ internal sealed class PhysicsRegistry
 
     public void Attach(Collider2D c, Rigidbody2D? rb)
     {
+        c.Reparented = false;
         if (rb is not null || c.Roams) Grounds.BuildPending();
         if (rb is not null)
         {
