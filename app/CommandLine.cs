@@ -41,12 +41,16 @@ public sealed class CommandLine
     public string? PilotSkill { get; private set; }
     /// <summary>Not in the usage: with --frames, the labels shown in the last frame are written here, for the window tests.</summary>
     public string? Texts { get; private set; }
+    /// <summary>Not in the usage: every label text the window showed at any frame is written here at the end, for the window tests.</summary>
+    public string? TextsSeen { get; private set; }
     /// <summary>Not in the usage: drives the game to one screen, for screenshots and the window tests.</summary>
     public string? Show { get; private set; }
     /// <summary>Not in the usage: a line "world: frame N hash H" every 60 frames and "world: end ..." at the end, for the tests.</summary>
     public bool WorldHash { get; private set; }
     /// <summary>Not in the usage: a log line "commands: ..." for every frame whose commands changed, so a test waits for its keys to arrive.</summary>
     public bool TraceCommands { get; private set; }
+    /// <summary>Not in the usage: with --headless --autoplay, a line "minute N: X ms per frame" of the engine's processor time each minute, for the warm-up benchmark.</summary>
+    public bool MinuteTimes { get; private set; }
 
     public const string Usage =
         """
@@ -62,8 +66,9 @@ public sealed class CommandLine
           --autoplay         let the autopilot play
           --run-seconds S    with --autoplay: end each run after S seconds (into a wall;
                              in the arena by giving up)
-          --host [PORT]      host an online arena match (port 41414 by default); with
-                             --headless and no --autoplay, a dedicated host
+          --host [PORT]      host an online arena match (port 41414 by default, 0: any
+                             free one, told in the log); with --headless and no
+                             --autoplay, a dedicated host
           --join ADDR[:PORT] join the online arena match at this address
           --record FILE      record the session into FILE (a replay plays it exactly)
           --replay FILE      play the run recorded in FILE (in the window: watch it;
@@ -101,9 +106,14 @@ public sealed class CommandLine
                     var texts = Value();
                     if (string.IsNullOrWhiteSpace(texts)) { error = "--texts needs a file name"; return null; }
                     c.Texts = texts; break;
+                case "--texts-seen":
+                    var seen = Value();
+                    if (string.IsNullOrWhiteSpace(seen)) { error = "--texts-seen needs a file name"; return null; }
+                    c.TextsSeen = seen; break;
                 case "--fullscreen-check": c.FullScreenCheck = true; break;
                 case "--world-hash": c.WorldHash = true; break;
                 case "--trace-commands": c.TraceCommands = true; break;
+                case "--minute-times": c.MinuteTimes = true; break;
                 case "--point-only": c.PointOnly = true; break;
                 case "--show":
                     var screen = Value();
@@ -133,7 +143,7 @@ public sealed class CommandLine
                 case "--host":
                     var port = Value();
                     if (port is null) { c.HostPort = Platform.Net.NetSettings.DefaultPort; break; }
-                    if (!int.TryParse(port, out int p) || p < 1 || p > 65535) { error = "--host takes a port from 1 to 65535"; return null; }
+                    if (!int.TryParse(port, out int p) || p < 0 || p > 65535) { error = "--host takes a port from 1 to 65535, or 0 for any free one"; return null; }
                     c.HostPort = p; break;
                 case "--join":
                     if (Online.JoinAddress.Parse(Value()) is not { } at) { error = "--join needs an address like 192.168.1.20 or 192.168.1.20:41414"; return null; }
@@ -182,6 +192,8 @@ public sealed class CommandLine
         if (c.Screenshot is not null && c.Frames is null) { error = "--screenshot needs --frames"; return null; }
         if (c.Texts is not null && c.Frames is null) { error = "--texts needs --frames"; return null; }
         if (c.PointOnly && c.Press is null) { error = "--point-only needs --press"; return null; }
+        if (c.MinuteTimes && !(c.Headless && c.Autoplay)) { error = "--minute-times needs --headless and --autoplay"; return null; }
+        if (c.TextsSeen is not null && c.Headless) { error = "--texts-seen needs the window (leave out --headless)"; return null; }
         if (c.Screenshot is not null && c.Headless) { error = "--screenshot needs the window (leave out --headless)"; return null; }
         return c;
     }

@@ -14,7 +14,9 @@ namespace Starhop.App;
 internal static class HeadlessAutoplay
 {
     /// <summary>Plays <paramref name="frames"/> frames; returns the summary lines without their timing (what a replay must repeat).</summary>
-    public static string Run(HeadlessHost host, long frames, float? runSeconds, Starhop.Arena.PilotSkill? skill = null, RealTimePacer? pacer = null)
+    /// <param name="minutes">With the warm-up benchmark's flag: the engine's processor time, told each minute.</param>
+    public static string Run(HeadlessHost host, long frames, float? runSeconds, Starhop.Arena.PilotSkill? skill = null, RealTimePacer? pacer = null,
+        MinuteTimes? minutes = null)
     {
         var engine = host.Engine;
         var pilot = new Autopilot(engine) { MayConsent = true, CrashAfterSeconds = runSeconds, ArenaSkill = skill };
@@ -26,7 +28,9 @@ internal static class HeadlessAutoplay
         for (; done < frames; done++)
         {
             pilot.Drive();
+            minutes?.Before();
             host.Step();
+            minutes?.After();
             pacer?.Wait(done + 1);
             watch.Check(pilot.Tally);
             int coins = CoinManager.Instance?.coins ?? 0, best = ScoreManager.Instance?.bestScore ?? 0;

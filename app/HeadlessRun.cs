@@ -12,7 +12,7 @@ internal static class HeadlessRun
         // Nothing is drawn or played: the scenes need the pictures' and sounds' sizes, not their pixels.
         Scenes.SceneArt.LeaveOutPixels();
         if (options.Replay is { } file) return Replay(options, file, probes);
-        var engineOptions = Launch.EngineOptionsFor(options, inWindow: false, out var throwaway);
+        var engineOptions = Launch.EngineOptionsFor(options, inWindow: false);
         var host = Launch.CreateRecordedHost(engineOptions, options.Scene);
         probes.Install(host.Engine);
         var recorder = (CommandRecorder)host.Engine.CommandTap!;
@@ -23,15 +23,17 @@ internal static class HeadlessRun
         // An online match keeps to real time: it cannot run ahead of the network and the other computers.
         var pacer = online ? new RealTimePacer(host.FrameTime) : null;
         string outcome = options.Autoplay
-            ? HeadlessAutoplay.Run(host, frames, options.RunSeconds, Starhop.Arena.PilotSkill.Named(options.PilotSkill), pacer)
+            ? HeadlessAutoplay.Run(host, frames, options.RunSeconds, Starhop.Arena.PilotSkill.Named(options.PilotSkill), pacer,
+                options.MinuteTimes ? new MinuteTimes(host.FrameTime) : null)
             : Plain(host, frames, pacer);
+        OnlineLaunch.Leave(host.Engine);
         if (options.Record is { } recordTo)
         {
             recorder.Log.Outcome = outcome;
             RunFiles.Save(recordTo, recorder.Log);
         }
         probes.Finish(host.Engine);
-        Launch.Shutdown(engineOptions, throwaway);
+        Launch.Shutdown(engineOptions);
         return 0;
     }
 

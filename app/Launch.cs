@@ -5,29 +5,31 @@ namespace Starhop.App;
 /// <summary>What the window and the headless runs share: the store, the data folder, the engine's options.</summary>
 internal static class Launch
 {
-    /// <summary>The engine's options; <paramref name="throwaway"/> is a settings folder to remove at the end.</summary>
+    /// <summary>The engine's options.</summary>
     /// <param name="windowFolder">The window's settings folder, found already (null: none usable).</param>
-    public static EngineOptions EngineOptionsFor(CommandLine options, bool inWindow, out string? throwaway, string? windowFolder = null)
+    public static EngineOptions EngineOptionsFor(CommandLine options, bool inWindow, string? windowFolder = null)
     {
-        throwaway = null;
-        string? folder;
-        if (options.DataDir is { } dir) folder = Path.GetFullPath(dir);
-        else if (options.Headless)
+        string? folder = options.DataDir is { } dir ? Path.GetFullPath(dir) : windowFolder;
+        IKeyValueStore store;
+        if (inWindow) store = new OpeningStore(() => SqliteStore.InFolder(folder));
+        else if (folder is not null) store = SqliteStore.InFolder(folder);
+        else
         {
-            // The autopilot's coins and consent are not the player's: headless runs never touch the real settings.
-            folder = throwaway = Directory.CreateTempSubdirectory("starhop-headless-").FullName;
-            Log.Info($"headless: no --data-dir given, so the settings go to a throwaway folder ({folder})");
+            // The autopilot's coins and consent are not the player's: headless runs never touch the real
+            // settings, and without a folder of their own they keep nothing (nor load SQLite to keep it).
+            store = new MemoryStore();
+            Log.Info("headless: no --data-dir given, so the settings are kept in memory only");
         }
-        else folder = windowFolder;
         return new EngineOptions
         {
             Seed = options.Seed,
-            Store = inWindow ? new OpeningStore(() => SqliteStore.InFolder(folder)) : SqliteStore.InFolder(folder),
+            Store = store,
             DataFolder = DataPaths.Resolve(),
             Services = new PlatformServices(openBrowser: inWindow),
             // Only a player at a window goes by the wall clock; headless runs replay exactly.
             WallClock = inWindow,
-            Runs = folder is null ? RunStore.InMemory() : RunStore.Open(folder),
+            // The window opens meanwhile: the records are first read long after.
+            Runs = folder is null ? RunStore.InMemory() : inWindow ? RunStore.OpenBeside(folder) : RunStore.Open(folder),
         };
     }
 
@@ -47,14 +49,11 @@ internal static class Launch
         return host;
     }
 
-    public static void Shutdown(EngineOptions options, string? throwaway = null)
+    public static void Shutdown(EngineOptions options)
     {
         options.Store?.Save();
         (options.Store as IDisposable)?.Dispose();
         options.Runs?.Dispose();
         options.Services?.Dispose();
-        if (throwaway is null) return;
-        try { Directory.Delete(throwaway, recursive: true); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Info($"Throwaway folder {throwaway} could not be removed ({e.Message})"); }
     }
 }

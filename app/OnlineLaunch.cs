@@ -29,9 +29,12 @@ internal static class OnlineLaunch
         return false;
     }
 
+    /// <summary>Leaves the online match as the program ends, so the others hear of it at once rather than after the timeout.</summary>
+    public static void Leave(Engine engine) => engine.FindComponent<OnlineSeat>()?.Node?.Stop();
+
     /// <summary>
     /// "net: ..." — peers, messages and bytes a second each way, resends, the round trip's mean and
-    /// worst, the own rocket's corrections and the largest jump of a drawn rival; null when not online.
+    /// worst over the pings answered, the own rocket's corrections and the largest jump of a drawn rival; null when not online.
     /// </summary>
     public static string? NetLine(Engine engine, double seconds)
     {
@@ -41,6 +44,6 @@ internal static class OnlineLaunch
         double per = Math.Max(seconds, 1e-3);
         var guest = seat.Guest;
         return string.Create(CultureInfo.InvariantCulture,
-            $"net: {(node.IsHost ? "host" : "guest")}, peers {node.PeerCount}, in {s.MessagesIn / per:F0} msg/s {s.BytesIn / per:F0} B/s, out {s.MessagesOut / per:F0} msg/s {s.BytesOut / per:F0} B/s, resends {node.Resends}, round trip {s.RoundTripMean:F0} ms mean {s.RoundTripWorst} ms worst, corrections {guest?.Figures.Corrections ?? 0}, largest rival jump {guest?.Figures.LargestRivalJump ?? 0:F2}, deaths {seat.Deaths.Deaths}, dropped {s.PeersDropped}");
+            $"net: {(node.IsHost ? "host" : "guest")}, peers {node.PeerCount}, in {s.MessagesIn / per:F0} msg/s {s.BytesIn / per:F0} B/s, out {s.MessagesOut / per:F0} msg/s {s.BytesOut / per:F0} B/s, resends {node.Resends}, round trip {s.RoundTripMean:F1} ms mean {s.RoundTripWorst} ms worst of {s.RoundTrips} pings, corrections {guest?.Figures.Corrections ?? 0}, largest rival jump {guest?.Figures.LargestRivalJump ?? 0:F2}, deaths {seat.Deaths.Deaths}, dropped {s.PeersDropped}");
     }
 }

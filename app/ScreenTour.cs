@@ -1,7 +1,10 @@
+using System.Net;
 using Starhop.Craft;
 using Starhop.Economy;
 using Starhop.Flow;
+using Starhop.Online;
 using Starhop.Platform;
+using Starhop.Platform.Net;
 
 namespace Starhop.App;
 
@@ -13,14 +16,14 @@ internal sealed class ScreenTour(string screen)
 {
     public static readonly string[] Screens =
         ["consent", "policy", "menu", "focus", "single", "run", "pause", "resumed", "continue", "gameover", "wheel", "prize", "gift", "opened",
-         "selector", "shop", "settings", "controls", "tip", "quit", "ranking", "arenapause", "records"];
+         "selector", "shop", "settings", "controls", "tip", "quit", "ranking", "arenapause", "hostleft", "records"];
 
     int frame;
 
     public void BeforeStep(Engine engine)
     {
         frame++;
-        if (screen == "arenapause" && UIManager_Online.Instance is { } arena) { Arena(engine, arena); return; }
+        if (screen is "arenapause" or "hostleft" && UIManager_Online.Instance is { } arena) { Arena(engine, arena); return; }
         var ui = UIManager.Instance;
         if (ui is null || screen == "consent") return;
         if (screen == "policy")
@@ -62,17 +65,36 @@ internal sealed class ScreenTour(string screen)
     }
 
     int arenaFrame;
+    /// <summary>For "hostleft": a host on loopback that lets the player in and then goes away, as a host that quits.</summary>
+    MatchHost? host;
 
-    /// <summary>A match started and paused.</summary>
+    /// <summary>A match started and paused; or joined online, and left by its host a second in.</summary>
     void Arena(Engine engine, UIManager_Online arena)
     {
         arenaFrame++;
+        host?.Poll();
         if (arenaFrame == 5) engine.Find("PlayButton")?.GetComponent<UiButton>()?.OnClick.Invoke();
+        if (screen == "hostleft")
+        {
+            if (arenaFrame == 60) host?.Dispose();
+            return;
+        }
         if (arenaFrame == 60 && arena.gameState == Common.GameState.PLAYING)
         {
             arena.PauseGame();
             arena.MenuPauseChangeState(true);
         }
+    }
+
+    void Join(Engine engine)
+    {
+        var loopback = new NetSettings { Version = OnlineVersion.Current, ListenAddress = IPAddress.Loopback };
+        host = new MatchHost(loopback, name => name, localPeople: 1);
+        if (!host.Open(0)) return;
+        var online = OnlineMatch.Of(engine);
+        online.Settings = loopback;
+        online.Role = OnlineRole.Guest;
+        online.JoinAt = new IPEndPoint(IPAddress.Loopback, host.Node.Port);
     }
 
     static void Consent(Engine engine)
@@ -105,6 +127,11 @@ internal sealed class ScreenTour(string screen)
                 break;
             case "arenapause":
                 engine.Store.SetString(Constants.PLAYER_NAME, "Me");
+                ui.Multiplayer();
+                break;
+            case "hostleft":
+                engine.Store.SetString(Constants.PLAYER_NAME, "Me");
+                Join(engine);
                 ui.Multiplayer();
                 break;
             case "selector":

@@ -21,9 +21,14 @@ internal static class ShownTexts
               .Append(string.Create(CultureInfo.InvariantCulture, $"{r.X:F0},{r.Y:F0},{r.Width:F0},{r.Height:F0}")).Append('\t')
               .Append(PathOf(t.Object)).Append('\n');
         }
+        Write(file, sb.ToString());
+    }
+
+    public static void Write(string file, string lines)
+    {
         try
         {
-            File.WriteAllText(file, sb.ToString());
+            File.WriteAllText(file, lines);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -31,7 +36,7 @@ internal static class ShownTexts
         }
     }
 
-    static string Clean(string text) => string.Create(text.Length, text, static (span, src) =>
+    public static string Clean(string text) => string.Create(text.Length, text, static (span, src) =>
     {
         for (int i = 0; i < src.Length; i++) span[i] = char.IsControl(src[i]) ? '?' : src[i];
     });

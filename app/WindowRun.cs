@@ -6,6 +6,9 @@ namespace Starhop.App;
 /// <summary>The game in its desktop window.</summary>
 internal static class WindowRun
 {
+    /// <summary>Twenty seconds of play meet what the first minute compiles (bench: warmup); more cost as much again.</summary>
+    const int WarmUpFrames = 1200;
+
     public static int Run(CommandLine options, RunProbes probes)
     {
         if (DisplayCheck.Problem() is { } problem)
@@ -28,7 +31,7 @@ internal static class WindowRun
             Console.Error.WriteLine($"starhop: cannot replay {file}: {reason}");
             return 1;
         }
-        var engineOptions = replay is null ? Launch.EngineOptionsFor(options, inWindow: true, out _, folder)
+        var engineOptions = replay is null ? Launch.EngineOptionsFor(options, inWindow: true, folder)
             : ReplayStart.Options(replay, new EngineOptions { DataFolder = DataPaths.Resolve(), Services = new PlatformServices(openBrowser: false) });
         // Made beside the window's opening too; only the autopilot and the checks wait for it here.
         var making = Task.Run(() => Launch.CreateRecordedHost(engineOptions, options.Scene));
@@ -50,6 +53,8 @@ internal static class WindowRun
             ExternalPointer = options.Autoplay,
             FeedDevices = replay is null,
             PicturesReady = static () => Scenes.SceneArt.WhenDrawable,
+            // A player's launch, where code is compiled as it runs: the hot code is met while the menu shows.
+            FirstFrameShown = replay is null && options.Frames is null ? () => Starhop.Autoplay.WarmUp.Start(Launch.CreateHost, WarmUpFrames) : null,
         });
         if (options.Autoplay) desktop.BeforeStep = new AttractMode(desktop, making.Result.Engine, options.RunSeconds).BeforeStep;
         if (options.Show is { } screen) desktop.BeforeStep = new ScreenTour(screen).BeforeStep;
@@ -64,6 +69,8 @@ internal static class WindowRun
             context.Cancel = true;
             desktop.Close();
         }
+        var seen = options.TextsSeen is not null ? new SeenTexts() : null;
+        if (seen is not null) desktop.BeforeStep = seen.Watch(desktop.BeforeStep);
         // The engine was made on a worker: what reads the managers before the first step is told whose.
         if (desktop.BeforeStep is { } before) desktop.BeforeStep = engine => { engine.MakeCurrent(); before(engine); };
         int code = desktop.Run(engine =>
@@ -73,8 +80,10 @@ internal static class WindowRun
             OnlineLaunch.Configure(engine, options);
             making.Result.Start(replay?.Scene ?? options.Scene);
         });
+        OnlineLaunch.Leave(making.Result.Engine);
         probes.Finish(making.Result.Engine);
         if (options.Texts is { } texts) ShownTexts.Save(making.Result.Engine, texts);
+        if (options.TextsSeen is { } seenFile) seen!.Save(making.Result.Engine, seenFile);
         Scenes.SceneArt.FinishKeeping(TimeSpan.FromSeconds(10));
         Launch.Shutdown(engineOptions);
         return code;

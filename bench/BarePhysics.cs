@@ -91,20 +91,23 @@ internal sealed class BarePhysics
     }
 
     /// <summary>
-    /// Milliseconds per step of the copy replaying the recorded moves: the median of several passes
-    /// (a step is a few microseconds, easily disturbed on a shared machine).
+    /// Milliseconds per step of the copy replaying the recorded moves, by the wall clock and in
+    /// processor time: the medians of several passes (a step is a few microseconds, easily
+    /// disturbed on a shared machine).
     /// </summary>
-    public double Measure(int passes = 21)
+    public (double Wall, double Processor) Measure(int passes = 21)
     {
         Pass();
-        var runs = new double[passes];
-        for (int r = 0; r < runs.Length; r++) runs[r] = Pass();
-        Array.Sort(runs);
-        return runs[runs.Length / 2];
+        var walls = new double[passes];
+        var processor = new double[passes];
+        for (int r = 0; r < passes; r++) (walls[r], processor[r]) = Pass();
+        Array.Sort(walls);
+        Array.Sort(processor);
+        return (walls[passes / 2], processor[passes / 2]);
     }
 
     /// <summary>Back to the first recorded place, then the recorded steps, timed.</summary>
-    double Pass()
+    (double Wall, double Processor) Pass()
     {
         int n = sources.Length;
         for (int j = 0; j < n; j++)
@@ -117,13 +120,16 @@ internal sealed class BarePhysics
             b.Awake = true;
         }
         world.Step(Dt);
+        long cpu = ThreadClock.Nanoseconds();
         var clock = Stopwatch.StartNew();
         for (int i = 1; i < recorded; i++)
         {
             for (int j = 0; j < n; j++) Drive(copies[j], positions[i * n + j], angles[i * n + j], turnFree[j]);
             world.Step(Dt);
         }
-        return recorded > 1 ? clock.Elapsed.TotalMilliseconds / (recorded - 1) : 0;
+        double wall = clock.Elapsed.TotalMilliseconds;
+        cpu = ThreadClock.Nanoseconds() - cpu;
+        return recorded > 1 ? (wall / (recorded - 1), cpu / 1e6 / (recorded - 1)) : (0, 0);
     }
 
     /// <summary>

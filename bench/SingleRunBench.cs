@@ -27,7 +27,7 @@ public static class SingleRunBench
 
     sealed record Result(int Pieces, long Frames, long Playing, int Runs, int Deaths, double PilotMs, double StepMs,
         long PlainFrames, long PlainBytes, long PlainAllocating, long EventFrames, long EventBytes, int Collections,
-        int Objects, double BareMs, int Colliders);
+        int Objects, double BareMs, int Colliders, double StepCpuMs, double BareCpuMs);
 
     public static void Run(string[] args)
     {
@@ -49,6 +49,10 @@ public static class SingleRunBench
         Console.WriteLine("  engine and game, ms per frame  " + string.Concat(results.Select(r => $"{r.StepMs,10:0.0000}")));
         Console.WriteLine("  bare physics step, ms          " + string.Concat(results.Select(r => $"{r.BareMs,10:0.0000}")));
         Console.WriteLine("  ratio to the bare step         " + string.Concat(results.Select(r => $"{r.StepMs / r.BareMs,10:0.0}")));
+        Console.WriteLine("  in processor time (this thread's own, steadier on a busy machine):");
+        Console.WriteLine("  engine and game, ms per frame  " + string.Concat(results.Select(r => $"{r.StepCpuMs,10:0.0000}")));
+        Console.WriteLine("  bare physics step, ms          " + string.Concat(results.Select(r => $"{r.BareCpuMs,10:0.0000}")));
+        Console.WriteLine("  ratio to the bare step         " + string.Concat(results.Select(r => $"{r.StepCpuMs / r.BareCpuMs,10:0.0}")));
     }
 
     /// <summary>The child process: one session at one wall length, its result as one line of numbers.</summary>
@@ -60,14 +64,14 @@ public static class SingleRunBench
         Session(pieces, Math.Min(frames, 5000), seed);
         var r = Session(pieces, frames, seed);
         Console.WriteLine(string.Join(' ', new double[] { r.Pieces, r.Frames, r.Playing, r.Runs, r.Deaths, r.PilotMs, r.StepMs, r.PlainFrames, r.PlainBytes,
-            r.PlainAllocating, r.EventFrames, r.EventBytes, r.Collections, r.Objects, r.BareMs, r.Colliders }.Select(v => v.ToString("R", CultureInfo.InvariantCulture))));
+            r.PlainAllocating, r.EventFrames, r.EventBytes, r.Collections, r.Objects, r.BareMs, r.Colliders, r.StepCpuMs, r.BareCpuMs }.Select(v => v.ToString("R", CultureInfo.InvariantCulture))));
     }
 
     static Result Child(int pieces, int frames, int seed)
     {
         var v = BenchSelf.Numbers("single-one", $"{pieces}", $"{frames}", $"{seed}");
         return new Result((int)v[0], (long)v[1], (long)v[2], (int)v[3], (int)v[4], v[5], v[6], (long)v[7], (long)v[8], (long)v[9],
-            (long)v[10], (long)v[11], (int)v[12], (int)v[13], v[14], (int)v[15]);
+            (long)v[10], (long)v[11], (int)v[12], (int)v[13], v[14], (int)v[15], v[16], v[17]);
     }
 
     static Result Session(int pieces, int frames, int seed)
@@ -81,7 +85,8 @@ public static class SingleRunBench
         for (int i = 0; i < WarmUp; i++) { pilot.Drive(); host.Step(); }
 
         long plainFrames = 0, plainBytes = 0, plainAllocating = 0, eventFrames = 0, eventBytes = 0, playing = 0;
-        long ticksPilot = 0, ticksStep = 0;
+        long ticksPilot = 0, ticksStep = 0, cpuStep = 0;
+        long reading = ThreadClock.ReadingNanoseconds();
         int gcBefore = GC.CollectionCount(0);
         var clock = new Stopwatch();
         bool made = false;
@@ -93,12 +98,14 @@ public static class SingleRunBench
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             pilot.Drive();
-            long t1 = clock.ElapsedTicks;
+            ticksPilot += clock.ElapsedTicks;
+            // The processor clock is read outside the wall clock's span, and its own cost taken off.
+            long cpu = ThreadClock.Nanoseconds();
+            clock.Restart();
             host.Step();
-            long t2 = clock.ElapsedTicks;
+            ticksStep += clock.ElapsedTicks;
+            cpuStep += ThreadClock.Nanoseconds() - cpu - reading;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            ticksPilot += t1;
-            ticksStep += t2 - t1;
             if (UIManager.IsPlaying) playing++;
             var after = Snapshot.Of(engine);
             // Objects made in one frame are started by the engine at the top of the next.
@@ -125,13 +132,15 @@ public static class SingleRunBench
         }
         int collections = GC.CollectionCount(0) - gcBefore;
         if (bare.Count == 0) bare.Add(BarePhysics.Copy(engine));
-        double bareMs = bare.Average(b => b.Measure());
+        var bareTimes = bare.Select(b => b.Measure()).ToList();
+        double bareMs = bareTimes.Average(b => b.Wall);
+        double bareCpuMs = bareTimes.Average(b => b.Processor);
         int colliders = (int)bare.Average(b => b.Colliders);
         double pilotMs = ticksPilot * 1000.0 / Stopwatch.Frequency / frames;
         double stepMs = ticksStep * 1000.0 / Stopwatch.Frequency / frames;
         var t = pilot.Tally;
         var result = new Result(pieces, frames, playing, t.Runs, t.Deaths, pilotMs, stepMs, plainFrames, plainBytes, plainAllocating,
-            eventFrames, eventBytes, collections, engine.LiveObjectCount, bareMs, colliders);
+            eventFrames, eventBytes, collections, engine.LiveObjectCount, bareMs, colliders, cpuStep / 1e6 / frames, bareCpuMs);
         foreach (var o in engine.Objects.ToArray())
             if (o.Parent is null) engine.Destroy(o);
         engine.Step(HeadlessHost.DefaultFrameTime);

@@ -173,6 +173,7 @@ public sealed class DesktopHost(Task<Engine> making, DesktopOptions options)
                 if (noCollections) EndNoCollections();
                 // Said for the window tests, which act once the game is on screen.
                 if (options.ReportTiming) Log.Info("window: first frame shown");
+                options.FirstFrameShown?.Invoke();
             }
             audio.Update(engine);
 

@@ -30,4 +30,6 @@ public sealed class DesktopOptions
     public Action<string>? FileDropped { get; init; }
     /// <summary>Ends when the pictures' pixels are in place, which may come after the scene is built; the first frame is drawn after it.</summary>
     public Func<Task>? PicturesReady { get; init; }
+    /// <summary>Called once the first frame is on screen, for work that must not delay it.</summary>
+    public Action? FirstFrameShown { get; init; }
 }

@@ -6,12 +6,15 @@ namespace Starhop.Desktop;
 /// <summary>
 /// Whether a window can open. Without a usable X display, or on one that offers no OpenGL of the
 /// kind the window needs (no GLX extension, no true-colour visual), the native window set-up dies
-/// of a segmentation fault and prints nothing, so ask the display server ourselves first.
+/// of a segmentation fault and prints nothing, so ask the display server ourselves first. The
+/// questions are the cheap ones: asking OpenGL itself for a visual sets its driver up for the
+/// connection (30–60 ms with Mesa), which the window then does again on its own.
 /// </summary>
 public static unsafe class DisplayCheck
 {
-    // GLX visual attributes: RGBA, double-buffered, at least a bit of each colour; the list ends in 0.
-    static readonly int[] VisualWanted = [4, 5, 8, 1, 9, 1, 10, 1, 0];
+    // The depths of the true-colour visuals OpenGL draws into, the usual first.
+    static readonly int[] TrueColourDepths = [24, 32, 30, 16, 15];
+    const int TrueColor = 4;
 
     /// <summary>Tells the player in one line on standard error why there is no window, and what to do.</summary>
     public static void Refuse(string problem) =>
@@ -26,7 +29,7 @@ public static unsafe class DisplayCheck
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "the X11 library (libX11.so.6) is not installed";
         if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var openAddress) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var closeAddress)
             || !NativeLibrary.TryGetExport(x11, "XDefaultScreen", out var screenAddress) || !NativeLibrary.TryGetExport(x11, "XDefaultDepth", out var depthAddress)
-            || !NativeLibrary.TryGetExport(x11, "XFree", out var freeAddress))
+            || !NativeLibrary.TryGetExport(x11, "XMatchVisualInfo", out var matchAddress))
             return "the X11 library (libX11.so.6) is not usable";
         var open = (delegate* unmanaged<nint, nint>)openAddress;
         var close = (delegate* unmanaged<nint, int>)closeAddress;
@@ -36,7 +39,7 @@ public static unsafe class DisplayCheck
         try
         {
             return OpenGlProblem(display, LogText.Safe(name), (delegate* unmanaged<nint, int>)screenAddress,
-                (delegate* unmanaged<nint, int, int>)depthAddress, (delegate* unmanaged<nint, int>)freeAddress);
+                (delegate* unmanaged<nint, int, int>)depthAddress, (delegate* unmanaged<nint, int, int, int, void*, int>)matchAddress);
         }
         finally
         {
@@ -45,19 +48,19 @@ public static unsafe class DisplayCheck
     }
 
     static string? OpenGlProblem(nint display, string name, delegate* unmanaged<nint, int> defaultScreen,
-        delegate* unmanaged<nint, int, int> defaultDepth, delegate* unmanaged<nint, int> free)
+        delegate* unmanaged<nint, int, int> defaultDepth, delegate* unmanaged<nint, int, int, int, void*, int> matchVisual)
     {
         if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return "the OpenGL library (libGL.so.1) is not installed";
-        if (!NativeLibrary.TryGetExport(gl, "glXQueryExtension", out var queryAddress) || !NativeLibrary.TryGetExport(gl, "glXChooseVisual", out var chooseAddress))
+        if (!NativeLibrary.TryGetExport(gl, "glXQueryExtension", out var queryAddress))
             return "the OpenGL library (libGL.so.1) is not usable";
         int error, eventBase;
         if (((delegate* unmanaged<nint, int*, int*, int>)queryAddress)(display, &error, &eventBase) == 0)
             return $"the display {name} offers no OpenGL (it lacks the GLX extension)";
         int screen = defaultScreen(display);
-        nint visual;
-        fixed (int* wanted = VisualWanted) visual = ((delegate* unmanaged<nint, int, int*, nint>)chooseAddress)(display, screen, wanted);
-        if (visual == 0) return $"the display {name} offers no true-colour OpenGL visual (its colour depth is {defaultDepth(display, screen)} bits)";
-        free(visual);
-        return null;
+        // Room for an XVisualInfo (64 bytes on 64-bit systems), with some to spare.
+        byte* info = stackalloc byte[128];
+        foreach (int depth in TrueColourDepths)
+            if (matchVisual(display, screen, depth, TrueColor, info) != 0) return null;
+        return $"the display {name} offers no true-colour OpenGL visual (its colour depth is {defaultDepth(display, screen)} bits)";
     }
 }

@@ -32,6 +32,7 @@ public static class ArenaHud
         rig.RankingSlot = ui.Node("RankingSlot", hud, Box.At(Box.TopRight, -20f, -20f, 460f, 470f));
         KillFeed(ui, rig, hud);
         RivalMarkers(ui, hud);
+        OnlineLayout.Banner(ui, hud);
         rig.Joystick = HudParts.Stick(ui, hud);
         rig.JoyStick = rig.Joystick.Object;
         return hud;

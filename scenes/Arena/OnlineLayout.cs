@@ -15,6 +15,7 @@ public static class OnlineLayout
     static readonly Color FieldBacking = new(0.05f, 0.05f, 0.16f, 0.9f);
     static readonly Color Placeholder = new(0.6f, 0.62f, 0.75f);
     static readonly Color HintInk = new(1f, 0.55f, 0.45f);
+    static readonly Color BannerBacking = new(0.05f, 0.05f, 0.16f, 0.92f);
 
     /// <summary>HOST and JOIN at either side of PLAY on the start menu, and the standing above them.</summary>
     public static OnlineMenu Buttons(UiBuilder ui, SceneObject start, SceneObject title)
@@ -25,6 +26,21 @@ public static class OnlineLayout
         menu.status = ui.Text("Online", title, Box.At(Box.Bottom, 0f, -195f, 900f, 60f), "", UiBuilder.SmallSize, UiBuilder.Gold);
         menu.status.Wrap = true;
         return menu;
+    }
+
+    /// <summary>The banner over the field, in the match's overlay, for a match that ends from elsewhere; made when first shown.</summary>
+    public static MatchBanner Banner(UiBuilder ui, SceneObject hud)
+    {
+        var banner = hud.AddComponent<MatchBanner>();
+        banner.make = () =>
+        {
+            var panel = ui.Image("MatchBanner", hud, Box.Mid(0f, 260f, 940f, 150f), ui.Art.Sprite(ArtNames.Panel), BannerBacking);
+            panel.PreserveAspect = false;
+            panel.Type = ImageType.Sliced;
+            var words = ui.Text("Words", panel.Object, Box.Mid(0f, 0f, 880f, 110f), "", UiBuilder.LabelSize, UiBuilder.Gold);
+            return (panel.Object, words);
+        };
+        return banner;
     }
 
     public static void Popups(UiBuilder ui, OnlineMenu menu, SceneObject canvas)

@@ -59,6 +59,8 @@ public sealed class Autopilot
     /// session goes through many runs (and their resets) rather than a few long ones.
     /// </summary>
     public float? CrashAfterSeconds { get => arena.CrashAfterSeconds; set => arena.CrashAfterSeconds = value; }
+    /// <summary>Every arena match follows this plan: for tests of one path.</summary>
+    internal MatchPlan? ArenaPlan { get => arena.Forced; set => arena.Forced = value; }
     /// <summary>How the autopilot flies in the arena; none: at once and exactly.</summary>
     public Starhop.Arena.PilotSkill? ArenaSkill { get => arena.Skill; set => arena.Skill = value; }
     /// <summary>True while the consent panel is up and the pilot may not answer it.</summary>

@@ -44,6 +44,8 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
     bool startedOnce;
     bool asked;
     float fedHp;
+    /// <summary>The host told of the own rocket in its match: only a rocket there dies, or ends with the host's match, by the host's word.</summary>
+    bool entered;
 
     public NetFigures Figures { get; } = new();
     public MatchClient? Client => client;
@@ -52,6 +54,8 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
     /// <summary>The host's time, less the delay, at which rivals are drawn.</summary>
     public double DrawTime => drawTime;
     public int Rivals => puppets.Count;
+    /// <summary>Whether the own rocket flies in the host's match (and not only here, waiting for the host's next one).</summary>
+    public bool InHostMatch => entered;
 
     protected override void OnStart()
     {
@@ -59,11 +63,7 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
         own = Engine.FindWithTag(Tags.PlayerR)?.GetComponent<Inform>();
         if (own is not null) own.Fed = true;
         client = new MatchClient(online.Settings);
-        client.Joined += e =>
-        {
-            roster[e.Id] = e;
-            departed.Remove(e.Id);
-        };
+        client.Joined += Joined;
         client.Left += id => Remove(id, null);
         client.Died += Died;
         client.MatchBegan += HostMatchBegan;
@@ -75,6 +75,13 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
         client.Gone += Lost;
         MatchEvents.Of(Engine).Listen(this);
         if (online.JoinAt is null) Lost(OnlineTexts.NoAnswer);
+    }
+
+    void Joined(RosterEntry e)
+    {
+        roster[e.Id] = e;
+        departed.Remove(e.Id);
+        if (e.Id == client?.Welcomed?.YourId) entered = own is { Dead: false } && UIManager_Online.Instance is { RunUnderWay: true };
     }
 
     /// <summary>The player's name goes with the request to join: it is asked for once the name panel has one.</summary>
@@ -105,9 +112,12 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
         if (client.Connected && own is { Dead: false, HP: < 0f } && own.HP != fedHp && UIManager_Online.Instance is { gameState: GameState.PLAYING or GameState.PAUSED })
         {
             client.GiveUp();
+            entered = false;
             own.Withdraw();
         }
         client.Poll();
+        // The host's word ended the match under a popup: the run ends as play comes back.
+        if (own is { Dead: true } && UIManager_Online.IsPlaying) own.PlayerR?.GameOver();
         drawTime += Time.DeltaTime;
         // Joined to a running match: it begins here at once, as a press of PLAY would begin it (else
         // with the host's next match).
@@ -230,11 +240,12 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
     void Died(Death d)
     {
         byte self = client?.Welcomed?.YourId ?? OnlineLimits.Nobody;
-        Inform? by = d.Killer == OnlineLimits.Nobody ? null : d.Killer == self ? own : Resolve(d.Killer);
+        Inform? by = d.Killer == OnlineLimits.Nobody ? null : d.Killer == self ? own : Killer(d.Killer);
         if (d.Victim == self)
         {
             roster.Remove(self);
-            if (own is { Dead: false } && Modes.WorldRuns(Engine, GameMode.Arena)) own.Withdraw(by);
+            // A rocket of an earlier match here (given up, or ended with the host's match) died there late.
+            if (entered) EndOwnMatch(by);
             return;
         }
         // A rival that came and went between two states is made now, so its death is told like any other.
@@ -253,6 +264,9 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
     }
 
     static Inform? Alive(Inform? who) => who.IsAlive() ? who : null;
+
+    /// <summary>The one a kill credits: found as any rival is, or its rocket here long gone (its name is what the kill tells).</summary>
+    Inform? Killer(byte id) => Resolve(id) ?? departed.GetValueOrDefault(id);
 
     void Remove(byte id, Inform? by, bool itself = false)
     {
@@ -277,13 +291,24 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
     /// <summary>The host's match is over: so is this player's, and its rivals go with the host's clear-out.</summary>
     void HostMatchEnded()
     {
-        EndOwnMatch();
+        // A match begun here while the host's was ending waits for the host's next.
+        if (entered) EndOwnMatch();
         ClearRivals();
     }
 
-    void EndOwnMatch()
+    /// <summary>The host's word ends this player's match as any match ends, the pause menu open or not.</summary>
+    void EndOwnMatch(Inform? by = null)
     {
-        if (own is { Dead: false } && Modes.WorldRuns(Engine, GameMode.Arena)) own.Withdraw();
+        entered = false;
+        if (own is not { Dead: false } || UIManager_Online.Instance is not { RunUnderWay: true } ui) return;
+        if (ui.gameState == GameState.PAUSED)
+        {
+            ui.PauseGame();
+            ui.MenuPauseChangeState(false);
+        }
+        own.Withdraw(by);
+        // No health left: should a popup hold the game now, the arena's own check ends the run once play is back.
+        own.HP = MathF.Min(own.HP, 0f);
     }
 
     void ClearRivals()
@@ -342,7 +367,13 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
         roster.Clear();
         if (own is not null) own.Fed = false;
         OnlineMatch.Of(Engine).Alone();
-        if (own is { Dead: false } && UIManager_Online.IsPlaying) own.Withdraw();
+        if (own is { Dead: false } && UIManager_Online.Instance is { RunUnderWay: true } ui)
+        {
+            // Told over the field at once, and on the game-over card that follows.
+            Engine.FindComponent<MatchBanner>()?.Show(why);
+            ui.lossLine?.EndedBy(why);
+            EndOwnMatch();
+        }
         else GameManager_Online.Instance?.InitObstacles();
         Engine.FindComponent<OnlineSeat>()?.GuestGone(why);
     }

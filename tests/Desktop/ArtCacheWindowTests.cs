@@ -1,5 +1,6 @@
 namespace Starhop.Tests.Desktop;
 
+[StartFirst]
 public sealed class ArtCacheWindowTests
 {
     const string MadeAnew = "Pictures and sounds made anew";

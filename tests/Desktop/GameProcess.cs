@@ -25,10 +25,7 @@ internal static class GameProcess
     /// <summary>As <see cref="Run(TimeSpan, string[])"/>, on the X display <paramref name="display"/> (null: a screen of its own).</summary>
     public static (int code, string stdout, string stderr) RunOn(string? display, TimeSpan timeout, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (display is not null) psi.Environment["DISPLAY"] = display;
-        psi.ArgumentList.Add(ExecutablePath);
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        var psi = StartInfo(display, args);
         using var screen = OwnScreen.For(psi);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -40,5 +37,15 @@ internal static class GameProcess
         }
         p.WaitForExit();
         return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>The game with <paramref name="args"/>, its output redirected; on the X display <paramref name="display"/> when given.</summary>
+    public static ProcessStartInfo StartInfo(string? display, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (display is not null) psi.Environment["DISPLAY"] = display;
+        psi.ArgumentList.Add(ExecutablePath);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return psi;
     }
 }

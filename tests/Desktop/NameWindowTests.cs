@@ -8,6 +8,7 @@ namespace Starhop.Tests.Desktop;
 /// The name typed with real key events (from xdotool, into the real window): after Enter it is the
 /// name on the player's health bar and in the live ranking of the match that follows.
 /// </summary>
+[StartFirst]
 public sealed class NameWindowTests
 {
     [SkippableFact]

@@ -7,6 +7,7 @@ namespace Starhop.Tests.Faults;
 
 /// <summary>The executable without a display, a screenshot or a font it can use, or a data folder.</summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+[StartFirst]
 public sealed class DisplayFaultTests : EnvironmentFaults
 {
     [Theory]
@@ -86,11 +87,9 @@ public sealed class DisplayFaultTests : EnvironmentFaults
         using var run = GameChild.Begin(psi);
         run.WaitForExit(60);
         AutoplayRunAssert.EndedCleanly(run);
-        var line = Assert.Single(run.Lines, l => l.Contains("throwaway folder"));
+        Assert.Single(run.Lines, l => l.Contains("the settings are kept in memory only"));
         Assert.False(Directory.Exists(Path.Combine(data, "starhop")));
         Assert.False(Directory.Exists(Path.Combine(home, ".local")));
-        var used = line[(line.IndexOf('(') + 1)..line.LastIndexOf(')')];
-        Assert.False(Directory.Exists(used), "the throwaway folder is still there");
     }
 
     [SkippableFact]

@@ -7,6 +7,7 @@ namespace Starhop.Tests.Faults;
 
 /// <summary>The executable where its store's surroundings are hostile: a settings file that can be read but not written, a full disk, odd files beside it.</summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+[StartFirst]
 public sealed class EnvironmentFaultTests : EnvironmentFaults
 {
     [Fact]

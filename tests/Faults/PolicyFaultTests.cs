@@ -5,6 +5,7 @@ namespace Starhop.Tests.Faults;
 
 /// <summary>The consent panel's policy in the window, where its file is a pipe or the temporary folder holds another user's trap.</summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+[StartFirst]
 public sealed class PolicyFaultTests
 {
     const string PolicyFile = "PrivacyPolicy.txt";

@@ -10,6 +10,7 @@ namespace Starhop.Tests.Faults;
 /// and can only be read.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+[StartFirst]
 public sealed class StoreDiskFaultTests : EnvironmentFaults
 {
     static void NeedShim() => Skip.If(FaultShim.Library is null, "no C compiler to build the fault shim (gcc)");

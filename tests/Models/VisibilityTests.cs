@@ -76,6 +76,38 @@ public class VisibilityTests
     }
 
     [Theory]
+    // Spinning pictures off centre and flipped, some just outside the view's edge, with the camera
+    // panning over them: whatever the render world keeps of those far from the view, each is seen
+    // exactly while its bounds overlap the view.
+    [InlineData(0.5f, 0.5f, false, 1f)]
+    [InlineData(0.1f, 0.9f, true, 2.5f)]
+    [InlineData(1f, 0f, false, 0.3f)]
+    public void Spinning_pictures_are_seen_exactly_while_their_bounds_overlap_the_view(float pivotX, float pivotY, bool flip, float scale)
+    {
+        var cam = scene.AddCamera(5f, new Vector3(-12f, 0f, 0f));
+        var picture = new Sprite(new ImageData("bar", 100, 40), 50f, new Vector2(pivotX, pivotY));
+        var sprites = new List<SpriteRenderer>();
+        for (int i = 0; i < 12; i++)
+        {
+            var r = Sprite(new Vector3(i * 1.7f - 6f, (i % 4) * 1.9f - 6.2f, 0f));
+            r.Sprite = picture;
+            r.FlipX = flip;
+            r.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            sprites.Add(r);
+        }
+        for (int frame = 0; frame < 240; frame++)
+        {
+            // Half of them stop for a while, out of view, then the camera comes to them.
+            for (int i = 0; i < sprites.Count; i++)
+                if (i % 2 == 0 || frame < 40 || frame > 200) sprites[i].Transform.RotateZ(3f + i);
+            cam.Transform.Position = new Vector3(-12f + frame * 0.1f, MathF.Sin(frame * 0.05f) * 3f, 0f);
+            scene.Step();
+            var view = cam.ViewBounds;
+            foreach (var r in sprites) Assert.Equal(view.Overlaps(r.Bounds), r.IsVisible);
+        }
+    }
+
+    [Theory]
     // A 2 × 1 unit picture with its pivot a quarter in from the bottom left, at half scale.
     [InlineData(0f, false, false, -0.25f, -0.125f, 1f, 0.5f)]
     [InlineData(90f, false, false, -0.375f, -0.25f, 0.5f, 1f)]

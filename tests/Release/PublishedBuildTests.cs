@@ -15,8 +15,8 @@ public sealed partial class PublishedBuildTests(PublishedBuild release) : IClass
 {
     static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
-    /// <summary>The run's lines without what differs between any two runs: timings and the throwaway folder.</summary>
-    static string Replayable(string output) => Timing().Replace(Throwaway().Replace(output, "(folder)"), "(time)");
+    /// <summary>The run's lines without what differs between any two runs: timings.</summary>
+    static string Replayable(string output) => Timing().Replace(output, "(time)");
 
     [SkippableFact]
     public void Without_dotnet_it_names_itself_and_plays_a_headless_run_exactly_as_the_source_build_does()
@@ -73,7 +73,4 @@ public sealed partial class PublishedBuildTests(PublishedBuild release) : IClass
 
     [GeneratedRegex(@"\d+(\.\d+)? ms per frame")]
     private static partial Regex Timing();
-
-    [GeneratedRegex(@"\([^()]*starhop-headless-[^()]*\)")]
-    private static partial Regex Throwaway();
 }

@@ -10,6 +10,7 @@ namespace Starhop.Tests.Replays;
 /// Recorded sessions of the autopilot, written to bytes, read back and played on a fresh engine with
 /// a copy of the start in memory, end exactly as recorded; and the replay leaves the player's store alone.
 /// </summary>
+[StartFirst]
 public sealed class ReplayTests
 {
     sealed record Session(string Summary, int Runs, int Coins, RunLog Log);

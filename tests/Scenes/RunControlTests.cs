@@ -7,6 +7,7 @@ using Starhop.Platform;
 namespace Starhop.Tests.Scenes;
 
 /// <summary>Controls of a run: pausing (button, keys, focus), the gauges' boosts, the stick and the continue offer.</summary>
+[StartFirst]
 public sealed class RunControlTests
 {
     [Fact]

@@ -11,6 +11,7 @@ namespace Starhop.Tests.Soak;
 /// match must start and end on the same frame in both: an advert's report landing a frame late in
 /// one of them shifts every match after it (and with them the kill feed's rows).
 /// </summary>
+[StartFirst]
 public sealed class ArenaReplayTests
 {
     const int Frames = 14_000;

@@ -10,6 +10,7 @@ namespace Starhop.Tests.Soak;
 /// Pilots of every skill, and the autopilot flying as a novice, still replay exactly: two arena
 /// sessions of one seed, side by side, give the same matches, kills by band and scores.
 /// </summary>
+[StartFirst]
 public sealed class PilotReplayTests
 {
     const int Frames = 9_000;

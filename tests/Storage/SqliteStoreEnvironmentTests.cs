@@ -218,7 +218,9 @@ public sealed class SqliteStoreEnvironmentTests : IDisposable
         Assert.Equal(StoreWarnings.DiskFull, s.Warning);
         // Room again, and the menu sits idle: no later write comes to carry the value.
         Pragma(s, "PRAGMA max_page_count=1073741823;");
-        Assert.True(SpinWait.SpinUntil(() => s.Warning is null, TimeSpan.FromSeconds(10)), "the failed write was not retried");
+        // The retry's timer clears the warning first and logs just after: wait for both.
+        Assert.True(SpinWait.SpinUntil(() => s.Warning is null && log.All.Any(l => l.Contains("written again")), TimeSpan.FromSeconds(10)),
+            $"the failed write was not retried and said so: warning {s.Warning}");
         Assert.Equal("20000", Pragma(s, "SELECT length(value) FROM settings WHERE key = 'Big';"));
         Assert.Contains(log.All, l => l.Contains("written again"));
     }

@@ -7,8 +7,9 @@ namespace Starhop.Platform.Net;
 
 /// <summary>
 /// Looks for matches: a search goes to the local network's broadcast address on the game's port (or,
-/// when <see cref="NetSettings.SearchTargets"/> is set, to those addresses only), and every host that
-/// hears it answers with its advert. <see cref="Poll"/> once a frame collects the answers.
+/// when <see cref="NetSettings.SearchTargets"/> or <see cref="SearchGuard.Variable"/> says so, to
+/// those addresses only), and every host that hears it answers with its advert. <see cref="Poll"/>
+/// once a frame collects the answers.
 /// </summary>
 public sealed class MatchFinder : INetEventListener, IDisposable
 {
@@ -17,6 +18,7 @@ public sealed class MatchFinder : INetEventListener, IDisposable
 
     readonly NetSettings settings;
     readonly int port;
+    readonly IReadOnlyList<IPEndPoint>? targets;
     readonly NetManager manager;
     readonly Stopwatch clock = Stopwatch.StartNew();
     readonly WireWriter scratch = new();
@@ -28,10 +30,13 @@ public sealed class MatchFinder : INetEventListener, IDisposable
     {
         this.settings = settings;
         this.port = port;
+        targets = settings.SearchTargets ?? SearchGuard.FromEnvironment(port);
         manager = new NetManager(this) { UnconnectedMessagesEnabled = true, IPv6Enabled = false, AutoRecycle = true };
     }
 
     public IReadOnlyList<FoundMatch> Found => found;
+    /// <summary>Where a search goes; null is the local network's broadcast address.</summary>
+    public IReadOnlyList<IPEndPoint>? Targets => targets;
 
     /// <summary>Forgets what was found and asks again.</summary>
     public void Search()
@@ -45,7 +50,7 @@ public sealed class MatchFinder : INetEventListener, IDisposable
         token = (uint)Random.Shared.Next() | 1u;
         sentAt = clock.Elapsed.TotalMilliseconds;
         scratch.Reset().Bytes(NetNode.SearchMagic).Text(settings.Version, 255).UInt(token);
-        if (settings.SearchTargets is { } targets)
+        if (targets is not null)
             foreach (var t in targets) manager.SendUnconnectedMessage(scratch.Written, t);
         else
             manager.SendBroadcast(scratch.Written.ToArray(), port);

@@ -36,7 +36,6 @@ public sealed class NetNode : INetEventListener, IDisposable
     readonly WireWriter scratch = new();
     readonly List<NetPeer> peers = new();
     bool hosting;
-    long polls;
     long resendsOfGone;
 
     public NetNode(NetSettings settings, INetHandler handler)
@@ -89,13 +88,7 @@ public sealed class NetNode : INetEventListener, IDisposable
 
     public void Poll()
     {
-        if (!manager.IsRunning) return;
-        manager.PollEvents();
-        // The round trip is sampled twice a second or so (once every 30 polls) from every peer.
-        if (++polls % 30 != 0) return;
-        manager.GetConnectedPeers(peers);
-        foreach (var p in peers)
-            if (p.RoundTripTime > 0) Stats.RoundTrip(p.RoundTripTime);
+        if (manager.IsRunning) manager.PollEvents();
     }
 
     /// <summary>Seconds since this node started: the clock of the flood limits and the network's own timings.</summary>
@@ -129,10 +122,6 @@ public sealed class NetNode : INetEventListener, IDisposable
         Stats.PeersDropped++;
         manager.DisconnectPeer(p);
     }
-
-    /// <summary>Round trip to a peer in milliseconds, or -1 for none.</summary>
-    public int RoundTrip(int peer) =>
-        manager.TryGetPeerById(peer, out var p) && p.ConnectionState == ConnectionState.Connected ? p.RoundTripTime : -1;
 
     /// <summary>Resends of every peer so far, the gone ones included.</summary>
     public long Resends
@@ -267,7 +256,10 @@ public sealed class NetNode : INetEventListener, IDisposable
     void INetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError) =>
         Log.Info($"Network error with {endPoint}: {socketError}");
 
-    void INetEventListener.OnNetworkLatencyUpdate(NetPeer peer, int latency) { }
+    // One answered ping, as half its round trip in whole milliseconds. The peer's own RoundTripTime is
+    // no measure: it averages in the time of every ping still unanswered when the next goes out, so a
+    // peer gone silent (a player's process ended without leaving) read as 500 ms and more.
+    void INetEventListener.OnNetworkLatencyUpdate(NetPeer peer, int latency) => Stats.RoundTrip(2 * latency);
 
     void INetEventListener.OnMessageDelivered(NetPeer peer, object userData) { }
     void INetEventListener.OnNtpResponse(LiteNetLib.Utils.NtpPacket packet) { }

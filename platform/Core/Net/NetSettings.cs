@@ -24,8 +24,8 @@ public sealed class NetSettings
     /// <summary>Seconds of silence before a peer counts as gone.</summary>
     public int TimeoutMs { get; init; } = 5000;
     /// <summary>
-    /// Where a search for matches is sent: none means the local network's broadcast address (real
-    /// play); the tests set loopback addresses so nothing leaves the machine.
+    /// Where a search for matches is sent: none means <see cref="SearchGuard.Variable"/>'s addresses
+    /// when it is set, else the local network's broadcast address (real play).
     /// </summary>
     public IReadOnlyList<IPEndPoint>? SearchTargets { get; init; }
     /// <summary>The address a host listens on: all of the machine's by default; loopback in tests.</summary>

@@ -10,7 +10,7 @@ public sealed class NetStats
     public long PeersDropped;
     /// <summary>Packets the transport had to send again.</summary>
     public long Resends;
-    /// <summary>Round trips seen, in milliseconds: their sum, count and the worst.</summary>
+    /// <summary>Answered pings' round trips, in milliseconds (in steps of 2): their sum, count and the worst.</summary>
     public long RoundTripSum, RoundTrips, RoundTripWorst;
 
     public double RoundTripMean => RoundTrips == 0 ? 0 : (double)RoundTripSum / RoundTrips;

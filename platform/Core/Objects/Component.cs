@@ -31,7 +31,8 @@ public abstract class Component
 
     internal long Id;
     internal bool Created, Started, Live, Destroyed, PendingStart;
-    internal int StepFlags;
+    /// <summary>Out of the late walk while it has nothing to do (see <see cref="RestLateStep"/>).</summary>
+    internal bool Resting;
     internal List<Routine>? Routines;
     /// <summary>Copies keep it: a copy is of the same type.</summary>
     internal readonly ComponentKinds Kinds;
@@ -84,6 +85,20 @@ public abstract class Component
     /// </summary>
     protected static T Remap<T>(T value) => ObjectCopier.Remap(value);
 
+    /// <summary>
+    /// Inside OnCopied: true when the copy is a reused one (see <see cref="Engine.ReuseCopies"/>),
+    /// whose fields marked to be kept still hold its own working store; false for a fresh copy, whose
+    /// such fields still point at the original's.
+    /// </summary>
+    protected static bool IsRefill => ObjectCopier.Refilling;
+
+    /// <summary>A reused copy takes its template's flag again.</summary>
+    internal void RefillBase(Component original) => enabled = original.enabled;
+
+    /// <summary>The last delayed call made of one of its methods, bound already: a component that calls the same one again makes no new delegate.</summary>
+    internal string? DelayedName;
+    internal Action? DelayedAction;
+
     internal void CallCreate() => OnCreate();
     internal void CallStart() => OnStart();
     internal void CallActivated() => OnActivated();
@@ -95,11 +110,29 @@ public abstract class Component
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => Object.GetComponentInParent<T>();
 
+    /// <summary>
+    /// The late step has nothing to do until <see cref="WakeLateStep"/>: the late walk passes this
+    /// component by meanwhile, so idle effects and finished animations cost nothing a frame.
+    /// </summary>
+    internal void RestLateStep() => Engine.Lifecycle.RestLate(this);
+
+    /// <summary>Back in the late walk after <see cref="RestLateStep"/>, in its turn.</summary>
+    internal void WakeLateStep()
+    {
+        if (Resting) Engine.Lifecycle.WakeLate(this);
+    }
+
     // Timed sequences -----------------------------------------------------------------
 
     /// <summary>Starts a timed sequence; its first step runs inside this call.</summary>
     public Routine StartRoutine(IEnumerator<Wait> body) => Engine.Routines.Start(this, body);
     public Routine StartRoutine(IEnumerable<Wait> body) => Engine.Routines.Start(this, body.GetEnumerator());
+
+    /// <summary>
+    /// As <see cref="StartRoutine(IEnumerator{Wait})"/>, on <paramref name="handle"/> again once the
+    /// sequence it ran has ended: a sequence started over and over (with a <see cref="TimedStep"/>) allocates nothing.
+    /// </summary>
+    public Routine RestartRoutine(ref Routine? handle, IEnumerator<Wait> body) => handle = Engine.Routines.Start(this, body, handle);
     public void StopRoutine(Routine? routine) { if (routine is not null && routine.Owner == this) Engine.Routines.Stop(routine); }
     public void StopAllRoutines() => Engine.Routines.StopAll(this);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Body = nkast.Aether.Physics2D.Dynamics.Body;
 using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using XForm = nkast.Aether.Physics2D.Common.Transform;
 using Shape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 
 namespace Starhop.Platform;
@@ -25,13 +26,19 @@ public abstract class Collider2D : Component
     internal bool Roams;
     internal int MovedStep = -2;
     internal bool Unbuilt;
-    /// <summary>Of its own body, which a spin of centred circles left unturned: <see cref="TurnAngle"/> is where it should face.</summary>
+    /// <summary>Of its own body, which a spin of centred circles left unturned: <see cref="TurnRotation"/> is where it should face.</summary>
     internal bool Unturned;
-    internal float TurnAngle;
+    internal Quaternion TurnRotation;
+    /// <summary>Every shape a circle on the body's centre (so far as they are built): a turn changes none of them.</summary>
+    internal bool TurnFree = true;
     internal List<Fixture> Fixtures = new(1);
+    /// <summary>The fixtures of the last life of a reused copy, off their body, for the next.</summary>
+    [KeptOnReuse] internal List<Fixture>? Spares;
     internal List<ContactPair> Pairs = new(4);
     /// <summary>Shape pairs of this collider that the contact tracker tests itself.</summary>
     internal List<Proximity> Near = new(4);
+    /// <summary>Its object or one above it changed parent: its body is looked up again at the next step.</summary>
+    internal bool Reparented;
     internal ShapePlacement Placement;
     internal ulong Signature;
     internal int Slot = -1;
@@ -64,6 +71,11 @@ public abstract class Collider2D : Component
     {
         if (Unbuilt) Engine.Physics.Registry.Grounds.BuildPending();
         var p = PhysicsMath.ToAether(point);
+        if (this is SenseCircle2D { Shape: { } circle } && Body is { } body)
+        {
+            body.GetTransform(out var xf);
+            return (XForm.Multiply(circle.Position, ref xf) - p).LengthSquared() <= circle.Radius * circle.Radius;
+        }
         foreach (var f in Fixtures)
             if (f.TestPoint(ref p)) return true;
         return false;
@@ -71,6 +83,9 @@ public abstract class Collider2D : Component
 
     /// <summary>Adds the convex shapes of this collider, mapped into its body's frame.</summary>
     internal abstract void BuildShapes(in ShapePlacement place, float density, List<Shape> into);
+
+    /// <summary>Whether <paramref name="spares"/> hold exactly the shapes <see cref="BuildShapes"/> would build.</summary>
+    internal virtual bool Fits(in ShapePlacement place, float density, List<Fixture> spares) => false;
 
     protected void Changed()
     {
@@ -86,10 +101,13 @@ public abstract class Collider2D : Component
         Body = null;
         Standalone = OwnsBody = Roams = false;
         MovedStep = -2;
-        Unbuilt = Unturned = false;
-        Fixtures = new List<Fixture>(1);
-        Pairs = new List<ContactPair>(4);
-        Near = new List<Proximity>(4);
+        Unbuilt = Unturned = Reparented = false;
+        TurnFree = true;
+        if (!IsRefill) Spares = null;
+        // A copy's lists are its own already (a fresh copy's copied, a reused one's emptied).
+        Fixtures.Clear();
+        Pairs.Clear();
+        Near.Clear();
         Signature = 0;
         Slot = -1;
         FoundStamp = 0;

@@ -18,6 +18,8 @@ internal sealed class ContactPair
     /// <summary>How many pairs of their shapes the tracker found touching.</summary>
     public int NearTouching;
     public int Slot = -1;
+    /// <summary>Index in each collider's list of pairs.</summary>
+    public int SlotA, SlotB;
     public bool Touching, ReportedA, ReportedB, Trigger, Dirty, Pending;
     public Vector2 RelativeVelocity, Point;
 
@@ -32,6 +34,7 @@ internal sealed class ContactPair
         LibrarySlot = -1;
         NearTouching = 0;
         Slot = -1;
+        SlotA = SlotB = 0;
         Touching = ReportedA = ReportedB = Trigger = Dirty = Pending = false;
         RelativeVelocity = Point = Vector2.Zero;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -12,18 +13,24 @@ namespace Starhop.Platform;
 /// are not dynamic, which the library never pairs) is taken from the broad phase's new-pair
 /// reports and tested here only when one of its shapes appeared, moved or changed: pairs that
 /// rest together are never looked at again. Shapes of which neither side has a contact handler
-/// are not tested at all. A pair counts once however many shapes of the two overlap.
+/// are not tested at all. A pair counts once however many shapes of the two overlap. Senses
+/// (<see cref="SenseCircle2D"/>) hold no shapes in the world: their pairs are found by asking it
+/// after every step, like the library's contacts, and those that begin in one step are met in
+/// ascending order of their colliders' ids.
 /// </summary>
 internal sealed class ContactTracker
 {
     readonly World world;
-    readonly Dictionary<ulong, ContactPair> map = new();
+    readonly Dictionary<ulong, ContactPair> map = new(SpreadKeys.Instance);
     readonly List<ContactPair> active = new();
     readonly List<ContactPair> dirty = new();
     readonly List<ContactPair> pending = new();
+    /// <summary>Pairs a full test finds touching each step: the library's contacts and the senses'.</summary>
     readonly List<ContactPair> library = new();
+    readonly List<(Collider2D Sense, Collider2D Other)> sensed = new();
+    readonly List<ContactPair> begun = new();
     readonly Stack<ContactPair> pool = new();
-    readonly Dictionary<ulong, Proximity> nearMap = new();
+    readonly Dictionary<ulong, Proximity> nearMap = new(SpreadKeys.Instance);
     readonly List<Proximity> fresh = new();
     readonly Stack<Proximity> nearPool = new();
     readonly List<Component> handlers = new();
@@ -33,6 +40,7 @@ internal sealed class ContactTracker
     public ContactTracker(World world)
     {
         this.world = world;
+        Senses = new SenseSweep(world);
         var manager = world.ContactManager;
         libraryAddPair = manager.OnBroadphaseCollision;
         manager.OnBroadphaseCollision = OnNewPair;
@@ -41,6 +49,8 @@ internal sealed class ContactTracker
 
     /// <summary>Pairs with a handler touching after the last step.</summary>
     public int TouchingCount { get; private set; }
+
+    public SenseSweep Senses { get; }
 
     // Detecting -------------------------------------------------------------------------
 
@@ -110,15 +120,10 @@ internal sealed class ContactTracker
             if (pair is not null && pair.LibraryStamp == stamp) continue;
             if ((pair is null && !Handled(ca) && !Handled(cb)) || !ShapeOverlap.Test(fa, fb)) continue;
             pair ??= Create(ca, cb);
-            pair.LibraryStamp = stamp;
-            if (pair.LibrarySlot < 0)
-            {
-                pair.LibrarySlot = library.Count;
-                library.Add(pair);
-                MarkPending(pair);
-            }
+            if (Found(pair)) MarkPending(pair);
         }
-        // Library pairs that no longer touch.
+        FindSensed();
+        // Pairs found before that no longer touch.
         for (int i = library.Count - 1; i >= 0; i--)
         {
             var pair = library[i];
@@ -154,6 +159,38 @@ internal sealed class ContactTracker
             else if (!now) MarkDirty(pair);
         }
         pending.Clear();
+    }
+
+    /// <summary>Marks the pair found touching in this step; true when it was not the step before.</summary>
+    bool Found(ContactPair pair)
+    {
+        pair.LibraryStamp = stamp;
+        if (pair.LibrarySlot >= 0) return false;
+        pair.LibrarySlot = library.Count;
+        library.Add(pair);
+        return true;
+    }
+
+    static readonly Comparison<ContactPair> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+
+    /// <summary>What the senses overlap now; the pairs new to it in ascending order of their keys (the lower collider's id, then the higher's).</summary>
+    void FindSensed()
+    {
+        if (Senses.Count == 0) return;
+        Senses.Collect(sensed);
+        for (int i = 0; i < sensed.Count; i++)
+        {
+            var (a, b) = sensed[i];
+            var pair = Find(a, b);
+            if (pair is not null && pair.LibraryStamp == stamp) continue;
+            if (pair is null && !Handled(a) && !Handled(b)) continue;
+            pair ??= Create(a, b);
+            if (Found(pair)) begun.Add(pair);
+        }
+        sensed.Clear();
+        CollectionsMarshal.AsSpan(begun).Sort(ByKey);
+        for (int i = 0; i < begun.Count; i++) MarkPending(begun[i]);
+        begun.Clear();
     }
 
     /// <summary>Tests a pair of shapes again: their boxes may have parted, their shapes met or parted.</summary>
@@ -318,9 +355,10 @@ internal sealed class ContactTracker
 
     void Send(SceneObject target, bool trigger, bool begin, Collider2D other, in Collision2D collision)
     {
-        if (target.IsDestroyed || !target.ActiveInHierarchy) return;
+        // An opponent's body hears of every contact of its senses; it has nothing to tell.
+        if (target.ContactHandlers == 0 || target.IsDestroyed || !target.ActiveInHierarchy) return;
         handlers.Clear();
-        var comps = target.Components;
+        var comps = target.components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is IContactHandler && comps[i].IsActiveAndEnabled) handlers.Add(comps[i]);
         for (int i = 0; i < handlers.Count; i++)
@@ -360,7 +398,9 @@ internal sealed class ContactTracker
         p.Slot = active.Count;
         active.Add(p);
         map.Add(p.Key, p);
+        p.SlotA = a.Pairs.Count;
         a.Pairs.Add(p);
+        p.SlotB = b.Pairs.Count;
         b.Pairs.Add(p);
         return p;
     }
@@ -368,8 +408,9 @@ internal sealed class ContactTracker
     void Release(ContactPair p)
     {
         map.Remove(p.Key);
-        p.A.Pairs.Remove(p);
-        p.B.Pairs.Remove(p);
+        // A sense has a pair with everything it holds: no search through its list.
+        Unlist(p.A.Pairs, p, p.SlotA);
+        Unlist(p.B.Pairs, p, p.SlotB);
         int last = active.Count - 1;
         var moved = active[last];
         active[p.Slot] = moved;
@@ -377,6 +418,19 @@ internal sealed class ContactTracker
         active.RemoveAt(last);
         p.Reset();
         pool.Push(p);
+    }
+
+    static void Unlist(List<ContactPair> list, ContactPair p, int slot)
+    {
+        // A reused copy's collider starts its next life with an empty list: never let a stale slot move another pair.
+        if (slot >= list.Count || list[slot] != p) return;
+        int last = list.Count - 1;
+        var moved = list[last];
+        list[slot] = moved;
+        list.RemoveAt(last);
+        if (slot == last) return;
+        if (moved.A.Pairs == list) moved.SlotA = slot;
+        else moved.SlotB = slot;
     }
 
     void MarkPending(ContactPair p)

@@ -12,7 +12,9 @@ namespace Starhop.Platform;
 /// </summary>
 internal sealed class GroundBodies
 {
-    const int Count = 128;
+    // The library walks every body each step: few enough that this costs little, enough that a
+    // removal searches a short list of shapes.
+    const int Count = 32;
     readonly Body[] bodies = new Body[Count];
     readonly List<Collider2D> unbuilt = new();
     readonly Action<Collider2D> build;

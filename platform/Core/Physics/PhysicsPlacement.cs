@@ -20,7 +20,7 @@ internal static class PhysicsPlacement
     {
         for (var x = o; x is not null; x = x.Parent)
         {
-            var comps = x.Components;
+            var comps = x.components;
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i] is Rigidbody2D { Body: not null } rb) return rb;
         }

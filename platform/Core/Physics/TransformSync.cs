@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Dynamics;
-using CircleShape = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
 using static Starhop.Platform.PhysicsPlacement;
 
 namespace Starhop.Platform;
@@ -16,6 +15,7 @@ internal sealed class TransformSync
 {
     readonly PhysicsRegistry registry;
     readonly List<Collider2D> woken = new();
+    readonly List<(Collider2D Collider, ulong Signature)> changed = new();
     int stepCount;
 
     public TransformSync(PhysicsRegistry registry) => this.registry = registry;
@@ -45,8 +45,8 @@ internal sealed class TransformSync
             if (b.BodyType == BodyType.Dynamic && gravity != Vector2.Zero && rb.GravityScale != 0f)
                 b.ApplyForce(PhysicsMath.ToAether(gravity * (rb.GravityScale * b.Mass)));
         }
-        // Only colliders whose chain changed, in the order of the collider list.
-        SortBySlot(woken);
+        // Colliders riding on a body that moved wake with it and are found unchanged: only those
+        // whose place on their body changed are put in the order of the collider list.
         for (int i = 0; i < woken.Count; i++)
         {
             var c = woken[i];
@@ -55,9 +55,14 @@ internal sealed class TransformSync
             // Settled, so the next change to the chain tells us again.
             _ = c.Transform.WorldVersion;
             ulong sig = Signature(c.Object, c.Standalone ? null : c.Rigidbody!.Object);
-            if (sig != c.Signature) Replace(c, sig);
+            if (sig != c.Signature) changed.Add((c, sig));
         }
         woken.Clear();
+        SortBySlot(changed);
+        // Each change is the collider's own: one replaced never changes another's signature.
+        for (int i = 0; i < changed.Count; i++)
+            if (changed[i].Collider.Slot >= 0 && changed[i].Collider.Body is not null) Replace(changed[i].Collider, changed[i].Signature);
+        changed.Clear();
     }
 
     /// <summary>Writes moved bodies back to their transforms.</summary>
@@ -90,29 +95,29 @@ internal sealed class TransformSync
 
     /// <summary>Out-of-place colliders beyond which one full sort beats moving each into place.</summary>
     const int MaxDescents = 16;
-    static readonly Comparison<Collider2D> BySlot = static (a, b) => a.Slot.CompareTo(b.Slot);
+    static readonly Comparison<(Collider2D Collider, ulong Signature)> BySlot = static (a, b) => a.Collider.Slot.CompareTo(b.Collider.Slot);
 
     /// <summary>
     /// Nearly in order when the same few colliders come every step: one pass puts them in place. A
-    /// crowd of moving bodies wakes its colliders in the order of the bodies, far from the colliders'
-    /// own: then one full sort, not a quadratic walk. Slots are unique, so both give the same order.
+    /// crowd wakes its colliders in the order of the bodies, far from the colliders' own: then one
+    /// full sort, not a quadratic walk. Slots are unique, so both give the same order.
     /// </summary>
-    static void SortBySlot(List<Collider2D> list)
+    static void SortBySlot(List<(Collider2D Collider, ulong Signature)> list)
     {
         // Over the list's own storage: the list's checks add up.
         var span = CollectionsMarshal.AsSpan(list);
         int descents = 0;
         for (int i = 1; i < span.Length && descents <= MaxDescents; i++)
-            if (span[i - 1].Slot > span[i].Slot) descents++;
+            if (span[i - 1].Collider.Slot > span[i].Collider.Slot) descents++;
         if (descents == 0) return;
         if (descents > MaxDescents) { span.Sort(BySlot); return; }
         for (int i = 1; i < span.Length; i++)
         {
             var item = span[i];
-            int slot = item.Slot;
+            int slot = item.Collider.Slot;
             int j = i - 1;
-            if (span[j].Slot <= slot) continue;
-            do { span[j + 1] = span[j]; j--; } while (j >= 0 && span[j].Slot > slot);
+            if (span[j].Collider.Slot <= slot) continue;
+            do { span[j + 1] = span[j]; j--; } while (j >= 0 && span[j].Collider.Slot > slot);
             span[j + 1] = item;
         }
     }
@@ -138,7 +143,10 @@ internal sealed class TransformSync
     /// <summary>A collider's object (or a parent below its body) moved, turned, scaled or changed parent.</summary>
     void Replace(Collider2D c, ulong sig)
     {
-        var rb = FindRigidbody(c.Object);
+        // Bodies that come or go move the colliders below them themselves: only a change of parent
+        // can leave a collider on a body that is no longer the nearest.
+        var rb = c.Reparented ? FindRigidbody(c.Object) : c.Rigidbody;
+        c.Reparented = false;
         if (rb != c.Rigidbody)
         {
             registry.Detach(c);
@@ -149,14 +157,14 @@ internal sealed class TransformSync
         if (c.OwnsBody)
         {
             var t = c.Transform;
-            if (!Placeable(t, out var at, out float angle)) return;
-            var pos = PhysicsMath.ToAether(at);
             var body = c.Body!;
-            // A spin alone leaves centred circles as they were: nothing for the library to redo.
-            // The body keeps its old angle until its shapes are rebuilt or it moves.
-            if (pos == body.Position && TurnFree(c)) (c.Unturned, c.TurnAngle) = (true, angle);
+            // A spin alone leaves centred circles as they were: nothing for the library to redo, and
+            // no angle to work out. The body keeps its old angle until its shapes are rebuilt or it moves.
+            if (c.TurnFree && SpinOnly(t, body, out var turn)) (c.Unturned, c.TurnRotation) = (true, turn);
             else
             {
+                if (!Placeable(t, out var at, out float angle)) return;
+                var pos = PhysicsMath.ToAether(at);
                 body.SetTransformIgnoreContacts(ref pos, angle);
                 c.Unturned = false;
             }
@@ -179,13 +187,12 @@ internal sealed class TransformSync
         else if (Relative(c, rb!) != c.Placement) registry.Rebuild(c);
     }
 
-    /// <summary>Every shape a circle centred on the body: a turn of the body changes none of them.</summary>
-    static bool TurnFree(Collider2D c)
+    /// <summary>The transform stands where the body does and its turn is a number: only the turn is new.</summary>
+    static bool SpinOnly(Transform t, Body body, out Quaternion turn)
     {
-        var fixtures = c.Fixtures;
-        for (int i = 0; i < fixtures.Count; i++)
-            if (fixtures[i].Shape is not CircleShape { Position: { X: 0f, Y: 0f } }) return false;
-        return true;
+        turn = t.Rotation;
+        return PhysicsMath.ToAether(PhysicsMath.XY(t.Position)) == body.Position
+            && float.IsFinite(turn.X) && float.IsFinite(turn.Y) && float.IsFinite(turn.Z) && float.IsFinite(turn.W);
     }
 
     void StartMove(Rigidbody2D rb, Body b, float dt)

@@ -17,7 +17,7 @@ public sealed class Animator : Component, ILateFrameStep
     public Action<Animator, string>? StateEnded;
 
     AnimationState? current;
-    SceneObject?[] targets = [];
+    [KeptOnReuse] SceneObject?[] targets = [];
     float time;
     bool ended;
 
@@ -58,6 +58,7 @@ public sealed class Animator : Component, ILateFrameStep
         current = s;
         time = normalizedTime * s.Length;
         ended = false;
+        WakeLateStep();
         ResolveTargets();
         Apply();
     }
@@ -83,7 +84,9 @@ public sealed class Animator : Component, ILateFrameStep
 
     public void LateFrame()
     {
-        if (current is null || Speed == 0f || ended) return;
+        // Stopped or at the end of its state: out of the walk until the next Play.
+        if (current is null || ended) { RestLateStep(); return; }
+        if (Speed == 0f) return;
         time += Time.DeltaTime * Speed;
         if (!current.Loop && time >= current.Length)
         {
@@ -143,7 +146,8 @@ public sealed class Animator : Component, ILateFrameStep
     protected override void OnCopied(Component original)
     {
         current = null;
-        targets = [];
+        // Filled again at the next play; a reused copy keeps its array.
+        Array.Clear(targets);
         time = 0f;
         ended = false;
     }

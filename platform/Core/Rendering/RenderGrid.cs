@@ -11,11 +11,11 @@ internal sealed class RenderGrid
     const float CellSize = 8f;
     const int MaxCells = 16;
 
-    readonly Dictionary<long, List<Renderer>> cells = new();
+    readonly Dictionary<long, List<Renderer>> cells = new(SpreadKeys.Instance);
     readonly Stack<List<Renderer>> spare = new();
     readonly List<Renderer> large = new();
 
-    public IReadOnlyList<Renderer> Large => large;
+    public List<Renderer> Large => large;
 
     /// <summary>Files the renderer under its kept bounds.</summary>
     public void Place(Renderer r)
@@ -76,19 +76,19 @@ internal sealed class RenderGrid
         r.ListSlot = -1;
     }
 
-    /// <summary>Adds the renderers filed in the cells the view covers (some more than once) to <paramref name="into"/>.</summary>
-    public void Collect(Rect view, List<Renderer> into)
+    /// <summary>Adds the lists of the filled cells the view covers to <paramref name="into"/> (a renderer may be in several).</summary>
+    public void Collect(Rect view, List<List<Renderer>> into)
     {
         if (!Range(view, out int x0, out int y0, out int x1, out int y1)) return;
         if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > cells.Count)
         {
             // A view wider than the filled cells (a camera zoomed far out): all of them.
-            foreach (var list in cells.Values) into.AddRange(list);
+            foreach (var list in cells.Values) into.Add(list);
             return;
         }
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
-                if (cells.TryGetValue(Key(x, y), out var list)) into.AddRange(list);
+                if (cells.TryGetValue(Key(x, y), out var list)) into.Add(list);
     }
 
     /// <summary>The cells a rectangle covers; false when its corners are not numbers or far out.</summary>

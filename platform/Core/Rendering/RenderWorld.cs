@@ -31,7 +31,7 @@ public sealed class RenderWorld(Engine engine)
     readonly RenderGrid grid = new();
     readonly List<Renderer> roaming = new();
     readonly List<Renderer> woken = new();
-    readonly List<Renderer> candidates = new();
+    readonly List<List<Renderer>> cells = new();
     readonly List<Renderer> changes = new();
     long sequence;
     int pass;
@@ -60,7 +60,7 @@ public sealed class RenderWorld(Engine engine)
         {
             var o = objects[i];
             if (!o.ActiveInHierarchy) continue;
-            var comps = o.Components;
+            var comps = o.components;
             for (int j = 0; j < comps.Count; j++)
                 if (comps[j] is Camera { Enabled: true, IsMainCandidate: true, IsDestroyed: false } cam) return cam;
         }
@@ -126,31 +126,22 @@ public sealed class RenderWorld(Engine engine)
     internal void UpdateVisibility()
     {
         pass++;
-        Settle();
         var cam = MainCamera;
         bool hasView = cam is not null;
         var view = hasView ? cam!.ViewBounds : default;
+        Settle(hasView, view);
 
-        // What may be in view now, and what was.
-        candidates.Clear();
+        // What may be in view now, and what was: each looked at once, where it is kept.
+        changes.Clear();
         if (hasView)
         {
-            grid.Collect(view, candidates);
-            for (int i = 0; i < grid.Large.Count; i++) candidates.Add(grid.Large[i]);
-            for (int i = 0; i < roaming.Count; i++) candidates.Add(roaming[i]);
+            grid.Collect(view, cells);
+            for (int i = 0; i < cells.Count; i++) Check(cells[i], hasView, view);
+            cells.Clear();
+            Check(grid.Large, hasView, view);
+            Check(roaming, hasView, view);
         }
-        for (int i = 0; i < drawList.Count; i++) candidates.Add(drawList[i]);
-
-        changes.Clear();
-        for (int i = 0; i < candidates.Count; i++)
-        {
-            var r = candidates[i];
-            if (r.CheckedPass == pass) continue;
-            r.CheckedPass = pass;
-            bool visible = hasView && r.Live && view.Overlaps(r.Kept);
-            if (visible != r.WasVisible) changes.Add(r);
-        }
-        candidates.Clear();
+        Check(drawList, hasView, view);
 
         // Handlers may deactivate objects: a renderer gone meanwhile is skipped.
         for (int i = 0; i < changes.Count; i++)
@@ -168,8 +159,21 @@ public sealed class RenderWorld(Engine engine)
         Engine.Ui.RefreshDrawList();
     }
 
+    /// <summary>Notes the renderers of <paramref name="list"/> not yet looked at in this pass that came into or left the view.</summary>
+    void Check(List<Renderer> list, bool hasView, Rect view)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (r.CheckedPass == pass) continue;
+            r.CheckedPass = pass;
+            bool visible = hasView && r.Live && view.Overlaps(r.Kept);
+            if (visible != r.WasVisible) changes.Add(r);
+        }
+    }
+
     /// <summary>Reads the bounds of what changed and files it again; what keeps changing roams.</summary>
-    void Settle()
+    void Settle(bool hasView, Rect view)
     {
         for (int i = 0; i < woken.Count; i++)
         {
@@ -187,12 +191,31 @@ public sealed class RenderWorld(Engine engine)
         for (int i = roaming.Count - 1; i >= 0; i--)
         {
             var r = roaming[i];
-            if (!r.KeepsBounds || r.WokenPass == pass) { r.Kept = r.Bounds; continue; }
+            if (!r.KeepsBounds || r.WokenPass == pass) { Keep(r, hasView, view); continue; }
+            // The view came to a renderer known only roughly: its bounds are needed now.
+            if (r.KeptLoose && hasView && view.Overlaps(r.Kept)) { r.Kept = r.Bounds; r.KeptLoose = false; }
             if (pass - r.WokenPass < SettlePasses) continue;
             Unroam(r);
             r.Kept = r.Bounds;
+            r.KeptLoose = false;
             grid.Place(r);
         }
+    }
+
+    /// <summary>
+    /// A moving renderer's bounds, or, when the view is far from it, a box sure to hold them:
+    /// spinning and animated pictures out of view then cost no trigonometry, and are just as unseen.
+    /// </summary>
+    static void Keep(Renderer r, bool hasView, Rect view)
+    {
+        if (hasView && r.Envelope(out var box) && !view.Overlaps(box))
+        {
+            r.Kept = box;
+            r.KeptLoose = true;
+            return;
+        }
+        r.Kept = r.Bounds;
+        r.KeptLoose = false;
     }
 
     void Roam(Renderer r)
@@ -201,6 +224,7 @@ public sealed class RenderWorld(Engine engine)
         r.ListSlot = roaming.Count;
         roaming.Add(r);
         r.Kept = r.Bounds;
+        r.KeptLoose = false;
     }
 
     void Unroam(Renderer r)

@@ -17,8 +17,10 @@ public abstract class Renderer : Component
     /// <summary>Index in the list of its place, for the lists that keep one.</summary>
     internal int ListSlot = -1;
     internal int CellX0, CellY0, CellX1, CellY1;
-    /// <summary>Bounds as last read.</summary>
+    /// <summary>Bounds as last read, or a box around them (<see cref="KeptLoose"/>).</summary>
     internal Rect Kept;
+    /// <summary><see cref="Kept"/> is only a box sure to hold the bounds: kept so while the view is elsewhere.</summary>
+    internal bool KeptLoose;
     /// <summary>Its bounds may have changed since the last pass.</summary>
     internal bool Woken;
     internal int WokenPass = -2;
@@ -35,6 +37,13 @@ public abstract class Renderer : Component
     /// call <see cref="Reshaped"/>: the render world then keeps them between changes.
     /// </summary>
     internal virtual bool KeepsBounds => false;
+
+    /// <summary>A box sure to hold <see cref="Bounds"/>, found more cheaply; false when there is none.</summary>
+    internal virtual bool Envelope(out Rect box)
+    {
+        box = default;
+        return false;
+    }
 
     /// <summary>Something the bounds depend on changed.</summary>
     protected void Reshaped()
@@ -59,5 +68,6 @@ public abstract class Renderer : Component
         Woken = false;
         WokenPass = -2;
         CheckedPass = -1;
+        KeptLoose = false;
     }
 }

@@ -53,6 +53,24 @@ public sealed class SpriteRenderer : Renderer, IColored
         }
     }
 
+    /// <summary>
+    /// A square about the object's position that holds the picture at any turn: no angle to work out.
+    /// Widened by far more than the rounding of <see cref="Measure"/>, so it always holds those bounds.
+    /// </summary>
+    internal override bool Envelope(out Rect box)
+    {
+        var t = Transform;
+        var scale = t.LossyScale;
+        var half = DrawSize * new Vector2(scale.X, scale.Y) * 0.5f;
+        var pivot = Sprite?.Pivot ?? new Vector2(0.5f, 0.5f);
+        // The picture's centre lies this far from the position, whichever way it is flipped or turned.
+        float offset = ((new Vector2(0.5f, 0.5f) - pivot) * half * 2f).Length();
+        var p = t.Position;
+        float reach = (offset + half.Length()) * 1.001f + (MathF.Abs(p.X) + MathF.Abs(p.Y)) * 1e-5f + 1e-5f;
+        box = new Rect(p.X - reach, p.Y - reach, reach * 2f, reach * 2f);
+        return true;
+    }
+
     Rect Measure(Transform t)
     {
         var scale = t.LossyScale;

@@ -20,29 +20,47 @@ public sealed class RunStore : IDisposable
     const int Corrupt = 11, NotADatabase = 26;
 
     readonly object gate = new();
-    SqliteConnection db;
+    // Records in memory open on first use: a run that ends no game never loads SQLite.
+    SqliteConnection? db;
+    string? filePath;
+    // A file being opened on a worker; the first use waits for it.
+    Task<(SqliteConnection?, string?)>? opening;
     bool warned;
 
-    RunStore(SqliteConnection db, string? path)
-    {
-        this.db = db;
-        FilePath = path;
-    }
+    RunStore((SqliteConnection? Db, string? Path) opened) => (db, filePath) = opened;
+
+    RunStore(Task<(SqliteConnection?, string?)> opening) => this.opening = opening;
 
     /// <summary>Where the records are kept; null while they are in memory only.</summary>
-    public string? FilePath { get; private set; }
+    public string? FilePath
+    {
+        get
+        {
+            lock (gate)
+            {
+                Settle();
+                return filePath;
+            }
+        }
+    }
 
     /// <summary>Records kept in memory only (tests, a second copy of the game, a folder that cannot be written).</summary>
-    public static RunStore InMemory() => new(OpenMemory(), null);
+    public static RunStore InMemory() => new((null, null));
 
     /// <summary>The records in <paramref name="folder"/>; in memory, with a log line, when the file cannot be used.</summary>
-    public static RunStore Open(string folder)
+    public static RunStore Open(string folder) => new(Connect(folder));
+
+    /// <summary>As <see cref="Open"/>, the file opened on a worker meanwhile (a window's start does not wait for SQLite).</summary>
+    public static RunStore OpenBeside(string folder) => new(Task.Run(() => Connect(folder)));
+
+    /// <summary>The file's connection and path, or none (records in memory) when it cannot be used.</summary>
+    static (SqliteConnection?, string?) Connect(string folder)
     {
         string path = Path.Combine(folder, FileName);
         if (FileKind.Unreadable(path) is { } kind)
         {
             Log.Info($"Run records: {path} is {kind}, so the records of this session are kept in memory only");
-            return InMemory();
+            return (null, null);
         }
         for (int attempt = 0; attempt < 2; attempt++)
         {
@@ -52,7 +70,7 @@ public sealed class RunStore : IDisposable
                 c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, DefaultTimeout = 2 }.ToString());
                 c.Open();
                 Prepare(c, wal: true);
-                if (Scalar(c, "PRAGMA quick_check") as string == "ok") return new RunStore(c, path);
+                if (Scalar(c, "PRAGMA quick_check") as string == "ok") return (c, path);
                 c.Dispose();
                 if (attempt == 0) MoveAside(path);
             }
@@ -65,10 +83,27 @@ public sealed class RunStore : IDisposable
             {
                 c?.Dispose();
                 Log.Info($"Run records: {path} cannot be used ({e.Message}), so the records of this session are kept in memory only");
-                return InMemory();
+                return (null, null);
             }
         }
-        return InMemory();
+        return (null, null);
+    }
+
+    // Under the gate.
+    SqliteConnection Db
+    {
+        get
+        {
+            Settle();
+            return db ??= OpenMemory();
+        }
+    }
+
+    void Settle()
+    {
+        if (opening is null) return;
+        (db, filePath) = opening.GetAwaiter().GetResult();
+        opening = null;
     }
 
     static SqliteConnection OpenMemory()
@@ -121,6 +156,7 @@ public sealed class RunStore : IDisposable
 
     long KeepNow(RunRecord run, byte[]? replay)
     {
+        var db = Db;
         using var tx = db.BeginTransaction();
         string day = run.Ended.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
         long id = (long)Scalar(db, """
@@ -146,12 +182,12 @@ public sealed class RunStore : IDisposable
     // A file that fails mid-session: the records go on in memory, and the player's file is left as it is.
     void Fail(SqliteException e)
     {
-        if (!warned) Log.Info($"Run records: {FilePath ?? "memory"} failed ({e.Message}); the records of this session are kept in memory only");
+        if (!warned) Log.Info($"Run records: {filePath ?? "memory"} failed ({e.Message}); the records of this session are kept in memory only");
         warned = true;
-        if (FilePath is null) return;
-        db.Dispose();
-        db = OpenMemory();
-        FilePath = null;
+        if (filePath is null) return;
+        db?.Dispose();
+        db = null;
+        filePath = null;
     }
 
     // Reading ------------------------------------------------------------------------
@@ -172,7 +208,7 @@ public sealed class RunStore : IDisposable
     public byte[]? Replay(long id)
     {
         lock (gate)
-            try { return Scalar(db, "SELECT replay FROM runs WHERE id = $id", null, ("$id", id)) as byte[]; }
+            try { return Scalar(Db, "SELECT replay FROM runs WHERE id = $id", null, ("$id", id)) as byte[]; }
             catch (SqliteException e) { Fail(e); return null; }
     }
 
@@ -220,7 +256,7 @@ public sealed class RunStore : IDisposable
         lock (gate)
             try
             {
-                using var cmd = Command(db, sql, null, args);
+                using var cmd = Command(Db, sql, null, args);
                 using var r = cmd.ExecuteReader();
                 while (r.Read()) row(r);
             }
@@ -250,6 +286,10 @@ public sealed class RunStore : IDisposable
 
     public void Dispose()
     {
-        lock (gate) db.Dispose();
+        lock (gate)
+        {
+            Settle();
+            db?.Dispose();
+        }
     }
 }

@@ -99,7 +99,7 @@ public sealed class UiSystem(Engine engine)
     {
         for (; o is not null; o = o.Parent)
         {
-            var comps = o.Components;
+            var comps = o.components;
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i] is UiSelectable { Live: true } s) return s;
         }
@@ -210,7 +210,7 @@ public sealed class UiSystem(Engine engine)
     void Collect(SceneObject o, bool isCanvasRoot, UiRect? parentRect, int parentEntry, Vector2 parentSize)
     {
         if (!o.ActiveInHierarchy || o.IsDestroyed) return;
-        var comps = o.Components;
+        var comps = o.components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -234,7 +234,7 @@ public sealed class UiSystem(Engine engine)
             }
         }
         var size = entry >= 0 ? sizes[entry] : default;
-        var children = o.Children;
+        var children = o.children;
         for (int i = 0; i < children.Count; i++) Collect(children[i], false, rect, entry, size);
     }
 }

@@ -4,8 +4,9 @@ namespace Starhop.Arena;
 
 /// <summary>
 /// The arena's game-over card says what ended the match: "Shot by Zed", "Hit a wall", "Crashed into a
-/// planet", "Out of health" or "You gave up". It hears the match's events on an object that is
-/// always live, and writes the line at the player's death, before the card shows.
+/// planet", "Out of health", "You gave up", or (online) why it ended from elsewhere. It hears the
+/// match's events on an object that is always live, and writes the line at the player's death,
+/// before the card shows.
 /// </summary>
 public sealed class LossLine : Component, IMatchListener
 {
@@ -13,6 +14,7 @@ public sealed class LossLine : Component, IMatchListener
 
     long struckAt = -1;
     bool gaveUp;
+    string? endedBy;
 
     protected override void OnStart() => MatchEvents.Of(Engine).Listen(this);
 
@@ -21,12 +23,16 @@ public sealed class LossLine : Component, IMatchListener
     /// <summary>The player gave up: their death that follows is their own choice.</summary>
     public void GaveUp() => gaveUp = true;
 
+    /// <summary>The match was ended from elsewhere (online: the host left): these words stand on the card.</summary>
+    public void EndedBy(string words) => endedBy = words;
+
     public void Heard(in MatchEvent e)
     {
         switch (e.Kind)
         {
             case MatchEventKind.MatchBegan:
                 gaveUp = false;
+                endedBy = null;
                 struckAt = -1;
                 if (reason is not null) reason.Text = "";
                 break;
@@ -40,7 +46,8 @@ public sealed class LossLine : Component, IMatchListener
     }
 
     string Words(in MatchEvent e, Inform who) =>
-        e.IsKill ? "Shot by " + e.By!.PlayerName
+        endedBy is { } words ? words
+        : e.IsKill ? "Shot by " + e.By!.PlayerName
         : gaveUp ? "You gave up"
         : struckAt == Engine.Time.FrameCount ? "Hit a wall"
         // A crash into a planet sets the health to -1 at once; the drain takes it only just below 0.

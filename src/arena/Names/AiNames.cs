@@ -10,21 +10,27 @@ public static class AiNames
 {
     public const string Resource = "AIName";
 
-    sealed record Split(string Text, string[] Lines);
+    /// <summary>The lines, and where each text stands among them (a text may stand on several).</summary>
+    sealed record Split(string Text, string[] Lines, Dictionary<string, int[]> Where);
 
     // The resource text is kept by the library, so its split is kept beside it: opponents come often.
     static Split? last;
 
-    public static IReadOnlyList<string> Of(Engine engine)
+    public static IReadOnlyList<string> Of(Engine engine) => SplitOf(engine).Lines;
+
+    static Split SplitOf(Engine engine)
     {
         var text = engine.Resources.Text(Resource) ?? "";
         var split = Volatile.Read(ref last);
         if (split is null || !ReferenceEquals(split.Text, text))
         {
-            split = new Split(text, Cleaned(DataSplit.Lines(text)));
+            var lines = Cleaned(DataSplit.Lines(text));
+            var where = Enumerable.Range(0, lines.Length).GroupBy(i => lines[i], StringComparer.Ordinal)
+                .ToDictionary(g => g.Key, g => g.ToArray(), StringComparer.Ordinal);
+            split = new Split(text, lines, where);
             Volatile.Write(ref last, split);
         }
-        return split.Lines;
+        return split;
     }
 
     /// <summary>The lines of a name list, each cleaned in place.</summary>
@@ -47,23 +53,23 @@ public static class AiNames
     /// </summary>
     public static string PickFree(Engine engine)
     {
-        var lines = Of(engine);
+        var split = SplitOf(engine);
+        var lines = split.Lines;
+        int count = lines.Length, free = count;
+        // One pass over the field, not one per line: a crowded arena has many of both.
+        Span<bool> taken = count <= 1024 ? stackalloc bool[count] : new bool[count];
         var field = MatchEvents.Of(engine).Combatants;
-        int free = 0;
-        foreach (var line in lines)
-            if (!Carried(field, line)) free++;
-        if (free == 0 || free == lines.Count) return lines[engine.Random.Range(0, lines.Count)];
-        int k = engine.Random.Range(0, free);
-        foreach (var line in lines)
-            if (!Carried(field, line) && k-- == 0) return line;
-        return lines[0];
-    }
-
-    static bool Carried(IReadOnlyList<Inform> field, string name)
-    {
         for (int i = 0; i < field.Count; i++)
-            if (field[i].Object.ActiveInHierarchy && field[i].PlayerName == name) return true;
-        return false;
+        {
+            if (!field[i].Object.ActiveInHierarchy || field[i].PlayerName is not { } name || !split.Where.TryGetValue(name, out var at)) continue;
+            foreach (int line in at)
+                if (!taken[line]) { taken[line] = true; free--; }
+        }
+        if (free == 0 || free == count) return lines[engine.Random.Range(0, count)];
+        int k = engine.Random.Range(0, free);
+        for (int line = 0; line < count; line++)
+            if (!taken[line] && k-- == 0) return lines[line];
+        return lines[0];
     }
 
     /// <summary>A copy of the lines, for a component that keeps them in a field of its own.</summary>

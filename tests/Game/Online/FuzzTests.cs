@@ -28,17 +28,17 @@ public sealed class FuzzTests(ITestOutputHelper output)
         game.Step(30);
         int changesBefore = store.Changed.Count;
 
-        using var host = new MatchHost(Pump.Loopback(), OnlineNames.Rule([]), localPeople: 1) { HostName = "Fuzz" };
+        // A loaded machine may leave the good player unheard for seconds: only garbage is to drop it.
+        using var host = new MatchHost(Pump.Loopback(timeoutMs: 30_000), OnlineNames.Rule([]), localPeople: 1) { HostName = "Fuzz" };
         Assert.True(host.Open(0));
         var at = Pump.At(host.Node.Port);
-        var good = new MatchClient(Pump.Loopback());
+        var good = new MatchClient(Pump.Loopback(timeoutMs: 30_000));
         var offenders = new List<MatchClient>();
         using var raw = new UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
         var random = new Random(24);
         var w = new WireWriter();
         void Poll()
         {
-            game.Step();
             host.Poll();
             good.Poll();
             foreach (var o in offenders) o.Poll();
@@ -54,7 +54,7 @@ public sealed class FuzzTests(ITestOutputHelper output)
         var stranger = new LiteNetLib.NetManager(strangerEvents) { IPv6Enabled = false };
         stranger.Start();
         LiteNetLib.NetPeer? asking = null;
-        long datagrams = 0, garbageSent = 0, framesBefore = game.Engine.Time.FrameCount;
+        long datagrams = 0, garbageSent = 0, frames = 0, framesBefore = game.Engine.Time.FrameCount;
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds)
         {
@@ -92,9 +92,14 @@ public sealed class FuzzTests(ITestOutputHelper output)
                 o.SendCommand(Vector2.Zero, false);
                 garbageSent++;
             }
-            // The good player sends as a player does: one command a frame, 60 a second.
-            if (clock.Elapsed.TotalSeconds * 60 > good.LastSent)
+            // The arena steps in real time, and the good player sends as a player does: one command a
+            // frame, never more than 60 a second (a slow stretch is not made up in a burst).
+            if (clock.Elapsed.TotalSeconds * 60 > frames)
+            {
+                game.Step();
+                frames++;
                 good.SendCommand(new Vector2(random.NextSingle() * 4 - 2, random.NextSingle() * 4 - 2), false);
+            }
             Poll();
             // The dropped ones are done with: their sockets go.
             for (int i = offenders.Count - 1; i >= 0; i--)

@@ -4,10 +4,10 @@ using Xunit.Abstractions;
 namespace Starhop.Tests.Game.Online;
 
 /// <summary>
-/// Two computers through a relay that delays and drops, at real time: held apart from the other
-/// tests (a loaded machine falls behind real time, and then so does what it measures).
+/// Two computers through a relay that delays and drops, at real time: it waits out most of its
+/// frames, so it starts first and runs beside the other tests.
 /// </summary>
-[Collection("Serial")]
+[StartFirst]
 public sealed class LatencyTests(ITestOutputHelper output)
 {
     static bool InOrder(IReadOnlyList<string> part, IReadOnlyList<string> whole) => OnlineMatchTests.InOrderOf(part, whole);
@@ -23,7 +23,8 @@ public sealed class LatencyTests(ITestOutputHelper output)
         var stick = own.GetComponent<Starhop.Craft.JoystickSteering>()!.JoystickScript!;
         var last = own.Transform.Position;
         int steered = 0, unanswered = 0;
-        w.StepInRealTime(60 * 25, () =>
+        var paused = GC.GetTotalPauseDuration();
+        double seconds = w.StepInRealTime(60 * 25, () =>
         {
             var at = own.Transform.Position;
             bool playing = Starhop.Common.Modes.IsPlaying(w.Guest.Engine, Starhop.Common.GameMode.Arena);
@@ -37,7 +38,7 @@ public sealed class LatencyTests(ITestOutputHelper output)
         var hostDeaths = OnlineWorld.Deaths(w.HostLog).Where(d => !d.StartsWith("death: Autopilot ")).ToList();
         var guestDeaths = OnlineWorld.Deaths(w.GuestLog).Where(d => !d.StartsWith("death: Autopilot ")).ToList();
         var f = w.GuestSide!.Figures;
-        string about = $"relay passed {relay!.Passed}, dropped {relay.Dropped}; steered frames {steered}, unanswered {unanswered}; largest rival jump {f.LargestRivalJump:F3}, corrections {f.Corrections}\nhost: {string.Join(" | ", hostDeaths)}\nguest: {string.Join(" | ", guestDeaths)}";
+        string about = $"25 s of frames in {seconds:F1} s ({(GC.GetTotalPauseDuration() - paused).TotalSeconds:F1} s of it the collector's pauses); relay passed {relay!.Passed}, dropped {relay.Dropped}; steered frames {steered}, unanswered {unanswered}; largest rival jump {f.LargestRivalJump:F3}, corrections {f.Corrections}\nhost: {string.Join(" | ", hostDeaths)}\nguest: {string.Join(" | ", guestDeaths)}";
         output.WriteLine(about);
         Assert.True(w.GuestSide is { Notice: null }, about + "\n" + w.Guest.Engine.FindComponent<OnlineSeat>()?.LastNotice);
         Assert.True(steered > 300 && unanswered == 0, about);

@@ -126,6 +126,28 @@ public sealed class LoopbackTests : IDisposable
     }
 
     [Fact]
+    public void Both_ends_measure_the_same_round_trip_and_a_player_gone_silent_adds_none()
+    {
+        using var relay = new LossyRelay(host.Node.Port, delaySeconds: 0.1, loss: 0);
+        var c = Client();
+        Assert.True(c.Join(Pump.At(relay.Port), new Greeting("Pat", 0)));
+        NetStats h = host.Node.Stats, g = c.Node.Stats;
+        // A ping a second each way; a loaded machine adds its stalls to a few of them.
+        Pump.Until(() => h.RoundTrips >= 4 && g.RoundTrips >= 4, "four pings answered each way", Poll);
+        string about = $"host {h.RoundTripMean:F1} ms mean, {h.RoundTripWorst} worst of {h.RoundTrips}; player {g.RoundTripMean:F1}, {g.RoundTripWorst} of {g.RoundTrips}";
+        Assert.True(h.RoundTripMean is >= 198 and < 1000 && g.RoundTripMean is >= 198 and < 1000, about);
+        Assert.True(Math.Abs(h.RoundTripMean - g.RoundTripMean) <= 250, about);
+
+        // The player's side goes quiet without a word (its process ended): until the timeout the host
+        // sends pings no one answers, and those are no round trips (one already on its way may come).
+        relay.Dispose();
+        long counted = h.RoundTrips, worst = h.RoundTripWorst;
+        Pump.For(2.5, Poll);
+        Assert.Equal(1, host.Node.PeerCount);
+        Assert.True(h.RoundTrips - counted <= 1 && h.RoundTripWorst <= Math.Max(worst, 1000), $"{about}; then {h.RoundTripWorst} worst of {h.RoundTrips}");
+    }
+
+    [Fact]
     public void When_the_host_leaves_the_player_hears_the_host_left()
     {
         var c = Joined("Pat");

@@ -1,10 +1,14 @@
 using Starhop.Online;
 using Starhop.Common;
 using Starhop.Economy;
+using Starhop.Arena;
+using Starhop.Autoplay;
+using Starhop.Flow;
 using Xunit.Abstractions;
 
 namespace Starhop.Tests.Game.Online;
 
+[StartFirst]
 public sealed class OnlineMatchTests(ITestOutputHelper output)
 {
     /// <summary>True when every line of <paramref name="part"/> stands in <paramref name="whole"/>, in the same order.</summary>
@@ -34,13 +38,21 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
         Assert.True(w.GuestSide is { Notice: null }, $"the guest was told: {w.Guest.Engine.FindComponent<OnlineSeat>()?.LastNotice}\n{string.Join("\n", w.HostLog.Where(l => !l.StartsWith("death") && !l.StartsWith("balance")))}");
         Assert.True(arena.Matches >= 3, about);
         Assert.True(guestDeaths.Count >= 5, about);
-        // What the guest saw died, died on the host, in the same order and credited alike. The
-        // guest's own give-ups end its match at once, before the host hears of them: they are
-        // compared by count.
+        // What the guest saw died, died on the host, in the same order and credited alike, but the
+        // guest's own give-ups: they end its match at once, before the host hears of them.
+        const string GaveUp = "death: Autopilot by nobody";
+        Assert.True(InOrder(guestDeaths.Where(d => d != GaveUp).ToList(), hostDeaths), about);
+        Assert.Contains(GaveUp, hostDeaths);
+        // Every rocket the host made for the guest died there once, but one still flying; each came of
+        // a match of the guest's (one given up before its rocket was made, as a loaded machine may
+        // have it, has none), and each of those ended in one death of the guest's own.
         static bool Own(string d) => d.StartsWith("death: Autopilot ", StringComparison.Ordinal);
-        Assert.True(InOrder(guestDeaths.Where(d => !Own(d)).ToList(), hostDeaths.Where(d => !Own(d)).ToList()), about);
-        Assert.Equal(hostDeaths.Count(Own), guestDeaths.Count(Own));
-        Assert.Contains("death: Autopilot by nobody", hostDeaths);
+        int made = w.HostLog.Count(l => l == "Autopilot entered the match");
+        Assert.Equal(made - (OnlineWorld.Rocket(w, w.HostSide!) is null ? 0 : 1), hostDeaths.Count(Own));
+        Assert.True(made <= arena.Matches, about);
+        var own = w.Guest.Engine.FindWithTag(Tags.PlayerR)!.GetComponent<Inform>()!;
+        bool playing = !own.Dead && w.Guest.Engine.FindComponent<UIManager_Online>() is { RunUnderWay: true };
+        Assert.Equal(arena.Matches - (playing ? 1 : 0), guestDeaths.Count(Own));
         // The guest's coins are the scores of its own matches; the dedicated host has none to pay.
         Assert.Equal(w.GuestCoinsAtStart + w.GuestPilot.Tally.Scores.Sum(), w.GuestStore.GetInt(Constants.TOTAL_COINS));
         Assert.Single(w.HostStore.Changed, c => c.StartsWith(Constants.TOTAL_COINS + "=", StringComparison.Ordinal));
@@ -54,21 +66,75 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
     public void With_a_player_on_the_host_the_guest_sees_its_kills_and_its_rocket_in_every_match()
     {
         using var w = new OnlineWorld(dedicated: false);
-        w.GuestPilot.CrashAfterSeconds = 10f;
+        // The guest plays each match out; the host's player gives up after 12 s, which ends the host's match.
+        w.GuestPilot.ArenaPlan = MatchPlan.Play;
         w.HostPilot!.CrashAfterSeconds = 12f;
-        // Long enough for the host's player to die in three or more matches: the guest, between its own
-        // matches for a while after each of its deaths, may miss one of them, never two.
-        w.Step(60 * 75);
+        static bool Hal(string d) => d.StartsWith("death: Hal ", StringComparison.Ordinal);
+        // The host's matches that ended with the guest's rocket in them: the guest saw each of those ends.
+        int read = 0, shared = 0;
+        w.Step(60 * 75, () =>
+        {
+            for (; read < w.HostLog.Count; read++)
+                if (Hal(w.HostLog[read]) && OnlineWorld.Rocket(w, w.HostSide!) is not null) shared++;
+        });
         static bool Guests(string d) => d.StartsWith("death: Autopilot ", StringComparison.Ordinal);
         var hostDeaths = OnlineWorld.Deaths(w.HostLog).Where(d => !Guests(d)).ToList();
         var guestDeaths = OnlineWorld.Deaths(w.GuestLog).Where(d => !Guests(d)).ToList();
-        string about = $"host: {string.Join(" | ", hostDeaths)}\nguest: {string.Join(" | ", guestDeaths)}\nhost {w.HostPilot.Arena.Summary()}\nguest {w.GuestPilot.Arena.Summary()}";
+        string about = $"shared ends {shared}\nhost: {string.Join(" | ", hostDeaths)}\nguest: {string.Join(" | ", guestDeaths)}\nhost {w.HostPilot.Arena.Summary()}\nguest {w.GuestPilot.Arena.Summary()}";
         output.WriteLine(about);
-        Assert.True(w.HostPilot.Arena.Matches >= 2 && w.GuestPilot.Arena.Matches >= 2, about);
         Assert.True(InOrder(guestDeaths, hostDeaths), about);
         // The host's own player is drawn on the guest's screen in its later matches too.
-        Assert.Contains(guestDeaths, d => d.StartsWith("death: Hal ", StringComparison.Ordinal));
-        Assert.True(guestDeaths.Count(d => d.StartsWith("death: Hal ", StringComparison.Ordinal)) >= 2, about);
+        Assert.True(shared >= 2, about);
+        Assert.True(guestDeaths.Count(Hal) >= shared, about);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void When_the_host_leaves_the_guest_is_told_over_the_field_and_on_the_card_and_is_paid_its_score(bool paused)
+    {
+        using var w = new OnlineWorld();
+        var host = w.HostSide!;
+        w.StepUntil(() => w.GuestSide is { InHostMatch: true } && OnlineWorld.Rocket(w, host) is not null, "the guest's rocket enters the host's match");
+        OnlineWorld.Rocket(w, host)!.score = 7;
+        var own = w.Guest.Engine.FindWithTag(Tags.PlayerR)!.GetComponent<Inform>()!;
+        w.StepUntil(() => own.score == 7, "the host tells the guest its score", pilots: false);
+        var menu = w.Guest.Engine.FindComponent<UIManager_Online>()!;
+        var banner = w.Guest.Engine.FindComponent<MatchBanner>()!;
+        if (paused) w.OnGuest(() => { menu.PauseGame(); menu.MenuPauseChangeState(true); });
+        int coins = w.GuestStore.GetInt(Constants.TOTAL_COINS);
+
+        w.OnHost(() => w.Host.Engine.Destroy(host));
+        w.StepUntil(() => banner.Shown, "the guest is told the host left", pilots: false);
+        Assert.Equal(OnlineTexts.HostLeft, banner.Text);
+        Assert.True(banner.Panel!.ActiveInHierarchy, "the banner is not over the field");
+        // The match ends as any match ends, the pause menu giving way.
+        Assert.Equal(GameState.PREGAMEOVER, menu.gameState);
+        Assert.False(menu.menuPause!.ActiveSelf, "the pause menu stays open");
+        w.StepUntil(() => menu.menuGameover is { ActiveSelf: true }, "the game-over card shows", pilots: false);
+        Assert.Equal(OnlineTexts.HostLeft, menu.lossLine!.reason!.Text);
+        Assert.False(banner.Panel.ActiveInHierarchy, "the banner stays over the card");
+        Assert.Equal(coins + 7, w.GuestStore.GetInt(Constants.TOTAL_COINS));
+        w.StepWithoutPilots(60);
+        Assert.Equal(coins + 7, w.GuestStore.GetInt(Constants.TOTAL_COINS));
+    }
+
+    [Fact]
+    public void A_guest_whose_pause_menu_is_open_when_the_hosts_match_ends_sees_its_match_end_and_enters_the_next()
+    {
+        using var w = new OnlineWorld(dedicated: false);
+        w.GuestPilot.ArenaPlan = MatchPlan.Play;
+        w.HostPilot!.ArenaPlan = MatchPlan.Play;
+        w.StepUntil(() => w.GuestSide is { InHostMatch: true }, "the guest's rocket enters the host's match");
+        var menu = w.Guest.Engine.FindComponent<UIManager_Online>()!;
+        w.OnGuest(() => { menu.PauseGame(); menu.MenuPauseChangeState(true); });
+        // The host's player is lost: its match ends a second later.
+        w.OnHost(() => w.Host.Engine.FindWithTag(Tags.PlayerR)!.GetComponent<Inform>()!.Withdraw());
+        w.StepUntil(() => menu.menuGameover is { ActiveSelf: true }, "the guest's match ends with the host's", pilots: false);
+        Assert.False(menu.menuPause!.ActiveSelf, "the pause menu stays open over the card");
+        Assert.False(w.GuestSide!.InHostMatch);
+        // Both press PLAY again: the guest's rocket is in the host's next match.
+        w.StepUntil(() => w.GuestSide.InHostMatch && OnlineWorld.Rocket(w, w.HostSide!) is not null, "the guest enters the host's next match");
     }
 
     [Fact]

@@ -74,15 +74,35 @@ sealed class OnlineWorld : IDisposable
         Guest.Step();
     }
 
-    /// <summary>One frame on each computer; a short wait now and then lets the network keep up.</summary>
-    public void Step(int frames = 1)
+    /// <summary>One frame on each computer; a short wait now and then lets the network keep up; <paramref name="each"/> runs after every frame.</summary>
+    public void Step(int frames = 1, Action? each = null)
     {
         for (int i = 0; i < frames; i++)
         {
             StepHost();
             StepGuest();
+            each?.Invoke();
             if (i % 4 == 3) Thread.Sleep(1);
         }
+    }
+
+    /// <summary>Steps both computers until <paramref name="done"/> holds, for at most <paramref name="seconds"/> of real time.</summary>
+    public void StepUntil(Func<bool> done, string what, double seconds = 30, bool pilots = true) =>
+        Pump.Until(done, what, () => { if (pilots) Step(); else StepWithoutPilots(1); }, seconds);
+
+    /// <summary>Runs <paramref name="what"/> as part of the host's computer (its class-wide instances, its log).</summary>
+    public void OnHost(Action what)
+    {
+        using var _ = Log.Capture(HostLog.Add);
+        CurrentEngine.Enter(Host.Engine);
+        what();
+    }
+
+    public void OnGuest(Action what)
+    {
+        using var _ = Log.Capture(GuestLog.Add);
+        CurrentEngine.Enter(Guest.Engine);
+        what();
     }
 
     /// <summary>Frames with nobody at either computer's controls.</summary>
@@ -104,18 +124,26 @@ sealed class OnlineWorld : IDisposable
         return null;
     }
 
-    /// <summary>Frames at 60 a second of real time, as on two real computers; <paramref name="each"/> runs after every frame.</summary>
-    public void StepInRealTime(int frames, Action? each = null)
+    /// <summary>
+    /// Frames at 60 a second of real time, as on two real computers; <paramref name="each"/> runs after
+    /// every frame. Returns the seconds of real time they took.
+    /// </summary>
+    public double StepInRealTime(int frames, Action? each = null)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        double late = 0;
         for (int i = 0; i < frames; i++)
         {
-            StepHost();
-            StepGuest();
+            // Side by side, as on two computers: a frame on a busy machine waits for the slower one alone.
+            Parallel.Invoke(StepHost, StepGuest);
             each?.Invoke();
-            double ahead = (i + 1) / 60.0 - clock.Elapsed.TotalSeconds;
+            double ahead = (i + 1) / 60.0 + late - clock.Elapsed.TotalSeconds;
             if (ahead > 0.001) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+            // Held up by a busy machine: go on at the pace from here. Frames rushed to catch up would
+            // outrun the network's real time, a delay the relay never made.
+            else if (ahead < -1 / 60.0) late -= ahead;
         }
+        return clock.Elapsed.TotalSeconds;
     }
 
     public static IEnumerable<string> Deaths(IEnumerable<string> log) => log.Where(l => l.StartsWith("death: ", StringComparison.Ordinal));

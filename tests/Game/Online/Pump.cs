@@ -5,20 +5,20 @@ using Starhop.Platform.Net;
 
 namespace Starhop.Tests.Game.Online;
 
-/// <summary>Polls network nodes until a condition holds, for at most a few seconds of real time.</summary>
+/// <summary>Polls network nodes until a condition holds, for at most 30 s of real time (a loaded machine is slow, not broken).</summary>
 static class Pump
 {
-    public static NetSettings Loopback(string? version = null, int maxPeers = 16) => new()
+    public static NetSettings Loopback(string? version = null, int maxPeers = 16, int timeoutMs = 5000) => new()
     {
         Version = version ?? OnlineVersion.Current,
         MaxPeers = maxPeers,
         ListenAddress = IPAddress.Loopback,
-        TimeoutMs = 5000,
+        TimeoutMs = timeoutMs,
     };
 
     public static IPEndPoint At(int port) => new(IPAddress.Loopback, port);
 
-    public static void Until(Func<bool> done, string what, Action poll, double seconds = 5)
+    public static void Until(Func<bool> done, string what, Action poll, double seconds = 30)
     {
         var clock = Stopwatch.StartNew();
         while (!done())

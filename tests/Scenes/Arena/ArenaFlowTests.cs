@@ -8,6 +8,7 @@ using Starhop.Platform;
 namespace Starhop.Tests.Scenes.Arena;
 
 /// <summary>The run controller's rules inside a match: deaths and the kill feed, replacements, and the pickup waves.</summary>
+[StartFirst]
 public sealed class ArenaFlowTests
 {
     static readonly Color Green = new(0f, 1f, 0f, 1f);

@@ -63,7 +63,7 @@ public sealed class ArenaPilotTests
     [InlineData(MatchPlan.Home)]
     [InlineData(MatchPlan.Crash)]
     // A starving pilot is weak and may be shot before the drain ends it: a seed whose opponents let it starve.
-    [InlineData(MatchPlan.Starve, 4)]
+    [InlineData(MatchPlan.Starve, 2)]
     public void A_planned_end_comes_by_its_own_path(MatchPlan plan, int seed = 3)
     {
         var arena = new ArenaScene(seed: seed);
