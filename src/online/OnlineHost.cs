@@ -29,6 +29,8 @@ public sealed class OnlineHost : Component, IFrameStep, IMatchListener
     readonly CombatantState[] states = new CombatantState[OnlineLimits.MaxCombatants];
     readonly bool[] present = new bool[OnlineLimits.MaxCombatants];
     readonly Vector2[] lastAt = new Vector2[OnlineLimits.MaxCombatants];
+    /// <summary>Who each number's last place was of: a speed is measured only between two places of one life.</summary>
+    readonly Inform?[] lastOf = new Inform?[OnlineLimits.MaxCombatants];
     readonly HashSet<SceneObject> shotsSeen = new();
     readonly List<SceneObject> scan = new();
     readonly List<RemotePlayer> leaving = new();
@@ -311,8 +313,11 @@ public sealed class OnlineHost : Component, IFrameStep, IMatchListener
             if (id == OnlineLimits.Nobody) continue;
             var at = c.Transform.Position;
             var p = new Vector2(at.X, at.Y);
-            var v = (p - lastAt[id]) / (StateEvery * HeadlessFrame);
+            // A number's first place, or its first since it was gone (dead, or another's): no speed yet,
+            // else a guest would carry the rocket off at the speed of the jump from the last place.
+            var v = lastOf[id] == c ? (p - lastAt[id]) / (StateEvery * HeadlessFrame) : Vector2.Zero;
             lastAt[id] = p;
+            lastOf[id] = c;
             states[id] = new CombatantState
             {
                 Id = id, Position = p, Heading = c.Transform.LocalEulerAngles.Z,
@@ -322,6 +327,8 @@ public sealed class OnlineHost : Component, IFrameStep, IMatchListener
             };
             present[id] = true;
         }
+        for (int id = 0; id < lastOf.Length; id++)
+            if (!present[id]) lastOf[id] = null;
         foreach (var (p, view) in views)
         {
             bool sees = ids.Who(p.Id) is { } own && present[p.Id];
