@@ -31,7 +31,9 @@ public sealed class OnlineHost : Component, IFrameStep, IMatchListener
     readonly Vector2[] lastAt = new Vector2[OnlineLimits.MaxCombatants];
     /// <summary>Who each number's last place was of: a speed is measured only between two places of one life.</summary>
     readonly Inform?[] lastOf = new Inform?[OnlineLimits.MaxCombatants];
-    readonly HashSet<SceneObject> shotsSeen = new();
+    /// <summary>Bullets told of, with the life each was told in: the arena uses bullets again, and a used one is another shot.</summary>
+    readonly Dictionary<SceneObject, int> shotsSeen = new();
+    readonly List<SceneObject> shotsGone = new();
     readonly List<SceneObject> scan = new();
     readonly List<RemotePlayer> leaving = new();
     readonly HostedField pieces = new();
@@ -286,10 +288,14 @@ public sealed class OnlineHost : Component, IFrameStep, IMatchListener
     {
         scan.Clear();
         Engine.FindAllWithTag(Tags.PlayerBullet, scan);
-        shotsSeen.RemoveWhere(static o => !o.IsAlive());
+        shotsGone.Clear();
+        foreach (var (o, life) in shotsSeen)
+            if (!o.IsAlive() || o.Life != life) shotsGone.Add(o);
+        foreach (var o in shotsGone) shotsSeen.Remove(o);
+        shotsGone.Clear();
         foreach (var b in scan)
         {
-            if (!shotsSeen.Add(b)) continue;
+            if (!shotsSeen.TryAdd(b, b.Life)) continue;
             var owner = b.GetComponent<IShot>()?.Shooter;
             if (owner is null || !ids.TryGet(owner, out byte id)) continue;
             var p = b.Transform.Position;
