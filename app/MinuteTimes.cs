@@ -4,7 +4,7 @@ using Starhop.Platform;
 namespace Starhop.App;
 
 /// <summary>
-/// The engine's processor time per frame, minute by minute of game time, for the warm-up benchmark:
+/// The engine's processor time per frame, minute by minute of game time (and the first frame's), for the warm-up benchmark:
 /// how soon a build reaches its steady pace (a published one has no compiler to wait for).
 /// </summary>
 internal sealed class MinuteTimes(float frameTime)
@@ -17,7 +17,10 @@ internal sealed class MinuteTimes(float frameTime)
 
     public void After()
     {
-        nanoseconds += ThreadClock.Nanoseconds() - started;
+        long spent = ThreadClock.Nanoseconds() - started;
+        nanoseconds += spent;
+        // The first frame lays the field out: work of its own, told apart from the compiling.
+        if (minute == 0 && frames == 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame: {spent / 1e6:R} ms"));
         if (++frames < framesPerMinute) return;
         minute++;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"minute {minute}: {nanoseconds / 1e6 / frames:R} ms per frame"));

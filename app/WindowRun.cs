@@ -6,8 +6,8 @@ namespace Starhop.App;
 /// <summary>The game in its desktop window.</summary>
 internal static class WindowRun
 {
-    /// <summary>A minute of play: less leaves part of the first minute's code to the player's (bench: warmup).</summary>
-    const int WarmUpFrames = 3600;
+    /// <summary>Twenty seconds of play meet what the first minute compiles (bench: warmup); more cost as much again.</summary>
+    const int WarmUpFrames = 1200;
 
     public static int Run(CommandLine options, RunProbes probes)
     {

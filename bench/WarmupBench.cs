@@ -28,7 +28,6 @@ public static class WarmupBench
     [
         ("as shipped", [], 0, 0),
         ("a second session", [], 1, 0),
-        ("warm-up 1800 frames", [], 0, 1800),
         ("warm-up 1200 frames", [], 0, 1200),
         ("warm-up 3600 frames", [], 0, 3600),
         ("runtime's defaults", ["DOTNET_TieredPGO=1", "DOTNET_TC_CallCountingDelayMs=100"], 0, 0),
@@ -43,22 +42,25 @@ public static class WarmupBench
         int seed = args.Length > 1 && int.TryParse(args[1], out var s) ? s : 1;
         int steadyFrom = minutes * 3 / 4;
         Console.WriteLine($"warmup: scene 0 from its first frame, {minutes} minutes, seed {seed}; processor ms per frame of the engine and game, minute by minute; steady = minutes {steadyFrom + 1}-{minutes}");
-        Console.WriteLine($"  {"",-20} {"minute 1",9} {"2",7} {"3",7} {"4",7} {"5-8",7} {"steady",7}   first minute / steady, minutes 2-4 / steady");
+        Console.WriteLine($"  {"",-20} {"minute 1",9} {"2",7} {"3",7} {"4",7} {"5-8",7} {"steady",7}   first minute / steady, minutes 2-4 / steady; the first frame (ms) and minute 1 without it / steady");
         foreach (var (name, settings, before, warm) in Ways) Row(name, Child(settings, minutes, seed, before, warm), steadyFrom);
         string beside = Path.Combine(StartupBench.RepoRoot(), "app", "bin", StartupBench.Configuration, "net10.0", "starhop.dll");
         foreach (var program in args.Length > 2 ? args[2..] : [beside])
             Row(Path.GetFileName(Path.GetDirectoryName(Path.GetFullPath(program))) + "/" + Path.GetFileName(program), Game(program, minutes, seed), steadyFrom);
     }
 
-    static void Row(string name, double[] perMinute, int steadyFrom)
+    /// <param name="values">Processor ms per frame minute by minute, then the first frame's ms.</param>
+    static void Row(string name, double[] values, int steadyFrom)
     {
+        var perMinute = values[..^1];
+        double first = values[^1], rest = (perMinute[0] * FramesPerMinute - first) / (FramesPerMinute - 1);
         double steady = perMinute[steadyFrom..].Average();
         double early = perMinute[1..4].Average();
         double mid = perMinute[4..Math.Min(8, perMinute.Length)].Average();
-        Console.WriteLine($"  {name,-20} {perMinute[0],9:0.0000} {perMinute[1],7:0.0000} {perMinute[2],7:0.0000} {perMinute[3],7:0.0000} {mid,7:0.0000} {steady,7:0.0000}   {perMinute[0] / steady,5:0.00} {early / steady,5:0.00}");
+        Console.WriteLine($"  {name,-20} {perMinute[0],9:0.0000} {perMinute[1],7:0.0000} {perMinute[2],7:0.0000} {perMinute[3],7:0.0000} {mid,7:0.0000} {steady,7:0.0000}   {perMinute[0] / steady,5:0.00} {early / steady,5:0.00}   {first,5:0.0} {rest / steady,5:0.00}");
     }
 
-    /// <summary>The child process: one session, its minutes' processor time per frame as one line of numbers.</summary>
+    /// <summary>The child process: one session, its minutes' processor time per frame and then its first frame's, as one line of numbers.</summary>
     public static void One(string[] args)
     {
         int minutes = int.Parse(args[0], CultureInfo.InvariantCulture), seed = int.Parse(args[1], CultureInfo.InvariantCulture);
@@ -77,7 +79,11 @@ public static class WarmupBench
             var warming = WarmUp.Start(o => new HeadlessHost(o, GameScenes.Create(), GameScenes.LaunchHooks()), warm);
             if (warming is not null && !warming.Wait(TimeSpan.FromMinutes(2))) throw new TimeoutException("the warm-up did not end within two minutes");
             self.Refresh();
-            Console.WriteLine($"warm-up: {warm} frames, {clock.Elapsed.TotalMilliseconds:0} ms, {(self.TotalProcessorTime - cpu).TotalMilliseconds:0} ms of processor time, peak working set {self.PeakWorkingSet64 >> 20} MB");
+            double wall = clock.Elapsed.TotalMilliseconds;
+            // A player reads the menu a while: the compiles the warm-up queued finish meanwhile.
+            Thread.Sleep(1000);
+            self.Refresh();
+            Console.WriteLine($"warm-up: {warm} frames, {wall:0} ms, {(self.TotalProcessorTime - cpu).TotalMilliseconds:0} ms of processor time with its compiles, peak working set {self.PeakWorkingSet64 >> 20} MB");
         }
         Console.WriteLine(string.Join(' ', Session(minutes, seed).Select(v => v.ToString("R", CultureInfo.InvariantCulture))));
     }
@@ -87,7 +93,8 @@ public static class WarmupBench
         var host = new HeadlessHost(new EngineOptions { Seed = seed, Store = new MemoryStore() }, GameScenes.Create(), GameScenes.LaunchHooks());
         host.Start(0);
         var pilot = new Autopilot(host.Engine) { MayConsent = true, CrashAfterSeconds = 60f };
-        var result = new double[minutes];
+        // The minutes, then the first frame alone: laying the field out is work of its own, not compiling.
+        var result = new double[minutes + 1];
         for (int minute = 0; minute < minutes; minute++)
         {
             long cpu = 0;
@@ -96,7 +103,9 @@ public static class WarmupBench
                 pilot.Drive();
                 long before = ThreadClock.Nanoseconds();
                 host.Step();
-                cpu += ThreadClock.Nanoseconds() - before;
+                long spent = ThreadClock.Nanoseconds() - before;
+                if (minute == 0 && i == 0) result[minutes] = spent / 1e6;
+                cpu += spent;
             }
             result[minute] = cpu / 1e6 / FramesPerMinute;
         }
@@ -117,12 +126,17 @@ public static class WarmupBench
             start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         var perMinute = new List<double>();
+        double first = double.NaN;
         while (p.StandardOutput.ReadLine() is { } line)
+        {
             if (line.StartsWith("minute ", StringComparison.Ordinal) && line.Split(' ') is [_, _, var ms, ..])
                 perMinute.Add(double.Parse(ms, CultureInfo.InvariantCulture));
+            else if (line.StartsWith("first frame: ", StringComparison.Ordinal) && line.Split(' ') is [_, _, var f, ..])
+                first = double.Parse(f, CultureInfo.InvariantCulture);
+        }
         p.WaitForExit();
         if (perMinute.Count < minutes) throw new InvalidOperationException($"{program} told {perMinute.Count} of {minutes} minutes (exit {p.ExitCode})");
-        return [.. perMinute];
+        return [.. perMinute, first];
     }
 
     static double[] Child(string[] settings, int minutes, int seed, int before, int warm)

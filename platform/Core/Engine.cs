@@ -124,6 +124,22 @@ public sealed class Engine
     public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, SceneObject? parent = null)
         => ObjectCopier.Copy(this, original, parent, position, rotation);
 
+    /// <summary>
+    /// Copies of <paramref name="template"/> are made once and used again: a destroyed copy comes
+    /// back, after the next physics step, as the next copy, which starts as a fresh one would (its
+    /// numbers, fields, place, contacts and timers anew) without allocating. For what is made and
+    /// dropped many times a second; the template is not changed once copies are made.
+    /// </summary>
+    public void ReuseCopies(SceneObject template)
+    {
+        if (!template.IsTemplate || template.Parent is not null)
+        {
+            Log.Info($"{template.Name} is not a template root: its copies are not reused");
+            return;
+        }
+        template.CopyPool ??= new CopyPool(template);
+    }
+
     /// <summary>First active object with this name.</summary>
     public SceneObject? Find(string name) => Lifecycle.Index.FirstActiveByName(name);
     /// <summary>First active object with this tag.</summary>

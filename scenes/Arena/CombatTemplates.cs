@@ -49,6 +49,8 @@ public sealed class CombatTemplates
         t.RocketBurst = FieldTemplates.Boom(world, "Arena rocket explosion", 1.8f, 40);
         t.Bullet = ArenaBullet(world, "Arena bullet", palette.FriendShot, t.Explosion);
         t.OpponentBullet = ArenaBullet(world, "Opponent bullet", palette.FoeShot, t.Explosion);
+        // Every opponent fires a volley a second and every hit bursts: made and dropped all the time.
+        foreach (var busy in new[] { t.Bullet, t.OpponentBullet, t.Explosion, t.SmokeBurst, t.RocketBurst }) world.Engine.ReuseCopies(busy);
         t.Tick = ui.Template("Level tick", new Vector2(4f, BarHeight + 8f));
         t.Tick.AddComponent<UiImage>().Color = UiBuilder.Gold;
         t.HpBar = Bar(ui, "Health bar", palette.FoeFill, t.Tick);

@@ -29,7 +29,11 @@ public sealed class OnlineHost : Component, IFrameStep, IMatchListener
     readonly CombatantState[] states = new CombatantState[OnlineLimits.MaxCombatants];
     readonly bool[] present = new bool[OnlineLimits.MaxCombatants];
     readonly Vector2[] lastAt = new Vector2[OnlineLimits.MaxCombatants];
-    readonly HashSet<SceneObject> shotsSeen = new();
+    /// <summary>Who each number's last place was of: a speed is measured only between two places of one life.</summary>
+    readonly Inform?[] lastOf = new Inform?[OnlineLimits.MaxCombatants];
+    /// <summary>Bullets told of, with the life each was told in: the arena uses bullets again, and a used one is another shot.</summary>
+    readonly Dictionary<SceneObject, int> shotsSeen = new();
+    readonly List<SceneObject> shotsGone = new();
     readonly List<SceneObject> scan = new();
     readonly List<RemotePlayer> leaving = new();
     readonly HostedField pieces = new();
@@ -284,10 +288,14 @@ public sealed class OnlineHost : Component, IFrameStep, IMatchListener
     {
         scan.Clear();
         Engine.FindAllWithTag(Tags.PlayerBullet, scan);
-        shotsSeen.RemoveWhere(static o => !o.IsAlive());
+        shotsGone.Clear();
+        foreach (var (o, life) in shotsSeen)
+            if (!o.IsAlive() || o.Life != life) shotsGone.Add(o);
+        foreach (var o in shotsGone) shotsSeen.Remove(o);
+        shotsGone.Clear();
         foreach (var b in scan)
         {
-            if (!shotsSeen.Add(b)) continue;
+            if (!shotsSeen.TryAdd(b, b.Life)) continue;
             var owner = b.GetComponent<IShot>()?.Shooter;
             if (owner is null || !ids.TryGet(owner, out byte id)) continue;
             var p = b.Transform.Position;
@@ -311,8 +319,11 @@ public sealed class OnlineHost : Component, IFrameStep, IMatchListener
             if (id == OnlineLimits.Nobody) continue;
             var at = c.Transform.Position;
             var p = new Vector2(at.X, at.Y);
-            var v = (p - lastAt[id]) / (StateEvery * HeadlessFrame);
+            // A number's first place, or its first since it was gone (dead, or another's): no speed yet,
+            // else a guest would carry the rocket off at the speed of the jump from the last place.
+            var v = lastOf[id] == c ? (p - lastAt[id]) / (StateEvery * HeadlessFrame) : Vector2.Zero;
             lastAt[id] = p;
+            lastOf[id] = c;
             states[id] = new CombatantState
             {
                 Id = id, Position = p, Heading = c.Transform.LocalEulerAngles.Z,
@@ -322,6 +333,8 @@ public sealed class OnlineHost : Component, IFrameStep, IMatchListener
             };
             present[id] = true;
         }
+        for (int id = 0; id < lastOf.Length; id++)
+            if (!present[id]) lastOf[id] = null;
         foreach (var (p, view) in views)
         {
             bool sees = ids.Who(p.Id) is { } own && present[p.Id];

@@ -155,6 +155,39 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void A_collider_moved_under_another_object_belongs_to_the_body_nearest_above_it_from_the_next_step()
+    {
+        var s = new PhysicsScene();
+        var ship = s.Make("Ship", 0f, 0f);
+        var rb = ship.AddComponent<Rigidbody2D>();
+        rb.BodyType = RigidbodyType2D.Kinematic;
+        var holder = s.Make("Holder", 5f, 0f);
+        var part = s.Make("Part", 0f, 1f, holder).AddComponent<CircleCollider2D>();
+        var loose = s.Make("Loose", 8f, 0f).AddComponent<CircleCollider2D>();
+        s.Step();
+        Assert.Null(part.AttachedRigidbody);
+
+        // The parent of the part's parent changes, then the loose one's own.
+        holder.SetParent(ship);
+        loose.Object.SetParent(ship);
+        s.Step();
+        Assert.Same(rb, part.AttachedRigidbody);
+        Assert.Same(rb, loose.AttachedRigidbody);
+
+        rb.Velocity = new Vector2(0f, 3f);
+        s.Step(20);
+        Assert.Equal(2f, part.Transform.Position.Y, 1);
+        var zone = s.Circle("Zone", 5f, 3f, trigger: true);
+        s.Step();
+        Assert.Equal(["TriggerBegin:Part"], zone.Lines);
+
+        holder.SetParent(null);
+        s.Step();
+        Assert.Null(part.AttachedRigidbody);
+        Assert.Same(rb, loose.AttachedRigidbody);
+    }
+
+    [Fact]
     public void Queries_find_colliders_by_point_circle_and_ray()
     {
         var s = new PhysicsScene();

@@ -57,6 +57,24 @@ public sealed class BroadPhaseTests
                 library.MoveProxy(ids[i], ref box, move);
                 ours.MoveProxy(ids[i], ref box, move);
             }
+            // Boxes that go after their moves, some made again at once (a shape rebuilt): each leaves the buffer.
+            for (int n = random.Next(3); n > 0 && ids.Count > 0; n--)
+            {
+                int k = random.Next(ids.Count);
+                library.RemoveProxy(ids[k]);
+                ours.RemoveProxy(ids[k]);
+                followed.RemoveWhere(p => p.Item1 == ids[k] || p.Item2 == ids[k]);
+                if (random.Next(2) == 0)
+                {
+                    ids.RemoveAt(k);
+                    boxes.RemoveAt(k);
+                    continue;
+                }
+                var box = Box(boxes[k].at, boxes[k].half);
+                int id = library.AddProxy(ref box);
+                Assert.Equal(id, ours.AddProxy(ref box));
+                ids[k] = id;
+            }
 
             var expected = new List<(int, int)>();
             library.UpdatePairs((a, b) => expected.Add((a, b)));

@@ -85,6 +85,20 @@ public abstract class Component
     /// </summary>
     protected static T Remap<T>(T value) => ObjectCopier.Remap(value);
 
+    /// <summary>
+    /// Inside OnCopied: true when the copy is a reused one (see <see cref="Engine.ReuseCopies"/>),
+    /// whose fields marked to be kept still hold its own working store; false for a fresh copy, whose
+    /// such fields still point at the original's.
+    /// </summary>
+    protected static bool IsRefill => ObjectCopier.Refilling;
+
+    /// <summary>A reused copy takes its template's flag again.</summary>
+    internal void RefillBase(Component original) => enabled = original.enabled;
+
+    /// <summary>The last delayed call made of one of its methods, bound already: a component that calls the same one again makes no new delegate.</summary>
+    internal string? DelayedName;
+    internal Action? DelayedAction;
+
     internal void CallCreate() => OnCreate();
     internal void CallStart() => OnStart();
     internal void CallActivated() => OnActivated();
@@ -113,6 +127,12 @@ public abstract class Component
     /// <summary>Starts a timed sequence; its first step runs inside this call.</summary>
     public Routine StartRoutine(IEnumerator<Wait> body) => Engine.Routines.Start(this, body);
     public Routine StartRoutine(IEnumerable<Wait> body) => Engine.Routines.Start(this, body.GetEnumerator());
+
+    /// <summary>
+    /// As <see cref="StartRoutine(IEnumerator{Wait})"/>, on <paramref name="handle"/> again once the
+    /// sequence it ran has ended: a sequence started over and over (with a <see cref="TimedStep"/>) allocates nothing.
+    /// </summary>
+    public Routine RestartRoutine(ref Routine? handle, IEnumerator<Wait> body) => handle = Engine.Routines.Start(this, body, handle);
     public void StopRoutine(Routine? routine) { if (routine is not null && routine.Owner == this) Engine.Routines.Stop(routine); }
     public void StopAllRoutines() => Engine.Routines.StopAll(this);
 

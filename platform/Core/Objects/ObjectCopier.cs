@@ -23,9 +23,17 @@ internal static class ObjectCopier
 
     /// <summary>The originals-to-copies map of the copy whose OnCopied calls are running.</summary>
     [ThreadStatic] static Dictionary<object, object>? current;
+    [ThreadStatic] static bool refilling;
+
+    /// <summary>Whether the OnCopied calls running are a reused copy's (see <see cref="Component.IsRefill"/>).</summary>
+    internal static bool Refilling => refilling;
 
     public static SceneObject Copy(Engine engine, SceneObject original, SceneObject? parent, Vector3? position, Quaternion? rotation)
     {
+        if (original.CopyPool is { } pool)
+        {
+            if (pool.Take(engine.Physics.Steps) is { } reused) return Refill(engine, reused, parent, position, rotation);
+        }
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component src, Component dst)>();
         engine.Lifecycle.BeginBatch();
@@ -36,30 +44,78 @@ internal static class ObjectCopier
             if (rotation is { } r) root.Transform.Rotation = r;
             foreach (var (src, dst) in pairs) Repoint(dst, map);
             var outer = current;
+            bool outerRefilling = refilling;
             current = map;
+            refilling = false;
             try { foreach (var (src, dst) in pairs) dst.CallCopied(src); }
-            finally { current = outer; }
+            finally { current = outer; refilling = outerRefilling; }
             Register(engine, root);
+            if (original.CopyPool is { } reusing) _ = new PooledCopy(reusing, map, pairs, root, original);
             if (parent is { IsDestroyed: true }) engine.Destroy(root);
             return root;
         }
         finally { engine.Lifecycle.EndBatch(); }
     }
 
+    /// <summary>
+    /// A destroyed copy made again as <see cref="Copy"/> would make it: the same steps in the same
+    /// order, each object and component numbered anew, every field the template's, and its own
+    /// working store (lists, arrays, physics bodies) kept.
+    /// </summary>
+    static SceneObject Refill(Engine engine, PooledCopy p, SceneObject? parent, Vector3? position, Quaternion? rotation)
+    {
+        var life = engine.Lifecycle;
+        life.BeginBatch();
+        try
+        {
+            var objects = p.Objects;
+            var values = p.Pool.Values(p);
+            for (int i = 0; i < objects.Length; i++)
+            {
+                var dst = objects[i];
+                var src = p.Sources[i];
+                bool isRoot = i == 0;
+                life.RenewForCopy(dst, isRoot ? parent : objects[p.ParentOf[i]]);
+                TakeState(dst, src, isRoot && parent is null);
+                for (int k = p.FirstComponent[i]; k < p.FirstComponent[i + 1]; k++)
+                {
+                    var copy = p.Components[k];
+                    var original = p.SourceComponents[k];
+                    ResetBase(copy, reused: true);
+                    copy.RefillBase(original);
+                    RefillPlan.Of(copy).Refill(original, copy, values[k], p.Map);
+                    copy.Object = dst;
+                    dst.AddComponentEntry(copy);
+                }
+            }
+            var root = p.Root;
+            if (position is { } at) root.Transform.Position = at;
+            if (rotation is { } turn) root.Transform.Rotation = turn;
+            var outer = current;
+            bool outerRefilling = refilling;
+            current = p.Map;
+            refilling = true;
+            try { for (int k = 0; k < p.Components.Length; k++) p.Components[k].CallCopied(p.SourceComponents[k]); }
+            finally { current = outer; refilling = outerRefilling; }
+            for (int i = 0; i < objects.Length; i++)
+            {
+                var o = objects[i];
+                life.TrackCopy(o);
+                o.activeInHierarchy = o.ActiveSelf && (o.Parent is null || o.Parent.ActiveInHierarchy);
+                o.ClearComponentEntries();
+                for (int k = p.FirstComponent[i]; k < p.FirstComponent[i + 1]; k++) life.AttachCopied(o, p.Components[k]);
+            }
+            if (parent is { IsDestroyed: true }) engine.Destroy(root);
+            return root;
+        }
+        finally { life.EndBatch(); }
+    }
+
     static SceneObject CopyTree(Engine engine, SceneObject src, SceneObject? parent, Dictionary<object, object> map,
         List<(Component, Component)> pairs, bool isRoot)
     {
         var dst = engine.Lifecycle.NewObjectForCopy(src.Name, parent);
-        dst.Tag = src.Tag;
-        dst.SetActiveSelfRaw(src.ActiveSelf);
-        dst.Transform.CopyLocalFrom(src.Transform);
-        if (isRoot && src.Parent is not null && parent is null)
-        {
-            // A copy of a child, made at the root, lands where the original stands in the world.
-            dst.Transform.LocalPosition = src.Transform.Position;
-            dst.Transform.LocalRotation = src.Transform.Rotation;
-            dst.Transform.LocalScale = src.Transform.LossyScale;
-        }
+        TakeState(dst, src, isRoot && parent is null);
         map[src] = dst;
         map[src.Transform] = dst.Transform;
         foreach (var c in src.components)
@@ -77,10 +133,32 @@ internal static class ObjectCopier
         return dst;
     }
 
-    static void ResetBase(Component c)
+    /// <summary>The object's own state from its original: tag, active flag and place.</summary>
+    static void TakeState(SceneObject dst, SceneObject src, bool atRoot)
+    {
+        dst.Tag = src.Tag;
+        dst.SetActiveSelfRaw(src.ActiveSelf);
+        dst.Transform.CopyLocalFrom(src.Transform);
+        if (atRoot && src.Parent is not null)
+        {
+            // A copy of a child, made at the root, lands where the original stands in the world.
+            dst.Transform.LocalPosition = src.Transform.Position;
+            dst.Transform.LocalRotation = src.Transform.Rotation;
+            dst.Transform.LocalScale = src.Transform.LossyScale;
+        }
+    }
+
+    static void ResetBase(Component c, bool reused = false)
     {
         c.Created = c.Started = c.Live = c.Destroyed = c.PendingStart = false;
-        c.Routines = null;
+        // A reused component keeps its emptied list of sequences.
+        if (reused) c.Routines?.Clear();
+        else
+        {
+            c.Routines = null;
+            c.DelayedName = null;
+            c.DelayedAction = null;
+        }
         c.Resting = false;
         c.Object = null!;
     }
@@ -110,10 +188,7 @@ internal static class ObjectCopier
         foreach (var f in plan.Arrays)
         {
             if (f.GetValue(c) is not Array { Rank: 1 } a) continue;
-            var copy = (Array)a.Clone();
-            if (IsEngineRef(a.GetType().GetElementType()!))
-                for (int i = 0; i < copy.Length; i++) copy.SetValue(Map(copy.GetValue(i), map), i);
-            f.SetValue(c, copy);
+            f.SetValue(c, CopyArray(a, map));
         }
         foreach (var f in plan.Lists)
         {
@@ -126,6 +201,26 @@ internal static class ObjectCopier
 
     /// <summary>The copy's counterpart of <paramref name="value"/> during a copy's OnCopied; otherwise the value itself.</summary>
     internal static T Remap<T>(T value) => current is { } map ? (T)Map(value, map)! : value;
+
+    /// <summary>A one-dimensional array copied, its engine references mapped.</summary>
+    internal static Array CopyArray(Array a, Dictionary<object, object> map)
+    {
+        var copy = (Array)a.Clone();
+        if (IsEngineRef(a.GetType().GetElementType()!))
+            for (int i = 0; i < copy.Length; i++) copy.SetValue(Map(copy.GetValue(i), map), i);
+        return copy;
+    }
+
+    /// <summary>As <see cref="Map"/>, keeping a re-bound delegate in the map, so the next refill finds it.</summary>
+    internal static object? MapCached(object? v, Dictionary<object, object> map)
+    {
+        if (v is null) return null;
+        if (map.TryGetValue(v, out var mapped)) return mapped;
+        if (v is not Delegate d) return v;
+        var bound = MapDelegate(d, map);
+        map[v] = bound;
+        return bound;
+    }
 
     static object? Map(object? v, Dictionary<object, object> map)
     {
@@ -147,7 +242,7 @@ internal static class ObjectCopier
         return changed ? Delegate.Combine(calls)! : d;
     }
 
-    static bool IsEngineRef(Type t) =>
+    internal static bool IsEngineRef(Type t) =>
         typeof(SceneObject).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t) ||
         typeof(Component).IsAssignableFrom(t) || typeof(Delegate).IsAssignableFrom(t) ||
         t.IsInterface || t == typeof(object);

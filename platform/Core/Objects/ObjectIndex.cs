@@ -13,8 +13,16 @@ internal sealed class ObjectIndex
     {
         if (o.Indexed) return;
         o.Indexed = true;
-        o.NameNode = Bucket(byName, o.Name).AddLast(o);
-        o.TagNode = Bucket(byTag, o.Tag).AddLast(o);
+        o.NameNode = Enter(Bucket(byName, o.Name), o, o.NameNode);
+        o.TagNode = Enter(Bucket(byTag, o.Tag), o, o.TagNode);
+    }
+
+    /// <summary>A reused object comes back with the nodes of its last life.</summary>
+    static LinkedListNode<SceneObject> Enter(LinkedList<SceneObject> bucket, SceneObject o, LinkedListNode<SceneObject>? old)
+    {
+        if (old is null || old.List is not null || old.Value != o) return bucket.AddLast(o);
+        bucket.AddLast(old);
+        return old;
     }
 
     public void Remove(SceneObject o)
@@ -23,7 +31,6 @@ internal sealed class ObjectIndex
         o.Indexed = false;
         Unlink(o.NameNode);
         Unlink(o.TagNode);
-        o.NameNode = o.TagNode = null;
     }
 
     public void Rename(SceneObject o, string from, string to)

@@ -13,7 +13,10 @@ internal sealed class ObjectLifecycle
     readonly List<Component> batchCreated = new();
     readonly List<SceneObject> destroyQueue = new();
     readonly List<Component> destroyedComponents = new();
-    readonly List<(SceneObject obj, double due)> timedDestroys = new();
+    readonly List<(SceneObject obj, int life, double due)> timedDestroys = new();
+    // Snapshots of the lists above while they are walked, reused; a stack, as walks nest.
+    readonly Stack<List<Component>> spareComponentLists = new();
+    readonly Stack<List<SceneObject>> spareObjectLists = new();
     long nextId;
     int batchDepth;
 
@@ -113,10 +116,24 @@ internal sealed class ObjectLifecycle
     {
         while (batchCreated.Count > 0)
         {
-            var list = batchCreated.ToArray();
+            var list = TakeList(batchCreated);
             batchCreated.Clear();
-            foreach (var c in list) RefreshLive(c);
+            for (int i = 0; i < list.Count; i++) RefreshLive(list[i]);
+            GiveBack(list);
         }
+    }
+
+    List<Component> TakeList(List<Component> from)
+    {
+        var list = spareComponentLists.Count > 0 ? spareComponentLists.Pop() : new List<Component>();
+        list.AddRange(from);
+        return list;
+    }
+
+    void GiveBack(List<Component> list)
+    {
+        list.Clear();
+        spareComponentLists.Push(list);
     }
 
     // Copies ---------------------------------------------------------------------------
@@ -127,6 +144,19 @@ internal sealed class ObjectLifecycle
         o.AttachInitial(parent);
         Touched(o);
         return o;
+    }
+
+    /// <summary>A reused copy's object, numbered and placed as <see cref="NewObjectForCopy"/> makes one.</summary>
+    public void RenewForCopy(SceneObject o, SceneObject? parent)
+    {
+        o.Id = ++nextId;
+        o.Life++;
+        o.IsDestroyed = false;
+        o.PersistsAcrossScenes = false;
+        o.activeInHierarchy = false;
+        o.children.Clear();
+        o.AttachInitial(parent);
+        Touched(o);
     }
 
     public void TrackCopy(SceneObject o)
@@ -186,7 +216,12 @@ internal sealed class ObjectLifecycle
     {
         // A snapshot: handlers may add or destroy components.
         if (o.components.Count == 1) RefreshLive(o.components[0]);
-        else if (o.components.Count > 1) foreach (var c in o.components.ToArray()) RefreshLive(c);
+        else if (o.components.Count > 1)
+        {
+            var snapshot = TakeList(o.components);
+            for (int i = 0; i < snapshot.Count; i++) RefreshLive(snapshot[i]);
+            GiveBack(snapshot);
+        }
         for (int i = 0; i < o.children.Count; i++) RefreshComponents(o.children[i]);
     }
 
@@ -265,11 +300,12 @@ internal sealed class ObjectLifecycle
         // Components made by a start are started in the same pass.
         while (pendingStart.Count > 0)
         {
-            var batch = pendingStart.ToArray();
+            var batch = TakeList(pendingStart);
             pendingStart.Clear();
-            Array.Sort(batch, static (a, b) => a.Id.CompareTo(b.Id));
-            foreach (var c in batch)
+            batch.Sort(ById);
+            for (int i = 0; i < batch.Count; i++)
             {
+                var c = batch[i];
                 c.PendingStart = false;
                 if (!c.Live || c.Started) continue;
                 // Registered first: a start that turns its object off and on again must not register twice.
@@ -277,6 +313,7 @@ internal sealed class ObjectLifecycle
                 RegisterSteps(c);
                 c.CallStart();
             }
+            GiveBack(batch);
         }
     }
 
@@ -285,7 +322,7 @@ internal sealed class ObjectLifecycle
     public void Destroy(SceneObject? obj, float delay)
     {
         if (obj is null || obj.IsDestroyed) return;
-        if (delay > 0f) { timedDestroys.Add((obj, engine.Time.Time + delay)); return; }
+        if (delay > 0f) { timedDestroys.Add((obj, obj.Life, engine.Time.Time + delay)); return; }
         if (obj.IsTemplate) { MarkDestroyed(obj); return; }
         Touched(obj);
         MarkDestroyed(obj);
@@ -329,8 +366,9 @@ internal sealed class ObjectLifecycle
         {
             for (int i = timedDestroys.Count - 1; i >= 0; i--)
             {
-                var (obj, due) = timedDestroys[i];
-                if (obj.IsDestroyed) { timedDestroys.RemoveAt(i); continue; }
+                var (obj, life, due) = timedDestroys[i];
+                // Due to an earlier life of a reused copy, or already gone.
+                if (obj.IsDestroyed || obj.Life != life) { timedDestroys.RemoveAt(i); continue; }
                 if (engine.Time.Time >= due) { timedDestroys.RemoveAt(i); Destroy(obj, 0f); }
             }
         }
@@ -354,15 +392,19 @@ internal sealed class ObjectLifecycle
         {
             if (destroyedComponents.Count > 0)
             {
-                var gone = destroyedComponents.ToArray();
+                var gone = TakeList(destroyedComponents);
                 destroyedComponents.Clear();
-                foreach (var c in gone) c.CallDestroyed();
+                for (int i = 0; i < gone.Count; i++) gone[i].CallDestroyed();
+                GiveBack(gone);
             }
             if (destroyQueue.Count > 0)
             {
-                var batch = destroyQueue.ToArray();
+                var batch = spareObjectLists.Count > 0 ? spareObjectLists.Pop() : new List<SceneObject>();
+                batch.AddRange(destroyQueue);
                 destroyQueue.Clear();
-                foreach (var o in batch) Finish(o);
+                for (int i = 0; i < batch.Count; i++) Finish(batch[i]);
+                batch.Clear();
+                spareObjectLists.Push(batch);
             }
         }
     }
@@ -373,5 +415,8 @@ internal sealed class ObjectLifecycle
             if (o.components[i].Created) o.components[i].CallDestroyed();
         for (int i = 0; i < o.children.Count; i++) Finish(o.children[i]);
         Untrack(o);
+        if (o.Reuse is { } reusable) reusable.Pool.Park(reusable, engine.Physics.Steps);
     }
+
+    static readonly Comparison<Component> ById = static (a, b) => a.Id.CompareTo(b.Id);
 }

@@ -20,6 +20,18 @@ public sealed class SceneObject
     internal LinkedListNode<SceneObject>? NameNode, TagNode;
     /// <summary>Index in the engine's list of objects while tracked.</summary>
     internal int ObjectSlot = -1;
+    /// <summary>Of a template whose copies are reused (see <see cref="Engine.ReuseCopies"/>).</summary>
+    internal CopyPool? CopyPool;
+    /// <summary>Of the root of a reusable copy: where it goes once destroyed.</summary>
+    internal PooledCopy? Reuse;
+    /// <summary>Part of a reusable copy: its physics keeps its body and shapes for the next life.</summary>
+    internal bool Pooled;
+    /// <summary>
+    /// Which life this object lives: a reused copy (see <see cref="Engine.ReuseCopies"/>) counts up
+    /// each time it is made again. A handle kept across a death compares it to know the object it
+    /// held is gone, although the same object lives on as another copy.
+    /// </summary>
+    public int Life { get; internal set; }
     string name;
     string tag = "Untagged";
     bool activeSelf = true;

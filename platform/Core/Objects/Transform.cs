@@ -136,8 +136,21 @@ public sealed class Transform
         Changed();
     }
 
-    /// <summary>The object was moved under another parent: its world place is to be worked out again.</summary>
-    internal void ParentChanged() => Stale();
+    /// <summary>The object was moved under another parent: its world place is to be worked out again, and the body its colliders belong to.</summary>
+    internal void ParentChanged()
+    {
+        MarkReparented(Object);
+        Stale();
+    }
+
+    static void MarkReparented(SceneObject o)
+    {
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++)
+            if ((comps[i].Kinds & ComponentKinds.Collider) != 0) Unsafe.As<Collider2D>(comps[i]).Reparented = true;
+        var children = o.children;
+        for (int i = 0; i < children.Count; i++) MarkReparented(children[i]);
+    }
 
     void Changed()
     {

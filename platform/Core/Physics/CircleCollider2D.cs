@@ -1,4 +1,5 @@
 using CircleShape = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
+using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using Shape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 
 namespace Starhop.Platform;
@@ -25,5 +26,15 @@ public class CircleCollider2D : Collider2D
         float r = place.MapLength(radius);
         if (!(r > PolygonBuilder.MinExtent)) return;
         into.Add(new CircleShape(r, density) { Position = PhysicsMath.ToAether(place.Map(Offset)) });
+    }
+
+    internal override bool Fits(in ShapePlacement place, float density, List<Fixture> spares) =>
+        spares.Count == 1 && spares[0].Shape is CircleShape circle && Matches(place, density, circle);
+
+    /// <summary>Whether <paramref name="circle"/> is the very shape <see cref="BuildShapes"/> would build.</summary>
+    internal bool Matches(in ShapePlacement place, float density, CircleShape circle)
+    {
+        float r = place.MapLength(radius);
+        return r > PolygonBuilder.MinExtent && circle.Radius == r && circle.Density == density && circle.Position == PhysicsMath.ToAether(place.Map(Offset));
     }
 }

@@ -32,9 +32,13 @@ public abstract class Collider2D : Component
     /// <summary>Every shape a circle on the body's centre (so far as they are built): a turn changes none of them.</summary>
     internal bool TurnFree = true;
     internal List<Fixture> Fixtures = new(1);
+    /// <summary>The fixtures of the last life of a reused copy, off their body, for the next.</summary>
+    [KeptOnReuse] internal List<Fixture>? Spares;
     internal List<ContactPair> Pairs = new(4);
     /// <summary>Shape pairs of this collider that the contact tracker tests itself.</summary>
     internal List<Proximity> Near = new(4);
+    /// <summary>Its object or one above it changed parent: its body is looked up again at the next step.</summary>
+    internal bool Reparented;
     internal ShapePlacement Placement;
     internal ulong Signature;
     internal int Slot = -1;
@@ -80,6 +84,9 @@ public abstract class Collider2D : Component
     /// <summary>Adds the convex shapes of this collider, mapped into its body's frame.</summary>
     internal abstract void BuildShapes(in ShapePlacement place, float density, List<Shape> into);
 
+    /// <summary>Whether <paramref name="spares"/> hold exactly the shapes <see cref="BuildShapes"/> would build.</summary>
+    internal virtual bool Fits(in ShapePlacement place, float density, List<Fixture> spares) => false;
+
     protected void Changed()
     {
         if (Body is not null) Engine.Physics.Registry.RebuildCollider(this);
@@ -94,11 +101,13 @@ public abstract class Collider2D : Component
         Body = null;
         Standalone = OwnsBody = Roams = false;
         MovedStep = -2;
-        Unbuilt = Unturned = false;
+        Unbuilt = Unturned = Reparented = false;
         TurnFree = true;
-        Fixtures = new List<Fixture>(1);
-        Pairs = new List<ContactPair>(4);
-        Near = new List<Proximity>(4);
+        if (!IsRefill) Spares = null;
+        // A copy's lists are its own already (a fresh copy's copied, a reused one's emptied).
+        Fixtures.Clear();
+        Pairs.Clear();
+        Near.Clear();
         Signature = 0;
         Slot = -1;
         FoundStamp = 0;

@@ -21,7 +21,7 @@ namespace Starhop.Platform;
 internal sealed class ContactTracker
 {
     readonly World world;
-    readonly Dictionary<ulong, ContactPair> map = new();
+    readonly Dictionary<ulong, ContactPair> map = new(SpreadKeys.Instance);
     readonly List<ContactPair> active = new();
     readonly List<ContactPair> dirty = new();
     readonly List<ContactPair> pending = new();
@@ -30,7 +30,7 @@ internal sealed class ContactTracker
     readonly List<(Collider2D Sense, Collider2D Other)> sensed = new();
     readonly List<ContactPair> begun = new();
     readonly Stack<ContactPair> pool = new();
-    readonly Dictionary<ulong, Proximity> nearMap = new();
+    readonly Dictionary<ulong, Proximity> nearMap = new(SpreadKeys.Instance);
     readonly List<Proximity> fresh = new();
     readonly Stack<Proximity> nearPool = new();
     readonly List<Component> handlers = new();
@@ -409,8 +409,8 @@ internal sealed class ContactTracker
     {
         map.Remove(p.Key);
         // A sense has a pair with everything it holds: no search through its list.
-        Unlist(p.A.Pairs, p.SlotA);
-        Unlist(p.B.Pairs, p.SlotB);
+        Unlist(p.A.Pairs, p, p.SlotA);
+        Unlist(p.B.Pairs, p, p.SlotB);
         int last = active.Count - 1;
         var moved = active[last];
         active[p.Slot] = moved;
@@ -420,8 +420,10 @@ internal sealed class ContactTracker
         pool.Push(p);
     }
 
-    static void Unlist(List<ContactPair> list, int slot)
+    static void Unlist(List<ContactPair> list, ContactPair p, int slot)
     {
+        // A reused copy's collider starts its next life with an empty list: never let a stale slot move another pair.
+        if (slot >= list.Count || list[slot] != p) return;
         int last = list.Count - 1;
         var moved = list[last];
         list[slot] = moved;

@@ -44,7 +44,7 @@ internal sealed class PhysicsRegistry
         Grounds.BuildPending();
         var t = rb.Transform;
         if (!Placeable(t, out var at, out float angle)) (at, angle) = (default, 0f);
-        var b = world.CreateBody(PhysicsMath.ToAether(at), angle, PhysicsMath.ToAether(rb.BodyType));
+        var b = rb.Spare is { } spare ? Revive(rb, spare, at, angle) : world.CreateBody(PhysicsMath.ToAether(at), angle, PhysicsMath.ToAether(rb.BodyType));
         b.Tag = rb;
         rb.Configure(b);
         rb.Body = b;
@@ -69,6 +69,22 @@ internal sealed class PhysicsRegistry
         rb.ApplyMass();
     }
 
+    /// <summary>A reused copy's body enters the world as a new one would, where a new one would be made.</summary>
+    Body Revive(Rigidbody2D rb, Body b, System.Numerics.Vector2 at, float angle)
+    {
+        rb.Spare = null;
+        b.ResetDynamics();
+        b.Position = PhysicsMath.ToAether(at);
+        b.Rotation = angle;
+        b.BodyType = PhysicsMath.ToAether(rb.BodyType);
+        b.Awake = true;
+        world.Add(b);
+        return b;
+    }
+
+    /// <summary>Whether what leaves the world now is a reused copy's going back to its pool.</summary>
+    static bool Parking(SceneObject o) => o.Pooled && o.IsDestroyed;
+
     public void RemoveBody(Rigidbody2D rb)
     {
         if (rb.Body is not { } b) return;
@@ -88,6 +104,7 @@ internal sealed class PhysicsRegistry
         scratch.Clear();
         rb.Attached.Clear();
         world.Remove(b);
+        if (Parking(rb.Object) && b.FixtureList.Count == 0) rb.Spare = b;
     }
 
     public void ChangeBodyType(Rigidbody2D rb)
@@ -138,6 +155,7 @@ internal sealed class PhysicsRegistry
 
     public void Attach(Collider2D c, Rigidbody2D? rb)
     {
+        c.Reparented = false;
         if (rb is not null || c.Roams) Grounds.BuildPending();
         if (rb is not null)
         {
@@ -223,7 +241,8 @@ internal sealed class PhysicsRegistry
             b.SetTransformIgnoreContacts(ref at, PhysicsMath.ZAngle(c.TurnRotation));
             c.Unturned = false;
         }
-        DestroyFixtures(c);
+        // Most rebuilds make the very shapes again (a body's turn seen through rounding): the old fixtures serve.
+        DestroyFixtures(c, keep: true);
         BuildFixtures(c);
         c.Rigidbody?.ApplyMass();
         MarkMover(c);
@@ -231,16 +250,27 @@ internal sealed class PhysicsRegistry
 
     void BuildFixtures(Collider2D c)
     {
-        shapes.Clear();
-        c.BuildShapes(c.Placement, c.IsTrigger ? 0f : 1f, shapes);
+        float density = c.IsTrigger ? 0f : 1f;
+        if (c.Spares is { Count: > 0 } spares)
+        {
+            if (c.Fits(c.Placement, density, spares)) { Refit(c, spares); return; }
+            spares.Clear();
+        }
         if (c is SenseCircle2D sense)
         {
-            // Kept out of the world: the contact tracker places it after every step.
-            sense.Shape = shapes.Count > 0 ? (CircleShape)shapes[0] : null;
-            shapes.Clear();
+            // Kept out of the world: the contact tracker places it after every step. The very circle again keeps its shape.
+            if (sense.Shape is not { } kept || !sense.Matches(c.Placement, density, kept))
+            {
+                shapes.Clear();
+                c.BuildShapes(c.Placement, density, shapes);
+                sense.Shape = shapes.Count > 0 ? (CircleShape)shapes[0] : null;
+                shapes.Clear();
+            }
             contacts.Senses.Track(sense);
             return;
         }
+        shapes.Clear();
+        c.BuildShapes(c.Placement, density, shapes);
         var b = c.Body!;
         for (int i = 0; i < shapes.Count; i++)
         {
@@ -260,11 +290,39 @@ internal sealed class PhysicsRegistry
         shapes.Clear();
     }
 
-    void DestroyFixtures(Collider2D c)
+    /// <summary>
+    /// A reused copy's fixtures go back on as new ones would: added, then set up, their boxes
+    /// touched as often as a new trigger's changed filters touch them.
+    /// </summary>
+    void Refit(Collider2D c, List<Fixture> spares)
+    {
+        var b = c.Body!;
+        var phase = world.ContactManager.BroadPhase;
+        for (int i = 0; i < spares.Count; i++)
+        {
+            var f = spares[i];
+            b.Add(f);
+            f.Tag = c;
+            f.Friction = 0.4f;
+            if (c.IsTrigger)
+            {
+                f.IsSensor = true;
+                for (int touch = 0; touch < 2; touch++)
+                    for (int p = 0; p < f.ProxyCount; p++) phase.TouchProxy(f.Proxies[p].ProxyId);
+            }
+            c.Fixtures.Add(f);
+            if (f.Shape is not CircleShape { Position: { X: 0f, Y: 0f } }) c.TurnFree = false;
+        }
+        spares.Clear();
+    }
+
+    /// <summary>Takes the collider's fixtures off its body; with <paramref name="keep"/>, or when a reused copy leaves, they are kept for its next build.</summary>
+    void DestroyFixtures(Collider2D c, bool keep = false)
     {
         contacts.DropShapes(c);
         var b = c.Body!;
         for (int i = 0; i < c.Fixtures.Count; i++) b.Remove(c.Fixtures[i]);
+        if ((keep || Parking(c.Object)) && c.Fixtures.Count > 0) (c.Spares ??= new List<Fixture>(c.Fixtures.Count)).AddRange(c.Fixtures);
         c.Fixtures.Clear();
         c.TurnFree = true;
         MarkMover(c); // so the tracker drops what the old shapes were near

@@ -37,6 +37,8 @@ public sealed class PhysicsWorld
     }
 
     public int BodyCount => Registry.Bodies.Count;
+    /// <summary>Fixed steps taken so far.</summary>
+    internal int Steps { get; private set; }
     public int ColliderCount => Registry.ColliderCount;
     /// <summary>Collider pairs touching after the last step, of those with a contact handler on either side.</summary>
     public int ContactCount => contacts.TouchingCount;
@@ -50,6 +52,7 @@ public sealed class PhysicsWorld
         contacts.Detect(Registry.Movers);
         Registry.ClearMovers();
         contacts.Dispatch();
+        Steps++;
     }
 
     internal void AddCollider(Collider2D c)

@@ -24,6 +24,8 @@ public sealed class Rigidbody2D : Component
 
     // Run state, owned by the physics world.
     internal Body? Body;
+    /// <summary>The library body of the last life of a reused copy, out of the world, for the next.</summary>
+    [KeptOnReuse] internal Body? Spare;
     internal List<Collider2D> Attached = new();
     internal int Slot = -1;
     internal ulong Signature;
@@ -160,7 +162,9 @@ public sealed class Rigidbody2D : Component
             angularVelocity = ob.AngularVelocity * Angles.Rad2Deg;
         }
         Body = null;
-        Attached = new List<Collider2D>();
+        if (!IsRefill) Spare = null;
+        // A copy's list is its own already (a fresh copy's copied, a reused one's emptied).
+        Attached.Clear();
         Slot = -1;
         Signature = 0;
         HasMoveTarget = HasTurnTarget = false;

@@ -19,6 +19,8 @@ internal sealed class TrackedBroadPhase : IBroadPhase
     readonly BroadPhaseQueryCallback onQuery;
     int[] moveBuffer = new int[16];
     int moveCount;
+    /// <summary>How often each proxy is in the move buffer: a removal searches it only for proxies that are.</summary>
+    int[] buffered = new int[16];
     /// <summary>Pairs as the higher proxy above the lower: sorted, they come in the library's order (by the higher, then the lower).</summary>
     ulong[] pairBuffer = new ulong[16];
     int pairCount;
@@ -41,8 +43,13 @@ internal sealed class TrackedBroadPhase : IBroadPhase
 
     public void RemoveProxy(int proxyId)
     {
-        for (int i = 0; i < moveCount; i++)
-            if (moveBuffer[i] == proxyId) moveBuffer[i] = NullProxy;
+        // Many shapes rebuilt in one step would otherwise each search the whole buffer.
+        if (proxyId < buffered.Length && buffered[proxyId] > 0)
+        {
+            buffered[proxyId] = 0;
+            for (int i = 0; i < moveCount; i++)
+                if (moveBuffer[i] == proxyId) moveBuffer[i] = NullProxy;
+        }
         ProxyCount--;
         tree.RemoveProxy(proxyId);
     }
@@ -58,6 +65,8 @@ internal sealed class TrackedBroadPhase : IBroadPhase
     {
         if (moveCount == moveBuffer.Length) Array.Resize(ref moveBuffer, moveBuffer.Length * 2);
         moveBuffer[moveCount++] = proxyId;
+        if (proxyId >= buffered.Length) Array.Resize(ref buffered, Math.Max(proxyId + 1, buffered.Length * 2));
+        buffered[proxyId]++;
     }
 
     bool QueryCallback(int proxyId)
@@ -77,6 +86,7 @@ internal sealed class TrackedBroadPhase : IBroadPhase
         {
             queryProxyId = moveBuffer[i];
             if (queryProxyId == NullProxy) continue;
+            buffered[queryProxyId] = 0;
             var box = tree.GetFatAABB(queryProxyId);
             tree.Query(onQuery, ref box);
         }

@@ -15,6 +15,7 @@ internal sealed class TransformSync
 {
     readonly PhysicsRegistry registry;
     readonly List<Collider2D> woken = new();
+    readonly List<(Collider2D Collider, ulong Signature)> changed = new();
     int stepCount;
 
     public TransformSync(PhysicsRegistry registry) => this.registry = registry;
@@ -44,8 +45,8 @@ internal sealed class TransformSync
             if (b.BodyType == BodyType.Dynamic && gravity != Vector2.Zero && rb.GravityScale != 0f)
                 b.ApplyForce(PhysicsMath.ToAether(gravity * (rb.GravityScale * b.Mass)));
         }
-        // Only colliders whose chain changed, in the order of the collider list.
-        SortBySlot(woken);
+        // Colliders riding on a body that moved wake with it and are found unchanged: only those
+        // whose place on their body changed are put in the order of the collider list.
         for (int i = 0; i < woken.Count; i++)
         {
             var c = woken[i];
@@ -54,9 +55,14 @@ internal sealed class TransformSync
             // Settled, so the next change to the chain tells us again.
             _ = c.Transform.WorldVersion;
             ulong sig = Signature(c.Object, c.Standalone ? null : c.Rigidbody!.Object);
-            if (sig != c.Signature) Replace(c, sig);
+            if (sig != c.Signature) changed.Add((c, sig));
         }
         woken.Clear();
+        SortBySlot(changed);
+        // Each change is the collider's own: one replaced never changes another's signature.
+        for (int i = 0; i < changed.Count; i++)
+            if (changed[i].Collider.Slot >= 0 && changed[i].Collider.Body is not null) Replace(changed[i].Collider, changed[i].Signature);
+        changed.Clear();
     }
 
     /// <summary>Writes moved bodies back to their transforms.</summary>
@@ -89,29 +95,29 @@ internal sealed class TransformSync
 
     /// <summary>Out-of-place colliders beyond which one full sort beats moving each into place.</summary>
     const int MaxDescents = 16;
-    static readonly Comparison<Collider2D> BySlot = static (a, b) => a.Slot.CompareTo(b.Slot);
+    static readonly Comparison<(Collider2D Collider, ulong Signature)> BySlot = static (a, b) => a.Collider.Slot.CompareTo(b.Collider.Slot);
 
     /// <summary>
     /// Nearly in order when the same few colliders come every step: one pass puts them in place. A
-    /// crowd of moving bodies wakes its colliders in the order of the bodies, far from the colliders'
-    /// own: then one full sort, not a quadratic walk. Slots are unique, so both give the same order.
+    /// crowd wakes its colliders in the order of the bodies, far from the colliders' own: then one
+    /// full sort, not a quadratic walk. Slots are unique, so both give the same order.
     /// </summary>
-    static void SortBySlot(List<Collider2D> list)
+    static void SortBySlot(List<(Collider2D Collider, ulong Signature)> list)
     {
         // Over the list's own storage: the list's checks add up.
         var span = CollectionsMarshal.AsSpan(list);
         int descents = 0;
         for (int i = 1; i < span.Length && descents <= MaxDescents; i++)
-            if (span[i - 1].Slot > span[i].Slot) descents++;
+            if (span[i - 1].Collider.Slot > span[i].Collider.Slot) descents++;
         if (descents == 0) return;
         if (descents > MaxDescents) { span.Sort(BySlot); return; }
         for (int i = 1; i < span.Length; i++)
         {
             var item = span[i];
-            int slot = item.Slot;
+            int slot = item.Collider.Slot;
             int j = i - 1;
-            if (span[j].Slot <= slot) continue;
-            do { span[j + 1] = span[j]; j--; } while (j >= 0 && span[j].Slot > slot);
+            if (span[j].Collider.Slot <= slot) continue;
+            do { span[j + 1] = span[j]; j--; } while (j >= 0 && span[j].Collider.Slot > slot);
             span[j + 1] = item;
         }
     }
@@ -137,7 +143,10 @@ internal sealed class TransformSync
     /// <summary>A collider's object (or a parent below its body) moved, turned, scaled or changed parent.</summary>
     void Replace(Collider2D c, ulong sig)
     {
-        var rb = FindRigidbody(c.Object);
+        // Bodies that come or go move the colliders below them themselves: only a change of parent
+        // can leave a collider on a body that is no longer the nearest.
+        var rb = c.Reparented ? FindRigidbody(c.Object) : c.Rigidbody;
+        c.Reparented = false;
         if (rb != c.Rigidbody)
         {
             registry.Detach(c);

@@ -17,7 +17,7 @@ public sealed class Animator : Component, ILateFrameStep
     public Action<Animator, string>? StateEnded;
 
     AnimationState? current;
-    SceneObject?[] targets = [];
+    [KeptOnReuse] SceneObject?[] targets = [];
     float time;
     bool ended;
 
@@ -146,7 +146,8 @@ public sealed class Animator : Component, ILateFrameStep
     protected override void OnCopied(Component original)
     {
         current = null;
-        targets = [];
+        // Filled again at the next play; a reused copy keeps its array.
+        Array.Clear(targets);
         time = 0f;
         ended = false;
     }

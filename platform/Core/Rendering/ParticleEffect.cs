@@ -30,12 +30,14 @@ public sealed class ParticleEffect : Renderer, ILateFrameStep
     public bool Additive;
     public Sprite? Sprite;
 
-    Particle[] particles = [];
+    [KeptOnReuse] Particle[] particles = [];
     int count;
     float elapsed, emitDebt;
     int nextBurst;
     bool emitting;
-    GameRandom? random;
+    [KeptOnReuse] GameRandom? random;
+    /// <summary>The random source is seeded from the number at the first particle of each life.</summary>
+    bool seeded;
 
     /// <summary>Drawn by the user interface (see <see cref="UiParticles"/>), not in the world pass.</summary>
     public bool OnUi => GetComponent<UiParticles>() is not null;
@@ -165,19 +167,26 @@ public sealed class ParticleEffect : Renderer, ILateFrameStep
 
     void Spawn()
     {
-        random ??= new GameRandom(unchecked((int)Id * 7919 + 17));
+        if (!seeded)
+        {
+            int seed = unchecked((int)Id * 7919 + 17);
+            if (random is null) random = new GameRandom(seed);
+            else random.Reseed(seed);
+            seeded = true;
+        }
+        var draw = random!;
         var tr = Transform;
         float heading = Angles.ZOf(tr.Rotation) + 90f;
-        float angle = (heading + random.Range(-0.5f, 0.5f) * SpreadAngle) * Angles.Deg2Rad;
-        float speed = random.Range(SpeedMin, SpeedMax);
+        float angle = (heading + draw.Range(-0.5f, 0.5f) * SpreadAngle) * Angles.Deg2Rad;
+        float speed = draw.Range(SpeedMin, SpeedMax);
         var pos = tr.Position;
         if (count == 0) Reshaped();
         ref var p = ref particles[count++];
         p.Position = WorldSpace ? new Vector2(pos.X, pos.Y) : Vector2.Zero;
         p.Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
         p.Age = 0f;
-        p.Lifetime = MathF.Max(random.Range(LifetimeMin, LifetimeMax), 1e-3f);
-        p.Rotation = random.Range(0f, 360f);
+        p.Lifetime = MathF.Max(draw.Range(LifetimeMin, LifetimeMax), 1e-3f);
+        p.Rotation = draw.Range(0f, 360f);
         p.Size = StartSize;
         p.Color = StartColor;
     }
@@ -196,9 +205,10 @@ public sealed class ParticleEffect : Renderer, ILateFrameStep
     protected override void OnCopied(Component original)
     {
         base.OnCopied(original);
-        particles = [];
+        // A reused copy keeps its array and its source, seeded again at its first particle.
         count = 0;
         emitting = false;
-        random = null;
+        seeded = false;
+        if (!IsRefill) random = null;
     }
 }

@@ -11,7 +11,7 @@ internal sealed class RenderGrid
     const float CellSize = 8f;
     const int MaxCells = 16;
 
-    readonly Dictionary<long, List<Renderer>> cells = new();
+    readonly Dictionary<long, List<Renderer>> cells = new(SpreadKeys.Instance);
     readonly Stack<List<Renderer>> spare = new();
     readonly List<Renderer> large = new();
 

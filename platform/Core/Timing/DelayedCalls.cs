@@ -8,9 +8,11 @@ internal sealed class DelayedCalls(Engine engine)
 {
     sealed class Call
     {
-        public required Component Owner;
-        public required string Name;
-        public required Action Action;
+        public Component Owner = null!;
+        public string Name = "";
+        public Action Action = null!;
+        /// <summary>The life of the owner's object it was made in: a reused copy drops the calls of its last life.</summary>
+        public int Life;
         public double Due;
         public float Repeat;
         public bool Cancelled;
@@ -18,6 +20,8 @@ internal sealed class DelayedCalls(Engine engine)
 
     static readonly Dictionary<(Type, string), MethodInfo?> Methods = new();
     readonly List<Call> calls = new();
+    readonly Stack<Call> spare = new();
+    static readonly Predicate<Call> Done = static c => c.Cancelled;
 
     public int Count => calls.Count;
 
@@ -29,12 +33,31 @@ internal sealed class DelayedCalls(Engine engine)
             Log.Info($"Delayed call: {owner.GetType().Name} has no method {name}");
             return;
         }
+        Action action;
+        if (owner.DelayedAction is { } bound && owner.DelayedName == name) action = bound;
+        else
+        {
+            action = Bind(owner, method);
+            owner.DelayedName = name;
+            owner.DelayedAction = action;
+        }
+        var call = spare.Count > 0 ? spare.Pop() : new Call();
+        call.Owner = owner;
+        call.Name = name;
+        call.Action = action;
+        call.Life = owner.Object.Life;
+        call.Due = engine.Time.Time + Math.Max(0f, delay);
+        call.Repeat = repeat;
+        call.Cancelled = false;
+        calls.Add(call);
+    }
+
+    // Apart, so that the closure is made only when a call is bound, not at every call.
+    static Action Bind(Component owner, MethodInfo method) =>
         // A method that returns something is still callable by name; its result is dropped.
-        var action = method.ReturnType == typeof(void)
+        method.ReturnType == typeof(void)
             ? (Action)Delegate.CreateDelegate(typeof(Action), owner, method)
             : () => method.Invoke(owner, null);
-        calls.Add(new Call { Owner = owner, Name = name, Action = action, Due = engine.Time.Time + Math.Max(0f, delay), Repeat = repeat });
-    }
 
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The bases of a component type are component types, whose methods Component's annotation keeps.")]
     static MethodInfo? Lookup([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string name)
@@ -60,7 +83,7 @@ internal sealed class DelayedCalls(Engine engine)
     public bool IsPending(Component owner, string name)
     {
         foreach (var c in calls)
-            if (!c.Cancelled && c.Owner == owner && c.Name == name && !owner.IsDestroyed) return true;
+            if (!c.Cancelled && c.Owner == owner && c.Name == name && !owner.IsDestroyed && c.Life == owner.Object.Life) return true;
         return false;
     }
 
@@ -74,12 +97,19 @@ internal sealed class DelayedCalls(Engine engine)
         {
             var c = calls[i];
             if (c.Cancelled) { any = true; continue; }
-            if (c.Owner.IsDestroyed) { c.Cancelled = true; any = true; continue; }
+            if (c.Owner.IsDestroyed || c.Owner.Object.Life != c.Life) { c.Cancelled = true; any = true; continue; }
             if (now < c.Due) continue;
             if (c.Repeat > 0f) c.Due += c.Repeat; else { c.Cancelled = true; any = true; }
             c.Action();
         }
-        if (any) calls.RemoveAll(static c => c.Cancelled);
+        if (any) Compact();
+    }
+
+    void Compact()
+    {
+        for (int i = 0; i < calls.Count; i++)
+            if (calls[i].Cancelled) { calls[i].Owner = null!; calls[i].Action = null!; spare.Push(calls[i]); }
+        calls.RemoveAll(Done);
     }
 
     internal void Clear() => calls.Clear();

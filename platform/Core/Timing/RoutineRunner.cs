@@ -8,9 +8,16 @@ internal sealed class RoutineRunner(Engine engine)
 
     public int Count => running.Count;
 
-    public Routine Start(Component owner, IEnumerator<Wait> body)
+    /// <param name="ended">The owner's handle of a sequence that has ended, to carry this one instead of a new handle.</param>
+    public Routine Start(Component owner, IEnumerator<Wait> body, Routine? ended = null)
     {
-        var r = new Routine(owner, body);
+        Routine r;
+        if (ended is { IsRunning: false, Listed: false } old && old.Owner == owner)
+        {
+            old.Renew(body);
+            r = old;
+        }
+        else r = new Routine(owner, body);
         if (owner.IsDestroyed || !owner.Object.ActiveInHierarchy)
         {
             // A sequence cannot run on an inactive or destroyed object.
@@ -18,6 +25,7 @@ internal sealed class RoutineRunner(Engine engine)
             return r;
         }
         (owner.Routines ??= new List<Routine>(2)).Add(r);
+        r.Listed = true;
         running.Add(r);
         Advance(r);
         return r;
@@ -99,13 +107,20 @@ internal sealed class RoutineRunner(Engine engine)
     void Compact()
     {
         if (!dirty) return;
-        running.RemoveAll(static r => !r.IsRunning);
+        running.RemoveAll(Ended);
         dirty = false;
     }
 
+    static readonly Predicate<Routine> Ended = static r =>
+    {
+        if (r.IsRunning) return false;
+        r.Listed = false;
+        return true;
+    };
+
     internal void Clear()
     {
-        foreach (var r in running) { r.IsRunning = false; r.Owner.Routines?.Clear(); }
+        foreach (var r in running) { r.IsRunning = false; r.Listed = false; r.Owner.Routines?.Clear(); }
         running.Clear();
     }
 }

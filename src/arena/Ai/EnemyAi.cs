@@ -52,7 +52,17 @@ public sealed class EnemyAi : Component, IFrameStep, IBarCarrier
     /// <summary>Below this distance to what it aims at, a volley strays least.</summary>
     const float NothingInSight = 8f;
 
+    TimedStep? volley;
+    Routine? volleyRun;
+
     HealthbarFollow? IBarCarrier.Bar => follow;
+
+    // The steps are bound to the original: a copy makes its own.
+    protected override void OnCopied(Component original)
+    {
+        volley = null;
+        volleyRun = null;
+    }
 
     protected override void OnCreate() => Player = GetComponent<Inform>();
 
@@ -98,7 +108,7 @@ public sealed class EnemyAi : Component, IFrameStep, IBarCarrier
     {
         if (Mind is { } mind)
         {
-            if (mind.Fly(this, Time.DeltaTime) && canShot) StartRoutine(ShotBullet());
+            if (mind.Fly(this, Time.DeltaTime) && canShot) Shoot();
             return;
         }
         // The arena's clock runs on in its menus and pause: opponents hold still until play resumes.
@@ -120,7 +130,7 @@ public sealed class EnemyAi : Component, IFrameStep, IBarCarrier
         CheckOn();
         var flown = reflexes is null ? decided : reflexes.Fly(decided, dt);
         for (int i = 0; i < flown.Count; i++) Fly(flown[i]);
-        if (canShot) StartRoutine(ShotBullet());
+        if (canShot) Shoot();
     }
 
     void CheckOn()
@@ -209,7 +219,18 @@ public sealed class EnemyAi : Component, IFrameStep, IBarCarrier
         face?.LookWhereYoureGoing();
     }
 
-    IEnumerator<Wait> ShotBullet()
+    /// <summary>A volley, then the cooldown: the same steps and handle each time, so volleys allocate nothing.</summary>
+    void Shoot()
+    {
+        // A volley still waiting (its flag set again from outside) keeps its own steps.
+        if (volleyRun is { IsRunning: true }) volley = null;
+        volley ??= new TimedStep(FireVolley, Reload);
+        RestartRoutine(ref volleyRun, volley.Rewound());
+    }
+
+    void Reload() => canShot = true;
+
+    Wait FireVolley()
     {
         canShot = false;
         float m = Transform.LocalEulerAngles.Z;
@@ -227,8 +248,7 @@ public sealed class EnemyAi : Component, IFrameStep, IBarCarrier
             if (shot.GetComponent<IShot>() is { } web) web.Shooter = Player;
             Destroy(shot, BulletLifetime);
         }
-        yield return Wait.Seconds(cooldown);
-        canShot = true;
+        return Wait.Seconds(cooldown);
     }
 
     /// <summary>How far the nearest combatant in sight is; <see cref="NothingInSight"/> with none.</summary>

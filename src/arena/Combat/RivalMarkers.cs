@@ -44,8 +44,11 @@ public sealed class RivalMarkers : Component, ILateFrameStep
         int room = Math.Min(arrows.Length, nearest.Length), count = 0;
         var view = camera.ViewBounds;
         var from = Flat(own.Transform.Position);
-        foreach (var c in MatchEvents.Of(Engine).Combatants)
+        // By index: a loop over the interface would box its enumerator every frame.
+        var combatants = MatchEvents.Of(Engine).Combatants;
+        for (int k = 0; k < combatants.Count; k++)
         {
+            var c = combatants[k];
             if (!c.IsOpponent || c.Dead || !c.IsActiveAndEnabled) continue;
             var at = Flat(c.Transform.Position);
             if (view.Contains(at)) continue;

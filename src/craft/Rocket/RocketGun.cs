@@ -44,19 +44,34 @@ public abstract class RocketGun : Component, IFrameStep
         if (GetComponent<SpriteRenderer>() is { } r && (uint)id < (uint)playerSprites.Length) r.Sprite = playerSprites[id];
     }
 
+    TimedStep? volley;
+    Routine? volleyRun;
+
     public virtual void Frame()
     {
-        if (canShot && MayFire) StartRoutine(ShotBullet());
+        if (!canShot || !MayFire) return;
+        // The same steps and handle each volley, so volleys allocate nothing; one still waiting (its flag set again from outside) keeps its own.
+        if (volleyRun is { IsRunning: true }) volley = null;
+        volley ??= new TimedStep(ShotBullet, Reload);
+        RestartRoutine(ref volleyRun, volley.Rewound());
     }
 
-    IEnumerator<Wait> ShotBullet()
+    Wait ShotBullet()
     {
         canShot = false;
         FireVolley(SelectedRocket);
         AudioManager.Instance?.PlayEffects(AudioManager.Instance.shoot);
         AfterVolley();
-        yield return Wait.Seconds(cooldown);
-        canShot = true;
+        return Wait.Seconds(cooldown);
+    }
+
+    void Reload() => canShot = true;
+
+    // The steps are bound to the original: a copy makes its own.
+    protected override void OnCopied(Component original)
+    {
+        volley = null;
+        volleyRun = null;
     }
 
     void FireVolley(int rocketId)

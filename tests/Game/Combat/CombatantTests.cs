@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starhop.Arena;
 using Starhop.Common;
+using Starhop.Craft;
 using Starhop.Economy;
 using Starhop.Platform;
 
@@ -238,5 +239,65 @@ public sealed class CombatantTests
         Assert.All(foes, f => Assert.Contains(f.PlayerName, new[] { "Ann", "Bob", "Cid" }));
         Assert.All(foes, f => Assert.InRange(f.score, 0, 49));
         Assert.Contains(foes, f => f.score > 0);
+    }
+
+    // Bullets and bursts are used again: a used one must fight and burst as a new one.
+
+    [Fact]
+    public void A_bullet_that_hit_comes_back_as_the_next_one_with_no_shooter_and_credits_its_new_one()
+    {
+        w.State = GameState.PAUSED;
+        var first = w.Opponent(new Vector3(-5f, 0f, 0f));
+        var second = w.Opponent(new Vector3(-5f, 6f, 0f));
+        var foe = w.Opponent(new Vector3(3f, 0f, 0f));
+        var sense = foe.Object.FindChild(ObjectNames.Vision)!.GetComponent<Player_Vision>()!;
+        var credited = new List<Inform?>();
+        foe.OnDeath += credited.Add;
+
+        var shot = w.Shoot(first, foe.Transform.Position);
+        Assert.True(shot.IsDestroyed);
+        Assert.Equal(75f, foe.HP);
+        w.Step();
+        // Gone from the sense it passed through before it is used again.
+        Assert.DoesNotContain(shot, sense.VisionObject);
+
+        var again = w.Place(w.T.Bullet, new Vector3(30f, 30f, 0f));
+        Assert.Same(shot, again);
+        var template = w.T.Bullet;
+        Assert.Null(again.GetComponent<PlayerBullet_Web>()!.Player);
+        Assert.Equal(Vector2.Zero, again.GetComponent<Rigidbody2D>()!.Velocity);
+        Assert.Equal(template.Tag, again.Tag);
+        Assert.Equal(template.Transform.LocalScale, again.Transform.LocalScale);
+        Assert.True(again.GetComponent<SpriteRenderer>()!.Enabled);
+        w.Engine.Destroy(again);
+        w.Step(2);
+
+        for (int i = 0; i < 2; i++) w.Shoot(second, foe.Transform.Position);
+        w.Step();
+        Assert.DoesNotContain(sense.VisionObject, o => o.IsDestroyed);
+        w.Shoot(second, foe.Transform.Position);
+        Assert.Equal([second], credited);
+    }
+
+    [Fact]
+    public void A_burst_used_again_plays_from_its_start_and_ends_on_its_own_time()
+    {
+        var burst = w.Place(w.T.Explosion, Vector3.Zero);
+        var sparks = burst.GetComponent<ParticleEffect>()!;
+        w.Step();
+        int fresh = sparks.ParticleCount;
+        w.Seconds(2f);
+        Assert.True(burst.IsDestroyed);
+
+        var again = w.Place(w.T.Explosion, new Vector3(4f, 0f, 0f));
+        Assert.Same(burst, again);
+        Assert.Equal(new Vector3(4f, 0f, 0f), again.Transform.Position);
+        Assert.Equal("Boom", again.GetComponent<Animator>()!.CurrentStateName);
+        w.Step();
+        Assert.Equal(fresh, sparks.ParticleCount);
+        w.Seconds(1.4f);
+        Assert.False(again.IsDestroyed);
+        w.Seconds(0.2f);
+        Assert.True(again.IsDestroyed);
     }
 }

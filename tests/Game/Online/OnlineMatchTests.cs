@@ -38,13 +38,21 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
         Assert.True(w.GuestSide is { Notice: null }, $"the guest was told: {w.Guest.Engine.FindComponent<OnlineSeat>()?.LastNotice}\n{string.Join("\n", w.HostLog.Where(l => !l.StartsWith("death") && !l.StartsWith("balance")))}");
         Assert.True(arena.Matches >= 3, about);
         Assert.True(guestDeaths.Count >= 5, about);
-        // What the guest saw died, died on the host, in the same order and credited alike. The
-        // guest's own give-ups end its match at once, before the host hears of them: they are
-        // compared by count.
+        // What the guest saw died, died on the host, in the same order and credited alike, but the
+        // guest's own give-ups: they end its match at once, before the host hears of them.
+        const string GaveUp = "death: Autopilot by nobody";
+        Assert.True(InOrder(guestDeaths.Where(d => d != GaveUp).ToList(), hostDeaths), about);
+        Assert.Contains(GaveUp, hostDeaths);
+        // Every rocket the host made for the guest died there once, but one still flying; each came of
+        // a match of the guest's (one given up before its rocket was made, as a loaded machine may
+        // have it, has none), and each of those ended in one death of the guest's own.
         static bool Own(string d) => d.StartsWith("death: Autopilot ", StringComparison.Ordinal);
-        Assert.True(InOrder(guestDeaths.Where(d => !Own(d)).ToList(), hostDeaths.Where(d => !Own(d)).ToList()), about);
-        Assert.Equal(hostDeaths.Count(Own), guestDeaths.Count(Own));
-        Assert.Contains("death: Autopilot by nobody", hostDeaths);
+        int made = w.HostLog.Count(l => l == "Autopilot entered the match");
+        Assert.Equal(made - (OnlineWorld.Rocket(w, w.HostSide!) is null ? 0 : 1), hostDeaths.Count(Own));
+        Assert.True(made <= arena.Matches, about);
+        var own = w.Guest.Engine.FindWithTag(Tags.PlayerR)!.GetComponent<Inform>()!;
+        bool playing = !own.Dead && w.Guest.Engine.FindComponent<UIManager_Online>() is { RunUnderWay: true };
+        Assert.Equal(arena.Matches - (playing ? 1 : 0), guestDeaths.Count(Own));
         // The guest's coins are the scores of its own matches; the dedicated host has none to pay.
         Assert.Equal(w.GuestCoinsAtStart + w.GuestPilot.Tally.Scores.Sum(), w.GuestStore.GetInt(Constants.TOTAL_COINS));
         Assert.Single(w.HostStore.Changed, c => c.StartsWith(Constants.TOTAL_COINS + "=", StringComparison.Ordinal));

@@ -201,10 +201,12 @@ public sealed class ArenaMatchTests
             return shots.Count > 0;
         }, 120), "the rocket never fired");
         Assert.Equal(bullets, shots.Count);
+        // Bullets are used again: one that is gone may already fly as a later volley's.
+        var lives = shots.ConvertAll(s => s.Life);
         arena.Scene.StepSeconds(1.9f);
-        Assert.All(shots, s => Assert.False(s.IsDestroyed));
+        Assert.All(shots, (s, i) => Assert.False(s.IsDestroyed || s.Life != lives[i]));
         arena.Scene.StepSeconds(0.2f);
-        Assert.All(shots, s => Assert.True(s.IsDestroyed));
+        Assert.All(shots, (s, i) => Assert.True(s.IsDestroyed || s.Life != lives[i]));
     }
 
     [Fact]
