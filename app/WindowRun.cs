@@ -6,8 +6,8 @@ namespace Starhop.App;
 /// <summary>The game in its desktop window.</summary>
 internal static class WindowRun
 {
-    /// <summary>Twenty seconds of play meet what the first minute compiles (bench: warmup); more cost as much again.</summary>
-    const int WarmUpFrames = 1200;
+    /// <summary>A minute of play, its runs short: several run starts, so laying a fresh field is compiled too (bench: warmup).</summary>
+    const int WarmUpFrames = 3600;
 
     public static int Run(CommandLine options, RunProbes probes)
     {

@@ -7,8 +7,8 @@ namespace Starhop.Desktop;
 /// The sky and the pictures fixed to the camera at the back of the draw list (the scenes' backdrops)
 /// never move on the screen, yet cover it once or more: they are drawn once into a picture of their
 /// own, redrawn only when one of them changes (picture, tint, size, place) or the screen does, and
-/// copied in whole each frame. The stars between the sky and those pictures are added afterwards
-/// through <see cref="Transmittance"/>.
+/// copied in where the picture is drawn. Its alpha gathers how much of the sky they cover, so that
+/// the stars, which shine between the sky and those pictures, can be added afterwards.
 /// </summary>
 internal sealed class BackdropCache
 {
@@ -22,18 +22,20 @@ internal sealed class BackdropCache
     readonly List<Layer> baked = [], seen = [];
     RenderTexture2D picture;
     int width, height;
-    Platform.Color? bakedDim;
     int prepared;
 
     /// <summary>Whether this frame's backdrop is the baked picture.</summary>
     public bool Baked { get; private set; }
+
+    /// <summary>How many times the picture was made.</summary>
+    public int Bakes { get; private set; }
 
     /// <summary>
     /// Finds the backdrop at the front of <paramref name="list"/>, bakes it when it changed, and
     /// returns the index of the first renderer to draw as usual (0 when nothing is baked).
     /// Call outside any texture mode: baking binds a framebuffer of its own.
     /// </summary>
-    public int Prepare(IReadOnlyList<Renderer> list, Platform.Camera cam, int width, int height, Platform.Color? dim, WorldPainter painter)
+    public int Prepare(IReadOnlyList<Renderer> list, Platform.Camera cam, int width, int height, WorldPainter painter)
     {
         if (prepared < StraightFrames)
         {
@@ -55,13 +57,13 @@ internal sealed class BackdropCache
         }
         Baked = seen.Count > 0;
         if (!Baked) return 0;
-        if (width != this.width || height != this.height || dim != bakedDim || !Same(seen, baked)) Bake(width, height, dim);
+        if (width != this.width || height != this.height || !Same(seen, baked)) Bake(width, height);
         return first;
     }
 
     static bool Plain(SpriteRenderer sr) => sr.DrawMode == SpriteDrawMode.Simple || (sr.DrawMode == SpriteDrawMode.Sliced && sr.Sprite?.HasBorder != true);
 
-    void Bake(int w, int h, Platform.Color? dim)
+    void Bake(int w, int h)
     {
         if (w != width || h != height)
         {
@@ -72,40 +74,20 @@ internal sealed class BackdropCache
         }
         baked.Clear();
         baked.AddRange(seen);
-        bakedDim = dim;
+        Bakes++;
         Raylib.BeginTextureMode(picture);
-        if (dim is { } d) DimShade.Begin(d);
         Starfield.DrawSky(w, h);
+        bool covering = OpaqueBlend.Covering;
+        OpaqueBlend.Covering = true;
         OpaqueBlend.Begin();
         foreach (var b in baked) WorldPainter.DrawPlaced(b.Placed);
-        DimShade.End();
+        OpaqueBlend.Covering = covering;
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
 
-    /// <summary>The baked picture copied over the whole of <paramref name="target"/>, the framebuffer being drawn.</summary>
-    public void CopyInto(uint target) => FramebufferCopy.Copy(picture.Id, target, width, height, 0, 0);
-
-    /// <summary>How much of what lies under the baked pictures shows through them at a screen point (1: all of it).</summary>
-    public float Transmittance(float x, float y)
-    {
-        float through = 1f;
-        foreach (var b in baked) through *= 1f - Opacity(b.Image, b.Placed, x, y);
-        return through;
-    }
-
-    /// <summary>How much a sprite drawn as <paramref name="p"/> covers a screen point: its tint's alpha times its picture's there.</summary>
-    internal static float Opacity(ImageData image, in SpritePlacement p, float x, float y)
-    {
-        float left = p.Dest.X - p.Origin.X, top = p.Dest.Y - p.Origin.Y;
-        float u = (x - left) / p.Dest.Width, v = (y - top) / p.Dest.Height;
-        if (u < 0f || u >= 1f || v < 0f || v >= 1f) return 0f;
-        if (p.Source.Width < 0) u = 1f - u;
-        if (p.Source.Height < 0) v = 1f - v;
-        int px = Math.Clamp((int)(p.Source.X + u * MathF.Abs(p.Source.Width)), 0, image.Width - 1);
-        int py = Math.Clamp((int)(p.Source.Y + v * MathF.Abs(p.Source.Height)), 0, image.Height - 1);
-        return image.Pixels[(py * image.Width + px) * 4 + 3] / 255f * (p.Tint.A / 255f);
-    }
+    /// <summary>The baked picture copied into <paramref name="target"/>, the framebuffer being drawn, within <paramref name="region"/>.</summary>
+    public void CopyInto(uint target, Rect region) => FramebufferCopy.CopyPart(picture.Id, target, height, region);
 
     static bool Same(List<Layer> a, List<Layer> b)
     {
@@ -131,6 +113,7 @@ internal sealed class BackdropCache
     {
         if (width > 0) Raylib.UnloadRenderTexture(picture);
         width = height = prepared = 0;
+        Bakes++;
         baked.Clear();
         Baked = false;
     }

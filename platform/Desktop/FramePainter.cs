@@ -5,10 +5,11 @@ using Starhop.Platform;
 namespace Starhop.Desktop;
 
 /// <summary>
-/// Paints each frame: the world and the interface into a picture of the game area's size, then
-/// that picture onto the window. Where the letterbox shows it at its own size (nearly always: the
-/// picture is made at the letterboxed size) it is copied pixel for pixel, which the software
-/// renderer does as a memory copy; only a scaled picture is drawn as a filtered texture.
+/// Paints each frame. Everything but the stars is kept in a picture from frame to frame, its alpha
+/// holding how much of the sky is covered; only where something changed (<see cref="ChangedRegions"/>)
+/// is it drawn again, the rest is left as it was. The frame is that picture copied, with the stars
+/// (which twinkle) added under it through its alpha and the focus ring over it; the window shows the
+/// frame at its own size, one texel a pixel (filtered only when the letterbox scales it).
 /// </summary>
 internal sealed class FramePainter
 {
@@ -16,128 +17,164 @@ internal sealed class FramePainter
 
     readonly WorldPainter world;
     readonly UiPainter ui;
-    readonly BeneathCache beneath = new();
-    // Made once: a frame allocates nothing.
-    readonly Action<uint> copyBackdrop;
-    readonly Action<int> drawBeneath;
-    Engine? baking;
-    // The first copy onto the window costs the software renderer some 50 ms of set-up, a textured
-    // rectangle a few: the first frames are drawn, and the copy starts once the window is showing
-    // (after the backdrop's first bake, so the two set-ups fall on different frames).
-    const int DrawnFrames = 6;
+    readonly TextPainter text;
+    readonly ChangedRegions changes = new();
+    readonly PaintedItems items;
+    readonly FragmentShade plain = FragmentShade.Plain(), opaque = FragmentShade.Opaque();
+    readonly KeptWindow window = new();
+    Rect focus, focusBefore;
 
-    RenderTexture2D target;
-    int width, height, presented;
+    RenderTexture2D kept, target;
+    int width, height;
+    TextureFilter filter = TextureFilter.Bilinear;
 
     public FramePainter(TextureCache textures, TextPainter text)
     {
+        this.text = text;
         world = new WorldPainter(textures);
         ui = new UiPainter(textures, text, world);
-        copyBackdrop = world.CopyBackdrop;
-        drawBeneath = end =>
-        {
-            world.DrawAbove(baking!);
-            ui.Draw(baking!, -1, 0, end);
-        };
+        items = new PaintedItems(text.Bounds);
     }
 
-    /// <summary>The game area's picture at this size (made again only when the size changes).</summary>
+    /// <summary>The game area's pictures at this size (made again only when the size changes).</summary>
     public void Resize(int w, int h)
     {
         if (w == width && h == height) return;
-        if (width > 0) Raylib.UnloadRenderTexture(target);
+        if (width > 0)
+        {
+            Raylib.UnloadRenderTexture(kept);
+            Raylib.UnloadRenderTexture(target);
+        }
+        kept = Raylib.LoadRenderTexture(w, h);
         target = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(target.Texture, filter);
         width = w;
         height = h;
+        changes.Forget();
     }
 
-    /// <summary>The frame's picture: the world, then the interface. Call before <see cref="Raylib.BeginDrawing"/>.</summary>
+    /// <summary>The frame's picture. Call before <see cref="Raylib.BeginDrawing"/>.</summary>
     public void Paint(Engine engine)
     {
-        int dim = UiPainter.FoldableDim(engine, width, height, out var dimColor);
-        if (dim < 0) beneath.Forget();
-        // Not in the first frames, whose set-ups the backdrop and the copy onto the window spread out.
-        else if (presented >= DrawnFrames && engine.Rendering.MainCamera is not null && beneath.Kept(engine, dim, width, height) is > 0 and var kept)
+        plain.Begin();
+        world.Prepare(engine, width, height);
+        var font = text.Font;
+        var everything = new PrintMix();
+        everything.Add(world.BackdropBakes); everything.Add((int)font.Texture.Id); everything.Add(font.BaseSize);
+        items.Collect(engine, changes, width, height, world.FirstUnbaked, everything.Value);
+
+        Raylib.BeginTextureMode(kept);
+        OpaqueBlend.Covering = true;
+        if (changes.Whole) DrawKept(engine, PaintClip.All(width, height));
+        else
         {
-            world.Prepare(engine, width, height, null);
-            if (world.BackdropBaked)
+            var regions = changes.Regions;
+            // The backdrop first, copied while no scissor is set (a plain copy); then each region's drawing.
+            bool copied = false;
+            for (int i = 0; i < regions.Count; i++) copied = world.CopyBackdrop(kept.Id, regions[i]);
+            for (int i = 0; i < regions.Count; i++)
             {
-                PaintOverBeneath(engine, kept);
-                return;
+                var r = regions[i];
+                Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+                if (!copied) Starfield.DrawSky(width, height);
+                DrawAbove(engine, new PaintClip(r, items.World, items.Ui));
+                Raylib.EndScissorMode();
             }
         }
-        if (dim >= 0 && !DimShade.Available) dim = -1;
-        world.Prepare(engine, width, height, dim >= 0 ? dimColor : null);
-        // No clear: the world's sky covers the picture and leaves it opaque (see OpaqueBlend).
-        Raylib.BeginTextureMode(target);
-        if (dim >= 0) DimShade.Begin(dimColor);
-        world.Draw(engine, width, height, target.Id);
-        ui.Draw(engine, dim);
-        DimShade.End();
+        OpaqueBlend.Covering = false;
         Raylib.EndBlendMode();
-        PaintOver();
         Raylib.EndTextureMode();
-    }
 
-    /// <summary>A popup over what lies beneath it, kept as a picture up to <paramref name="kept"/> of the interface while that stays the same.</summary>
-    void PaintOverBeneath(Engine engine, int kept)
-    {
-        if (beneath.Stale(width, height))
+        Raylib.BeginTextureMode(target);
+        FramebufferCopy.Copy(kept.Id, target.Id, width, height, 0, 0);
+        world.DrawStars(engine, width, height);
+        focusBefore = focus;
+        focus = UiPainter.DrawFocus(engine);
+        Raylib.EndBlendMode();
+        if (Over is { } over)
         {
-            baking = engine;
-            beneath.Bake(width, height, copyBackdrop, drawBeneath);
-            baking = null;
+            OpaqueBlend.Begin();
+            over(width, height);
+            Raylib.EndBlendMode();
         }
-        Raylib.BeginTextureMode(target);
-        beneath.CopyInto(target.Id);
-        world.DrawStars(engine, width, height, beneath);
-        ui.Draw(engine, -1, kept);
-        Raylib.EndBlendMode();
-        PaintOver();
         Raylib.EndTextureMode();
+        plain.End();
     }
 
-    void PaintOver()
+    void DrawKept(Engine engine, in PaintClip clip)
     {
-        if (Over is not { } over) return;
+        if (!world.CopyBackdrop(kept.Id, clip.Region)) Starfield.DrawSky(width, height);
+        DrawAbove(engine, clip);
+    }
+
+    void DrawAbove(Engine engine, in PaintClip clip)
+    {
         OpaqueBlend.Begin();
-        over(width, height);
-        Raylib.EndBlendMode();
+        world.DrawAbove(engine, clip);
+        ui.Draw(engine, clip);
     }
 
     /// <summary>Drawn over the interface, in the game area's pixels (the host's own controls, such as a replay's bar).</summary>
     public Action<int, int>? Over { get; set; }
 
-    /// <summary>The finished picture onto the window, with bars where the window is wider or taller than the game.</summary>
+    /// <summary>
+    /// The finished picture onto the window, with bars where the window is wider or taller than the
+    /// game. Where the window kept the last frame (see <see cref="KeptWindow"/>) and shows the picture
+    /// whole at its own size, only what changed is put on it: the regions drawn again, the stars and the focus ring.
+    /// </summary>
     public void Present(Letterbox box)
     {
         var dest = box.Destination;
         int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
-        if (dest.X > 0 || dest.Y > 0 || dest.Width < sw || dest.Height < sh) Raylib.ClearBackground(Bars);
+        bool bars = dest.X > 0 || dest.Y > 0 || dest.Width < sw || dest.Height < sh;
         // The window's framebuffer may hold more pixels than its size in screen units.
-        int fw = Raylib.GetRenderWidth(), fh = Raylib.GetRenderHeight();
-        float kx = fw / (float)sw, ky = fh / (float)sh;
-        if (presented < DrawnFrames) presented++;
-        else if (MathF.Abs(dest.Width * kx - width) < 1f && MathF.Abs(dest.Height * ky - height) < 1f)
-        {
-            int x = (int)MathF.Round(dest.X * kx), top = (int)MathF.Round(dest.Y * ky);
-            // Framebuffers count rows from the bottom.
-            FramebufferCopy.Copy(target.Id, 0, width, height, x, fh - top - height);
-            return;
-        }
-        // The picture is opaque: one copy with blending off.
+        float kx = Raylib.GetRenderWidth() / (float)sw, ky = Raylib.GetRenderHeight() / (float)sh;
+        bool exact = MathF.Abs(dest.Width * kx - width) < 1f && MathF.Abs(dest.Height * ky - height) < 1f;
+        bool part = window.Holds(sw, sh) && exact && !bars && !changes.Whole && Over is null;
+        if (bars) Raylib.ClearBackground(Bars);
+        // One texel a pixel needs no filtering, which costs the software renderer twice the reads.
+        var wanted = exact ? TextureFilter.Point : TextureFilter.Bilinear;
+        if (wanted != filter) Raylib.SetTextureFilter(target.Texture, filter = wanted);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        opaque.Begin();
+        if (!part) Show(new Rect(0, 0, width, height), dest);
+        else
+        {
+            var regions = changes.Regions;
+            for (int i = 0; i < regions.Count; i++) Show(regions[i], dest);
+            ReadOnlySpan<Rect> stars = world.Stars.Drawn, before = world.Stars.DrawnBefore;
+            for (int i = 0; i < stars.Length; i++)
+            {
+                Show(stars[i], dest);
+                if (before[i] != stars[i]) Show(before[i], dest);
+            }
+            Show(focus, dest);
+            if (focusBefore != focus) Show(focusBefore, dest);
+        }
+        opaque.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        window.Presented(sw, sh, !part);
+    }
+
+    /// <summary>A part of the picture (its pixels, top-left origin) where the window shows it.</summary>
+    void Show(Rect part, Rectangle dest)
+    {
+        float x0 = Math.Clamp(MathF.Floor(part.X), 0f, width), y0 = Math.Clamp(MathF.Floor(part.Y), 0f, height);
+        float x1 = Math.Clamp(MathF.Ceiling(part.X + part.Width), 0f, width), y1 = Math.Clamp(MathF.Ceiling(part.Y + part.Height), 0f, height);
+        if (x1 <= x0 || y1 <= y0) return;
+        float sx = dest.Width / width, sy = dest.Height / height;
+        // The picture is stored bottom row first.
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(x0, height - y1, x1 - x0, -(y1 - y0)),
+            new Rectangle(dest.X + x0 * sx, dest.Y + y0 * sy, (x1 - x0) * sx, (y1 - y0) * sy), Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     public void SaveScreenshot(string file)
     {
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
+        Opaque(image);
         string path = Path.GetFullPath(file);
         var dir = Path.GetDirectoryName(path);
         bool ok;
@@ -163,12 +200,25 @@ internal sealed class FramePainter
         Log.Info(ok ? $"Screenshot saved to {path}" : $"Screenshot could not be saved to {path}");
     }
 
+    /// <summary>The picture's alpha (coverage, for the stars) made opaque, as the window shows it.</summary>
+    static unsafe void Opaque(Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8) return;
+        byte* p = (byte*)image.Data;
+        long count = (long)image.Width * image.Height;
+        for (long i = 0; i < count; i++) p[i * 4 + 3] = 255;
+    }
+
     public void Unload()
     {
-        DimShade.Unload();
-        beneath.Unload();
+        plain.Unload();
+        opaque.Unload();
         world.Unload();
-        if (width > 0) Raylib.UnloadRenderTexture(target);
+        if (width > 0)
+        {
+            Raylib.UnloadRenderTexture(kept);
+            Raylib.UnloadRenderTexture(target);
+        }
         width = height = 0;
     }
 }

@@ -10,30 +10,36 @@ namespace Starhop.Desktop;
 internal static class OpaqueBlend
 {
     /// <summary>
-    /// While on, the alpha gathers how much of what lies under the drawing it covers (see
-    /// <see cref="BeneathCache"/>); added light covers nothing.
+    /// While on, the alpha gathers how much of the sky the drawing covers, so that the stars can be
+    /// added under it afterwards (see <see cref="BeginThrough"/>); added light covers nothing.
     /// </summary>
     public static bool Covering { get; set; }
 
     public static void Begin()
     {
-        DimShade.Blending(add: false);
         Set(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Covering ? Rlgl.ONE : Rlgl.ZERO, Covering ? Rlgl.ONE_MINUS_SRC_ALPHA : Rlgl.ONE);
     }
 
     /// <summary>The source colour added as it is, the alpha again left alone.</summary>
     public static void BeginAdd()
     {
-        DimShade.Blending(add: true);
         Set(Rlgl.ONE, Rlgl.ONE, Rlgl.ZERO, Rlgl.ONE);
     }
 
     /// <summary>The source colour added by its alpha (glowing particles), the alpha left alone.</summary>
     public static void BeginGlow()
     {
-        DimShade.Blending(add: true);
         Set(Rlgl.SRC_ALPHA, Rlgl.ONE, Rlgl.ZERO, Rlgl.ONE);
     }
+
+    /// <summary>The sky: its colour as it is, and an alpha of nothing covered yet.</summary>
+    public static void BeginBase() => Set(Rlgl.ONE, Rlgl.ZERO, Rlgl.ZERO, Rlgl.ZERO);
+
+    /// <summary>
+    /// Light added under what the target already holds: the source colour times what its alpha
+    /// leaves uncovered, the alpha left alone.
+    /// </summary>
+    public static void BeginThrough() => Set(Rlgl.ONE_MINUS_DST_ALPHA, Rlgl.ONE, Rlgl.ZERO, Rlgl.ONE);
 
     static void Set(int src, int dst, int srcAlpha, int dstAlpha)
     {

@@ -12,11 +12,15 @@ internal sealed class Starfield
     static readonly float[] LayerSpeed = [0.08f, 0.2f, 0.45f];
     internal static readonly Raylib_cs.Color SkyTop = new(6, 8, 26, 255), SkyBottom = new(22, 12, 46, 255);
     readonly Star[] stars;
+    // Where each star was drawn this frame and the frame before (zero size: not drawn).
+    Rect[] drawn, before;
 
     public Starfield(int count = 220)
     {
         var rng = new GameRandom(20261223);
         stars = new Star[count];
+        drawn = new Rect[count];
+        before = new Rect[count];
         for (int i = 0; i < count; i++)
         {
             int layer = i % 3;
@@ -30,22 +34,23 @@ internal sealed class Starfield
         }
     }
 
-    /// <summary>The sky the stars shine on: opaque and over the whole picture, so what follows keeps it opaque.</summary>
-    public static void DrawSky(int width, int height) => Raylib.DrawRectangleGradientV(0, 0, width, height, SkyTop, SkyBottom);
+    /// <summary>The sky the stars shine on, over the whole picture, its alpha at nothing covered (see <see cref="OpaqueBlend.Covering"/>).</summary>
+    public static void DrawSky(int width, int height)
+    {
+        OpaqueBlend.BeginBase();
+        Raylib.DrawRectangleGradientV(0, 0, width, height, SkyTop, SkyBottom);
+        Raylib.EndBlendMode();
+    }
 
     /// <summary>
-    /// The sky and the stars; with <paramref name="seenThrough"/> the sky and what lies over it are
-    /// already in the picture, and each star adds only the light that reaches the eye through them
-    /// (and through what <paramref name="covered"/> holds over them).
+    /// The stars, added to a picture of the sky and what lies over it whose alpha says how much of
+    /// the sky is covered at each pixel: each adds only the light that reaches the eye through it.
     /// </summary>
-    public void Draw(int width, int height, Vector2 cameraCenter, float pixelsPerUnit, double time, BackdropCache? seenThrough, BeneathCache? covered = null)
+    public void Draw(int width, int height, Vector2 cameraCenter, float pixelsPerUnit, double time)
     {
-        if (seenThrough is null)
-        {
-            DrawSky(width, height);
-            OpaqueBlend.Begin();
-        }
-        else OpaqueBlend.BeginAdd();
+        (drawn, before) = (before, drawn);
+        Array.Clear(drawn);
+        OpaqueBlend.BeginThrough();
         float w = width, h = height;
         for (int i = 0; i < stars.Length; i++)
         {
@@ -57,12 +62,20 @@ internal sealed class Starfield
             byte a = (byte)(110 + 140 * glow * (0.5f + s.Layer * 0.25f));
             float r = s.Size * MathF.Max(1f, h / 960f);
             var tint = s.Layer == 2 ? new Raylib_cs.Color((byte)200, (byte)225, (byte)255, a) : new Raylib_cs.Color((byte)255, (byte)245, (byte)230, a);
-            if (seenThrough is not null && !Through(ref tint, seenThrough.Transmittance(x, y) * (covered?.Through(x, y) ?? 1f), y / h)) continue;
+            if (!Through(ref tint, 1f, y / h)) continue;
+            float reach = r * 1.4f + 1f;
+            drawn[i] = new Rect(MathF.Floor(x - reach), MathF.Floor(y - reach), MathF.Ceiling(2f * reach) + 1f, MathF.Ceiling(2f * reach) + 1f);
             if (r < 1.2f) Raylib.DrawRectangleV(new Vector2(x, y), new Vector2(r * 1.4f), tint);
             else Raylib.DrawCircleSector(new Vector2(x, y), r, 0f, 360f, Segments(r), tint);
         }
-        if (seenThrough is not null) OpaqueBlend.Begin();
+        OpaqueBlend.Begin();
     }
+
+    /// <summary>The pixels each star touched this frame, by star.</summary>
+    public ReadOnlySpan<Rect> Drawn => drawn;
+
+    /// <summary>The pixels each star touched the frame before.</summary>
+    public ReadOnlySpan<Rect> DrawnBefore => before;
 
     /// <summary>
     /// A star blended over the sky and then seen through pictures that let <paramref name="through"/>

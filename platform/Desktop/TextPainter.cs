@@ -128,6 +128,22 @@ internal sealed class TextPainter
         }
     }
 
+    /// <summary>The pixels a label may touch as <see cref="Draw"/> draws it, its shadow and outline and a caret included.</summary>
+    public Rect Bounds(UiText t)
+    {
+        if (t.FontSize <= 0f) return default;
+        var layout = LayoutOf(t);
+        var rect = t.Rect.ScreenRect;
+        float px = FittedPixelSize(t, layout, rect);
+        if (px < 2f) return default;
+        var size = layout.Size * (px / t.FontSize);
+        size.Y = MathF.Max(size.Y, px);
+        var pos = Place(rect, size, t.Alignment);
+        // The shadow's or outline's offset, and the glyphs' padding in the atlas.
+        float reach = 2f + px * 0.25f;
+        return new Rect(pos.X - reach, pos.Y - reach, size.X + 2f * reach, size.Y + 2f * reach);
+    }
+
     public void DrawCaret(UiText t, int caret, Platform.Color color)
     {
         if (t.FontSize <= 0f) return;

@@ -7,43 +7,15 @@ namespace Starhop.Desktop;
 /// <summary>Draws the user-interface canvases over the world, in their order.</summary>
 internal sealed class UiPainter(TextureCache textures, TextPainter text, WorldPainter world)
 {
-    /// <summary>
-    /// The last plain translucent rect over the whole screen (a popup's dim), whose colour the
-    /// frame can be drawn through instead (see <see cref="DimShade"/>); -1 when there is none.
-    /// </summary>
-    public static int FoldableDim(Engine engine, int width, int height, out Platform.Color color)
-    {
-        color = default;
-        var list = engine.Ui.DrawList;
-        for (int i = list.Count - 1; i >= 0; i--)
-        {
-            if (list[i] is not UiImage { Sprite: null } img || !img.IsActiveAndEnabled || img.IsDestroyed) continue;
-            var c = img.DrawColor;
-            if (c.A <= 0.002f || c.A >= 1f || img.Rect.ScreenRotation != 0f) continue;
-            var r = img.Rect.ScreenRect;
-            if (r.X > 0f || r.Y > 0f || r.X + r.Width < width || r.Y + r.Height < height) continue;
-            color = c;
-            return i;
-        }
-        return -1;
-    }
-
-    /// <param name="dim">The index of the dim the frame so far was drawn through, which ends there (-1: none).</param>
-    /// <param name="from">The first of the draw list to draw; with <paramref name="to"/> (excluded) a part of it, without the focus ring.</param>
-    public void Draw(Engine engine, int dim, int from = 0, int to = int.MaxValue)
+    /// <summary>The draw list in its order, what lies within <paramref name="clip"/>.</summary>
+    public void Draw(Engine engine, in PaintClip clip)
     {
         var list = engine.Ui.DrawList;
         var focused = engine.Ui.Focused;
-        int end = Math.Min(to, list.Count);
-        for (int i = from; i < end; i++)
+        for (int i = 0; i < list.Count; i++)
         {
             var g = list[i];
-            if (i == dim)
-            {
-                DimShade.End();
-                continue;
-            }
-            if (!g.IsActiveAndEnabled || g.IsDestroyed) continue;
+            if (!g.IsActiveAndEnabled || g.IsDestroyed || !clip.ShowsUi(i)) continue;
             var color = g.DrawColor;
             if (color.A <= 0.002f) continue;
             if (g is UiImage img) DrawImage(img, color);
@@ -59,20 +31,21 @@ internal sealed class UiPainter(TextureCache textures, TextPainter text, WorldPa
                 }
             }
         }
-        if (to == int.MaxValue && engine.Ui.Navigation.Current is { } chosen) DrawFocus(chosen.GetComponent<UiRect>());
     }
 
-    static readonly Raylib_cs.Color FocusColor = new((byte)255, (byte)214, (byte)77, (byte)255);
-
-    /// <summary>The keys' and gamepad's focus: a gold ring round the control.</summary>
-    static void DrawFocus(UiRect? rect)
+    /// <summary>The keys' and gamepad's focus, over everything: a gold ring round the control. Returns the pixels it touched.</summary>
+    public static Rect DrawFocus(Engine engine)
     {
-        if (rect is null) return;
+        if (engine.Ui.Navigation.Current?.GetComponent<UiRect>() is not { } rect) return default;
         var r = rect.ScreenRect;
         float pad = MathF.Max(2f, r.Height * 0.06f), thick = MathF.Max(2f, r.Height * 0.05f);
         var ring = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
         Raylib.DrawRectangleRoundedLinesEx(ring, 0.45f, 12, thick, FocusColor);
+        float reach = pad + thick + 2f;
+        return new Rect(r.X - reach, r.Y - reach, r.Width + 2f * reach, r.Height + 2f * reach);
     }
+
+    static readonly Raylib_cs.Color FocusColor = new((byte)255, (byte)214, (byte)77, (byte)255);
 
     void DrawImage(UiImage img, Platform.Color color)
     {

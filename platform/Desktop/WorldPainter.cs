@@ -5,10 +5,9 @@ using Starhop.Platform;
 namespace Starhop.Desktop;
 
 /// <summary>
-/// Draws the world: the starfield, then every renderer in view from back to front through the main
-/// camera. The starfield covers the whole picture, so nothing needs clearing before it. The sky and
-/// the pictures fixed to the camera behind everything are kept baked in a picture of their own and
-/// copied in, instead of being drawn again every frame.
+/// Draws the world: the sky and the stars, then every renderer in view from back to front through
+/// the main camera. The sky and the pictures fixed to the camera behind everything are kept baked
+/// in a picture of their own and copied in, instead of being drawn again every frame.
 /// </summary>
 internal sealed class WorldPainter(TextureCache textures)
 {
@@ -16,54 +15,54 @@ internal sealed class WorldPainter(TextureCache textures)
     readonly BackdropCache backdrop = new();
     Texture2D dot;
     bool hasDot;
-    int firstUnbaked;
 
-    /// <summary>Call before the frame's picture is bound: the backdrop is baked into its own when it changed.</summary>
-    /// <param name="dim">The dim the frame is drawn through, if any (see <see cref="DimShade"/>).</param>
-    public void Prepare(Engine engine, int width, int height, Platform.Color? dim)
+    /// <summary>Call outside any texture mode: the backdrop is baked into its own picture when it changed.</summary>
+    public void Prepare(Engine engine, int width, int height)
     {
         var cam = engine.Rendering.MainCamera;
-        firstUnbaked = cam is null ? 0 : backdrop.Prepare(engine.Rendering.DrawList, cam, width, height, dim, this);
+        FirstUnbaked = cam is null ? 0 : backdrop.Prepare(engine.Rendering.DrawList, cam, width, height, this);
     }
 
-    /// <summary>Draws into <paramref name="target"/>, the framebuffer bound for drawing.</summary>
-    public void Draw(Engine engine, int width, int height, uint target)
+    /// <summary>The first renderer not baked into the backdrop (0 when nothing is).</summary>
+    public int FirstUnbaked { get; private set; }
+
+    /// <summary>Changes whenever the baked backdrop does.</summary>
+    public int BackdropBakes => backdrop.Bakes;
+
+    /// <summary>
+    /// The baked sky and backdrop into <paramref name="target"/> (the bound framebuffer) within
+    /// <paramref name="region"/>, its alpha saying how much of the sky is covered; false when nothing
+    /// is baked this frame and the sky is to be drawn instead (<see cref="Starfield.DrawSky"/>).
+    /// </summary>
+    public bool CopyBackdrop(uint target, Rect region)
+    {
+        if (FirstUnbaked == 0) return false;
+        backdrop.CopyInto(target, region);
+        return true;
+    }
+
+    /// <summary>The stars, each adding what the picture's coverage (its alpha) lets through of it.</summary>
+    public void DrawStars(Engine engine, int width, int height)
     {
         var cam = engine.Rendering.MainCamera;
-        if (cam is null)
-        {
-            starfield.Draw(width, height, Vector2.Zero, height / 10f, engine.Time.UnscaledTime, null);
-            return;
-        }
-        if (backdrop.Baked) backdrop.CopyInto(target);
-        starfield.Draw(width, height, cam.Center, cam.PixelsPerUnit, engine.Time.UnscaledTime, backdrop.Baked ? backdrop : null);
-        DrawAbove(engine);
+        if (cam is null) starfield.Draw(width, height, Vector2.Zero, height / 10f, engine.Time.UnscaledTime);
+        else starfield.Draw(width, height, cam.Center, cam.PixelsPerUnit, engine.Time.UnscaledTime);
     }
 
-    /// <summary>Whether this frame's sky and backdrop are the baked picture (see <see cref="CopyBackdrop"/>).</summary>
-    public bool BackdropBaked => backdrop.Baked;
+    /// <summary>The stars' pixels this frame and the frame before (see <see cref="Starfield.Drawn"/>).</summary>
+    public Starfield Stars => starfield;
 
-    /// <summary>The baked sky and backdrop over the whole of <paramref name="target"/>, the framebuffer being drawn.</summary>
-    public void CopyBackdrop(uint target) => backdrop.CopyInto(target);
-
-    /// <summary>The stars alone, added through the baked backdrop and through <paramref name="covered"/>.</summary>
-    public void DrawStars(Engine engine, int width, int height, BeneathCache covered)
-    {
-        var cam = engine.Rendering.MainCamera!;
-        starfield.Draw(width, height, cam.Center, cam.PixelsPerUnit, engine.Time.UnscaledTime, backdrop, covered);
-    }
-
-    /// <summary>What the world draws over the stars: every renderer in view not baked into the backdrop.</summary>
-    public void DrawAbove(Engine engine)
+    /// <summary>What the world draws over the stars: every renderer in view not baked into the backdrop, within <paramref name="clip"/>.</summary>
+    public void DrawAbove(Engine engine, in PaintClip clip)
     {
         var cam = engine.Rendering.MainCamera;
         if (cam is null) return;
         float ppu = cam.PixelsPerUnit;
         var list = engine.Rendering.DrawList;
-        for (int i = backdrop.Baked ? firstUnbaked : 0; i < list.Count; i++)
+        for (int i = FirstUnbaked; i < list.Count; i++)
         {
             var r = list[i];
-            if (!r.IsActiveAndEnabled || r.IsDestroyed || !r.IsVisible) continue;
+            if (!r.IsActiveAndEnabled || r.IsDestroyed || !r.IsVisible || !clip.ShowsWorld(i)) continue;
             if (r is SpriteRenderer sr) DrawSprite(sr, cam, ppu);
             else if (r is ParticleEffect { OnUi: false } pe) DrawParticles(pe, cam, ppu);
         }
@@ -71,6 +70,14 @@ internal sealed class WorldPainter(TextureCache textures)
 
     /// <summary>Where and how a sprite lands on the screen; false when it shows nothing.</summary>
     public bool Place(SpriteRenderer sr, Platform.Camera cam, float ppu, out SpritePlacement placed)
+    {
+        if (!Placement(sr, cam, ppu, out placed)) return false;
+        placed = placed with { Texture = textures.Get(sr.Sprite!.Image, mipmaps: true) };
+        return true;
+    }
+
+    /// <summary>As <see cref="Place"/>, without the picture's texture (needs no window).</summary>
+    public static bool Placement(SpriteRenderer sr, Platform.Camera cam, float ppu, out SpritePlacement placed)
     {
         placed = default;
         var sprite = sr.Sprite;
@@ -86,7 +93,7 @@ internal sealed class WorldPainter(TextureCache textures)
         if (flipX) pivot.X = 1f - pivot.X;
         if (flipY) pivot.Y = 1f - pivot.Y;
         placed = new SpritePlacement(
-            textures.Get(sprite.Image, mipmaps: true),
+            default,
             new Rectangle(region.X, region.Y, flipX ? -region.Width : region.Width, flipY ? -region.Height : region.Height),
             new Rectangle(screen.X, screen.Y, size.X, size.Y),
             new Vector2(pivot.X * size.X, (1f - pivot.Y) * size.Y),
@@ -94,6 +101,27 @@ internal sealed class WorldPainter(TextureCache textures)
             sr.Color.ToRay(),
             scale);
         return true;
+    }
+
+    /// <summary>The pixels a placed sprite may touch: its turned rectangle's bounds (tiles are laid unturned).</summary>
+    public static Rect Bounds(in SpritePlacement p, bool tiled)
+    {
+        var d = p.Dest;
+        float r = p.Rotation * Angles.Deg2Rad, c = MathF.Cos(r), s = MathF.Sin(r);
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int i = 0; i < 4; i++)
+        {
+            var local = new Vector2((i & 1) == 0 ? 0f : d.Width, (i & 2) == 0 ? 0f : d.Height) - p.Origin;
+            var at = new Vector2(d.X + local.X * c - local.Y * s, d.Y + local.X * s + local.Y * c);
+            min = Vector2.Min(min, at);
+            max = Vector2.Max(max, at);
+        }
+        if (tiled)
+        {
+            min = Vector2.Min(min, new Vector2(d.X, d.Y) - p.Origin);
+            max = Vector2.Max(max, new Vector2(d.X + d.Width, d.Y + d.Height) - p.Origin);
+        }
+        return Rect.FromMinMax(min, max);
     }
 
     public static void DrawPlaced(in SpritePlacement p) =>
@@ -157,6 +185,27 @@ internal sealed class WorldPainter(TextureCache textures)
             Raylib.DrawTexturePro(tex, src, new Rectangle(screen.X, screen.Y, px, px), new Vector2(px * 0.5f), p.Rotation, p.Color.ToRay());
         }
         if (pe.Additive) OpaqueBlend.Begin();
+    }
+
+    /// <summary>The pixels a particle effect may touch, drawn as <see cref="DrawParticles"/> does.</summary>
+    public static Rect ParticleBounds<TView>(ParticleEffect pe, TView view, float ppu) where TView : struct, IPointView
+    {
+        var particles = pe.Particles;
+        var origin3 = pe.Transform.Position;
+        var offset = pe.WorldSpace ? Vector2.Zero : new Vector2(origin3.X, origin3.Y);
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            float px = p.Size * ppu;
+            if (px < 0.5f || p.Color.A <= 0f) continue;
+            var screen = view.ToScreen(p.Position + offset);
+            // A turned square reaches half its diagonal from its centre.
+            var reach = new Vector2(px * 0.7072f);
+            min = Vector2.Min(min, screen - reach);
+            max = Vector2.Max(max, screen + reach);
+        }
+        return min.X > max.X ? default : Rect.FromMinMax(min, max);
     }
 
     Texture2D Dot()

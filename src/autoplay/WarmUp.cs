@@ -27,10 +27,12 @@ public static class WarmUp
     static void Play(Func<EngineOptions, HeadlessHost> make, int frames)
     {
         using var quiet = Log.Capture(static _ => { });
-        var host = make(new EngineOptions { Seed = 1, Store = new MemoryStore() });
+        // Its worker threads end with it.
+        using var services = new PlatformServices();
+        var host = make(new EngineOptions { Seed = 1, Store = new MemoryStore(), Services = services });
         host.Start(0);
-        // A run ends within the minute, so the game over, the continue offer and the way back are met too.
-        var pilot = new Autopilot(host.Engine) { MayConsent = true, CrashAfterSeconds = 60f };
+        // A run ends early, so the game over, the continue offer and the way back are met too.
+        var pilot = new Autopilot(host.Engine) { MayConsent = true, CrashAfterSeconds = 12f };
         for (int i = 0; i < frames; i++)
         {
             pilot.Drive();

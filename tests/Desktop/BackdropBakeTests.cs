@@ -7,8 +7,8 @@ using RColor = Raylib_cs.Color;
 namespace Starhop.Tests.Desktop;
 
 /// <summary>
-/// The baked backdrop must give the picture the backdrop drawn every frame gave: a star added over
-/// the baked sky and backdrop comes out as the star blended over the sky, then seen through the backdrop.
+/// The stars are added after the sky and everything over it: a star added through what covers the
+/// sky comes out as the star blended over the sky, then seen through what lies over it.
 /// </summary>
 public sealed class BackdropBakeTests
 {
@@ -44,24 +44,6 @@ public sealed class BackdropBakeTests
     {
         var tint = new RColor((byte)255, (byte)245, (byte)230, (byte)250);
         Assert.False(Starfield.Through(ref tint, 0f, 0.5f));
-    }
-
-    [Theory]
-    // A picture two texels wide, see-through on the left and opaque on the right, drawn 100 × 50 at (10, 20), half see-through.
-    [InlineData(false, 30f, 0f)]
-    [InlineData(false, 90f, 0.5f)]
-    [InlineData(true, 30f, 0.5f)]   // flipped: the opaque texel is on the left
-    [InlineData(true, 90f, 0f)]
-    [InlineData(false, 5f, 0f)]     // outside the sprite
-    [InlineData(false, 111f, 0f)]
-    public void Opacity_follows_the_picture_as_drawn_flips_included(bool flipped, float x, float expected)
-    {
-        var image = new ImageData("half", 2, 1);
-        image.Pixels[7] = 255;
-        var placed = new SpritePlacement(default, new Rectangle(0, 0, flipped ? -2 : 2, 1), new Rectangle(60, 45, 100, 50),
-            new Vector2(50, 25), 0f, new RColor((byte)255, (byte)255, (byte)255, (byte)128), Vector3.One);
-
-        Assert.Equal(expected, BackdropCache.Opacity(image, placed, x, 45f), 2);
     }
 
     static Vector3 Rgb(RColor c) => new(c.R, c.G, c.B);

@@ -12,6 +12,8 @@ internal sealed class CopyPool(SceneObject template)
     readonly Queue<PooledCopy> parked = new();
     /// <summary>The template's value of each field a refill sets, by component in copy order, boxed once.</summary>
     object?[][]? values;
+    /// <summary>Each component's refill plan, in copy order.</summary>
+    RefillPlan[]? plans;
 
     public SceneObject Template => template;
     public int ParkedCount => parked.Count;
@@ -25,6 +27,7 @@ internal sealed class CopyPool(SceneObject template)
         // The template gained or lost parts since: its copies are made afresh from now on.
         parked.Clear();
         values = null;
+        plans = null;
         return null;
     }
 
@@ -37,4 +40,6 @@ internal sealed class CopyPool(SceneObject template)
     }
 
     public object?[][] Values(PooledCopy p) => values ??= RefillPlan.Snapshot(p.SourceComponents);
+
+    public RefillPlan[] Plans(PooledCopy p) => plans ??= Array.ConvertAll(p.SourceComponents, RefillPlan.Of);
 }

@@ -70,6 +70,7 @@ internal static class ObjectCopier
         {
             var objects = p.Objects;
             var values = p.Pool.Values(p);
+            var plans = p.Pool.Plans(p);
             for (int i = 0; i < objects.Length; i++)
             {
                 var dst = objects[i];
@@ -83,7 +84,7 @@ internal static class ObjectCopier
                     var original = p.SourceComponents[k];
                     ResetBase(copy, reused: true);
                     copy.RefillBase(original);
-                    RefillPlan.Of(copy).Refill(original, copy, values[k], p.Map);
+                    plans[k].Refill(original, copy, values[k], p.Map);
                     copy.Object = dst;
                     dst.AddComponentEntry(copy);
                 }

@@ -185,6 +185,7 @@ public sealed class RenderWorld(Engine engine)
             if (r.Place == RenderPlace.Roaming) continue;
             if (again) { grid.Unplace(r); Roam(r); continue; }
             r.Kept = r.Bounds;
+            r.KeptLoose = false;
             grid.Place(r);
         }
         woken.Clear();
