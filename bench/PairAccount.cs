@@ -9,7 +9,8 @@ namespace Starhop.Bench;
 /// its own too. Every death the guest told stands in the host's account in the same order with the
 /// same credit, but for the guest's own deaths by nobody: its give-ups end its match at once, before
 /// the host hears, and the end of the host's match ends the guest's as well (the host clears that
-/// rocket without a death); those are compared by count. Each soak line has no balance mismatch.
+/// rocket without a death); those are shown by count. Each soak line has no balance mismatch, and
+/// each store holds the coins its side last showed (a dedicated host's, a fresh store's).
 /// </summary>
 public sealed partial class PairAccount
 {
@@ -18,7 +19,8 @@ public sealed partial class PairAccount
     readonly List<string> report = new();
     readonly List<string> faults = new();
 
-    public PairAccount(IReadOnlyList<string> hostLog, IReadOnlyList<string> guestLog, bool dedicated, string hostPlayer)
+    /// <param name="stored">The coins each side's store holds at the end.</param>
+    public PairAccount(IReadOnlyList<string> hostLog, IReadOnlyList<string> guestLog, bool dedicated, string hostPlayer, (int Host, int Guest) stored)
     {
         var hostDeaths = Deaths(hostLog);
         var guestDeaths = Deaths(guestLog);
@@ -49,6 +51,15 @@ public sealed partial class PairAccount
             if (log.FirstOrDefault(l => l.StartsWith("soak: ", StringComparison.Ordinal)) is { } soak) report.Add($"{who} {soak}");
             if (log.FirstOrDefault(l => l.StartsWith("net: ", StringComparison.Ordinal)) is { } net) report.Add($"{who} {net}");
         }
+
+        // A store holds what its side last showed; a dedicated host's what a fresh store starts with
+        // (the guest's first balance shown): it pays no one.
+        var shownGuest = Balances(guestLog);
+        int hostShould = dedicated ? (shownGuest.Count > 0 ? shownGuest[0] : -1) : Balances(hostLog).LastOrDefault(-1);
+        int guestShould = shownGuest.LastOrDefault(-1);
+        report.Add($"stored coins: host {stored.Host} ({(dedicated ? "a fresh store's" : "its last shown")} {hostShould}), guest {stored.Guest} (its last shown {guestShould})");
+        if (stored.Host != hostShould) faults.Add($"the host's store holds {stored.Host} coins where {hostShould} were due");
+        if (stored.Guest != guestShould) faults.Add($"the guest's store holds {stored.Guest} coins where it last showed {guestShould}");
 
         if (guestMatches < 0) faults.Add("the guest printed no arena line");
         if (missing is not null) faults.Add("a death the guest told is not in the host's account: " + missing);
@@ -89,6 +100,10 @@ public sealed partial class PairAccount
         return all.Count == 0 ? $"{wanted} matches or more on both sides, the deaths agree, no balance mismatch" : string.Join("; ", all);
     }
 
+    /// <summary>Every "balance N, best M" the side printed, in order.</summary>
+    static List<int> Balances(IReadOnlyList<string> log) =>
+        log.Select(l => BalanceLine().Match(l)).Where(m => m.Success).Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).ToList();
+
     static string Count(int n) => n < 0 ? "none" : n.ToString(CultureInfo.InvariantCulture);
 
     static List<string> Deaths(IReadOnlyList<string> log) => log.Where(l => l.StartsWith("death: ", StringComparison.Ordinal)).ToList();
@@ -118,6 +133,9 @@ public sealed partial class PairAccount
 
     [GeneratedRegex(@"^arena: .*kills by the player (\d+)")]
     private static partial Regex KillsLine();
+
+    [GeneratedRegex(@"^balance (-?\d+), best")]
+    private static partial Regex BalanceLine();
 
     [GeneratedRegex(@"^soak: .*mismatches (\d+)")]
     private static partial Regex MismatchesLine();

@@ -59,7 +59,14 @@ public sealed partial class PairRun(string name, string folder, bool dedicated, 
         lock (hostLines) File.WriteAllLines(Path.Combine(folder, "host.txt"), hostLines);
         lock (guestLines) File.WriteAllLines(Path.Combine(folder, "guest.txt"), guestLines);
         if (guest is null) return PairAccount.NoGuest(hostLines, port == 0 ? "the host never said its port" : "the guest did not start");
-        return new PairAccount(hostLines, guestLines, dedicated, HostPlayer);
+        return new PairAccount(hostLines, guestLines, dedicated, HostPlayer, (Coins(Path.Combine(folder, "host")), Coins(Path.Combine(folder, "guest"))));
+    }
+
+    /// <summary>The coins a side's store holds after its run; -1 when it holds none.</summary>
+    static int Coins(string dir)
+    {
+        using var store = SqliteStore.InFolder(dir);
+        return store.GetInt(Economy.Constants.TOTAL_COINS, -1);
     }
 
     static string Frames(int s) => (s * 60).ToString(CultureInfo.InvariantCulture);
