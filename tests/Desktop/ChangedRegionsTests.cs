@@ -99,6 +99,20 @@ public sealed class ChangedRegionsTests
     }
 
     [Fact]
+    public void A_frame_made_whole_after_its_pieces_were_gathered_is_compared_against_them_next()
+    {
+        var c = Run(Still, Still);
+        c.DrawWhole();
+        Assert.True(c.Whole);
+        Assert.Empty(c.Regions);
+        c.Begin(W, H);
+        foreach (var (who, print, bounds) in Still.Pieces) c.Add(who, print, bounds);
+        c.End(1);
+        Assert.False(c.Whole);
+        Assert.Empty(c.Regions);
+    }
+
+    [Fact]
     public void Many_scattered_changes_become_few_regions_holding_them_all()
     {
         var pieces = Enumerable.Range(0, 12).Select(i => ((object)new object(), (ulong)i + 1, new Rect(10 + i * 40, 10 + i * 70, 10, 10))).ToArray();
@@ -107,6 +121,9 @@ public sealed class ChangedRegionsTests
         Assert.False(c.Whole);
         Assert.InRange(c.Regions.Count, 1, 8);
         Assert.All(pieces, p => Assert.Contains(c.Regions, r => Inside(p.Item3, r)));
+        // Merged two by two where it adds least, not all into one box over the whole diagonal.
+        float drawn = c.Regions.Sum(r => r.Width * r.Height);
+        Assert.True(drawn < 0.25f * 460f * 780f, $"{drawn} pixels drawn again for 12 pieces of 10 × 10");
     }
 
     static bool Inside(Rect inner, Rect outer) =>
