@@ -48,6 +48,10 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
     float fedHp;
     /// <summary>The host told of the own rocket in its match: only a rocket there dies, or ends with the host's match, by the host's word.</summary>
     bool entered;
+    /// <summary>Whether the host's match runs, once the host has said; a match begun here while it does not waits for the next.</summary>
+    bool? hostMatch;
+    bool waitShown;
+    MatchBanner? banner;
 
     public NetFigures Figures { get; } = new();
     public MatchClient? Client => client;
@@ -129,6 +133,20 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
             startedOnce = true;
             Begin();
         }
+        hostMatch ??= client.Welcomed?.Running;
+        TellWaiting();
+    }
+
+    /// <summary>A match begun here while the host's is over flies alone until the host's next: the player is told so, until it is in.</summary>
+    void TellWaiting()
+    {
+        bool waits = hostMatch == false && !entered && client is { Connected: true } && own is { Dead: false }
+            && UIManager_Online.Instance is { RunUnderWay: true };
+        if (waits == waitShown) return;
+        waitShown = waits;
+        banner ??= Engine.FindComponent<MatchBanner>();
+        if (waits) banner?.Show(OnlineTexts.WaitingForHost);
+        else banner?.Hide();
     }
 
     /// <summary>After the rocket has moved: this frame's controls go to the host, and where they took the rocket is kept.</summary>
@@ -302,6 +320,7 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
 
     void HostMatchBegan()
     {
+        hostMatch = true;
         startedOnce = true;
         Begin();
     }
@@ -314,16 +333,18 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
     /// <summary>The host's match is over: so is this player's, and its rivals go with the host's clear-out.</summary>
     void HostMatchEnded()
     {
+        hostMatch = false;
         // A match begun here while the host's was ending waits for the host's next.
-        if (entered) EndOwnMatch();
+        if (entered) EndOwnMatch(why: OnlineTexts.HostMatchEnded);
         ClearRivals();
     }
 
-    /// <summary>The host's word ends this player's match as any match ends, the pause menu open or not.</summary>
-    void EndOwnMatch(Inform? by = null)
+    /// <summary>The host's word ends this player's match as any match ends, the pause menu open or not; <paramref name="why"/> stands on the card.</summary>
+    void EndOwnMatch(Inform? by = null, string? why = null)
     {
         entered = false;
         if (own is not { Dead: false } || UIManager_Online.Instance is not { RunUnderWay: true } ui) return;
+        if (why is not null) ui.lossLine?.EndedBy(why);
         if (ui.gameState == GameState.PAUSED)
         {
             ui.PauseGame();
@@ -393,12 +414,13 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
         roster.Clear();
         if (own is not null) own.Fed = false;
         OnlineMatch.Of(Engine).Alone();
-        if (own is { Dead: false } && UIManager_Online.Instance is { RunUnderWay: true } ui)
+        if (own is { Dead: false } && UIManager_Online.Instance is { RunUnderWay: true })
         {
-            // Told over the field at once, and on the game-over card that follows.
-            Engine.FindComponent<MatchBanner>()?.Show(why);
-            ui.lossLine?.EndedBy(why);
-            EndOwnMatch();
+            // Told over the field at once (over the word of waiting, if shown), and on the game-over card that follows.
+            waitShown = false;
+            banner ??= Engine.FindComponent<MatchBanner>();
+            banner?.Show(why);
+            EndOwnMatch(why: why);
         }
         else GameManager_Online.Instance?.InitObstacles();
         Engine.FindComponent<OnlineSeat>()?.GuestGone(why);
