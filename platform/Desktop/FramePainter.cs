@@ -146,6 +146,7 @@ internal sealed class FramePainter
             ReadOnlySpan<Rect> stars = world.Stars.Drawn, before = world.Stars.DrawnBefore;
             for (int i = 0; i < stars.Length; i++)
             {
+                if (world.Stars.Same(i)) continue;
                 Show(stars[i], dest);
                 if (before[i] != stars[i]) Show(before[i], dest);
             }
