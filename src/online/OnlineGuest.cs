@@ -32,6 +32,8 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
     readonly Dictionary<byte, Puppet> puppets = new();
     /// <summary>Rivals just dead, by id: a kill told right after its killer's own death still credits the killer.</summary>
     readonly Dictionary<byte, Inform> departed = new();
+    /// <summary>Records that only carry a rival's name, for a kill by one with no rocket here (none is made while this player's match is over).</summary>
+    readonly Dictionary<byte, Inform> credited = new();
     readonly Dictionary<ushort, SceneObject> pieces = new();
     readonly Vector2[] sentAt = new Vector2[History];
     readonly List<byte> scratch = new();
@@ -85,6 +87,7 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
     {
         roster[e.Id] = e;
         departed.Remove(e.Id);
+        ForgetCredit(e.Id);
         if (e.Id == client?.Welcomed?.YourId) entered = own is { Dead: false } && UIManager_Online.Instance is { RunUnderWay: true };
     }
 
@@ -284,7 +287,27 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
     static Inform? Alive(Inform? who) => who.IsAlive() ? who : null;
 
     /// <summary>The one a kill credits: found as any rival is, or its rocket here long gone (its name is what the kill tells).</summary>
-    Inform? Killer(byte id) => Resolve(id) ?? departed.GetValueOrDefault(id);
+    Inform? Killer(byte id) => Resolve(id) ?? departed.GetValueOrDefault(id) ?? Credit(id);
+
+    /// <summary>A record of the rival's name alone, never started or shown: what the kill feed and the log credit.</summary>
+    Inform? Credit(byte id)
+    {
+        if (credited.TryGetValue(id, out var known) && known.IsAlive()) return known;
+        if (!roster.TryGetValue(id, out var entry)) return null;
+        var holder = Engine.Create("Credit");
+        holder.SetActive(false);
+        var who = holder.AddComponent<Inform>();
+        string name = PlayerNames.Clean(entry.Name, OnlineLimits.MaxNameBytes);
+        who.PlayerName = PlayerNames.IsBlank(name) ? "?" : name;
+        who.Fed = true;
+        credited[id] = who;
+        return who;
+    }
+
+    void ForgetCredit(byte id)
+    {
+        if (credited.Remove(id, out var who) && who.IsAlive()) Destroy(who.Object);
+    }
 
     void Remove(byte id, Inform? by, bool itself = false)
     {
@@ -340,6 +363,9 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
         puppets.Clear();
         roster.Clear();
         departed.Clear();
+        foreach (var who in credited.Values)
+            if (who.IsAlive()) Destroy(who.Object);
+        credited.Clear();
     }
 
     void Shot(ShotFired shot)

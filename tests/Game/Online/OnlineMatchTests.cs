@@ -203,6 +203,38 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
         Assert.Contains(w.HostLog, l => l.Contains("paused for 30 s", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_kill_told_after_the_guests_match_ended_credits_a_killer_the_guest_never_drew()
+    {
+        using var w = new OnlineWorld();
+        var host = w.HostSide!;
+        w.StepUntil(() => OnlineWorld.Rocket(w, host) is not null && w.GuestSide!.Rivals >= 1, "the guest's rocket enters and draws a rival");
+        // The guest's rocket is lost on the host: its match ends there, its drawn rivals stay behind the card, and no new one is made.
+        w.OnHost(() => OnlineWorld.Rocket(w, host)!.Withdraw());
+        var own = w.Guest.Engine.FindWithTag(Tags.PlayerR)!.GetComponent<Inform>()!;
+        w.StepUntil(() => own.Dead, "the guest's rocket is lost", pilots: false);
+        static List<Inform> Rivals(Starhop.Platform.HeadlessHost side) =>
+            side.Engine.FindAllWithTag(Tags.Player).Select(o => o.GetComponent<Inform>()).OfType<Inform>().Where(i => !i.Dead).ToList();
+        // A rival enters on the host now: the guest hears its name but draws no rocket for it.
+        Inform? killer = null;
+        w.OnHost(() =>
+        {
+            var game = Starhop.Flow.GameManager_Online.Instance!;
+            killer = game.Enter(game.enemyTemplate[0], new System.Numerics.Vector3(0f, 40f, 0f), _ => { }).GetComponent<Inform>();
+        });
+        w.StepUntil(() => killer!.PlayerName.Length > 0, "the new rival is named", pilots: false);
+        w.StepWithoutPilots(4);
+        var drawn = Rivals(w.Guest).Select(i => i.PlayerName).ToHashSet();
+        Assert.DoesNotContain(killer!.PlayerName, drawn);
+        var victim = Rivals(w.Host).FirstOrDefault(i => i != killer && drawn.Contains(i.PlayerName));
+        Assert.True(victim is not null, $"no rival drawn on the guest: {drawn.Count} drawn");
+        w.OnHost(() => victim!.Withdraw(killer));
+        string told = $"death: {victim!.PlayerName} by {killer!.PlayerName}";
+        w.StepUntil(() => OnlineWorld.Deaths(w.GuestLog).Any(d => d.StartsWith($"death: {victim.PlayerName} ", StringComparison.Ordinal)), "the guest hears of the death", pilots: false);
+        Assert.Contains(told, OnlineWorld.Deaths(w.GuestLog));
+        Assert.Contains(told, OnlineWorld.Deaths(w.HostLog));
+    }
+
     /// <summary>True when every line of <paramref name="part"/> stands in <paramref name="whole"/>, in the same order.</summary>
     internal static bool InOrderOf(IReadOnlyList<string> part, IReadOnlyList<string> whole) => InOrder(part, whole);
 }
