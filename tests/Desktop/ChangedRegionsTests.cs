@@ -18,13 +18,15 @@ public sealed class ChangedRegionsTests
     static ChangedRegions Run(params Frame[] frames)
     {
         var c = new ChangedRegions();
-        foreach (var f in frames)
-        {
-            c.Begin(W, H);
-            foreach (var (who, print, bounds) in f.Pieces) c.Add(who, print, bounds);
-            c.End(f.Shared);
-        }
+        foreach (var f in frames) Step(c, f);
         return c;
+    }
+
+    static void Step(ChangedRegions c, Frame f)
+    {
+        c.Begin(W, H);
+        foreach (var (who, print, bounds) in f.Pieces) c.Add(who, print, bounds);
+        c.End(f.Shared);
     }
 
     static readonly Frame Still = new(1, (A, 1, Left), (B, 2, Right), (C, 3, Low));
@@ -87,13 +89,9 @@ public sealed class ChangedRegionsTests
     {
         var c = Run(Still);
         c.Forget();
-        c.Begin(W, H);
-        foreach (var (who, print, bounds) in Still.Pieces) c.Add(who, print, bounds);
-        c.End(1);
+        Step(c, Still);
         Assert.True(c.Whole);
-        c.Begin(W, H);
-        foreach (var (who, print, bounds) in Still.Pieces) c.Add(who, print, bounds);
-        c.End(1);
+        Step(c, Still);
         Assert.False(c.Whole);
         Assert.Empty(c.Regions);
     }
@@ -105,9 +103,7 @@ public sealed class ChangedRegionsTests
         c.DrawWhole();
         Assert.True(c.Whole);
         Assert.Empty(c.Regions);
-        c.Begin(W, H);
-        foreach (var (who, print, bounds) in Still.Pieces) c.Add(who, print, bounds);
-        c.End(1);
+        Step(c, Still);
         Assert.False(c.Whole);
         Assert.Empty(c.Regions);
     }
