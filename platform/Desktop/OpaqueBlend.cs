@@ -3,9 +3,9 @@ using Raylib_cs;
 namespace Starhop.Desktop;
 
 /// <summary>
-/// Blending that mixes colours as usual but leaves the target's alpha as it is: once an opaque
-/// backdrop is down, the picture stays opaque however much translucent drawing comes after, so
-/// the blit onto the window is not darkened and screenshots come out opaque.
+/// Blending that mixes colours as usual and keeps the target's alpha for what it means here: left
+/// as it is, or, while <see cref="Covering"/>, how much of the sky is covered. The alpha is never
+/// transparency: the window and screenshots get the picture opaque.
 /// </summary>
 internal static class OpaqueBlend
 {
@@ -18,12 +18,6 @@ internal static class OpaqueBlend
     public static void Begin()
     {
         Set(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Covering ? Rlgl.ONE : Rlgl.ZERO, Covering ? Rlgl.ONE_MINUS_SRC_ALPHA : Rlgl.ONE);
-    }
-
-    /// <summary>The source colour added as it is, the alpha again left alone.</summary>
-    public static void BeginAdd()
-    {
-        Set(Rlgl.ONE, Rlgl.ONE, Rlgl.ZERO, Rlgl.ONE);
     }
 
     /// <summary>The source colour added by its alpha (glowing particles), the alpha left alone.</summary>
