@@ -103,11 +103,21 @@ public abstract class Collider2D : Component
         MovedStep = -2;
         Unbuilt = Unturned = Reparented = false;
         TurnFree = true;
-        if (!IsRefill) Spares = null;
-        // A copy's lists are its own already (a fresh copy's copied, a reused one's emptied).
-        Fixtures.Clear();
-        Pairs.Clear();
-        Near.Clear();
+        if (IsRefill)
+        {
+            // Its own lists, emptied by the refill.
+            Fixtures.Clear();
+            Pairs.Clear();
+            Near.Clear();
+        }
+        else
+        {
+            // Made with room, so the first contacts find it (in what may be a plain frame).
+            Spares = null;
+            Fixtures = new List<Fixture>(1);
+            Pairs = new List<ContactPair>(4);
+            Near = new List<Proximity>(4);
+        }
         Signature = 0;
         Slot = -1;
         FoundStamp = 0;

@@ -20,6 +20,8 @@ internal sealed class PhysicsRegistry
     readonly List<Collider2D> movers = new();
     readonly List<Collider2D> scratch = new();
     readonly List<Shape> shapes = new();
+    /// <summary>The fixtures a rebuild took off, for the shapes it builds next.</summary>
+    readonly List<Fixture> rebuilt = new();
 
     public PhysicsRegistry(World world, ContactTracker contacts)
     {
@@ -242,16 +244,18 @@ internal sealed class PhysicsRegistry
             c.Unturned = false;
         }
         // Most rebuilds make the very shapes again (a body's turn seen through rounding): the old fixtures serve.
-        DestroyFixtures(c, keep: true);
-        BuildFixtures(c);
+        DestroyFixtures(c, rebuilt);
+        BuildFixtures(c, rebuilt);
         c.Rigidbody?.ApplyMass();
         MarkMover(c);
     }
 
-    void BuildFixtures(Collider2D c)
+    /// <param name="spares">Fixtures just taken off, if any; else a reused copy's kept ones.</param>
+    void BuildFixtures(Collider2D c, List<Fixture>? spares = null)
     {
         float density = c.IsTrigger ? 0f : 1f;
-        if (c.Spares is { Count: > 0 } spares)
+        spares ??= c.Spares;
+        if (spares is { Count: > 0 })
         {
             if (c.Fits(c.Placement, density, spares)) { Refit(c, spares); return; }
             spares.Clear();
@@ -317,12 +321,13 @@ internal sealed class PhysicsRegistry
     }
 
     /// <summary>Takes the collider's fixtures off its body; with <paramref name="keep"/>, or when a reused copy leaves, they are kept for its next build.</summary>
-    void DestroyFixtures(Collider2D c, bool keep = false)
+    void DestroyFixtures(Collider2D c, List<Fixture>? keep = null)
     {
         contacts.DropShapes(c);
         var b = c.Body!;
         for (int i = 0; i < c.Fixtures.Count; i++) b.Remove(c.Fixtures[i]);
-        if ((keep || Parking(c.Object)) && c.Fixtures.Count > 0) (c.Spares ??= new List<Fixture>(c.Fixtures.Count)).AddRange(c.Fixtures);
+        if (keep is not null) keep.AddRange(c.Fixtures);
+        else if (Parking(c.Object) && c.Fixtures.Count > 0) (c.Spares ??= new List<Fixture>(c.Fixtures.Count)).AddRange(c.Fixtures);
         c.Fixtures.Clear();
         c.TurnFree = true;
         MarkMover(c); // so the tracker drops what the old shapes were near

@@ -163,7 +163,7 @@ public sealed class Rigidbody2D : Component
         }
         Body = null;
         if (!IsRefill) Spare = null;
-        // A copy's list is its own already (a fresh copy's copied, a reused one's emptied).
+        // Its own list already: a fresh copy's copied, a reused one's emptied.
         Attached.Clear();
         Slot = -1;
         Signature = 0;

@@ -8,7 +8,11 @@ using Xunit.Abstractions;
 
 namespace Starhop.Tests.Game.Online;
 
-/// <summary>A host and players in one process over loopback, each on a port the system picks.</summary>
+/// <summary>
+/// A host and players in one process over loopback, each on a port the system picks. Apart from the
+/// other tests: the round trip is measured by the wall clock, and their work and collections stall it.
+/// </summary>
+[Collection("Serial")]
 public sealed class LoopbackTests : IDisposable
 {
     readonly MatchHost host;
