@@ -45,8 +45,21 @@ public sealed class FuzzTests(ITestOutputHelper output)
             foreach (var o in offenders) o.Poll();
         }
 
+        // A join gives up after the transport's ten requests in 5 s; a loaded machine (a collector's
+        // pause) can take that from it before the arena is even fuzzed, so a failed one asks again.
+        int asked = 1;
         good.Join(at, new Greeting("Good", 1));
-        Pump.Until(() => good.Connected && host.Players.Count == 1, "the good player joins", Poll);
+        Pump.Until(() => good.Connected && host.Players.Any(p => p.Name == "Good"),
+            () => $"the good player joins ({asked} asked; the last: {good.Ended ?? "still asking"}; the host has {host.Node.PeerCount} peers, {host.Players.Count} players)",
+            () =>
+            {
+                Poll();
+                if (good.Ended is null) return;
+                good.Dispose();
+                good = new MatchClient(Pump.Loopback(timeoutMs: 30_000));
+                good.Join(at, new Greeting("Good", 1));
+                asked++;
+            });
 
         int joinedBadly = 0, requests = 0;
         // Closing a socket waits on its threads: off the host's loop.

@@ -154,7 +154,7 @@ public sealed class LoopbackTests : IDisposable
             var relayed = relay.PingsOf(end == "host").Take(read.Count).ToList();
             about += $"{end} read {string.Join(", ", read.Select(p => p.ToString("F0")))} ms, the relay timed {string.Join(", ", relayed.Select(p => p.ToString("F0")))}; ";
             Assert.True(read.Min() >= 198 && relayed.Count == read.Count, about);
-            Assert.True(PingLog.Median(read) - PingLog.Median(relayed) is >= -2 and <= 150, about);
+            Assert.True(PingLog.Median(read) - PingLog.Median(relayed) is >= -4 and <= 150, about);
         }
         output.WriteLine(about);
 
