@@ -13,7 +13,7 @@ namespace Starhop.Tests.Game.Online;
 /// Random, cut and oversized packets at a host while its arena runs: raw datagrams at its port, made-up
 /// connection requests, and players who join soundly and then send garbage. Nothing crashes, nothing is
 /// written to the store, every sender of garbage is dropped, and a well-behaved player stays in.
-/// It runs 5 s in the suite; STARHOP_FUZZ_SECONDS sets another length (60 for the long run).
+/// It runs 5 s in the suite (longer on a loaded machine, until 20 senders of garbage are dropped); STARHOP_FUZZ_SECONDS sets another length (60 for the long run).
 /// </summary>
 public sealed class FuzzTests(ITestOutputHelper output)
 {
@@ -92,8 +92,13 @@ public sealed class FuzzTests(ITestOutputHelper output)
                 garbageOf[o] = g with { at = now };
             }
         }
-        while (clock.Elapsed.TotalSeconds < seconds)
+        // A loaded machine gets through a fraction of the fuzz in its time (at load 250: 6 senders of
+        // garbage, 15 frames in 5 s): it goes on until 20 have been dropped, for at most a minute more.
+        const int Senders = 20;
+        while (clock.Elapsed.TotalSeconds < seconds || host.Node.Stats.PeersDropped < Senders)
         {
+            Assert.True(clock.Elapsed.TotalSeconds < seconds + 60,
+                $"not within {seconds + 60} s: {Senders} senders of garbage dropped ({host.Node.Stats.PeersDropped} of {garbageSent}, {frames} frames)");
             // Raw datagrams: random lengths up to past a packet, random bytes.
             for (int i = 0; i < 20; i++)
             {
@@ -140,7 +145,7 @@ public sealed class FuzzTests(ITestOutputHelper output)
         Pump.Until(() => senders.All(o => !o.Connected) && host.Players.Count(p => p.Name != "Good") <= offenders.Count - senders.Count,
             () => $"every sender of garbage is dropped (still in: {StillIn()})", () => { Nag(more: false); Poll(); });
 
-        string about = $"{seconds} s: {datagrams} datagrams, {joinedBadly} players joined and {garbageSent} of them sent garbage, {requests} made-up requests, {host.Node.Stats.PeersDropped} dropped, {game.Engine.Time.FrameCount - framesBefore} frames";
+        string about = $"{clock.Elapsed.TotalSeconds:F0} s: {datagrams} datagrams, {joinedBadly} players joined and {garbageSent} of them sent garbage, {requests} made-up requests, {host.Node.Stats.PeersDropped} dropped, {game.Engine.Time.FrameCount - framesBefore} frames";
         output.WriteLine(about);
         string goodFate;
         lock (log) goodFate = string.Join("\n", log.Where(l => l.Contains("Good") || l.Contains("error") || l.Contains("Dropped player 0")));

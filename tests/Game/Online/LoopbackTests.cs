@@ -149,12 +149,13 @@ public sealed class LoopbackTests : IDisposable
         {
             // A loaded machine slows every ping past the relay's 200 ms, each end's by its own: the relay
             // times the same pings on their way, and an end's reading is that and the moments at its own
-            // door (its socket, its thread's wake). The median leaves out a ping an end alone stalled on.
+            // door (its socket, its thread's wake). The median leaves out a ping an end alone stalled on;
+            // the transport gives half a round trip in whole milliseconds, so an end may read 4 ms under.
             var read = pings.Pings;
             var relayed = relay.PingsOf(end == "host").Take(read.Count).ToList();
             about += $"{end} read {string.Join(", ", read.Select(p => p.ToString("F0")))} ms, the relay timed {string.Join(", ", relayed.Select(p => p.ToString("F0")))}; ";
             Assert.True(read.Min() >= 198 && relayed.Count == read.Count, about);
-            Assert.True(PingLog.Median(read) - PingLog.Median(relayed) is >= -4 and <= 150, about);
+            Assert.True(PingLog.Median(read) - PingLog.Median(relayed) is >= -4 and <= 100, about);
         }
         output.WriteLine(about);
 
