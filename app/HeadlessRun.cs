@@ -29,7 +29,8 @@ internal static class HeadlessRun
         OnlineLaunch.Leave(host.Engine);
         if (options.Record is { } recordTo)
         {
-            recorder.Log.Outcome = outcome;
+            // A record that ended at its room stops short of the summary: there is nothing to compare.
+            recorder.Log.Outcome = recorder.Full ? "" : outcome;
             RunFiles.Save(recordTo, recorder.Log);
         }
         probes.Finish(host.Engine);
@@ -75,6 +76,13 @@ internal static class HeadlessRun
         string outcome = RunFiles.ReadPilot(log.Pilot, out var runSeconds, out var skill)
             ? HeadlessAutoplay.Run(host, log.Frames, runSeconds, Starhop.Arena.PilotSkill.Named(skill))
             : Plain(host, log.Frames);
+        if (log.Outcome.Length == 0)
+        {
+            Console.WriteLine($"replay: {log.Frames} frames, recorded with no outcome to compare");
+            probes.Finish(host.Engine);
+            Launch.Shutdown(engineOptions);
+            return 0;
+        }
         // A run kept from the records ends with its score; a recorded session with its summary.
         bool same = log.Outcome.StartsWith("score ", StringComparison.Ordinal)
             ? Starhop.Flow.RunJournal.ScoreOutcome(Starhop.Flow.RunJournal.Of(host.Engine).LastScore) == log.Outcome

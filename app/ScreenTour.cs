@@ -1,10 +1,7 @@
-using System.Net;
 using Starhop.Craft;
 using Starhop.Economy;
 using Starhop.Flow;
-using Starhop.Online;
 using Starhop.Platform;
-using Starhop.Platform.Net;
 
 namespace Starhop.App;
 
@@ -16,14 +13,14 @@ internal sealed class ScreenTour(string screen)
 {
     public static readonly string[] Screens =
         ["consent", "policy", "menu", "focus", "single", "run", "pause", "resumed", "continue", "gameover", "wheel", "prize", "gift", "opened",
-         "selector", "shop", "settings", "controls", "tip", "quit", "ranking", "arenapause", "hostleft", "records"];
+         "selector", "shop", "settings", "controls", "tip", "quit", "ranking", "arenapause", "hostleft", "hostwait", "hostended", "records"];
 
     int frame;
 
     public void BeforeStep(Engine engine)
     {
         frame++;
-        if (screen is "arenapause" or "hostleft" && UIManager_Online.Instance is { } arena) { Arena(engine, arena); return; }
+        if ((screen == "arenapause" || TourHost.Plays(screen)) && UIManager_Online.Instance is { } arena) { Arena(engine, arena); return; }
         var ui = UIManager.Instance;
         if (ui is null || screen == "consent") return;
         if (screen == "policy")
@@ -65,36 +62,20 @@ internal sealed class ScreenTour(string screen)
     }
 
     int arenaFrame;
-    /// <summary>For "hostleft": a host on loopback that lets the player in and then goes away, as a host that quits.</summary>
-    MatchHost? host;
+    readonly TourHost host = new(screen);
 
-    /// <summary>A match started and paused; or joined online, and left by its host a second in.</summary>
+    /// <summary>A match started and paused; or joined online, where the host plays its part.</summary>
     void Arena(Engine engine, UIManager_Online arena)
     {
         arenaFrame++;
-        host?.Poll();
+        host.Step(arenaFrame);
         if (arenaFrame == 5) engine.Find("PlayButton")?.GetComponent<UiButton>()?.OnClick.Invoke();
-        if (screen == "hostleft")
-        {
-            if (arenaFrame == 60) host?.Dispose();
-            return;
-        }
+        if (TourHost.Plays(screen)) return;
         if (arenaFrame == 60 && arena.gameState == Common.GameState.PLAYING)
         {
             arena.PauseGame();
             arena.MenuPauseChangeState(true);
         }
-    }
-
-    void Join(Engine engine)
-    {
-        var loopback = new NetSettings { Version = OnlineVersion.Current, ListenAddress = IPAddress.Loopback };
-        host = new MatchHost(loopback, name => name, localPeople: 1);
-        if (!host.Open(0)) return;
-        var online = OnlineMatch.Of(engine);
-        online.Settings = loopback;
-        online.Role = OnlineRole.Guest;
-        online.JoinAt = new IPEndPoint(IPAddress.Loopback, host.Node.Port);
     }
 
     static void Consent(Engine engine)
@@ -129,9 +110,9 @@ internal sealed class ScreenTour(string screen)
                 engine.Store.SetString(Constants.PLAYER_NAME, "Me");
                 ui.Multiplayer();
                 break;
-            case "hostleft":
+            case var online when TourHost.Plays(online):
                 engine.Store.SetString(Constants.PLAYER_NAME, "Me");
-                Join(engine);
+                host.Open(engine);
                 ui.Multiplayer();
                 break;
             case "selector":

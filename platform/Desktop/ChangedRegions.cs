@@ -63,6 +63,13 @@ internal sealed class ChangedRegions
         known = true;
     }
 
+    /// <summary>Makes this frame whole after all (something every piece relies on changed while they were gathered).</summary>
+    public void DrawWhole()
+    {
+        Whole = true;
+        regions.Clear();
+    }
+
     /// <summary>Makes the next frame whole (the picture was lost or never made).</summary>
     public void Forget() => known = false;
 
@@ -111,22 +118,38 @@ internal sealed class ChangedRegions
         float x0 = Math.Clamp(MathF.Floor(r.X - Margin), 0f, width), y0 = Math.Clamp(MathF.Floor(r.Y - Margin), 0f, height);
         float x1 = Math.Clamp(MathF.Ceiling(r.X + r.Width + Margin), 0f, width), y1 = Math.Clamp(MathF.Ceiling(r.Y + r.Height + Margin), 0f, height);
         if (x1 <= x0 || y1 <= y0) return;
-        var add = new Rect(x0, y0, x1 - x0, y1 - y0);
-        // Whatever it touches is taken in, and what that grew to touch again.
+        Take(new Rect(x0, y0, x1 - x0, y1 - y0));
+        if (regions.Count <= MostRegions) return;
+        // One too many: the two whose union adds the fewest pixels become one.
+        int a = 0, b = 1;
+        float least = float.MaxValue;
+        for (int i = 0; i < regions.Count; i++)
+            for (int j = i + 1; j < regions.Count; j++)
+            {
+                var u = Union(regions[i], regions[j]);
+                float added = u.Width * u.Height - regions[i].Width * regions[i].Height - regions[j].Width * regions[j].Height;
+                if (added < least) (least, a, b) = (added, i, j);
+            }
+        var merged = Union(regions[a], regions[b]);
+        regions.RemoveAt(b);
+        regions.RemoveAt(a);
+        Take(merged);
+    }
+
+    /// <summary>Adds a region, taking in whatever it touches, and what that grew to touch again.</summary>
+    void Take(Rect add)
+    {
         for (int j = regions.Count - 1; j >= 0; j--)
         {
             if (!add.Overlaps(regions[j])) continue;
-            add = Rect.FromMinMax(System.Numerics.Vector2.Min(add.Min, regions[j].Min), System.Numerics.Vector2.Max(add.Max, regions[j].Max));
+            add = Union(add, regions[j]);
             regions.RemoveAt(j);
             j = regions.Count;
         }
         regions.Add(add);
-        if (regions.Count <= MostRegions) return;
-        var all = regions[0];
-        foreach (var o in regions) all = Rect.FromMinMax(System.Numerics.Vector2.Min(all.Min, o.Min), System.Numerics.Vector2.Max(all.Max, o.Max));
-        regions.Clear();
-        regions.Add(all);
     }
+
+    static Rect Union(Rect a, Rect b) => Rect.FromMinMax(System.Numerics.Vector2.Min(a.Min, b.Min), System.Numerics.Vector2.Max(a.Max, b.Max));
 
     float Area()
     {

@@ -18,6 +18,7 @@ internal sealed class FramePainter
     readonly WorldPainter world;
     readonly UiPainter ui;
     readonly TextPainter text;
+    readonly TextureCache textures;
     readonly ChangedRegions changes = new();
     readonly PaintedItems items;
     readonly FragmentShade plain = FragmentShade.Plain(), opaque = FragmentShade.Opaque();
@@ -31,6 +32,7 @@ internal sealed class FramePainter
     public FramePainter(TextureCache textures, TextPainter text)
     {
         this.text = text;
+        this.textures = textures;
         world = new WorldPainter(textures);
         ui = new UiPainter(textures, text, world);
         items = new PaintedItems(text.Bounds);
@@ -58,10 +60,10 @@ internal sealed class FramePainter
     {
         plain.Begin();
         world.Prepare(engine, width, height);
-        var font = text.Font;
-        var everything = new PrintMix();
-        everything.Add(world.BackdropBakes); everything.Add((int)font.Texture.Id); everything.Add(font.BaseSize);
-        items.Collect(engine, changes, width, height, world.FirstUnbaked, everything.Value);
+        ulong shared = Shared();
+        items.Collect(engine, changes, width, height, world.FirstUnbaked, shared);
+        // Laying out text may have grown the font's atlas.
+        if (Shared() != shared) changes.DrawWhole();
 
         Raylib.BeginTextureMode(kept);
         OpaqueBlend.Covering = true;
@@ -79,6 +81,12 @@ internal sealed class FramePainter
                 if (!copied) Starfield.DrawSky(width, height);
                 DrawAbove(engine, new PaintClip(r, items.World, items.Ui));
                 Raylib.EndScissorMode();
+            }
+            // A picture first drawn now (or given mipmaps for the world) changes where it was drawn before.
+            if (Shared() != shared)
+            {
+                changes.DrawWhole();
+                DrawKept(engine, PaintClip.All(width, height));
             }
         }
         OpaqueBlend.Covering = false;
@@ -99,6 +107,15 @@ internal sealed class FramePainter
         }
         Raylib.EndTextureMode();
         plain.End();
+    }
+
+    /// <summary>A print of what every piece relies on: the baked backdrop, the font's atlas, the uploaded pictures.</summary>
+    ulong Shared()
+    {
+        var font = text.Font;
+        var h = new PrintMix();
+        h.Add(world.BackdropBakes); h.Add((int)font.Texture.Id); h.Add(font.BaseSize); h.Add(textures.Uploads);
+        return h.Value;
     }
 
     void DrawKept(Engine engine, in PaintClip clip)
@@ -146,6 +163,7 @@ internal sealed class FramePainter
             ReadOnlySpan<Rect> stars = world.Stars.Drawn, before = world.Stars.DrawnBefore;
             for (int i = 0; i < stars.Length; i++)
             {
+                if (world.Stars.Same(i)) continue;
                 Show(stars[i], dest);
                 if (before[i] != stars[i]) Show(before[i], dest);
             }

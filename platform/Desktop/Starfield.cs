@@ -12,8 +12,11 @@ internal sealed class Starfield
     static readonly float[] LayerSpeed = [0.08f, 0.2f, 0.45f];
     internal static readonly Raylib_cs.Color SkyTop = new(6, 8, 26, 255), SkyBottom = new(22, 12, 46, 255);
     readonly Star[] stars;
-    // Where each star was drawn this frame and the frame before (zero size: not drawn).
+    // Where each star was drawn this frame and the frame before (zero size: not drawn), and how.
     Rect[] drawn, before;
+    Look[] look, lookBefore;
+
+    readonly record struct Look(float X, float Y, float Radius, int Tint);
 
     public Starfield(int count = 220)
     {
@@ -21,6 +24,8 @@ internal sealed class Starfield
         stars = new Star[count];
         drawn = new Rect[count];
         before = new Rect[count];
+        look = new Look[count];
+        lookBefore = new Look[count];
         for (int i = 0; i < count; i++)
         {
             int layer = i % 3;
@@ -49,7 +54,9 @@ internal sealed class Starfield
     public void Draw(int width, int height, Vector2 cameraCenter, float pixelsPerUnit, double time)
     {
         (drawn, before) = (before, drawn);
+        (look, lookBefore) = (lookBefore, look);
         Array.Clear(drawn);
+        Array.Clear(look);
         OpaqueBlend.BeginThrough();
         float w = width, h = height;
         for (int i = 0; i < stars.Length; i++)
@@ -65,6 +72,7 @@ internal sealed class Starfield
             if (!Through(ref tint, 1f, y / h)) continue;
             float reach = r * 1.4f + 1f;
             drawn[i] = new Rect(MathF.Floor(x - reach), MathF.Floor(y - reach), MathF.Ceiling(2f * reach) + 1f, MathF.Ceiling(2f * reach) + 1f);
+            look[i] = new Look(x, y, r, tint.R | tint.G << 8 | tint.B << 16);
             if (r < 1.2f) Raylib.DrawRectangleV(new Vector2(x, y), new Vector2(r * 1.4f), tint);
             else Raylib.DrawCircleSector(new Vector2(x, y), r, 0f, 360f, Segments(r), tint);
         }
@@ -76,6 +84,9 @@ internal sealed class Starfield
 
     /// <summary>The pixels each star touched the frame before.</summary>
     public ReadOnlySpan<Rect> DrawnBefore => before;
+
+    /// <summary>Whether star <paramref name="i"/> was drawn this frame just as the frame before (a twinkle often moves its colour by less than a step).</summary>
+    public bool Same(int i) => drawn[i] == before[i] && look[i] == lookBefore[i];
 
     /// <summary>
     /// A star blended over the sky and then seen through pictures that let <paramref name="through"/>

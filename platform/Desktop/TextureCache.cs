@@ -16,6 +16,9 @@ internal sealed class TextureCache : IDisposable
 
     record struct Entry(Texture2D Texture, int Version, bool Mipmaps);
 
+    /// <summary>How many pictures were uploaded so far: a picture uploaded again with mipmaps looks different wherever it was drawn.</summary>
+    public int Uploads { get; private set; }
+
     public Texture2D Get(ImageData image, bool mipmaps = false)
     {
         if (textures.TryGetValue(image, out var entry))
@@ -25,6 +28,7 @@ internal sealed class TextureCache : IDisposable
             mipmaps |= entry.Mipmaps;
         }
         var tex = Load(image, mipmaps);
+        Uploads++;
         textures[image] = new Entry(tex, image.Version, mipmaps);
         return tex;
     }

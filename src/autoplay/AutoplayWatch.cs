@@ -48,7 +48,9 @@ public sealed class AutoplayWatch(Engine engine)
         string first = heapAtRunEnd.Count > 0 ? (heapAtRunEnd[0] / 1024).ToString(c) : "-";
         string last = heapAtRunEnd.Count > 0 ? (heapAtRunEnd[^1] / 1024).ToString(c) : "-";
         string most = heapAtRunEnd.Count > 0 ? (heapAtRunEnd.Max() / 1024).ToString(c) : "-";
+        // The session's record is part of the heap: it grows with the session, by design, so it is told apart.
+        string record = engine.CommandTap is CommandRecorder { Log.Packed: { } frames } ? $" (the session's record {frames.Body().Length / 1024} KB at the end)" : "";
         return string.Create(c, $"soak: peak objects {PeakObjects}, peak routines {PeakRoutines}, peak delayed calls {PeakDelayedCalls}, " +
-            $"heap after first run {first} KB, after last run {last} KB, most {most} KB, balance checks {BalanceChecks}, mismatches {BalanceMismatches}");
+            $"heap after first run {first} KB, after last run {last} KB, most {most} KB{record}, balance checks {BalanceChecks}, mismatches {BalanceMismatches}");
     }
 }

@@ -4,9 +4,9 @@ using Starhop.Platform;
 namespace Starhop.Online;
 
 /// <summary>
-/// A line across the field saying why the player's match is ending ("The host left the match"). It
-/// lives in the match's overlay, so it stays over the field until the game-over card, which says the
-/// same; the next match begins without it.
+/// A line across the field saying why the player's match is ending ("The host left the match"), or
+/// that it waits for the host's next one. It lives in the match's overlay, so it stays over the field
+/// until the game-over card, which says the same; the next match begins without it.
 /// </summary>
 public sealed class MatchBanner : Component, IMatchListener
 {
@@ -31,8 +31,10 @@ public sealed class MatchBanner : Component, IMatchListener
         panel?.SetActive(true);
     }
 
+    public void Hide() => panel?.SetActive(false);
+
     public void Heard(in MatchEvent e)
     {
-        if (e.Kind == MatchEventKind.MatchBegan) panel?.SetActive(false);
+        if (e.Kind == MatchEventKind.MatchBegan) Hide();
     }
 }

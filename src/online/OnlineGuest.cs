@@ -32,6 +32,8 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
     readonly Dictionary<byte, Puppet> puppets = new();
     /// <summary>Rivals just dead, by id: a kill told right after its killer's own death still credits the killer.</summary>
     readonly Dictionary<byte, Inform> departed = new();
+    /// <summary>Records that only carry a rival's name, for a kill by one with no rocket here (none is made while this player's match is over).</summary>
+    readonly Dictionary<byte, Inform> credited = new();
     readonly Dictionary<ushort, SceneObject> pieces = new();
     readonly Vector2[] sentAt = new Vector2[History];
     readonly List<byte> scratch = new();
@@ -46,6 +48,10 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
     float fedHp;
     /// <summary>The host told of the own rocket in its match: only a rocket there dies, or ends with the host's match, by the host's word.</summary>
     bool entered;
+    /// <summary>Whether the host's match runs, once the host has said; a match begun here while it does not waits for the next.</summary>
+    bool? hostMatch;
+    bool waitShown;
+    MatchBanner? banner;
 
     public NetFigures Figures { get; } = new();
     public MatchClient? Client => client;
@@ -81,6 +87,7 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
     {
         roster[e.Id] = e;
         departed.Remove(e.Id);
+        ForgetCredit(e.Id);
         if (e.Id == client?.Welcomed?.YourId) entered = own is { Dead: false } && UIManager_Online.Instance is { RunUnderWay: true };
     }
 
@@ -126,6 +133,20 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
             startedOnce = true;
             Begin();
         }
+        hostMatch ??= client.Welcomed?.Running;
+        TellWaiting();
+    }
+
+    /// <summary>A match begun here while the host's is over flies alone until the host's next: the player is told so, until it is in.</summary>
+    void TellWaiting()
+    {
+        bool waits = hostMatch == false && !entered && client is { Connected: true } && own is { Dead: false }
+            && UIManager_Online.Instance is { RunUnderWay: true };
+        if (waits == waitShown) return;
+        waitShown = waits;
+        banner ??= Engine.FindComponent<MatchBanner>();
+        if (waits) banner?.Show(OnlineTexts.WaitingForHost);
+        else banner?.Hide();
     }
 
     /// <summary>After the rocket has moved: this frame's controls go to the host, and where they took the rocket is kept.</summary>
@@ -266,7 +287,27 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
     static Inform? Alive(Inform? who) => who.IsAlive() ? who : null;
 
     /// <summary>The one a kill credits: found as any rival is, or its rocket here long gone (its name is what the kill tells).</summary>
-    Inform? Killer(byte id) => Resolve(id) ?? departed.GetValueOrDefault(id);
+    Inform? Killer(byte id) => Resolve(id) ?? departed.GetValueOrDefault(id) ?? Credit(id);
+
+    /// <summary>A record of the rival's name alone, never started or shown: what the kill feed and the log credit.</summary>
+    Inform? Credit(byte id)
+    {
+        if (credited.TryGetValue(id, out var known) && known.IsAlive()) return known;
+        if (!roster.TryGetValue(id, out var entry)) return null;
+        var holder = Engine.Create("Credit");
+        holder.SetActive(false);
+        var who = holder.AddComponent<Inform>();
+        string name = PlayerNames.Clean(entry.Name, OnlineLimits.MaxNameBytes);
+        who.PlayerName = PlayerNames.IsBlank(name) ? "?" : name;
+        who.Fed = true;
+        credited[id] = who;
+        return who;
+    }
+
+    void ForgetCredit(byte id)
+    {
+        if (credited.Remove(id, out var who) && who.IsAlive()) Destroy(who.Object);
+    }
 
     void Remove(byte id, Inform? by, bool itself = false)
     {
@@ -279,6 +320,7 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
 
     void HostMatchBegan()
     {
+        hostMatch = true;
         startedOnce = true;
         Begin();
     }
@@ -291,16 +333,18 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
     /// <summary>The host's match is over: so is this player's, and its rivals go with the host's clear-out.</summary>
     void HostMatchEnded()
     {
+        hostMatch = false;
         // A match begun here while the host's was ending waits for the host's next.
-        if (entered) EndOwnMatch();
+        if (entered) EndOwnMatch(why: OnlineTexts.HostMatchEnded);
         ClearRivals();
     }
 
-    /// <summary>The host's word ends this player's match as any match ends, the pause menu open or not.</summary>
-    void EndOwnMatch(Inform? by = null)
+    /// <summary>The host's word ends this player's match as any match ends, the pause menu open or not; <paramref name="why"/> stands on the card.</summary>
+    void EndOwnMatch(Inform? by = null, string? why = null)
     {
         entered = false;
         if (own is not { Dead: false } || UIManager_Online.Instance is not { RunUnderWay: true } ui) return;
+        if (why is not null) ui.lossLine?.EndedBy(why);
         if (ui.gameState == GameState.PAUSED)
         {
             ui.PauseGame();
@@ -319,6 +363,9 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
         puppets.Clear();
         roster.Clear();
         departed.Clear();
+        foreach (var who in credited.Values)
+            if (who.IsAlive()) Destroy(who.Object);
+        credited.Clear();
     }
 
     void Shot(ShotFired shot)
@@ -367,12 +414,13 @@ public sealed class OnlineGuest : Component, IFrameStep, ILateFrameStep, IMatchL
         roster.Clear();
         if (own is not null) own.Fed = false;
         OnlineMatch.Of(Engine).Alone();
-        if (own is { Dead: false } && UIManager_Online.Instance is { RunUnderWay: true } ui)
+        if (own is { Dead: false } && UIManager_Online.Instance is { RunUnderWay: true })
         {
-            // Told over the field at once, and on the game-over card that follows.
-            Engine.FindComponent<MatchBanner>()?.Show(why);
-            ui.lossLine?.EndedBy(why);
-            EndOwnMatch();
+            // Told over the field at once (over the word of waiting, if shown), and on the game-over card that follows.
+            waitShown = false;
+            banner ??= Engine.FindComponent<MatchBanner>();
+            banner?.Show(why);
+            EndOwnMatch(why: why);
         }
         else GameManager_Online.Instance?.InitObstacles();
         Engine.FindComponent<OnlineSeat>()?.GuestGone(why);

@@ -18,13 +18,15 @@ public sealed class ChangedRegionsTests
     static ChangedRegions Run(params Frame[] frames)
     {
         var c = new ChangedRegions();
-        foreach (var f in frames)
-        {
-            c.Begin(W, H);
-            foreach (var (who, print, bounds) in f.Pieces) c.Add(who, print, bounds);
-            c.End(f.Shared);
-        }
+        foreach (var f in frames) Step(c, f);
         return c;
+    }
+
+    static void Step(ChangedRegions c, Frame f)
+    {
+        c.Begin(W, H);
+        foreach (var (who, print, bounds) in f.Pieces) c.Add(who, print, bounds);
+        c.End(f.Shared);
     }
 
     static readonly Frame Still = new(1, (A, 1, Left), (B, 2, Right), (C, 3, Low));
@@ -87,13 +89,21 @@ public sealed class ChangedRegionsTests
     {
         var c = Run(Still);
         c.Forget();
-        c.Begin(W, H);
-        foreach (var (who, print, bounds) in Still.Pieces) c.Add(who, print, bounds);
-        c.End(1);
+        Step(c, Still);
         Assert.True(c.Whole);
-        c.Begin(W, H);
-        foreach (var (who, print, bounds) in Still.Pieces) c.Add(who, print, bounds);
-        c.End(1);
+        Step(c, Still);
+        Assert.False(c.Whole);
+        Assert.Empty(c.Regions);
+    }
+
+    [Fact]
+    public void A_frame_made_whole_after_its_pieces_were_gathered_is_compared_against_them_next()
+    {
+        var c = Run(Still, Still);
+        c.DrawWhole();
+        Assert.True(c.Whole);
+        Assert.Empty(c.Regions);
+        Step(c, Still);
         Assert.False(c.Whole);
         Assert.Empty(c.Regions);
     }
@@ -107,6 +117,9 @@ public sealed class ChangedRegionsTests
         Assert.False(c.Whole);
         Assert.InRange(c.Regions.Count, 1, 8);
         Assert.All(pieces, p => Assert.Contains(c.Regions, r => Inside(p.Item3, r)));
+        // Merged two by two where it adds least, not all into one box over the whole diagonal.
+        float drawn = c.Regions.Sum(r => r.Width * r.Height);
+        Assert.True(drawn < 0.25f * 460f * 780f, $"{drawn} pixels drawn again for 12 pieces of 10 × 10");
     }
 
     static bool Inside(Rect inner, Rect outer) =>

@@ -22,11 +22,15 @@ public sealed class SoakSession : IDisposable
     readonly HeadlessHost host;
     readonly List<int> objectsAtGameover = new();
     readonly List<int> routinesAtGameover = new();
+    readonly Dictionary<long, WeakReference<SceneObject>> seenAtGameover = new();
+    readonly bool followHeld;
     double msPerFrame;
 
     /// <param name="heap">Whether to note the heap at each run's end (a full collection, which stops every test beside).</param>
-    public SoakSession(int scene, bool heap = true)
+    /// <param name="held">Whether to follow the objects each run's end finds, for <see cref="HeldAfterDestroy"/> (their handles weigh on the heap).</param>
+    public SoakSession(int scene, bool heap = true, bool held = false)
     {
+        followHeld = held;
         StoreFile = folder.File(StorePaths.FileName);
         store = new SqliteStore(StoreFile);
         host = new HeadlessHost(new EngineOptions { Seed = 11, Store = store }, GameScenes.Create(), GameScenes.LaunchHooks());
@@ -57,9 +61,26 @@ public sealed class SoakSession : IDisposable
             ended = Pilot.Tally.Scores.Count;
             objectsAtGameover.Add(Engine.LiveObjectCount);
             routinesAtGameover.Add(Engine.RunningRoutineCount);
+            if (followHeld)
+                foreach (var o in Engine.Objects) seenAtGameover.TryAdd(o.Id, new(o));
         }
         clock.Stop();
         msPerFrame = clock.Elapsed.TotalMilliseconds / Frames;
+    }
+
+    /// <summary>
+    /// The names of the objects a game-over screen found that were destroyed since and are still held
+    /// after a full collection, but for reused copies parked to live again.
+    /// </summary>
+    public List<string> HeldAfterDestroy()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var held = new List<string>();
+        foreach (var w in seenAtGameover.Values)
+            if (w.TryGetTarget(out var o) && o.IsDestroyed && !o.Pooled) held.Add(o.Name);
+        return held;
     }
 
     /// <summary>Lets the advert network's last reports arrive, drops the scene's singletons and closes the store.</summary>

@@ -47,8 +47,7 @@ internal sealed class SenseSweep
         if (s.TrackedSlot < 0) return;
         SlotLists.RemoveAt(senses, s.TrackedSlot, static (moved, slot) => moved.TrackedSlot = slot);
         s.TrackedSlot = -1;
-        if (s.Proxy >= 0) tree.RemoveProxy(s.Proxy);
-        s.Proxy = -1;
+        Unplace(s);
     }
 
     /// <summary>
@@ -101,13 +100,21 @@ internal sealed class SenseSweep
         lead.Followers = s;
     }
 
+    // The tree keeps a freed node's data until the node is taken again: cleared, the sense does not outlive its pilot.
+    void Unplace(SenseCircle2D s)
+    {
+        if (s.Proxy < 0) return;
+        tree.SetUserData(s.Proxy, null!);
+        tree.RemoveProxy(s.Proxy);
+        s.Proxy = -1;
+    }
+
     /// <summary>Only a group's lead has a box in the tree of senses.</summary>
     void Place(SenseCircle2D s)
     {
         if (s.Lead != s)
         {
-            if (s.Proxy >= 0) tree.RemoveProxy(s.Proxy);
-            s.Proxy = -1;
+            Unplace(s);
             return;
         }
         var box = BoxOf(s, out _);

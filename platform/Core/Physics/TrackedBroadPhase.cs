@@ -51,6 +51,9 @@ internal sealed class TrackedBroadPhase : IBroadPhase
                 if (moveBuffer[i] == proxyId) moveBuffer[i] = NullProxy;
         }
         ProxyCount--;
+        // The tree keeps a freed node's data until the node is taken again: the fixture, and through
+        // it the collider and the whole object it belonged to, would outlive their match.
+        tree.SetUserData(proxyId, default);
         tree.RemoveProxy(proxyId);
     }
 

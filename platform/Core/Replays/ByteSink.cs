@@ -11,6 +11,8 @@ internal sealed class ByteSink
 
     public long Length => bytes.Length;
     public byte[] ToArray() => bytes.ToArray();
+    public ReadOnlySpan<byte> Written => bytes.GetBuffer().AsSpan(0, (int)bytes.Length);
+    public void Clear() => bytes.SetLength(0);
     public void Byte(byte b) => bytes.WriteByte(b);
     public void Bytes(ReadOnlySpan<byte> b) => bytes.Write(b);
 

@@ -27,7 +27,10 @@ public sealed class RunLog
     public int ScreenHeight { get; init; } = 960;
     /// <summary>What came from outside the commands, in frame order.</summary>
     public List<RunEvent> Events { get; } = new();
+    /// <summary>The frames' changes of a run read back or made by hand.</summary>
     public List<FrameChange> Changes { get; } = new();
+    /// <summary>A recorder's changes, packed as they came; when set, they are the run's and <see cref="Changes"/> stays empty.</summary>
+    public PackedFrames? Packed { get; init; }
 
     /// <summary>Whether this game can play it: the same version and build.</summary>
     public bool SameGame => Version == GameVersion.Version && BuildKey == GameVersion.BuildKey;

@@ -15,20 +15,22 @@ public static class RunLogFile
 {
     public const string OtherVersion = "This run was recorded by another version of Starhop";
     static readonly byte[] Magic = "STARHOP RUN\n"u8.ToArray();
-    const byte Format = 1;
+    const byte Format = 2;
 
     /// <summary>Larger files are refused before they are read.</summary>
     public const int MostFileBytes = 16 << 20;
-    const int MostBodyBytes = 64 << 20;
+    /// <summary>Larger bodies are refused as they are unpacked.</summary>
+    public const int MostBodyBytes = 64 << 20;
     /// <summary>A day at 60 frames a second.</summary>
     public const long MostFrames = 60L * 60 * 60 * 24;
-    const int MostEntries = 4096, MostKeyBytes = 256, MostValueBytes = 16384, MostFrameText = 1024, MostOutcome = 2048, MostPilot = 256;
-    const int MostEvents = 100_000, MostScreen = 16384;
+    const int MostEntries = 4096, MostKeyBytes = 256, MostValueBytes = 16384, MostFrameText = PackedFrames.MostFrameText, MostOutcome = 2048, MostPilot = 256;
+    public const int MostEvents = 100_000;
+    const int MostScreen = 16384;
     /// <summary>Pointer positions are game-screen pixels: nothing real lies this far out.</summary>
     const float MostPointer = 100_000f;
 
-    // Which fields a packed frame carries (the steer as its change from the frame before).
-    const byte HeldBit = 1, PressBit = 2, SteerBit = 4, PointerBit = 8, FlagsBit = 16, TextBit = 32;
+    const byte HeldBit = PackedFrames.HeldBit, PressBit = PackedFrames.PressBit, SteerBit = PackedFrames.SteerBit,
+        PointerBit = PackedFrames.PointerBit, FlagsBit = PackedFrames.FlagsBit, TextBit = PackedFrames.TextBit;
 
     public static byte[] Write(RunLog log)
     {
@@ -63,7 +65,9 @@ public static class RunLogFile
             s.Long(e.Value);
             last = e.Frame;
         }
-        var body = Compress(Body(log));
+        var frames = log.Packed ?? PackedFrames.Of(log.Changes);
+        var body = frames.Body();
+        s.Varint((ulong)frames.Count);
         s.Varint((ulong)body.Length);
         s.Bytes(body);
         var all = s.ToArray();
@@ -71,41 +75,6 @@ public static class RunLogFile
         all.CopyTo(file, 0);
         BinaryPrimitives.WriteUInt64LittleEndian(file.AsSpan(all.Length), XxHash64.HashToUInt64(all));
         return file;
-    }
-
-    static byte[] Body(RunLog log)
-    {
-        var s = new ByteSink();
-        s.Varint((ulong)log.Changes.Count);
-        var before = FrameChange.Start;
-        foreach (var c in log.Changes)
-        {
-            byte mask = 0;
-            if (c.Held != before.Held) mask |= HeldBit;
-            if (!c.Presses.IsEmpty) mask |= PressBit;
-            if (c.SteerX != before.SteerX || c.SteerY != before.SteerY) mask |= SteerBit;
-            if (!c.PointerX.Equals(before.PointerX) || !c.PointerY.Equals(before.PointerY)) mask |= PointerBit;
-            if (c.PointerHeld != before.PointerHeld || c.PointerWentDown || c.PointerWentUp || c.Focused != before.Focused) mask |= FlagsBit;
-            if (c.Text.Length > 0) mask |= TextBit;
-            s.Varint((ulong)(c.Frame - before.Frame));
-            s.Byte(mask);
-            if ((mask & HeldBit) != 0) s.Varint(c.Held.Bits);
-            if ((mask & PressBit) != 0) s.Varint(c.Presses.Bits);
-            if ((mask & SteerBit) != 0) { s.ZigZag(c.SteerX - before.SteerX); s.ZigZag(c.SteerY - before.SteerY); }
-            if ((mask & PointerBit) != 0) { s.Float(c.PointerX); s.Float(c.PointerY); }
-            if ((mask & FlagsBit) != 0)
-                s.Byte((byte)((c.PointerHeld ? 1 : 0) | (c.PointerWentDown ? 2 : 0) | (c.PointerWentUp ? 4 : 0) | (c.Focused ? 8 : 0)));
-            if ((mask & TextBit) != 0) s.Text(Cut(c.Text, MostFrameText));
-            before = c;
-        }
-        return s.ToArray();
-    }
-
-    static byte[] Compress(byte[] raw)
-    {
-        using var packed = new MemoryStream();
-        using (var z = new DeflateStream(packed, CompressionLevel.SmallestSize, leaveOpen: true)) z.Write(raw);
-        return packed.ToArray();
     }
 
     /// <summary>Reads a run; null and a reason for the player when the bytes are not one this game can play.</summary>
@@ -165,12 +134,13 @@ public static class RunLogFile
             if (last >= frames || !fits) { reason = $"an event in the file is out of range (event {i + 1})"; return null; }
             log.Events.Add(e);
         }
+        int changes = r.Count((int)Math.Min(int.MaxValue, frames));
         int bodyLength = r.Count(MostFileBytes);
         var packed = r.Bytes(bodyLength);
         if (r.Bad || !r.AtEnd) { reason = "the file's parts do not add up"; return null; }
         var body = Inflate(packed);
         if (body is null) { reason = "the file's commands are damaged or too large"; return null; }
-        reason = ReadBody(body, log);
+        reason = ReadBody(body, changes, log);
         return reason is null ? log : null;
     }
 
@@ -202,10 +172,9 @@ public static class RunLogFile
         return output.ToArray();
     }
 
-    static string? ReadBody(ReadOnlySpan<byte> body, RunLog log)
+    static string? ReadBody(ReadOnlySpan<byte> body, int count, RunLog log)
     {
         var r = new ByteCursor(body);
-        int count = r.Count((int)Math.Min(int.MaxValue, log.Frames));
         var c = FrameChange.Start;
         uint known = CommandSet.Count >= 32 ? uint.MaxValue : (1u << CommandSet.Count) - 1;
         for (int i = 0; i < count; i++)
@@ -256,5 +225,5 @@ public static class RunLogFile
         return false;
     }
 
-    static string Cut(string s, int mostBytes) => Encoding.UTF8.GetByteCount(s) <= mostBytes ? s : s[..Math.Min(s.Length, mostBytes / 4)];
+    internal static string Cut(string s, int mostBytes) => Encoding.UTF8.GetByteCount(s) <= mostBytes ? s : s[..Math.Min(s.Length, mostBytes / 4)];
 }

@@ -82,7 +82,8 @@ public sealed class RunJournal : IMatchListener
         var record = RunRecord.Finished(mode, engine.Clock.Now, score, coins, runKills, cause ?? "gave up", engine.Time.Time - startTime);
         byte[]? replay = null;
         wentOnline |= OnlineFlags.Of(engine).Online;
-        if (!wentOnline && engine.CommandTap is CommandRecorder recorder)
+        // A record that ended at its room holds no run that ends after it.
+        if (!wentOnline && engine.CommandTap is CommandRecorder { Full: false } recorder)
         {
             var log = recorder.Log;
             long watchFrom = log.WatchFrom, frames = log.Frames;

@@ -4,6 +4,7 @@ using Starhop.Economy;
 using Starhop.Arena;
 using Starhop.Autoplay;
 using Starhop.Flow;
+using Starhop.Platform;
 using Xunit.Abstractions;
 
 namespace Starhop.Tests.Game.Online;
@@ -132,9 +133,51 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
         w.OnHost(() => w.Host.Engine.FindWithTag(Tags.PlayerR)!.GetComponent<Inform>()!.Withdraw());
         w.StepUntil(() => menu.menuGameover is { ActiveSelf: true }, "the guest's match ends with the host's", pilots: false);
         Assert.False(menu.menuPause!.ActiveSelf, "the pause menu stays open over the card");
+        Assert.Equal(OnlineTexts.HostMatchEnded, menu.lossLine!.reason!.Text);
         Assert.False(w.GuestSide!.InHostMatch);
         // Both press PLAY again: the guest's rocket is in the host's next match.
         w.StepUntil(() => w.GuestSide.InHostMatch && OnlineWorld.Rocket(w, w.HostSide!) is not null, "the guest enters the host's next match");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_guest_that_plays_between_the_hosts_matches_is_told_it_waits_until_it_enters_or_gives_up(bool hostPlays)
+    {
+        using var w = new OnlineWorld(dedicated: false);
+        w.GuestPilot.ArenaPlan = MatchPlan.Play;
+        w.HostPilot!.ArenaPlan = MatchPlan.Play;
+        w.StepUntil(() => w.GuestSide is { InHostMatch: true }, "the guest's rocket enters the host's match");
+        var menu = w.Guest.Engine.FindComponent<UIManager_Online>()!;
+        var hostMenu = w.Host.Engine.FindComponent<UIManager_Online>()!;
+        var banner = w.Guest.Engine.FindComponent<MatchBanner>()!;
+        // The host's player is lost; from here nobody presses anything but the test.
+        w.OnHost(() => w.Host.Engine.FindWithTag(Tags.PlayerR)!.GetComponent<Inform>()!.Withdraw());
+        w.StepUntil(() => menu.menuGameover is { ActiveSelf: true } && hostMenu.menuGameover is { ActiveSelf: true }, "both matches end", pilots: false);
+        Assert.Equal(OnlineTexts.HostMatchEnded, menu.lossLine!.reason!.Text);
+        Assert.False(banner.Shown, "the banner shows over the card");
+
+        static void PressPlay(HeadlessHost on) => on.Engine.Find("PlayButton")!.GetComponent<UiButton>()!.OnClick.Invoke();
+        w.OnGuest(() => PressPlay(w.Guest));
+        w.StepUntil(() => banner.Shown, "the guest is told it waits", pilots: false);
+        Assert.Equal(OnlineTexts.WaitingForHost, banner.Text);
+        w.StepWithoutPilots(60);
+        Assert.True(banner.Shown && banner.Panel!.ActiveInHierarchy, "the word of waiting is not over the field");
+        Assert.False(w.GuestSide!.InHostMatch);
+
+        if (hostPlays)
+        {
+            w.OnHost(() => PressPlay(w.Host));
+            w.StepUntil(() => w.GuestSide.InHostMatch, "the guest enters the host's next match", pilots: false);
+        }
+        else
+        {
+            w.OnGuest(menu.Giveup);
+            w.StepUntil(() => menu.menuGameover is { ActiveSelf: true }, "the guest's match ends", pilots: false);
+            Assert.Equal("You gave up", menu.lossLine.reason.Text);
+        }
+        w.StepWithoutPilots(1);
+        Assert.False(banner.Shown, "the word of waiting stays");
     }
 
     [Fact]
@@ -158,6 +201,38 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
         w.StepWithoutPilots(60 * 21);
         Assert.Empty(host.Match!.Players);
         Assert.Contains(w.HostLog, l => l.Contains("paused for 30 s", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_kill_told_after_the_guests_match_ended_credits_a_killer_the_guest_never_drew()
+    {
+        using var w = new OnlineWorld();
+        var host = w.HostSide!;
+        w.StepUntil(() => OnlineWorld.Rocket(w, host) is not null && w.GuestSide!.Rivals >= 1, "the guest's rocket enters and draws a rival");
+        // The guest's rocket is lost on the host: its match ends there, its drawn rivals stay behind the card, and no new one is made.
+        w.OnHost(() => OnlineWorld.Rocket(w, host)!.Withdraw());
+        var own = w.Guest.Engine.FindWithTag(Tags.PlayerR)!.GetComponent<Inform>()!;
+        w.StepUntil(() => own.Dead, "the guest's rocket is lost", pilots: false);
+        static List<Inform> Rivals(Starhop.Platform.HeadlessHost side) =>
+            side.Engine.FindAllWithTag(Tags.Player).Select(o => o.GetComponent<Inform>()).OfType<Inform>().Where(i => !i.Dead).ToList();
+        // A rival enters on the host now: the guest hears its name but draws no rocket for it.
+        Inform? killer = null;
+        w.OnHost(() =>
+        {
+            var game = Starhop.Flow.GameManager_Online.Instance!;
+            killer = game.Enter(game.enemyTemplate[0], new System.Numerics.Vector3(0f, 40f, 0f), _ => { }).GetComponent<Inform>();
+        });
+        w.StepUntil(() => killer!.PlayerName.Length > 0, "the new rival is named", pilots: false);
+        w.StepWithoutPilots(4);
+        var drawn = Rivals(w.Guest).Select(i => i.PlayerName).ToHashSet();
+        Assert.DoesNotContain(killer!.PlayerName, drawn);
+        var victim = Rivals(w.Host).FirstOrDefault(i => i != killer && drawn.Contains(i.PlayerName));
+        Assert.True(victim is not null, $"no rival drawn on the guest: {drawn.Count} drawn");
+        w.OnHost(() => victim!.Withdraw(killer));
+        string told = $"death: {victim!.PlayerName} by {killer!.PlayerName}";
+        w.StepUntil(() => OnlineWorld.Deaths(w.GuestLog).Any(d => d.StartsWith($"death: {victim.PlayerName} ", StringComparison.Ordinal)), "the guest hears of the death", pilots: false);
+        Assert.Contains(told, OnlineWorld.Deaths(w.GuestLog));
+        Assert.Contains(told, OnlineWorld.Deaths(w.HostLog));
     }
 
     /// <summary>True when every line of <paramref name="part"/> stands in <paramref name="whole"/>, in the same order.</summary>
