@@ -13,7 +13,7 @@ namespace Starhop.Tests.Game.Online;
 /// Random, cut and oversized packets at a host while its arena runs: raw datagrams at its port, made-up
 /// connection requests, and players who join soundly and then send garbage. Nothing crashes, nothing is
 /// written to the store, every sender of garbage is dropped, and a well-behaved player stays in.
-/// It runs 5 s in the suite; STARHOP_FUZZ_SECONDS sets another length (60 for the long run).
+/// It runs 5 s in the suite (longer on a loaded machine, until 20 senders of garbage are dropped); STARHOP_FUZZ_SECONDS sets another length (60 for the long run).
 /// </summary>
 public sealed class FuzzTests(ITestOutputHelper output)
 {
@@ -37,6 +37,7 @@ public sealed class FuzzTests(ITestOutputHelper output)
         using var raw = new UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
         var random = new Random(24);
         var w = new WireWriter();
+        var clock = Stopwatch.StartNew();
         void Poll()
         {
             host.Poll();
@@ -44,8 +45,21 @@ public sealed class FuzzTests(ITestOutputHelper output)
             foreach (var o in offenders) o.Poll();
         }
 
+        // A join gives up after the transport's ten requests in 5 s; a loaded machine (a collector's
+        // pause) can take that from it before the arena is even fuzzed, so a failed one asks again.
+        int asked = 1;
         good.Join(at, new Greeting("Good", 1));
-        Pump.Until(() => good.Connected && host.Players.Count == 1, "the good player joins", Poll);
+        Pump.Until(() => good.Connected && host.Players.Any(p => p.Name == "Good"),
+            () => $"the good player joins ({asked} asked; the last: {good.Ended ?? "still asking"}; the host has {host.Node.PeerCount} peers, {host.Players.Count} players)",
+            () =>
+            {
+                Poll();
+                if (good.Ended is null) return;
+                good.Dispose();
+                good = new MatchClient(Pump.Loopback(timeoutMs: 30_000));
+                good.Join(at, new Greeting("Good", 1));
+                asked++;
+            });
 
         int joinedBadly = 0, requests = 0;
         // Closing a socket waits on its threads: off the host's loop.
@@ -55,9 +69,36 @@ public sealed class FuzzTests(ITestOutputHelper output)
         stranger.Start();
         LiteNetLib.NetPeer? asking = null;
         long datagrams = 0, garbageSent = 0, frames = 0, framesBefore = game.Engine.Time.FrameCount;
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
+        // Each offender's one piece of garbage and when it last went. One on the state channel goes
+        // unreliably, and a loaded machine drops datagrams at a socket full of the raw junk: it goes
+        // again every 0.1 s until its sender is dropped, far under the flood limits, so the drop is the
+        // garbage's.
+        var garbageOf = new Dictionary<MatchClient, (NetChannel channel, byte[] bytes, double at)>();
+        void Nag(bool more = true)
         {
+            double now = clock.Elapsed.TotalSeconds;
+            foreach (var o in offenders)
+            {
+                if (!o.Connected || o.Ended is not null) continue;
+                if (!garbageOf.TryGetValue(o, out var g))
+                {
+                    if (!more) continue;
+                    var (channel, bytes) = Garbage(random, w);
+                    g = (channel, bytes, double.NegativeInfinity);
+                    garbageSent++;
+                }
+                else if (g.channel != NetChannel.State || now - g.at < 0.1) continue;
+                o.Node.Send(0, g.channel, g.bytes);
+                garbageOf[o] = g with { at = now };
+            }
+        }
+        // A loaded machine gets through a fraction of the fuzz in its time (at load 250: 6 senders of
+        // garbage, 15 frames in 5 s): it goes on until 20 have been dropped, for at most a minute more.
+        const int Senders = 20;
+        while (clock.Elapsed.TotalSeconds < seconds || host.Node.Stats.PeersDropped < Senders)
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < seconds + 60,
+                $"not within {seconds + 60} s: {Senders} senders of garbage dropped ({host.Node.Stats.PeersDropped} of {garbageSent}, {frames} frames)");
             // Raw datagrams: random lengths up to past a packet, random bytes.
             for (int i = 0; i < 20; i++)
             {
@@ -83,15 +124,7 @@ public sealed class FuzzTests(ITestOutputHelper output)
                 o.Join(at, new Greeting("Bad" + joinedBadly++, random.Next(0, OnlineLimits.RocketCount)));
                 offenders.Add(o);
             }
-            foreach (var o in offenders)
-            {
-                if (!o.Connected || o.LastSent != 0) continue;
-                var garbage = Garbage(random, w);
-                o.Node.Send(0, garbage.channel, garbage.bytes);
-                // Mark it as having sent (its own commands count from here).
-                o.SendCommand(Vector2.Zero, false);
-                garbageSent++;
-            }
+            Nag();
             // The arena steps in real time, and the good player sends as a player does: one command a
             // frame, never more than 60 a second (a slow stretch is not made up in a burst).
             if (clock.Elapsed.TotalSeconds * 60 > frames)
@@ -106,11 +139,13 @@ public sealed class FuzzTests(ITestOutputHelper output)
                 if (offenders[i].Ended is not null) { var t = new Thread(offenders[i].Dispose); t.Start(); closing.Add(t); offenders.RemoveAt(i); }
             Thread.Sleep(1);
         }
-        var senders = offenders.Where(o => o.LastSent != 0).ToList();
+        var senders = offenders.Where(garbageOf.ContainsKey).ToList();
+        string StillIn() => string.Join("; ", senders.Where(o => o.Connected).Select(o => $"a sender of {garbageOf[o].bytes.Length} bytes on {garbageOf[o].channel}")
+            .Concat(host.Players.Where(p => p.Name != "Good").Select(p => $"{p.Name} on the host")));
         Pump.Until(() => senders.All(o => !o.Connected) && host.Players.Count(p => p.Name != "Good") <= offenders.Count - senders.Count,
-            "every sender of garbage is dropped", Poll);
+            () => $"every sender of garbage is dropped (still in: {StillIn()})", () => { Nag(more: false); Poll(); });
 
-        string about = $"{seconds} s: {datagrams} datagrams, {joinedBadly} players joined and {garbageSent} of them sent garbage, {requests} made-up requests, {host.Node.Stats.PeersDropped} dropped, {game.Engine.Time.FrameCount - framesBefore} frames";
+        string about = $"{clock.Elapsed.TotalSeconds:F0} s: {datagrams} datagrams, {joinedBadly} players joined and {garbageSent} of them sent garbage, {requests} made-up requests, {host.Node.Stats.PeersDropped} dropped, {game.Engine.Time.FrameCount - framesBefore} frames";
         output.WriteLine(about);
         string goodFate;
         lock (log) goodFate = string.Join("\n", log.Where(l => l.Contains("Good") || l.Contains("error") || l.Contains("Dropped player 0")));
@@ -119,6 +154,7 @@ public sealed class FuzzTests(ITestOutputHelper output)
         Assert.True(host.Node.Stats.PeersDropped >= garbageSent, about);
         Assert.True(changesBefore == store.Changed.Count, string.Join(", ", store.Changed.Skip(changesBefore)));
         lock (log) Assert.Contains(log, l => l.StartsWith("Dropped player"));
+        lock (log) Assert.DoesNotContain(log, l => l.Contains("too many messages"));
         foreach (var o in offenders) o.Dispose();
         good.Dispose();
         stranger.Stop();

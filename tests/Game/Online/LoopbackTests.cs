@@ -4,6 +4,7 @@ using System.Numerics;
 using Starhop.Online;
 using Starhop.Platform;
 using Starhop.Platform.Net;
+using Xunit.Abstractions;
 
 namespace Starhop.Tests.Game.Online;
 
@@ -19,8 +20,11 @@ public sealed class LoopbackTests : IDisposable
     readonly List<string> log = new();
     readonly IDisposable capture;
 
-    public LoopbackTests()
+    readonly ITestOutputHelper output;
+
+    public LoopbackTests(ITestOutputHelper output)
     {
+        this.output = output;
         capture = Log.Capture(line => { lock (log) log.Add(line); });
         host = new MatchHost(Pump.Loopback(maxPeers: 3), OnlineNames.Rule(["bad"]), localPeople: 1) { HostName = "Hosty" };
         Assert.True(host.Open(0));
@@ -135,12 +139,25 @@ public sealed class LoopbackTests : IDisposable
         using var relay = new LossyRelay(host.Node.Port, delaySeconds: 0.1, loss: 0);
         var c = Client();
         Assert.True(c.Join(Pump.At(relay.Port), new Greeting("Pat", 0)));
-        NetStats h = host.Node.Stats, g = c.Node.Stats;
-        // A ping a second each way; a loaded machine adds its stalls to a few of them.
-        Pump.Until(() => h.RoundTrips >= 4 && g.RoundTrips >= 4, "four pings answered each way", Poll);
-        string about = $"host {h.RoundTripMean:F1} ms mean, {h.RoundTripWorst} worst of {h.RoundTrips}; player {g.RoundTripMean:F1}, {g.RoundTripWorst} of {g.RoundTrips}";
-        Assert.True(h.RoundTripMean is >= 198 and < 1000 && g.RoundTripMean is >= 198 and < 1000, about);
-        Assert.True(Math.Abs(h.RoundTripMean - g.RoundTripMean) <= 250, about);
+        NetStats h = host.Node.Stats;
+        PingLog hostPings = new(h), playerPings = new(c.Node.Stats);
+        // A ping a second each way.
+        Pump.Until(() => hostPings.Pings.Count >= 5 && playerPings.Pings.Count >= 5, "five pings answered each way",
+            () => { host.Poll(); hostPings.Take(); c.Poll(); playerPings.Take(); });
+        string about = "";
+        foreach (var (end, pings) in new[] { ("host", hostPings), ("player", playerPings) })
+        {
+            // A loaded machine slows every ping past the relay's 200 ms, each end's by its own: the relay
+            // times the same pings on their way, and an end's reading is that and the moments at its own
+            // door (its socket, its thread's wake). The median leaves out a ping an end alone stalled on;
+            // the transport gives half a round trip in whole milliseconds, so an end may read 4 ms under.
+            var read = pings.Pings;
+            var relayed = relay.PingsOf(end == "host").Take(read.Count).ToList();
+            about += $"{end} read {string.Join(", ", read.Select(p => p.ToString("F0")))} ms, the relay timed {string.Join(", ", relayed.Select(p => p.ToString("F0")))}; ";
+            Assert.True(read.Min() >= 198 && relayed.Count == read.Count, about);
+            Assert.True(PingLog.Median(read) - PingLog.Median(relayed) is >= -4 and <= 100, about);
+        }
+        output.WriteLine(about);
 
         // The player's side goes quiet without a word (its process ended): until the timeout the host
         // sends pings no one answers, and those are no round trips (one already on its way may come).

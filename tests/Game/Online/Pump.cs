@@ -18,12 +18,15 @@ static class Pump
 
     public static IPEndPoint At(int port) => new(IPAddress.Loopback, port);
 
-    public static void Until(Func<bool> done, string what, Action poll, double seconds = 30)
+    public static void Until(Func<bool> done, string what, Action poll, double seconds = 30) => Until(done, () => what, poll, seconds);
+
+    /// <summary>As above, the message made at the end, so it can tell what was still missing.</summary>
+    public static void Until(Func<bool> done, Func<string> what, Action poll, double seconds = 30)
     {
         var clock = Stopwatch.StartNew();
         while (!done())
         {
-            Assert.True(clock.Elapsed.TotalSeconds < seconds, $"not within {seconds} s: {what}");
+            if (clock.Elapsed.TotalSeconds >= seconds) Assert.Fail($"not within {seconds} s: {what()}");
             poll();
             Thread.Sleep(1);
         }
