@@ -86,14 +86,7 @@ public sealed class EnemyAi : Component, IFrameStep, IBarCarrier
         if (HpBar is null) return;
         var bar = Instantiate(HpBar);
         var bars = CameraManager.instance;
-        if (bars?.BarManager.IsAlive() == true) bar.SetParent(bars.BarManager);
-        follow = bar.GetComponent<HealthbarFollow>();
-        if (follow is not null)
-        {
-            follow.obj = Object;
-            follow.ui_Canvas = bars?.ui_Canvas;
-            follow.UI_Camera = bars?.UI_Camera;
-        }
+        follow = HealthbarFollow.Attach(bar, bars?.BarManager, Object, bars?.ui_Canvas, bars?.UI_Camera);
         // Shown once the opponent is on screen.
         bar.SetActive(false);
     }

@@ -35,6 +35,18 @@ public sealed class HealthbarFollow : Component, ILateFrameStep
 
     float shownFill = -1f;
 
+    /// <summary>Files a bar made for <paramref name="combatant"/> under <paramref name="parent"/> and sets it to follow the combatant on the interface.</summary>
+    public static HealthbarFollow? Attach(SceneObject bar, SceneObject? parent, SceneObject combatant, Canvas? canvas, Camera? camera)
+    {
+        if (parent.IsAlive()) bar.SetParent(parent);
+        var follow = bar.GetComponent<HealthbarFollow>();
+        if (follow is null) return null;
+        follow.obj = combatant;
+        follow.ui_Canvas = canvas;
+        follow.UI_Camera = camera;
+        return follow;
+    }
+
     protected override void OnStart()
     {
         offset = BelowCombatant;

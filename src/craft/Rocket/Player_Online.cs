@@ -51,12 +51,7 @@ public sealed class Player_Online : PlayerCraft, IContactHandler, IArenaRocket
     {
         if (HpBar is null) return;
         var bar = Instantiate(HpBar, HpBar.Transform.Position, HpBar.Transform.Rotation);
-        if (HpBarManager is not null) bar.SetParent(HpBarManager);
-        follow = bar.GetComponent<HealthbarFollow>();
-        if (follow is null) return;
-        follow.obj = Object;
-        follow.ui_Canvas = ui_Canvas;
-        follow.UI_Camera = UI_Camera;
+        follow = HealthbarFollow.Attach(bar, HpBarManager, Object, ui_Canvas, UI_Camera);
     }
 
     protected override void OnBulletCreated(SceneObject created)

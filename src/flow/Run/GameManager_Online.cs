@@ -196,9 +196,7 @@ public sealed class GameManager_Online : RunControllerBase<GameManager_Online>, 
     public override void PreGameover()
     {
         ClearScene(ArenaTags);
-        ItemTimer = Stopped;
-        StopAllRoutines();
-        ResetScene();
+        NewScene();
     }
 
     /// <summary>Start layout, game-over menu, and the interstitial once enough matches were started.</summary>
